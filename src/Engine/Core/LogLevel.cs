@@ -1,0 +1,8 @@
+namespace MergeOrbit.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
