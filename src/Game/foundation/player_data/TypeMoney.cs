@@ -1,0 +1,8 @@
+namespace MergeOrbit.Game.Foundation;
+
+public enum TypeMoney
+{
+    Free = 0,
+    Coin = 1,
+    Diamond = 2,
+}
