@@ -23,9 +23,14 @@ public sealed class AchievementDataBase
     public static void Use(AchievementDataBase? table)
     {
         _current = table;
-        if (table == null) return;
-        table._numberOfAchievements = 0;
-        for (var i = 0; i < table.All.Count; i++) table._numberOfAchievements += table.All[i].GetNumberOfAchievements();
+        table?.CountAchievements();
+    }
+
+    /// <summary>Sums the levels of all groups (done when the table is taken into use).</summary>
+    internal void CountAchievements()
+    {
+        _numberOfAchievements = 0;
+        for (var i = 0; i < All.Count; i++) _numberOfAchievements += All[i].GetNumberOfAchievements();
     }
 
     /// <summary>The first group of the kind; null when the table has none.</summary>
