@@ -1,6 +1,7 @@
 using MergeOrbit.Engine.Audio;
 using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Engine.Hosting;
 
@@ -23,6 +24,7 @@ public partial class EngineHost : IGameHost, IDisposable
         InputSource = options.Input ?? new ScriptedInput();
         Audio = options.Audio ?? new SilentAudioBackend();
         Random = new RandomSource(options.Seed);
+        Prefs = options.Prefs ?? new MemoryPrefs();
         DataDirectory = options.DataDirectory;
         ResourcesRoot = options.ResourcesRoot;
         InputFrame.ScreenWidth = ScreenWidth = options.ScreenWidth;
@@ -47,6 +49,9 @@ public partial class EngineHost : IGameHost, IDisposable
     public SceneRegistry Scenes { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>This host's preferences; <c>Prefs</c> resolves to it while the host is current.</summary>
+    public IPrefs Prefs { get; }
 
     public IRenderer Renderer { get; set; }
 
@@ -77,7 +82,11 @@ public partial class EngineHost : IGameHost, IDisposable
     /// <summary>Number of components walked by <c>Update</c> (diagnostics).</summary>
     public int UpdateComponentCount => Components.UpdateCount;
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        Storage.Prefs.Current = Prefs;
+    }
 
     /// <summary>Registers a service other engine parts find by type (prefs store, event system, ...).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;

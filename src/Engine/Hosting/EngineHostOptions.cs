@@ -1,6 +1,7 @@
 using MergeOrbit.Engine.Audio;
 using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Engine.Hosting;
 
@@ -12,6 +13,8 @@ public sealed class EngineHostOptions
     public ITextureFactory? Textures { get; set; }
     public IInputSource? Input { get; set; }
     public IAudioBackend? Audio { get; set; }
+    /// <summary>The preferences store (the window passes a file store); null: in memory.</summary>
+    public IPrefs? Prefs { get; set; }
     public int Seed { get; set; } = Environment.TickCount;
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
