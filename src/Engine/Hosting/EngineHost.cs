@@ -30,6 +30,7 @@ public partial class EngineHost : IGameHost, IDisposable
         InputFrame.ScreenWidth = ScreenWidth = options.ScreenWidth;
         InputFrame.ScreenHeight = ScreenHeight = options.ScreenHeight;
         Components = new ComponentRunner();
+        Coroutines = new Coroutines.CoroutineRunner(Time);
         Scenes = new SceneRegistry(this);
         _lastFocused = InputFrame.Focused;
         _lastPaused = InputFrame.Paused;
@@ -78,6 +79,8 @@ public partial class EngineHost : IGameHost, IDisposable
     public bool InFrame { get; private set; }
 
     internal ComponentRunner Components { get; }
+
+    internal Coroutines.CoroutineRunner Coroutines { get; }
 
     /// <summary>Number of components walked by <c>Update</c> (diagnostics).</summary>
     public int UpdateComponentCount => Components.UpdateCount;
