@@ -65,6 +65,9 @@ public partial class EngineHost : IGameHost, IDisposable
 
     public IAudioBackend Audio { get; set; }
 
+    /// <summary>Master and group volumes applied by every <c>AudioSource</c>.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     public string? DataDirectory { get; }
 
     public string? ResourcesRoot { get; set; }
