@@ -1,0 +1,8 @@
+namespace MergeOrbit.Engine.Tweening;
+
+public abstract partial class Tween
+{
+    private partial void ResetLink()
+    {
+    }
+}
