@@ -44,13 +44,13 @@ public sealed partial class TweenRunner
         return Has(_tweens, target, onlyPlaying) || Has(_pending, target, onlyPlaying);
     }
 
-    private static int Kill(List<Tween> list, object target, bool complete)
+    private int Kill(List<Tween> list, object target, bool complete)
     {
         var n = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var t = list[i];
-            if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.TargetObject, target)) continue;
+            if (!IsTopLevel(t) || !ReferenceEquals(t.TargetObject, target)) continue;
             t.Kill(complete);
             n++;
         }
@@ -58,13 +58,13 @@ public sealed partial class TweenRunner
         return n;
     }
 
-    private static int KillAll(List<Tween> list, bool complete)
+    private int KillAll(List<Tween> list, bool complete)
     {
         var n = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var t = list[i];
-            if (!t.IsActive || t.Parent != null) continue;
+            if (!IsTopLevel(t)) continue;
             t.Kill(complete);
             n++;
         }
@@ -72,26 +72,26 @@ public sealed partial class TweenRunner
         return n;
     }
 
-    private static int CompleteOne(Tween t, object target)
+    private int CompleteOne(Tween t, object target)
     {
-        if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.TargetObject, target) || t.LoopsValue < 0) return 0;
+        if (!IsTopLevel(t) || !ReferenceEquals(t.TargetObject, target) || t.LoopsValue < 0) return 0;
         t.Complete();
         return 1;
     }
 
-    private static int PlayOne(Tween t, object target, bool play)
+    private int PlayOne(Tween t, object target, bool play)
     {
-        if (!t.IsActive || t.Parent != null || !ReferenceEquals(t.TargetObject, target)) return 0;
+        if (!IsTopLevel(t) || !ReferenceEquals(t.TargetObject, target)) return 0;
         t.SetPlaying(play);
         return 1;
     }
 
-    private static bool Has(List<Tween> list, object target, bool onlyPlaying)
+    private bool Has(List<Tween> list, object target, bool onlyPlaying)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var t = list[i];
-            if (t.IsActive && t.Parent == null && ReferenceEquals(t.TargetObject, target) && (!onlyPlaying || t.IsPlaying)) return true;
+            if (IsTopLevel(t) && ReferenceEquals(t.TargetObject, target) && (!onlyPlaying || t.IsPlaying)) return true;
         }
 
         return false;

@@ -4,12 +4,13 @@ namespace MergeOrbit.Engine.Tweening;
 /// Runs the tweens of one scene. Tweens created or killed while it runs take effect at the next boundary, so
 /// callbacks may freely create and kill tweens. Killed tweens marked recyclable go back to a pool.
 /// </summary>
-public sealed partial class TweenRunner
+public sealed partial class TweenRunner : IFrameSystem, IDisposable
 {
     private readonly List<Tween> _tweens = new(128);
     private readonly List<Tween> _pending = new(32);
     private readonly Dictionary<Type, Stack<Tween>> _pool = new();
     private bool _updating;
+    private uint _seed = 1;
 
     /// <summary>
     /// When true, new tweens are recycled once killed. Off by default: a kept handle to a recycled tween would
@@ -52,7 +53,7 @@ public sealed partial class TweenRunner
             for (var i = 0; i < count; i++)
             {
                 var t = _tweens[i];
-                if (!t.IsActive || t.Parent != null || t.UpdateTypeValue != type || !t.Playing) continue;
+                if (!t.IsActive || t.Parent != null || t.UpdateTypeValue != type || !t.Playing || !ReferenceEquals(t.Runner, this)) continue;
                 if (!CheckLink(t)) continue;
                 t.Advance(t.Unscaled ? unscaledDeltaTime : deltaTime);
             }
@@ -63,6 +64,13 @@ public sealed partial class TweenRunner
         }
 
         Compact();
+    }
+
+    /// <summary>Adds a tween made by another runner (its scene changed); it plays here from the next update.</summary>
+    internal void Adopt(Tween tween)
+    {
+        tween.Runner = this;
+        _pending.Add(tween);
     }
 
     internal T Spawn<T>()
@@ -77,6 +85,9 @@ public sealed partial class TweenRunner
         return tween;
     }
 
+    /// <summary>Seeds for shakes: repeatable from run to run, different from shake to shake.</summary>
+    internal uint NextSeed() => _seed++;
+
     internal void Recycle(Tween tween)
     {
         tween.Reset();
@@ -90,7 +101,7 @@ public sealed partial class TweenRunner
         stack.Push(tween);
     }
 
-    private static bool IsTopLevel(Tween t) => t.IsActive && t.Parent == null;
+    private bool IsTopLevel(Tween t) => t.IsActive && t.Parent == null && ReferenceEquals(t.Runner, this);
 
     private void FlushPending()
     {
