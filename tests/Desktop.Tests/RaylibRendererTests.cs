@@ -9,6 +9,7 @@ namespace MergeOrbit.Desktop.Tests;
 /// Draws into render targets of a real (hidden-size) window and reads the pixels back. Each test opens and closes
 /// its own window on its own thread; tests of this class never run at once.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class RaylibRendererTests
 {
     private static readonly Color Red = new(1, 0, 0);
