@@ -112,6 +112,19 @@ public class SceneTweenTests
     }
 
     [Fact]
+    public void Sequence_dies_when_an_object_it_animates_is_destroyed()
+    {
+        var coin = new SceneObject("coin");
+        var done = 0;
+        var s = Tweens.Sequence().Append(coin.Transform.DoMoveY(1f, 1f)).AppendCallback(() => done++).OnComplete(() => done++);
+        Run(0.25);
+        SceneObject.Destroy(coin);
+        Run(1);
+        Assert.False(s.IsActive);
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
     public void Unloading_a_scene_kills_its_tweens_and_persistent_objects_keep_theirs()
     {
         SceneManager.Register("one", _ => { });
