@@ -32,7 +32,7 @@ public static class Log
     {
         if (!Enabled && level != LogLevel.Error) return;
         var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
-        var host = EngineHost.Current;
+        var host = EngineHost.Current ?? EngineHost.LogFallback;
         lock (Gate)
         {
             if (host == null)
