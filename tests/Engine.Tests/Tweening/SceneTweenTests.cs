@@ -38,6 +38,11 @@ public class SceneTweenTests
             .SetLoops(-1, LoopType.Incremental);
         Run(2.5);
         Assert.Equal(900f, obj.Transform.LocalRotation, 2);
+
+        var other = new SceneObject("spin");
+        other.Transform.DoLocalRotate(360f, 1f).SetRelative().SetEase(Ease.Linear); // relative: the whole turn
+        Run(0.5);
+        Assert.Equal(180f, other.Transform.LocalRotation, 2);
     }
 
     [Fact]
