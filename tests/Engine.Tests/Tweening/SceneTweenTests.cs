@@ -220,6 +220,33 @@ public class SceneTweenTests
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), c);
     }
 
+    [Fact]
+    public void Coroutine_waits_for_a_tween_to_complete()
+    {
+        var obj = new SceneObject("popup");
+        var waiter = obj.AddComponent(new Waiter());
+        _t.Step(Dt);
+        var t = obj.Transform.DoScale(2f, 0.5f);
+        waiter.Wait(t);
+        Run(0.25);
+        Assert.False(waiter.Resumed);
+        Run(0.3);
+        Assert.True(waiter.Resumed);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public bool Resumed;
+
+        public void Wait(Tween t) => StartCoroutine(Routine(t));
+
+        private System.Collections.IEnumerator Routine(Tween t)
+        {
+            yield return t.WaitForCompletion();
+            Resumed = true;
+        }
+    }
+
     private sealed class Probe(Action onLateUpdate) : Component
     {
         protected override void LateUpdate() => onLateUpdate();
