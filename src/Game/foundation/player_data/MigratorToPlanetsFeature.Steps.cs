@@ -72,8 +72,8 @@ public sealed partial class MigratorToPlanetsFeature
         _progress.OpenedRaceCats = null;
         _progress.improvements = null;
         _progress.OpenedCatsInRegion = null;
-        _resources.Capsules = null;
-        _resources.StoreBoxes = null;
-        _resources.Cats = null;
+        _resources.Capsules = null!;
+        _resources.StoreBoxes = null!;
+        _resources.Cats = null!;
     }
 }

@@ -82,6 +82,12 @@ public sealed class PlanetImprovementsDataWrapper : IDisposable
         if (max < record.level) record.level = max;
     }
 
+    /// <summary>Lets a missing kind be reported again (a new run of the player data in one process).</summary>
+    internal static void ForgetReports()
+    {
+        lock (ReportedMissingKinds) ReportedMissingKinds.Clear();
+    }
+
     public void Dispose()
     {
         foreach (var wrapper in _cache) wrapper.Dispose();

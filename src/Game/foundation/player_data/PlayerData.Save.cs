@@ -58,5 +58,6 @@ public sealed partial class PlayerData
         IsRewardShowing = false;
         CanSaving = true;
         SaveManagerFactory = static () => new SaveManagerBase();
+        PlanetImprovementsDataWrapper.ForgetReports();
     }
 }

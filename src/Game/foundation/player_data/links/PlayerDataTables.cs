@@ -10,4 +10,7 @@ public static class PlayerDataTables
         get => _current ??= new GameTablesAdapter();
         set => _current = value;
     }
+
+    /// <summary>Back to the game's own tables.</summary>
+    public static void Reset() => _current = null;
 }

@@ -1,0 +1,62 @@
+using Root = MergeOrbit.Game.Foundation.PlayerData;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.Tests.Foundation;
+
+/// <summary>
+/// A headless host with in-memory prefs, small tables and do-nothing neighbours; the player data is reset before
+/// and after each test.
+/// </summary>
+[Collection(PlayerDataCollection.Name)]
+public abstract class PlayerDataTestBase : IDisposable
+{
+    internal readonly SmallTables Tables = new();
+    internal readonly HeadlessHost Host;
+    internal readonly TestLinks Links = new();
+
+    protected PlayerDataTestBase()
+    {
+        Root.ResetForTests();
+        PlayerDataLinks.Reset();
+        PlayerDataTables.Current = Tables;
+        Host = new HeadlessHost(seed: 7);
+        Links.Install();
+        SetTime(1_700_000_000);
+    }
+
+    internal static void SetTime(double unixSeconds) => TimeController.Now = unixSeconds;
+
+    internal static double Now => TimeController.Now;
+
+    /// <summary>Loads the stored documents (a new player when there are none) and builds the live state.</summary>
+    internal static void StartGame()
+    {
+        Root.LoadSaves();
+        Root.Init();
+    }
+
+    /// <summary>Forgets the live state and starts again from what the store holds, like a new run of the game.</summary>
+    internal static void RestartGame()
+    {
+        Root.ResetForTests();
+        StartGame();
+    }
+
+    internal static PlayerResourcesDataWrapper Resources => Root.DataResources!;
+
+    internal static PlayerPlanetsDataWrapper Planets => Root.DataPlanets!;
+
+    internal static PlanetItemWrapper CurrentPlanet => Planets.GetCurrentPlanet;
+
+    internal static SaveData Document => Root.GetSaveManager()!.SaveData;
+
+    public void Dispose()
+    {
+        Root.ResetForTests();
+        PlayerDataLinks.Reset();
+        PlayerDataTables.Reset();
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
