@@ -71,6 +71,7 @@ public partial class EngineHost
             Components.RunPendingStarts();
             Components.RunUpdate();
             RunStage(FrameStage.Scheduler);
+            Coroutines.RunFrame();
             RunStage(FrameStage.Tweens);
             Components.RunLateUpdate();
             RunStage(FrameStage.LateTweens);
@@ -79,6 +80,7 @@ public partial class EngineHost
             RunStage(FrameStage.Render);
             Renderer.EndFrame();
             Audio.Update();
+            Coroutines.RunEndOfFrame();
             RunStage(FrameStage.EndOfFrame);
             Components.RunDestroys(Time.TimeSinceStart);
             Scenes.ProcessLoads();
@@ -144,6 +146,7 @@ public partial class EngineHost
             try
             {
                 Components.RunFixedUpdate();
+                Coroutines.RunFixed();
                 RunStage(FrameStage.FixedStep);
             }
             finally

@@ -30,6 +30,7 @@ public partial class EngineHost : IGameHost, IDisposable
         InputFrame.ScreenWidth = ScreenWidth = options.ScreenWidth;
         InputFrame.ScreenHeight = ScreenHeight = options.ScreenHeight;
         Components = new ComponentRunner();
+        Coroutines = new Coroutines.CoroutineRunner(Time);
         Scenes = new SceneRegistry(this);
         _lastFocused = InputFrame.Focused;
         _lastPaused = InputFrame.Paused;
@@ -64,6 +65,9 @@ public partial class EngineHost : IGameHost, IDisposable
 
     public IAudioBackend Audio { get; set; }
 
+    /// <summary>Master and group volumes applied by every <c>AudioSource</c>.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     public string? DataDirectory { get; }
 
     public string? ResourcesRoot { get; set; }
@@ -78,6 +82,8 @@ public partial class EngineHost : IGameHost, IDisposable
     public bool InFrame { get; private set; }
 
     internal ComponentRunner Components { get; }
+
+    internal Coroutines.CoroutineRunner Coroutines { get; }
 
     /// <summary>Number of components walked by <c>Update</c> (diagnostics).</summary>
     public int UpdateComponentCount => Components.UpdateCount;
