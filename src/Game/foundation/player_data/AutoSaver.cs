@@ -9,7 +9,7 @@ public sealed class AutoSaver : Component
 {
     public const float Interval = 3f;
 
-    protected override void Start() => this.StartCoroutine(Run());
+    protected override void Start() => StartCoroutine(Run());
 
     protected override void Update() => PlayerData.WatchPendingSave();
 
