@@ -9,4 +9,7 @@ public interface IPlanetPlayLink
         : TypeCoins.Default;
 
     ICoinsPerSecond CreateCoinsPerSecond() => new NullCoinsPerSecond();
+
+    /// <summary>The clock has been synchronised; the planet session goes on.</summary>
+    void OnClockSynchronized() { }
 }
