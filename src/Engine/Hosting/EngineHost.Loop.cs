@@ -64,6 +64,7 @@ public partial class EngineHost
         {
             AdvanceTime(realSeconds);
             Scenes.AdvanceLoads();
+            MainThread.Drain();
             PollInput();
             RunStage(FrameStage.Input);
             RunStage(FrameStage.EventSystem);

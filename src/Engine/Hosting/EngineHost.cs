@@ -34,6 +34,9 @@ public partial class EngineHost : IGameHost, IDisposable
         Scenes = new SceneRegistry(this);
         _lastFocused = InputFrame.Focused;
         _lastPaused = InputFrame.Paused;
+        Version = options.Version ?? System.Reflection.Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
+        Language = options.Language ?? System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        if (Language.Length != 2) Language = "en";
         SetUpLog(options);
         MakeCurrent();
     }
@@ -77,6 +80,29 @@ public partial class EngineHost : IGameHost, IDisposable
     public int ScreenHeight { get; set; }
 
     public Color ClearColor { get; set; } = Color.Black;
+
+    public string Version { get; }
+
+    public string Language { get; }
+
+    /// <summary>Frames per second the window aims for; the window host reads it each frame.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Set by <c>Application.Quit()</c>; the window host stops after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when a quit is requested.</summary>
+    public event Action? QuitRequestedEvent;
+
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        QuitRequestedEvent?.Invoke();
+    }
+
+    /// <summary>Thread-safe queue of work for the main thread, drained at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>True while <see cref="Tick"/> runs.</summary>
     public bool InFrame { get; private set; }

@@ -73,4 +73,46 @@ public sealed class HostServicesTests : IDisposable
         Assert.Equal(30, t.RunUntil(() => Time.FrameCount == 32));
         Assert.Throws<TimeoutException>(() => t.RunUntil(() => false, maxFrames: 10));
     }
+
+    [Fact]
+    public void Work_posted_from_another_thread_runs_on_the_next_frame_in_order()
+    {
+        var t = new TestHarness();
+        var queue = Application.MainThread;
+        var ran = new List<string>();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var worker = new Thread(() =>
+        {
+            queue.Post(() => ran.Add($"a:{Environment.CurrentManagedThreadId == mainThread}"));
+            queue.Post(() =>
+            {
+                ran.Add("b");
+                queue.Post(() => ran.Add("c"));
+            });
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(ran);
+        t.Step();
+        Assert.Equal(["a:True", "b"], ran);
+        t.Step();
+        Assert.Equal(["a:True", "b", "c"], ran);
+    }
+
+    [Fact]
+    public void Application_reports_the_host_settings_and_a_quit_request()
+    {
+        var host = new EngineHost(new EngineHostOptions { Version = "1.2.3", Language = "de", DataDirectory = _dir, LogToFile = false });
+        var quits = 0;
+        host.QuitRequestedEvent += () => quits++;
+        Assert.Equal("1.2.3", Application.Version);
+        Assert.Equal("de", Application.SystemLanguage);
+        Assert.Equal(_dir, Application.PersistentDataPath);
+        Assert.Equal(60, Application.TargetFrameRate);
+        Application.Quit();
+        Application.Quit();
+        Assert.True(Application.IsQuitting);
+        Assert.Equal(1, quits);
+        Assert.False(Directory.Exists(_dir));
+    }
 }

@@ -1,0 +1,16 @@
+namespace MergeOrbit.Engine.Tweening;
+
+public abstract partial class Tween
+{
+    internal SceneObject? Link;
+    internal LinkBehaviour LinkMode;
+
+    /// <summary>The scene object whose life this tween follows, if any.</summary>
+    public SceneObject? LinkedObject => Link;
+
+    private partial void ResetLink()
+    {
+        Link = null;
+        LinkMode = LinkBehaviour.KillOnDestroy;
+    }
+}
