@@ -95,6 +95,8 @@ public sealed partial class PlayerData
     public static void Init()
     {
         if (_saveManager == null || _instance != null) return;
+        TimeController.DefaultPlayerDataLink = PlayerDataTimeLink.Instance;
+        GameTables.Player = PlayerPlanetInfo.Instance;
         TimeController.Init();
         _instance = new PlayerData();
         try

@@ -20,6 +20,8 @@ public sealed class PlayerStatisticDataWrapper : IDisposable
 
     private static double Now => TimeController.Instance.GetCurrentTime();
 
+    private static bool HasTimeService => TimeController.Instance is TimeController;
+
     private void CompleteRewardItems()
     {
         var items = _record.ShowedRewardItemsInfo ??= new List<AdsRewardTypeItem>();
@@ -55,7 +57,7 @@ public sealed class PlayerStatisticDataWrapper : IDisposable
     /// <summary>Moves the previous start's running duration into the last session's.</summary>
     public void CompliteLastSession()
     {
-        if (!TimeController.HasInstance) return;
+        if (!HasTimeService) return;
         if (_record.SaveTimeCheckPoint > 0)
         {
             _record.LastSessionDuration = _record.NowSessionDuration;
@@ -68,7 +70,7 @@ public sealed class PlayerStatisticDataWrapper : IDisposable
     /// <summary>Adds the time since the last checkpoint; a clock that went back adds nothing.</summary>
     public void RefreshSessionDuration()
     {
-        if (!TimeController.HasInstance) return;
+        if (!HasTimeService) return;
         var now = Now;
         var d = now - _record.SaveTimeCheckPoint;
         if (d >= 0) _record.NowSessionDuration += d;

@@ -25,15 +25,23 @@ public abstract class PlayerDataTestBase : IDisposable
         SetTime(1_700_000_000);
     }
 
-    internal static void SetTime(double unixSeconds) => TimeController.Now = unixSeconds;
+    private static double _time;
 
-    internal static double Now => TimeController.Now;
+    /// <summary>Sets the synchronised clock (kept for the next start while the time service does not exist yet).</summary>
+    internal static void SetTime(double unixSeconds)
+    {
+        _time = unixSeconds;
+        if (TimeController.Instance is TimeController real) real.HardSetSyncTime(unixSeconds);
+    }
+
+    internal static double Now => TimeController.Instance.GetCurrentTime();
 
     /// <summary>Loads the stored documents (a new player when there are none) and builds the live state.</summary>
     internal static void StartGame()
     {
         Root.LoadSaves();
         Root.Init();
+        SetTime(_time);
     }
 
     /// <summary>Forgets the live state and starts again from what the store holds, like a new run of the game.</summary>
