@@ -8,6 +8,7 @@ namespace MergeOrbit.Game.Foundation;
 public sealed class AutoSaver : Component
 {
     public const float Interval = 3f;
+    private readonly WaitForSecondsRealtime _wait = new(Interval);
 
     protected override void Start() => StartCoroutine(Run());
 
@@ -18,11 +19,11 @@ public sealed class AutoSaver : Component
         if (!hasFocus) SaveSafely();
     }
 
-    private static IEnumerator Run()
+    private IEnumerator Run()
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(Interval);
+            yield return _wait;
             // a save must not interleave with bundle loading: wait frame by frame, then save at once
             while (PlayerDataLinks.Assets.IsSomethingLoading) yield return null;
             SaveSafely();

@@ -37,9 +37,14 @@ public sealed partial class PlanetProgressDataWrapper
         while (_record.CreatureShopInfoDatas.Count < count) _record.CreatureShopInfoDatas.Add(new CreatureShopInfoData());
     }
 
-    public bool IsShowedInStore(int idCreature) => _record.CreatureShopInfoDatas[idCreature].IsShowedInStore;
+    public bool IsShowedInStore(int idCreature) =>
+        idCreature < _record.CreatureShopInfoDatas.Count && _record.CreatureShopInfoDatas[idCreature].IsShowedInStore;
 
-    public void SetCreatureAsShowedInStore(int idCreature) => _record.CreatureShopInfoDatas[idCreature].IsShowedInStore = true;
+    public void SetCreatureAsShowedInStore(int idCreature)
+    {
+        GrowShopRecords(idCreature + 1);
+        _record.CreatureShopInfoDatas[idCreature].IsShowedInStore = true;
+    }
 
     public int GetCountOfBoughtCreature(int idCreature, TypeMoney typeMoney)
     {
@@ -53,8 +58,10 @@ public sealed partial class PlanetProgressDataWrapper
         };
     }
 
+    /// <summary>Counts a shop purchase; planet 0 of a new player has no shop record yet, so one is made.</summary>
     public void CreatureWasBought(int idCreature, TypeMoney typeMoney)
     {
+        GrowShopRecords(idCreature + 1);
         var shop = _record.CreatureShopInfoDatas[idCreature];
         if (typeMoney == TypeMoney.Diamond) shop.NumberOfPurchasesForDiamonds++;
         else if (typeMoney == TypeMoney.Coin) shop.NumberOfPurchasesForCoins++;

@@ -30,7 +30,11 @@ public sealed partial class PlayerResourcesDataWrapper : IDisposable
         _coinsPerSecond = PlayerDataLinks.PlanetPlay.CreateCoinsPerSecond();
         _record = playerResourcesData;
 
-        _record.MoneyBoxes ??= new List<MoneyBoxData> { _record.MoneyBox ?? new MoneyBoxData() };
+        // a document from before the per-currency boxes reads back with an empty list: its single box comes first
+        if (_record.MoneyBoxes == null || _record.MoneyBoxes.Count == 0)
+        {
+            _record.MoneyBoxes = new List<MoneyBoxData> { _record.MoneyBox ?? new MoneyBoxData() };
+        }
         for (var t = _record.MoneyBoxes.Count; t < CurrencyCount; t++) _record.MoneyBoxes.Add(new MoneyBoxData((TypeCoins)t));
         foreach (var box in _record.MoneyBoxes) _moneyBoxes.Add(new MoneyBoxDataWrapper(box));
 

@@ -1,6 +1,7 @@
 using Root = MergeOrbit.Game.Foundation.PlayerData;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
@@ -21,6 +22,8 @@ public abstract class PlayerDataTestBase : IDisposable
         PlayerDataLinks.Reset();
         PlayerDataTables.Current = Tables;
         Host = new HeadlessHost(seed: 7);
+        // the clock synchronises against a fixed moment, never the machine's clock
+        Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
         Links.Install();
         SetTime(1_700_000_000);
     }
