@@ -5,8 +5,9 @@ using MergeOrbit.Engine.Hosting;
 namespace MergeOrbit.Desktop.Scenes;
 
 /// <summary>
-/// The start scene until the game has its own: planets orbiting a sun, text in two scripts, a frame counter,
-/// and a ring wherever the pointer presses.
+/// The start scene until the game has its own: planets orbiting a sun, a title popped in by tweens, captions
+/// turned by a coroutine, capsules dropping in sequences, text in two scripts, a frame counter, and a ring
+/// wherever the pointer presses.
 /// </summary>
 internal static class DemoScene
 {
@@ -32,13 +33,15 @@ internal static class DemoScene
         Planet("Dune", 250, 230f, 19f, 48, "#E0B07B");
         Planet("Frost", 205, 300f, -22f, 24, "#CFE8FF");
 
-        Label("Title", new Vector2(270, 120), "Merge Orbit", 60, Color.White);
-        Label("Subtitle", new Vector2(270, 185), "engine demo · tap anywhere", 24, Color.FromHex("#C9D3FF"));
+        Label("Title", new Vector2(270, 120), "Merge Orbit", 60, Color.White).SceneObject.AddComponent<DemoTitle>();
+        var subtitle = Label("Subtitle", new Vector2(270, 185), "engine demo · tap anywhere", 24, Color.FromHex("#C9D3FF"));
+        subtitle.SceneObject.AddComponent<DemoCaptions>();
         Label("Scripts", new Vector2(270, 800), "Слияние · Fusión · Verschmelzung", 26, Color.FromHex("#FFE6A8"));
         Label("Sizes", new Vector2(270, 845), "Small text stays crisp — 0123456789", 15, Color.FromHex("#B0B8E0"));
         var fps = Label("Frame Rate", new Vector2(490, 935), "… fps", 16, Color.FromHex("#8890B8"));
         fps.SceneObject.AddComponent<DemoFrameRate>();
 
+        new SceneObject("Capsules").AddComponent<DemoCapsules>();
         new SceneObject("Tap Rings").AddComponent<DemoTapRings>().Order = 20;
     }
 

@@ -101,6 +101,12 @@ public partial class EngineHost : IGameHost, IDisposable
         QuitRequestedEvent?.Invoke();
     }
 
+    /// <summary>Objects registered under resource paths (<c>Resources.Register</c>).</summary>
+    internal Dictionary<string, object> RegisteredAssets { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Loaded asset bundles (<c>AssetBundle.LoadedBundles</c>).</summary>
+    internal List<Assets.AssetBundle> Bundles { get; } = new();
+
     /// <summary>Thread-safe queue of work for the main thread, drained at the start of each frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
