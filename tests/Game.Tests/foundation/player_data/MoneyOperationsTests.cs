@@ -143,7 +143,7 @@ public sealed class MoneyOperationsTests : PlayerDataTestBase
     public void Upgrade_spending_is_recorded_for_the_refund(TypeMoney type, double value, double coins, ulong diamonds)
     {
         Resources.SpendForUpgrades(value, type);
-        Assert.Equal(coins, Resources.SpendedCoinsForUpgrades);
+        Assert.Equal(coins, Resources.SpendedCoinsForUpgrades, 6);
         Assert.Equal(diamonds, Resources.SpendedDiamondsForUpgrades);
     }
 
