@@ -6,8 +6,19 @@ namespace MergeOrbit.Engine.Assets;
 /// </summary>
 public static class Resources
 {
-    /// <summary>The data folder; defaults to "data" next to the program.</summary>
-    public static string Root { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "data");
+    private static string _defaultRoot = System.IO.Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>The data folder; defaults to "data" next to the program. Set on a host, it applies to that host only.</summary>
+    public static string Root
+    {
+        get => Hosting.EngineHost.Current?.ResourcesRoot ?? _defaultRoot;
+        set
+        {
+            var host = Hosting.EngineHost.Current;
+            if (host != null) host.ResourcesRoot = value;
+            else _defaultRoot = value;
+        }
+    }
 
     public static bool Exists(string path) => Resolve(path) is { } full && File.Exists(full);
 

@@ -1,8 +1,11 @@
+using MergeOrbit.Engine.Hosting;
+
 namespace MergeOrbit.Engine;
 
 /// <summary>
 /// The engine log. The game adds its own prefixes ("LOADING: ...", "SAVES: ..."). Thread-safe; listeners of
-/// <see cref="MessageLogged"/> are called on the logging thread.
+/// <see cref="MessageLogged"/> are called on the logging thread. Lines go to the current host's writers (stderr
+/// and <c>player.log</c> in a window; nothing unless asked headless), or to <see cref="Output"/> with no host.
 /// </summary>
 public static class Log
 {
@@ -14,7 +17,7 @@ public static class Log
     /// <summary>Raised for every line that passes, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
 
-    /// <summary>Where lines go besides listeners; the host points it at stderr and the log file.</summary>
+    /// <summary>Where lines go when no host is current on the logging thread.</summary>
     public static TextWriter? Output { get; set; } = Console.Error;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -23,20 +26,40 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
+    public static void Exception(Exception exception) => Write(LogLevel.Error, exception?.ToString() ?? "null exception");
 
     public static void Write(LogLevel level, string message)
     {
         if (!Enabled && level != LogLevel.Error) return;
+        var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
+        var host = EngineHost.Current;
         lock (Gate)
         {
-            var output = Output;
-            if (output != null)
+            if (host == null)
             {
-                output.Write(level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " });
-                output.WriteLine(message);
+                WriteLine(Output, prefix, message);
+            }
+            else
+            {
+                var writers = host.LogWriters;
+                for (var i = 0; i < writers.Count; i++) WriteLine(writers[i], prefix, message);
             }
         }
+        host?.RaiseLogged(level, message);
         MessageLogged?.Invoke(level, message);
+    }
+
+    private static void WriteLine(TextWriter? output, string prefix, string message)
+    {
+        if (output == null) return;
+        try
+        {
+            output.Write(prefix);
+            output.WriteLine(message);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // a full disk or a closed pipe must not take the game down with it
+        }
     }
 }

@@ -1,0 +1,103 @@
+using MergeOrbit.Engine.Audio;
+using MergeOrbit.Engine.Input;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.Storage;
+
+namespace MergeOrbit.Engine.Hosting;
+
+/// <summary>
+/// Every engine service of one running game. <see cref="Current"/> is per thread, so the static accessors
+/// (<c>Time</c>, <c>Rand</c>, <c>SceneManager</c>, <c>Log</c>...) of two tests never share state.
+/// </summary>
+public partial class EngineHost : IGameHost, IDisposable
+{
+    [ThreadStatic] private static EngineHost? _current;
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    public EngineHost(EngineHostOptions? options = null)
+    {
+        options ??= new EngineHostOptions();
+        Clock = options.Clock ?? new ManualClock();
+        Renderer = options.Renderer ?? new NullRenderer();
+        Textures = options.Textures ?? new HeadlessTextureFactory();
+        InputSource = options.Input ?? new ScriptedInput();
+        Audio = options.Audio ?? new SilentAudioBackend();
+        Random = new RandomSource(options.Seed);
+        Prefs = options.Prefs ?? new MemoryPrefs();
+        DataDirectory = options.DataDirectory;
+        ResourcesRoot = options.ResourcesRoot;
+        InputFrame.ScreenWidth = ScreenWidth = options.ScreenWidth;
+        InputFrame.ScreenHeight = ScreenHeight = options.ScreenHeight;
+        Components = new ComponentRunner();
+        Scenes = new SceneRegistry(this);
+        _lastFocused = InputFrame.Focused;
+        _lastPaused = InputFrame.Paused;
+        SetUpLog(options);
+        MakeCurrent();
+    }
+
+    /// <summary>The host of the calling thread (the one that last ran a frame or was created there).</summary>
+    public static EngineHost? Current => _current;
+
+    EngineHost IGameHost.Engine => this;
+
+    public IClock Clock { get; }
+
+    public TimeState Time { get; } = new();
+
+    public SceneRegistry Scenes { get; }
+
+    public RandomSource Random { get; }
+
+    /// <summary>This host's preferences; <c>Prefs</c> resolves to it while the host is current.</summary>
+    public IPrefs Prefs { get; }
+
+    public IRenderer Renderer { get; set; }
+
+    public ITextureFactory Textures { get; set; }
+
+    public IInputSource InputSource { get; set; }
+
+    /// <summary>This frame's input, filled by <see cref="InputSource"/> at the start of the frame.</summary>
+    public InputFrame InputFrame { get; } = new();
+
+    public IAudioBackend Audio { get; set; }
+
+    public string? DataDirectory { get; }
+
+    public string? ResourcesRoot { get; set; }
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>True while <see cref="Tick"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    internal ComponentRunner Components { get; }
+
+    /// <summary>Number of components walked by <c>Update</c> (diagnostics).</summary>
+    public int UpdateComponentCount => Components.UpdateCount;
+
+    public void MakeCurrent()
+    {
+        _current = this;
+        Storage.Prefs.Current = Prefs;
+    }
+
+    /// <summary>Registers a service other engine parts find by type (prefs store, event system, ...).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public virtual void Dispose()
+    {
+        if (_current == this) _current = null;
+        Audio.Dispose();
+        CloseLog();
+        GC.SuppressFinalize(this);
+    }
+}

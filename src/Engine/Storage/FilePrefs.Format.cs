@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace MergeOrbit.Engine.Storage;
+
+// File format: {"version":1,"entries":{"key":{"s":"text"},"key2":{"i":3},"key3":{"f":1.5}}}
+public sealed partial class FilePrefs
+{
+    private const int FormatVersion = 1;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = true,
+    };
+
+    internal static byte[] Encode(KeyValuePair<string, PrefsValue>[] entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartObject("entries");
+            foreach (var (key, value) in entries)
+            {
+                w.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case PrefsKind.String: w.WriteString("s", value.Text); break;
+                    case PrefsKind.Int: w.WriteNumber("i", value.Int); break;
+                    default:
+                        if (float.IsFinite(value.Float)) w.WriteNumber("f", value.Float);
+                        else w.WriteString("f", value.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    internal static bool TryDecode(byte[] bytes, PrefsTable into, out string error)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var entries)
+                || entries.ValueKind != JsonValueKind.Object)
+            {
+                error = "no entries";
+                return false;
+            }
+            foreach (var entry in entries.EnumerateObject())
+            {
+                if (!TryDecodeValue(entry.Value, out var value))
+                {
+                    error = $"bad entry \"{entry.Name}\"";
+                    return false;
+                }
+                into.Set(entry.Name, value);
+            }
+            error = string.Empty;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryDecodeValue(JsonElement element, out PrefsValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object) return false;
+        if (element.TryGetProperty("s", out var s) && s.ValueKind == JsonValueKind.String)
+        {
+            value = PrefsValue.Of(s.GetString()!);
+            return true;
+        }
+        if (element.TryGetProperty("i", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var n))
+        {
+            value = PrefsValue.Of(n);
+            return true;
+        }
+        if (element.TryGetProperty("f", out var f))
+        {
+            if (f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out var x)
+                || f.ValueKind == JsonValueKind.String
+                && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out x))
+            {
+                value = PrefsValue.Of(x);
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,140 @@
+namespace MergeOrbit.Engine.Storage;
+
+/// <summary>
+/// A store kept in one JSON file in the user's data directory. <see cref="Save"/> writes a temporary file,
+/// flushes it to disk and renames it over the old one, so a crash never leaves a half-written store. A missing
+/// file starts empty; an unreadable one is logged, moved aside and the store starts empty.
+/// </summary>
+public sealed partial class FilePrefs : IPrefs
+{
+    /// <summary>The file name used when none is given.</summary>
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly PrefsTable _table = new();
+    private readonly Lock _saveGate = new();
+
+    /// <summary>Opens (or starts) the store in <paramref name="directory"/>, by default the user's data directory.</summary>
+    public FilePrefs(string? directory = null, string fileName = DefaultFileName)
+    {
+        Directory = directory ?? DefaultDirectory();
+        FilePath = System.IO.Path.Combine(Directory, fileName);
+        Load();
+    }
+
+    /// <summary>The folder holding the store.</summary>
+    public string Directory { get; }
+
+    /// <summary>The store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Called after the new file is flushed and before it replaces the old one; tests use it to simulate a crash.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    /// <summary>The game's data directory: <c>$XDG_DATA_HOME/merge-orbit</c>, else the platform's local data folder.</summary>
+    public static string DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
+            ? xdg
+            : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root))
+            root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(root, "merge-orbit");
+    }
+
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+
+    public void SetString(string key, string value) => _table.Set(key, PrefsValue.Of(value ?? string.Empty));
+
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value) => _table.Set(key, PrefsValue.Of(value));
+
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value) => _table.Set(key, PrefsValue.Of(value));
+
+    public bool HasKey(string key) => _table.HasKey(key);
+
+    public void DeleteKey(string key) => _table.Remove(key);
+
+    public void DeleteAll() => _table.Clear();
+
+    public bool Save()
+    {
+        var bytes = Encode(_table.Snapshot());
+        var temp = FilePath + ".tmp";
+        lock (_saveGate)
+        {
+            try
+            {
+                System.IO.Directory.CreateDirectory(Directory);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                BeforeReplace?.Invoke();
+                File.Move(temp, FilePath, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Log.Error($"Prefs: could not write \"{FilePath}\": {e.Message}");
+                TryDelete(temp);
+                return false;
+            }
+        }
+    }
+
+    private void Load()
+    {
+        // A temporary file left by an interrupted save is never the store: the rename did not happen.
+        TryDelete(FilePath + ".tmp");
+        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Prefs: could not read \"{FilePath}\": {e.Message}; starting empty");
+            return;
+        }
+        if (!TryDecode(bytes, _table, out var error))
+        {
+            _table.Clear();
+            var aside = MoveAside();
+            Log.Error($"Prefs: \"{FilePath}\" is unreadable ({error}); starting empty, the old file is kept as \"{aside}\"");
+        }
+    }
+
+    private string MoveAside()
+    {
+        var aside = FilePath + ".corrupt";
+        for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Prefs: could not move the unreadable store aside: {e.Message}");
+            return FilePath;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Prefs: could not remove \"{path}\": {e.Message}");
+        }
+    }
+}

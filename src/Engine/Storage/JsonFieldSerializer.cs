@@ -1,0 +1,120 @@
+using System.Collections.Concurrent;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace MergeOrbit.Engine.Storage;
+
+/// <summary>
+/// Writes and reads records as JSON by their fields: public fields and non-public ones marked
+/// <see cref="SerializeFieldAttribute"/>, in declaration order (base class first), under the field name. Enums are
+/// integers; nested records are always written (a null one with its type's defaults); lists and arrays are arrays.
+/// Properties, dictionaries, dates, readonly and static fields and fields marked
+/// <see cref="NonSerializedAttribute"/> or <see cref="NonSerializedFieldAttribute"/> are not written. Reading goes
+/// over the record's own values: a key that is absent or of the wrong kind leaves the field as constructed.
+/// </summary>
+public static class JsonFieldSerializer
+{
+    /// <summary>Nested records deeper than this are written empty, so a type that holds itself cannot loop.</summary>
+    public const int MaxDepth = 12;
+
+    private static readonly ConcurrentDictionary<Type, FieldCodec?> Codecs = new();
+    private static readonly Dictionary<Type, FieldCodec?> Pending = [];
+    private static readonly Lock PlanGate = new();
+    private static int _planDepth;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        SkipValidation = true,
+    };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 256 };
+
+    [ThreadStatic] private static ArrayBufferWriterHolder? _buffer;
+
+    /// <summary>The record's fields as one JSON object.</summary>
+    public static string Serialize(object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var codec = RecordFor(value.GetType());
+        var holder = _buffer ??= new ArrayBufferWriterHolder();
+        holder.Buffer.ResetWrittenCount();
+        holder.Writer.Reset(holder.Buffer);
+        codec.Write(holder.Writer, value, 0);
+        holder.Writer.Flush();
+        var text = System.Text.Encoding.UTF8.GetString(holder.Buffer.WrittenSpan);
+        if (holder.Buffer.Capacity > 1 << 22) _buffer = null; // don't keep a huge buffer alive
+        return text;
+    }
+
+    /// <summary>A new <typeparamref name="T"/> (from its parameterless constructor) with the JSON read over it.</summary>
+    /// <exception cref="JsonException">The text is not JSON or its root is not an object.</exception>
+    public static T Deserialize<T>(string json) => (T)Deserialize(json, typeof(T));
+
+    /// <inheritdoc cref="Deserialize{T}(string)"/>
+    public static object Deserialize(string json, Type type)
+    {
+        var codec = RecordFor(type);
+        var target = codec.CreateDefault();
+        Populate(json, target, codec);
+        return target;
+    }
+
+    /// <summary>Reads the JSON over <paramref name="target"/>'s fields; absent keys keep their values.</summary>
+    /// <exception cref="JsonException">The text is not JSON or its root is not an object.</exception>
+    public static void Populate(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Populate(json, target, RecordFor(target.GetType()));
+    }
+
+    private static void Populate(string json, object target, RecordCodec codec)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var doc = JsonDocument.Parse(json, ReaderOptions);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"expected a JSON object for {target.GetType().Name}, got {doc.RootElement.ValueKind}");
+        codec.ReadInto(doc.RootElement, target, 0);
+    }
+
+    private static RecordCodec RecordFor(Type type) =>
+        CodecFor(type) as RecordCodec
+        ?? throw new ArgumentException($"{type.FullName} is not a record the field serializer can write", nameof(type));
+
+    /// <summary>The codec of a type, or null when the type is never written.</summary>
+    internal static FieldCodec? CodecFor(Type type)
+    {
+        if (Codecs.TryGetValue(type, out var known)) return known;
+        lock (PlanGate)
+        {
+            if (Codecs.TryGetValue(type, out known) || Pending.TryGetValue(type, out known)) return known;
+            // Records are pending while their fields are planned, so a type holding itself finds its own codec;
+            // all are published together once the outermost plan is done, so no thread sees a half-planned one.
+            var codec = FieldCodec.Create(type);
+            Pending[type] = codec;
+            _planDepth++;
+            try
+            {
+                (codec as RecordCodec)?.Plan();
+            }
+            finally
+            {
+                _planDepth--;
+                if (_planDepth == 0)
+                {
+                    foreach (var (t, c) in Pending) Codecs[t] = c;
+                    Pending.Clear();
+                }
+            }
+            return codec;
+        }
+    }
+
+    private sealed class ArrayBufferWriterHolder
+    {
+        public readonly System.Buffers.ArrayBufferWriter<byte> Buffer = new(4096);
+        public readonly Utf8JsonWriter Writer;
+
+        public ArrayBufferWriterHolder() => Writer = new Utf8JsonWriter(Buffer, WriterOptions);
+    }
+}

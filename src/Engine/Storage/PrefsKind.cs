@@ -1,0 +1,8 @@
+namespace MergeOrbit.Engine.Storage;
+
+internal enum PrefsKind : byte
+{
+    String,
+    Int,
+    Float,
+}

@@ -1,0 +1,56 @@
+namespace MergeOrbit.Engine.Storage;
+
+/// <summary>The in-memory entries shared by every store kind.</summary>
+internal sealed class PrefsTable
+{
+    private readonly Dictionary<string, PrefsValue> _entries = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+
+    public string GetString(string key, string defaultValue)
+    {
+        lock (_gate)
+            return _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.Text! : defaultValue;
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        lock (_gate)
+            return _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.Int ? v.Int : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        lock (_gate)
+            return _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.Float ? v.Float : defaultValue;
+    }
+
+    public void Set(string key, PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) _entries[key] = value;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _entries.ContainsKey(key);
+    }
+
+    public bool Remove(string key)
+    {
+        lock (_gate) return _entries.Remove(key);
+    }
+
+    public void Clear()
+    {
+        lock (_gate) _entries.Clear();
+    }
+
+    /// <summary>A copy of the entries in key order, so the file is stable between saves.</summary>
+    public KeyValuePair<string, PrefsValue>[] Snapshot()
+    {
+        KeyValuePair<string, PrefsValue>[] copy;
+        lock (_gate) copy = [.. _entries];
+        Array.Sort(copy, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return copy;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace MergeOrbit.Engine.Storage;
+
+/// <summary>A class or struct written as an object of its serialisable fields; the plan is built once per type.</summary>
+internal sealed class RecordCodec : FieldCodec
+{
+    private FieldEntry[] _fields = [];
+    private Dictionary<string, int> _byName = new(StringComparer.Ordinal);
+
+    public RecordCodec(Type type)
+        : base(type)
+    {
+    }
+
+    public static bool Supports(Type type)
+    {
+        if (type.IsAbstract || type.IsInterface || type.IsGenericType || type.IsPointer || type.IsByRef) return false;
+        if (typeof(Delegate).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type)) return false;
+        var ns = type.Namespace ?? string.Empty;
+        // Framework types (dates, spans, handles) are not records; the numerics vectors are plain field structs.
+        if ((ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)) && ns != "System.Numerics") return false;
+        return type.IsValueType
+            || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null;
+    }
+
+    public void Plan()
+    {
+        var chain = new List<Type>();
+        for (var t = Type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        var fields = new List<FieldEntry>();
+        var byName = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var t in chain)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!IsWritten(f) || byName.ContainsKey(f.Name)) continue;
+                if (JsonFieldSerializer.CodecFor(f.FieldType) is not { } codec) continue;
+                byName[f.Name] = fields.Count;
+                fields.Add(new FieldEntry(f, codec, JsonEncodedText.Encode(f.Name, JavaScriptEncoder.UnsafeRelaxedJsonEscaping)));
+            }
+        }
+        _fields = [.. fields];
+        _byName = byName;
+    }
+
+    private static bool IsWritten(FieldInfo f)
+    {
+        if (f.IsInitOnly || f.IsLiteral || f.IsDefined(typeof(NonSerializedAttribute), false)) return false;
+        if (f.IsDefined(typeof(NonSerializedFieldAttribute), true)) return false;
+        return f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), true);
+    }
+
+    public override object CreateDefault() => Activator.CreateInstance(Type, nonPublic: true)!;
+
+    public override void Write(Utf8JsonWriter writer, object? value, int depth)
+    {
+        writer.WriteStartObject();
+        if (depth <= JsonFieldSerializer.MaxDepth)
+        {
+            var target = value ?? CreateDefault();
+            var fields = _fields;
+            for (var i = 0; i < fields.Length; i++)
+            {
+                writer.WritePropertyName(fields[i].Name);
+                fields[i].Codec.Write(writer, fields[i].Field.GetValue(target), depth + 1);
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    public override bool TryRead(JsonElement e, object? existing, int depth, out object? value)
+    {
+        value = null;
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        var target = existing ?? CreateDefault();
+        ReadInto(e, target, depth);
+        value = target;
+        return true;
+    }
+
+    public void ReadInto(JsonElement e, object target, int depth)
+    {
+        if (depth > JsonFieldSerializer.MaxDepth) return;
+        var fields = _fields;
+        var next = 0;
+        foreach (var property in e.EnumerateObject())
+        {
+            // Our own output lists keys in field order, so the next field is checked first without a lookup.
+            int index;
+            if (next < fields.Length && property.NameEquals(fields[next].Field.Name)) index = next;
+            else if (!_byName.TryGetValue(property.Name, out index)) continue;
+            next = index + 1;
+            ref readonly var entry = ref fields[index];
+            var existing = entry.Codec is RecordCodec ? entry.Field.GetValue(target) : null;
+            if (entry.Codec.TryRead(property.Value, existing, depth + 1, out var v)) entry.Field.SetValue(target, v);
+        }
+    }
+
+    private readonly record struct FieldEntry(FieldInfo Field, FieldCodec Codec, JsonEncodedText Name);
+}

@@ -1,0 +1,76 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Assets;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Storage;
+
+namespace MergeOrbit.Engine.Tests.Hosting;
+
+public sealed class HostServicesTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "mo-host-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void Prefs_and_resources_root_follow_the_current_host()
+    {
+        var a = new HeadlessHost();
+        Prefs.SetInt("coins", 5);
+        Resources.Root = "/tmp/a-data";
+        var b = new HeadlessHost();
+        Assert.Equal(0, Prefs.GetInt("coins"));
+        Assert.NotEqual("/tmp/a-data", Resources.Root);
+        a.Step();
+        Assert.Equal(5, Prefs.GetInt("coins"));
+        Assert.Equal("/tmp/a-data", Resources.Root);
+        Assert.Same(a.Prefs, Prefs.Current);
+        GC.KeepAlive(b);
+    }
+
+    [Fact]
+    public void Log_goes_to_player_log_and_the_previous_run_is_kept()
+    {
+        using (var first = new HeadlessHost(dataDirectory: _dir))
+        {
+            Log.Info("first run");
+        }
+        using (var second = new HeadlessHost(dataDirectory: _dir))
+        {
+            Log.Warning("second run");
+            Assert.Equal(Path.Combine(_dir, "player.log"), second.LogFilePath);
+        }
+        Assert.Equal("[warn] second run", File.ReadAllText(Path.Combine(_dir, "player.log")).Trim());
+        Assert.Equal("[info] first run", File.ReadAllText(Path.Combine(_dir, "player-prev.log")).Trim());
+    }
+
+    [Fact]
+    public void A_host_hears_only_its_own_log_lines()
+    {
+        var a = new HeadlessHost();
+        var heard = new List<string>();
+        a.MessageLogged += (_, text) => heard.Add(text);
+        Log.Info("mine");
+        var b = new HeadlessHost();
+        Log.Info("theirs");
+        Assert.Equal(["mine"], heard);
+        GC.KeepAlive(b);
+    }
+
+    [Fact]
+    public void Harness_input_reaches_the_frame_and_RunUntil_fails_by_frames()
+    {
+        var t = new TestHarness();
+        t.PointerDown(new System.Numerics.Vector2(10, 20));
+        t.Host.Input.PressKey(MergeOrbit.Engine.Input.Key.Escape);
+        t.Step();
+        Assert.True(t.Host.InputFrame.PointerHeld);
+        Assert.Equal([MergeOrbit.Engine.Input.Key.Escape], t.Host.InputFrame.KeysPressed);
+        t.Step();
+        Assert.Empty(t.Host.InputFrame.KeysPressed);
+        Assert.Equal(30, t.RunUntil(() => Time.FrameCount == 32));
+        Assert.Throws<TimeoutException>(() => t.RunUntil(() => false, maxFrames: 10));
+    }
+}
