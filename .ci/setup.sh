@@ -9,6 +9,9 @@ ensure_system_packages() {
     command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
     [ -n "$(fc-list 2>/dev/null | grep -i dejavu | head -1)" ] || missing+=(fonts-dejavu-core)
     ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libgl1)
+    # the software OpenGL driver the virtual display draws with
+    compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib*/dri/*_dri.so' >/dev/null \
+        || missing+=(libgl1-mesa-dri)
     ldconfig -p 2>/dev/null | grep -q 'libX11.so.6' || missing+=(libx11-6)
     ldconfig -p 2>/dev/null | grep -q 'libXrandr.so.2' || missing+=(libxrandr2)
     ldconfig -p 2>/dev/null | grep -q 'libXi.so.6' || missing+=(libxi6)

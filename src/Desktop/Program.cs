@@ -1,6 +1,54 @@
+using MergeOrbit.Desktop.Scripting;
+
 namespace MergeOrbit.Desktop;
 
 public static class Program
 {
-    public static int Main() => 0;
+    /// <summary>0: ran and closed; 1: could not run (no window, a screenshot not saved, a crash); 2: bad command line.</summary>
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"MergeOrbit: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var catalog = SceneCatalog.CreateDefault();
+        if (options.Scene == "list")
+        {
+            foreach (var e in catalog.Entries) Console.WriteLine($"{e.Name,-12} {e.Description}");
+            return 0;
+        }
+        if (options.Scene != null && catalog.Find(options.Scene) == null)
+        {
+            Console.Error.WriteLine($"MergeOrbit: no scene \"{options.Scene}\" (--scene list shows them)");
+            return 2;
+        }
+
+        InputScript? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.ScriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"MergeOrbit: script {options.ScriptPath}: {e.Message}");
+                return 2;
+            }
+        }
+
+        return DesktopGame.Run(options, catalog, script);
+    }
 }

@@ -172,6 +172,7 @@ public abstract partial class Component
         copy.Awoken = copy.Started = copy.PendingStart = copy.PendingCreation = false;
         copy.IsActiveAndEnabled = false;
         copy.IsDestroyed = false;
+        copy.ForgetCoroutinesForClone();
         copy.OnCloned();
         return copy;
     }

@@ -58,7 +58,7 @@ internal sealed partial class ComponentRunner
         var list = obj.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].IsActiveAndEnabled) Disable(list[i]);
+            if (list[i].IsActiveAndEnabled) Disable(list[i], objectDeactivated: true);
         }
         for (var i = 0; i < list.Count; i++) FinishComponent(list[i]);
         obj.MarkDestroyed();
@@ -69,7 +69,7 @@ internal sealed partial class ComponentRunner
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.IsActiveAndEnabled) Disable(c);
+        if (c.IsActiveAndEnabled) Disable(c, objectDeactivated: true);
         FinishComponent(c);
         c.SceneObject.RemoveComponentAfterDestroy(c);
     }

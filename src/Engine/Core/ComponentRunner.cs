@@ -63,7 +63,8 @@ internal sealed partial class ComponentRunner
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsActiveAndEnabled) Disable(c);
+            if (c.IsActiveAndEnabled) Disable(c, objectDeactivated: true);
+            else c.StopAllCoroutines();
         }
     }
 
@@ -71,7 +72,7 @@ internal sealed partial class ComponentRunner
     {
         if (c.PendingCreation || !c.Awoken) return;
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.IsActiveAndEnabled) Enable(c);
-        else if (!c.Enabled && c.IsActiveAndEnabled) Disable(c);
+        else if (!c.Enabled && c.IsActiveAndEnabled) Disable(c, objectDeactivated: false);
     }
 
     private void Wake(Component c)
@@ -106,11 +107,11 @@ internal sealed partial class ComponentRunner
         if ((c.Hooks & ComponentHooks.Pause) != 0) _pause.Add(c);
     }
 
-    private void Disable(Component c)
+    private void Disable(Component c, bool objectDeactivated)
     {
         c.IsActiveAndEnabled = false;
         Unregister(c);
-        c.StopCoroutinesOnDisable();
+        if (objectDeactivated) c.StopAllCoroutines();
         c.CallOnDisable();
     }
 

@@ -100,7 +100,7 @@ public sealed partial class SceneObject
         return scenes.Active.FindObject(name) ?? scenes.Persistent.FindObject(name);
     }
 
-    /// <summary>The first active and enabled component of type <typeparamref name="T"/> in the loaded scenes.</summary>
+    /// <summary>The first component of type <typeparamref name="T"/> on an active object in the loaded scenes.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         var scenes = CurrentHost.Scenes;

@@ -10,6 +10,7 @@ public sealed class SceneRegistry
     private readonly List<(string Name, Action<Scene> Build)> _build = new();
     private readonly List<SceneLoadOperation> _loads = new(2);
     private Scene? _building;
+    private bool _switching;
 
     internal SceneRegistry(EngineHost host)
     {
@@ -54,7 +55,7 @@ public sealed class SceneRegistry
         var op = Queue(Require(name));
         op.Ready = true;
         op.Progress = 0.9f;
-        if (!_host.InFrame) ProcessLoads();
+        if (!_host.InFrame && !_switching) ProcessLoads();
     }
 
     public void LoadScene(int buildIndex) => LoadScene(GetNameByIndex(buildIndex));
@@ -98,13 +99,23 @@ public sealed class SceneRegistry
     /// <summary>End of a frame: activates the first ready, allowed load (loads queue in order, like a build pipeline).</summary>
     internal void ProcessLoads()
     {
-        while (_loads.Count > 0)
+        if (_switching) return;
+        _switching = true;
+        try
         {
-            var op = _loads[0];
-            if (!op.Ready || !op.AllowSceneActivation) return;
-            _loads.RemoveAt(0);
-            Switch(op.BuildIndex);
-            op.Finish();
+            // a load requested while a scene builds is carried out right after it
+            while (_loads.Count > 0)
+            {
+                var op = _loads[0];
+                if (!op.Ready || !op.AllowSceneActivation) return;
+                _loads.RemoveAt(0);
+                Switch(op.BuildIndex);
+                op.Finish();
+            }
+        }
+        finally
+        {
+            _switching = false;
         }
     }
 

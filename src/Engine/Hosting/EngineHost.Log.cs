@@ -3,7 +3,11 @@ namespace MergeOrbit.Engine.Hosting;
 public partial class EngineHost
 {
     private readonly List<TextWriter> _logWriters = new(2);
+    private static volatile EngineHost? _logFallback;
     private LogFile? _logFile;
+
+    /// <summary>The host whose log takes lines from threads with no current host (worker threads of a window run).</summary>
+    internal static EngineHost? LogFallback => _logFallback;
 
     /// <summary>Writers that receive this host's log lines.</summary>
     public IReadOnlyList<TextWriter> LogWriters => _logWriters;
@@ -30,10 +34,12 @@ public partial class EngineHost
             _logFile = LogFile.Open(DataDirectory);
             if (_logFile != null) _logWriters.Add(_logFile.Writer);
         }
+        if (_logWriters.Count > 0) _logFallback = this;
     }
 
     private void CloseLog()
     {
+        if (_logFallback == this) _logFallback = null;
         if (_logFile == null) return;
         _logWriters.Remove(_logFile.Writer);
         _logFile.Dispose();

@@ -64,6 +64,7 @@ public partial class EngineHost
         {
             AdvanceTime(realSeconds);
             Scenes.AdvanceLoads();
+            MainThread.Drain();
             PollInput();
             RunStage(FrameStage.Input);
             RunStage(FrameStage.EventSystem);
@@ -71,6 +72,7 @@ public partial class EngineHost
             Components.RunPendingStarts();
             Components.RunUpdate();
             RunStage(FrameStage.Scheduler);
+            Coroutines.RunFrame();
             RunStage(FrameStage.Tweens);
             Components.RunLateUpdate();
             RunStage(FrameStage.LateTweens);
@@ -79,6 +81,7 @@ public partial class EngineHost
             RunStage(FrameStage.Render);
             Renderer.EndFrame();
             Audio.Update();
+            Coroutines.RunEndOfFrame();
             RunStage(FrameStage.EndOfFrame);
             Components.RunDestroys(Time.TimeSinceStart);
             Scenes.ProcessLoads();
@@ -144,6 +147,7 @@ public partial class EngineHost
             try
             {
                 Components.RunFixedUpdate();
+                Coroutines.RunFixed();
                 RunStage(FrameStage.FixedStep);
             }
             finally

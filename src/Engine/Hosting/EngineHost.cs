@@ -30,9 +30,13 @@ public partial class EngineHost : IGameHost, IDisposable
         InputFrame.ScreenWidth = ScreenWidth = options.ScreenWidth;
         InputFrame.ScreenHeight = ScreenHeight = options.ScreenHeight;
         Components = new ComponentRunner();
+        Coroutines = new Coroutines.CoroutineRunner(Time);
         Scenes = new SceneRegistry(this);
         _lastFocused = InputFrame.Focused;
         _lastPaused = InputFrame.Paused;
+        Version = options.Version ?? System.Reflection.Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.0.0";
+        Language = options.Language ?? System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        if (Language.Length != 2) Language = "en";
         SetUpLog(options);
         MakeCurrent();
     }
@@ -64,6 +68,9 @@ public partial class EngineHost : IGameHost, IDisposable
 
     public IAudioBackend Audio { get; set; }
 
+    /// <summary>Master and group volumes applied by every <c>AudioSource</c>.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     public string? DataDirectory { get; }
 
     public string? ResourcesRoot { get; set; }
@@ -74,10 +81,41 @@ public partial class EngineHost : IGameHost, IDisposable
 
     public Color ClearColor { get; set; } = Color.Black;
 
+    public string Version { get; }
+
+    public string Language { get; }
+
+    /// <summary>Frames per second the window aims for; the window host reads it each frame.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Set by <c>Application.Quit()</c>; the window host stops after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when a quit is requested.</summary>
+    public event Action? QuitRequestedEvent;
+
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        QuitRequestedEvent?.Invoke();
+    }
+
+    /// <summary>Objects registered under resource paths (<c>Resources.Register</c>).</summary>
+    internal Dictionary<string, object> RegisteredAssets { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Loaded asset bundles (<c>AssetBundle.LoadedBundles</c>).</summary>
+    internal List<Assets.AssetBundle> Bundles { get; } = new();
+
+    /// <summary>Thread-safe queue of work for the main thread, drained at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     /// <summary>True while <see cref="Tick"/> runs.</summary>
     public bool InFrame { get; private set; }
 
     internal ComponentRunner Components { get; }
+
+    internal Coroutines.CoroutineRunner Coroutines { get; }
 
     /// <summary>Number of components walked by <c>Update</c> (diagnostics).</summary>
     public int UpdateComponentCount => Components.UpdateCount;

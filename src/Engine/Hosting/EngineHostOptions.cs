@@ -22,6 +22,12 @@ public sealed class EngineHostOptions
     /// <summary>Where the game keeps its files (prefs, saves, logs). Null: no files are written.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>The application's version text; null: the entry assembly's version.</summary>
+    public string? Version { get; set; }
+
+    /// <summary>Two-letter language code; null: from the system's UI culture.</summary>
+    public string? Language { get; set; }
+
     /// <summary>Log lines to stderr (the window does; headless runs stay quiet unless asked).</summary>
     public bool LogToStderr { get; set; }
 

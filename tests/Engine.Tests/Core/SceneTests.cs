@@ -73,6 +73,20 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_load_asked_for_by_a_scene_build_follows_that_build()
+    {
+        SceneManager.Register("redirect", _ =>
+        {
+            new SceneObject("redirect-root");
+            SceneManager.LoadScene("game");
+        });
+        SceneManager.LoadScene("redirect");
+        Assert.Equal("game", SceneManager.ActiveScene.Name);
+        Assert.Null(_t.Find("redirect-root"));
+        Assert.NotNull(_t.Find("game-root"));
+    }
+
+    [Fact]
     public void Unknown_scenes_and_duplicate_names_are_refused()
     {
         Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("nowhere"));

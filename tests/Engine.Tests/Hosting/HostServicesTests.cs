@@ -47,15 +47,18 @@ public sealed class HostServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_host_hears_only_its_own_log_lines()
+    public void Log_listeners_hear_only_the_host_they_subscribed_under()
     {
         var a = new HeadlessHost();
         var heard = new List<string>();
+        var viaStatic = new List<string>();
         a.MessageLogged += (_, text) => heard.Add(text);
+        Log.MessageLogged += (_, text) => viaStatic.Add(text);
         Log.Info("mine");
         var b = new HeadlessHost();
         Log.Info("theirs");
         Assert.Equal(["mine"], heard);
+        Assert.Equal(["mine"], viaStatic);
         GC.KeepAlive(b);
     }
 
@@ -72,5 +75,47 @@ public sealed class HostServicesTests : IDisposable
         Assert.Empty(t.Host.InputFrame.KeysPressed);
         Assert.Equal(30, t.RunUntil(() => Time.FrameCount == 32));
         Assert.Throws<TimeoutException>(() => t.RunUntil(() => false, maxFrames: 10));
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_runs_on_the_next_frame_in_order()
+    {
+        var t = new TestHarness();
+        var queue = Application.MainThread;
+        var ran = new List<string>();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var worker = new Thread(() =>
+        {
+            queue.Post(() => ran.Add($"a:{Environment.CurrentManagedThreadId == mainThread}"));
+            queue.Post(() =>
+            {
+                ran.Add("b");
+                queue.Post(() => ran.Add("c"));
+            });
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(ran);
+        t.Step();
+        Assert.Equal(["a:True", "b"], ran);
+        t.Step();
+        Assert.Equal(["a:True", "b", "c"], ran);
+    }
+
+    [Fact]
+    public void Application_reports_the_host_settings_and_a_quit_request()
+    {
+        var host = new EngineHost(new EngineHostOptions { Version = "1.2.3", Language = "de", DataDirectory = _dir, LogToFile = false });
+        var quits = 0;
+        host.QuitRequestedEvent += () => quits++;
+        Assert.Equal("1.2.3", Application.Version);
+        Assert.Equal("de", Application.SystemLanguage);
+        Assert.Equal(_dir, Application.PersistentDataPath);
+        Assert.Equal(60, Application.TargetFrameRate);
+        Application.Quit();
+        Application.Quit();
+        Assert.True(Application.IsQuitting);
+        Assert.Equal(1, quits);
+        Assert.False(Directory.Exists(_dir));
     }
 }

@@ -1,0 +1,64 @@
+using MergeOrbit.Engine;
+using SkiaSharp;
+
+namespace MergeOrbit.Art;
+
+/// <summary>PNG sheets of every sprite family, for reviewing the art at a glance.</summary>
+public static class ContactSheets
+{
+    private const int Cell = 168;
+    private const int Label = 18;
+
+    /// <summary>Writes one "family.png" per sprite family into <paramref name="dir"/>; returns the files written.</summary>
+    public static IReadOnlyList<string> Write(string dir, int seed = 1)
+    {
+        Directory.CreateDirectory(dir);
+        var library = new ArtLibrary(null, seed);
+        var written = new List<string>();
+        foreach (var family in ArtCatalog.Instance.Families)
+        {
+            var defs = new List<SpriteDef>(ArtCatalog.Instance.InFamily(family));
+            var path = Path.Combine(dir, family + ".png");
+            WriteSheet(path, family, defs, library);
+            written.Add(path);
+        }
+        Log.Info($"ART: wrote {written.Count} contact sheets to {dir}");
+        return written;
+    }
+
+    private static void WriteSheet(string path, string family, List<SpriteDef> defs, ArtLibrary library)
+    {
+        var aspect = defs[0].Width / (float)defs[0].Height;
+        var cellW = aspect > 1.3f ? (int)(Cell * Math.Min(2f, aspect)) : Cell;
+        var cellH = aspect < 0.77f ? (int)(Cell * Math.Min(2f, 1f / aspect)) : Cell;
+        var columns = Math.Max(1, Math.Min(defs.Count, (int)MathF.Ceiling(MathF.Sqrt(defs.Count * 1.7f * Cell / cellW))));
+        // tall sprites (backgrounds): two races of five ages per row
+        if (cellH > cellW) columns = Math.Min(defs.Count, 10);
+        var rows = (defs.Count + columns - 1) / columns;
+        var width = columns * cellW;
+        var height = rows * (cellH + Label) + 30;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var c = surface.Canvas;
+        c.Clear(new SKColor(0x1C, 0x1F, 0x3F));
+        Ink.Text(c, family, width / 2f, 22, 18, SKColors.White);
+        using var cellPaint = Ink.Fill(new SKColor(0x29, 0x2D, 0x58));
+        using var labelPaint = Ink.Fill(new SKColor(0xC8, 0xCC, 0xF0));
+        using var font = new SKFont(Fonts.Bold, 11);
+        for (var i = 0; i < defs.Count; i++)
+        {
+            var x = i % columns * cellW;
+            var y = 30 + i / columns * (cellH + Label);
+            c.DrawRoundRect(x + 3, y + 3, cellW - 6, cellH - 6, 10, 10, cellPaint);
+            using var img = SkiaImages.ToSkImage(library.GetImage(defs[i].Key));
+            var scale = Math.Min((cellW - 12f) / img.Width, (cellH - 12f) / img.Height);
+            var w = img.Width * scale;
+            var h = img.Height * scale;
+            var dst = new SKRect(x + (cellW - w) / 2, y + (cellH - h) / 2, x + (cellW + w) / 2, y + (cellH + h) / 2);
+            c.DrawImage(img, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            c.DrawText(defs[i].Key, x + cellW / 2f, y + cellH + 12, SKTextAlign.Center, font, labelPaint);
+        }
+        using var snapshot = surface.Snapshot();
+        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}

@@ -1,0 +1,86 @@
+using MergeOrbit.Desktop.Scripting;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Audio;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Input;
+using MergeOrbit.Engine.Raylib;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.Storage;
+
+namespace MergeOrbit.Desktop;
+
+/// <summary>Opens the window, builds the engine host on its backends and runs the chosen scene.</summary>
+internal static class DesktopGame
+{
+    public static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script)
+    {
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Screenshots = options.Screenshots,
+                QuitAfter = options.QuitAfter,
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"MergeOrbit: cannot open a window: {e.Message}.");
+            Console.Error.WriteLine("Without a display, run it in a virtual one: xvfb-run -a ./play --quit-after 10 --screenshot shot.png@5");
+            return 1;
+        }
+
+        using (window)
+        {
+            var dataDir = Path.GetFullPath(options.DataDir ?? FilePrefs.DefaultDirectory());
+            Directory.CreateDirectory(dataDir);
+            IInputSource input = script == null
+                ? window.Input
+                : new ScriptedInputSource(window.Input, script, () => window.Elapsed);
+            using var font = LoadFont();
+            using var host = new EngineHost(new EngineHostOptions
+            {
+                Renderer = window.Renderer,
+                Textures = window.Textures,
+                Input = input,
+                Audio = window.Audio ?? new SilentAudioBackend(),
+                Prefs = new FilePrefs(dataDir),
+                Seed = options.Seed ?? Environment.TickCount,
+                ScreenWidth = window.Width,
+                ScreenHeight = window.Height,
+                DataDirectory = dataDir,
+                LogToStderr = true,
+                LogToFile = true,
+            });
+            if (font != null) host.SetService<IFont>(font);
+            Log.Info($"Desktop: {window.Width}x{window.Height} window, data in {dataDir}");
+
+            try
+            {
+                catalog.RegisterAll();
+                SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
+                window.Run(host.Tick);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                return 1;
+            }
+            finally
+            {
+                host.Prefs.Save();
+            }
+            return window.FailedScreenshots > 0 ? 1 : 0;
+        }
+    }
+
+    private static RaylibFont? LoadFont()
+    {
+        var path = RaylibFont.FindSystemFont();
+        if (path != null) return new RaylibFont(path);
+        Log.Warning("Desktop: no TTF font found (install fonts-dejavu-core); text is not drawn");
+        return null;
+    }
+}

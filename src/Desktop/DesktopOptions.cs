@@ -1,0 +1,130 @@
+using System.Globalization;
+using MergeOrbit.Engine.Raylib;
+
+namespace MergeOrbit.Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public List<ScreenshotRequest> Screenshots { get; } = new();
+    public double? QuitAfter { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: MergeOrbit [options]   (or ./play [options])
+
+          --data-dir DIR           where saves, preferences and the log live
+                                   (default: $XDG_DATA_HOME/merge-orbit, else ~/.local/share/merge-orbit)
+          --seed N                 seed of the random source (default: a new one each start)
+          --size WxH               window size in pixels (default: 540x960, portrait)
+          --screenshot FILE@SECS   save the window to FILE (PNG) after SECS seconds; may be repeated
+          --quit-after SECS        close the window after SECS seconds
+          --script FILE            play timed input from FILE, one event a line:
+                                     1.5 tap 270 480
+                                     2.0 drag 100 800 300 800 0.4   (from, to, seconds)
+                                     3.0 key Escape
+                                     3.5 text hello
+          --scene NAME             start in scene NAME (--scene list shows them)
+          --help                   show this help
+        """;
+
+    /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (dir.Length == 0) throw new FormatException("--data-dir needs a folder");
+                    o.DataDir = dir;
+                    break;
+                case "--seed":
+                    var seed = Value();
+                    o.Seed = int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
+                        ? s : throw new FormatException($"--seed \"{seed}\" is not a whole number");
+                    break;
+                case "--size":
+                    (o.Width, o.Height) = ParseSize(Value());
+                    break;
+                case "--screenshot":
+                    o.Screenshots.Add(ParseScreenshot(Value()));
+                    break;
+                case "--quit-after":
+                    o.QuitAfter = Seconds("--quit-after", Value());
+                    break;
+                case "--script":
+                    var script = Value();
+                    if (script.Length == 0) throw new FormatException("--script needs a file");
+                    o.ScriptPath = script;
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (scene.Length == 0) throw new FormatException("--scene needs a name");
+                    o.Scene = scene;
+                    break;
+                default:
+                    throw new FormatException($"unknown option \"{args[i]}\" (see --help)");
+            }
+        }
+        return o;
+    }
+
+    internal static (int Width, int Height) ParseSize(string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w is < 100 or > 8192 || h is < 100 or > 8192)
+                throw new FormatException($"--size {text}: each side must be 100 to 8192 pixels");
+            return (w, h);
+        }
+        throw new FormatException($"--size \"{text}\" is not WIDTHxHEIGHT (for example 540x960)");
+    }
+
+    internal static ScreenshotRequest ParseScreenshot(string text)
+    {
+        var at = text.LastIndexOf('@');
+        if (at <= 0 || at == text.Length - 1)
+            throw new FormatException($"--screenshot \"{text}\" is not FILE@SECONDS (for example shot.png@2)");
+        return new ScreenshotRequest(text[..at], Seconds("--screenshot", text[(at + 1)..]));
+    }
+
+    private static double Seconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v) || v < 0)
+            throw new FormatException($"{option}: \"{text}\" is not a number of seconds");
+        return v;
+    }
+}

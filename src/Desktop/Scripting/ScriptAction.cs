@@ -1,0 +1,9 @@
+namespace MergeOrbit.Desktop.Scripting;
+
+public enum ScriptAction
+{
+    Tap,
+    Drag,
+    Key,
+    Text,
+}

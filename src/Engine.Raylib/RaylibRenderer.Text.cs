@@ -1,0 +1,66 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using MergeOrbit.Engine.Rendering;
+
+namespace MergeOrbit.Engine.Raylib;
+
+public sealed partial class RaylibRenderer
+{
+    // keyed by instance: a label that keeps its string pays the decoding once, never per frame
+    private readonly ConditionalWeakTable<string, RaylibTextRun> _runs = new();
+    private readonly Dictionary<IFont, RaylibFontAtlas?> _atlases = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Text runs decoded so far (each string instance once per font); for tests of the cache.</summary>
+    public int DecodedRuns { get; private set; }
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, Engine.Color color)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
+        var atlas = Atlas(font);
+        if (atlas == null) return;
+        var run = Run(font, text);
+        var codepoints = run.Codepoints;
+        if (codepoints.Length == 0) return;
+        SetStraightBlend();
+        DrawCalls++;
+        var scale = size / RaylibFontAtlas.BaseSize;
+        // put Raylib's baseline where the engine font's metrics put it
+        var y = position.Y + font.Ascent(size) - atlas.BaselineAtBase * scale;
+        var tint = ToRl(color);
+        var offsets = run.Offsets;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var cp = codepoints[i];
+            if (cp == ' ' || cp == 0xA0) continue;
+            RL.DrawTextCodepoint(atlas.Font, cp, new Vector2(position.X + offsets[i] * size, y), size, tint);
+        }
+    }
+
+    /// <summary>Loads the Raylib atlas of a font up front (the first draw would otherwise pay for it).</summary>
+    public void Preload(IFont font) => Atlas(font);
+
+    private RaylibFontAtlas? Atlas(IFont font)
+    {
+        if (_atlases.TryGetValue(font, out var atlas)) return atlas;
+        atlas = RaylibFontAtlas.Load(font);
+        _atlases[font] = atlas;
+        return atlas;
+    }
+
+    private RaylibTextRun Run(IFont font, string text)
+    {
+        if (_runs.TryGetValue(text, out var cached) && ReferenceEquals(cached.Font, font)) return cached;
+        var run = RaylibTextRun.Create(font, text);
+        _runs.AddOrUpdate(text, run);
+        DecodedRuns++;
+        return run;
+    }
+
+    private void DisposeText()
+    {
+        foreach (var atlas in _atlases.Values) atlas?.Dispose();
+        _atlases.Clear();
+        _runs.Clear();
+    }
+}

@@ -1,0 +1,26 @@
+using MergeOrbit.Engine.Rendering;
+using Raylib_cs;
+
+namespace MergeOrbit.Engine.Raylib;
+
+/// <summary>A texture uploaded to the GPU through Raylib.</summary>
+public sealed class RaylibTexture : ITexture
+{
+    private Texture2D _texture;
+
+    internal RaylibTexture(Texture2D texture) => _texture = texture;
+
+    public int Width => _texture.Width;
+    public int Height => _texture.Height;
+    internal uint Id => _texture.Id;
+    internal Texture2D Texture => _texture;
+    public bool IsDisposed { get; private set; }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        if (_texture.Id != 0) RL.UnloadTexture(_texture);
+        _texture = default;
+    }
+}

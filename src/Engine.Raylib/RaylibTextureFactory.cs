@@ -1,0 +1,87 @@
+using MergeOrbit.Engine.Rendering;
+using Raylib_cs;
+
+namespace MergeOrbit.Engine.Raylib;
+
+/// <summary>Uploads images and creates render targets. Main thread only, after the window is open.</summary>
+public sealed unsafe class RaylibTextureFactory : ITextureFactory
+{
+    public ITexture CreateTexture(RgbaImage image, bool smooth = true)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        fixed (byte* pixels = image.Pixels)
+        {
+            var raw = new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = RL.LoadTextureFromImage(raw);
+            RL.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
+            return new RaylibTexture(texture);
+        }
+    }
+
+    public void UpdateTexture(ITexture texture, RgbaImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (texture is not RaylibTexture t || t.IsDisposed)
+            throw new ArgumentException("not a live texture of this backend", nameof(texture));
+        if (t.Width != image.Width || t.Height != image.Height)
+            throw new ArgumentException($"size {image.Width}x{image.Height} differs from the texture's {t.Width}x{t.Height}", nameof(image));
+        fixed (byte* pixels = image.Pixels) RL.UpdateTexture(t.Texture, pixels);
+    }
+
+    public IRenderTarget CreateRenderTarget(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var target = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return new RaylibRenderTarget(target);
+    }
+
+    public RgbaImage ReadPixels(IRenderTarget target)
+    {
+        if (target is not RaylibRenderTarget t || t.IsDisposed)
+            throw new ArgumentException("not a live render target of this backend", nameof(target));
+        Rlgl.DrawRenderBatchActive();
+        var raw = RL.LoadImageFromTexture(t.Target.Texture);
+        try
+        {
+            var result = new RgbaImage(raw.Width, raw.Height);
+            CopyFlipped((byte*)raw.Data, result, unpremultiply: true);
+            return result;
+        }
+        finally
+        {
+            RL.UnloadImage(raw);
+        }
+    }
+
+    /// <summary>Copies bottom-up RGBA rows into a top-down image; render targets hold premultiplied colour.</summary>
+    internal static void CopyFlipped(byte* source, RgbaImage destination, bool unpremultiply)
+    {
+        var stride = destination.Width * 4;
+        var pixels = destination.Pixels;
+        for (var y = 0; y < destination.Height; y++)
+        {
+            var row = new ReadOnlySpan<byte>(source + (long)(destination.Height - 1 - y) * stride, stride);
+            row.CopyTo(pixels.AsSpan(y * stride, stride));
+        }
+        if (!unpremultiply) return;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var a = pixels[i + 3];
+            if (a is 0 or 255) continue;
+            pixels[i] = (byte)Math.Min(255, pixels[i] * 255 / a);
+            pixels[i + 1] = (byte)Math.Min(255, pixels[i + 1] * 255 / a);
+            pixels[i + 2] = (byte)Math.Min(255, pixels[i + 2] * 255 / a);
+        }
+    }
+}

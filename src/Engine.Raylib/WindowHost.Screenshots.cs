@@ -1,0 +1,66 @@
+using MergeOrbit.Engine.Rendering;
+
+namespace MergeOrbit.Engine.Raylib;
+
+public sealed partial class WindowHost
+{
+    private void TakeDueScreenshots(double now)
+    {
+        while (_pendingShots.Count > 0 && _pendingShots[0].Seconds <= now)
+        {
+            var shot = _pendingShots[0];
+            _pendingShots.RemoveAt(0);
+            try
+            {
+                SavePng(CaptureScreen(), shot.Path);
+                Log.Info($"Window: screenshot saved to {shot.Path} at {now:0.00} s");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                FailedScreenshots++;
+                Log.Error($"Window: could not save screenshot \"{shot.Path}\": {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>What the window shows now (the back buffer of the frame being drawn), opaque.</summary>
+    public static unsafe RgbaImage CaptureScreen()
+    {
+        var raw = RL.LoadImageFromScreen();
+        try
+        {
+            var image = new RgbaImage(raw.Width, raw.Height);
+            new ReadOnlySpan<byte>(raw.Data, image.Pixels.Length).CopyTo(image.Pixels);
+            var px = image.Pixels;
+            for (var i = 3; i < px.Length; i += 4) px[i] = 255;
+            return image;
+        }
+        finally
+        {
+            RL.UnloadImage(raw);
+        }
+    }
+
+    /// <summary>Writes a PNG, creating its folder.</summary>
+    public static unsafe void SavePng(RgbaImage image, string path)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var name = System.Text.Encoding.UTF8.GetBytes(full + "\0");
+        fixed (byte* pixels = image.Pixels)
+        fixed (byte* file = name)
+        {
+            var raw = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            if (!RL.ExportImage(raw, (sbyte*)file)) throw new IOException($"Raylib could not write {full}");
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using MergeOrbit.Engine.Audio;
+using MergeOrbit.Engine.Rendering;
+using Raylib_cs;
+
+namespace MergeOrbit.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, owns the Raylib backends and runs the frame loop on the calling thread
+/// (every Raylib call stays on it). Escape is left to the game as its back key.
+/// </summary>
+public sealed partial class WindowHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly List<ScreenshotRequest> _pendingShots;
+    private readonly Stopwatch _clock = new();
+    private bool _disposed;
+
+    /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> without a display.</summary>
+    public WindowHost(WindowOptions options, bool openAudio = true)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+        _pendingShots = new List<ScreenshotRequest>(options.Screenshots);
+        _pendingShots.Sort((a, b) => a.Seconds.CompareTo(b.Seconds));
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("no display (DISPLAY is not set)");
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        OpenWindow(options);
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window or its OpenGL context could not be created");
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.TargetFps);
+
+        Renderer = new RaylibRenderer();
+        Textures = new RaylibTextureFactory();
+        Input = new RaylibInputSource();
+        Audio = openAudio ? RaylibAudioBackend.TryOpen() : null;
+    }
+
+    public RaylibRenderer Renderer { get; }
+    public ITextureFactory Textures { get; }
+    public RaylibInputSource Input { get; }
+
+    /// <summary>The sound device, or null when there is none (the caller plays silently).</summary>
+    public IAudioBackend? Audio { get; }
+
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+
+    /// <summary>Real seconds since the first frame began.</summary>
+    public double Elapsed => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Screenshots that could not be saved.</summary>
+    public int FailedScreenshots { get; private set; }
+
+    /// <summary>
+    /// Runs frames until the window is closed or the quit time passes. <paramref name="frame"/> gets each frame's
+    /// measured real length (0 for the first) and renders through <see cref="Renderer"/>.
+    /// </summary>
+    public void Run(Action<double> frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        _clock.Restart();
+        var last = 0.0;
+        while (!RL.WindowShouldClose())
+        {
+            var now = Elapsed;
+            var delta = now - last;
+            last = now;
+            frame(delta);
+            Frames++;
+            if (!Renderer.DrawingBegun)
+            {
+                RL.BeginDrawing();
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            }
+            Rlgl.DrawRenderBatchActive();
+            TakeDueScreenshots(now);
+            RL.EndDrawing();
+            Renderer.DrawingBegun = false;
+            if (_options.QuitAfter is { } quit && Elapsed >= quit) break;
+        }
+        foreach (var shot in _pendingShots)
+            Log.Warning($"Window: screenshot \"{shot.Path}\" at {shot.Seconds:0.##} s was not taken (the window closed first)");
+        _pendingShots.Clear();
+    }
+
+    private static unsafe void OpenWindow(WindowOptions options)
+    {
+        var title = System.Text.Encoding.UTF8.GetBytes(options.Title + "\0");
+        fixed (byte* t = title) RL.InitWindow(options.Width, options.Height, (sbyte*)t);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Audio?.Dispose();
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+}

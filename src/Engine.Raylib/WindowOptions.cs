@@ -1,0 +1,20 @@
+namespace MergeOrbit.Engine.Raylib;
+
+/// <summary>How the window host opens its window and when it leaves on its own.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Merge Orbit";
+
+    /// <summary>Portrait by default, like a phone held upright.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Screenshots to save: file and real seconds since the first frame.</summary>
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+
+    /// <summary>Real seconds after which the window closes by itself; null runs until closed.</summary>
+    public double? QuitAfter { get; init; }
+}

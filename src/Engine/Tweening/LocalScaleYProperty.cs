@@ -1,0 +1,21 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace MergeOrbit.Engine.Tweening;
+
+/// <summary>Local y scale of a transform.</summary>
+internal readonly struct LocalScaleYProperty : ITweenProperty<float>
+{
+    public static float Get(Tween tween)
+    {
+        var t = Unsafe.As<Transform>(tween.Host)!;
+        return t.LocalScale.Y;
+    }
+
+    public static void Set(Tween tween, float value)
+    {
+        var t = Unsafe.As<Transform>(tween.Host)!;
+        var s = t.LocalScale;
+        t.LocalScale = new Vector3(s.X, value, s.Z);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace MergeOrbit.Game.Foundation;
+
+// MD5 and DES are the stored format of every existing save; they hide entries from casual editing, they are not a
+// security boundary.
+[SuppressMessage("Security", "CA5351:Do Not Use Broken Cryptographic Algorithms", Justification = "stored format")]
+public static partial class SPlayerPrefs
+{
+    [ThreadStatic] private static DES? _des;
+    [ThreadStatic] private static byte[]? _desKey;
+
+    /// <summary>32 lowercase hex digits of MD5(UTF-8(s + salt + device id)).</summary>
+    public static string Md5(string s)
+    {
+        var text = string.Concat(s, Secrets.SecretKey, DeviceId);
+        Span<byte> digest = stackalloc byte[16];
+        MD5.HashData(Encoding.UTF8.GetBytes(text), digest);
+        return Convert.ToHexStringLower(digest);
+    }
+
+    /// <summary>Base64 of DES-CBC (PKCS#7) of the UTF-16LE text.</summary>
+    public static string Encrypt(string s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var secrets = Secrets;
+        var cipher = Cipher(secrets).EncryptCbc(Encoding.Unicode.GetBytes(s), secrets.InitializationVector, PaddingMode.PKCS7);
+        return Convert.ToBase64String(cipher);
+    }
+
+    /// <summary>The inverse of <see cref="Encrypt"/>; throws <see cref="FormatException"/> or <see cref="CryptographicException"/> on bad text.</summary>
+    public static string Decrypt(string s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var secrets = Secrets;
+        var plain = Cipher(secrets).DecryptCbc(Convert.FromBase64String(s), secrets.InitializationVector, PaddingMode.PKCS7);
+        if (plain.Length % 2 != 0) throw new CryptographicException("the text is not UTF-16");
+        return Encoding.Unicode.GetString(plain);
+    }
+
+    internal static bool TryDecrypt(string s, out string text)
+    {
+        try
+        {
+            text = Decrypt(s);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
+        {
+            text = string.Empty;
+            return false;
+        }
+    }
+
+    // One cipher per thread, re-keyed only when the settings change: the one-shot CBC calls carry the vector.
+    private static DES Cipher(StoreSecrets secrets)
+    {
+        if (_des == null || !ReferenceEquals(_desKey, secrets.Key))
+        {
+            _des?.Dispose();
+            _des = DES.Create();
+            _des.Key = secrets.Key;
+            _desKey = secrets.Key;
+        }
+        return _des;
+    }
+}

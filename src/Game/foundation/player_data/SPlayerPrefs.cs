@@ -1,0 +1,129 @@
+using System.Globalization;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Storage;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// The game's encrypted key-value store over the engine's preferences: every key becomes a hash bound to this
+/// device, every value DES-encrypted text. It keeps no cache; every call goes to the engine's store.
+/// </summary>
+public static partial class SPlayerPrefs
+{
+    private static readonly Lock LoggedGate = new();
+    private static readonly HashSet<string> LoggedUnreadable = new(StringComparer.Ordinal);
+
+    [ThreadStatic] private static StoreSecrets? _secrets;
+    [ThreadStatic] private static string? _deviceId;
+
+    /// <summary>The build's salt, key and vector (per thread, like the engine's host; the shipped values by default).</summary>
+    public static StoreSecrets Secrets
+    {
+        get => _secrets ?? DefaultSecrets;
+        set => _secrets = value;
+    }
+
+    /// <summary>The values used on threads that set none; the program sets them once at start-up.</summary>
+    public static StoreSecrets DefaultSecrets { get; set; } = StoreSecrets.Default;
+
+    /// <summary>This installation's device identifier, part of every hashed key.</summary>
+    public static string DeviceId
+    {
+        get => _deviceId ?? DefaultDeviceId;
+        set => _deviceId = value;
+    }
+
+    /// <summary>The device identifier used on threads that set none; the program sets it at start-up.</summary>
+    public static string DefaultDeviceId { get; set; } = "desktop";
+
+    public static string GetEncryptKey(string key) => Md5(key);
+
+    public static bool HasKey(string key) => Prefs.HasKey(GetEncryptKey(key));
+
+    /// <summary>Removes the entry; the removal reaches storage with the next write.</summary>
+    public static void DeleteKey(string key) => Prefs.DeleteKey(GetEncryptKey(key));
+
+    /// <summary>Clears the whole engine store, plain entries included.</summary>
+    public static void DeleteAll() => Prefs.DeleteAll();
+
+    public static bool Save() => Prefs.Save();
+
+    /// <summary>Stores the value and flushes; false (and the previous entry kept) when the store refuses it.</summary>
+    public static bool SetString(string key, string value) => Write(key, value ?? string.Empty);
+
+    public static bool SetInt(string key, int value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static bool SetFloat(string key, float value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static bool SetBool(string key, bool value) => Write(key, value ? "True" : "False");
+
+    public static string GetString(string key, string defaultValue = "") =>
+        TryRead(key, out var text) ? text : defaultValue;
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        TryRead(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        TryRead(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : defaultValue;
+
+    public static bool GetBool(string key, bool defaultValue = false) =>
+        TryRead(key, out var text) && bool.TryParse(text, out var v) ? v : defaultValue;
+
+    /// <summary>The exact entry <see cref="SetString"/> would write, without writing it.</summary>
+    public static (string Key, string Value) GetEncryptSave(string prefKey, string prefStr) =>
+        (GetEncryptKey(prefKey), Encrypt(prefStr));
+
+    private static bool Write(string key, string text)
+    {
+        var entry = GetEncryptKey(key);
+        var sealedText = Encrypt(text);
+        var store = Prefs.Current;
+        var hadPrevious = store.HasKey(entry);
+        var previous = hadPrevious ? store.GetString(entry) : null;
+        bool saved;
+        try
+        {
+            store.SetString(entry, sealedText);
+            saved = store.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"SPlayerPrefs: the store refused \"{key}\": {e.Message}");
+            saved = false;
+        }
+        if (saved) return true;
+        // The refused value must not ride along with a later successful flush, nor replace what was readable.
+        if (hadPrevious) store.SetString(entry, previous!);
+        else store.DeleteKey(entry);
+        Log.Error($"SPlayerPrefs: could not write \"{key}\"; the previous entry is kept");
+        return false;
+    }
+
+    /// <summary>The decrypted text of an entry; false when it is missing or does not decrypt (logged once).</summary>
+    public static bool TryGetString(string key, out string text) => TryRead(key, out text);
+
+    private static bool TryRead(string key, out string text)
+    {
+        text = string.Empty;
+        var entry = GetEncryptKey(key);
+        var store = Prefs.Current;
+        if (!store.HasKey(entry)) return false;
+        if (TryDecrypt(store.GetString(entry), out text)) return true;
+        LogUnreadableOnce(key, entry);
+        text = string.Empty;
+        return false;
+    }
+
+    private static void LogUnreadableOnce(string key, string entry)
+    {
+        lock (LoggedGate)
+        {
+            if (!LoggedUnreadable.Add(entry)) return;
+        }
+        Log.Warning($"SPlayerPrefs: the entry of \"{key}\" does not decrypt; reading its default");
+    }
+}

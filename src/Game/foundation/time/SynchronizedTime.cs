@@ -1,0 +1,83 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// The game's clock: Unix seconds from the publisher's time service when it answers, running on one second per real
+/// second from the last save's time otherwise. Re-synchronised when the player data is ready and at every regained
+/// focus, retrying every second of game time; it stands still while the application has no focus.
+/// </summary>
+public sealed partial class SynchronizedTime : Component
+{
+    /// <summary>Requests are answered from the embedded local source unless the program configures a host.</summary>
+    public static ITimestampSource DefaultSource { get; set; } = new EmbeddedTimestampSource();
+
+    /// <summary>The clock's value: the service's last answer advanced by the local ticks.</summary>
+    public double LastSuccessSyncExternalTime { get; private set; }
+
+    /// <summary>The fixed-step game time at which <see cref="LastSuccessSyncExternalTime"/> was last set.</summary>
+    public double GameTimeAtSync { get; private set; }
+
+    /// <summary>True after a successful fetch; false while a synchronisation runs or failed.</summary>
+    public static bool IsTimeSynced
+    {
+        get => TimeServiceState.Current.IsTimeSynced;
+        private set => TimeServiceState.Current.IsTimeSynced = value;
+    }
+
+    /// <summary>Raised after each successful fetch.</summary>
+    public static event Action? OnSynchronized
+    {
+        add { if (value != null) TimeServiceState.Current.SynchronizedHandlers.Add(value); }
+        remove { if (value != null) TimeServiceState.Current.SynchronizedHandlers.Remove(value); }
+    }
+
+    /// <summary>Whole seconds; steps once per second.</summary>
+    public double CurrentTime => LastSuccessSyncExternalTime;
+
+    public double InterpolatedCurrentTime => LastSuccessSyncExternalTime + (FixedTime - GameTimeAtSync);
+
+    /// <summary>True while a synchronisation is under way (a request or its retry wait).</summary>
+    public bool IsSynchronizing => _syncing;
+
+    public void SetSynchTime(double time)
+    {
+        LastSuccessSyncExternalTime = time;
+        GameTimeAtSync = FixedTime;
+    }
+
+    private static double FixedTime => EngineHost.Current?.Time.FixedTime ?? 0;
+
+    private static double GameTime => EngineHost.Current?.Time.TimeSinceStart ?? 0;
+
+    protected override void Awake() => TimeServiceState.Link.AddPlayerDataInitedHandler(OnPlayerDataReady);
+
+    protected override void Update() => Tick(Time.UnscaledDeltaTime);
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        StopAll();
+        if (focused) StartSynchronization();
+    }
+
+    protected override void OnApplicationPause(bool paused) => OnApplicationFocus(!paused);
+
+    protected override void OnDestroy()
+    {
+        StopAll();
+        TimeServiceState.Link.RemovePlayerDataInitedHandler(OnPlayerDataReady);
+        var state = TimeServiceState.Current;
+        state.IsTimeSynced = false;
+        state.SynchronizedHandlers.Clear();
+    }
+
+    private void OnPlayerDataReady()
+    {
+        StopAll();
+        LastSuccessSyncExternalTime = TimeServiceState.Link.SyncTimeOfLastSave;
+        GameTimeAtSync = FixedTime;
+        StartSynchronization();
+    }
+}

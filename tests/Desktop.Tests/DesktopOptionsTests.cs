@@ -1,0 +1,63 @@
+using MergeOrbit.Desktop;
+
+namespace MergeOrbit.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Parses_every_option_including_repeated_screenshots()
+    {
+        var o = DesktopOptions.Parse([
+            "--data-dir", "/tmp/d", "--seed", "-7", "--size", "720x1280", "--screenshot", "a.png@1.5",
+            "--screenshot=dir/b@c.png@3", "--quit-after", "4", "--script", "s.txt", "--scene", "gallery",
+        ]);
+
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal(2, o.Screenshots.Count);
+        Assert.Equal(("a.png", 1.5), (o.Screenshots[0].Path, o.Screenshots[0].Seconds));
+        // the last @ splits, so a file name may hold one
+        Assert.Equal(("dir/b@c.png", 3.0), (o.Screenshots[1].Path, o.Screenshots[1].Seconds));
+        Assert.Equal(4.0, o.QuitAfter);
+        Assert.Equal("s.txt", o.ScriptPath);
+        Assert.Equal("gallery", o.Scene);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void Defaults_to_a_portrait_window_that_runs_until_closed()
+    {
+        var o = DesktopOptions.Parse([]);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Null(o.QuitAfter);
+        Assert.Null(o.Seed);
+        Assert.Empty(o.Screenshots);
+        Assert.True(DesktopOptions.Parse(["--help"]).Help);
+    }
+
+    [Theory]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "50x960")]
+    [InlineData("--size", "540x-960")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--quit-after", "-1")]
+    [InlineData("--quit-after", "soon")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--screenshot", "@2")]
+    [InlineData("--screenshot", "shot.png@")]
+    [InlineData("--screenshot", "shot.png@NaN")]
+    [InlineData("--frobnicate", "1")]
+    public void Rejects_bad_values_with_a_message_naming_the_option(string option, string value)
+    {
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse([option, value]));
+        Assert.Contains(option, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_option_missing_its_value_is_an_error()
+    {
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--seed"]));
+        Assert.Contains("needs a value", e.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace MergeOrbit.Desktop.Tests;
+
+/// <summary>Runs the built program as a separate process, the way a player starts it.</summary>
+internal static class DesktopProcess
+{
+    /// <summary>Generous: a cold start on a slow CI machine, plus the run itself.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static Result Run(params string[] args) => Run(withoutDisplay: false, args);
+
+    public static Result Run(bool withoutDisplay, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the program did not end within {Timeout.TotalSeconds} s:\n{errors.GetAwaiter().GetResult()}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    /// <summary>The program built next to this test (same configuration), found from the solution root.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            var baseDir = AppContext.BaseDirectory;
+            var configuration = baseDir.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                ? "Debug" : "Release";
+            for (var dir = new DirectoryInfo(baseDir); dir != null; dir = dir.Parent)
+            {
+                if (!File.Exists(Path.Combine(dir.FullName, "MergeOrbit.sln"))) continue;
+                var built = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, "net10.0", "MergeOrbit.dll");
+                if (File.Exists(built)) return built;
+                break;
+            }
+            // the copy that came along with the project reference
+            return Path.Combine(baseDir, "MergeOrbit.dll");
+        }
+    }
+}

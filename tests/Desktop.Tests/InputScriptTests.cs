@@ -1,0 +1,49 @@
+using System.Numerics;
+using MergeOrbit.Desktop.Scripting;
+using MergeOrbit.Engine.Input;
+
+namespace MergeOrbit.Desktop.Tests;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Parses_taps_drags_keys_and_text_in_time_order()
+    {
+        var script = InputScript.Parse("""
+            # comments and blank lines are skipped
+
+            3.0 key escape
+            1.5 tap 270 480
+            2.0 drag 100 800 300 800 0.4
+            2.5 drag 1 2 3 4
+            3.0 text hello  world
+            """);
+
+        var e = script.Events;
+        Assert.Equal([1.5, 2.0, 2.5, 3.0, 3.0], e.Select(x => x.Time));
+        Assert.Equal(new Vector2(270, 480), e[0].From);
+        Assert.Equal((new Vector2(100, 800), new Vector2(300, 800), 0.4), (e[1].From, e[1].To, e[1].Duration));
+        Assert.Equal(InputScript.DefaultDragSeconds, e[2].Duration);
+        // same time: the order written
+        Assert.Equal(Key.Escape, e[3].Key);
+        Assert.Equal("hello world", e[4].Text);
+    }
+
+    [Theory]
+    [InlineData("tap 1 2", "time")]
+    [InlineData("-1 tap 1 2", "negative")]
+    [InlineData("1 tap 1", "tap X Y")]
+    [InlineData("1 tap 1 two", "coordinate")]
+    [InlineData("1 drag 1 2 3", "drag X0")]
+    [InlineData("1 drag 1 2 3 4 0", "duration")]
+    [InlineData("1 key Banana", "unknown key")]
+    [InlineData("1 key None", "unknown key")]
+    [InlineData("1 key 3", "unknown key")]
+    [InlineData("1 swipe 1 2", "unknown action")]
+    public void Names_the_line_and_the_fault(string line, string fault)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("0.1 tap 1 1\n" + line, "run.txt"));
+        Assert.StartsWith("run.txt:2: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(fault, e.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.Tests.Foundation;
+
+/// <summary>Every translation key the game's code and tables use: fixed keys and keys built from the tables.</summary>
+internal static class TranslationKeys
+{
+    /// <summary>Keys the screens and helpers look up by name.</summary>
+    public static readonly string[] Fixed =
+    [
+        "timerHour", "timerMinut", "timerSec", "TimerTextForThePlanet.NewYear", "min", "level", "Planet", "creature",
+        "notBought", "UpgradeShop_ElementLocked", "UpgradeShop_ElementLocked1", "MergeScale_InfoText",
+        "ChooseWayOfEvolutionPopup.ChooseCountText", "sec_income", "produce", "produce2", "purchased", "wiki_labels_size",
+        "box_full1", "box_full2_new", "box_full2_event", "switchOn", "switchOff", "on", "off", "you", "online", "offline",
+        "loading", "Share_Message", "planet_level_share_title", "planet_level_share_text", "tooltip_progress_text_level",
+        "tooltip_progress_text_merges", "StoreLinkButton.Info", "SkipButtonText", "StartCollectedPopup.Take",
+        "mission_collect", "Unavailable_Info", "UpdatePopup.Bonus.Description", "RateUs.RatePopup.MessageGoogle",
+        "OfferTimerTitle", "SimpleMission", "RareMission", "notification_title", "notification_text",
+        "notification_mission_end_title", "notification_mission_end_message", "VA.Chest.Popup.Information",
+        "VA.Chest.Popup.Creatures.Info", "VA.Chest.Popup.ChooseReward", "RandomCreatures",
+        "DoubleCoinsPopupExperiment.Title.Extend", "DoubleCoinsPopupExperiment.Title.Enlarge",
+        "DoubleCoinsPopupExperiment.Extend", "booster_get_free", "new_sale_1_popup_timer", "SettingsPopup.Saves",
+        "SettingsPopup.Version", "BoosterBubbleButton", "Experiment.New.Currency.Sinks.MessageText.CapsuleProgressBoostWithoutSec",
+        "EndSeasonPopup.RankText", "EndEventPopup.ShareTitle", "RaptorsEvent.TopInformationPanel.AmbersPerSecond",
+        "Popup.NewYearEndEvent.ShareMessage",
+    ];
+
+    /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>
+    public static readonly string[] NarrativeSteps =
+        ["GameStart", "FirstMerge", "NewEpoch", "BranchChoice", "SpaceOpened", "PlanetPurchase", "MissionLaunch", "LastCreature", "ChestTutorial"];
+
+    /// <summary>Races offered by the evolution-way choice, named by their lower-case enum names.</summary>
+    public static readonly TypeRace[] ChoiceRaces =
+    [
+        TypeRace.Simple, TypeRace.Hybrids, TypeRace.Supers, TypeRace.Biomass, TypeRace.Robots, TypeRace.Templars,
+        TypeRace.Chaos, TypeRace.Survivors, TypeRace.Cyberpunk,
+    ];
+
+    public static IEnumerable<string> All()
+    {
+        var c = CultureInfo.InvariantCulture;
+        foreach (var key in Fixed) yield return key;
+        foreach (var step in NarrativeSteps) yield return "Tutorial.Narrative." + step;
+        foreach (var race in ChoiceRaces) yield return race.ToString().ToLowerInvariant();
+        foreach (var p in ShippedTables.Planets.all)
+        {
+            yield return string.Format(c, "planet_name_{0}", p.Id + 1);
+            yield return string.Format(c, "planet_prefix_{0}", p.Id);
+        }
+        foreach (var (race, lastId) in ShippedTables.MainRaces)
+        {
+            for (var r = 0; r <= 4; r++) yield return RegionKey(r, race);
+            _ = lastId;
+        }
+        foreach (var race in ShippedTables.EventRaces)
+        {
+            for (var r = 0; r <= 2; r++) yield return RegionKey(r, race);
+        }
+        foreach (var kind in Enum.GetValues<TypeImprovement>().Where(k => k != TypeImprovement.Null))
+        {
+            yield return kind + "_Name";
+            yield return kind + "_Before";
+            yield return kind + "_After";
+        }
+        foreach (var group in ShippedTables.Achievements.All)
+        {
+            for (var level = 0; level < group.Achievements.Count; level++)
+            {
+                yield return string.Format(c, "achievement_{0}_{1}_name", group.TypeAchievement, level);
+                yield return string.Format(c, "achievement_{0}_{1}_description", group.TypeAchievement, level);
+            }
+        }
+        foreach (var pack in ShippedTables.CoinPacks.All) yield return pack.ShopNameKey!;
+        var races = ShippedTables.MainRaces.Select(r => r.race).Concat(ShippedTables.EventRaces).ToArray();
+        foreach (var creature in ShippedTables.Creatures.Creatures)
+        {
+            foreach (var race in races)
+            {
+                yield return CreaturesDB.GetTranslationKeyOfNameCreature(creature, race);
+                yield return CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, race);
+            }
+        }
+    }
+
+    private static string RegionKey(int region, TypeRace race) =>
+        race == TypeRace.Simple ? $"RegionName{region}" : $"RegionName{region}_{race}";
+}

@@ -1,0 +1,60 @@
+using MergeOrbit.Engine.Assets;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.Tests.Foundation;
+
+[Collection(GameTablesCollection.Name)]
+public sealed class TranslationsTableTests : IDisposable
+{
+    public TranslationsTableTests()
+    {
+        TableFixtures.Shipped();
+        CreaturesDB.Use(ShippedTables.Creatures);
+    }
+
+    public void Dispose() => TableFixtures.Shipped();
+
+    [Fact]
+    public void The_shipped_table_names_english_and_russian()
+    {
+        Assert.True(Resources.Exists(GameTables.TranslationsPath));
+        Assert.Equal([SystemLanguage.English, SystemLanguage.Russian], Localizator.Languages());
+    }
+
+    [Fact]
+    public void Every_key_the_game_uses_has_an_english_text()
+    {
+        var missing = TranslationKeys.All().Distinct()
+            .Where(key => Localizator.GetValuesForKey(key) is not [{ Length: > 0 }, ..])
+            .ToList();
+        Assert.True(missing.Count == 0, "missing in English: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Keys_are_unique_and_texts_keep_their_placeholders_in_every_language()
+    {
+        var entries = Localizator.GetTranslations();
+        Assert.Equal(entries.Count, entries.Select(e => e.code).Distinct().Count());
+        foreach (var entry in entries)
+        {
+            var english = Placeholders(entry.val[0]);
+            foreach (var text in entry.val.Skip(1).Where(t => t.Length > 0))
+            {
+                Assert.True(english.SetEquals(Placeholders(text)), $"{entry.code}: \"{text}\"");
+            }
+        }
+    }
+
+    [Fact]
+    public void Formatted_texts_take_their_arguments()
+    {
+        Localizator.ChangeLanguage(SystemLanguage.Russian);
+        Assert.Equal("Откройте ещё 3 существ, чтобы разблокировать", string.Format(Localizator.Translate("UpgradeShop_ElementLocked"), 3));
+        Localizator.ChangeLanguage(SystemLanguage.English);
+        Assert.Equal("Produces 5K/sec", string.Format(Localizator.Translate("produce"), "5K"));
+        Assert.Equal("Merger III", ShippedTables.Achievements.GetGroupOfAchivements(TypeAchievement.Merge)!.GetNameOfAchievment(2));
+    }
+
+    private static HashSet<string> Placeholders(string text) =>
+        [.. System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+[^}]*\}").Select(m => m.Value)];
+}

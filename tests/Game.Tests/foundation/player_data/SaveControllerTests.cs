@@ -1,0 +1,147 @@
+using System.Text;
+using System.Text.Json;
+using MergeOrbit.Engine.Storage;
+using MergeOrbit.Game.Foundation;
+using static MergeOrbit.Game.Tests.Foundation.NrbfBuilder;
+
+namespace MergeOrbit.Game.Tests.Foundation;
+
+public sealed class SaveControllerTests : IDisposable
+{
+    private readonly FoundationHost _host = new();
+
+    public SaveControllerTests() => SPlayerPrefs.DeviceId = "device-a";
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void First_save_sets_the_json_flag_and_the_document_loads_back()
+    {
+        Assert.False(SPlayerPrefs.HasKey("IsJson"));
+        var history = new HistorySaveData { ActualVersion = "1.9.0" };
+        history.VersionsHistory.Add(new VersionInfo("1.9.0") { ActiveExperiments = { "Dummy" } });
+
+        Assert.True(SaveController.SavePrefData(SaveController.HistorySaveKey, history));
+
+        Assert.True(SPlayerPrefs.GetBool("IsJson"));
+        var loaded = SaveController.LoadPrefData<HistorySaveData>("PlayersHistoryData")!;
+        Assert.Equal("1.9.0", loaded.GetActualVersionInfo()!.Version);
+        Assert.Equal(["Dummy"], loaded.VersionsHistory[0].ActiveExperiments);
+    }
+
+    [Fact]
+    public void Missing_document_loads_as_none()
+    {
+        Assert.Null(SaveController.LoadPrefData<SaveData>("Data"));
+        Assert.False(SaveController.HasSaveGame("Data"));
+    }
+
+    [Fact]
+    public void A_key_the_json_lacks_keeps_the_constructor_value()
+    {
+        SPlayerPrefs.SetBool("IsJson", true);
+        SPlayerPrefs.SetString("Data", "{\"SaveCount\":7,\"Unknown\":1}");
+
+        var save = SaveController.LoadPrefData<SaveData>("Data")!;
+
+        Assert.Equal(7u, save.SaveCount);
+        Assert.Equal(-1, save.LastSaveSynchronized);
+        Assert.Equal(6, save.Version);
+        Assert.Equal(1, save.ResourcesData.CatUniqIdCounter);
+    }
+
+    [Fact]
+    public void A_malformed_json_document_raises_the_serializer_error()
+    {
+        SPlayerPrefs.SetBool("IsJson", true);
+        SPlayerPrefs.SetString("Data", "{\"SaveCount\":");
+        Assert.ThrowsAny<JsonException>(() => SaveController.LoadPrefData<SaveData>("Data"));
+    }
+
+    [Fact]
+    public void A_document_that_does_not_decrypt_loads_as_none_instead_of_failing_the_load()
+    {
+        SPlayerPrefs.SetBool("IsJson", true);
+        _host.Prefs.SetString(SPlayerPrefs.GetEncryptKey("Data"), "garbage");
+        Assert.Null(SaveController.LoadPrefData<SaveData>("Data"));
+    }
+
+    [Fact]
+    public void A_refused_write_is_false_and_keeps_the_previous_document()
+    {
+        var save = new SaveData { SaveCount = 1 };
+        Assert.True(SaveController.SavePrefData("Data", save));
+        _host.Prefs.FailSaves = true;
+        save.SaveCount = 2;
+
+        Assert.False(SaveController.SavePrefData("Data", save));
+
+        _host.Prefs.FailSaves = false;
+        Assert.Equal(1u, SaveController.LoadPrefData<SaveData>("Data")!.SaveCount);
+    }
+
+    [Fact]
+    public void Get_saves_is_exactly_the_entry_that_save_then_writes()
+    {
+        var save = new SaveData { SaveCount = 3 };
+        var (name, text) = SaveController.GetSaves("Data", save);
+        Assert.False(_host.Prefs.HasKey(name));
+
+        SaveController.SavePrefData("Data", save);
+
+        Assert.Equal(text, _host.Prefs.GetString(name));
+        Assert.Equal(JsonFieldSerializer.Serialize(save), SPlayerPrefs.Decrypt(text));
+    }
+
+    [Fact]
+    public void Save_bytes_join_the_four_documents_and_leave_missing_ones_empty()
+    {
+        SaveController.SavePrefData("Data", new SaveData());
+        var main = JsonFieldSerializer.Serialize(new SaveData());
+
+        Assert.Equal(main + "\n\n\n\n\n\n", Encoding.UTF8.GetString(SaveController.GetSaveBytes()));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all")]
+    [InlineData("AAECAwQFBgc=")]
+    public void A_legacy_document_that_cannot_be_read_loads_as_none(string text)
+    {
+        SPlayerPrefs.SetString("Data", text);
+        Assert.Null(SaveController.LoadPrefData<SaveData>("Data"));
+    }
+
+    [Fact]
+    public void A_legacy_binary_document_maps_its_members_and_upgrades()
+    {
+        var bytes = new NrbfBuilder().Build(
+            "CoreScripts.PlayerData.SaveModels.SaveData",
+            Int("version", 3),
+            UInt("SaveCount", 42),
+            Double("LastSaveSynchronized", 1_700_000_000),
+            Str("NotOurs", "ignored"),
+            Object("TimersData", "CoreScripts.PlayerData.SaveModels.PlayerTimersData",
+                Double("<SaveTime>k__BackingField", 1234),
+                Double("NewSaveTime", 5)));
+        SPlayerPrefs.SetString("Data", Convert.ToBase64String(bytes));
+
+        var save = SaveController.LoadPrefData<SaveData>("Data")!;
+
+        Assert.Equal(3, save.Version);
+        Assert.Equal(42u, save.SaveCount);
+        Assert.Equal(1_700_000_000, save.LastSaveSynchronized);
+        Assert.Equal(1234, save.TimersData.SaveTime);
+        Assert.Equal(1234, new PlayerTimersDataWrapper(save.TimersData).SaveTime);
+        save.UpdateSave();
+        Assert.Equal(6, save.Version);
+        Assert.Equal(1234, save.TimersData.SaveTime);
+    }
+
+    [Fact]
+    public void A_legacy_document_of_another_type_is_unreadable()
+    {
+        var bytes = new NrbfBuilder().Build("Something.Else", Int("version", 3));
+        SPlayerPrefs.SetString("Data", Convert.ToBase64String(bytes));
+        Assert.Null(SaveController.LoadPrefData<SaveData>("Data"));
+    }
+}
