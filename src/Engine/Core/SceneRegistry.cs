@@ -148,6 +148,22 @@ public sealed class SceneRegistry
         SceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>Host shutdown: destroys every object (hooks run, so components let go of static events) and drops
+    /// the scenes' systems.</summary>
+    internal void Shutdown()
+    {
+        var runner = _host.Components;
+        _loads.Clear();
+        for (var guard = 0; guard < 100 && (Active.RootList.Count > 0 || Persistent.RootList.Count > 0); guard++)
+        {
+            while (Active.RootList.Count > 0) runner.DestroyNow(Active.RootList[^1]);
+            while (Persistent.RootList.Count > 0) runner.DestroyNow(Persistent.RootList[^1]);
+        }
+        Active.DropSystems();
+        Persistent.DropSystems();
+        Active.IsLoaded = false;
+    }
+
     internal void RunSystems(FrameStage stage)
     {
         Persistent.RunSystems(stage);
