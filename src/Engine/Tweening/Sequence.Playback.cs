@@ -23,6 +23,22 @@ public sealed partial class Sequence
         _appliedPosition = mapped;
         if (mapped >= from) MoveForward(from, mapped, fireCallbacks);
         else MoveBackward(from, mapped);
+
+        // Rewound to the top: the callbacks at time 0 are ahead again.
+        if (!fireCallbacks && mapped <= 0f && IsActive && _appliedPosition == mapped) _appliedPosition = -1f;
+    }
+
+    /// <summary>False once an object a nested tween is linked to (or the sequence's own) is destroyed.</summary>
+    internal override bool LinksAlive()
+    {
+        if (!base.LinksAlive()) return false;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var child = _entries[i].Tween;
+            if (child != null && !child.LinksAlive()) return false;
+        }
+
+        return true;
     }
 
     // Entries in order; a callback fires when passed (from < t <= to), a tween follows while its span meets the move.

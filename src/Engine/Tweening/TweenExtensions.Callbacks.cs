@@ -1,3 +1,5 @@
+using MergeOrbit.Engine.Coroutines;
+
 namespace MergeOrbit.Engine.Tweening;
 
 public static partial class TweenExtensions
@@ -41,4 +43,7 @@ public static partial class TweenExtensions
         tween.OnKillAction = action;
         return tween;
     }
+
+    /// <summary>For a coroutine: <c>yield return tween.WaitForCompletion();</c> resumes once it completes or is killed.</summary>
+    public static IAsyncOperation WaitForCompletion(this Tween tween) => tween;
 }

@@ -52,17 +52,17 @@ public sealed partial class TweenRunner
         _pool.Clear();
     }
 
-    // A linked tween dies with its object and, when asked, rests while the object is inactive.
+    // A linked tween dies with its object and, when asked, rests while the object is inactive. A sequence also
+    // dies when an object one of its tweens animates is destroyed, so its callbacks never reach a dead object.
     private static bool CheckLink(Tween t)
     {
-        var owner = t.Link;
-        if (owner == null) return true;
-        if (owner.IsDestroyed)
+        if (!t.LinksAlive())
         {
             t.Kill();
             return false;
         }
 
-        return t.LinkMode != LinkBehaviour.PauseOnDisable || owner.ActiveInHierarchy;
+        var owner = t.Link;
+        return owner == null || t.LinkMode != LinkBehaviour.PauseOnDisable || owner.ActiveInHierarchy;
     }
 }

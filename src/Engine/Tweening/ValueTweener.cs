@@ -9,8 +9,10 @@ internal sealed class ValueTweener<T, TOps, TProp> : Tweener<T>
 {
     protected override void Startup()
     {
+        // A relative turn means "turn by this much", never the short way round.
+        var shortest = ShortestAngle && !IsRelative && !FromMode;
         base.Startup();
-        if (ShortestAngle && typeof(T) == typeof(float))
+        if (shortest && typeof(T) == typeof(float))
         {
             ref var start = ref Unsafe.As<T, float>(ref StartField);
             ref var end = ref Unsafe.As<T, float>(ref EndField);

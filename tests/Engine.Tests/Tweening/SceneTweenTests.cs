@@ -38,6 +38,11 @@ public class SceneTweenTests
             .SetLoops(-1, LoopType.Incremental);
         Run(2.5);
         Assert.Equal(900f, obj.Transform.LocalRotation, 2);
+
+        var other = new SceneObject("spin");
+        other.Transform.DoLocalRotate(360f, 1f).SetRelative().SetEase(Ease.Linear); // relative: the whole turn
+        Run(0.5);
+        Assert.Equal(180f, other.Transform.LocalRotation, 2);
     }
 
     [Fact]
@@ -109,6 +114,19 @@ public class SceneTweenTests
         Assert.False(move.IsActive);
         Assert.False(value.IsActive);
         Assert.Equal((1, 0), (killed, completed));
+    }
+
+    [Fact]
+    public void Sequence_dies_when_an_object_it_animates_is_destroyed()
+    {
+        var coin = new SceneObject("coin");
+        var done = 0;
+        var s = Tweens.Sequence().Append(coin.Transform.DoMoveY(1f, 1f)).AppendCallback(() => done++).OnComplete(() => done++);
+        Run(0.25);
+        SceneObject.Destroy(coin);
+        Run(1);
+        Assert.False(s.IsActive);
+        Assert.Equal(0, done);
     }
 
     [Fact]
@@ -200,6 +218,33 @@ public class SceneTweenTests
         Tweens.ToAlpha(() => c, v => c = v, 0f, 0.5f).SetEase(Ease.Linear);
         Run(0.25);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), c);
+    }
+
+    [Fact]
+    public void Coroutine_waits_for_a_tween_to_complete()
+    {
+        var obj = new SceneObject("popup");
+        var waiter = obj.AddComponent(new Waiter());
+        _t.Step(Dt);
+        var t = obj.Transform.DoScale(2f, 0.5f);
+        waiter.Wait(t);
+        Run(0.25);
+        Assert.False(waiter.Resumed);
+        Run(0.3);
+        Assert.True(waiter.Resumed);
+    }
+
+    private sealed class Waiter : Component
+    {
+        public bool Resumed;
+
+        public void Wait(Tween t) => StartCoroutine(Routine(t));
+
+        private System.Collections.IEnumerator Routine(Tween t)
+        {
+            yield return t.WaitForCompletion();
+            Resumed = true;
+        }
     }
 
     private sealed class Probe(Action onLateUpdate) : Component

@@ -126,6 +126,27 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Rewind_and_restart_replay_from_the_top_without_a_second_start()
+    {
+        var log = new List<string>();
+        var s = Runner.Sequence()
+            .InsertCallback(0f, () => log.Add("top"))
+            .Append(TweenA(1f, 0.5f))
+            .OnStart(() => log.Add("start"))
+            .SetAutoKill(false);
+        _clock.Run(0.25f);
+        s.Rewind();
+        Assert.Equal(0f, _a);
+        _clock.Run(0.25f);
+        Assert.Equal(0f, _a);
+        s.Restart();
+        _clock.Run(0.5f);
+        Assert.Equal(1f, _a);
+        Assert.True(s.IsComplete && s.IsActive);
+        Assert.Equal(["start", "top", "top"], log);
+    }
+
+    [Fact]
     public void Empty_sequence_completes_on_its_first_update()
     {
         var done = false;

@@ -89,6 +89,42 @@ public class TweenRunnerTests
     }
 
     [Fact]
+    public void Completing_from_an_update_callback_lands_on_the_end_once()
+    {
+        var completes = 0;
+        Tweener<float>? t = null;
+        t = Runner.To(() => _x, v => _x = v, 10f, 1f).SetLoops(3).OnUpdate(() => t!.Complete()).OnComplete(() => completes++);
+        _clock.Step();
+        Assert.Equal((10f, 1, false), (_x, completes, t.IsActive));
+    }
+
+    [Fact]
+    public void Nested_callback_that_kills_its_sequence_stops_the_rest()
+    {
+        var after = 0;
+        Sequence? s = null;
+        s = Runner.Sequence()
+            .Append(Runner.To(() => _x, v => _x = v, 1f, 0.25f).OnComplete(() => s!.Kill()))
+            .AppendCallback(() => after++)
+            .Append(Runner.To(() => _y, v => _y = v, 1f, 0.25f))
+            .OnComplete(() => after++);
+        _clock.Run(1f);
+        Assert.Equal((1f, 0f, 0), (_x, _y, after));
+        Assert.False(s.IsActive);
+    }
+
+    [Fact]
+    public void Kill_all_from_a_callback_is_safe()
+    {
+        var kills = 0;
+        Runner.To(() => _x, v => _x = v, 1f, 0.25f).OnComplete(() => Runner.KillAll());
+        for (var i = 0; i < 5; i++) Runner.To(() => _y, v => _y = v, 1f, 1f).OnKill(() => kills++);
+        _clock.Run(0.5f);
+        Assert.Equal(5, kills);
+        Assert.Equal(0, Runner.ActiveCount);
+    }
+
+    [Fact]
     public void Faulty_callback_is_logged_and_the_others_still_run()
     {
         var lines = new List<string>();

@@ -49,6 +49,8 @@ public sealed class DummyTimeController : ITimeController
     public T? CreateTimer<T>(TypeTimer typeTimer, double duration, int[]? args)
         where T : TimerObject, new() => null;
 
+    public TimerObject? CreateTimer(TypeTimer typeTimer, double duration, int[]? args = null) => null;
+
     public double GetCurrentInterpolatedTime() => 0;
 
     public void Dispose()

@@ -107,6 +107,9 @@ public sealed partial class TimeController : Component, ITimeController
         return timer;
     }
 
+    public TimerObject CreateTimer(TypeTimer typeTimer, double duration, int[]? args = null) =>
+        CreateTimer<TimerObject>(typeTimer, duration, args)!;
+
     public void Dispose()
     {
         TimerStatusChangedEvent = null;

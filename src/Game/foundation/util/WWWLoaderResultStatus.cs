@@ -1,0 +1,7 @@
+namespace MergeOrbit.Game.Foundation;
+
+public enum WWWLoaderResultStatus
+{
+    Success = 0,
+    Fail = 1,
+}

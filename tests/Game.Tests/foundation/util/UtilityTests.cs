@@ -1,0 +1,137 @@
+using System.Net;
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.Tests.Foundation;
+
+public sealed class UtilityTests : IDisposable
+{
+    private readonly FoundationHost _host = new(seed: 7);
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    [InlineData(0)]
+    [InlineData(-123456)]
+    public void Masked_ints_give_back_every_value(int value)
+    {
+        for (var i = 0; i < 50; i++) Assert.Equal(value, (int)(SInt)value);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-3.3333333f)]
+    [InlineData(1e-45f)]
+    [InlineData(3.4028235e38f)]
+    [InlineData(float.NaN)]
+    public void Masked_floats_read_back_exactly_what_was_written(float value)
+    {
+        var holder = new SFloat(value);
+        for (var i = 0; i < 100; i++)
+        {
+            holder.Value = holder.Value;
+            Assert.Equal(value, holder.Value);
+        }
+    }
+
+    [Fact]
+    public void Masked_doubles_keep_whole_numbers_and_hide_their_bits()
+    {
+        var values = new[] { 0.0, 5, 4_503_599_627_370_497, -1e15, 200 };
+        foreach (var v in values) Assert.Equal(v, (double)(SDouble)v);
+
+        var stored = new HashSet<double>();
+        for (var i = 0; i < 20; i++) stored.Add(new SDouble(1000).StoredValue);
+        Assert.True(stored.Count > 15);
+        Assert.Equal("0", new SDouble().ToString());
+        Assert.Equal("0", new SInt().ToString());
+    }
+
+    [Fact]
+    public void Seeded_shuffles_align_parallel_arrays_and_leave_the_random_source_as_it_was()
+    {
+        var before = Rand.State;
+        var positions = Enumerable.Range(0, 40).ToArray();
+        var occupants = Enumerable.Range(0, 40).Select(i => "o" + i).ToArray();
+
+        ArrayShuffle.Shuffle(positions, 0);
+        ArrayShuffle.Shuffle(occupants, 0);
+        ArrayShuffle.Shuffle(Array.Empty<int>(), 3);
+        ArrayShuffle.Shuffle(new[] { 1 }, 3);
+
+        Assert.Equal(positions.Select(i => "o" + i), occupants);
+        Assert.NotEqual(Enumerable.Range(0, 40), positions);
+        Assert.Equal(before, Rand.State);
+        Assert.Equal(Enumerable.Range(0, 40), positions.Order());
+    }
+
+    [Fact]
+    public void Pool_reuses_inactive_instances_in_creation_order()
+    {
+        var template = new SceneObject("Coin");
+        template.AddComponent<PooledMarker>();
+        var pool = new GOStack<PooledMarker>();
+        pool.Init(template, null, 5);
+        Assert.All(pool.Objects, o => Assert.False(o.SceneObject.ActiveSelf));
+
+        var taken = new List<PooledMarker>();
+        for (var i = 0; i < 6; i++)
+        {
+            var item = pool.Get();
+            item.SceneObject.SetActive(true);
+            taken.Add(item);
+        }
+        Assert.Equal(6, pool.Objects.Count);
+        Assert.Equal(6, taken.Distinct().Count());
+
+        pool.Reset();
+        Assert.Same(pool.Objects.First(), pool.Get());
+    }
+
+    private sealed class PooledMarker : Component
+    {
+    }
+
+    [Theory]
+    [InlineData(10.9f, 10)]
+    [InlineData(1f, 1)]
+    [InlineData(0.5f, -1)]
+    public void Download_time_out_is_whole_seconds(float breakTime, int seconds)
+    {
+        var timeout = WWWLoader.TimeoutFor(breakTime);
+        Assert.Equal(seconds, seconds < 0 ? (timeout == Timeout.InfiniteTimeSpan ? -1 : 0) : (int)timeout.TotalSeconds);
+    }
+
+    [Theory]
+    [InlineData("http://schedules.test/ok", WWWLoaderResultStatus.Success, "a,b,c")]
+    [InlineData("http://schedules.test/missing", WWWLoaderResultStatus.Fail, "")]
+    [InlineData("http://schedules.test/offline", WWWLoaderResultStatus.Fail, "")]
+    [InlineData("file:///etc/passwd", WWWLoaderResultStatus.Fail, "")]
+    public void Downloads_report_the_text_or_a_failure_on_the_main_thread(string link, WWWLoaderResultStatus status, string text)
+    {
+        _host.Host.SetService(new HttpClient(new ScriptedHandler()));
+        var results = new List<WWWLoaderResult>();
+
+        WWWLoader.Load(link, 10, results.Add);
+        WWWLoader.Load(link, 10, null);
+        Assert.Empty(results);
+        for (var i = 0; i < 50 && results.Count == 0; i++) _host.Step();
+
+        Assert.Equal([new WWWLoaderResult(status, text)], results);
+        _host.Step();
+        Assert.Equal(0, SceneObject.FindObjectOfType<WWWLoader>()!.PendingCount);
+    }
+
+    private sealed class ScriptedHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            request.RequestUri!.AbsolutePath switch
+            {
+                "/ok" => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("a,b,c") }),
+                "/missing" => Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound) { Content = new StringContent("no") }),
+                _ => Task.FromException<HttpResponseMessage>(new HttpRequestException("connection refused")),
+            };
+    }
+}
