@@ -1,7 +1,7 @@
-using Root = MergeOrbit.Game.Foundation.PlayerData;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Platform;
+using Root = MergeOrbit.Game.Foundation.PlayerData;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
