@@ -131,7 +131,7 @@ public sealed class SceneRegistry
         var scene = new Scene(name, buildIndex);
         Active = scene;
         _building = scene;
-        runner.BeginCreation();
+        var mark = runner.BeginCreation();
         try
         {
             build(scene);
@@ -143,7 +143,7 @@ public sealed class SceneRegistry
         finally
         {
             _building = null;
-            runner.EndCreation();
+            runner.EndCreation(mark);
         }
         SceneLoaded?.Invoke(scene);
     }
