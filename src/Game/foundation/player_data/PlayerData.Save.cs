@@ -59,5 +59,6 @@ public sealed partial class PlayerData
         CanSaving = true;
         SaveManagerFactory = static () => new SaveManagerBase();
         PlanetImprovementsDataWrapper.ForgetReports();
+        if (GameTables.Player is PlayerPlanetInfo) GameTables.Player = new FirstPlanetInfo();
     }
 }
