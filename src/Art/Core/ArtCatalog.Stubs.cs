@@ -2,11 +2,18 @@ namespace MergeOrbit.Art;
 
 internal sealed partial class ArtCatalog
 {
-    private void AddWorld() { }
+    private void AddWorld()
+    {
+        PlanetPainter.Register(Add);
+        BackgroundPainter.Register(Add);
+        SpacePainter.Register(Add);
+    }
     private void AddObjects()
     {
         CoinPainter.Register(Add);
         CapsulePainter.Register(Add);
+        BoxPainter.Register(Add);
+        EffectPainter.Register(Add);
     }
     private void AddUi() => UiPainter.Register(Add);
 }

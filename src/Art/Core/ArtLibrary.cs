@@ -12,7 +12,7 @@ namespace MergeOrbit.Art;
 public sealed class ArtLibrary
 {
     /// <summary>Bump when any drawing code changes: older cache files are then ignored.</summary>
-    public const int GeneratorVersion = 1;
+    public const int GeneratorVersion = 2;
 
     private readonly ArtCatalog _catalog = ArtCatalog.Instance;
     private readonly ConcurrentDictionary<string, Lazy<RgbaImage>> _images = new(StringComparer.Ordinal);
@@ -59,7 +59,7 @@ public sealed class ArtLibrary
         return Task.Run<IReadOnlyDictionary<string, RgbaImage>>(() =>
         {
             var result = new ConcurrentDictionary<string, RgbaImage>(StringComparer.Ordinal);
-            var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+            var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
             Parallel.ForEach(list, options, key => result[key] = GetImage(key));
             return result;
         }, cancel);

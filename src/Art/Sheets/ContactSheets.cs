@@ -9,14 +9,21 @@ public static class ContactSheets
     private const int Cell = 168;
     private const int Label = 18;
 
+    /// <summary>The sprite families, one sheet each ("creatures-robots", "coins", "ui", ...).</summary>
+    public static IReadOnlyList<string> Families => ArtCatalog.Instance.Families;
+
     /// <summary>Writes one "family.png" per sprite family into <paramref name="dir"/>; returns the files written.</summary>
-    public static IReadOnlyList<string> Write(string dir, int seed = 1)
+    public static IReadOnlyList<string> Write(string dir, int seed = 1) => Write(dir, seed, null);
+
+    /// <summary>As <see cref="Write(string, int)"/>, for the named families only (null: all).</summary>
+    public static IReadOnlyList<string> Write(string dir, int seed, IReadOnlyCollection<string>? families)
     {
         Directory.CreateDirectory(dir);
         var library = new ArtLibrary(null, seed);
         var written = new List<string>();
         foreach (var family in ArtCatalog.Instance.Families)
         {
+            if (families != null && !families.Contains(family)) continue;
             var defs = new List<SpriteDef>(ArtCatalog.Instance.InFamily(family));
             var path = Path.Combine(dir, family + ".png");
             WriteSheet(path, family, defs, library);
@@ -28,11 +35,12 @@ public static class ContactSheets
 
     private static void WriteSheet(string path, string family, List<SpriteDef> defs, ArtLibrary library)
     {
-        var wide = defs[0].Width > 2 * defs[0].Height || defs[0].Height > 2 * defs[0].Width;
-        var cellW = wide && defs[0].Width > defs[0].Height ? Cell * 2 : Cell;
-        var cellH = wide && defs[0].Height > defs[0].Width ? Cell * 2 : Cell;
-        var columns = Math.Max(1, Math.Min(defs.Count, (int)MathF.Ceiling(MathF.Sqrt(defs.Count * 1.7f))));
-        if (cellW > Cell) columns = Math.Max(1, columns / 2);
+        var aspect = defs[0].Width / (float)defs[0].Height;
+        var cellW = aspect > 1.3f ? (int)(Cell * Math.Min(2f, aspect)) : Cell;
+        var cellH = aspect < 0.77f ? (int)(Cell * Math.Min(2f, 1f / aspect)) : Cell;
+        var columns = Math.Max(1, Math.Min(defs.Count, (int)MathF.Ceiling(MathF.Sqrt(defs.Count * 1.7f * Cell / cellW))));
+        // tall sprites (backgrounds): two races of five ages per row
+        if (cellH > cellW) columns = Math.Min(defs.Count, 10);
         var rows = (defs.Count + columns - 1) / columns;
         var width = columns * cellW;
         var height = rows * (cellH + Label) + 30;

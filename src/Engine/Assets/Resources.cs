@@ -20,7 +20,38 @@ public static class Resources
         }
     }
 
-    public static bool Exists(string path) => Resolve(path) is { } full && File.Exists(full);
+    private static readonly Dictionary<string, object> Fallback = new(StringComparer.Ordinal);
+
+    private static Dictionary<string, object> Registered => Hosting.EngineHost.Current?.RegisteredAssets ?? Fallback;
+
+    /// <summary>Registers an object made by code (a template, a texture) under a resource path, for this host.</summary>
+    public static void Register(string path, object asset)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(asset);
+        Registered[path] = asset;
+    }
+
+    public static bool Unregister(string path) => Registered.Remove(path);
+
+    /// <summary>A registered object of type <typeparamref name="T"/>; for <c>string</c> and <c>byte[]</c> also a data
+    /// file. Null, with a log line, when there is none.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (Registered.TryGetValue(path, out var asset))
+        {
+            if (asset is T typed) return typed;
+            Log.Error($"Resources: \"{path}\" is a {asset.GetType().Name}, not a {typeof(T).Name}");
+            return null;
+        }
+        if (typeof(T) == typeof(string)) return LoadText(path) as T;
+        if (typeof(T) == typeof(byte[])) return LoadBytes(path) as T;
+        Log.Error($"Resources: no such resource \"{path}\"");
+        return null;
+    }
+
+    public static bool Exists(string path) => Registered.ContainsKey(path) || (Resolve(path) is { } full && File.Exists(full));
 
     public static string? LoadText(string path)
     {

@@ -14,8 +14,26 @@ public static class Log
     /// <summary>When false, info and warning lines are dropped; errors always pass.</summary>
     public static bool Enabled { get; set; } = true;
 
-    /// <summary>Raised for every line that passes, on the thread that logged it.</summary>
-    public static event Action<LogLevel, string>? MessageLogged;
+    private static Action<LogLevel, string>? _global;
+
+    /// <summary>Raised for every line that passes, on the thread that logged it. A handler added while a host is
+    /// current hears that host's lines (worker-thread lines included); added with no host, it hears every line.
+    /// Remove it with the same host current.</summary>
+    public static event Action<LogLevel, string>? MessageLogged
+    {
+        add
+        {
+            var host = EngineHost.Current;
+            if (host != null) host.MessageLogged += value;
+            else _global += value;
+        }
+        remove
+        {
+            var host = EngineHost.Current;
+            if (host != null) host.MessageLogged -= value;
+            else _global -= value;
+        }
+    }
 
     /// <summary>Where lines go when no host is current on the logging thread.</summary>
     public static TextWriter? Output { get; set; } = Console.Error;
@@ -46,7 +64,7 @@ public static class Log
             }
         }
         host?.RaiseLogged(level, message);
-        MessageLogged?.Invoke(level, message);
+        _global?.Invoke(level, message);
     }
 
     private static void WriteLine(TextWriter? output, string prefix, string message)

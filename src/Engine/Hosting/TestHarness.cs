@@ -76,7 +76,7 @@ public sealed class TestHarness(HeadlessHost host)
     public void Tap(SceneObject obj) => Tap(ScreenPointOf(obj));
 
     /// <summary>Maps an object to a screen point; the UI and camera set this (the default reads the world x, y as pixels).</summary>
-    public Func<SceneObject, Vector2> ScreenPointOf { get; set; } = obj => new Vector2(obj.Transform.Position.X, obj.Transform.Position.Y);
+    public Func<SceneObject, Vector2> ScreenPointOf { get; set; } = ScreenPoints.Of;
 
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {

@@ -34,5 +34,10 @@ public sealed class RgbaImage
         Pixels[i + 3] = ToByte(c.A);
     }
 
+    /// <summary>Writes the image as a PNG file (atomically: a temporary file, then a rename).</summary>
+    public void SavePng(string path) => PngCodec.Save(this, path);
+
+    public static RgbaImage LoadPng(string path) => PngCodec.Load(path);
+
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -65,6 +65,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void The_whole_subtree_is_active_when_the_first_OnEnable_runs()
+    {
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", new Transform(), root.Transform);
+        var seen = new List<bool>();
+        Add(root, "root");
+        Add(child, "child");
+        root.SetActive(false);
+        _journal.Clear();
+        var probe = new Probe { Seen = seen, Other = child };
+        root.AddComponent(probe);
+        root.SetActive(true);
+        Assert.Equal([true], seen);
+        Assert.Equal(["root:OnEnable", "child:OnEnable"], _journal);
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<bool>? Seen;
+        public SceneObject? Other;
+        protected override void OnEnable() => Seen?.Add(Other!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Disabled_component_gets_no_updates_and_Start_waits_for_enable()
     {
         var obj = new SceneObject("a");
@@ -152,5 +176,20 @@ public class LifecycleTests
         _t.Step(0.01);
         Assert.Contains("good:Update", _journal);
         Assert.Contains(errors, e => e.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Disposing_the_host_destroys_every_object_with_its_hooks()
+    {
+        var host = new HeadlessHost();
+        var kept = new SceneObject("kept");
+        kept.AddComponent(new Recorder { Journal = _journal, Label = "kept" });
+        SceneObject.DontDestroyOnLoad(kept);
+        new SceneObject("plain").AddComponent(new Recorder { Journal = _journal, Label = "plain" });
+        _journal.Clear();
+        host.Dispose();
+        Assert.Equal(["plain:OnDisable", "plain:OnDestroy", "kept:OnDisable", "kept:OnDestroy"], _journal);
+        Assert.True(kept.IsDestroyed);
+        Assert.Null(EngineHost.Current);
     }
 }

@@ -47,15 +47,18 @@ public sealed class HostServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_host_hears_only_its_own_log_lines()
+    public void Log_listeners_hear_only_the_host_they_subscribed_under()
     {
         var a = new HeadlessHost();
         var heard = new List<string>();
+        var viaStatic = new List<string>();
         a.MessageLogged += (_, text) => heard.Add(text);
+        Log.MessageLogged += (_, text) => viaStatic.Add(text);
         Log.Info("mine");
         var b = new HeadlessHost();
         Log.Info("theirs");
         Assert.Equal(["mine"], heard);
+        Assert.Equal(["mine"], viaStatic);
         GC.KeepAlive(b);
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -111,8 +113,11 @@ public static partial class GameHelper
 
     private static bool Blink()
     {
-        var clock = TimeSinceStart;
-        return clock == null || MathF.Abs(MathF.Sin(3f * (float)clock())) > 0.5f;
+        double time;
+        if (TimeSinceStart != null) time = TimeSinceStart();
+        else if (EngineHost.Current != null) time = Time.TimeSinceStart;
+        else return true;
+        return MathF.Abs(MathF.Sin(3f * (float)time)) > 0.5f;
     }
 
     private static string Word(string key) => Localizator.Translate(key);

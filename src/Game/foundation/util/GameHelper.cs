@@ -9,7 +9,7 @@ public static partial class GameHelper
     /// <summary>First letter of the two-letter suffixes.</summary>
     public static readonly char aCode = 'a';
 
-    /// <summary>Seconds of game time since start, for the blinking separators; null shows a steady ":".</summary>
+    /// <summary>Overrides the game clock of the blinking separators (tools, tests); without it and without a running host the separator stays ":".</summary>
     public static Func<double>? TimeSinceStart { get; set; }
 
     public static int GetMaxCreatureId() => CreaturesDB.GetMaxCreature(GameTables.Player.ActualRace);

@@ -1,0 +1,167 @@
+using SkiaSharp;
+
+namespace MergeOrbit.Art;
+
+/// <summary>
+/// Region backgrounds, 540 x 960 (half of a phone screen, drawn soft so they scale up cleanly): a sky that moves
+/// from morning (age 0) to deep space (age 4), three layers of rolling land in the race's colours, and the race's
+/// own props on the horizon. Creatures walk on the lower half, so it stays calm there.
+/// </summary>
+internal static partial class BackgroundPainter
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    private static readonly (uint Top, uint Bottom)[] Skies =
+    [
+        (0x7FC8F8, 0xFFE3C8), (0x4AA8F5, 0xC8F0FF), (0x6A4FC8, 0xFFA86A), (0x2A1E66, 0xC86AB8), (0x0C0A2A, 0x3A2A7A),
+    ];
+
+    public static void Register(Action<SpriteDef> add)
+    {
+        for (var race = 0; race <= 15; race++)
+            for (var region = 0; region < 5; region++)
+            {
+                var r = (ArtRace)race;
+                var age = region;
+                add(new SpriteDef(ArtKeys.Background(race, region), "backgrounds", Width, Height,
+                    SpriteInfo.Centered, (c, rng) => Paint(c, r, age, rng)));
+            }
+    }
+
+    private static void Paint(SKCanvas c, ArtRace race, int age, StableRandom rng)
+    {
+        var palette = RacePalette.For(race);
+        var (main, accent) = palette.At(age * 5 + 2);
+        var (top, bottom) = Skies[age];
+        var skyTop = Ink.Lerp(new SKColor(0xFF000000 | top), main, 0.18f);
+        var skyBottom = Ink.Lerp(new SKColor(0xFF000000 | bottom), main, 0.22f);
+        if (race == ArtRace.Merfolk) { skyTop = new SKColor(0x1A, 0x5A, 0xA8); skyBottom = new SKColor(0x5F, 0xD4, 0xF0); }
+        using (var sky = new SKPaint())
+        {
+            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height * 0.62f), [skyTop, skyBottom], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, Width, Height, sky);
+        }
+        if (age >= 3 || race is ArtRace.Monsters or ArtRace.Cyberpunk) Stars(c, rng, age >= 4 ? 120 : 50);
+        SkyBody(c, race, age, accent);
+        if (race != ArtRace.Merfolk) Clouds(c, rng, age);
+        var far = Ink.Lerp(skyBottom, main, 0.45f);
+        Hills(c, rng, Height * 0.50f, 38f, Ink.Shade(far, 0.1f), 3);
+        Props(c, race, age, rng, Ink.Lerp(far, Ink.Shade(main, -0.3f), 0.5f), accent);
+        Hills(c, rng, Height * 0.60f, 30f, Ink.Lerp(main, skyBottom, 0.25f), 4);
+        Ground(c, rng, race, main, accent);
+    }
+
+    private static void Stars(SKCanvas c, StableRandom rng, int count)
+    {
+        using var star = Ink.Fill(SKColors.White);
+        for (var i = 0; i < count; i++)
+        {
+            star.Color = Ink.WithAlpha(SKColors.White, rng.Range(0.3f, 0.95f));
+            c.DrawCircle(rng.Range(0, Width), rng.Range(0, Height * 0.5f), rng.Range(0.8f, 2.4f), star);
+        }
+        for (var i = 0; i < 4; i++) Ink.Sparkle(c, rng.Range(20, Width - 20), rng.Range(20, Height * 0.35f), rng.Range(5f, 9f), Ink.WithAlpha(SKColors.White, 0.9f));
+    }
+
+    private static void SkyBody(SKCanvas c, ArtRace race, int age, SKColor accent)
+    {
+        var x = Width * 0.74f;
+        var y = Height * (0.12f + age * 0.03f);
+        if (age <= 2)
+        {
+            var sun = age == 2 ? new SKColor(0xFF, 0xB0, 0x5A) : new SKColor(0xFF, 0xF0, 0xA8);
+            Ink.Glow(c, x, y, 150, sun, 0.7f);
+            using var disc = Ink.Fill(Ink.Shade(sun, 0.4f));
+            c.DrawCircle(x, y, 46, disc);
+        }
+        else
+        {
+            var moon = age == 4 ? Ink.Shade(accent, 0.3f) : new SKColor(0xF4, 0xF0, 0xFF);
+            Ink.Glow(c, x, y, 120, moon, 0.4f);
+            using var disc = Ink.Fill(moon);
+            c.DrawCircle(x, y, 40, disc);
+            using var crater = Ink.Fill(Ink.WithAlpha(Ink.Shade(moon, -0.2f), 0.6f));
+            c.DrawCircle(x - 12, y - 8, 9, crater);
+            c.DrawCircle(x + 14, y + 12, 6, crater);
+            if (age == 4)
+            {
+                using var ring = Ink.Stroke(Ink.WithAlpha(SKColors.White, 0.6f), 4);
+                c.DrawOval(x, y, 70, 16, ring);
+            }
+        }
+    }
+
+    private static void Clouds(SKCanvas c, StableRandom rng, int age)
+    {
+        var alpha = age >= 3 ? 0.18f : 0.75f;
+        using var cloud = Ink.Fill(Ink.WithAlpha(SKColors.White, alpha));
+        for (var i = 0; i < 4; i++)
+        {
+            var x = rng.Range(-40, Width);
+            var y = rng.Range(Height * 0.08f, Height * 0.38f);
+            var s = rng.Range(0.7f, 1.3f);
+            c.DrawOval(x, y, 60 * s, 20 * s, cloud);
+            c.DrawCircle(x - 20 * s, y - 12 * s, 24 * s, cloud);
+            c.DrawCircle(x + 18 * s, y - 16 * s, 30 * s, cloud);
+        }
+    }
+
+    private static void Hills(SKCanvas c, StableRandom rng, float baseY, float amplitude, SKColor color, int bumps)
+    {
+        using var path = new SKPath();
+        path.MoveTo(0, Height);
+        path.LineTo(0, baseY);
+        var step = Width / (float)bumps;
+        var phase = rng.Range(0f, 1f);
+        for (var i = 0; i < bumps; i++)
+        {
+            var x0 = i * step;
+            var lift = amplitude * (0.5f + 0.5f * MathF.Sin((i + phase) * 2.1f));
+            path.CubicTo(x0 + step * 0.3f, baseY - lift, x0 + step * 0.7f, baseY - lift, x0 + step, baseY - amplitude * 0.2f * rng.Range(0f, 1f));
+        }
+        path.LineTo(Width, Height);
+        path.Close();
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseY - amplitude), new SKPoint(0, Height),
+            [Ink.Shade(color, 0.12f), Ink.Shade(color, -0.2f)], SKShaderTileMode.Clamp);
+        c.DrawPath(path, p);
+        using var rim = Ink.Stroke(Ink.WithAlpha(Ink.Shade(color, 0.35f), 0.8f), 4f);
+        c.DrawPath(path, rim);
+    }
+
+    private static void Ground(SKCanvas c, StableRandom rng, ArtRace race, SKColor main, SKColor accent)
+    {
+        var ground = race switch
+        {
+            ArtRace.NewYear => new SKColor(0xF0, 0xF6, 0xFF),
+            ArtRace.Merfolk => new SKColor(0xF0, 0xD8, 0xA0),
+            ArtRace.Robots or ArtRace.Cyberpunk => new SKColor(0x5A, 0x64, 0x80),
+            ArtRace.Chaos => new SKColor(0x4A, 0x2A, 0x4A),
+            ArtRace.Survivors => new SKColor(0xC8, 0xA8, 0x78),
+            _ => Ink.Lerp(new SKColor(0x7E, 0xD0, 0x5A), main, 0.3f),
+        };
+        using var path = new SKPath();
+        path.MoveTo(0, Height);
+        path.LineTo(0, Height * 0.70f);
+        path.CubicTo(Width * 0.3f, Height * 0.67f, Width * 0.7f, Height * 0.72f, Width, Height * 0.69f);
+        path.LineTo(Width, Height);
+        path.Close();
+        using var p = new SKPaint { IsAntialias = true };
+        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, Height * 0.68f), new SKPoint(0, Height),
+            [Ink.Shade(ground, 0.15f), ground, Ink.Shade(ground, -0.25f)], [0f, 0.3f, 1f], SKShaderTileMode.Clamp);
+        c.DrawPath(path, p);
+        using var rim = Ink.Stroke(Ink.WithAlpha(SKColors.White, 0.45f), 5f);
+        c.DrawPath(path, rim);
+        // specks and tufts keep the ground from looking flat without drawing the eye
+        using var speck = Ink.Fill(Ink.WithAlpha(Ink.Shade(ground, -0.2f), 0.5f));
+        using var light = Ink.Fill(Ink.WithAlpha(Ink.Shade(ground, 0.3f), 0.5f));
+        for (var i = 0; i < 40; i++)
+        {
+            var x = rng.Range(0, Width);
+            var y = rng.Range(Height * 0.73f, Height);
+            c.DrawOval(x, y, rng.Range(4f, 12f), rng.Range(2f, 4f), i % 2 == 0 ? speck : light);
+        }
+        using var flower = Ink.Fill(Ink.WithAlpha(accent, 0.8f));
+        for (var i = 0; i < 10; i++) c.DrawCircle(rng.Range(0, Width), rng.Range(Height * 0.74f, Height * 0.98f), 3.5f, flower);
+    }
+}

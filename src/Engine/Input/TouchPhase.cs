@@ -1,0 +1,9 @@
+namespace MergeOrbit.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,8 @@
+namespace MergeOrbit.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

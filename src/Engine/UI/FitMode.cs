@@ -1,0 +1,8 @@
+namespace MergeOrbit.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

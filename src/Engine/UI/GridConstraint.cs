@@ -1,0 +1,8 @@
+namespace MergeOrbit.Engine.UI;
+
+public enum GridConstraint
+{
+    Flexible,
+    FixedColumnCount,
+    FixedRowCount,
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using MergeOrbit.Engine.Rendering;
+
+namespace MergeOrbit.Engine.UI;
+
+/// <summary>
+/// A label: TTF text with size, colour, alignment, wrapping, best fit, <c>&lt;color&gt;</c> and <c>&lt;b&gt;</c>
+/// rich text, outline and shadow. Lays itself out again only when its text, settings or rectangle change.
+/// </summary>
+public sealed partial class Text : Graphic, ILayoutElement
+{
+    private readonly RichText _rich = new();
+    private readonly TextLayout _layout = new();
+    private string _value = "";
+    private float _fontSize = 40;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wrap = true;
+    private bool _bestFit;
+    private int _minSize = 10;
+    private int _maxSize = 40;
+    private float _lineSpacing = 1f;
+    private bool _richText = true;
+    private bool _bold;
+    private FontLibrary? _fonts;
+    private bool _parsed;
+    private bool _laidOut;
+    private Vector2 _laidOutSize;
+
+    /// <summary>The markup as set (<see cref="VisibleText"/> has the tags removed).</summary>
+    public string Value
+    {
+        get => _value;
+        set { value ??= ""; if (!ReferenceEquals(_value, value) && _value != value) { _value = value; _parsed = false; _laidOut = false; } }
+    }
+
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
+
+    public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
+
+    /// <summary>Wrap long lines at the rectangle's width (horizontal overflow when false).</summary>
+    public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
+
+    /// <summary>Picks the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> that fits the rectangle.</summary>
+    public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
+
+    public int MinSize { get => _minSize; set => Set(ref _minSize, value); }
+
+    public int MaxSize { get => _maxSize; set => Set(ref _maxSize, value); }
+
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
+
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _parsed = false; _laidOut = false; } } }
+
+    /// <summary>The whole text in bold (<c>&lt;b&gt;</c> does it for a part).</summary>
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _parsed = false; _laidOut = false; } } }
+
+    /// <summary>The fonts to use; the shared system library when not set.</summary>
+    public FontLibrary Fonts
+    {
+        get => _fonts ?? FontLibrary.Shared;
+        set { _fonts = value; _laidOut = false; }
+    }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Outline thickness in the text's units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 0.5f);
+
+    /// <summary>Shadow offset in the text's units (x right, y up); zero draws none.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    /// <summary>The text as shown, without tags.</summary>
+    public string VisibleText()
+    {
+        Parse();
+        return _rich.VisibleText();
+    }
+
+    /// <summary>The laid-out pieces (for tests and tools).</summary>
+    public IReadOnlyList<TextSegment> Segments
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.Segments;
+        }
+    }
+
+    /// <summary>The size drawn (differs from <see cref="FontSize"/> under best fit).</summary>
+    public float RenderedSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.FontSize;
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.LineCount;
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _laidOut = false;
+    }
+
+    private void Parse()
+    {
+        if (_parsed) return;
+        _rich.Set(_bold ? "<b>" + _value + "</b>" : _value, _richText || _bold);
+        _parsed = true;
+    }
+
+    private TextSettings Settings => new(_fontSize, _alignment, _wrap, _lineSpacing, _bestFit, _minSize, _maxSize);
+
+    private void EnsureLayout()
+    {
+        var size = Transform is RectTransform rt ? rt.Size : new Vector2(float.MaxValue);
+        if (_laidOut && size == _laidOutSize) return;
+        Parse();
+        _layout.Build(_rich, Fonts, Settings, size.X, size.Y);
+        _laidOut = true;
+        _laidOutSize = size;
+    }
+}
