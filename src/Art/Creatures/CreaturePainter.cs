@@ -24,7 +24,7 @@ internal static class CreaturePainter
         Kit.Aura(c, look, Ink.Shade(look.Accent, 0.35f));
         switch (race)
         {
-            case ArtRace.Simple: RacePainters.Cat(c, look, skinPlanet); break;
+            case ArtRace.Simple: RacePainters.Cat(c, look); break;
             case ArtRace.Hybrids: RacePainters.Hybrid(c, look); break;
             case ArtRace.Robots: RacePainters.Robot(c, look); break;
             case ArtRace.Chaos: RacePainters.Chaos(c, look); break;

@@ -7,7 +7,7 @@ internal static partial class RacePainters
 {
     private static readonly SKColor Pink = new(0xFF, 0x9E, 0xB8);
 
-    public static void Cat(SKCanvas c, CreatureLook k, int skinPlanet)
+    public static void Cat(SKCanvas c, CreatureLook k)
     {
         if (k.Has(19)) Kit.FeatherWings(c, k, new SKColor(0xFF, 0xFF, 0xFF), -112f, 0.95f + (k.L - 19) * 0.05f);
         Kit.Tail(c, k, k.Main, k.L * 1.5f);
@@ -27,7 +27,6 @@ internal static partial class RacePainters
         if (k.Has(10)) Bow(c, k, k.Accent, -34f, Kit.HeadY - 52f);
         if (k.Has(16)) Kit.Gem(c, 0, -88f, 7f, new SKColor(0x7D, 0xE3, 0xFF));
         if (k.Has(22)) Kit.Crown(c, k, Kit.HeadY - 52f, 52f, Kit.Gold, new SKColor(0xFF, 0x4D, 0x7E));
-        if (skinPlanet > 0) Kit.Star(c, 44f, Kit.HeadY - 40f, 9f, k.Accent);
     }
 
     private static SKColor CatIris(CreatureLook k) => k.Tier switch
