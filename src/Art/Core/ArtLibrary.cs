@@ -38,7 +38,7 @@ public sealed class ArtLibrary
 
     public bool Contains(string key) => _catalog.TryGet(key, out _);
 
-    /// <summary>The image of a key: cached in memory after the first call.</summary>
+    /// <summary>The image of a key: cached in memory after the first call and shared, so treat it as read-only.</summary>
     public RgbaImage GetImage(string key)
     {
         if (!_catalog.TryGet(key, out var def))
