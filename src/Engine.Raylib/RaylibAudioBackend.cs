@@ -18,8 +18,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            RaylibLog.Install();
             RL.InitAudioDevice();
-            if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+            if (RL.IsAudioDeviceReady())
+            {
+                Log.Info("Audio: sound device open");
+                return new RaylibAudioBackend();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

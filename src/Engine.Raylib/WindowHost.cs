@@ -28,7 +28,7 @@ public sealed partial class WindowHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("no display (DISPLAY is not set)");
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         OpenWindow(options);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window or its OpenGL context could not be created");

@@ -10,9 +10,14 @@ internal static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(params string[] args) => Run(withoutDisplay: false, args);
+    public static Result Run(params string[] args) => Run(args, withoutDisplay: false, home: null);
 
-    public static Result Run(bool withoutDisplay, params string[] args)
+    public static Result RunWithoutDisplay(params string[] args) => Run(args, withoutDisplay: true, home: null);
+
+    /// <summary>Runs with another HOME (where ALSA looks for its configuration).</summary>
+    public static Result RunWithHome(string home, params string[] args) => Run(args, withoutDisplay: false, home);
+
+    private static Result Run(string[] args, bool withoutDisplay, string? home)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +30,7 @@ internal static class DesktopProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (home != null) start.Environment["HOME"] = home;
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");

@@ -56,10 +56,27 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("--size", bad.Errors, StringComparison.Ordinal);
     }
 
+    [SoundWindowFact]
+    public void Plays_its_tap_sound_through_a_real_sound_device()
+    {
+        // ALSA's null device: a sound card that plays into nothing, so the test needs no hardware
+        var home = Path.Combine(_dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+        var script = Path.Combine(_dir, "taps.txt");
+        File.WriteAllText(script, "0.3 tap 100 100\n0.4 tap 120 100\n0.5 tap 140 100\n");
+
+        var run = DesktopProcess.RunWithHome(home, "--script", script, "--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("Audio: sound device open", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("Demo: tap at (140, 100)", run.Errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_display_it_says_how_to_run_in_a_virtual_one()
     {
-        var run = DesktopProcess.Run(withoutDisplay: true, "--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"));
+        var run = DesktopProcess.RunWithoutDisplay("--quit-after", "1", "--data-dir", Path.Combine(_dir, "data"));
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("xvfb-run", run.Errors, StringComparison.Ordinal);
     }

@@ -59,7 +59,7 @@ public sealed class ArtLibrary
         return Task.Run<IReadOnlyDictionary<string, RgbaImage>>(() =>
         {
             var result = new ConcurrentDictionary<string, RgbaImage>(StringComparer.Ordinal);
-            var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+            var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
             Parallel.ForEach(list, options, key => result[key] = GetImage(key));
             return result;
         }, cancel);

@@ -37,11 +37,22 @@ internal static class SkiaImages
         return SKImage.FromPixelCopy(info, image.Pixels) ?? throw new InvalidOperationException("bad image");
     }
 
+    /// <summary>Fast PNG: the cache is written on every first start, so speed beats the last few percent of size.</summary>
     public static byte[] EncodePng(RgbaImage image)
     {
-        using var sk = ToSkImage(image);
-        using var data = sk.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(image.Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), image.Width * 4);
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
+                ?? throw new InvalidOperationException("PNG encoding failed");
+            return data.ToArray();
+        }
+        finally
+        {
+            handle.Free();
+        }
     }
 
     /// <summary>Decodes PNG bytes; null when the bytes are not a readable image.</summary>

@@ -43,7 +43,7 @@ public static class SoundLibrary
     {
         var names = new List<string>(SoundEffects.Names);
         names.AddRange(MusicComposer.Names);
-        Parallel.ForEach(names, new ParallelOptions { CancellationToken = cancel }, n => Get(n));
+        Parallel.ForEach(names, new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, n => Get(n));
     }, cancel);
 
     private static AudioClipData Make(string name)

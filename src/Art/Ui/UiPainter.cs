@@ -62,6 +62,7 @@ internal static partial class UiPainter
         Ui("shine_star", 64, 64, SpriteInfo.Centered, c => Ink.Sparkle(c, 32, 32, 30, SKColors.White));
         Ui("dim", 8, 8, SpriteInfo.Sliced(2), c => c.Clear(new SKColor(0x0A, 0x08, 0x20, 170)));
         UiIcons.Register(add);
+        FramePainter.Register(add);
     }
 
     public static void Panel(SKCanvas c, float w, float h, float r, SKColor top, SKColor bottom, SKColor rim)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Audio;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
 
@@ -13,10 +14,34 @@ internal sealed class DemoTapRings : DemoDrawable
     private readonly float[] _age = new float[16];
     private bool _wasHeld;
     private int _next;
+    private AudioSource? _blip;
 
     public int Taps { get; private set; }
 
-    protected override void Awake() => Array.Fill(_age, Life);
+    protected override void Awake()
+    {
+        Array.Fill(_age, Life);
+        _blip = SceneObject.AddComponent<AudioSource>();
+        _blip.Clip = AudioClip.Create(Blip());
+        _blip.Volume = 0.5f;
+    }
+
+    protected override void OnDestroy() => _blip?.Clip?.Dispose();
+
+    /// <summary>A short rising chirp that fades out.</summary>
+    private static AudioClipData Blip()
+    {
+        const int rate = 44100;
+        var samples = new float[rate * 12 / 100];
+        var phase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)samples.Length;
+            phase += 2 * Math.PI * (620 + 500 * t) / rate;
+            samples[i] = (float)Math.Sin(phase) * (1f - t) * (1f - t) * MathF.Min(1f, i / 200f);
+        }
+        return new AudioClipData("tap", samples, rate);
+    }
 
     protected override void Update()
     {
@@ -31,6 +56,11 @@ internal sealed class DemoTapRings : DemoDrawable
             _age[_next] = 0;
             _next = (_next + 1) % _at.Length;
             Taps++;
+            if (_blip != null)
+            {
+                _blip.Pitch = 0.9f + 0.05f * (Taps % 5);
+                _blip.Play();
+            }
             Log.Info($"Demo: tap at ({frame.PointerPosition.X:0}, {frame.PointerPosition.Y:0})");
         }
         _wasHeld = frame.PointerHeld;

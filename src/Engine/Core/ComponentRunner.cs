@@ -18,20 +18,28 @@ internal sealed partial class ComponentRunner
     public int UpdateCount => _update.Count;
 
     /// <summary>While open, new components wait for <see cref="EndCreation"/> to be awoken, so a template can set
-    /// fields before <c>Awake</c> sees them.</summary>
-    public void BeginCreation() => _creationDepth++;
-
-    public void EndCreation()
+    /// fields before <c>Awake</c> sees them. Returns the mark to end the scope with.</summary>
+    public int BeginCreation()
     {
-        if (--_creationDepth > 0) return;
-        for (var i = 0; i < _creationQueue.Count; i++)
+        _creationDepth++;
+        return _creationQueue.Count;
+    }
+
+    /// <summary>Awakes the components queued since <paramref name="mark"/>: an inner scope (an instantiation inside
+    /// a scene build) wakes its own objects when it ends, as callers expect.</summary>
+    public void EndCreation(int mark)
+    {
+        _creationDepth--;
+        // components created by these Awakes are queued behind and woken in the same pass
+        for (var i = mark; i < _creationQueue.Count; i++)
         {
             var c = _creationQueue[i];
+            if (!c.PendingCreation) continue;
             c.PendingCreation = false;
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
             Wake(c);
         }
-        _creationQueue.Clear();
+        if (mark < _creationQueue.Count) _creationQueue.RemoveRange(mark, _creationQueue.Count - mark);
     }
 
     public void OnComponentAdded(Component c)

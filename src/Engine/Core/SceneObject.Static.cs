@@ -12,14 +12,14 @@ public sealed partial class SceneObject
     {
         ArgumentNullException.ThrowIfNull(template);
         var runner = CurrentHost.Components;
-        runner.BeginCreation();
+        var mark = runner.BeginCreation();
         try
         {
             return template.Build(parent);
         }
         finally
         {
-            runner.EndCreation();
+            runner.EndCreation(mark);
         }
     }
 
@@ -28,14 +28,14 @@ public sealed partial class SceneObject
     {
         ArgumentNullException.ThrowIfNull(template);
         var runner = CurrentHost.Components;
-        runner.BeginCreation();
+        var mark = runner.BeginCreation();
         try
         {
             return template.BuildTyped(parent);
         }
         finally
         {
-            runner.EndCreation();
+            runner.EndCreation(mark);
         }
     }
 
@@ -45,14 +45,14 @@ public sealed partial class SceneObject
     {
         ArgumentNullException.ThrowIfNull(original);
         var runner = CurrentHost.Components;
-        runner.BeginCreation();
+        var mark = runner.BeginCreation();
         try
         {
             return ObjectCloner.Clone(original, parent);
         }
         finally
         {
-            runner.EndCreation();
+            runner.EndCreation(mark);
         }
     }
 

@@ -131,7 +131,7 @@ public sealed class SceneRegistry
         var scene = new Scene(name, buildIndex);
         Active = scene;
         _building = scene;
-        runner.BeginCreation();
+        var mark = runner.BeginCreation();
         try
         {
             build(scene);
@@ -143,9 +143,25 @@ public sealed class SceneRegistry
         finally
         {
             _building = null;
-            runner.EndCreation();
+            runner.EndCreation(mark);
         }
         SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Host shutdown: destroys every object (hooks run, so components let go of static events) and drops
+    /// the scenes' systems.</summary>
+    internal void Shutdown()
+    {
+        var runner = _host.Components;
+        _loads.Clear();
+        for (var guard = 0; guard < 100 && (Active.RootList.Count > 0 || Persistent.RootList.Count > 0); guard++)
+        {
+            while (Active.RootList.Count > 0) runner.DestroyNow(Active.RootList[^1]);
+            while (Persistent.RootList.Count > 0) runner.DestroyNow(Persistent.RootList[^1]);
+        }
+        Active.DropSystems();
+        Persistent.DropSystems();
+        Active.IsLoaded = false;
     }
 
     internal void RunSystems(FrameStage stage)

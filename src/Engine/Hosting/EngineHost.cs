@@ -14,6 +14,7 @@ public partial class EngineHost : IGameHost, IDisposable
     [ThreadStatic] private static EngineHost? _current;
 
     private readonly Dictionary<Type, object> _services = new();
+    private bool _disposed;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -131,9 +132,25 @@ public partial class EngineHost : IGameHost, IDisposable
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Shuts the game down: every object is destroyed with its hooks, systems are dropped, the audio
+    /// backend and log file are closed.</summary>
     public virtual void Dispose()
     {
-        if (_current == this) _current = null;
+        if (_disposed) return;
+        if (InFrame) throw new InvalidOperationException("A host can't be disposed from inside its own frame.");
+        _disposed = true;
+        var previous = _current;
+        MakeCurrent();
+        try
+        {
+            Scenes.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        _current = previous == this ? null : previous;
+        if (_current != null) Storage.Prefs.Current = _current.Prefs;
         Audio.Dispose();
         CloseLog();
         GC.SuppressFinalize(this);

@@ -153,4 +153,19 @@ public class LifecycleTests
         Assert.Contains("good:Update", _journal);
         Assert.Contains(errors, e => e.Contains("boom", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Disposing_the_host_destroys_every_object_with_its_hooks()
+    {
+        var host = new HeadlessHost();
+        var kept = new SceneObject("kept");
+        kept.AddComponent(new Recorder { Journal = _journal, Label = "kept" });
+        SceneObject.DontDestroyOnLoad(kept);
+        new SceneObject("plain").AddComponent(new Recorder { Journal = _journal, Label = "plain" });
+        _journal.Clear();
+        host.Dispose();
+        Assert.Equal(["plain:OnDisable", "plain:OnDestroy", "kept:OnDisable", "kept:OnDestroy"], _journal);
+        Assert.True(kept.IsDestroyed);
+        Assert.Null(EngineHost.Current);
+    }
 }

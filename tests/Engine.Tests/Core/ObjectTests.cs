@@ -39,6 +39,22 @@ public class ObjectTests
     }
 
     [Fact]
+    public void An_instance_made_during_a_scene_build_is_awake_when_Instantiate_returns()
+    {
+        var template = new Template<Holder>("holder", parent => new SceneObject("holder", new Transform(), parent).AddComponent<Holder>());
+        Holder? made = null;
+        var sawAwake = false;
+        SceneManager.Register("s", _ =>
+        {
+            made = SceneObject.Instantiate(template);
+            sawAwake = made.AwakeSawValue == 0;
+        });
+        SceneManager.LoadScene("s");
+        Assert.True(sawAwake);
+        Assert.Equal("s", made!.SceneObject.Scene.Name);
+    }
+
+    [Fact]
     public void Cloning_copies_the_tree_and_points_inner_references_at_the_copies()
     {
         var original = new SceneObject("orig");

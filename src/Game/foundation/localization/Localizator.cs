@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -17,8 +18,15 @@ public static partial class Localizator
     /// <summary>Raised after every language change, also when the language stays the same.</summary>
     public static event Action? OnLanguageChanged;
 
-    /// <summary>Where the forced language is kept (the plain preferences store).</summary>
-    public static ILanguagePrefs Prefs { get; set; } = new MemoryLanguagePrefs();
+    private static IPrefs? _prefs;
+
+    /// <summary>Where the forced language is kept: the engine's plain preferences store unless another is set (null: back to it).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public static IPrefs Prefs
+    {
+        get => _prefs ?? MergeOrbit.Engine.Storage.Prefs.Current;
+        set => _prefs = value;
+    }
 
     /// <summary>The device's language, used until the player forces one.</summary>
     public static SystemLanguage DeviceLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);

@@ -10,4 +10,10 @@ public struct SpendedResourcesForUpgrades
     public bool IsCalculated;
 
     public bool IsGivenBack;
+
+    /// <summary>
+    /// The coins of <see cref="SpendMoneyForUpgrades"/> split by planet currency (index = <see cref="TypeCoins"/>), so
+    /// a refund gives them back where they were spent; absent in documents of older versions.
+    /// </summary>
+    public List<double>? SpendMoneyForUpgradesByCurrency;
 }

@@ -1,0 +1,45 @@
+using System.Collections;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Coroutines;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>Saves every 3 s of real time (never while bundles load) and when the window loses focus.</summary>
+public sealed class AutoSaver : Component
+{
+    public const float Interval = 3f;
+    private readonly WaitForSecondsRealtime _wait = new(Interval);
+
+    protected override void Start() => StartCoroutine(Run());
+
+    protected override void Update() => PlayerData.WatchPendingSave();
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveSafely();
+    }
+
+    private IEnumerator Run()
+    {
+        while (true)
+        {
+            yield return _wait;
+            // a save must not interleave with bundle loading: wait frame by frame, then save at once
+            while (PlayerDataLinks.Assets.IsSomethingLoading) yield return null;
+            SaveSafely();
+        }
+    }
+
+    /// <summary>A failing save is logged; it must not stop the routine that keeps saving.</summary>
+    private static void SaveSafely()
+    {
+        try
+        {
+            PlayerData.Save(false);
+        }
+        catch (Exception e)
+        {
+            Log.Error("SAVES: autosave failed: " + e.Message);
+        }
+    }
+}

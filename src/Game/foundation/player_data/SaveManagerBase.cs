@@ -1,0 +1,77 @@
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>Holds the main save and the version history, and writes and reads them with the other two documents.</summary>
+public class SaveManagerBase
+{
+    public const string DataKey = "Data";
+    public const string HistoryKey = "PlayersHistoryData";
+
+    public SaveData SaveData { get; protected set; } = new();
+
+    public HistorySaveData HistorySaveData { get; protected set; } = new();
+
+    /// <summary>Stamps the main save and writes the documents; a subclass pushes the cloud bundle when asked.</summary>
+    public virtual void Save(bool forceSaveToCloud)
+    {
+        SaveData.LastSaveSynchronized = TimeController.Instance.GetCurrentTime();
+        if (SaveData.FirstSaveSynchronized <= 0) SaveData.FirstSaveSynchronized = SaveData.LastSaveSynchronized;
+        SaveData.SaveCount += 1;
+        SafeSave();
+    }
+
+    public virtual void Load()
+    {
+        if (SaveController.HasSaveGame(DataKey))
+        {
+            var loaded = LoadPlayerSaveData();
+            if (loaded == null)
+            {
+                loaded = new SaveData();
+                SetDefaultSettings(loaded);
+            }
+            loaded.UpdateSave();
+            SaveData = loaded;
+        }
+        else
+        {
+            var fresh = new SaveData();
+            SetDefaultSettings(fresh);
+            SaveData = fresh;
+        }
+        HistorySaveData = LoadHistorySaveData();
+        var documents = PlayerDataLinks.ExtraDocuments;
+        documents.LoadGameEvents();
+        documents.InitSeasonManagers();
+        documents.LoadExperiments();
+    }
+
+    /// <summary>Writes the four documents without stamping; a refused write keeps the previous stored text.</summary>
+    public void SafeSave()
+    {
+        SaveController.SavePrefData(DataKey, SaveData);
+        SaveController.SavePrefData(HistoryKey, HistorySaveData);
+        var documents = PlayerDataLinks.ExtraDocuments;
+        documents.SaveGameEvents();
+        documents.SaveExperiments();
+    }
+
+    /// <summary>A new player: 1000 coins, 5 diamonds, the hybrids notice counted as given.</summary>
+    public static void SetDefaultSettings(SaveData saves)
+    {
+#pragma warning disable CS0618 // the legacy volumes keep their old defaults so old readers see the same document
+        saves.MusicVolume = 0.3f;
+        saves.SoundVolume = 1f;
+#pragma warning restore CS0618
+        saves.ResourcesData.Diamonds = 5;
+        saves.ResourcesData.Money = 1000;
+        saves.StatisticData.IsInformatedAboutHybrids = true;
+    }
+
+    public static SaveData? LoadPlayerSaveData() => SaveController.LoadPrefData<SaveData>(DataKey);
+
+    public static HistorySaveData LoadHistorySaveData() => SaveController.LoadPrefData<HistorySaveData>(HistoryKey) ?? new HistorySaveData();
+
+    /// <summary>The save with more saves behind it; the current one on a tie.</summary>
+    public static SaveData GetActualSave(SaveData current, SaveData fromICloud) =>
+        fromICloud.SaveCount > current.SaveCount ? fromICloud : current;
+}

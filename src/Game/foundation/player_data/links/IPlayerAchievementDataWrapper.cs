@@ -1,0 +1,11 @@
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>The calls the player data makes into the achievement counters.</summary>
+public interface IPlayerAchievementDataWrapper : IDisposable
+{
+    /// <summary>A new entry joined the creature collection.</summary>
+    void CreatureCollectionRefresh();
+
+    /// <summary>The player came back for a second or later session.</summary>
+    void SayAboutReturnToTheGame();
+}
