@@ -1,0 +1,21 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using MergeOrbit.Engine.Tweening;
+
+namespace MergeOrbit.Engine.UI;
+
+/// <summary>Anchored position of a rect transform.</summary>
+internal readonly struct AnchorPosProperty : ITweenProperty<Vector2>
+{
+    public static Vector2 Get(Tween tween)
+    {
+        var t = Unsafe.As<RectTransform>(tween.Host)!;
+        return t.AnchoredPosition;
+    }
+
+    public static void Set(Tween tween, Vector2 value)
+    {
+        var t = Unsafe.As<RectTransform>(tween.Host)!;
+        t.AnchoredPosition = value;
+    }
+}
