@@ -15,6 +15,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly List<ScreenshotRequest> _pendingShots;
     private readonly Stopwatch _clock = new();
     private bool _disposed;
+    private bool _closeRequested;
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public WindowHost(WindowOptions options, bool openAudio = true)
@@ -58,6 +59,9 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Ends <see cref="Run"/> after the current frame (a quit button, a finished test).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>Screenshots that could not be saved.</summary>
     public int FailedScreenshots { get; private set; }
 
@@ -69,8 +73,9 @@ public sealed partial class WindowHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         _clock.Restart();
+        _closeRequested = false;
         var last = 0.0;
-        while (!RL.WindowShouldClose())
+        while (!_closeRequested && !RL.WindowShouldClose())
         {
             var now = Elapsed;
             var delta = now - last;

@@ -12,7 +12,7 @@ public sealed class DemoSceneTests
     [WindowFact]
     public void The_demo_runs_in_a_window_without_allocating_per_frame()
     {
-        using var window = new WindowHost(new WindowOptions { QuitAfter = 1.0, TargetFps = 0 }, openAudio: false);
+        using var window = new WindowHost(new WindowOptions { TargetFps = 0 }, openAudio: false);
         using var font = new RaylibFont(RaylibFont.FindSystemFont()!);
         using var host = new EngineHost(new EngineHostOptions
         {
@@ -28,6 +28,7 @@ public sealed class DemoSceneTests
         SceneManager.LoadScene(DemoScene.Name);
 
         const int warmUp = 30;
+        const int measured = 90;
         var frames = 0;
         long startBytes = 0, endBytes = 0;
         window.Run(dt =>
@@ -36,9 +37,10 @@ public sealed class DemoSceneTests
             frames++;
             if (frames == warmUp) startBytes = GC.GetAllocatedBytesForCurrentThread();
             else if (frames > warmUp) endBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == warmUp + measured) window.RequestClose();
         });
 
-        Assert.True(frames > warmUp + 30, $"only {frames} frames in a second");
+        Assert.Equal(warmUp + measured, frames);
         Assert.True(window.Renderer.DrawCalls > 50, "the demo drew almost nothing");
         // the frame counter makes a short string twice a second; nothing else may allocate
         var perFrame = (endBytes - startBytes) / (double)(frames - warmUp);

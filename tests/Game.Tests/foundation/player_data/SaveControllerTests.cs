@@ -81,6 +81,40 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_writes_every_document_with_one_flush()
+    {
+        var flushes = _host.Prefs.SaveCount;
+        using (var batch = SPlayerPrefs.BeginBatch())
+        {
+            Assert.True(SaveController.SavePrefData("Data", new SaveData { SaveCount = 4 }));
+            Assert.True(SaveController.SavePrefData("PlayersHistoryData", new HistorySaveData { ActualVersion = "2" }));
+            Assert.Equal(flushes, _host.Prefs.SaveCount);
+            Assert.True(batch.Commit());
+        }
+
+        Assert.Equal(flushes + 1, _host.Prefs.SaveCount);
+        Assert.Equal(4u, SaveController.LoadPrefData<SaveData>("Data")!.SaveCount);
+        Assert.Equal("2", SaveController.LoadPrefData<HistorySaveData>("PlayersHistoryData")!.ActualVersion);
+    }
+
+    [Fact]
+    public void A_refused_batch_reports_failure_and_restores_every_previous_document()
+    {
+        SaveController.SavePrefData("Data", new SaveData { SaveCount = 1 });
+        _host.Prefs.FailSaves = true;
+        var batch = SPlayerPrefs.BeginBatch();
+        SaveController.SavePrefData("Data", new SaveData { SaveCount = 2 });
+        SaveController.SavePrefData("PlayersHistoryData", new HistorySaveData());
+
+        Assert.False(batch.Commit());
+
+        _host.Prefs.FailSaves = false;
+        Assert.Equal(1u, SaveController.LoadPrefData<SaveData>("Data")!.SaveCount);
+        Assert.False(SaveController.HasSaveGame("PlayersHistoryData"));
+        Assert.True(SPlayerPrefs.SetInt("after", 1));
+    }
+
+    [Fact]
     public void Get_saves_is_exactly_the_entry_that_save_then_writes()
     {
         var save = new SaveData { SaveCount = 3 };
