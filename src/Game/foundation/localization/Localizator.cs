@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Game.Foundation;
@@ -28,8 +29,14 @@ public static partial class Localizator
         set => _prefs = value;
     }
 
-    /// <summary>The device's language, used until the player forces one.</summary>
-    public static SystemLanguage DeviceLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
+    private static SystemLanguage? _deviceLanguage;
+
+    /// <summary>The device's language (the running host's, else the system's), used until the player forces one; set to override, null to follow the device again.</summary>
+    public static SystemLanguage? DeviceLanguage
+    {
+        get => _deviceLanguage ?? LanguageOf(EngineHost.Current?.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        set => _deviceLanguage = value;
+    }
 
     public static List<Trans> translations
     {
@@ -72,7 +79,7 @@ public static partial class Localizator
 
     /// <summary>The forced language when the player chose one, else the device language.</summary>
     public static SystemLanguage GetLanguage() =>
-        Prefs.HasKey(ForceLanguageKey) ? (SystemLanguage)Prefs.GetInt(ForceLanguageKey, (int)SystemLanguage.English) : DeviceLanguage;
+        Prefs.HasKey(ForceLanguageKey) ? (SystemLanguage)Prefs.GetInt(ForceLanguageKey, (int)SystemLanguage.English) : DeviceLanguage!.Value;
 
     public static void ChangeLanguage(SystemLanguage lang)
     {
