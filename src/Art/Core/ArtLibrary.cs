@@ -33,6 +33,10 @@ public sealed class ArtLibrary
 
     public int Seed { get; }
 
+    /// <summary>The cache folder for this generator inside the game's data directory ("art-cache-v2").</summary>
+    public static string CacheDirectoryIn(string dataDirectory) =>
+        Path.Combine(dataDirectory, "art-cache-v" + GeneratorVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Every key the library can draw.</summary>
     public static IReadOnlyCollection<string> AllKeys => ArtCatalog.Instance.Keys;
 

@@ -188,7 +188,25 @@ internal static partial class BackgroundPainter
             var y = rng.Range(Height * 0.73f, Height);
             c.DrawOval(x, y, rng.Range(4f, 12f), rng.Range(2f, 4f), i % 2 == 0 ? speck : light);
         }
-        using var flower = Ink.Fill(Ink.WithAlpha(accent, 0.8f));
-        for (var i = 0; i < 10; i++) c.DrawCircle(rng.Range(0, Width), rng.Range(Height * 0.74f, Height * 0.98f), 3.5f, flower);
+        // grass tufts and small flowers along the near edge frame the play area without crowding it
+        using var tuft = Ink.Stroke(Ink.Shade(ground, -0.18f), 3f);
+        for (var i = 0; i < 14; i++)
+        {
+            var x = rng.Range(0, Width);
+            var y = rng.Range(Height * 0.74f, Height * 0.97f);
+            c.DrawLine(x, y, x - 4, y - 10, tuft);
+            c.DrawLine(x, y, x, y - 13, tuft);
+            c.DrawLine(x, y, x + 4, y - 10, tuft);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            var x = rng.Range(0, Width);
+            var y = rng.Range(Height * 0.74f, Height * 0.98f);
+            using var petals = Ink.Star(x, y, 6f, 3.5f, 5, rng.Range(0f, 72f));
+            using var petalPaint = Ink.Fill(Ink.WithAlpha(Ink.Shade(accent, 0.2f), 0.9f));
+            c.DrawPath(petals, petalPaint);
+            using var heart = Ink.Fill(new SKColor(0xFF, 0xF0, 0xA0));
+            c.DrawCircle(x, y, 2f, heart);
+        }
     }
 }
