@@ -1,0 +1,40 @@
+using System.Numerics;
+using MergeOrbit.Engine.Hosting;
+
+namespace MergeOrbit.Engine.Tests.UI;
+
+public class UiAllocationTests
+{
+    [Fact]
+    public void A_busy_screen_allocates_nothing_per_frame_once_warm_even_while_scrolling()
+    {
+        using var host = new HeadlessHost(renderer: new NullRenderer());
+        var harness = new TestHarness(host);
+        var canvasObj = SceneObject.CreateUI("Canvas");
+        canvasObj.AddComponent<MergeOrbit.Engine.UI.CanvasScaler>();
+        var scroll = BusyScreen.Build(canvasObj.AddComponent<MergeOrbit.Engine.UI.Canvas>());
+        var from = new Vector2(540, 1200);
+
+        void Gesture()
+        {
+            harness.PointerDown(from);
+            harness.Step();
+            for (var i = 1; i <= 20; i++)
+            {
+                harness.PointerMove(from - new Vector2(0, 15 * i));
+                harness.Step();
+            }
+            harness.PointerUp(from - new Vector2(0, 300));
+            harness.RunFrames(40);
+        }
+
+        Gesture();
+        Gesture();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Gesture();
+        harness.RunFrames(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(scroll.Content!.AnchoredPosition.Y > 300, "the list did not scroll");
+    }
+}
