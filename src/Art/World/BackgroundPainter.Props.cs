@@ -102,10 +102,24 @@ internal static partial class BackgroundPainter
                 }
                 case ArtRace.Avians:
                 {
-                    var y = Horizon - 120 - rng.Range(0, 120f);
-                    c.DrawOval(x, y, 50 * s, 16 * s, fill);
-                    using var under = Ink.Polygon(new SKPoint(x - 40 * s, y), new SKPoint(x + 40 * s, y), new SKPoint(x, y + 50 * s));
-                    c.DrawPath(under, fill);
+                    // floating islands: a grassy top over a rocky root, a little tree on some
+                    var y = Horizon - 130 - rng.Range(0, 150f);
+                    using var rock = new SKPath();
+                    rock.MoveTo(x - 50 * s, y);
+                    rock.QuadTo(x - 30 * s, y + 30 * s, x - 8 * s, y + 58 * s);
+                    rock.QuadTo(x, y + 66 * s, x + 8 * s, y + 56 * s);
+                    rock.QuadTo(x + 34 * s, y + 28 * s, x + 50 * s, y);
+                    rock.Close();
+                    using var rockPaint = Ink.Fill(Ink.Lerp(new SKColor(0xB0, 0x8A, 0x6A), color, 0.45f));
+                    c.DrawPath(rock, rockPaint);
+                    using var grass = Ink.Fill(Ink.Lerp(new SKColor(0x8A, 0xD0, 0x6A), color, 0.35f));
+                    c.DrawOval(x, y, 52 * s, 12 * s, grass);
+                    if (i % 2 == 0)
+                    {
+                        using var trunk = Ink.Fill(Ink.Lerp(new SKColor(0x8A, 0x5A, 0x3A), color, 0.4f));
+                        c.DrawRect(x + 14 * s, y - 26 * s, 5 * s, 24 * s, trunk);
+                        c.DrawCircle(x + 16 * s, y - 30 * s, 14 * s, grass);
+                    }
                     break;
                 }
                 case ArtRace.Bugs:
