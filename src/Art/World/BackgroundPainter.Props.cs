@@ -87,9 +87,18 @@ internal static partial class BackgroundPainter
                 }
                 case ArtRace.Monsters:
                 {
-                    c.DrawRoundRect(x - 14 * s, Horizon - 40 * s, 28 * s, 80, 12 * s, 12 * s, fill);
-                    c.DrawRect(x - 3, Horizon - 66 * s, 6, 30 * s, fill);
-                    c.DrawRect(x - 14, Horizon - 56 * s, 28, 6, fill);
+                    // round tombstones, and a glowing pumpkin beside every other one
+                    c.DrawRoundRect(x - 16 * s, Horizon - 30 * s, 32 * s, 80, 14 * s, 14 * s, fill);
+                    if (i % 2 == 1)
+                    {
+                        var px = x + 26 * s;
+                        Ink.Glow(c, px, Horizon + 4, 22 * s, new SKColor(0xFF, 0x9A, 0x2A), 0.6f);
+                        using var pumpkin = Ink.Fill(new SKColor(0xE8, 0x7A, 0x2A));
+                        c.DrawOval(px, Horizon + 6, 12 * s, 9 * s, pumpkin);
+                        using var eyes = Ink.Fill(new SKColor(0xFF, 0xE0, 0x66));
+                        c.DrawCircle(px - 4 * s, Horizon + 4, 2 * s, eyes);
+                        c.DrawCircle(px + 4 * s, Horizon + 4, 2 * s, eyes);
+                    }
                     break;
                 }
                 case ArtRace.Dragons:
