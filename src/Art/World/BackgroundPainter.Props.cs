@@ -87,9 +87,18 @@ internal static partial class BackgroundPainter
                 }
                 case ArtRace.Monsters:
                 {
-                    c.DrawRoundRect(x - 14 * s, Horizon - 40 * s, 28 * s, 80, 12 * s, 12 * s, fill);
-                    c.DrawRect(x - 3, Horizon - 66 * s, 6, 30 * s, fill);
-                    c.DrawRect(x - 14, Horizon - 56 * s, 28, 6, fill);
+                    // round tombstones, and a glowing pumpkin beside every other one
+                    c.DrawRoundRect(x - 16 * s, Horizon - 30 * s, 32 * s, 80, 14 * s, 14 * s, fill);
+                    if (i % 2 == 1)
+                    {
+                        var px = x + 26 * s;
+                        Ink.Glow(c, px, Horizon + 4, 22 * s, new SKColor(0xFF, 0x9A, 0x2A), 0.6f);
+                        using var pumpkin = Ink.Fill(new SKColor(0xE8, 0x7A, 0x2A));
+                        c.DrawOval(px, Horizon + 6, 12 * s, 9 * s, pumpkin);
+                        using var eyes = Ink.Fill(new SKColor(0xFF, 0xE0, 0x66));
+                        c.DrawCircle(px - 4 * s, Horizon + 4, 2 * s, eyes);
+                        c.DrawCircle(px + 4 * s, Horizon + 4, 2 * s, eyes);
+                    }
                     break;
                 }
                 case ArtRace.Dragons:
@@ -102,10 +111,24 @@ internal static partial class BackgroundPainter
                 }
                 case ArtRace.Avians:
                 {
-                    var y = Horizon - 120 - rng.Range(0, 120f);
-                    c.DrawOval(x, y, 50 * s, 16 * s, fill);
-                    using var under = Ink.Polygon(new SKPoint(x - 40 * s, y), new SKPoint(x + 40 * s, y), new SKPoint(x, y + 50 * s));
-                    c.DrawPath(under, fill);
+                    // floating islands: a grassy top over a rocky root, a little tree on some
+                    var y = Horizon - 130 - rng.Range(0, 150f);
+                    using var rock = new SKPath();
+                    rock.MoveTo(x - 50 * s, y);
+                    rock.QuadTo(x - 30 * s, y + 30 * s, x - 8 * s, y + 58 * s);
+                    rock.QuadTo(x, y + 66 * s, x + 8 * s, y + 56 * s);
+                    rock.QuadTo(x + 34 * s, y + 28 * s, x + 50 * s, y);
+                    rock.Close();
+                    using var rockPaint = Ink.Fill(Ink.Lerp(new SKColor(0xB0, 0x8A, 0x6A), color, 0.45f));
+                    c.DrawPath(rock, rockPaint);
+                    using var grass = Ink.Fill(Ink.Lerp(new SKColor(0x8A, 0xD0, 0x6A), color, 0.35f));
+                    c.DrawOval(x, y, 52 * s, 12 * s, grass);
+                    if (i % 2 == 0)
+                    {
+                        using var trunk = Ink.Fill(Ink.Lerp(new SKColor(0x8A, 0x5A, 0x3A), color, 0.4f));
+                        c.DrawRect(x + 14 * s, y - 26 * s, 5 * s, 24 * s, trunk);
+                        c.DrawCircle(x + 16 * s, y - 30 * s, 14 * s, grass);
+                    }
                     break;
                 }
                 case ArtRace.Bugs:

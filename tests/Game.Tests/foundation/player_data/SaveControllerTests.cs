@@ -172,6 +172,26 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_legacy_document_maps_lists_of_records_and_primitive_arrays()
+    {
+        const string timer = "TimeManager.TimerObject";
+        var bytes = new NrbfBuilder().Build(
+            "CoreScripts.PlayerData.SaveModels.PlayerTimersData",
+            List("Timers", timer,
+                [Int("TypeTimer", 5), Double("TimeStart", 10), Double("TimeEnd", 70), Ints("TimerProperties", 3, 4)],
+                [Int("TypeTimer", 12), Double("TimeStart", 20), Double("TimeEnd", 80), Ints("TimerProperties")]),
+            Double("NewSaveTime", 9));
+        SPlayerPrefs.SetString("Timers", Convert.ToBase64String(bytes));
+
+        var timers = SaveController.LoadPrefData<PlayerTimersData>("Timers")!;
+
+        Assert.Equal([TypeTimer.MissionTimer, TypeTimer.MegaTapTimer], timers.Timers.Select(t => t.TypeTimer));
+        Assert.Equal([3, 4], timers.Timers[0].TimerProperties);
+        Assert.Equal(80, timers.Timers[1].TimeEnd);
+        Assert.Equal(9, timers.NewSaveTime);
+    }
+
+    [Fact]
     public void A_legacy_document_of_another_type_is_unreadable()
     {
         var bytes = new NrbfBuilder().Build("Something.Else", Int("version", 3));
