@@ -80,6 +80,18 @@ public sealed partial class EventSystem
         return null;
     }
 
+    /// <summary>Sends a pointer event of kind <typeparamref name="T"/> (<see cref="IPointerClickHandler"/>...) to
+    /// <paramref name="target"/>'s enabled handlers; false when it has none. For components that reroute a
+    /// gesture, e.g. a button that passes its click to a world object under it.</summary>
+    public bool Execute<T>(SceneObject target, PointerEventData data) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(data);
+        if (FindHandler<T>(target) != target) return false;
+        Send<T>(target, data);
+        return true;
+    }
+
     /// <summary>Calls every enabled handler of <typeparamref name="T"/> on <paramref name="target"/>.</summary>
     internal void Send<T>(SceneObject target, PointerEventData data) where T : class
     {
