@@ -61,7 +61,7 @@ internal static class DesktopGame
             {
                 catalog.RegisterAll();
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
-                window.Run(host.Tick);
+                window.Run(host);
             }
             catch (Exception e)
             {
