@@ -7,8 +7,7 @@ namespace MergeOrbit.Bench;
 
 public static class Program
 {
-    // In-process: the generated boilerplate project can't find ours (the assembly is named MergeOrbit.Bench,
-    // the project Bench.csproj), and in-process runs start faster anyway.
+    // In-process runs start faster and need no generated project.
     public static void Main(string[] args) =>
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args,
             DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsMutator()));

@@ -79,4 +79,25 @@ public class ArtLibraryTests
             Assert.True(info.BorderTop + info.BorderBottom < image.Height, key);
         }
     }
+
+    [Fact]
+    public async Task Parallel_requests_for_one_key_draw_it_once_and_share_the_image()
+    {
+        var library = new ArtLibrary(null);
+        var keys = Enumerable.Repeat(ArtKeys.Creature(9, 6), 16).Append(ArtKeys.Planet(3)).ToArray();
+        var a = library.Prepare(keys);
+        var b = library.Prepare(keys);
+        var direct = library.GetImage(ArtKeys.Creature(9, 6));
+        var results = await Task.WhenAll(a, b);
+        Assert.Same(direct, results[0][ArtKeys.Creature(9, 6)]);
+        Assert.Same(direct, results[1][ArtKeys.Creature(9, 6)]);
+        Assert.Equal(2, results[0].Count);
+    }
+
+    [Fact]
+    public void The_cache_folder_carries_the_generator_version()
+    {
+        var dir = ArtLibrary.CacheDirectoryIn("/data");
+        Assert.Equal(Path.Combine("/data", "art-cache-v" + ArtLibrary.GeneratorVersion), dir);
+    }
 }

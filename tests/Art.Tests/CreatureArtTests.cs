@@ -63,6 +63,8 @@ public class CreatureArtTests
             Assert.True(library.Contains(key), key);
             Assert.NotEqual(plain.Pixels, library.GetImage(key).Pixels);
         }
+        // skins change colours only, so the creature's white flash fits them too
+        Assert.Equal(Alpha(library.GetImage(ArtKeys.CreatureWhite(0, 5))), Alpha(library.GetImage(ArtKeys.CreatureSkin(13, 5))));
         Assert.False(library.Contains(ArtKeys.CreatureSkin(0, 5)));
         Assert.False(library.Contains(ArtKeys.CreatureSkin(7, 5)));
     }
@@ -78,6 +80,13 @@ public class CreatureArtTests
             Assert.Equal(creature.Pixels[i + 3] > 0, white.Pixels[i + 3] > 0);
             if (white.Pixels[i + 3] > 16) Assert.True(white.Pixels[i] > 240 && white.Pixels[i + 1] > 240 && white.Pixels[i + 2] > 240);
         }
+    }
+
+    private static bool[] Alpha(RgbaImage image)
+    {
+        var mask = new bool[image.Width * image.Height];
+        for (var i = 0; i < mask.Length; i++) mask[i] = image.Pixels[i * 4 + 3] > 128;
+        return mask;
     }
 
     internal static (int Top, int Bottom, double Coverage) Silhouette(RgbaImage image, int alpha = 128)

@@ -12,7 +12,7 @@ namespace MergeOrbit.Art;
 public sealed class ArtLibrary
 {
     /// <summary>Bump when any drawing code changes: older cache files are then ignored.</summary>
-    public const int GeneratorVersion = 1;
+    public const int GeneratorVersion = 2;
 
     private readonly ArtCatalog _catalog = ArtCatalog.Instance;
     private readonly ConcurrentDictionary<string, Lazy<RgbaImage>> _images = new(StringComparer.Ordinal);
@@ -33,12 +33,16 @@ public sealed class ArtLibrary
 
     public int Seed { get; }
 
+    /// <summary>The cache folder for this generator inside the game's data directory ("art-cache-v2").</summary>
+    public static string CacheDirectoryIn(string dataDirectory) =>
+        Path.Combine(dataDirectory, "art-cache-v" + GeneratorVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Every key the library can draw.</summary>
     public static IReadOnlyCollection<string> AllKeys => ArtCatalog.Instance.Keys;
 
     public bool Contains(string key) => _catalog.TryGet(key, out _);
 
-    /// <summary>The image of a key: cached in memory after the first call.</summary>
+    /// <summary>The image of a key: cached in memory after the first call and shared, so treat it as read-only.</summary>
     public RgbaImage GetImage(string key)
     {
         if (!_catalog.TryGet(key, out var def))

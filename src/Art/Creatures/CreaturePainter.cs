@@ -4,7 +4,7 @@ namespace MergeOrbit.Art;
 
 /// <summary>
 /// Draws one creature into a 256 x 256 image whose feet stand 14 px above the bottom edge (pivot (0.5, 0.055)).
-/// Higher levels are drawn larger (64 % to 90 % of the frame, so crowns never touch the top edge) with more parts, richer colour and, near the top
+/// Higher levels are drawn larger (58 % to 90 % of the frame, so crowns never touch the top edge) with more parts, richer colour and, near the top
 /// of the line, an aura and sparkles.
 /// </summary>
 internal static class CreaturePainter
@@ -16,7 +16,7 @@ internal static class CreaturePainter
     {
         var look = new CreatureLook(race, id, rng, RacePalette.For(race));
         if (skinPlanet > 0) CatSkins.Apply(look, skinPlanet);
-        var scale = 0.64f + 0.26f * look.T;
+        var scale = 0.58f + 0.32f * look.T;
         c.Translate(Size / 2f, Size - FeetFromBottom);
         c.Scale(scale);
         // feet drawn with their outline reach about 7 units below y = 0
@@ -24,7 +24,7 @@ internal static class CreaturePainter
         Kit.Aura(c, look, Ink.Shade(look.Accent, 0.35f));
         switch (race)
         {
-            case ArtRace.Simple: RacePainters.Cat(c, look, skinPlanet); break;
+            case ArtRace.Simple: RacePainters.Cat(c, look); break;
             case ArtRace.Hybrids: RacePainters.Hybrid(c, look); break;
             case ArtRace.Robots: RacePainters.Robot(c, look); break;
             case ArtRace.Chaos: RacePainters.Chaos(c, look); break;

@@ -2,10 +2,6 @@ using SkiaSharp;
 
 namespace MergeOrbit.Art;
 
-public enum EyeStyle { Cute, Angry, Led, Visor, Sleepy, Big }
-
-public enum MouthStyle { Smile, Cat, Fangs, Beak, Open, Grin, None }
-
 /// <summary>
 /// Body parts shared by the race painters. Local units: the feet stand on y = 0, the figure is about 200 units
 /// tall and 200 wide (x from -100 to 100), up is negative y.

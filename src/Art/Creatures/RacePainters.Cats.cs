@@ -7,15 +7,18 @@ internal static partial class RacePainters
 {
     private static readonly SKColor Pink = new(0xFF, 0x9E, 0xB8);
 
-    public static void Cat(SKCanvas c, CreatureLook k, int skinPlanet)
+    public static void Cat(SKCanvas c, CreatureLook k)
     {
-        if (k.Has(19)) Kit.FeatherWings(c, k, new SKColor(0xFF, 0xFF, 0xFF), -96f, 0.8f + (k.L - 19) * 0.05f);
+        if (k.Has(19)) Kit.FeatherWings(c, k, new SKColor(0xFF, 0xFF, 0xFF), -112f, 0.95f + (k.L - 19) * 0.05f);
         Kit.Tail(c, k, k.Main, k.L * 1.5f);
-        Kit.Feet(c, k, k.Main);
+        // the first small steps: a white tail tip, then white socks
+        if (k.Has(2)) using (var tip = Ink.Oval(78f, -104f - k.L * 1.5f, 9f, 11f)) Ink.Shape(c, tip, new SKColor(0xFF, 0xF8, 0xF0), 3.5f, 0.4f);
+        Kit.Feet(c, k, k.Has(4) ? new SKColor(0xFF, 0xF8, 0xF0) : k.Main);
         Kit.Body(c, k, k.Main, k.Belly);
         if (k.Has(13)) BodySpots(c, k, Ink.Shade(k.Main, -0.25f));
         Kit.Arms(c, k, k.Main);
         CatHead(c, k, k.Main, k.Has(3));
+        if (k.Has(1)) Tuft(c, k);
         Kit.Eyes(c, k, k.Tier >= 3 ? EyeStyle.Big : EyeStyle.Cute, CatIris(k));
         Kit.Mouth(c, k, MouthStyle.Cat);
         Whiskers(c, k);
@@ -24,7 +27,6 @@ internal static partial class RacePainters
         if (k.Has(10)) Bow(c, k, k.Accent, -34f, Kit.HeadY - 52f);
         if (k.Has(16)) Kit.Gem(c, 0, -88f, 7f, new SKColor(0x7D, 0xE3, 0xFF));
         if (k.Has(22)) Kit.Crown(c, k, Kit.HeadY - 52f, 52f, Kit.Gold, new SKColor(0xFF, 0x4D, 0x7E));
-        if (skinPlanet > 0) Kit.Star(c, 44f, Kit.HeadY - 40f, 9f, k.Accent);
     }
 
     private static SKColor CatIris(CreatureLook k) => k.Tier switch
@@ -57,6 +59,16 @@ internal static partial class RacePainters
             var x = (i - (n - 1) / 2f) * 14f;
             c.DrawLine(x, Kit.HeadY - 52f, x * 1.1f, Kit.HeadY - 36f, s);
         }
+    }
+
+    private static void Tuft(SKCanvas c, CreatureLook k)
+    {
+        using var path = new SKPath();
+        path.MoveTo(-10f, Kit.HeadY - 50f);
+        path.QuadTo(-4f, Kit.HeadY - 74f, 10f, Kit.HeadY - 70f);
+        path.QuadTo(0, Kit.HeadY - 62f, 8f, Kit.HeadY - 50f);
+        path.Close();
+        Ink.Shape(c, path, k.Main, 3.5f, 0.4f);
     }
 
     private static void Whiskers(SKCanvas c, CreatureLook k)

@@ -35,13 +35,14 @@ internal static partial class RacePainters
         {
             var x = (i - (count - 1) / 2f) * (170f / count);
             var h = (60f + (i % 3) * 24f) * height;
+            // teardrops rising from behind the shoulders, narrow at the base so no edge shows under the body
             using var flame = new SKPath();
-            flame.MoveTo(x - 18f, -30f);
-            flame.QuadTo(x - 20f, -60f - h * 0.5f, x, -80f - h);
-            flame.QuadTo(x + 20f, -60f - h * 0.5f, x + 18f, -30f);
+            flame.MoveTo(x, -70f);
+            flame.CubicTo(x - 26f, -90f, x - 16f, -110f - h * 0.5f, x, -120f - h);
+            flame.CubicTo(x + 16f, -110f - h * 0.5f, x + 26f, -90f, x, -70f);
             flame.Close();
             using var p = new SKPaint { IsAntialias = true };
-            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, -30f), new SKPoint(0, -80f - h),
+            p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, -70f), new SKPoint(0, -120f - h),
                 [Ink.WithAlpha(new SKColor(0xFF, 0xE0, 0x66), 0.9f), Ink.WithAlpha(color, 0.7f), Ink.WithAlpha(color, 0f)], SKShaderTileMode.Clamp);
             c.DrawPath(flame, p);
         }

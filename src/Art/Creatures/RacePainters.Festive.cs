@@ -34,11 +34,13 @@ internal static partial class RacePainters
             Kit.Feet(c, k, Ink.Shade(skin, -0.2f));
             Kit.Body(c, k, k.Tier == 0 ? new SKColor(0x5A, 0x8A, 0x3A) : skin, null, 50f, 46f);
             if (k.Tier == 3) Bandages(c, skin, -90f, 5);
-            Kit.Arms(c, k, k.Tier == 0 ? new SKColor(0x5A, 0x8A, 0x3A) : skin);
+            // the vampire keeps its dark suit but gets a pale face, so it still reads on the night sky
+            var face = k.Tier == 4 ? new SKColor(0xDD, 0xD2, 0xF2) : skin;
+            Kit.Arms(c, k, k.Tier == 0 ? new SKColor(0x5A, 0x8A, 0x3A) : face);
             if (k.Tier == 0) Pumpkin(c, k, skin);
             else
             {
-                Kit.Head(c, k, skin, 60f, 56f);
+                Kit.Head(c, k, face, 60f, 56f);
                 if (k.Tier == 3) Bandages(c, skin, Kit.HeadY - 40f, 4);
                 if (k.Tier == 2) Stitches(c, k);
                 if (k.Tier == 4) VampireHair(c);

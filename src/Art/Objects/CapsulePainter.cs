@@ -83,12 +83,9 @@ internal static class CapsulePainter
             c.DrawPath(dome, glass);
             c.Save();
             c.ClipPath(dome, SKClipOperation.Intersect, true);
-            // the little silhouette waiting inside
-            using (var ghost = Ink.Fill(Ink.WithAlpha(Ink.Shade(color, -0.35f), 0.35f)))
-            {
-                c.DrawCircle(80, 70, 22, ghost);
-                c.DrawOval(80, 98, 26, 16, ghost);
-            }
+            // a soft star glowing inside: something is waiting to hatch
+            Ink.Glow(c, 80, 66, 34, Ink.Shade(color, 0.7f), 0.9f);
+            Kit.Star(c, 80, 64, 15, Ink.Shade(color, 0.55f), 2.5f);
             using var shine = Ink.Fill(Ink.WithAlpha(SKColors.White, 0.75f));
             c.DrawRoundRect(44, 34, 14, 36, 7, 7, shine);
             c.DrawCircle(52, 80, 5, shine);

@@ -9,14 +9,21 @@ public static class ContactSheets
     private const int Cell = 168;
     private const int Label = 18;
 
+    /// <summary>The sprite families, one sheet each ("creatures-robots", "coins", "ui", ...).</summary>
+    public static IReadOnlyList<string> Families => ArtCatalog.Instance.Families;
+
     /// <summary>Writes one "family.png" per sprite family into <paramref name="dir"/>; returns the files written.</summary>
-    public static IReadOnlyList<string> Write(string dir, int seed = 1)
+    public static IReadOnlyList<string> Write(string dir, int seed = 1) => Write(dir, seed, null);
+
+    /// <summary>As <see cref="Write(string, int)"/>, for the named families only (null: all).</summary>
+    public static IReadOnlyList<string> Write(string dir, int seed, IReadOnlyCollection<string>? families)
     {
         Directory.CreateDirectory(dir);
         var library = new ArtLibrary(null, seed);
         var written = new List<string>();
         foreach (var family in ArtCatalog.Instance.Families)
         {
+            if (families != null && !families.Contains(family)) continue;
             var defs = new List<SpriteDef>(ArtCatalog.Instance.InFamily(family));
             var path = Path.Combine(dir, family + ".png");
             WriteSheet(path, family, defs, library);

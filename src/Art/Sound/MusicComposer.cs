@@ -40,7 +40,7 @@ internal static class MusicComposer
             for (var q = 0; q < 4; q++)
             {
                 var t = t0 + q * beat;
-                if (q % 2 == 0) s.Tone(t, 0.1f, 130, 0.35f, W.Sine, 0.002f, 0.06f, toHz: 45);
+                if (q % 2 == 0) s.Tone(t, 0.1f, 130, 0.22f, W.Sine, 0.002f, 0.06f, toHz: 45);
                 s.Noise(t + beat / 2, 0.05f, style.Bells ? 0.09f : 0.05f, 0.85f, rng, 60f);
                 if (style.Bells) s.Noise(t, 0.06f, 0.06f, 0.95f, rng, 45f);
             }

@@ -30,13 +30,21 @@ internal static partial class Glyphs
         {
             case "shop":
             {
-                using var bag = Ink.RoundRect(-28, -14, 56, 44, 10);
-                White(c, bag);
-                using var handle = Ink.Stroke(Dark, 14f);
-                using var handleIn = Ink.Stroke(SKColors.White, 6f);
-                c.DrawArc(new SKRect(-16, -34, 16, -2), 180, 180, false, handle);
-                c.DrawArc(new SKRect(-16, -34, 16, -2), 180, 180, false, handleIn);
-                Kit.Star(c, 0, 8, 12, UiPainter.Orange, 2.5f);
+                // a shopping bag: wider at the bottom, folded top, two thin handles
+                using var handle = Ink.Stroke(Dark, 11f);
+                using var handleIn = Ink.Stroke(SKColors.White, 4f);
+                foreach (var x in new[] { -10f, 10f })
+                {
+                    c.DrawArc(new SKRect(x - 8, -38, x + 8, -12), 180, 180, false, handle);
+                    c.DrawArc(new SKRect(x - 8, -38, x + 8, -12), 180, 180, false, handleIn);
+                }
+                using var bag = Ink.Polygon(new SKPoint(-24, -22), new SKPoint(24, -22), new SKPoint(32, 32), new SKPoint(-32, 32));
+                using var effect = SKPathEffect.CreateCorner(6f);
+                using var rounded = new SKPath();
+                using (var tmp = new SKPaint { PathEffect = effect }) tmp.GetFillPath(bag, rounded);
+                White(c, rounded);
+                Line(c, -23, -14, 23, -14, 2.5f, new SKColor(0xE0, 0xD8, 0xF8));
+                Kit.Star(c, 0, 10, 13, UiPainter.Orange, 2.5f);
                 break;
             }
             case "upgrades":

@@ -137,14 +137,15 @@ internal static partial class BackgroundPainter
                 }
                 default:
                 {
-                    // cats' world: little round houses with warm windows
-                    c.DrawRoundRect(x - 24 * s, Horizon - 30 * s, 48 * s, 70, 8, 8, fill);
-                    using var roof = Ink.Polygon(new SKPoint(x - 32 * s, Horizon - 26 * s), new SKPoint(x, Horizon - 58 * s), new SKPoint(x + 32 * s, Horizon - 26 * s));
-                    using var effect = SKPathEffect.CreateCorner(6);
-                    fill.PathEffect = effect;
-                    c.DrawPath(roof, fill);
-                    fill.PathEffect = null;
-                    c.DrawCircle(x, Horizon - 10 * s, 7 * s, lit);
+                    // cats' world: little round houses with coloured roofs and warm windows
+                    using var wall = Ink.RoundRect(x - 30 * s, Horizon - 14 * s, 60 * s, 70, 8);
+                    Ink.Shape(c, wall, Ink.Lerp(new SKColor(0xFF, 0xF4, 0xE0), color, 0.45f), 2.5f, 0.2f);
+                    using var roof = Ink.SoftTriangle(new SKPoint(x - 40 * s, Horizon - 10 * s), new SKPoint(x + 40 * s, Horizon - 10 * s), new SKPoint(x, Horizon - 48 * s), 6f);
+                    var roofColor = (i % 3) switch { 0 => new SKColor(0xE8, 0x6A, 0x5A), 1 => new SKColor(0x5A, 0x9A, 0xE8), _ => new SKColor(0xF2, 0xA8, 0x4A) };
+                    Ink.Shape(c, roof, Ink.Lerp(roofColor, color, 0.35f), 2.5f, 0.3f);
+                    using var window = Ink.Fill(new SKColor(0xFF, 0xE0, 0x8A));
+                    c.DrawCircle(x - 12 * s, Horizon + 6 * s, 6 * s, window);
+                    c.DrawCircle(x + 12 * s, Horizon + 6 * s, 6 * s, window);
                     break;
                 }
             }

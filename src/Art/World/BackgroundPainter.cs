@@ -45,11 +45,13 @@ internal static partial class BackgroundPainter
         if (age >= 3 || race is ArtRace.Monsters or ArtRace.Cyberpunk) Stars(c, rng, age >= 4 ? 120 : 50);
         SkyBody(c, race, age, accent);
         if (race != ArtRace.Merfolk) Clouds(c, rng, age);
-        var far = Ink.Lerp(skyBottom, main, 0.45f);
-        Hills(c, rng, Height * 0.50f, 38f, Ink.Shade(far, 0.1f), 3);
-        Props(c, race, age, rng, Ink.Lerp(far, Ink.Shade(main, -0.3f), 0.5f), accent);
-        Hills(c, rng, Height * 0.60f, 30f, Ink.Lerp(main, skyBottom, 0.25f), 4);
-        Ground(c, rng, race, main, accent);
+        // land colours are the race's world, dimmed with the time of day; far layers fade into the sky
+        var land = Ink.Shade(LandOf(race), AgeShade[age]);
+        var far = Ink.Lerp(land, skyBottom, 0.55f);
+        Hills(c, rng, Height * 0.50f, 38f, far, 3);
+        Props(c, race, age, rng, Ink.Lerp(Ink.Shade(land, -0.35f), skyBottom, 0.3f), accent);
+        Hills(c, rng, Height * 0.60f, 30f, Ink.Lerp(land, skyBottom, 0.22f), 4);
+        Ground(c, rng, race, Ink.Shade(GroundOf(race), AgeShade[age] * 0.6f), accent);
     }
 
     private static void Stars(SKCanvas c, StableRandom rng, int count)
@@ -129,17 +131,42 @@ internal static partial class BackgroundPainter
         c.DrawPath(path, rim);
     }
 
-    private static void Ground(SKCanvas c, StableRandom rng, ArtRace race, SKColor main, SKColor accent)
+    private static readonly float[] AgeShade = [0f, 0.05f, -0.08f, -0.22f, -0.38f];
+
+    private static SKColor LandOf(ArtRace race) => new(0xFF000000 | race switch
     {
-        var ground = race switch
-        {
-            ArtRace.NewYear => new SKColor(0xF0, 0xF6, 0xFF),
-            ArtRace.Merfolk => new SKColor(0xF0, 0xD8, 0xA0),
-            ArtRace.Robots or ArtRace.Cyberpunk => new SKColor(0x5A, 0x64, 0x80),
-            ArtRace.Chaos => new SKColor(0x4A, 0x2A, 0x4A),
-            ArtRace.Survivors => new SKColor(0xC8, 0xA8, 0x78),
-            _ => Ink.Lerp(new SKColor(0x7E, 0xD0, 0x5A), main, 0.3f),
-        };
+        ArtRace.Hybrids => 0x5EC8A0u,
+        ArtRace.Robots => 0x7A86A0u,
+        ArtRace.Chaos => 0x8A3A5Au,
+        ArtRace.Biomass => 0x8AD04Au,
+        ArtRace.Templars => 0x9AC86Au,
+        ArtRace.Bugs => 0x6BBF3Au,
+        ArtRace.Merfolk => 0x3AA8C8u,
+        ArtRace.Dragons => 0xC8743Au,
+        ArtRace.Avians => 0x7ED08Au,
+        ArtRace.Monsters => 0x5A4A7Au,
+        ArtRace.NewYear => 0xD8E8F8u,
+        ArtRace.FantasyForest => 0x4AA86Au,
+        ArtRace.Supers => 0x6A8AC8u,
+        ArtRace.Survivors => 0xB89A6Au,
+        ArtRace.Cyberpunk => 0x4A3A7Au,
+        _ => 0x7ED05Au,
+    });
+
+    private static SKColor GroundOf(ArtRace race) => race switch
+    {
+        ArtRace.NewYear => new SKColor(0xF0, 0xF6, 0xFF),
+        ArtRace.Merfolk => new SKColor(0xF0, 0xD8, 0xA0),
+        ArtRace.Robots or ArtRace.Cyberpunk => new SKColor(0x5A, 0x64, 0x80),
+        ArtRace.Chaos => new SKColor(0x4A, 0x2A, 0x4A),
+        ArtRace.Survivors => new SKColor(0xC8, 0xA8, 0x78),
+        ArtRace.Dragons => new SKColor(0x8A, 0x6A, 0x4A),
+        ArtRace.Monsters => new SKColor(0x4A, 0x6A, 0x4A),
+        _ => Ink.Lerp(LandOf(race), new SKColor(0x7E, 0xD0, 0x5A), 0.5f),
+    };
+
+    private static void Ground(SKCanvas c, StableRandom rng, ArtRace race, SKColor ground, SKColor accent)
+    {
         using var path = new SKPath();
         path.MoveTo(0, Height);
         path.LineTo(0, Height * 0.70f);
@@ -161,7 +188,25 @@ internal static partial class BackgroundPainter
             var y = rng.Range(Height * 0.73f, Height);
             c.DrawOval(x, y, rng.Range(4f, 12f), rng.Range(2f, 4f), i % 2 == 0 ? speck : light);
         }
-        using var flower = Ink.Fill(Ink.WithAlpha(accent, 0.8f));
-        for (var i = 0; i < 10; i++) c.DrawCircle(rng.Range(0, Width), rng.Range(Height * 0.74f, Height * 0.98f), 3.5f, flower);
+        // grass tufts and small flowers along the near edge frame the play area without crowding it
+        using var tuft = Ink.Stroke(Ink.Shade(ground, -0.18f), 3f);
+        for (var i = 0; i < 14; i++)
+        {
+            var x = rng.Range(0, Width);
+            var y = rng.Range(Height * 0.74f, Height * 0.97f);
+            c.DrawLine(x, y, x - 4, y - 10, tuft);
+            c.DrawLine(x, y, x, y - 13, tuft);
+            c.DrawLine(x, y, x + 4, y - 10, tuft);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            var x = rng.Range(0, Width);
+            var y = rng.Range(Height * 0.74f, Height * 0.98f);
+            using var petals = Ink.Star(x, y, 6f, 3.5f, 5, rng.Range(0f, 72f));
+            using var petalPaint = Ink.Fill(Ink.WithAlpha(Ink.Shade(accent, 0.2f), 0.9f));
+            c.DrawPath(petals, petalPaint);
+            using var heart = Ink.Fill(new SKColor(0xFF, 0xF0, 0xA0));
+            c.DrawCircle(x, y, 2f, heart);
+        }
     }
 }

@@ -51,6 +51,16 @@ public static class Resources
         return null;
     }
 
+    /// <summary><see cref="Load{T}"/> handed over at the start of the next frame (needs a current host).</summary>
+    public static AssetRequest<T> LoadAsync<T>(string path) where T : class
+    {
+        var host = Hosting.EngineHost.Current ?? throw new InvalidOperationException("No engine host is current on this thread.");
+        var request = new AssetRequest<T>();
+        var asset = Load<T>(path);
+        host.MainThread.Post(() => request.Finish(asset));
+        return request;
+    }
+
     public static bool Exists(string path) => Registered.ContainsKey(path) || (Resolve(path) is { } full && File.Exists(full));
 
     public static string? LoadText(string path)

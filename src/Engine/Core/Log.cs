@@ -11,8 +11,20 @@ public static class Log
 {
     private static readonly Lock Gate = new();
 
-    /// <summary>When false, info and warning lines are dropped; errors always pass.</summary>
-    public static bool Enabled { get; set; } = true;
+    private static bool _enabled = true;
+
+    /// <summary>When false, info and warning lines are dropped; errors always pass. Per host (the game switches
+    /// its log off in one test without silencing another).</summary>
+    public static bool Enabled
+    {
+        get => EngineHost.Current?.LogEnabled ?? _enabled;
+        set
+        {
+            var host = EngineHost.Current;
+            if (host != null) host.LogEnabled = value;
+            else _enabled = value;
+        }
+    }
 
     private static Action<LogLevel, string>? _global;
 
@@ -48,9 +60,9 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled && level != LogLevel.Error) return;
-        var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
         var host = EngineHost.Current ?? EngineHost.LogFallback;
+        if (!(host?.LogEnabled ?? _enabled) && level != LogLevel.Error) return;
+        var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
         lock (Gate)
         {
             if (host == null)

@@ -82,20 +82,39 @@ public sealed partial class SceneObject
         HierarchyActivityChanged(was);
     }
 
-    /// <summary>Recomputes active-in-hierarchy for the subtree and raises enable/disable hooks where it flipped.</summary>
+    /// <summary>Recomputes active-in-hierarchy for the subtree, then raises enable/disable hooks where it flipped,
+    /// parents first; every flag is already up to date when the first hook runs.</summary>
     internal void HierarchyActivityChanged(bool wasActive)
     {
         var parent = Transform.Parent;
         var now = _activeSelf && (parent == null || parent.SceneObject._activeInHierarchy);
         if (now == wasActive && now == _activeInHierarchy) return;
-        _activeInHierarchy = now;
-        if (now) Host.Components.OnObjectActivated(this);
+        SetActivityFlags(now);
+        RaiseActivityHooks(now);
+    }
+
+    private void SetActivityFlags(bool active)
+    {
+        _activeInHierarchy = active;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child._activeSelf && !child.IsDestroyed) child.SetActivityFlags(active);
+        }
+    }
+
+    private void RaiseActivityHooks(bool active)
+    {
+        // a hook may have changed this object's activity meanwhile; that change raised its own hooks
+        if (_activeInHierarchy != active) return;
+        if (active) Host.Components.OnObjectActivated(this);
         else Host.Components.OnObjectDeactivated(this);
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            child.HierarchyActivityChanged(child._activeInHierarchy);
+            if (child._activeSelf && !child.IsDestroyed) child.RaiseActivityHooks(active);
         }
     }
 

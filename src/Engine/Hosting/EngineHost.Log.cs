@@ -9,6 +9,9 @@ public partial class EngineHost
     /// <summary>The host whose log takes lines from threads with no current host (worker threads of a window run).</summary>
     internal static EngineHost? LogFallback => _logFallback;
 
+    /// <summary>When false, this host's info and warning lines are dropped (<c>Log.Enabled</c>).</summary>
+    public bool LogEnabled { get; set; } = true;
+
     /// <summary>Writers that receive this host's log lines.</summary>
     public IReadOnlyList<TextWriter> LogWriters => _logWriters;
 

@@ -15,10 +15,9 @@ public sealed partial class FilePrefs
         Indented = true,
     };
 
-    internal static byte[] Encode(KeyValuePair<string, PrefsValue>[] entries)
+    internal static void Encode(KeyValuePair<string, PrefsValue>[] entries, Stream output)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var w = new Utf8JsonWriter(output, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("version", FormatVersion);
@@ -36,11 +35,12 @@ public sealed partial class FilePrefs
                         break;
                 }
                 w.WriteEndObject();
+                // Hand large stores to the file as they are written rather than holding them whole.
+                if (w.BytesPending > 1 << 16) w.Flush();
             }
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        return buffer.ToArray();
     }
 
     internal static bool TryDecode(byte[] bytes, PrefsTable into, out string error)

@@ -62,16 +62,16 @@ public sealed partial class FilePrefs : IPrefs
 
     public bool Save()
     {
-        var bytes = Encode(_table.Snapshot());
+        var entries = _table.Snapshot();
         var temp = FilePath + ".tmp";
         lock (_saveGate)
         {
             try
             {
                 System.IO.Directory.CreateDirectory(Directory);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096))
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
                 {
-                    stream.Write(bytes);
+                    Encode(entries, stream);
                     stream.Flush(flushToDisk: true);
                 }
                 BeforeReplace?.Invoke();

@@ -79,6 +79,10 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Same(template, Resources.Load<Template>("Popups/PopupSystem"));
         Assert.Null(Resources.Load<AssetBundle>("Popups/PopupSystem"));
         Assert.Equal("sprite", AssetBundle.GetLoaded("generated")!.LoadAsset<string>("star"));
+        var later = Resources.LoadAsync<Template>("Popups/PopupSystem");
+        Assert.False(later.IsDone);
+        _t.Step();
+        Assert.Same(template, later.Asset);
 
         var other = new HeadlessHost();
         Assert.Null(Resources.Load<Template>("Popups/PopupSystem"));

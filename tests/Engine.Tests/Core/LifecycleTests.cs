@@ -65,6 +65,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void The_whole_subtree_is_active_when_the_first_OnEnable_runs()
+    {
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", new Transform(), root.Transform);
+        var seen = new List<bool>();
+        Add(root, "root");
+        Add(child, "child");
+        root.SetActive(false);
+        _journal.Clear();
+        var probe = new Probe { Seen = seen, Other = child };
+        root.AddComponent(probe);
+        root.SetActive(true);
+        Assert.Equal([true], seen);
+        Assert.Equal(["root:OnEnable", "child:OnEnable"], _journal);
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<bool>? Seen;
+        public SceneObject? Other;
+        protected override void OnEnable() => Seen?.Add(Other!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Disabled_component_gets_no_updates_and_Start_waits_for_enable()
     {
         var obj = new SceneObject("a");

@@ -2,6 +2,7 @@ using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Tests.Core;
 
 namespace MergeOrbit.Engine.Tests.Coroutines;
 
@@ -65,6 +66,26 @@ public class CoroutineTests
         _log.Clear();
         _t.Step(0.02);
         Assert.Equal(["FixedUpdate", "fixed:end", "Update", "frame:end", "LateUpdate", "eof:end"], _log);
+    }
+
+    [Fact]
+    public void Two_end_of_frame_waits_started_in_Update_end_this_frame_and_the_next()
+    {
+        var frames = new List<int>();
+        IEnumerator OpenDelay()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            frames.Add(Time.FrameCount);
+            yield return WaitForEndOfFrame.Instance;
+            frames.Add(Time.FrameCount);
+        }
+        var starter = new SceneObject("starter").AddComponent(new Recorder());
+        starter.OnUpdateDo = r =>
+        {
+            if (Time.FrameCount == 2) r.StartCoroutine(OpenDelay());
+        };
+        _t.RunFrames(4);
+        Assert.Equal([2, 3], frames);
     }
 
     [Fact]

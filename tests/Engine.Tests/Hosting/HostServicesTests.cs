@@ -59,7 +59,17 @@ public sealed class HostServicesTests : IDisposable
         Log.Info("theirs");
         Assert.Equal(["mine"], heard);
         Assert.Equal(["mine"], viaStatic);
-        GC.KeepAlive(b);
+
+        // switching the log off is per host, and errors always pass
+        Log.Enabled = false;
+        a.MakeCurrent();
+        Assert.True(Log.Enabled);
+        b.MakeCurrent();
+        Log.Warning("dropped");
+        a.MakeCurrent();
+        Log.Info("kept");
+        Assert.Equal(["mine", "kept"], heard);
+        Assert.False(b.LogEnabled);
     }
 
     [Fact]

@@ -60,9 +60,7 @@ public class SteadyStateAllocationTests
         Scheduler.Delay(1000, () => { });
         t.RunFrames(200, dt);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.RunFrames(300, dt);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.SteadyStateBytes(() => t.RunFrames(100, dt));
         Assert.Equal(0, allocated);
     }
 }

@@ -28,14 +28,14 @@ public class TweenAllocationTests
         }
 
         for (var i = 0; i < 10; i++) runner.Update(UpdateType.Normal, 1f / 60f, 1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var allocated = AllocationProbe.SteadyStateBytes(() =>
         {
-            runner.Update(UpdateType.Normal, 1f / 60f, 1f / 60f);
-            runner.Update(UpdateType.Late, 1f / 60f, 1f / 60f);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 100; i++)
+            {
+                runner.Update(UpdateType.Normal, 1f / 60f, 1f / 60f);
+                runner.Update(UpdateType.Late, 1f / 60f, 1f / 60f);
+            }
+        });
         Assert.Equal(200, runner.ActiveCount);
         Assert.Equal(0, allocated);
     }
@@ -55,9 +55,7 @@ public class TweenAllocationTests
         }
 
         Burst(); // fills the pool
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Burst();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.SteadyStateBytes(Burst));
         Assert.Equal(50, runner.PooledCount);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MergeOrbit.Engine.Assets;
 
 namespace MergeOrbit.Game.Foundation;
@@ -61,7 +60,7 @@ public static partial class Localizator
         LoadFromText(Resources.Exists(GameTables.TranslationsPath) ? Resources.LoadText(GameTables.TranslationsPath) : null);
     }
 
-    private static SystemLanguage LanguageOf(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    private static SystemLanguage LanguageOf(string twoLetterCode) => twoLetterCode switch
     {
         "ru" => SystemLanguage.Russian,
         "uk" => SystemLanguage.Ukrainian,

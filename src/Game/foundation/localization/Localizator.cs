@@ -1,4 +1,6 @@
 using System.Globalization;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -17,11 +19,24 @@ public static partial class Localizator
     /// <summary>Raised after every language change, also when the language stays the same.</summary>
     public static event Action? OnLanguageChanged;
 
-    /// <summary>Where the forced language is kept (the plain preferences store).</summary>
-    public static ILanguagePrefs Prefs { get; set; } = new MemoryLanguagePrefs();
+    private static IPrefs? _prefs;
 
-    /// <summary>The device's language, used until the player forces one.</summary>
-    public static SystemLanguage DeviceLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
+    /// <summary>Where the forced language is kept: the engine's plain preferences store unless another is set (null: back to it).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public static IPrefs Prefs
+    {
+        get => _prefs ?? MergeOrbit.Engine.Storage.Prefs.Current;
+        set => _prefs = value;
+    }
+
+    private static SystemLanguage? _deviceLanguage;
+
+    /// <summary>The device's language (the running host's, else the system's), used until the player forces one; set to override, null to follow the device again.</summary>
+    public static SystemLanguage? DeviceLanguage
+    {
+        get => _deviceLanguage ?? LanguageOf(EngineHost.Current?.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        set => _deviceLanguage = value;
+    }
 
     public static List<Trans> translations
     {
@@ -64,7 +79,7 @@ public static partial class Localizator
 
     /// <summary>The forced language when the player chose one, else the device language.</summary>
     public static SystemLanguage GetLanguage() =>
-        Prefs.HasKey(ForceLanguageKey) ? (SystemLanguage)Prefs.GetInt(ForceLanguageKey, (int)SystemLanguage.English) : DeviceLanguage;
+        Prefs.HasKey(ForceLanguageKey) ? (SystemLanguage)Prefs.GetInt(ForceLanguageKey, (int)SystemLanguage.English) : DeviceLanguage!.Value;
 
     public static void ChangeLanguage(SystemLanguage lang)
     {

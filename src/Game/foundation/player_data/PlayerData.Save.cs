@@ -31,6 +31,16 @@ public sealed partial class PlayerData
         _saveManager.Save(cloud);
     }
 
+    /// <summary>Refreshes the state as a save does and hands the stored entries to the save export tool instead.</summary>
+    public static void SafeWithSaveLoaderPlugin()
+    {
+        if (_saveManager == null || PlayerDataLinks.Tutorial.IsTutorialActive) return;
+        DataStatistic?.RefreshSessionDuration();
+        TimeController.Save();
+        DataResources?.RefreshSaveMoney();
+        _saveManager.SaveWithSaveLoaderPlugin();
+    }
+
     /// <summary>
     /// Watches the tutorial every frame: when a scenario ends, whatever it granted is saved, together with any save
     /// asked for while it ran. Cheap enough for every frame: two flag reads.
@@ -59,5 +69,6 @@ public sealed partial class PlayerData
         CanSaving = true;
         SaveManagerFactory = static () => new SaveManagerBase();
         PlanetImprovementsDataWrapper.ForgetReports();
+        if (GameTables.Player is PlayerPlanetInfo) GameTables.Player = new FirstPlanetInfo();
     }
 }

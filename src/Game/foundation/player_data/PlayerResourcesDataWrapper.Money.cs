@@ -11,38 +11,38 @@ public sealed partial class PlayerResourcesDataWrapper
         switch (typeGoods)
         {
             case TypeMoney.Coin:
-            {
-                var c = CurrentCurrencyIndex;
-                var sum = _specialCoins[c] + count;
-                if (!(sum >= 0))
                 {
-                    LogRefused("add", count, typeGoods);
-                    return;
+                    var c = CurrentCurrencyIndex;
+                    var sum = _specialCoins[c] + count;
+                    if (!(sum >= 0))
+                    {
+                        LogRefused("add", count, typeGoods);
+                        return;
+                    }
+                    _specialCoins[c] = sum;
+                    if (Statistics is { } stats)
+                    {
+                        stats.EcGoldDaily += count;
+                        stats.EcGoldOverall += count;
+                    }
+                    break;
                 }
-                _specialCoins[c] = sum;
-                if (Statistics is { } stats)
-                {
-                    stats.EcGoldDaily += count;
-                    stats.EcGoldOverall += count;
-                }
-                break;
-            }
             case TypeMoney.Diamond:
-            {
-                var sum = _diamonds + count;
-                if (!(sum >= 0))
                 {
-                    LogRefused("add", count, typeGoods);
-                    return;
+                    var sum = _diamonds + count;
+                    if (!(sum >= 0))
+                    {
+                        LogRefused("add", count, typeGoods);
+                        return;
+                    }
+                    _diamonds = sum;
+                    if (visual && Statistics is { } stats)
+                    {
+                        stats.EcCrystalDaily += count;
+                        stats.EcCrystalOverall += count;
+                    }
+                    break;
                 }
-                _diamonds = sum;
-                if (visual && Statistics is { } stats)
-                {
-                    stats.EcCrystalDaily += count;
-                    stats.EcCrystalOverall += count;
-                }
-                break;
-            }
         }
         if (visual) AddMoneyEvent?.Invoke(count, typeGoods);
     }
@@ -81,20 +81,20 @@ public sealed partial class PlayerResourcesDataWrapper
         switch (typeGoods)
         {
             case TypeMoney.Coin:
-            {
-                var c = CurrentCurrencyIndex;
-                var left = _specialCoins[c] - count;
-                _specialCoins[c] = left > 0 ? left : 0;
-                if (Statistics is { } stats) stats.GoldSpentDaily += count;
-                break;
-            }
+                {
+                    var c = CurrentCurrencyIndex;
+                    var left = _specialCoins[c] - count;
+                    _specialCoins[c] = left > 0 ? left : 0;
+                    if (Statistics is { } stats) stats.GoldSpentDaily += count;
+                    break;
+                }
             case TypeMoney.Diamond:
-            {
-                var left = _diamonds - count;
-                if (visual && Statistics is { } stats) stats.CrystalsSpentDaily += count;
-                _diamonds = left > 0 ? left : 0;
-                break;
-            }
+                {
+                    var left = _diamonds - count;
+                    if (visual && Statistics is { } stats) stats.CrystalsSpentDaily += count;
+                    _diamonds = left > 0 ? left : 0;
+                    break;
+                }
         }
         if (visual) RemoveMoneyEvent?.Invoke(count, typeGoods);
     }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -26,8 +28,19 @@ public static partial class SPlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(s);
         var secrets = Secrets;
-        var cipher = Cipher(secrets).EncryptCbc(Encoding.Unicode.GetBytes(s), secrets.InitializationVector, PaddingMode.PKCS7);
-        return Convert.ToBase64String(cipher);
+        // Documents are large: the text's own UTF-16 bytes are encrypted in place of a copy, into a pooled buffer.
+        var plain = Utf16(s, out var copy);
+        var buffer = ArrayPool<byte>.Shared.Rent((plain.Length / 8 + 1) * 8);
+        try
+        {
+            var written = Cipher(secrets).EncryptCbc(plain, secrets.InitializationVector, buffer, PaddingMode.PKCS7);
+            return Convert.ToBase64String(buffer.AsSpan(0, written));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            if (copy != null) ArrayPool<byte>.Shared.Return(copy);
+        }
     }
 
     /// <summary>The inverse of <see cref="Encrypt"/>; throws <see cref="FormatException"/> or <see cref="CryptographicException"/> on bad text.</summary>
@@ -35,9 +48,28 @@ public static partial class SPlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(s);
         var secrets = Secrets;
-        var plain = Cipher(secrets).DecryptCbc(Convert.FromBase64String(s), secrets.InitializationVector, PaddingMode.PKCS7);
-        if (plain.Length % 2 != 0) throw new CryptographicException("the text is not UTF-16");
-        return Encoding.Unicode.GetString(plain);
+        var buffer = ArrayPool<byte>.Shared.Rent(s.Length / 4 * 3 + 3);
+        try
+        {
+            if (!Convert.TryFromBase64String(s, buffer, out var cipherLength))
+                throw new FormatException("the entry is not Base64");
+            var plainLength = Cipher(secrets).DecryptCbc(buffer.AsSpan(0, cipherLength), secrets.InitializationVector, buffer, PaddingMode.PKCS7);
+            if (plainLength % 2 != 0) throw new CryptographicException("the text is not UTF-16");
+            return Encoding.Unicode.GetString(buffer, 0, plainLength);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf16(string s, out byte[]? copy)
+    {
+        copy = null;
+        if (BitConverter.IsLittleEndian) return MemoryMarshal.AsBytes(s.AsSpan());
+        copy = ArrayPool<byte>.Shared.Rent(Encoding.Unicode.GetByteCount(s));
+        var length = Encoding.Unicode.GetBytes(s, copy);
+        return copy.AsSpan(0, length);
     }
 
     internal static bool TryDecrypt(string s, out string text)

@@ -15,6 +15,7 @@ public static partial class SPlayerPrefs
 
     [ThreadStatic] private static StoreSecrets? _secrets;
     [ThreadStatic] private static string? _deviceId;
+    [ThreadStatic] private static SPlayerPrefsBatch? _batch;
 
     /// <summary>The build's salt, key and vector (per thread, like the engine's host; the shipped values by default).</summary>
     public static StoreSecrets Secrets
@@ -47,6 +48,21 @@ public static partial class SPlayerPrefs
     public static void DeleteAll() => Prefs.DeleteAll();
 
     public static bool Save() => Prefs.Save();
+
+    /// <summary>
+    /// Starts a batch: until its <see cref="SPlayerPrefsBatch.Commit"/>, writes are accepted in memory (they answer
+    /// true) and reach storage together; the commit answers whether they did.
+    /// </summary>
+    public static SPlayerPrefsBatch BeginBatch()
+    {
+        if (_batch != null) throw new InvalidOperationException("A batch of encrypted writes is already open.");
+        return _batch = new SPlayerPrefsBatch(Prefs.Current);
+    }
+
+    internal static void EndBatch(SPlayerPrefsBatch batch)
+    {
+        if (ReferenceEquals(_batch, batch)) _batch = null;
+    }
 
     /// <summary>Stores the value and flushes; false (and the previous entry kept) when the store refuses it.</summary>
     public static bool SetString(string key, string value) => Write(key, value ?? string.Empty);
@@ -82,6 +98,12 @@ public static partial class SPlayerPrefs
         var entry = GetEncryptKey(key);
         var sealedText = Encrypt(text);
         var store = Prefs.Current;
+        if (_batch is { } batch && ReferenceEquals(batch.Store, store))
+        {
+            batch.Record(entry);
+            store.SetString(entry, sealedText);
+            return true;
+        }
         var hadPrevious = store.HasKey(entry);
         var previous = hadPrevious ? store.GetString(entry) : null;
         bool saved;

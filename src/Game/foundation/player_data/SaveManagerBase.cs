@@ -55,6 +55,19 @@ public class SaveManagerBase
         documents.SaveExperiments();
     }
 
+    /// <summary>Hands the four stored entries (hashed key, enciphered text) to the save export tool, in store order.</summary>
+    public void SaveWithSaveLoaderPlugin()
+    {
+        var export = PlayerDataLinks.SaveExport;
+        var main = SaveController.GetSaves(DataKey, SaveData);
+        export.AddSave(main.Key, main.Value);
+        var history = SaveController.GetSaves(HistoryKey, HistorySaveData);
+        export.AddSave(history.Key, history.Value);
+        var documents = PlayerDataLinks.ExtraDocuments;
+        if (documents.GetGameEventsSave() is { } events) export.AddSave(events.Key, events.Value);
+        if (documents.GetExperimentsSave() is { } experiments) export.AddSave(experiments.Key, experiments.Value);
+    }
+
     /// <summary>A new player: 1000 coins, 5 diamonds, the hybrids notice counted as given.</summary>
     public static void SetDefaultSettings(SaveData saves)
     {

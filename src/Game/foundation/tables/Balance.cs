@@ -45,8 +45,11 @@ public static partial class Balance
         if (!(price > 0) || double.IsInfinity(price)) return price;
         var e = Math.Truncate(Math.Log10(price));
         // log10 may land a hair off at exact powers of ten
-        if (Math.Pow(10, e + 1) <= price) e++;
-        else if (Math.Pow(10, e) > price) e--;
+        if (price >= 1)
+        {
+            if (Math.Pow(10, e + 1) <= price) e++;
+            else if (Math.Pow(10, e) > price) e--;
+        }
         var unit = Math.Pow(10, e - (e % 3));
         return unit * Math.Round(price / unit, MidpointRounding.ToEven);
     }

@@ -24,6 +24,21 @@ public sealed partial class CreaturesDB
         return _current;
     }
 
+    /// <summary>A creature bundle has loaded: the table is read again so it holds every race's looks.</summary>
+    public static void LoadedAssetHandler(string assetBundleType)
+    {
+        if (assetBundleType == "creatures") Init();
+    }
+
+    /// <summary>Drops the table; records taken before keep their fields but lose their looks.</summary>
+    public static void Unload()
+    {
+        if (_current == null) return;
+        foreach (var creature in _current.Creatures) creature.Races = [];
+        _current.Creatures.Clear();
+        _current = null;
+    }
+
     /// <summary>Uses the given table (null: load again at next use).</summary>
     public static void Use(CreaturesDB? table)
     {

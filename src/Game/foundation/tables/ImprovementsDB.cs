@@ -57,6 +57,20 @@ public sealed class ImprovementsDB
         return onRewardPlanet ? needed / 2 : needed;
     }
 
+    /// <summary>
+    /// The entry at a saved level, or at the kind's last level when the saved one lies past the table (the caller then
+    /// writes <paramref name="level"/> back to the record); null when the kind has no row.
+    /// </summary>
+    public static ImprovementLevelInfo? GetLevelInfoClamped(TypeImprovement kind, ref int level)
+    {
+        var info = GetImprovementLevelInfo(kind, level);
+        if (info != null) return info;
+        var max = GetMaxLevel(kind);
+        if (max < 0) return null;
+        level = max;
+        return GetImprovementLevelInfo(kind, max);
+    }
+
     /// <summary>Whether the kind's level 0 is free, so a planet owns it from the start.</summary>
     public static bool IsOwnedFromStart(TypeImprovement kind) => GetImprovementLevelInfo(kind, 0) is { Price: 0 };
 

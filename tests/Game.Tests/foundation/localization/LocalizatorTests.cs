@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -99,6 +100,26 @@ public sealed class LocalizatorTests : IDisposable
         finally
         {
             Localizator.OnLanguageChanged -= OnChanged;
+        }
+    }
+
+    [Fact]
+    public void The_forced_language_is_a_plain_engine_preference()
+    {
+        var enginePrefs = new MemoryPrefs();
+        var before = Prefs.Current;
+        Prefs.Current = enginePrefs;
+        Localizator.Prefs = null;
+        try
+        {
+            enginePrefs.SetInt("localizatorForceLanguage", (int)SystemLanguage.Russian);
+            Assert.Equal("Привет", Localizator.Translate("hello"));
+            Localizator.ChangeLanguage(SystemLanguage.German);
+            Assert.Equal((int)SystemLanguage.German, enginePrefs.GetInt("localizatorForceLanguage"));
+        }
+        finally
+        {
+            Prefs.Current = before;
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class TranslationsTableTests : IDisposable
     public void Formatted_texts_take_their_arguments()
     {
         Localizator.ChangeLanguage(SystemLanguage.Russian);
-        Assert.Equal("Откройте ещё 3 существ, чтобы разблокировать", string.Format(Localizator.Translate("UpgradeShop_ElementLocked"), 3));
+        Assert.Equal("Откройте ещё существ, чтобы разблокировать: 3", string.Format(Localizator.Translate("UpgradeShop_ElementLocked"), 3));
         Localizator.ChangeLanguage(SystemLanguage.English);
         Assert.Equal("Produces 5K/sec", string.Format(Localizator.Translate("produce"), "5K"));
         Assert.Equal("Merger III", ShippedTables.Achievements.GetGroupOfAchivements(TypeAchievement.Merge)!.GetNameOfAchievment(2));

@@ -70,7 +70,9 @@ public sealed class CrashRecoveryTests : IDisposable
 
     private Process Start(string probe)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // the same dotnet that runs the tests, when it is the one running them
+        var host = Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
+        var info = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -1,7 +1,7 @@
-using Root = MergeOrbit.Game.Foundation.PlayerData;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Platform;
+using Root = MergeOrbit.Game.Foundation.PlayerData;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
@@ -9,7 +9,8 @@ namespace MergeOrbit.Game.Tests.Foundation;
 /// A headless host with in-memory prefs, small tables and do-nothing neighbours; the player data is reset before
 /// and after each test.
 /// </summary>
-[Collection(PlayerDataCollection.Name)]
+// the player data reads the static game tables and sets their current-planet source: it shares their collection
+[Collection(GameTablesCollection.Name)]
 public abstract class PlayerDataTestBase : IDisposable
 {
     internal readonly SmallTables Tables = new();

@@ -81,6 +81,40 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_writes_every_document_with_one_flush()
+    {
+        var flushes = _host.Prefs.SaveCount;
+        using (var batch = SPlayerPrefs.BeginBatch())
+        {
+            Assert.True(SaveController.SavePrefData("Data", new SaveData { SaveCount = 4 }));
+            Assert.True(SaveController.SavePrefData("PlayersHistoryData", new HistorySaveData { ActualVersion = "2" }));
+            Assert.Equal(flushes, _host.Prefs.SaveCount);
+            Assert.True(batch.Commit());
+        }
+
+        Assert.Equal(flushes + 1, _host.Prefs.SaveCount);
+        Assert.Equal(4u, SaveController.LoadPrefData<SaveData>("Data")!.SaveCount);
+        Assert.Equal("2", SaveController.LoadPrefData<HistorySaveData>("PlayersHistoryData")!.ActualVersion);
+    }
+
+    [Fact]
+    public void A_refused_batch_reports_failure_and_restores_every_previous_document()
+    {
+        SaveController.SavePrefData("Data", new SaveData { SaveCount = 1 });
+        _host.Prefs.FailSaves = true;
+        var batch = SPlayerPrefs.BeginBatch();
+        SaveController.SavePrefData("Data", new SaveData { SaveCount = 2 });
+        SaveController.SavePrefData("PlayersHistoryData", new HistorySaveData());
+
+        Assert.False(batch.Commit());
+
+        _host.Prefs.FailSaves = false;
+        Assert.Equal(1u, SaveController.LoadPrefData<SaveData>("Data")!.SaveCount);
+        Assert.False(SaveController.HasSaveGame("PlayersHistoryData"));
+        Assert.True(SPlayerPrefs.SetInt("after", 1));
+    }
+
+    [Fact]
     public void Get_saves_is_exactly_the_entry_that_save_then_writes()
     {
         var save = new SaveData { SaveCount = 3 };
@@ -135,6 +169,26 @@ public sealed class SaveControllerTests : IDisposable
         save.UpdateSave();
         Assert.Equal(6, save.Version);
         Assert.Equal(1234, save.TimersData.SaveTime);
+    }
+
+    [Fact]
+    public void A_legacy_document_maps_lists_of_records_and_primitive_arrays()
+    {
+        const string timer = "TimeManager.TimerObject";
+        var bytes = new NrbfBuilder().Build(
+            "CoreScripts.PlayerData.SaveModels.PlayerTimersData",
+            List("Timers", timer,
+                [Int("TypeTimer", 5), Double("TimeStart", 10), Double("TimeEnd", 70), Ints("TimerProperties", 3, 4)],
+                [Int("TypeTimer", 12), Double("TimeStart", 20), Double("TimeEnd", 80), Ints("TimerProperties")]),
+            Double("NewSaveTime", 9));
+        SPlayerPrefs.SetString("Timers", Convert.ToBase64String(bytes));
+
+        var timers = SaveController.LoadPrefData<PlayerTimersData>("Timers")!;
+
+        Assert.Equal([TypeTimer.MissionTimer, TypeTimer.MegaTapTimer], timers.Timers.Select(t => t.TypeTimer));
+        Assert.Equal([3, 4], timers.Timers[0].TimerProperties);
+        Assert.Equal(80, timers.Timers[1].TimeEnd);
+        Assert.Equal(9, timers.NewSaveTime);
     }
 
     [Fact]

@@ -16,9 +16,15 @@ public sealed class SavePipelineTests : PlayerDataTestBase
         Assert.Equal(1u, Root.GetCountSaves());
         Assert.Equal(Now, Root.GetTimeOfFirstSave);
         Assert.Equal(Now, Root.GetSyncTimeOfLastSave);
+        Root.DataStatistic!.CompliteLastSession();
+        Resources.AddMoney(7, TypeMoney.Diamond, false);
         SetTime(Now + 60);
         Root.Save(false);
         Assert.Equal(Now - 60, Root.GetTimeOfFirstSave);
+        // before the document is stamped: session time, the timers' save time and the live balances go in
+        Assert.Equal(60, Document.StatisticData.NowSessionDuration);
+        Assert.Equal(Now, Document.TimersData.NewSaveTime);
+        Assert.Equal(12ul, Document.ResourcesData.Diamonds);
         Assert.Equal(2, Links.ExtraSaves);
     }
 
@@ -103,5 +109,29 @@ public sealed class SavePipelineTests : PlayerDataTestBase
         Assert.False(Planets.CanBuyNextPlanet());
         Assert.Same(Planets.GetPlanet(12), Planets.GetPlanetByIndex(1));
         Assert.Equal(1, Links.Income.Calculations);
+    }
+
+    private sealed class ExportCollector : ISaveExportLink
+    {
+        public readonly List<(string Key, string Value)> Entries = [];
+
+        public void AddSave(string key, string value) => Entries.Add((key, value));
+    }
+
+    [Fact]
+    public void The_export_gets_the_stored_entries_without_a_save_and_nothing_during_a_scenario()
+    {
+        StartGame();
+        var export = new ExportCollector();
+        PlayerDataLinks.SaveExport = export;
+        Links.TutorialActive = true;
+        Root.SafeWithSaveLoaderPlugin();
+        Assert.Empty(export.Entries);
+
+        Links.TutorialActive = false;
+        Root.SafeWithSaveLoaderPlugin();
+        Assert.Equal(2, export.Entries.Count);
+        Assert.Equal(0u, Root.GetCountSaves());
+        Assert.Equal(SaveController.GetSaves(SaveManagerBase.DataKey, Document), export.Entries[0]);
     }
 }

@@ -1,5 +1,5 @@
-using Root = MergeOrbit.Game.Foundation.PlayerData;
 using MergeOrbit.Game.Foundation;
+using Root = MergeOrbit.Game.Foundation.PlayerData;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 

@@ -46,6 +46,28 @@ public static class BalanceReport
             }
             text.AppendLine();
         }
+        text.Append(RewardPlanets());
+        return text.ToString();
+    }
+
+    /// <summary>Each event reward planet played alone from zero on its own currency.</summary>
+    public static string RewardPlanets()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder("== Event reward planets, each played alone from zero (own currency, coin upgrade prices unscaled):\n");
+        foreach (var p in PlanetsDB.Current.all)
+        {
+            if (!p.IsEventRewardPlanet) continue;
+            var sim = new BalanceSimulator();
+            sim.RunRewardPlanet(p.Id, 7 * 86400);
+            text.Append(c, $"  planet {p.Id,2} {p.Race,-13}");
+            foreach (var what in new[] { "first upgrade", "age 2", "age 3", "last creature" })
+            {
+                var t = sim.TimeOf(p.Id, what);
+                text.Append(c, $"  {what} {(double.IsNaN(t) ? "-" : Duration(t))}");
+            }
+            text.AppendLine();
+        }
         return text.ToString();
     }
 
@@ -66,6 +88,7 @@ public static class BalanceReport
             }
             text.AppendLine();
         }
+        text.Append(RewardPlanets());
         return text.ToString();
     }
 

@@ -17,6 +17,7 @@ public sealed class BalanceSimulator
     private readonly Random _random;
     private double _coins;
     private double _diamonds;
+    private bool _onlyPlanet;
 
     public BalanceSimulator(int seed = 7) => _random = new Random(seed);
 
@@ -26,6 +27,14 @@ public sealed class BalanceSimulator
     public List<(double time, int planet, string what)> Events { get; } = [];
 
     public static readonly TypeImprovement[] UpgradeOrder = [.. Enum.GetValues<TypeImprovement>().Where(k => k != TypeImprovement.Null)];
+
+    /// <summary>Plays one event reward planet alone, on its own currency, until its last creature.</summary>
+    public void RunRewardPlanet(int planetId, double maxSeconds)
+    {
+        _onlyPlanet = true;
+        Enter(planetId);
+        while (Time < maxSeconds && _planets[0].Opened <= _planets[0].LastId) Step();
+    }
 
     /// <summary>Plays until the last main planet reaches its last age or the time runs out.</summary>
     public void Run(double maxSeconds, int stopAfterPlanets = int.MaxValue)
@@ -77,7 +86,7 @@ public sealed class BalanceSimulator
         for (var guard = 0; guard < 50; guard++)
         {
             var next = PlanetsDB.GetNextMainPlanetId(planet.Id);
-            if (next <= PlanetsDB.GetLastMainPlanetId() && planet.Opened >= 13 && _coins >= Balance.GetPlanetPrice(next))
+            if (!_onlyPlanet && next <= PlanetsDB.GetLastMainPlanetId() && planet.Opened >= 13 && _coins >= Balance.GetPlanetPrice(next))
             {
                 _coins -= Balance.GetPlanetPrice(next);
                 Events.Add((Time, next, "bought"));

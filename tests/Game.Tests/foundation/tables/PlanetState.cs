@@ -17,6 +17,7 @@ internal sealed class PlanetState : IQuickBuyState
     {
         Id = id;
         _data = PlanetsDB.Current.GetPlanetByID(id);
+        LastId = CreaturesDB.GetMaxCreature(_data.Race);
         foreach (var kind in BalanceSimulator.UpgradeOrder)
         {
             if (ImprovementsDB.IsOwnedFromStart(kind)) _levels[kind] = 0;
@@ -25,11 +26,14 @@ internal sealed class PlanetState : IQuickBuyState
 
     public int Id { get; }
 
+    /// <summary>The last creature of the planet's line (12 on event reward planets).</summary>
+    public int LastId { get; }
+
     /// <summary>Creatures opened (the highest opened id + 1).</summary>
     public int Opened { get; private set; }
 
     public int PlanetId => Id;
-    public int NumberAvailableCreaturesInStore => Math.Clamp(Opened - 2, 1, 23);
+    public int NumberAvailableCreaturesInStore => Math.Clamp(Opened - 2, 1, LastId - 1);
     public int CurrentRegion => Math.Min((Opened - 1) / 6, 4);
     public int NumberOpenedRegions => CurrentRegion + 1;
     public double Coins { get; private set; }
@@ -40,7 +44,7 @@ internal sealed class PlanetState : IQuickBuyState
         if (id + 1 <= Opened) return;
         Opened = id + 1;
         if (id % 6 == 0) sim.Note(Id, "age " + (id / 6 + 1));
-        if (id == 24) sim.Note(Id, "last creature");
+        if (id == LastId) sim.Note(Id, "last creature");
     }
 
     public double Income()
@@ -104,13 +108,13 @@ internal sealed class PlanetState : IQuickBuyState
 
     public void MergeAll(BalanceSimulator sim, Random random)
     {
-        for (var id = 0; id < 24; id++)
+        for (var id = 0; id < LastId; id++)
         {
             while (_counts[id] >= 2)
             {
                 var next = id + 1;
                 var skip = Value(TypeImprovement.CreatureMergeUpgrade, -1);
-                if (skip >= 0 && next <= Math.Min(Opened - 1, 24) - 3 && 100 - skip <= random.Next(101)) next = id + 2;
+                if (skip >= 0 && next <= Math.Min(Opened - 1, LastId) - 3 && 100 - skip <= random.Next(101)) next = id + 2;
                 var crosses = next / 6 != id / 6 && Math.Min(next / 6, 4) != Math.Min(id / 6, 4);
                 if (crosses && Items(Math.Min(next / 6, 4)) >= RegionCapacity) break;
                 _counts[id] -= 2;

@@ -42,6 +42,18 @@ public sealed class SmallTablesTests : IDisposable
         Assert.Equal(3, ImprovementsDB.GetNumberCreatureToOpen(TypeImprovement.XCPS));
     }
 
+    [Theory]
+    [InlineData(1, 1, 10)]
+    [InlineData(7, 2, 20)]
+    public void A_saved_level_past_the_table_is_clamped_to_the_last(int saved, int clamped, double price)
+    {
+        ImprovementsDB.Use(new ImprovementsDB { AllImprovements = [Row(TypeImprovement.XCPS, 0, 0, 10, 20)] });
+        var level = saved;
+        Assert.Equal(price, ImprovementsDB.GetLevelInfoClamped(TypeImprovement.XCPS, ref level)!.Price);
+        Assert.Equal(clamped, level);
+        Assert.Null(ImprovementsDB.GetLevelInfoClamped(TypeImprovement.MergeScale, ref level));
+    }
+
     [Fact]
     public void Upgrade_table_takes_the_balance_version()
     {

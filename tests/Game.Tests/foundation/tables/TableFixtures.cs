@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -31,7 +32,7 @@ internal static class TableFixtures
     {
         GameTables.ReloadAll();
         GameTables.Player = new FirstPlanetInfo();
-        Localizator.Prefs = new MemoryLanguagePrefs();
+        Localizator.Prefs = new MemoryPrefs();
         Localizator.DeviceLanguage = SystemLanguage.English;
     }
 }

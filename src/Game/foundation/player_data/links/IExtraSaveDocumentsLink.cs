@@ -16,4 +16,10 @@ public interface IExtraSaveDocumentsLink
     void InitExperiments(HistorySaveData history, SaveData save) { }
 
     void SaveExperiments() { }
+
+    /// <summary>The stored entry (hashed key, enciphered text) of the game-events document, or null before it is loaded.</summary>
+    (string Key, string Value)? GetGameEventsSave() => null;
+
+    /// <summary>The stored entry of the experiments document, or null.</summary>
+    (string Key, string Value)? GetExperimentsSave() => null;
 }

@@ -20,6 +20,8 @@ public static class PlayerDataLinks
 
     public static IRefundLink Refund { get; set; } = DefaultLinks.Instance;
 
+    public static ISaveExportLink SaveExport { get; set; } = DefaultLinks.Instance;
+
     /// <summary>Puts every slot back to its default.</summary>
     public static void Reset()
     {
@@ -30,5 +32,6 @@ public static class PlayerDataLinks
         PlanetPlay = DefaultLinks.Instance;
         Services = DefaultLinks.Instance;
         Refund = DefaultLinks.Instance;
+        SaveExport = DefaultLinks.Instance;
     }
 }

@@ -1,0 +1,88 @@
+using BenchmarkDotNet.Attributes;
+using MergeOrbit.Engine.Storage;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Bench;
+
+/// <summary>
+/// One full save of a large late-game player (four documents: serialise, encrypt, write the store to disk after
+/// each) and one full load (read the store file, decrypt, parse, upgrade).
+/// </summary>
+[MemoryDiagnoser]
+public class SaveLoadBenchmarks
+{
+    private string _dir = string.Empty;
+    private FilePrefs _prefs = null!;
+    private SaveData _save = null!;
+    private HistorySaveData _history = null!;
+    private BenchExperimentsDocument _experiments = null!;
+    private BenchGameEventsDocument _events = null!;
+    private string _mainJson = string.Empty;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "mo-bench-" + Guid.NewGuid().ToString("N"));
+        _prefs = new FilePrefs(_dir);
+        Prefs.Current = _prefs;
+        _save = LateGamePlayer.Create();
+        _history = new HistorySaveData { ActualVersion = "2.4.0" };
+        for (var i = 0; i < 30; i++) _history.VersionsHistory.Add(new VersionInfo($"2.{i / 10}.{i % 10}") { ActiveExperiments = { "Dummy", "NewUpgrades" } });
+        _experiments = BenchExperimentsDocument.Create();
+        _events = BenchGameEventsDocument.Create();
+        _mainJson = JsonFieldSerializer.Serialize(_save);
+        FullSave();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_dir, recursive: true);
+
+    [Benchmark]
+    public bool FullSave()
+    {
+        Prefs.Current = _prefs;
+        var ok = SaveController.SavePrefData(SaveController.MainSaveKey, _save);
+        ok &= SaveController.SavePrefData(SaveController.HistorySaveKey, _history);
+        ok &= SaveController.SavePrefData(SaveController.GameEventsSaveKey, _events);
+        ok &= SaveController.SavePrefData(SaveController.ExperimentsSaveKey, _experiments);
+        return ok;
+    }
+
+    /// <summary>The same four documents written as one batch: one write of the store.</summary>
+    [Benchmark]
+    public bool FullSaveBatched()
+    {
+        Prefs.Current = _prefs;
+        using var batch = SPlayerPrefs.BeginBatch();
+        SaveController.SavePrefData(SaveController.MainSaveKey, _save);
+        SaveController.SavePrefData(SaveController.HistorySaveKey, _history);
+        SaveController.SavePrefData(SaveController.GameEventsSaveKey, _events);
+        SaveController.SavePrefData(SaveController.ExperimentsSaveKey, _experiments);
+        return batch.Commit();
+    }
+
+    /// <summary>The main document's share of a save: its JSON text alone.</summary>
+    [Benchmark]
+    public int SerializeMainDocument() => JsonFieldSerializer.Serialize(_save).Length;
+
+    /// <summary>The main document's share of a save: its encryption alone.</summary>
+    [Benchmark]
+    public int EncryptMainDocument() => SPlayerPrefs.Encrypt(_mainJson).Length;
+
+    /// <summary>One write of the whole store to disk, as every encrypted write does.</summary>
+    [Benchmark]
+    public bool FlushStore() => _prefs.Save();
+
+    [Benchmark]
+    public int FullLoad()
+    {
+        Prefs.Current = new FilePrefs(_dir);
+        var save = SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;
+        save.UpdateSave();
+        var history = SaveController.LoadPrefData<HistorySaveData>(SaveController.HistorySaveKey)!;
+        var events = SaveController.LoadPrefData<BenchGameEventsDocument>(SaveController.GameEventsSaveKey)!;
+        var experiments = SaveController.LoadPrefData<BenchExperimentsDocument>(SaveController.ExperimentsSaveKey)!;
+        Prefs.Current = _prefs;
+        return save.PlanetsData.PlanetsList.Count + history.VersionsHistory.Count + events.eventDatas.Count + experiments.Quests.Count;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using MergeOrbit.Engine.UI;
+
+namespace MergeOrbit.Engine.Tweening;
+
+/// <summary>Anchored position of a rect transform.</summary>
+internal readonly struct AnchoredPositionProperty : ITweenProperty<Vector2>
+{
+    public static Vector2 Get(Tween tween)
+    {
+        var h = Unsafe.As<RectTransform>(tween.Host)!;
+        return h.AnchoredPosition;
+    }
+
+    public static void Set(Tween tween, Vector2 value)
+    {
+        var h = Unsafe.As<RectTransform>(tween.Host)!;
+        h.AnchoredPosition = value;
+    }
+}
