@@ -14,7 +14,8 @@ public sealed partial class RenderSystem : IFrameSystem
     private readonly List<Camera> _cameras = new(4);
     private readonly List<WorldRenderer> _renderers = new(256);
     private readonly List<CaptureRequest> _captures = new(2);
-    private readonly WorldRendererOrder _order = new();
+    // a cached delegate: sorting a span by an IComparer allocates a new one every call
+    private static readonly Comparison<WorldRenderer> Order = new WorldRendererOrder().Compare;
     private readonly WorldDrawContext _world;
     private readonly UiDrawContext _ui;
     private readonly UiRenderer _uiRenderer = new();
@@ -91,7 +92,7 @@ public sealed partial class RenderSystem : IFrameSystem
         _ui.SetScreen(_host.ScreenHeight);
         SortCameras();
         var canvases = _host.GetSystem<LayoutSystem>()?.Canvases;
-        CollectionsMarshal.AsSpan(_renderers).Sort(_order);
+        CollectionsMarshal.AsSpan(_renderers).Sort(Order);
         for (var c = 0; c < _cameras.Count; c++)
         {
             var camera = _cameras[c];
