@@ -14,8 +14,7 @@ public sealed partial class RenderSystem : IFrameSystem
     private readonly List<Camera> _cameras = new(4);
     private readonly List<WorldRenderer> _renderers = new(256);
     private readonly List<CaptureRequest> _captures = new(2);
-    // a cached delegate: sorting a span by an IComparer allocates a new one every call
-    private static readonly Comparison<WorldRenderer> Order = new WorldRendererOrder().Compare;
+    private readonly WorldRendererOrder _order = new();
     private readonly WorldDrawContext _world;
     private readonly UiDrawContext _ui;
     private readonly UiRenderer _uiRenderer = new();
@@ -92,7 +91,7 @@ public sealed partial class RenderSystem : IFrameSystem
         _ui.SetScreen(_host.ScreenHeight);
         SortCameras();
         var canvases = _host.GetSystem<LayoutSystem>()?.Canvases;
-        CollectionsMarshal.AsSpan(_renderers).Sort(Order);
+        SortRenderers();
         for (var c = 0; c < _cameras.Count; c++)
         {
             var camera = _cameras[c];
@@ -121,6 +120,20 @@ public sealed partial class RenderSystem : IFrameSystem
             // a camera canvas with no camera to draw with still shows, as an overlay
             if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && _cameras.Count > 0) continue;
             _uiRenderer.Draw(canvas.SceneObject, _ui);
+        }
+    }
+
+    // insertion sort: the order barely changes between frames, so this is near linear, stable and, unlike
+    // Span.Sort with a comparer, allocation-free
+    private void SortRenderers()
+    {
+        var list = CollectionsMarshal.AsSpan(_renderers);
+        for (var i = 1; i < list.Length; i++)
+        {
+            var r = list[i];
+            var j = i - 1;
+            while (j >= 0 && _order.Compare(list[j], r) > 0) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = r;
         }
     }
 
