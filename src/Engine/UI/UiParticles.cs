@@ -8,8 +8,22 @@ namespace MergeOrbit.Engine.UI;
 public sealed class UiParticles : Component
 {
     private ParticleSimulation? _simulation;
+    private ParticleSettings _settings = new();
 
-    public ParticleSettings Settings { get; set; } = new();
+    /// <summary>What it emits; a new value replaces the running simulation (and replays it when it was playing).</summary>
+    public ParticleSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(_settings, value)) return;
+            _settings = value;
+            var playing = _simulation?.IsPlaying ?? false;
+            _simulation = null;
+            if (playing) Restart();
+        }
+    }
 
     public Sprite? Sprite { get; set; }
 
