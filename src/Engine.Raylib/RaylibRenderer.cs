@@ -81,11 +81,16 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         if (positions.Length == 0) return;
         var id = Bind(texture, ref tint, out var flipV);
         DrawCalls++;
+        // as Raylib's own shapes do: each triangle goes out as a quad with its last corner twice, because a
+        // change of draw mode resets the batch's texture
         Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
         for (var i = 0; i < positions.Length; i++)
         {
+            Rlgl.TexCoord2f(uvs[i].X, flipV ? 1f - uvs[i].Y : uvs[i].Y);
+            Rlgl.Vertex2f(positions[i].X, positions[i].Y);
+            if (i % 3 != 2) continue;
             Rlgl.TexCoord2f(uvs[i].X, flipV ? 1f - uvs[i].Y : uvs[i].Y);
             Rlgl.Vertex2f(positions[i].X, positions[i].Y);
         }

@@ -12,11 +12,11 @@ public static class ContactSheets
     /// <summary>The sprite families, one sheet each ("creatures-robots", "coins", "ui", ...).</summary>
     public static IReadOnlyList<string> Families => ArtCatalog.Instance.Families;
 
-    /// <summary>Writes one "family.png" per sprite family into <paramref name="dir"/>; returns the files written.</summary>
-    public static IReadOnlyList<string> Write(string dir, int seed = 1) => Write(dir, seed, null);
+    /// <summary>Writes one "family.png" per sprite family into <paramref name="dir"/> (art seed 1); returns the files written.</summary>
+    public static IReadOnlyList<string> Write(string dir) => Write(dir, 1);
 
-    /// <summary>As <see cref="Write(string, int)"/>, for the named families only (null: all).</summary>
-    public static IReadOnlyList<string> Write(string dir, int seed, IReadOnlyCollection<string>? families)
+    /// <summary>As <see cref="Write(string)"/> with another art seed, for the named families only (null: all).</summary>
+    public static IReadOnlyList<string> Write(string dir, int seed, IReadOnlyCollection<string>? families = null)
     {
         Directory.CreateDirectory(dir);
         var library = new ArtLibrary(null, seed);

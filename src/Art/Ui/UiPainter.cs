@@ -27,6 +27,9 @@ internal static partial class UiPainter
         Ui("panel", 96, 96, SpriteInfo.Sliced(34), c => Panel(c, 96, 96, 26, Cream, Lavender, Rim));
         Ui("panel_dark", 96, 96, SpriteInfo.Sliced(34), c => Panel(c, 96, 96, 26, new SKColor(0x2E, 0x2A, 0x66, 235), new SKColor(0x1E, 0x1A, 0x48, 235), new SKColor(0x12, 0x0E, 0x30)));
         Ui("panel_inset", 64, 64, SpriteInfo.Sliced(22), c => Inset(c, 64, 64, 18));
+        Ui("row", 128, 96, SpriteInfo.Sliced(30), c => Panel(c, 128, 96, 22, Cream, new SKColor(0xEC, 0xE8, 0xFB), new SKColor(0xA8, 0x9C, 0xE0)));
+        Ui("row_highlight", 128, 96, SpriteInfo.Sliced(30), c => Panel(c, 128, 96, 22, new SKColor(0xFF, 0xF8, 0xD8), new SKColor(0xFF, 0xE8, 0xA8), new SKColor(0xE0, 0xA0, 0x2E)));
+        Ui("row_locked", 128, 96, SpriteInfo.Sliced(30), c => Panel(c, 128, 96, 22, new SKColor(0xD8, 0xD8, 0xE4), new SKColor(0xC0, 0xC0, 0xD0), new SKColor(0x8A, 0x8A, 0xA0)));
         Ui("popup", 192, 192, SpriteInfo.Sliced(64), c => Popup(c, 192, 192));
         Ui("popup_header", 256, 88, Slice(56, 0, 56, 0), c => Ribbon(c, 256, 88, Purple));
         Ui("button_primary", 128, 72, Slice(34, 28, 34, 34), c => Button(c, 128, 72, Green, false));

@@ -68,8 +68,8 @@ internal static partial class PlanetPainter
         // night side
         using (var shade = new SKPaint { IsAntialias = true })
         {
-            shade.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.45f, cy - r * 0.5f), r * 2.1f,
-                [SKColors.Transparent, SKColors.Transparent, new SKColor(0x0A, 0x06, 0x28, 170)], [0f, 0.5f, 0.9f], SKShaderTileMode.Clamp);
+            shade.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.45f, cy - r * 0.5f), r * 1.8f,
+                [SKColors.Transparent, SKColors.Transparent, new SKColor(0x0A, 0x06, 0x28, 190)], [0f, 0.45f, 0.95f], SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, Size, Size, shade);
         }
         using (var hi = new SKPaint { IsAntialias = true })

@@ -29,6 +29,9 @@ public sealed partial class RenderSystem
         {
             var request = _captures[i];
             renderer.BeginTarget(request.Target);
+            // the screen's clear colour is part of the picture: a target starts transparent
+            if (_host.ClearColor.A > 0)
+                renderer.DrawRect(new Rect(0, 0, request.Target.Width, request.Target.Height), _host.ClearColor.WithAlpha(1f));
             DrawFrame(request.Skip);
             renderer.EndTarget();
         }

@@ -3,7 +3,8 @@ namespace MergeOrbit.Engine.Storage;
 /// <summary>
 /// A store kept in one JSON file in the user's data directory. <see cref="Save"/> writes a temporary file,
 /// flushes it to disk and renames it over the old one, so a crash never leaves a half-written store. A missing
-/// file starts empty; an unreadable one is logged, moved aside and the store starts empty.
+/// file starts empty; a corrupt one is logged, moved aside and the store starts empty; one that cannot be read
+/// at all (held by another program, no permission) is logged and never written over.
 /// </summary>
 public sealed partial class FilePrefs : IPrefs
 {
@@ -12,6 +13,9 @@ public sealed partial class FilePrefs : IPrefs
 
     private readonly PrefsTable _table = new();
     private readonly Lock _saveGate = new();
+
+    // Set when the file exists but could not be read: writing over it would destroy what it holds.
+    private bool _unreadable;
 
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>, by default the user's data directory.</summary>
     public FilePrefs(string? directory = null, string fileName = DefaultFileName)
@@ -62,6 +66,11 @@ public sealed partial class FilePrefs : IPrefs
 
     public bool Save()
     {
+        if (_unreadable)
+        {
+            Log.Error($"Prefs: \"{FilePath}\" could not be read at start; it is not written over");
+            return false;
+        }
         var entries = _table.Snapshot();
         var temp = FilePath + ".tmp";
         lock (_saveGate)
@@ -99,7 +108,8 @@ public sealed partial class FilePrefs : IPrefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Prefs: could not read \"{FilePath}\": {e.Message}; starting empty");
+            Log.Error($"Prefs: could not read \"{FilePath}\": {e.Message}; starting empty and leaving the file as it is");
+            _unreadable = true;
             return;
         }
         if (!TryDecode(bytes, _table, out var error))

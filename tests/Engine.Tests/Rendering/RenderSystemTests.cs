@@ -150,9 +150,27 @@ public class RenderSystemTests
         blur.BlurRadius = 8;
         ui.Harness.Step();
         var kinds = ui.Host.Recorder!.Calls.Select(c => c.Kind).ToArray();
-        Assert.Equal([DrawCallKind.BeginTarget, DrawCallKind.Quad, DrawCallKind.EndTarget, DrawCallKind.Quad, DrawCallKind.Blurred], kinds);
+        Assert.Equal([DrawCallKind.BeginTarget, DrawCallKind.Rect, DrawCallKind.Quad, DrawCallKind.EndTarget, DrawCallKind.Quad, DrawCallKind.Blurred], kinds);
         Assert.Equal(1, done);
         ui.Harness.Step();
         Assert.DoesNotContain(DrawCallKind.BeginTarget, ui.Host.Recorder.Calls.Select(c => c.Kind));
+    }
+
+    [Fact]
+    public void A_raw_image_repeats_its_texture_as_whole_tiles_past_the_unit_uv_rect()
+    {
+        using var ui = new UiScene();
+        var canvas = ui.Canvas();
+        var raw = UiScene.Element("Raw", canvas.Transform, Vector2.Zero, new Vector2(200, 100)).SceneObject.AddComponent<RawImage>();
+        raw.Texture = ui.Host.Textures.CreateTexture(new RgbaImage(4, 4));
+        raw.UvRect = new Rect(0, 0, 2, 1.5f);
+        ui.Harness.Step();
+        var quads = ui.Host.Recorder!.Calls.Where(c => c.Kind == DrawCallKind.Quad).Select(c => c.Bounds).ToList();
+        Assert.Equal(4, quads.Count);
+        // the first row of tiles is the top 2/3 of the rect, the second the bottom third
+        Assert.Equal(100, quads[0].Width, 2);
+        Assert.Equal(100f * 2 / 3, quads[0].Height, 2);
+        Assert.Equal(100f / 3, quads[2].Height, 2);
+        Assert.Equal(910 + 100f * 2 / 3, quads[2].Y, 2);
     }
 }

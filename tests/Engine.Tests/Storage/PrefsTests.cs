@@ -106,6 +106,26 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_store_file_that_cannot_be_read_is_never_written_over()
+    {
+        var first = new FilePrefs(_dir);
+        first.SetInt("k", 1);
+        Assert.True(first.Save());
+        var before = File.ReadAllBytes(first.FilePath);
+
+        FilePrefs prefs;
+        // Another process holding the file shut is one way a readable store cannot be read.
+        using (new FileStream(first.FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            prefs = new FilePrefs(_dir);
+        }
+        prefs.SetInt("k", 2);
+
+        Assert.False(prefs.Save());
+        Assert.Equal(before, File.ReadAllBytes(first.FilePath));
+    }
+
+    [Fact]
     public void A_second_corrupt_file_does_not_overwrite_the_first_one_kept_aside()
     {
         Directory.CreateDirectory(_dir);

@@ -1,3 +1,5 @@
+using MergeOrbit.Engine;
+
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>The owned planets (a planet's index is its place in the list, which only grows) and the current one.</summary>
@@ -31,7 +33,16 @@ public sealed class PlayerPlanetsDataWrapper : IDisposable
 
     public int GetNumberOfPlanets() => _record.PlanetsList.Count;
 
-    public int GetPlanetIndex(int idPlanet) => _record.PlanetsList.FindIndex(p => p.IdPlanet == idPlanet);
+    /// <summary>List position of an owned planet, -1 when not owned (read every frame: no allocation).</summary>
+    public int GetPlanetIndex(int idPlanet)
+    {
+        var list = _record.PlanetsList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IdPlanet == idPlanet) return i;
+        }
+        return -1;
+    }
 
     public PlanetItemWrapper GetPlanetByIndex(int index)
     {
@@ -66,10 +77,15 @@ public sealed class PlayerPlanetsDataWrapper : IDisposable
 
     public void StartOpenSpaceScreen() => OnPlanetStartChanging?.Invoke();
 
-    /// <summary>Makes an owned planet current; the old planet's screen handlers are dropped.</summary>
+    /// <summary>Makes an owned planet current; the old planet's screen handlers are dropped. A planet not owned is refused.</summary>
     public void SetCurrentPlanet(int id)
     {
-        var next = GetPlanet(id) ?? throw new ArgumentException($"planet {id} is not owned", nameof(id));
+        var next = GetPlanet(id);
+        if (next == null)
+        {
+            Log.Error($"PLANETS: planet {id} is not owned; the current planet stays {_record.IdActivePlanet}");
+            return;
+        }
         _currentPlanet?.Unsubscribe();
         _record.IdActivePlanet = id;
         _currentPlanet = next;

@@ -10,6 +10,7 @@ public sealed partial class PlayerResourcesDataWrapper
 
     public void AddDiamondsInSafe(double count)
     {
+        if (!double.IsFinite(count)) return;
         var sum = _diamondsInSafe + count;
         if (sum > DiamondSafeCapacity) sum = DiamondSafeCapacity;
         if (!(sum >= 0)) sum = 0;
@@ -29,6 +30,7 @@ public sealed partial class PlayerResourcesDataWrapper
     /// <summary>Records upgrade spending for the refund after a cloud load; coins per currency on screen.</summary>
     public void SpendForUpgrades(double value, TypeMoney typeMoney)
     {
+        if (!double.IsFinite(value)) return;
         switch (typeMoney)
         {
             case TypeMoney.Diamond:

@@ -54,6 +54,9 @@ public sealed class SavePipelineTests : PlayerDataTestBase
         Assert.Equal(2, Planets.GetNumberOfPlanets());
         Assert.Equal(0, Planets.GetIdLastMainPlanet());
         Assert.Single(Planets.GetMainPlanets());
+
+        Planets.SetCurrentPlanet(2);
+        Assert.Equal(0, Planets.GetIdCurrentPlanet);
     }
 
     [Fact]
