@@ -24,16 +24,16 @@ public sealed partial class RaylibRenderer
         if (codepoints.Length == 0) return;
         SetStraightBlend();
         DrawCalls++;
-        var scale = size / RaylibFontAtlas.BaseSize;
+        var drawSize = size * atlas.EmScale;
         // put Raylib's baseline where the engine font's metrics put it
-        var y = position.Y + font.Ascent(size) - atlas.BaselineAtBase * scale;
+        var y = position.Y + font.Ascent(size) - atlas.BaselineAtBase * (drawSize / RaylibFontAtlas.BaseSize);
         var tint = ToRl(color);
         var offsets = run.Offsets;
         for (var i = 0; i < codepoints.Length; i++)
         {
             var cp = codepoints[i];
             if (cp == ' ' || cp == 0xA0) continue;
-            RL.DrawTextCodepoint(atlas.Font, cp, new Vector2(position.X + offsets[i] * size, y), size, tint);
+            RL.DrawTextCodepoint(atlas.Font, cp, new Vector2(position.X + offsets[i] * size, y), drawSize, tint);
         }
     }
 

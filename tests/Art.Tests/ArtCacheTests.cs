@@ -37,6 +37,19 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void An_evicted_image_comes_back_from_the_cache_file()
+    {
+        var library = new ArtLibrary(_dir, 1, 5);
+        var first = library.GetImage(Key);
+        library.Evict(Key);
+        var file = Assert.Single(Directory.GetFiles(_dir));
+        File.WriteAllBytes(file, SkiaImages.EncodePng(Solid(first.Width, 120)));
+        var again = library.GetImage(Key);
+        Assert.NotSame(first, again);
+        Assert.Equal(120, again.Pixels[0]);
+    }
+
+    [Fact]
     public void A_cache_of_an_older_generator_is_ignored_and_swept()
     {
         var old = new ArtLibrary(_dir, 1, 4);

@@ -17,7 +17,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.True(File.Exists(shot), "no screenshot written\n" + run.Errors);
-        var image = PngFile.Read(shot);
+        var image = RgbaImage.LoadPng(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(DistinctColours(image) >= 16, $"only {DistinctColours(image)} colours: the window looks blank");
         // the program keeps its log in the data folder it was given
@@ -36,8 +36,8 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Contains("Demo: tap at (200, 300)", run.Errors, StringComparison.Ordinal);
-        var a = PngFile.Read(before);
-        var b = PngFile.Read(after);
+        var a = RgbaImage.LoadPng(before);
+        var b = RgbaImage.LoadPng(after);
         Assert.Equal((400, 600), (b.Width, b.Height));
         // the demo answers a tap with a ring around the tapped point
         Assert.True(ChangedPixels(a, b, 150, 250, 100, 100) > 200, "nothing changed around the tapped point");

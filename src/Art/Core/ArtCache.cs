@@ -36,7 +36,7 @@ internal sealed class ArtCache(string directory, int version)
             var image = SkiaImages.DecodePng(File.ReadAllBytes(path));
             if (image != null && image.Width == width && image.Height == height) return image;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"ART: cannot read cached sprite {path}: {e.Message}");
             return null;

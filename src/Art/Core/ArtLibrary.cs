@@ -53,6 +53,12 @@ public sealed class ArtLibrary
         return _images.GetOrAdd(key, _ => new Lazy<RgbaImage>(() => Produce(def), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
+    /// <summary>Drops the in-memory copy of a key (after its texture is made); the next ask loads it from the cache.</summary>
+    public void Evict(string key) => _images.TryRemove(key, out _);
+
+    /// <summary>Drops every in-memory image, e.g. when leaving a planet.</summary>
+    public void EvictAll() => _images.Clear();
+
     /// <summary>Pivot, 9-slice border and pixels per unit of a key (centred for unknown keys).</summary>
     public SpriteInfo GetInfo(string key) => _catalog.TryGet(key, out var def) ? def.Info : SpriteInfo.Centered;
 

@@ -71,7 +71,7 @@ internal static class CreatureFx
         c.DrawPath(path, p);
         using var side = new SKPaint { IsAntialias = true };
         side.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(128, 0),
-            [new SKColor(0, 0, 0, 0), new SKColor(0xFF, 0xFF, 0xFF, 120), new SKColor(0, 0, 0, 0)], SKShaderTileMode.Clamp);
+            [new SKColor(0, 0, 0, 0), SKColors.White, new SKColor(0, 0, 0, 0)], SKShaderTileMode.Clamp);
         side.BlendMode = SKBlendMode.DstIn;
         c.DrawRect(0, 0, 128, 512, side);
     }

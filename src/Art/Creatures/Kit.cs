@@ -63,49 +63,49 @@ internal static partial class Kit
             switch (style)
             {
                 case EyeStyle.Led:
-                {
-                    using var g = Ink.Fill(Ink.WithAlpha(iris, 0.35f));
-                    c.DrawCircle(x, y, size * 1.25f, g);
-                    using var f = Ink.Fill(iris);
-                    c.DrawRoundRect(x - size * 0.55f, y - size * 0.8f, size * 1.1f, size * 1.6f, size * 0.5f, size * 0.5f, f);
-                    using var w = Ink.Fill(Ink.WithAlpha(SKColors.White, 0.85f));
-                    c.DrawCircle(x - size * 0.15f, y - size * 0.4f, size * 0.22f, w);
-                    break;
-                }
-                case EyeStyle.Sleepy:
-                {
-                    using var s = Ink.Stroke(outline, 4.5f);
-                    using var path = new SKPath();
-                    path.MoveTo(x - size * 0.8f, y);
-                    path.QuadTo(x, y + size * 0.7f, x + size * 0.8f, y);
-                    c.DrawPath(path, s);
-                    break;
-                }
-                default:
-                {
-                    var big = style == EyeStyle.Big ? 1.25f : 1f;
-                    var rx = size * 0.82f * big;
-                    var ry = size * big;
-                    using var white = Ink.Fill(SKColors.White);
-                    using var ring = Ink.Stroke(outline, 3.2f);
-                    c.DrawOval(x, y, rx, ry, ring);
-                    c.DrawOval(x, y, rx, ry, white);
-                    using var irisPaint = new SKPaint { IsAntialias = true };
-                    irisPaint.Shader = SKShader.CreateLinearGradient(new SKPoint(x, y - ry), new SKPoint(x, y + ry),
-                        [Ink.Shade(iris, -0.3f), iris, Ink.Shade(iris, 0.35f)], SKShaderTileMode.Clamp);
-                    c.DrawOval(x + side * 1.5f, y + 1.5f, rx * 0.74f, ry * 0.8f, irisPaint);
-                    using var pupil = Ink.Fill(new SKColor(0x22, 0x1A, 0x2E));
-                    c.DrawOval(x + side * 1.5f, y + 2f, rx * 0.42f, ry * 0.5f, pupil);
-                    using var shine = Ink.Fill(SKColors.White);
-                    c.DrawCircle(x - rx * 0.28f, y - ry * 0.36f, rx * 0.3f, shine);
-                    c.DrawCircle(x + rx * 0.3f, y + ry * 0.3f, rx * 0.14f, shine);
-                    if (style == EyeStyle.Angry)
                     {
-                        using var brow = Ink.Stroke(outline, 5f);
-                        c.DrawLine(x - side * rx * 1.1f, y - ry * 1.25f, x + side * rx * 0.9f, y - ry * 0.75f, brow);
+                        using var g = Ink.Fill(Ink.WithAlpha(iris, 0.35f));
+                        c.DrawCircle(x, y, size * 1.25f, g);
+                        using var f = Ink.Fill(iris);
+                        c.DrawRoundRect(x - size * 0.55f, y - size * 0.8f, size * 1.1f, size * 1.6f, size * 0.5f, size * 0.5f, f);
+                        using var w = Ink.Fill(Ink.WithAlpha(SKColors.White, 0.85f));
+                        c.DrawCircle(x - size * 0.15f, y - size * 0.4f, size * 0.22f, w);
+                        break;
                     }
-                    break;
-                }
+                case EyeStyle.Sleepy:
+                    {
+                        using var s = Ink.Stroke(outline, 4.5f);
+                        using var path = new SKPath();
+                        path.MoveTo(x - size * 0.8f, y);
+                        path.QuadTo(x, y + size * 0.7f, x + size * 0.8f, y);
+                        c.DrawPath(path, s);
+                        break;
+                    }
+                default:
+                    {
+                        var big = style == EyeStyle.Big ? 1.25f : 1f;
+                        var rx = size * 0.82f * big;
+                        var ry = size * big;
+                        using var white = Ink.Fill(SKColors.White);
+                        using var ring = Ink.Stroke(outline, 3.2f);
+                        c.DrawOval(x, y, rx, ry, ring);
+                        c.DrawOval(x, y, rx, ry, white);
+                        using var irisPaint = new SKPaint { IsAntialias = true };
+                        irisPaint.Shader = SKShader.CreateLinearGradient(new SKPoint(x, y - ry), new SKPoint(x, y + ry),
+                            [Ink.Shade(iris, -0.3f), iris, Ink.Shade(iris, 0.35f)], SKShaderTileMode.Clamp);
+                        c.DrawOval(x + side * 1.5f, y + 1.5f, rx * 0.74f, ry * 0.8f, irisPaint);
+                        using var pupil = Ink.Fill(new SKColor(0x22, 0x1A, 0x2E));
+                        c.DrawOval(x + side * 1.5f, y + 2f, rx * 0.42f, ry * 0.5f, pupil);
+                        using var shine = Ink.Fill(SKColors.White);
+                        c.DrawCircle(x - rx * 0.28f, y - ry * 0.36f, rx * 0.3f, shine);
+                        c.DrawCircle(x + rx * 0.3f, y + ry * 0.3f, rx * 0.14f, shine);
+                        if (style == EyeStyle.Angry)
+                        {
+                            using var brow = Ink.Stroke(outline, 5f);
+                            c.DrawLine(x - side * rx * 1.1f, y - ry * 1.25f, x + side * rx * 0.9f, y - ry * 0.75f, brow);
+                        }
+                        break;
+                    }
             }
         }
     }
@@ -149,35 +149,35 @@ internal static partial class Kit
             case MouthStyle.Fangs:
             case MouthStyle.Open:
             case MouthStyle.Grin:
-            {
-                path.MoveTo(-width, y - 4f);
-                path.QuadTo(0, y - 1f, width, y - 4f);
-                path.QuadTo(0, y + width * 1.3f, -width, y - 4f);
-                path.Close();
-                using var inside = Ink.Fill(new SKColor(0x5A, 0x1E, 0x2E));
-                c.DrawPath(path, s);
-                c.DrawPath(path, inside);
-                using var tongue = Ink.Fill(new SKColor(0xF2, 0x6D, 0x8A));
-                c.DrawOval(0, y + width * 0.5f, width * 0.45f, width * 0.25f, tongue);
-                if (style != MouthStyle.Open)
                 {
-                    using var tooth = Ink.Fill(SKColors.White);
-                    var n = style == MouthStyle.Grin ? 4 : 2;
-                    for (var i = 0; i < n; i++)
+                    path.MoveTo(-width, y - 4f);
+                    path.QuadTo(0, y - 1f, width, y - 4f);
+                    path.QuadTo(0, y + width * 1.3f, -width, y - 4f);
+                    path.Close();
+                    using var inside = Ink.Fill(new SKColor(0x5A, 0x1E, 0x2E));
+                    c.DrawPath(path, s);
+                    c.DrawPath(path, inside);
+                    using var tongue = Ink.Fill(new SKColor(0xF2, 0x6D, 0x8A));
+                    c.DrawOval(0, y + width * 0.5f, width * 0.45f, width * 0.25f, tongue);
+                    if (style != MouthStyle.Open)
                     {
-                        var tx = n == 2 ? (i == 0 ? -width * 0.55f : width * 0.55f) : -width * 0.72f + i * width * 0.48f;
-                        using var t = Ink.Polygon(new SKPoint(tx - 3.5f, y - 3.5f), new SKPoint(tx + 3.5f, y - 3.5f), new SKPoint(tx, y + 5f));
-                        c.DrawPath(t, tooth);
+                        using var tooth = Ink.Fill(SKColors.White);
+                        var n = style == MouthStyle.Grin ? 4 : 2;
+                        for (var i = 0; i < n; i++)
+                        {
+                            var tx = n == 2 ? (i == 0 ? -width * 0.55f : width * 0.55f) : -width * 0.72f + i * width * 0.48f;
+                            using var t = Ink.Polygon(new SKPoint(tx - 3.5f, y - 3.5f), new SKPoint(tx + 3.5f, y - 3.5f), new SKPoint(tx, y + 5f));
+                            c.DrawPath(t, tooth);
+                        }
                     }
+                    break;
                 }
-                break;
-            }
             case MouthStyle.Beak:
-            {
-                using var beak = Ink.SoftTriangle(new SKPoint(-13, y - 12), new SKPoint(13, y - 12), new SKPoint(0, y + 8), 4f);
-                Ink.Shape(c, beak, new SKColor(0xFF, 0xA6, 0x2B), 3f, 0.4f);
-                break;
-            }
+                {
+                    using var beak = Ink.SoftTriangle(new SKPoint(-13, y - 12), new SKPoint(13, y - 12), new SKPoint(0, y + 8), 4f);
+                    Ink.Shape(c, beak, new SKColor(0xFF, 0xA6, 0x2B), 3f, 0.4f);
+                    break;
+                }
         }
     }
 

@@ -114,15 +114,15 @@ internal static partial class RacePainters
     public static void Hybrid(SKCanvas c, CreatureLook k)
     {
         if (k.Has(6)) Kit.BatWings(c, k, k.Accent, -92f, 0.7f + k.T * 0.4f);
-        if (k.Has(14))
-            Kit.Spikes(c, k, k.Accent, 3, -30f, 14f);
         Kit.Tail(c, k, k.Has(10) ? k.Accent : k.Main, k.L * 1.2f, 12f + k.Tier);
         Kit.Feet(c, k, Ink.Shade(k.Main, -0.1f));
         Kit.Body(c, k, k.Main, k.Belly);
         if (k.Has(12)) Scales(c, k.Accent, -60f);
         Kit.Arms(c, k, k.Main);
-        if (k.Has(2)) Kit.Horns(c, k, new SKColor(0xF2, 0xE6, 0xC8), 20f + k.L * 1.4f, Kit.HeadY - 36f, 30f);
+        // a crest peeking over the head, then little horns in front of it: the hybrid's mixed blood
+        if (k.Has(14)) Kit.Spikes(c, k, k.Accent, 3, Kit.HeadY - 48f, 20f);
         CatHead(c, k, k.Main, false);
+        if (k.Has(2)) Kit.Horns(c, k, new SKColor(0xF2, 0xE6, 0xC8), 14f + k.L * 0.9f, Kit.HeadY - 44f, 20f);
         // odd eyes are the hybrid's mark
         Kit.Eyes(c, k, EyeStyle.Cute, new SKColor(0x3E, 0xC7, 0xF0), spread: 24f);
         using (var p = Ink.Fill(new SKColor(0xF0, 0x8A, 0x2E))) c.DrawOval(24f + 1.5f, Kit.HeadY + 3.5f, 8f, 11f, p);

@@ -122,90 +122,90 @@ internal static class CoinPainter
         switch (currency)
         {
             case ArtCurrency.Bug:
-            {
-                using var shell = Ink.Oval(0, 4, 22, 24);
-                Ink.Shape(c, shell, color, 2.5f, 0.5f);
-                using var line = Ink.Stroke(new SKColor(0x2A, 0x12, 0x12), 2.5f);
-                c.DrawLine(0, -18, 0, 26, line);
-                using var dot = Ink.Fill(new SKColor(0x2A, 0x12, 0x12));
-                c.DrawCircle(-9, 0, 4, dot); c.DrawCircle(9, 0, 4, dot); c.DrawCircle(-8, 14, 3, dot); c.DrawCircle(8, 14, 3, dot);
-                c.DrawCircle(0, -22, 8, dot);
-                break;
-            }
+                {
+                    using var shell = Ink.Oval(0, 4, 22, 24);
+                    Ink.Shape(c, shell, color, 2.5f, 0.5f);
+                    using var line = Ink.Stroke(new SKColor(0x2A, 0x12, 0x12), 2.5f);
+                    c.DrawLine(0, -18, 0, 26, line);
+                    using var dot = Ink.Fill(new SKColor(0x2A, 0x12, 0x12));
+                    c.DrawCircle(-9, 0, 4, dot); c.DrawCircle(9, 0, 4, dot); c.DrawCircle(-8, 14, 3, dot); c.DrawCircle(8, 14, 3, dot);
+                    c.DrawCircle(0, -22, 8, dot);
+                    break;
+                }
             case ArtCurrency.Ocean:
-            {
-                using var shell = new SKPath();
-                shell.MoveTo(0, 22);
-                shell.LineTo(-24, -4);
-                shell.QuadTo(-20, -26, 0, -26);
-                shell.QuadTo(20, -26, 24, -4);
-                shell.Close();
-                Ink.Shape(c, shell, color, 2.5f, 0.4f);
-                using var ribs = Ink.Stroke(Ink.Shade(color, -0.35f), 2f);
-                for (var i = -2; i <= 2; i++) c.DrawLine(0, 20, i * 9, -22, ribs);
-                break;
-            }
+                {
+                    using var shell = new SKPath();
+                    shell.MoveTo(0, 22);
+                    shell.LineTo(-24, -4);
+                    shell.QuadTo(-20, -26, 0, -26);
+                    shell.QuadTo(20, -26, 24, -4);
+                    shell.Close();
+                    Ink.Shape(c, shell, color, 2.5f, 0.4f);
+                    using var ribs = Ink.Stroke(Ink.Shade(color, -0.35f), 2f);
+                    for (var i = -2; i <= 2; i++) c.DrawLine(0, 20, i * 9, -22, ribs);
+                    break;
+                }
             case ArtCurrency.Dragons:
-            {
-                using var flame = new SKPath();
-                flame.MoveTo(0, 26);
-                flame.CubicTo(-26, 22, -22, -6, -6, -26);
-                flame.CubicTo(-4, -10, 6, -12, 8, -22);
-                flame.CubicTo(26, -4, 24, 22, 0, 26);
-                flame.Close();
-                Ink.Shape(c, flame, color, 2.5f, 0.5f);
-                break;
-            }
+                {
+                    using var flame = new SKPath();
+                    flame.MoveTo(0, 26);
+                    flame.CubicTo(-26, 22, -22, -6, -6, -26);
+                    flame.CubicTo(-4, -10, 6, -12, 8, -22);
+                    flame.CubicTo(26, -4, 24, 22, 0, 26);
+                    flame.Close();
+                    Ink.Shape(c, flame, color, 2.5f, 0.5f);
+                    break;
+                }
             case ArtCurrency.Avian:
-            {
-                c.RotateDegrees(-30);
-                using var feather = Ink.Oval(0, 0, 11, 27);
-                Ink.Shape(c, feather, color, 2.5f, 0.5f);
-                using var quill = Ink.Stroke(Ink.Shade(color, -0.4f), 2.5f);
-                c.DrawLine(0, -24, 0, 30, quill);
-                break;
-            }
+                {
+                    c.RotateDegrees(-30);
+                    using var feather = Ink.Oval(0, 0, 11, 27);
+                    Ink.Shape(c, feather, color, 2.5f, 0.5f);
+                    using var quill = Ink.Stroke(Ink.Shade(color, -0.4f), 2.5f);
+                    c.DrawLine(0, -24, 0, 30, quill);
+                    break;
+                }
             case ArtCurrency.Halloween:
-            {
-                using var face = Ink.Fill(color);
-                using var eye = Ink.SoftTriangle(new SKPoint(-18, -4), new SKPoint(-4, -4), new SKPoint(-11, -16), 1.5f);
-                using var eye2 = Ink.SoftTriangle(new SKPoint(4, -4), new SKPoint(18, -4), new SKPoint(11, -16), 1.5f);
-                c.DrawPath(eye, face);
-                c.DrawPath(eye2, face);
-                using var mouth = new SKPath();
-                mouth.MoveTo(-20, 6);
-                mouth.LineTo(-12, 12); mouth.LineTo(-6, 6); mouth.LineTo(0, 13); mouth.LineTo(6, 6); mouth.LineTo(12, 12); mouth.LineTo(20, 6);
-                mouth.QuadTo(0, 30, -20, 6);
-                mouth.Close();
-                c.DrawPath(mouth, face);
-                break;
-            }
+                {
+                    using var face = Ink.Fill(color);
+                    using var eye = Ink.SoftTriangle(new SKPoint(-18, -4), new SKPoint(-4, -4), new SKPoint(-11, -16), 1.5f);
+                    using var eye2 = Ink.SoftTriangle(new SKPoint(4, -4), new SKPoint(18, -4), new SKPoint(11, -16), 1.5f);
+                    c.DrawPath(eye, face);
+                    c.DrawPath(eye2, face);
+                    using var mouth = new SKPath();
+                    mouth.MoveTo(-20, 6);
+                    mouth.LineTo(-12, 12); mouth.LineTo(-6, 6); mouth.LineTo(0, 13); mouth.LineTo(6, 6); mouth.LineTo(12, 12); mouth.LineTo(20, 6);
+                    mouth.QuadTo(0, 30, -20, 6);
+                    mouth.Close();
+                    c.DrawPath(mouth, face);
+                    break;
+                }
             case ArtCurrency.NewYear:
-            {
-                using var s = Ink.Stroke(color, 5f);
-                using var o = Ink.Stroke(outline, 8f);
-                for (var pass = 0; pass < 2; pass++)
-                    for (var i = 0; i < 3; i++)
-                    {
-                        var a = i * MathF.PI / 3f;
-                        var dx = MathF.Cos(a) * 24f;
-                        var dy = MathF.Sin(a) * 24f;
-                        c.DrawLine(-dx, -dy, dx, dy, pass == 0 ? o : s);
-                    }
-                break;
-            }
+                {
+                    using var s = Ink.Stroke(color, 5f);
+                    using var o = Ink.Stroke(outline, 8f);
+                    for (var pass = 0; pass < 2; pass++)
+                        for (var i = 0; i < 3; i++)
+                        {
+                            var a = i * MathF.PI / 3f;
+                            var dx = MathF.Cos(a) * 24f;
+                            var dy = MathF.Sin(a) * 24f;
+                            c.DrawLine(-dx, -dy, dx, dy, pass == 0 ? o : s);
+                        }
+                    break;
+                }
             case ArtCurrency.FantasyForest:
-            {
-                using var leaf = new SKPath();
-                leaf.MoveTo(-18, 22);
-                leaf.CubicTo(-26, -6, -2, -24, 22, -24);
-                leaf.CubicTo(24, 2, 6, 24, -18, 22);
-                leaf.Close();
-                Ink.Shape(c, leaf, color, 2.5f, 0.5f);
-                using var vein = Ink.Stroke(Ink.Shade(color, -0.35f), 2.2f);
-                c.DrawLine(-18, 22, 16, -18, vein);
-                break;
-            }
+                {
+                    using var leaf = new SKPath();
+                    leaf.MoveTo(-18, 22);
+                    leaf.CubicTo(-26, -6, -2, -24, 22, -24);
+                    leaf.CubicTo(24, 2, 6, 24, -18, 22);
+                    leaf.Close();
+                    Ink.Shape(c, leaf, color, 2.5f, 0.5f);
+                    using var vein = Ink.Stroke(Ink.Shade(color, -0.35f), 2.2f);
+                    c.DrawLine(-18, 22, 16, -18, vein);
+                    break;
+                }
             default:
                 Kit.Star(c, 0, 2, 27, color, 2.5f);
                 break;

@@ -53,15 +53,15 @@ internal static class SoundEffects
                 break;
             case "box_open":
             case "chest_open":
-            {
-                var low = name == "box_open" ? 60 : 55;
-                s = new Synth(Rate, 1.0f);
-                s.Noise(0, 0.3f, 0.3f, 0.05f, rng, 6f);
-                s.Tone(0, 0.2f, 120, 0.4f, W.Sine, 0.01f, 0.1f, toHz: 260);
-                int[] chord = [low + 12, low + 16, low + 19, low + 24];
-                for (var i = 0; i < chord.Length; i++) s.Tone(0.2f + i * 0.05f, 0.45f, Synth.NoteHz(chord[i]), 0.3f, W.Bell, 0.004f, 0.3f);
-                break;
-            }
+                {
+                    var low = name == "box_open" ? 60 : 55;
+                    s = new Synth(Rate, 1.0f);
+                    s.Noise(0, 0.3f, 0.3f, 0.05f, rng, 6f);
+                    s.Tone(0, 0.2f, 120, 0.4f, W.Sine, 0.01f, 0.1f, toHz: 260);
+                    int[] chord = [low + 12, low + 16, low + 19, low + 24];
+                    for (var i = 0; i < chord.Length; i++) s.Tone(0.2f + i * 0.05f, 0.45f, Synth.NoteHz(chord[i]), 0.3f, W.Bell, 0.004f, 0.3f);
+                    break;
+                }
             case "coin":
                 s = new Synth(Rate, 0.3f);
                 s.Tone(0, 0.06f, Synth.NoteHz(83), 0.35f, W.Square, 0.001f, 0.02f);
@@ -116,13 +116,13 @@ internal static class SoundEffects
                 break;
             case "reward":
             case "new_creature":
-            {
-                s = new Synth(Rate, 1.1f);
-                int[] notes = name == "reward" ? [72, 79, 84, 88, 91] : [67, 72, 76, 79, 84];
-                for (var i = 0; i < notes.Length; i++) s.Tone(i * 0.07f, 0.35f, Synth.NoteHz(notes[i]), 0.3f, W.Bell, 0.003f, 0.3f);
-                s.Noise(0.3f, 0.5f, 0.08f, 0.9f, rng, 5f);
-                break;
-            }
+                {
+                    s = new Synth(Rate, 1.1f);
+                    int[] notes = name == "reward" ? [72, 79, 84, 88, 91] : [67, 72, 76, 79, 84];
+                    for (var i = 0; i < notes.Length; i++) s.Tone(i * 0.07f, 0.35f, Synth.NoteHz(notes[i]), 0.3f, W.Bell, 0.003f, 0.3f);
+                    s.Noise(0.3f, 0.5f, 0.08f, 0.9f, rng, 5f);
+                    break;
+                }
             case "unlock":
                 s = new Synth(Rate, 0.7f);
                 s.Tone(0, 0.05f, 900, 0.4f, W.Triangle, 0.001f, 0.02f);

@@ -29,98 +29,98 @@ internal static partial class Glyphs
         switch (name)
         {
             case "shop":
-            {
-                // a shopping bag: wider at the bottom, folded top, two thin handles
-                using var handle = Ink.Stroke(Dark, 11f);
-                using var handleIn = Ink.Stroke(SKColors.White, 4f);
-                foreach (var x in new[] { -10f, 10f })
                 {
-                    c.DrawArc(new SKRect(x - 8, -38, x + 8, -12), 180, 180, false, handle);
-                    c.DrawArc(new SKRect(x - 8, -38, x + 8, -12), 180, 180, false, handleIn);
+                    // a shopping bag: wider at the bottom, folded top, two thin handles
+                    using var handle = Ink.Stroke(Dark, 11f);
+                    using var handleIn = Ink.Stroke(SKColors.White, 4f);
+                    foreach (var x in new[] { -10f, 10f })
+                    {
+                        c.DrawArc(new SKRect(x - 8, -38, x + 8, -12), 180, 180, false, handle);
+                        c.DrawArc(new SKRect(x - 8, -38, x + 8, -12), 180, 180, false, handleIn);
+                    }
+                    using var bag = Ink.Polygon(new SKPoint(-24, -22), new SKPoint(24, -22), new SKPoint(32, 32), new SKPoint(-32, 32));
+                    using var effect = SKPathEffect.CreateCorner(6f);
+                    using var rounded = new SKPath();
+                    using (var tmp = new SKPaint { PathEffect = effect }) tmp.GetFillPath(bag, rounded);
+                    White(c, rounded);
+                    Line(c, -23, -14, 23, -14, 2.5f, new SKColor(0xE0, 0xD8, 0xF8));
+                    Kit.Star(c, 0, 10, 13, UiPainter.Orange, 2.5f);
+                    break;
                 }
-                using var bag = Ink.Polygon(new SKPoint(-24, -22), new SKPoint(24, -22), new SKPoint(32, 32), new SKPoint(-32, 32));
-                using var effect = SKPathEffect.CreateCorner(6f);
-                using var rounded = new SKPath();
-                using (var tmp = new SKPaint { PathEffect = effect }) tmp.GetFillPath(bag, rounded);
-                White(c, rounded);
-                Line(c, -23, -14, 23, -14, 2.5f, new SKColor(0xE0, 0xD8, 0xF8));
-                Kit.Star(c, 0, 10, 13, UiPainter.Orange, 2.5f);
-                break;
-            }
             case "upgrades":
                 Arrow(c, 0, 0, 1.3f);
                 break;
             case "spacemap":
-            {
-                using var planet = Ink.Oval(0, 0, 24, 24);
-                White(c, planet, new SKColor(0xFF, 0xD0, 0x8A));
-                using var ringO = Ink.Stroke(Dark, 12f);
-                using var ring = Ink.Stroke(SKColors.White, 5f);
-                c.Save();
-                c.RotateDegrees(-20);
-                c.DrawArc(new SKRect(-40, -10, 40, 10), 10, 160, false, ringO);
-                c.DrawArc(new SKRect(-40, -10, 40, 10), 10, 160, false, ring);
-                c.Restore();
-                break;
-            }
-            case "missions":
-            {
-                using var board = Ink.RoundRect(-24, -30, 48, 60, 8);
-                White(c, board);
-                for (var i = 0; i < 3; i++)
                 {
-                    Line(c, -8, -12 + i * 14, 14, -12 + i * 14, 3f, Dark);
-                    Check(c, -16, -12 + i * 14, 0.35f);
+                    using var planet = Ink.Oval(0, 0, 24, 24);
+                    White(c, planet, new SKColor(0xFF, 0xD0, 0x8A));
+                    using var ringO = Ink.Stroke(Dark, 12f);
+                    using var ring = Ink.Stroke(SKColors.White, 5f);
+                    c.Save();
+                    c.RotateDegrees(-20);
+                    c.DrawArc(new SKRect(-40, -10, 40, 10), 10, 160, false, ringO);
+                    c.DrawArc(new SKRect(-40, -10, 40, 10), 10, 160, false, ring);
+                    c.Restore();
+                    break;
                 }
-                break;
-            }
+            case "missions":
+                {
+                    using var board = Ink.RoundRect(-24, -30, 48, 60, 8);
+                    White(c, board);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        Line(c, -8, -12 + i * 14, 14, -12 + i * 14, 3f, Dark);
+                        Check(c, -16, -12 + i * 14, 0.35f);
+                    }
+                    break;
+                }
             case "wiki":
-            {
-                using var left = Ink.Polygon(new SKPoint(-32, -22), new SKPoint(0, -16), new SKPoint(0, 28), new SKPoint(-32, 22));
-                using var right = Ink.Polygon(new SKPoint(32, -22), new SKPoint(0, -16), new SKPoint(0, 28), new SKPoint(32, 22));
-                White(c, left);
-                White(c, right);
-                Line(c, -24, -6, -8, -3, 2f, Dark);
-                Line(c, 8, -3, 24, -6, 2f, Dark);
-                break;
-            }
+                {
+                    using var left = Ink.Polygon(new SKPoint(-32, -22), new SKPoint(0, -16), new SKPoint(0, 28), new SKPoint(-32, 22));
+                    using var right = Ink.Polygon(new SKPoint(32, -22), new SKPoint(0, -16), new SKPoint(0, 28), new SKPoint(32, 22));
+                    White(c, left);
+                    White(c, right);
+                    Line(c, -24, -6, -8, -3, 2f, Dark);
+                    Line(c, 8, -3, 24, -6, 2f, Dark);
+                    break;
+                }
             case "settings":
                 Gear(c);
                 break;
             case "events":
-            {
-                using var box = Ink.RoundRect(-26, -10, 52, 38, 6);
-                White(c, box, new SKColor(0xFF, 0xE0, 0xEE));
-                using var lid = Ink.RoundRect(-30, -20, 60, 14, 5);
-                White(c, lid);
-                using var ribbon = Ink.Fill(UiPainter.Red);
-                c.DrawRect(-5, -20, 10, 48, ribbon);
-                RacePaintersBow(c, 0, -24);
-                break;
-            }
+                {
+                    using var box = Ink.RoundRect(-26, -10, 52, 38, 6);
+                    White(c, box, new SKColor(0xFF, 0xE0, 0xEE));
+                    using var lid = Ink.RoundRect(-30, -20, 60, 14, 5);
+                    White(c, lid);
+                    using var ribbon = Ink.Fill(UiPainter.Red);
+                    c.DrawRect(-5, -20, 10, 48, ribbon);
+                    RacePaintersBow(c, 0, -24);
+                    break;
+                }
             case "leaderboards":
-            {
-                using var a = Ink.RoundRect(-36, 0, 24, 30, 4);
-                using var b = Ink.RoundRect(-12, -20, 24, 50, 4);
-                using var d = Ink.RoundRect(12, 8, 24, 22, 4);
-                White(c, a);
-                White(c, b, new SKColor(0xFF, 0xE8, 0x8A));
-                White(c, d);
-                Kit.Star(c, 0, -32, 10, Kit.Gold, 2.5f);
-                break;
-            }
+                {
+                    using var a = Ink.RoundRect(-36, 0, 24, 30, 4);
+                    using var b = Ink.RoundRect(-12, -20, 24, 50, 4);
+                    using var d = Ink.RoundRect(12, 8, 24, 22, 4);
+                    White(c, a);
+                    White(c, b, new SKColor(0xFF, 0xE8, 0x8A));
+                    White(c, d);
+                    Kit.Star(c, 0, -32, 10, Kit.Gold, 2.5f);
+                    break;
+                }
             case "achievements":
                 Medal(c);
                 break;
             case "video":
-            {
-                using var screen = Ink.RoundRect(-32, -22, 64, 44, 10);
-                White(c, screen);
-                using var play = Ink.SoftTriangle(new SKPoint(-8, -12), new SKPoint(-8, 12), new SKPoint(14, 0), 3f);
-                using var pp = Ink.Fill(UiPainter.Red);
-                c.DrawPath(play, pp);
-                break;
-            }
+                {
+                    using var screen = Ink.RoundRect(-32, -22, 64, 44, 10);
+                    White(c, screen);
+                    using var play = Ink.SoftTriangle(new SKPoint(-8, -12), new SKPoint(-8, 12), new SKPoint(14, 0), 3f);
+                    using var pp = Ink.Fill(UiPainter.Red);
+                    c.DrawPath(play, pp);
+                    break;
+                }
             case "wait":
                 Clock(c, 0, 0, 30);
                 break;
@@ -137,18 +137,18 @@ internal static partial class Glyphs
                 Check(c, 0, 0, 1.2f);
                 break;
             case "info":
-            {
-                using var disc = Ink.Oval(0, 0, 30, 30);
-                White(c, disc, UiPainter.Blue);
-                Ink.Text(c, "i", 0, 14, 40, SKColors.White);
-                break;
-            }
+                {
+                    using var disc = Ink.Oval(0, 0, 30, 30);
+                    White(c, disc, UiPainter.Blue);
+                    Ink.Text(c, "i", 0, 14, 40, SKColors.White);
+                    break;
+                }
             case "back":
-            {
-                using var arrow = Ink.Polygon(new SKPoint(-28, 0), new SKPoint(0, -26), new SKPoint(0, -10), new SKPoint(26, -10), new SKPoint(26, 10), new SKPoint(0, 10), new SKPoint(0, 26));
-                White(c, arrow);
-                break;
-            }
+                {
+                    using var arrow = Ink.Polygon(new SKPoint(-28, 0), new SKPoint(0, -26), new SKPoint(0, -10), new SKPoint(26, -10), new SKPoint(26, 10), new SKPoint(0, 10), new SKPoint(0, 26));
+                    White(c, arrow);
+                    break;
+                }
             default:
                 Line(c, -22, 0, 22, 0, 10f, UiPainter.Green);
                 Line(c, 0, -22, 0, 22, 10f, UiPainter.Green);

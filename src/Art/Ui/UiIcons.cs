@@ -96,21 +96,21 @@ internal static partial class UiIcons
             case ArtUpgrade.CapsuleRegion2:
             case ArtUpgrade.CapsuleRegion3:
             case ArtUpgrade.CapsuleRegion4:
-            {
-                var region = (int)kind - (int)ArtUpgrade.CapsuleRegion2 + 1;
-                Glyphs.Capsule(c, -6, 2, 0.85f, region);
-                Glyphs.Number(c, 28, 34, region + 1);
-                break;
-            }
+                {
+                    var region = (int)kind - (int)ArtUpgrade.CapsuleRegion2 + 1;
+                    Glyphs.Capsule(c, -6, 2, 0.85f, region);
+                    Glyphs.Number(c, 28, 34, region + 1);
+                    break;
+                }
             case ArtUpgrade.CatLevelRegion2:
             case ArtUpgrade.CatLevelRegion3:
             case ArtUpgrade.CatLevelRegion4:
-            {
-                var region = (int)kind - (int)ArtUpgrade.CatLevelRegion2 + 1;
-                Glyphs.CatFace(c, -6, 2, 0.85f);
-                Glyphs.Number(c, 28, 34, region + 1);
-                break;
-            }
+                {
+                    var region = (int)kind - (int)ArtUpgrade.CatLevelRegion2 + 1;
+                    Glyphs.CatFace(c, -6, 2, 0.85f);
+                    Glyphs.Number(c, 28, 34, region + 1);
+                    break;
+                }
             case ArtUpgrade.ClickUpgrade:
                 Glyphs.Tap(c);
                 break;

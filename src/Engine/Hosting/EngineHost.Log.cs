@@ -37,7 +37,7 @@ public partial class EngineHost
             _logFile = LogFile.Open(DataDirectory);
             if (_logFile != null) _logWriters.Add(_logFile.Writer);
         }
-        if (_logWriters.Count > 0) _logFallback = this;
+        if (options.TakeUnhostedLogLines ?? options.LogToStderr) _logFallback = this;
     }
 
     private void CloseLog()

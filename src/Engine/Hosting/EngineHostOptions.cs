@@ -34,6 +34,10 @@ public sealed class EngineHostOptions
     /// <summary>Log lines to <c>player.log</c> in <see cref="DataDirectory"/> (the last run's kept as <c>player-prev.log</c>).</summary>
     public bool LogToFile { get; set; } = true;
 
+    /// <summary>Lines logged on threads with no current host (workers, callbacks) go to this host's log too.
+    /// Null: when <see cref="LogToStderr"/> (the window's one host); tests leave it off so parallel tests stay apart.</summary>
+    public bool? TakeUnhostedLogLines { get; set; }
+
     /// <summary>The read-only data folder read by <c>Resources</c>; null keeps the default next to the program.</summary>
     public string? ResourcesRoot { get; set; }
 }

@@ -91,7 +91,7 @@ public sealed partial class RenderSystem : IFrameSystem
         _ui.SetScreen(_host.ScreenHeight);
         SortCameras();
         var canvases = _host.GetSystem<LayoutSystem>()?.Canvases;
-        CollectionsMarshal.AsSpan(_renderers).Sort(_order);
+        SortRenderers();
         for (var c = 0; c < _cameras.Count; c++)
         {
             var camera = _cameras[c];
@@ -120,6 +120,20 @@ public sealed partial class RenderSystem : IFrameSystem
             // a camera canvas with no camera to draw with still shows, as an overlay
             if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && _cameras.Count > 0) continue;
             _uiRenderer.Draw(canvas.SceneObject, _ui);
+        }
+    }
+
+    // insertion sort: the order barely changes between frames, so this is near linear, stable and, unlike
+    // Span.Sort with a comparer, allocation-free
+    private void SortRenderers()
+    {
+        var list = CollectionsMarshal.AsSpan(_renderers);
+        for (var i = 1; i < list.Length; i++)
+        {
+            var r = list[i];
+            var j = i - 1;
+            while (j >= 0 && _order.Compare(list[j], r) > 0) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = r;
         }
     }
 

@@ -6,13 +6,27 @@ namespace MergeOrbit.Engine.Tests.UI;
 public class UiAllocationTests
 {
     [Fact]
-    public void A_busy_screen_allocates_nothing_per_frame_once_warm_even_while_scrolling()
+    public void A_busy_screen_over_a_world_allocates_nothing_per_frame_once_warm_even_while_scrolling()
     {
         using var host = new HeadlessHost(renderer: new NullRenderer());
         var harness = new TestHarness(host);
         var canvasObj = SceneObject.CreateUI("Canvas");
         canvasObj.AddComponent<MergeOrbit.Engine.UI.CanvasScaler>();
         var scroll = BusyScreen.Build(canvasObj.AddComponent<MergeOrbit.Engine.UI.Canvas>());
+        // a world behind it: sprites in layers and orders, a looping particle effect
+        new SceneObject("Camera").AddComponent<MergeOrbit.Engine.Rendering.Camera>();
+        var sprite = new MergeOrbit.Engine.Rendering.Sprite(host.Textures.CreateTexture(new MergeOrbit.Engine.Rendering.RgbaImage(8, 8)));
+        for (var i = 0; i < 50; i++)
+        {
+            var obj = new SceneObject($"Sprite {i}");
+            obj.Transform.LocalPosition = new Vector3(i % 7, i % 5, i % 3);
+            var r = obj.AddComponent<MergeOrbit.Engine.Rendering.SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingOrder = i % 4;
+        }
+        var fx = new SceneObject("Sparks").AddComponent<MergeOrbit.Engine.Rendering.ParticleEmitter>();
+        fx.Settings.RatePerSecond = 60;
+        fx.Settings.MaxParticles = 100;
         var from = new Vector2(540, 1200);
 
         void Gesture()
@@ -36,5 +50,6 @@ public class UiAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(scroll.Content!.AnchoredPosition.Y > 300, "the list did not scroll");
+        Assert.True(fx.ParticleCount > 10, "the effect did not run");
     }
 }

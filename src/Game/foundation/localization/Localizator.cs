@@ -12,55 +12,43 @@ public static partial class Localizator
 {
     public const string ForceLanguageKey = "localizatorForceLanguage";
 
-    private static List<Trans>? _translations;
-    private static Dictionary<string, Trans> _byKey = [];
-    private static SystemLanguage[] _languages = [];
 
     /// <summary>Raised after every language change, also when the language stays the same.</summary>
     public static event Action? OnLanguageChanged;
 
-    private static IPrefs? _prefs;
+    private static readonly AsyncLocal<IPrefs?> PrefsOverride = new();
+    private static readonly AsyncLocal<SystemLanguage?> DeviceLanguageOverride = new();
 
-    /// <summary>Where the forced language is kept: the engine's plain preferences store unless another is set (null: back to it).</summary>
+    /// <summary>
+    /// Where the forced language is kept: the engine's plain preferences store, unless another is set for this flow
+    /// of execution (tools, tests; null: back to the engine's).
+    /// </summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static IPrefs Prefs
     {
-        get => _prefs ?? MergeOrbit.Engine.Storage.Prefs.Current;
-        set => _prefs = value;
+        get => PrefsOverride.Value ?? MergeOrbit.Engine.Storage.Prefs.Current;
+        set => PrefsOverride.Value = value;
     }
 
-    private static SystemLanguage? _deviceLanguage;
-
-    /// <summary>The device's language (the running host's, else the system's), used until the player forces one; set to override, null to follow the device again.</summary>
+    /// <summary>
+    /// The device's language (the running host's, else the system's), used until the player forces one; set to
+    /// override it in this flow of execution, null to follow the device again.
+    /// </summary>
     public static SystemLanguage? DeviceLanguage
     {
-        get => _deviceLanguage ?? LanguageOf(EngineHost.Current?.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
-        set => _deviceLanguage = value;
+        get => DeviceLanguageOverride.Value ?? LanguageOf(EngineHost.Current?.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        set => DeviceLanguageOverride.Value = value;
     }
 
-    public static List<Trans> translations
-    {
-        get
-        {
-            EnsureLoaded();
-            return _translations!;
-        }
-    }
+    public static List<Trans> translations => Table.Entries;
 
-    public static SystemLanguage[] mLanguages
-    {
-        get
-        {
-            EnsureLoaded();
-            return _languages;
-        }
-    }
+    public static SystemLanguage[] mLanguages => Table.Languages;
 
     public static string Translate(string s, SystemLanguage language = SystemLanguage.Unknown)
     {
-        EnsureLoaded();
+        var table = Table;
         if (language == SystemLanguage.Unknown) language = GetLanguage();
-        if (!_byKey.TryGetValue(s, out var entry)) return s;
+        if (!table.ByKey.TryGetValue(s, out var entry)) return s;
         var i = GetLangIndex(language);
         return i < 0 || i >= entry.val.Length ? entry.val[0] : entry.val[i];
     }
@@ -112,8 +100,7 @@ public static partial class Localizator
 
     public static string[] GetValuesForKey(string s)
     {
-        EnsureLoaded();
-        return _byKey.TryGetValue(s, out var entry) ? entry.val : [];
+        return Table.ByKey.TryGetValue(s, out var entry) ? entry.val : [];
     }
 
     public static List<Trans> GetTranslations() => translations;

@@ -1,3 +1,5 @@
+using MergeOrbit.Engine;
+
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>Holds the main save and the version history, and writes and reads them with the other two documents.</summary>
@@ -45,14 +47,19 @@ public class SaveManagerBase
         documents.LoadExperiments();
     }
 
-    /// <summary>Writes the four documents without stamping; a refused write keeps the previous stored text.</summary>
+    /// <summary>
+    /// Writes the four documents without stamping, as one write of the store so they never disagree after a
+    /// crash; a refused write keeps the previous stored texts of all four.
+    /// </summary>
     public void SafeSave()
     {
+        using var batch = SPlayerPrefs.BeginBatch();
         SaveController.SavePrefData(DataKey, SaveData);
         SaveController.SavePrefData(HistoryKey, HistorySaveData);
         var documents = PlayerDataLinks.ExtraDocuments;
         documents.SaveGameEvents();
         documents.SaveExperiments();
+        if (!batch.Commit()) Log.Error("SAVES: the store refused the save; the previous save is kept");
     }
 
     /// <summary>Hands the four stored entries (hashed key, enciphered text) to the save export tool, in store order.</summary>

@@ -3,27 +3,29 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>The achievement table: one group of levels per achievement kind.</summary>
 public sealed class AchievementDataBase
 {
-    private static AchievementDataBase? _current;
+    private static readonly TableSlot<AchievementDataBase> Slot = new(LoadShipped);
     private int _numberOfAchievements;
 
     public List<GroupAchievements> All = [];
     public List<AchievementReward> RewardsByLevel = [];
 
-    public static AchievementDataBase Current => _current ?? Init();
+    public static AchievementDataBase Current => Slot.Current;
 
     /// <summary>Loads the table and counts its levels; a missing or broken table gives an empty one (logged).</summary>
-    public static AchievementDataBase Init()
+    public static AchievementDataBase Init() => Slot.Load();
+
+    private static AchievementDataBase LoadShipped()
     {
         var table = TableJson.Load<AchievementDataBase>(GameTables.AchievementsPath) ?? new AchievementDataBase();
-        Use(table);
+        table.CountAchievements();
         return table;
     }
 
-    /// <summary>Uses the given table (null: load again at next use).</summary>
+    /// <summary>Uses the given table in this flow of execution (null: the shipped one, read again).</summary>
     public static void Use(AchievementDataBase? table)
     {
-        _current = table;
         table?.CountAchievements();
+        Slot.Use(table);
     }
 
     /// <summary>Sums the levels of all groups (done when the table is taken into use).</summary>

@@ -8,20 +8,21 @@ public sealed partial class CreaturesDB
     /// <summary>Different creatures counted by the collection achievement.</summary>
     public const int NumberOfDifferentCreatures = 52;
 
-    private static CreaturesDB? _current;
-    private static readonly HashSet<int> ReportedIds = [];
+    private static readonly TableSlot<CreaturesDB> Slot = new(LoadShipped);
+    private readonly HashSet<int> _reportedIds = [];
 
     public List<CreatureDBItem> Creatures = [];
 
-    public static CreaturesDB Current => _current ?? Init();
+    public static CreaturesDB Current => Slot.Current;
 
     /// <summary>Loads the table; a missing or broken table logs "CreaturesDB isn't founded!" and stays empty.</summary>
-    public static CreaturesDB Init()
+    public static CreaturesDB Init() => Slot.Load();
+
+    private static CreaturesDB LoadShipped()
     {
         var table = TableJson.Load<CreaturesDB>(GameTables.CreaturesPath);
         if (table == null) Log.Error("CreaturesDB isn't founded!");
-        _current = table ?? new CreaturesDB();
-        return _current;
+        return table ?? new CreaturesDB();
     }
 
     /// <summary>A creature bundle has loaded: the table is read again so it holds every race's looks.</summary>
@@ -33,26 +34,25 @@ public sealed partial class CreaturesDB
     /// <summary>Drops the table; records taken before keep their fields but lose their looks.</summary>
     public static void Unload()
     {
-        if (_current == null) return;
-        foreach (var creature in _current.Creatures) creature.Races = [];
-        _current.Creatures.Clear();
-        _current = null;
+        var table = Slot.Current;
+        foreach (var creature in table.Creatures) creature.Races = [];
+        table.Creatures.Clear();
+        Slot.Forget();
     }
 
-    /// <summary>Uses the given table (null: load again at next use).</summary>
-    public static void Use(CreaturesDB? table)
-    {
-        _current = table;
-        ReportedIds.Clear();
-    }
+    /// <summary>Uses the given table in this flow of execution (null: the shipped one, read again).</summary>
+    public static void Use(CreaturesDB? table) => Slot.Use(table);
 
     /// <summary>The record of a creature; an id outside the table is logged once and gets the nearest record.</summary>
     public static CreatureDBItem GetCreatureInfo(int idCreature)
     {
-        var list = Current.Creatures;
+        var table = Current;
+        var list = table.Creatures;
         if (idCreature < 0 || idCreature >= list.Count)
         {
-            if (ReportedIds.Add(idCreature)) Log.Error($"TABLES: no creature with id {idCreature}");
+            bool first;
+            lock (table._reportedIds) first = table._reportedIds.Add(idCreature);
+            if (first) Log.Error($"TABLES: no creature with id {idCreature}");
             if (list.Count == 0) return new CreatureDBItem { ID = idCreature, Races = [new RaceItemOfCreature()] };
             idCreature = Math.Clamp(idCreature, 0, list.Count - 1);
         }

@@ -3,24 +3,26 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>The upgrade table: one row per upgrade kind, one entry per level.</summary>
 public sealed class ImprovementsDB
 {
-    private static ImprovementsDB? _current;
+    private static readonly TableSlot<ImprovementsDB> Slot = new(LoadShipped);
 
     public List<ImprovementDBItem> AllImprovements = [];
     public string version = "";
 
-    public static ImprovementsDB Current => _current ?? Init();
+    public static ImprovementsDB Current => Slot.Current;
 
     /// <summary>Loads the table; a missing or broken table gives an empty one (logged), so no kind has a level.</summary>
-    public static ImprovementsDB Init()
-    {
-        _current = TableJson.Load<ImprovementsDB>(GameTables.ImprovementsPath) ?? new ImprovementsDB();
-        var loader = LoadBalance.Instance;
-        if (loader != null && loader.IsLoad) _current.version = loader.GetVersion;
-        return _current;
-    }
+    public static ImprovementsDB Init() => Slot.Load();
 
-    /// <summary>Uses the given table (null: load again at next use).</summary>
-    public static void Use(ImprovementsDB? table) => _current = table;
+    /// <summary>Uses the given table in this flow of execution (null: the shipped one, read again).</summary>
+    public static void Use(ImprovementsDB? table) => Slot.Use(table);
+
+    private static ImprovementsDB LoadShipped()
+    {
+        var table = TableJson.Load<ImprovementsDB>(GameTables.ImprovementsPath) ?? new ImprovementsDB();
+        var loader = LoadBalance.Instance;
+        if (loader != null && loader.IsLoad) table.version = loader.GetVersion;
+        return table;
+    }
 
     public string GetVersion() => version;
 

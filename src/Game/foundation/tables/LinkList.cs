@@ -9,13 +9,14 @@ public sealed partial class LinkList
     public const int PlatformAppStore = 2;
     public const int PlatformAmazon = 3;
 
-    private static LinkList? _instance;
+    private static readonly TableSlot<LinkList> Slot = new(static () => TableJson.Load<LinkList>(GameTables.LinksPath) ?? new LinkList());
 
     public Link[] Links = [];
 
-    public static LinkList Instance => _instance ??= TableJson.Load<LinkList>(GameTables.LinksPath) ?? new LinkList();
+    public static LinkList Instance => Slot.Current;
 
-    public static void Use(LinkList? table) => _instance = table;
+    /// <summary>Uses the given table in this flow of execution (null: the shipped one, read again).</summary>
+    public static void Use(LinkList? table) => Slot.Use(table);
 
     /// <summary>The Android link of the kind; "" when none.</summary>
     public static string GetActualLink(TypeLink typeLink) => Find(typeLink)?.AndroidLink ?? "";

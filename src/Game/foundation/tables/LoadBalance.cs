@@ -17,6 +17,7 @@ public sealed class LoadBalance
         TypeImprovement.CatLevelRegion2, TypeImprovement.CatLevelRegion3, TypeImprovement.CatLevelRegion4,
     ];
 
+    private bool _needDownloadBalance;
     private bool _isLoad;
     private string _version = "";
 
@@ -34,6 +35,11 @@ public sealed class LoadBalance
         Instance = new LoadBalance { _isLoad = true };
         return true;
     }
+
+    public bool NeedDownloadBalance => _needDownloadBalance;
+
+    /// <summary>The shipped balance is final: no sheet is to be downloaded.</summary>
+    public void CheckRelease() => _needDownloadBalance = false;
 
     /// <summary>Forgets the loader (tests).</summary>
     public static void Reset() => Instance = null;
@@ -100,5 +106,39 @@ public sealed class LoadBalance
         }
         _isLoad = true;
         return rows;
+    }
+
+    /// <summary>
+    /// Applies a planet coefficient sheet to planets 0 to 4 (cells 1 to 5 of each line): lines 15 to 20 are the
+    /// creature price, price growth per bought and per id, income, income growth and planet price; lines 21 to 26 the
+    /// upgrade sheet coefficients. Unreadable cells leave the planet's value as it was.
+    /// </summary>
+    public static void ApplyFeatures(string text, PlanetsDB planets)
+    {
+        var lines = text.Split('\n');
+        for (var line = 15; line <= 26 && line < lines.Length; line++)
+        {
+            var cells = lines[line].Split(',');
+            for (var planet = 0; planet < 5 && planet + 1 < cells.Length; planet++)
+            {
+                if (!planets.TryGetPlanet(planet, out var p)) continue;
+                if (!double.TryParse(cells[planet + 1].Replace(" ", "", StringComparison.Ordinal), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) continue;
+                switch (line)
+                {
+                    case 15: p.StartCRPrice = v; break;
+                    case 16: p.BaseBoughtCoef = v; break;
+                    case 17: p.IdCatPriceFacor = v; break;
+                    case 18: p.StartCPS = v; break;
+                    case 19: p.CPSMultiplier = v; break;
+                    case 20: p.PlanetPrice = v; break;
+                    case 21: p.CPSUpgradeStartPrice = v; break;
+                    case 22: p.CPSUpgradePriceMultipl = v; break;
+                    case 23: p.CPSUpgradeDelta = v; break;
+                    case 24: p.ClickUpgradeStartPrice = v; break;
+                    case 25: p.ClickUpgradePriceMultipl = v; break;
+                    default: p.ClickUpgradeDelta = v; break;
+                }
+            }
+        }
     }
 }

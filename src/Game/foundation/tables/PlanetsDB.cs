@@ -6,10 +6,10 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>The planet table: one record per planet (id = position), the shared art and the planet pictures.</summary>
 public sealed partial class PlanetsDB
 {
-    private static PlanetsDB? _current;
-    private static int _lastMainPlanetId = -1;
+    private static readonly TableSlot<PlanetsDB> Slot = new(static () => TableJson.Load<PlanetsDB>(GameTables.PlanetsPath) ?? new PlanetsDB());
     private static readonly PlanetData Fallback = new();
     private readonly HashSet<int> _reportedIds = [];
+    private int _lastMainPlanetId = -1;
 
     public PlanetAssetsData defaultPlanetAssets = new();
     public List<PlanetData> all = [];
@@ -18,25 +18,16 @@ public sealed partial class PlanetsDB
     /// <summary>Pictures of the planets on the space map.</summary>
     public List<PlanetSpriteData> planetSpriteDatas = [];
 
-    public static PlanetsDB Current => _current ?? Init();
+    public static PlanetsDB Current => Slot.Current;
 
     [JsonIgnore]
     public List<PlanetData> All => all;
 
     /// <summary>Loads the table; a missing or broken table gives an empty one (logged).</summary>
-    public static PlanetsDB Init()
-    {
-        _current = TableJson.Load<PlanetsDB>(GameTables.PlanetsPath) ?? new PlanetsDB();
-        _lastMainPlanetId = -1;
-        return _current;
-    }
+    public static PlanetsDB Init() => Slot.Load();
 
-    /// <summary>Uses the given table (null: load again at next use).</summary>
-    public static void Use(PlanetsDB? table)
-    {
-        _current = table;
-        _lastMainPlanetId = -1;
-    }
+    /// <summary>Uses the given table in this flow of execution (null: the shipped one, read again).</summary>
+    public static void Use(PlanetsDB? table) => Slot.Use(table);
 
     public List<PlanetData> GetPlanets() => all;
 
@@ -46,7 +37,9 @@ public sealed partial class PlanetsDB
     public PlanetData GetPlanetByID(int id)
     {
         if (TryGetPlanet(id, out var planet)) return planet;
-        if (_reportedIds.Add(id)) Log.Error($"TABLES: no planet with id {id}");
+        bool first;
+        lock (_reportedIds) first = _reportedIds.Add(id);
+        if (first) Log.Error($"TABLES: no planet with id {id}");
         return all.Count > 0 ? all[0] : Fallback;
     }
 
@@ -64,14 +57,15 @@ public sealed partial class PlanetsDB
     /// <summary>Highest id of a main planet (not an event reward planet); computed once.</summary>
     public static int GetLastMainPlanetId()
     {
-        if (_lastMainPlanetId >= 0) return _lastMainPlanetId;
-        var planets = Current.all;
+        var table = Current;
+        if (table._lastMainPlanetId >= 0) return table._lastMainPlanetId;
+        var planets = table.all;
         var last = 0;
         for (var i = 0; i < planets.Count; i++)
         {
             if (!planets[i].IsEventRewardPlanet && planets[i].Id > last) last = planets[i].Id;
         }
-        _lastMainPlanetId = last;
+        table._lastMainPlanetId = last;
         return last;
     }
 

@@ -65,7 +65,8 @@ public static partial class GameHelper
     /// <summary>The two largest units with their words: days and hours, hours and minutes, or minutes and seconds.</summary>
     public static string GetTimeStringLikeDayHoursMinutesSeconds(double time)
     {
-        if (!double.IsFinite(time)) time = 0;
+        // a countdown that ran past its end reads as zero, not as a negative span
+        if (!double.IsFinite(time) || time < 0) time = 0;
         var seconds = (long)Math.Truncate(time % 60);
         if (time < 60) return Unit(seconds, "timerSec") + " ";
         var hours = time / 3600;

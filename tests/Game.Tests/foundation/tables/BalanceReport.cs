@@ -44,6 +44,14 @@ public static class BalanceReport
                 var t = sim.TimeOf(id, what);
                 text.AppendLine(c, $"     {what,-14} {(double.IsNaN(t) ? "not reached" : Duration(t))}");
             }
+            text.Append("   first and last level bought:");
+            foreach (var kind in p.AllowedUpgrades)
+            {
+                var first = sim.TimeOf(id, "buy " + kind);
+                var last = sim.TimeOf(id, "max " + kind);
+                text.Append(c, $" {kind} {(double.IsNaN(first) ? "-" : Duration(first))}/{(double.IsNaN(last) ? "-" : Duration(last))};");
+            }
+            text.AppendLine();
             text.AppendLine();
         }
         text.Append(RewardPlanets());

@@ -90,13 +90,14 @@ public sealed class BalanceValidatorTests : IDisposable
     public void Every_region_has_a_background_for_every_race_that_can_be_shown_there()
     {
         var regions = ShippedTables.Planets.defaultPlanetAssets.Regions;
-        foreach (var (race, lastId) in ShippedTables.MainRaces)
+        // each race shows its own look of every age it has (the art draws "bg/{race}/{age}")
+        foreach (var (race, _) in ShippedTables.MainRaces)
         {
-            for (var r = 0; r <= Math.Min(4, lastId / 6); r++) Assert.NotNull(regions[r].GetSprite(race));
+            for (var r = 0; r <= 4; r++) Assert.Equal($"bg/{(int)race}/{r}", regions[r].GetSprite(race));
         }
         foreach (var race in ShippedTables.EventRaces)
         {
-            for (var r = 0; r <= 2; r++) Assert.Equal($"region/{r}/{race.ToString().ToLowerInvariant()}", regions[r].GetSprite(race));
+            for (var r = 0; r <= 2; r++) Assert.Equal($"bg/{(int)race}/{r}", regions[r].GetSprite(race));
         }
         foreach (var race in Enum.GetValues<TypeRace>().Where(r => r != TypeRace.None))
         {
@@ -115,9 +116,10 @@ public sealed class BalanceValidatorTests : IDisposable
             Assert.Equal(Math.Min(id / 6, 4), c.IdRegion);
             Assert.True(c.PriceDiamond > 0 && c.ScaleFactor > 0, $"creature {id}");
             Assert.False(string.IsNullOrEmpty(c.Name) || string.IsNullOrEmpty(c.Description));
-            Assert.All(c.Races, v => Assert.False(string.IsNullOrEmpty(v.Sprite) || string.IsNullOrEmpty(v.Meters)));
+            Assert.All(c.Races, v => Assert.Equal($"creature/{(int)v.Race}/{id}", v.Sprite));
+            Assert.All(c.Races, v => Assert.False(string.IsNullOrEmpty(v.Meters)));
             Assert.Equal(c.Races.Length, c.Races.Select(v => v.Race).Distinct().Count());
-            Assert.All(c.Races.Where(v => v.Race == TypeRace.Simple), v => Assert.Equal(6, v.Skins.Length));
+            Assert.All(c.Races.Where(v => v.Race == TypeRace.Simple), v => Assert.Equal(ShippedTables.MainPlanets.Skip(1).Select(p => $"skin/{p}/{id}"), v.Skins));
             if (id > 0) Assert.True(c.PriceDiamond >= creatures[id - 1].PriceDiamond, $"creature {id} diamond price");
         }
         foreach (var (race, lastId) in ShippedTables.MainRaces)

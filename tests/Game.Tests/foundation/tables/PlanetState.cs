@@ -176,6 +176,8 @@ internal sealed class PlanetState : IQuickBuyState
     {
         _levels[kind] = _levels.TryGetValue(kind, out var l) ? l + 1 : 0;
         sim.Note(Id, "first upgrade");
+        sim.Note(Id, "buy " + kind);
+        if (ImprovementsDB.GetImprovementLevelInfo(kind, _levels[kind] + 1) == null) sim.Note(Id, "max " + kind);
     }
 
     public int LevelOf(TypeImprovement kind) => _levels.TryGetValue(kind, out var l) ? l : -1;

@@ -33,6 +33,24 @@ public sealed class PlanetsDBTests : IDisposable
     }
 
     [Fact]
+    public void A_table_put_in_place_by_a_test_stays_out_of_other_threads()
+    {
+        PlanetsDB.Use(TableFixtures.Planets(2));
+        Localizator.LoadFromText("key\tEnglish\nPlanet\tWorld");
+        var seen = (planets: 0, word: "");
+        Thread other;
+        using (ExecutionContext.SuppressFlow())
+        {
+            other = new Thread(() => seen = (PlanetsDB.Current.GetNumberOfPlanets(), Localizator.Translate("Planet", SystemLanguage.English)));
+            other.Start();
+        }
+        other.Join();
+        Assert.Equal(2, PlanetsDB.Current.GetNumberOfPlanets());
+        Assert.Equal("World", Localizator.Translate("Planet", SystemLanguage.English));
+        Assert.Equal((14, "Planet"), seen);
+    }
+
+    [Fact]
     public void Last_main_planet_ignores_reward_planets_with_higher_ids()
     {
         var db = TableFixtures.Planets(5);

@@ -88,6 +88,21 @@ public sealed class SmallTablesTests : IDisposable
     }
 
     [Fact]
+    public void Planet_coefficient_sheet_fills_the_first_five_planets()
+    {
+        var planets = TableFixtures.Planets(6);
+        var lines = Enumerable.Repeat("", 27).ToArray();
+        lines[15] = "start price, 11, 12, 13, 14, 15, 16";
+        lines[19] = "income growth, 2.5, x";
+        lines[26] = "click delta, 0.5";
+        LoadBalance.ApplyFeatures(string.Join('\n', lines), planets);
+        Assert.Equal([11, 12, 13, 14, 15, 10], planets.all.Select(p => p.StartCRPrice));
+        Assert.Equal(2.5, planets.all[0].CPSMultiplier);
+        Assert.Equal(2, planets.all[1].CPSMultiplier);
+        Assert.Equal(0.5, planets.all[0].ClickUpgradeDelta);
+    }
+
+    [Fact]
     public void Achievement_table_counts_its_levels_and_finds_keys()
     {
         static GroupAchievements Group(TypeAchievement kind, int levels) => new()

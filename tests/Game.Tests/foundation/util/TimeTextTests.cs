@@ -61,6 +61,7 @@ public sealed class TimeTextTests : IDisposable
 
     [Theory]
     [InlineData(45, "45 s ")]
+    [InlineData(-5, "0 s ")]
     [InlineData(125, "2 m 5 s")]
     [InlineData(3725, "1 h 2 m")]
     [InlineData(90000, "1 d 1 h")]

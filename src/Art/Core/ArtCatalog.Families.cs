@@ -8,6 +8,7 @@ internal sealed partial class ArtCatalog
         BackgroundPainter.Register(Add);
         SpacePainter.Register(Add);
     }
+
     private void AddObjects()
     {
         CoinPainter.Register(Add);
@@ -15,5 +16,6 @@ internal sealed partial class ArtCatalog
         BoxPainter.Register(Add);
         EffectPainter.Register(Add);
     }
+
     private void AddUi() => UiPainter.Register(Add);
 }
