@@ -2,10 +2,10 @@ using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
-/// <summary>The balance formulas that read the current planet and the player's upgrades and coins.</summary>
-public sealed class CurrentPlanetBalanceTests : PlayerDataTestBase
+/// <summary>The helpers that read the current planet, its currency and the player's upgrades and coins.</summary>
+public sealed class CurrentPlanetHelpersTests : PlayerDataTestBase
 {
-    public CurrentPlanetBalanceTests()
+    public CurrentPlanetHelpersTests()
     {
         PlayerDataTables.Reset();
         TableFixtures.Shipped();
@@ -55,5 +55,18 @@ public sealed class CurrentPlanetBalanceTests : PlayerDataTestBase
         CurrentPlanet.SetIdCurrentRegion(1);
         Resources.RemoveMoney(Resources.Coins, TypeMoney.Coin, false, true);
         Assert.Equal(1, Balance.GetOptimalCreatureId().id);
+    }
+
+    [Fact]
+    public void The_double_coins_timer_is_the_one_of_the_currency_on_screen()
+    {
+        var unmarked = TimeController.Instance.CreateTimer(TypeTimer.DoubleCoinsTimer, 600);
+        var bugs = TimeController.Instance.CreateTimer(TypeTimer.DoubleCoinsTimer, 600, [(int)TypeCoins.Bug]);
+
+        Assert.Same(unmarked, GameHelper.Get2xTimer());
+        Links.Currency = TypeCoins.Bug;
+        Assert.Same(bugs, GameHelper.Get2xTimer());
+        Links.Currency = TypeCoins.Ocean;
+        Assert.Null(GameHelper.Get2xTimer());
     }
 }
