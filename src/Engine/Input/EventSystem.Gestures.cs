@@ -16,7 +16,8 @@ public sealed partial class EventSystem
         d.PointerEnter = hit;
         d.PressedObject = hit;
         d.EligibleForClick = true;
-        if (Selected != null && Selected != hit) Selected = null;
+        // a press outside the focused object (an input field being edited) takes the focus away
+        if (Selected != null && (hit == null || !hit.Transform.IsChildOf(Selected.Transform))) Selected = null;
         var down = FindHandler<IPointerDownHandler>(hit);
         if (down != null) Send<IPointerDownHandler>(down, d);
         d.PointerPress = down ?? FindHandler<IPointerClickHandler>(hit);
