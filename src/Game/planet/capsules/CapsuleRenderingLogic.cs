@@ -3,7 +3,6 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Game.Foundation;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -67,7 +66,7 @@ public sealed partial class CapsuleRenderingLogic : Component
             key = capsuleProgressBoostSprite;
         }
         CurrentSpriteKey = key;
-        capsuleSpriteRenderer.Sprite = GameSprites.Get(key);
+        capsuleSpriteRenderer.Sprite = ItemSprites.Get(key);
     }
 
     /// <summary>The art key of the sprite shown (null before the first <see cref="Show"/>).</summary>
