@@ -33,6 +33,22 @@ public sealed class PlanetItemsLink
     /// <summary>Hatches the creature of a first-region capsule record without showing it (auto-burst off screen).</summary>
     public Action<PlanetItemWrapper, CapsuleItem> HatchInBackground { get; set; } = DefaultHatch;
 
+    /// <summary>Whether a point lies in the play area's safe zone (where a diamond's jump side is random).</summary>
+    public Func<Vector2, bool> IsPointInSafeZone { get; set; } = static _ => false;
+
+    /// <summary>The planet-level bar can be shown now (sparks fly to it only then).</summary>
+    public Func<bool> CanMergeScaleBeShowed { get; set; } = static () => false;
+
+    /// <summary>Where sparks land: the planet-level bar's progress point in the world.</summary>
+    public Func<Vector3> MergeScaleProgressPosition { get; set; } = static () => Vector3.Zero;
+
+    private Action<int>? _onCurrencyChange;
+
+    /// <summary>The planet just opened (0 when the space map opens); the currency controller raises it.</summary>
+    public event Action<int> OnCurrencyChange { add => _onCurrencyChange += value; remove => _onCurrencyChange -= value; }
+
+    public void RaiseCurrencyChange(int idPlanet) => _onCurrencyChange?.Invoke(idPlanet);
+
     /// <summary>The link of the current host.</summary>
     public static PlanetItemsLink Current
     {
