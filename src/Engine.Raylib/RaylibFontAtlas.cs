@@ -77,7 +77,7 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
     {
         var list = new List<int>(1024);
         AddRange(list, font, 0x20, 0x7E);
-        AddRange(list, font, 0xA0, 0x24F);   // Latin-1, Latin Extended-A and -B
+        AddRange(list, font, 0xA0, 0x17F);   // Latin-1 and Latin Extended-A
         AddRange(list, font, 0x400, 0x45F);  // Cyrillic
         AddRange(list, font, 0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
         AddRange(list, font, 0x2030, 0x203A);

@@ -42,6 +42,23 @@ public sealed class WindowHostTests
     }
 
     [WindowFact]
+    public void A_resized_window_reaches_the_engine_as_its_screen_size()
+    {
+        using var window = new WindowHost(new WindowOptions { Width = 200, Height = 300 }, openAudio: false);
+        using var host = HostIn(window);
+        var frames = 0;
+        window.Run(_ =>
+        {
+            host.Tick(1 / 60.0);
+            // the window system takes a frame or two to apply a new size
+            if (++frames == 2) Raylib_cs.Raylib.SetWindowSize(240, 400);
+            if (frames == 30 || host.ScreenWidth == 240) window.RequestClose();
+        });
+
+        Assert.Equal((240, 400), (host.ScreenWidth, host.ScreenHeight));
+    }
+
+    [WindowFact]
     public void Closing_the_window_asks_the_game_to_quit_once()
     {
         using var window = new WindowHost(new WindowOptions { Width = 200, Height = 300, QuitAfter = 0.2 }, openAudio: false);

@@ -49,6 +49,9 @@ public sealed class ParticleEmitter : WorldRenderer
 
     private uint NextSeed() => Seed != 0 ? Seed : SceneObject.Host.Random.NextUInt() | 1u;
 
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned() => _simulation = null;
+
     public void Play()
     {
         EnsureSettings();

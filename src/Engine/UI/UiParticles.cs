@@ -42,6 +42,9 @@ public sealed class UiParticles : Component
 
     public bool IsPlaying => _simulation?.IsAlive ?? false;
 
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned() => _simulation = null;
+
     public void Play() => Simulation.Play();
 
     public void Restart() => Simulation.Restart(Seed != 0 ? Seed : null);
