@@ -11,9 +11,10 @@ internal static class GameSetup
     public static void Install(EngineHost host, string dataDir, DesktopOptions options)
     {
         var library = new ArtLibrary(ArtLibrary.CacheDirectoryIn(dataDir));
-        // the loading screen's picture and the sounds are made off the main thread while the window opens
-        _ = library.Prepare([GameScenes.LoadingArtKey]);
-        _ = SoundLibrary.PrepareAll();
+        // the loading screen's picture is drawn off the main thread while the window opens (only for the game's start:
+        // other scenes need none of it)
+        if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
+            _ = library.Prepare([GameScenes.LoadingArtKey]);
         GameAssets.Sprites = new DesktopSprites(library, host.Textures);
         GameAssets.Sounds = new DesktopSounds();
 
