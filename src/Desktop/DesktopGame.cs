@@ -57,6 +57,8 @@ internal static class DesktopGame
             try
             {
                 catalog.RegisterAll();
+                Boot.GameSetup.Install(host, dataDir, options);
+                host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
                 window.Run(host);
             }
