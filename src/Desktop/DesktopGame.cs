@@ -4,7 +4,6 @@ using MergeOrbit.Engine.Audio;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Raylib;
-using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Desktop;
@@ -39,7 +38,6 @@ internal static class DesktopGame
             IInputSource input = script == null
                 ? window.Input
                 : new ScriptedInputSource(window.Input, script, () => window.Elapsed);
-            using var font = LoadFont();
             using var host = new EngineHost(new EngineHostOptions
             {
                 Renderer = window.Renderer,
@@ -54,14 +52,15 @@ internal static class DesktopGame
                 LogToStderr = true,
                 LogToFile = true,
             });
-            if (font != null) host.SetService<IFont>(font);
             Log.Info($"Desktop: {window.Width}x{window.Height} window, data in {dataDir}");
 
             try
             {
                 catalog.RegisterAll();
+                Boot.GameSetup.Install(host, dataDir, options);
+                host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
-                window.Run(host.Tick);
+                window.Run(host);
             }
             catch (Exception e)
             {
@@ -74,13 +73,5 @@ internal static class DesktopGame
             }
             return window.FailedScreenshots > 0 ? 1 : 0;
         }
-    }
-
-    private static RaylibFont? LoadFont()
-    {
-        var path = RaylibFont.FindSystemFont();
-        if (path != null) return new RaylibFont(path);
-        Log.Warning("Desktop: no TTF font found (install fonts-dejavu-core); text is not drawn");
-        return null;
     }
 }

@@ -18,6 +18,9 @@ public sealed class DesktopOptions
     public string? ScriptPath { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    public double ClockOffset { get; private set; }
+    public string? SavedGamesDir { get; private set; }
+    public Uri? AssetServer { get; private set; }
 
     public const string Usage = """
         Usage: MergeOrbit [options]   (or ./play [options])
@@ -33,7 +36,10 @@ public sealed class DesktopOptions
                                      2.0 drag 100 800 300 800 0.4   (from, to, seconds)
                                      3.0 key Escape
                                      3.5 text hello
-          --scene NAME             start in scene NAME (--scene list shows them)
+          --scene NAME             start in scene NAME (--scene list shows them; default: the game)
+          --clock-offset SECONDS   move the game's clock by SECONDS (may be negative) to try timed features
+          --saved-games DIR        the game services' saved games (default: DATA-DIR/saved-games)
+          --asset-server URL       base address of remote bundles (default: none, no network is used)
           --help                   show this help
         """;
 
@@ -91,6 +97,23 @@ public sealed class DesktopOptions
                     var scene = Value();
                     if (scene.Length == 0) throw new FormatException("--scene needs a name");
                     o.Scene = scene;
+                    break;
+                case "--clock-offset":
+                    var offset = Value();
+                    o.ClockOffset = double.TryParse(offset, NumberStyles.Float, CultureInfo.InvariantCulture, out var off) && double.IsFinite(off)
+                        ? off : throw new FormatException($"--clock-offset \"{offset}\" is not a number of seconds");
+                    break;
+                case "--saved-games":
+                    var saves = Value();
+                    if (saves.Length == 0) throw new FormatException("--saved-games needs a folder");
+                    o.SavedGamesDir = saves;
+                    break;
+                case "--asset-server":
+                    var server = Value();
+                    if (!Uri.TryCreate(server.EndsWith('/') ? server : server + "/", UriKind.Absolute, out var uri)
+                        || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                        throw new FormatException($"--asset-server \"{server}\" is not an http or https address");
+                    o.AssetServer = uri;
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

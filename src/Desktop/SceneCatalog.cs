@@ -13,6 +13,9 @@ public sealed class SceneCatalog
 {
     private readonly List<SceneCatalogEntry> _entries = new();
 
+    /// <summary>The game's own start: the init scene, then "Loading", then the game scene.</summary>
+    public const string BootSceneName = "boot";
+
     public IReadOnlyList<SceneCatalogEntry> Entries => _entries;
 
     /// <summary>The scene started without <c>--scene</c>: the first entry.</summary>
@@ -42,6 +45,7 @@ public sealed class SceneCatalog
     public static SceneCatalog CreateDefault()
     {
         var catalog = new SceneCatalog();
+        catalog.Add(BootSceneName, "the game: start-up, loading, then the game scene", MergeOrbit.Game.Foundation.GameScenes.BuildInit);
         catalog.Add(DemoScene.Name, DemoScene.Description, DemoScene.Build);
         catalog.AddMarked(typeof(SceneCatalog).Assembly);
         return catalog;

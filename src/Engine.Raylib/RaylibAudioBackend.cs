@@ -19,6 +19,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         try
         {
             RaylibLog.Install();
+            AlsaQuiet.Apply();
             RL.InitAudioDevice();
             if (RL.IsAudioDeviceReady())
             {

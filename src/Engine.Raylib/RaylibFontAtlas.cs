@@ -14,16 +14,23 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
 
     private Font _font;
 
-    private RaylibFontAtlas(Font font, float baselineAtBase)
+    private RaylibFontAtlas(Font font, float baselineAtBase, float emScale)
     {
         _font = font;
         BaselineAtBase = baselineAtBase;
+        EmScale = emScale;
     }
 
     public Font Font => _font;
 
     /// <summary>Distance from the draw position to the baseline at <see cref="BaseSize"/>, in Raylib's placement.</summary>
     public float BaselineAtBase { get; }
+
+    /// <summary>
+    /// Raylib sizes a font by its full height (ascent to descent), the engine by its em: a Raylib size of
+    /// <c>size * EmScale</c> draws glyphs as large as the engine font measures them.
+    /// </summary>
+    public float EmScale { get; }
 
     public static RaylibFontAtlas? Load(IFont font)
     {
@@ -46,7 +53,23 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
         }
         RL.GenTextureMipmaps(&loaded.Texture);
         RL.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        return new RaylibFontAtlas(loaded, Baseline(loaded, font));
+        return new RaylibFontAtlas(loaded, Baseline(loaded, font), EmScaleOf(loaded, font));
+    }
+
+    /// <summary>The engine font's advances over Raylib's, summed over many glyphs so Raylib's whole-pixel
+    /// rounding evens out.</summary>
+    private static float EmScaleOf(Font font, IFont engineFont)
+    {
+        const string sample = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
+        float raylib = 0, engine = 0;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var value = font.Glyphs[i].Value;
+            if (value > 0x7F || sample.IndexOf((char)value, StringComparison.Ordinal) < 0) continue;
+            raylib += font.Glyphs[i].AdvanceX;
+            engine += engineFont.Measure([(char)value], BaseSize);
+        }
+        return raylib > 0 && engine > 0 ? engine / raylib : 1f;
     }
 
     /// <summary>Latin with its accents, Cyrillic, punctuation, currency and the symbols the game shows.</summary>
@@ -54,7 +77,7 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
     {
         var list = new List<int>(1024);
         AddRange(list, font, 0x20, 0x7E);
-        AddRange(list, font, 0xA0, 0x24F);   // Latin-1, Latin Extended-A and -B
+        AddRange(list, font, 0xA0, 0x17F);   // Latin-1 and Latin Extended-A
         AddRange(list, font, 0x400, 0x45F);  // Cyrillic
         AddRange(list, font, 0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
         AddRange(list, font, 0x2030, 0x203A);

@@ -24,23 +24,18 @@ public sealed partial class RaylibRenderer
         if (codepoints.Length == 0) return;
         SetStraightBlend();
         DrawCalls++;
-        // Raylib scales a font so that ascent to descent fills the size; the engine's sizes are em sizes
-        var glyphSize = size * EmToRaylibSize(font);
-        var scale = glyphSize / RaylibFontAtlas.BaseSize;
+        var drawSize = size * atlas.EmScale;
         // put Raylib's baseline where the engine font's metrics put it
-        var y = position.Y + font.Ascent(size) - atlas.BaselineAtBase * scale;
+        var y = position.Y + font.Ascent(size) - atlas.BaselineAtBase * (drawSize / RaylibFontAtlas.BaseSize);
         var tint = ToRl(color);
         var offsets = run.Offsets;
         for (var i = 0; i < codepoints.Length; i++)
         {
             var cp = codepoints[i];
             if (cp == ' ' || cp == 0xA0) continue;
-            RL.DrawTextCodepoint(atlas.Font, cp, new Vector2(position.X + offsets[i] * size, y), glyphSize, tint);
+            RL.DrawTextCodepoint(atlas.Font, cp, new Vector2(position.X + offsets[i] * size, y), drawSize, tint);
         }
     }
-
-    private static float EmToRaylibSize(IFont font) =>
-        font is TrueTypeFont t && t.UnitsPerEm > 0 ? (t.AscenderUnits - t.DescenderUnits) / (float)t.UnitsPerEm : 1f;
 
     /// <summary>Loads the Raylib atlas of a font up front (the first draw would otherwise pay for it).</summary>
     public void Preload(IFont font) => Atlas(font);

@@ -12,10 +12,10 @@ public sealed partial class WindowHost
             _pendingShots.RemoveAt(0);
             try
             {
-                SavePng(CaptureScreen(), shot.Path);
+                CaptureScreen().SavePng(shot.Path);
                 Log.Info($"Window: screenshot saved to {shot.Path} at {now:0.00} s");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 FailedScreenshots++;
                 Log.Error($"Window: could not save screenshot \"{shot.Path}\": {e.Message}");
@@ -38,29 +38,6 @@ public sealed partial class WindowHost
         finally
         {
             RL.UnloadImage(raw);
-        }
-    }
-
-    /// <summary>Writes a PNG, creating its folder.</summary>
-    public static unsafe void SavePng(RgbaImage image, string path)
-    {
-        ArgumentNullException.ThrowIfNull(image);
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var name = System.Text.Encoding.UTF8.GetBytes(full + "\0");
-        fixed (byte* pixels = image.Pixels)
-        fixed (byte* file = name)
-        {
-            var raw = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            if (!RL.ExportImage(raw, (sbyte*)file)) throw new IOException($"Raylib could not write {full}");
         }
     }
 }

@@ -30,8 +30,22 @@ public sealed partial class WindowHost : IDisposable
             throw new WindowUnavailableException("no display (DISPLAY is not set)");
 
         RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        OpenWindow(options);
+        nint probe = 0;
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            probe = X11Display.Open();
+            if (probe == 0)
+                throw new WindowUnavailableException($"cannot reach the display {Environment.GetEnvironmentVariable("DISPLAY")}");
+        }
+        try
+        {
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            OpenWindow(options);
+        }
+        finally
+        {
+            X11Display.Close(probe);
+        }
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window or its OpenGL context could not be created");
         RL.SetWindowMinSize(180, 320);
         RL.SetExitKey(KeyboardKey.Null);

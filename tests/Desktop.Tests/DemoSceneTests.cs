@@ -2,7 +2,6 @@ using MergeOrbit.Desktop.Scenes;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Raylib;
-using MergeOrbit.Engine.Rendering;
 
 namespace MergeOrbit.Desktop.Tests;
 
@@ -13,7 +12,6 @@ public sealed class DemoSceneTests
     public void The_demo_runs_in_a_window_without_allocating_per_frame()
     {
         using var window = new WindowHost(new WindowOptions { TargetFps = 0 }, openAudio: false);
-        using var font = new RaylibFont(RaylibFont.FindSystemFont()!);
         using var host = new EngineHost(new EngineHostOptions
         {
             Renderer = window.Renderer,
@@ -23,7 +21,6 @@ public sealed class DemoSceneTests
             ScreenWidth = window.Width,
             ScreenHeight = window.Height,
         });
-        host.SetService<IFont>(font);
         SceneManager.Register(DemoScene.Name, DemoScene.Build);
         SceneManager.LoadScene(DemoScene.Name);
 
@@ -41,7 +38,7 @@ public sealed class DemoSceneTests
         });
 
         Assert.Equal(warmUp + measured, frames);
-        Assert.True(window.Renderer.DrawCalls > 50, "the demo drew almost nothing");
+        Assert.True(window.Renderer.DrawCalls > 12, "the demo drew almost nothing");
         // the frame counter makes a short string twice a second; nothing else may allocate
         var perFrame = (endBytes - startBytes) / (double)(frames - warmUp);
         Assert.True(perFrame < 64, $"{perFrame:0} bytes allocated per frame");

@@ -44,8 +44,8 @@ public sealed class GalleryScreenshotTests : IDisposable
         Assert.Equal((1000, 800), (image.Width, image.Height));
         // 800 / 1920 scale: the 1080-unit layout is 450 px wide in the middle, leaving bare sides
         for (var y = 100; y < 600; y += 25)
-        for (var x = 10; x < 240; x += 20)
-            AssertNear(Background, image.GetPixel(x, y), 0.08f, $"the left margin at ({x}, {y})");
+            for (var x = 10; x < 240; x += 20)
+                AssertNear(Background, image.GetPixel(x, y), 0.08f, $"the left margin at ({x}, {y})");
         // the title still sits at the top centre
         Assert.True(Brightest(image, 400, 20, 200, 30) > 0.9f, "no white title text at the top centre");
         AssertNear(Color.FromHex("#FFB347"), Average(image, 300, 125, 30, 15), 0.15f, "the Tint button");
@@ -61,11 +61,11 @@ public sealed class GalleryScreenshotTests : IDisposable
     {
         float r = 0, g = 0, b = 0;
         for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-        {
-            var c = image.GetPixel(x, y);
-            r += c.R; g += c.G; b += c.B;
-        }
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var c = image.GetPixel(x, y);
+                r += c.R; g += c.G; b += c.B;
+            }
         var n = w * h;
         return new Color(r / n, g / n, b / n);
     }
@@ -74,11 +74,11 @@ public sealed class GalleryScreenshotTests : IDisposable
     {
         var best = 0f;
         for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-        {
-            var c = image.GetPixel(x, y);
-            best = MathF.Max(best, MathF.Min(c.R, MathF.Min(c.G, c.B)));
-        }
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var c = image.GetPixel(x, y);
+                best = MathF.Max(best, MathF.Min(c.R, MathF.Min(c.G, c.B)));
+            }
         return best;
     }
 

@@ -123,7 +123,7 @@ public sealed class RaylibRendererTests
         });
     }
 
-    /// <summary>Raylib's own metrics, with an ascent of its own, so the test sees whose baseline is used.</summary>
+    /// <summary>The TTF's own advances with an ascent of its own, so the test sees whose baseline is used.</summary>
     private sealed class TallFont(IFont inner) : IFont
     {
         public string Path => inner.Path;
@@ -136,12 +136,9 @@ public sealed class RaylibRendererTests
     [WindowFact]
     public void Text_sits_on_the_fonts_baseline_within_its_measured_width_and_is_decoded_once_per_string()
     {
-        var path = RaylibFont.FindSystemFont();
-        Assert.NotNull(path);
+        var font = new TallFont(FontLibrary.Shared.Regular);
         InFrame(w =>
         {
-            using var raylibFont = new RaylibFont(path);
-            var font = new TallFont(raylibFont);
             var text = "HHHH";
             var image = DrawInto(w, 256, 96, r =>
             {
@@ -159,6 +156,20 @@ public sealed class RaylibRendererTests
             Assert.InRange(left, 10, 14);
             Assert.InRange(right, 10 + font.Measure(text, 32) - 6, 10 + font.Measure(text, 32) + 1);
             Assert.True(top > 8 + 32 * 0.2f, $"capitals start at {top}: too high for a 1.1 ascent");
+        });
+    }
+
+    [WindowFact]
+    public void Glyphs_are_as_large_as_the_engine_font_says()
+    {
+        // DejaVu Sans: capitals are 1493 of 2048 units tall, so an H at 64 px is 46.7 px of ink
+        var font = TrueTypeFont.Load(FontLibrary.DejaVuRegular);
+        InFrame(w =>
+        {
+            var image = DrawInto(w, 128, 96, r => r.DrawText(font, "H", new Vector2(8, 8), 64, Color.White));
+            var (_, top, _, bottom) = LitBounds(image);
+            Assert.InRange(bottom - top, 45.5f, 48.5f);
+            Assert.InRange(bottom, 8 + font.Ascent(64) - 1, 8 + font.Ascent(64) + 1);
         });
     }
 

@@ -12,12 +12,12 @@ public sealed class WindowSmokeTests : IDisposable
     public void Runs_three_seconds_and_saves_a_screenshot_that_is_not_blank()
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var run = DesktopProcess.Run("--quit-after", "3", "--screenshot", shot + "@2", "--data-dir", Path.Combine(_dir, "data"),
+        var run = DesktopProcess.Run("--scene", "demo", "--quit-after", "3", "--screenshot", shot + "@2", "--data-dir", Path.Combine(_dir, "data"),
             "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.True(File.Exists(shot), "no screenshot written\n" + run.Errors);
-        var image = PngFile.Read(shot);
+        var image = RgbaImage.LoadPng(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(DistinctColours(image) >= 16, $"only {DistinctColours(image)} colours: the window looks blank");
         // the program keeps its log in the data folder it was given
@@ -31,13 +31,13 @@ public sealed class WindowSmokeTests : IDisposable
         File.WriteAllText(script, "# tap the middle, then look\n0.5 tap 200 300\n");
         var before = Path.Combine(_dir, "before.png");
         var after = Path.Combine(_dir, "after.png");
-        var run = DesktopProcess.Run("--size", "400x600", "--script", script, "--quit-after", "1.5",
+        var run = DesktopProcess.Run("--scene", "demo", "--size", "400x600", "--script", script, "--quit-after", "1.5",
             "--screenshot", before + "@0.3", "--screenshot", after + "@0.8", "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Contains("Demo: tap at (200, 300)", run.Errors, StringComparison.Ordinal);
-        var a = PngFile.Read(before);
-        var b = PngFile.Read(after);
+        var a = RgbaImage.LoadPng(before);
+        var b = RgbaImage.LoadPng(after);
         Assert.Equal((400, 600), (b.Width, b.Height));
         // the demo answers a tap with a ring around the tapped point
         Assert.True(ChangedPixels(a, b, 150, 250, 100, 100) > 200, "nothing changed around the tapped point");
@@ -66,7 +66,7 @@ public sealed class WindowSmokeTests : IDisposable
         var script = Path.Combine(_dir, "taps.txt");
         File.WriteAllText(script, "0.3 tap 100 100\n0.4 tap 120 100\n0.5 tap 140 100\n");
 
-        var run = DesktopProcess.RunWithHome(home, "--script", script, "--quit-after", "2.5", "--data-dir", Path.Combine(_dir, "data"));
+        var run = DesktopProcess.RunWithHome(home, "--scene", "demo", "--script", script, "--quit-after", "2.5", "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Contains("Audio: sound device open", run.Errors, StringComparison.Ordinal);

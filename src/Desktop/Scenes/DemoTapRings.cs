@@ -1,81 +1,82 @@
 using System.Numerics;
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Audio;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Audio;
+using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.Tweening;
 
 namespace MergeOrbit.Desktop.Scenes;
 
-/// <summary>Answers each press of the pointer with a ring that grows and fades where it landed.</summary>
-internal sealed class DemoTapRings : DemoDrawable
+/// <summary>Answers each press of the pointer with a chirp and a ring that grows and fades where it landed.</summary>
+internal sealed class DemoTapRings : Component
 {
-    private const float Life = 0.8f;
-    private readonly Vector2[] _at = new Vector2[16];
-    private readonly float[] _age = new float[16];
-    private bool _wasHeld;
+    private static readonly Color Cyan = new(0.55f, 0.95f, 1f);
+    private readonly List<SpriteRenderer> _pool = new(8);
+    private AudioSource? _chirp;
     private int _next;
-    private AudioSource? _blip;
 
     public int Taps { get; private set; }
 
     protected override void Awake()
     {
-        Array.Fill(_age, Life);
-        _blip = SceneObject.AddComponent<AudioSource>();
-        _blip.Clip = AudioClip.Create(Blip());
-        _blip.Volume = 0.5f;
+        var art = DemoArt.For(EngineHost.Current!);
+        for (var i = 0; i < 8; i++)
+        {
+            var obj = new SceneObject($"Ring {i}");
+            obj.Transform.SetParent(Transform, worldPositionStays: false);
+            var ring = obj.AddComponent<SpriteRenderer>();
+            ring.Sprite = art.Ring;
+            ring.SortingOrder = 20;
+            ring.Color = Color.Clear;
+            _pool.Add(ring);
+        }
+        _chirp = SceneObject.AddComponent<AudioSource>();
+        _chirp.Clip = AudioClip.Create(Chirp());
+        _chirp.Volume = 0.5f;
     }
 
-    protected override void OnDestroy() => _blip?.Clip?.Dispose();
+    protected override void OnDestroy() => _chirp?.Clip?.Dispose();
+
+    protected override void Update()
+    {
+        if (!Input.PointerDown) return;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var screen = Input.PointerPosition;
+        Taps++;
+        Log.Info($"Demo: tap at ({screen.X:0}, {screen.Y:0})");
+        Ring(_pool[_next], camera.ScreenToWorld(screen));
+        _next = (_next + 1) % _pool.Count;
+        if (_chirp == null) return;
+        _chirp.Pitch = 0.9f + 0.05f * (Taps % 5);
+        _chirp.Play();
+    }
+
+    private static void Ring(SpriteRenderer ring, Vector2 at)
+    {
+        var t = ring.Transform;
+        t.DoKill();
+        Tweens.Kill(ring);
+        t.LocalPosition = new Vector3(at, 0);
+        t.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        ring.Color = Cyan;
+        t.DoScale(2.2f, 0.8f).SetEase(Ease.OutQuad).SetTarget(t);
+        ring.DoFade(0f, 0.8f).SetEase(Ease.InQuad).SetTarget(ring);
+    }
 
     /// <summary>A short rising chirp that fades out.</summary>
-    private static AudioClipData Blip()
+    private static AudioClipData Chirp()
     {
         const int rate = 44100;
         var samples = new float[rate * 12 / 100];
         var phase = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
-            var t = i / (float)samples.Length;
-            phase += 2 * Math.PI * (620 + 500 * t) / rate;
-            samples[i] = (float)Math.Sin(phase) * (1f - t) * (1f - t) * MathF.Min(1f, i / 200f);
+            var k = i / (float)samples.Length;
+            phase += 2 * Math.PI * (620 + 500 * k) / rate;
+            samples[i] = (float)Math.Sin(phase) * (1f - k) * (1f - k) * MathF.Min(1f, i / 200f);
         }
-        return new AudioClipData("tap", samples, rate);
-    }
-
-    protected override void Update()
-    {
-        var host = EngineHost.Current;
-        if (host == null) return;
-        var frame = host.InputFrame;
-        for (var i = 0; i < _age.Length; i++) _age[i] = MathF.Min(Life, _age[i] + Time.UnscaledDeltaTime);
-        if (frame.PointerHeld && !_wasHeld)
-        {
-            var page = DemoView.Of(host).ToPage(frame.PointerPosition);
-            _at[_next] = page;
-            _age[_next] = 0;
-            _next = (_next + 1) % _at.Length;
-            Taps++;
-            if (_blip != null)
-            {
-                _blip.Pitch = 0.9f + 0.05f * (Taps % 5);
-                _blip.Play();
-            }
-            Log.Info($"Demo: tap at ({frame.PointerPosition.X:0}, {frame.PointerPosition.Y:0})");
-        }
-        _wasHeld = frame.PointerHeld;
-    }
-
-    public override void Draw(IRenderer renderer, DemoView view)
-    {
-        for (var i = 0; i < _at.Length; i++)
-        {
-            var k = _age[i] / Life;
-            if (k >= 1f) continue;
-            var c = view.ToScreen(_at[i]);
-            var r = (20f + 90f * (1f - (1f - k) * (1f - k))) * view.Scale;
-            Span<Vector2> q = [c + new Vector2(-r, -r), c + new Vector2(r, -r), c + new Vector2(r, r), c + new Vector2(-r, r)];
-            renderer.DrawQuad(Assets.Ring, new Rect(0, 0, 1, 1), q, new Color(0.55f, 0.95f, 1f, 1f - k));
-        }
+        return new AudioClipData("chirp", samples, rate);
     }
 }

@@ -38,11 +38,11 @@ internal static partial class GalleryScene
             var image = new RgbaImage(size, size);
             var r = size / 2f;
             for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r));
-                image.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(r - d, 0f, 1f)));
-            }
+                for (var x = 0; x < size; x++)
+                {
+                    var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r));
+                    image.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(r - d, 0f, 1f)));
+                }
             return image;
         }
 
@@ -50,16 +50,16 @@ internal static partial class GalleryScene
         {
             var image = new RgbaImage(size, size);
             for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var cx = Math.Clamp(x + 0.5f, radius, size - radius);
-                var cy = Math.Clamp(y + 0.5f, radius, size - radius);
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
-                var alpha = Math.Clamp(radius - d, 0f, 1f);
-                // a darker rim shows that the corners keep their size when the panel stretches
-                var rim = d > radius - 6 ? 0.72f : 1f;
-                image.SetPixel(x, y, new Color(rim, rim, rim, alpha));
-            }
+                for (var x = 0; x < size; x++)
+                {
+                    var cx = Math.Clamp(x + 0.5f, radius, size - radius);
+                    var cy = Math.Clamp(y + 0.5f, radius, size - radius);
+                    var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
+                    var alpha = Math.Clamp(radius - d, 0f, 1f);
+                    // a darker rim shows that the corners keep their size when the panel stretches
+                    var rim = d > radius - 6 ? 0.72f : 1f;
+                    image.SetPixel(x, y, new Color(rim, rim, rim, alpha));
+                }
             return image;
         }
 
@@ -68,8 +68,8 @@ internal static partial class GalleryScene
             var image = new RgbaImage(size, size);
             var cell = size / cells;
             for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                image.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? Color.FromHex("#F4F4F4") : Color.FromHex("#5A6CFF"));
+                for (var x = 0; x < size; x++)
+                    image.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? Color.FromHex("#F4F4F4") : Color.FromHex("#5A6CFF"));
             return image;
         }
 
@@ -78,14 +78,14 @@ internal static partial class GalleryScene
             var image = new RgbaImage(size, size);
             var c = new Vector2(size / 2f);
             for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) - c;
-                var angle = MathF.Atan2(p.Y, p.X);
-                var reach = size * (0.28f + 0.2f * MathF.Cos(angle * 5));
-                var alpha = Math.Clamp(reach - p.Length(), 0f, 1f);
-                image.SetPixel(x, y, Color.White.WithAlpha(alpha));
-            }
+                for (var x = 0; x < size; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f) - c;
+                    var angle = MathF.Atan2(p.Y, p.X);
+                    var reach = size * (0.28f + 0.2f * MathF.Cos(angle * 5));
+                    var alpha = Math.Clamp(reach - p.Length(), 0f, 1f);
+                    image.SetPixel(x, y, Color.White.WithAlpha(alpha));
+                }
             return image;
         }
 
@@ -96,12 +96,12 @@ internal static partial class GalleryScene
             {
                 var radius = frame * (0.15f + 0.35f * i / (count - 1));
                 for (var y = 0; y < frame; y++)
-                for (var x = 0; x < frame; x++)
-                {
-                    var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(frame / 2f));
-                    var ring = Math.Clamp(4 - MathF.Abs(d - radius), 0f, 1f);
-                    image.SetPixel(i * frame + x, y, new Color(1f, 0.85f, 0.3f, ring * (1f - i / (float)count * 0.7f)));
-                }
+                    for (var x = 0; x < frame; x++)
+                    {
+                        var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(frame / 2f));
+                        var ring = Math.Clamp(4 - MathF.Abs(d - radius), 0f, 1f);
+                        image.SetPixel(i * frame + x, y, new Color(1f, 0.85f, 0.3f, ring * (1f - i / (float)count * 0.7f)));
+                    }
             }
             return image;
         }

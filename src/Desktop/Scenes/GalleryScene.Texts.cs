@@ -86,11 +86,22 @@ internal static partial class GalleryScene
         sparks.Seed = 7;
         sparks.Settings = new ParticleSettings
         {
-            RatePerSecond = 30, LifetimeMin = 0.6f, LifetimeMax = 1.2f, SpeedMin = 80, SpeedMax = 220,
-            SizeMin = 18, SizeMax = 34, Shape = ParticleShape.Cone, ConeAngle = 35, Gravity = new Vector2(0, -260),
-            AngularVelocityMin = -180, AngularVelocityMax = 180,
-            StartColor = Accent, StartColorAlt = Color.FromHex("#FFE66D"),
-            ColorOverLife = ColorGradient.FadeOut(Color.White), SizeOverLife = FloatCurve.Linear(1f, 0.3f),
+            RatePerSecond = 30,
+            LifetimeMin = 0.6f,
+            LifetimeMax = 1.2f,
+            SpeedMin = 80,
+            SpeedMax = 220,
+            SizeMin = 18,
+            SizeMax = 34,
+            Shape = ParticleShape.Cone,
+            ConeAngle = 35,
+            Gravity = new Vector2(0, -260),
+            AngularVelocityMin = -180,
+            AngularVelocityMax = 180,
+            StartColor = Accent,
+            StartColorAlt = Color.FromHex("#FFE66D"),
+            ColorOverLife = ColorGradient.FadeOut(Color.White),
+            SizeOverLife = FloatCurve.Linear(1f, 0.3f),
         };
     }
 }

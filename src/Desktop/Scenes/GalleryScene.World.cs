@@ -19,9 +19,18 @@ internal static partial class GalleryScene
         glow.SortingOrder = -1;
         glow.Settings = new ParticleSettings
         {
-            RatePerSecond = 40, LifetimeMin = 0.8f, LifetimeMax = 1.4f, SpeedMin = 0.6f, SpeedMax = 1.4f,
-            SizeMin = 0.12f, SizeMax = 0.3f, Shape = ParticleShape.Circle, Radius = 0.6f, EmitFromEdge = true,
-            StartColor = Color.FromHex("#FFE66D"), StartColorAlt = Accent,
+            RatePerSecond = 40,
+            LifetimeMin = 0.8f,
+            LifetimeMax = 1.4f,
+            SpeedMin = 0.6f,
+            SpeedMax = 1.4f,
+            SizeMin = 0.12f,
+            SizeMax = 0.3f,
+            Shape = ParticleShape.Circle,
+            Radius = 0.6f,
+            EmitFromEdge = true,
+            StartColor = Color.FromHex("#FFE66D"),
+            StartColorAlt = Accent,
             ColorOverLife = new ColorGradient((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0f))),
             SizeOverLife = FloatCurve.Linear(1f, 0.4f),
             VelocityScale = 1.5f,

@@ -46,6 +46,7 @@ internal static partial class GalleryScene
         BuildTexts(t, art);
         BuildLists(t, art);
         BuildBlur(canvas, art);
+        BuildCard(canvas, art);
     }
 
     internal static Text Label(Transform parent, string name, string text, Vector2 at, Vector2 size, float fontSize, Color color,

@@ -24,6 +24,7 @@ public sealed class Coroutine
     internal double Deadline;
     internal Func<bool>? Condition;
     internal IAsyncOperation? Operation;
+    internal CustomYieldInstruction? Custom;
     internal Coroutine? WaitingOn;
     internal Coroutine? Waiter;
     internal Coroutine? Child;

@@ -70,6 +70,7 @@ internal sealed class CoroutineRunner(TimeState time)
             case WaitKind.While: return !Check(c);
             case WaitKind.Coroutine: return c.WaitingOn == null || c.WaitingOn.IsDone;
             case WaitKind.Async: return c.Operation == null || c.Operation.IsDone;
+            case WaitKind.Custom: return CustomDone(c);
             default: return true;
         }
     }
@@ -79,6 +80,19 @@ internal sealed class CoroutineRunner(TimeState time)
         try
         {
             return c.Condition!();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            return true;
+        }
+    }
+
+    private static bool CustomDone(Coroutine c)
+    {
+        try
+        {
+            return !c.Custom!.KeepWaiting;
         }
         catch (Exception e)
         {
@@ -143,6 +157,10 @@ internal sealed class CoroutineRunner(TimeState time)
             case WaitWhile w:
                 c.Condition = w.Condition;
                 return Enqueue(_frame, c, WaitKind.While);
+            case CustomYieldInstruction custom:
+                if (!custom.KeepWaiting) return false;
+                c.Custom = custom;
+                return Enqueue(_frame, c, WaitKind.Custom);
             case Coroutine other:
                 return WaitOn(c, other);
             case IEnumerator nested:

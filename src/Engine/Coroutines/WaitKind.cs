@@ -12,4 +12,5 @@ internal enum WaitKind
     While,
     Coroutine,
     Async,
+    Custom,
 }

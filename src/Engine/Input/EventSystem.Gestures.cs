@@ -16,7 +16,8 @@ public sealed partial class EventSystem
         d.PointerEnter = hit;
         d.PressedObject = hit;
         d.EligibleForClick = true;
-        if (Selected != null && Selected != hit) Selected = null;
+        // a press outside the focused object (an input field being edited) takes the focus away
+        if (Selected != null && (hit == null || !hit.Transform.IsChildOf(Selected.Transform))) Selected = null;
         var down = FindHandler<IPointerDownHandler>(hit);
         if (down != null) Send<IPointerDownHandler>(down, d);
         d.PointerPress = down ?? FindHandler<IPointerClickHandler>(hit);
@@ -78,6 +79,18 @@ public sealed partial class EventSystem
                 if (obj.GetComponentAt(i) is T && obj.GetComponentAt(i) is { IsActiveAndEnabled: true }) return obj;
         }
         return null;
+    }
+
+    /// <summary>Sends a pointer event of kind <typeparamref name="T"/> (<see cref="IPointerClickHandler"/>...) to
+    /// <paramref name="target"/>'s enabled handlers; false when it has none. For components that reroute a
+    /// gesture, e.g. a button that passes its click to a world object under it.</summary>
+    public bool Execute<T>(SceneObject target, PointerEventData data) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(data);
+        if (FindHandler<T>(target) != target) return false;
+        Send<T>(target, data);
+        return true;
     }
 
     /// <summary>Calls every enabled handler of <typeparamref name="T"/> on <paramref name="target"/>.</summary>

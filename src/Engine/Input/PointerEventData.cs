@@ -52,7 +52,7 @@ public sealed class PointerEventData
     }
 
     /// <summary>Hands the drag to <paramref name="target"/>: it gets begin-drag now (when dragging) and the
-    /// following drag and end-drag events; the old handler gets no more.</summary>
+    /// following drag and end-drag events; the old handler gets no more, and the press ends without a click.</summary>
     public void HandDragTo(SceneObject? target)
     {
         if (target == null)
@@ -62,7 +62,16 @@ public sealed class PointerEventData
         }
         PointerDrag = target;
         DragCancelled = false;
-        if (Dragging) System.Send<IBeginDragHandler>(target, this);
+        if (!Dragging) return;
+        System.Send<IBeginDragHandler>(target, this);
+        // as when a drag starts on another object: the press ends, with no click
+        if (PointerPress != null && PointerPress != target)
+        {
+            var press = PointerPress;
+            PointerPress = null;
+            EligibleForClick = false;
+            System.Send<IPointerUpHandler>(press, this);
+        }
     }
 
     /// <summary>The pointer position in a rect's local space (for sliders and scroll views).</summary>

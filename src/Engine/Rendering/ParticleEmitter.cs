@@ -10,8 +10,22 @@ namespace MergeOrbit.Engine.Rendering;
 public sealed class ParticleEmitter : WorldRenderer
 {
     private ParticleSimulation? _simulation;
+    private ParticleSettings _settings = new();
 
-    public ParticleSettings Settings { get; set; } = new();
+    /// <summary>What it emits; a new value replaces the running simulation (and replays it when it was playing).</summary>
+    public ParticleSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(_settings, value)) return;
+            _settings = value;
+            var playing = _simulation?.IsPlaying ?? false;
+            _simulation = null;
+            if (playing) Restart();
+        }
+    }
 
     /// <summary>Drawn for each particle; a plain square without one.</summary>
     public Sprite? Sprite { get; set; }
@@ -34,6 +48,9 @@ public sealed class ParticleEmitter : WorldRenderer
     public bool IsPlaying => _simulation?.IsAlive ?? false;
 
     private uint NextSeed() => Seed != 0 ? Seed : SceneObject.Host.Random.NextUInt() | 1u;
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned() => _simulation = null;
 
     public void Play()
     {

@@ -6,6 +6,7 @@ namespace MergeOrbit.Engine.Rendering;
 public static partial class PngCodec
 {
     private const int MaxSide = 16384;
+    private const long MaxPixels = 64L * 1024 * 1024;
 
     public static RgbaImage Decode(ReadOnlySpan<byte> png)
     {
@@ -33,7 +34,7 @@ public static partial class PngCodec
                 depth = data[8];
                 colorType = data[9];
                 if (data[12] != 0) throw new InvalidDataException("png: interlaced images are not supported");
-                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
                     throw new InvalidDataException($"png: bad size {width}x{height}");
                 if (!ValidDepth(colorType, depth)) throw new InvalidDataException($"png: colour type {colorType} with depth {depth}");
             }

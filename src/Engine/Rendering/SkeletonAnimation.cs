@@ -9,8 +9,8 @@ namespace MergeOrbit.Engine.Rendering;
 /// </summary>
 public sealed class SkeletonAnimation : Component
 {
-    private readonly Dictionary<string, SkeletonClip> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector2> _anchors = new(StringComparer.Ordinal);
+    private Dictionary<string, SkeletonClip> _clips = new(StringComparer.Ordinal);
+    private Dictionary<string, Vector2> _anchors = new(StringComparer.Ordinal);
     private SkeletonClip? _clip;
     private float _time;
     private Vector3 _restPosition;
@@ -29,6 +29,16 @@ public sealed class SkeletonAnimation : Component
 
     /// <summary>Raised with the clip's name when a one-shot clip ends (or a loop wraps).</summary>
     public event Action<string>? Completed;
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned()
+    {
+        _clips = new Dictionary<string, SkeletonClip>(_clips, StringComparer.Ordinal);
+        _anchors = new Dictionary<string, Vector2>(_anchors, StringComparer.Ordinal);
+        Completed = null;
+        _clip = null;
+        _hasRest = false;
+    }
 
     public void AddClip(SkeletonClip clip)
     {

@@ -29,6 +29,13 @@ public sealed class SpriteAnimation : Component
 
     public bool IsPlaying => _playing;
 
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned()
+    {
+        Completed = null;
+        _playing = false;
+    }
+
     public void Play()
     {
         _time = 0;

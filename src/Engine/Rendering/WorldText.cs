@@ -6,8 +6,8 @@ namespace MergeOrbit.Engine.Rendering;
 /// <summary>A line (or lines) of text in the world, centred on its object; <see cref="Size"/> is in world units.</summary>
 public sealed class WorldText : WorldRenderer
 {
-    private readonly RichText _rich = new();
-    private readonly TextLayout _layout = new();
+    private RichText _rich = new();
+    private TextLayout _layout = new();
     private string _value = "";
     private string? _laidOut;
     private float _laidOutSize;
@@ -39,6 +39,14 @@ public sealed class WorldText : WorldRenderer
             EnsureLayout();
             return new Vector2(_layout.ContentWidth, _layout.ContentHeight);
         }
+    }
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned()
+    {
+        _rich = new RichText();
+        _layout = new TextLayout();
+        _laidOut = null;
     }
 
     private void EnsureLayout()

@@ -79,6 +79,14 @@ public sealed class Canvas : Component
         rt.LocalPosition = new Vector3(screen * 0.5f, rt.LocalPosition.Z);
     }
 
+    /// <summary>Fits every canvas of the current host to the screen and runs the layout now, instead of at
+    /// the frame's layout stage.</summary>
+    public static void ForceUpdateCanvases()
+    {
+        var host = Hosting.EngineHost.Current ?? throw new InvalidOperationException("No engine host is current on this thread.");
+        LayoutSystem.Of(host).Run(FrameStage.Layout);
+    }
+
     /// <summary>A screen point (pixels, Y down) in this canvas's root space (canvas units, Y up, origin at the centre).</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)
     {

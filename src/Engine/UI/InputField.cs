@@ -23,9 +23,17 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public Color CaretColor { get; set; } = Color.Black;
 
-    public UiEvent<string> OnValueChanged { get; } = new();
+    public UiEvent<string> OnValueChanged { get; private set; } = new();
 
-    public UiEvent<string> OnEndEdit { get; } = new();
+    public UiEvent<string> OnEndEdit { get; private set; } = new();
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned()
+    {
+        OnValueChanged = new UiEvent<string>();
+        OnEndEdit = new UiEvent<string>();
+        _focused = false;
+    }
 
     public bool IsFocused => _focused;
 

@@ -6,7 +6,7 @@ namespace MergeOrbit.Engine.UI;
 /// group's own sizes for a parent layout or a size fitter.</summary>
 public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
 {
-    private readonly List<RectTransform> _children = new(16);
+    private List<RectTransform> _children = new(16);
 
     public RectOffset Padding { get; set; }
 
@@ -31,6 +31,9 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
             return _children;
         }
     }
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned() => _children = new List<RectTransform>(16);
 
     protected float AlignmentOnAxis(int axis) =>
         axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;

@@ -52,21 +52,12 @@ public sealed partial class RectTransform
             MarkDirty();
             for (var i = 0; i < ChildCount; i++)
                 if (GetChild(i) is RectTransform child) child.Resolve();
-            if (changed) SizeChanged?.Invoke(this);
         }
     }
-
-    /// <summary>Raised after the rectangle's size changed (graphics and layout listen).</summary>
-    public event Action<RectTransform>? SizeChanged;
 
     protected override void OnMatrixInvalidated() => SyncExternalPosition();
 
     // a move that kept the world position already came through as an external position; otherwise the
     // anchored values stay, as a freshly built element expects
     protected override void OnParentChanged(Transform? previous) => Resolve();
-
-    protected override void OnChildrenChanged() => ChildrenChanged?.Invoke(this);
-
-    /// <summary>Raised after a child was added, removed or reordered.</summary>
-    public event Action<RectTransform>? ChildrenChanged;
 }

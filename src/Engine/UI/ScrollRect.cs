@@ -10,7 +10,7 @@ namespace MergeOrbit.Engine.UI;
 /// </summary>
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private readonly ScrollPhysics _physics = new();
+    private ScrollPhysics _physics = new();
     private Vector2 _lastNormalized = new(float.NaN);
     private bool _dragging;
 
@@ -33,7 +33,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public Vector2 Velocity { get => _physics.Velocity; set => _physics.Velocity = value; }
 
     /// <summary>Raised with the normalised position whenever the content moved.</summary>
-    public UiEvent<Vector2> OnValueChanged { get; } = new();
+    public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     public bool IsDragging => _dragging;
 
@@ -67,6 +67,20 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void StopMovement() => _physics.StopMovement();
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned()
+    {
+        var old = _physics;
+        _physics = new ScrollPhysics
+        {
+            Horizontal = old.Horizontal, Vertical = old.Vertical, Movement = old.Movement, Elasticity = old.Elasticity,
+            Inertia = old.Inertia, DecelerationRate = old.DecelerationRate,
+        };
+        OnValueChanged = new UiEvent<Vector2>();
+        _dragging = false;
+        _lastNormalized = new Vector2(float.NaN);
+    }
 
     /// <summary>Reads the content's position and both rectangles into the physics model.</summary>
     private bool Sync()

@@ -21,7 +21,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public bool WholeNumbers { get; set; }
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent<float> OnValueChanged { get; private set; } = new();
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned() => OnValueChanged = new UiEvent<float>();
 
     public float Value
     {

@@ -9,8 +9,8 @@ namespace MergeOrbit.Engine.UI;
 /// </summary>
 public sealed partial class Text : Graphic, ILayoutElement
 {
-    private readonly RichText _rich = new();
-    private readonly TextLayout _layout = new();
+    private RichText _rich = new();
+    private TextLayout _layout = new();
     private string _value = "";
     private float _fontSize = 40;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -105,6 +105,15 @@ public sealed partial class Text : Graphic, ILayoutElement
             EnsureLayout();
             return _layout.LineCount;
         }
+    }
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned()
+    {
+        _rich = new RichText();
+        _layout = new TextLayout();
+        _parsed = false;
+        _laidOut = false;
     }
 
     private void Set<T>(ref T field, T value)

@@ -9,7 +9,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public Graphic? Graphic { get; set; }
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    public UiEvent<bool> OnValueChanged { get; private set; } = new();
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned() => OnValueChanged = new UiEvent<bool>();
 
     public bool IsOn
     {

@@ -8,8 +8,22 @@ namespace MergeOrbit.Engine.UI;
 public sealed class UiParticles : Component
 {
     private ParticleSimulation? _simulation;
+    private ParticleSettings _settings = new();
 
-    public ParticleSettings Settings { get; set; } = new();
+    /// <summary>What it emits; a new value replaces the running simulation (and replays it when it was playing).</summary>
+    public ParticleSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(_settings, value)) return;
+            _settings = value;
+            var playing = _simulation?.IsPlaying ?? false;
+            _simulation = null;
+            if (playing) Restart();
+        }
+    }
 
     public Sprite? Sprite { get; set; }
 
@@ -27,6 +41,9 @@ public sealed class UiParticles : Component
     public int ParticleCount => _simulation?.Count ?? 0;
 
     public bool IsPlaying => _simulation?.IsAlive ?? false;
+
+    // a copy made by Instantiate gets buffers and listeners of its own
+    protected override void OnCloned() => _simulation = null;
 
     public void Play() => Simulation.Play();
 

@@ -111,6 +111,24 @@ public class CoroutineTests
         Assert.Contains("load:end", _log);
     }
 
+    private sealed class Countdown(int frames) : CustomYieldInstruction
+    {
+        private int _left = frames;
+        public override bool KeepWaiting => --_left > 0;
+    }
+
+    [Fact]
+    public void A_custom_wait_resumes_once_it_stops_waiting()
+    {
+        _runner.StartCoroutine(Mark("custom", new Countdown(3)));
+        _runner.StartCoroutine(Mark("instant", new Countdown(1)));
+        Assert.Equal(["custom:start", "instant:start", "instant:end"], _log);
+        _t.Step();
+        Assert.DoesNotContain("custom:end", _log);
+        _t.Step();
+        Assert.Contains("custom:end", _log);
+    }
+
     [Fact]
     public void Nested_routines_run_inline_and_the_parent_goes_on_when_they_end()
     {

@@ -140,7 +140,7 @@ public class EventSystemTests
         var second = Target(UiScene.Element("Second", canvas.Transform, new Vector2(0, 500), new Vector2(100, 100)), log);
         first.OnEvent = (e, d) => { if (e == "drag") d.HandDragTo(second.SceneObject); };
         ui.Harness.Drag(ui.Screen(Vector2.Zero), ui.Screen(new Vector2(0, 200)), steps: 4);
-        Assert.Equal(["First:down", "First:begin", "First:drag", "Second:begin", "Second:drag", "Second:drag", "Second:drag", "First:up", "Second:end"], log);
+        Assert.Equal(["First:down", "First:begin", "First:drag", "Second:begin", "First:up", "Second:drag", "Second:drag", "Second:drag", "Second:end"], log);
 
         log.Clear();
         first.OnEvent = (e, d) => { if (e == "begin") d.CancelDrag(); };
@@ -189,5 +189,32 @@ public class EventSystemTests
         ui.Host.Input.PressKey(Key.Escape);
         ui.Harness.Step();
         Assert.True(MergeOrbit.Engine.Input.Input.BackPressed);
+    }
+
+    [Fact]
+    public void A_button_can_pass_its_click_and_drag_to_a_world_object_under_it()
+    {
+        using var ui = new UiScene();
+        var log = new List<string>();
+        new SceneObject("Camera").AddComponent<Camera>().OrthographicSize = 9.6f;
+        var creature = new SceneObject("Creature");
+        creature.AddComponent<CircleCollider2D>().Radius = 1f;
+        creature.AddComponent<Recorder>().Log = log;
+        var canvas = ui.Canvas();
+        var button = Target(UiScene.Element("Button", canvas.Transform, Vector2.Zero, new Vector2(400, 400)), log);
+        var events = EventSystem.Of(ui.Host);
+        button.OnEvent = (e, d) =>
+        {
+            var under = events.RaycastColliders(d.Position)?.SceneObject;
+            if (under == null) return;
+            if (e == "click") events.Execute<IPointerClickHandler>(under, d);
+            if (e == "begin") d.HandDragTo(under);
+        };
+        ui.Harness.Tap(ui.Screen(Vector2.Zero));
+        Assert.Equal(["Button:down", "Button:up", "Button:click", "Creature:click"], log);
+        log.Clear();
+        ui.Harness.Drag(ui.Screen(Vector2.Zero), ui.Screen(new Vector2(60, 0)), steps: 3);
+        // the drag now belongs to another object: the button's press ends there, without a click
+        Assert.Equal(["Button:down", "Button:begin", "Creature:begin", "Button:up", "Creature:drag", "Creature:drag", "Creature:drag", "Creature:end"], log);
     }
 }

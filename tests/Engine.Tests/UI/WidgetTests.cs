@@ -151,4 +151,33 @@ public class WidgetTests
         ui.Harness.Advance(1.5, dt);
         Assert.Equal(0, content.AnchoredPosition.Y, 0);
     }
+
+    [Fact]
+    public void A_copied_widget_has_its_own_listeners_and_text()
+    {
+        using var ui = new UiScene();
+        var canvas = ui.Canvas();
+        var rt = UiScene.Element("Buy", canvas.Transform, new Vector2(0, 200), new Vector2(300, 100));
+        rt.SceneObject.AddComponent<Image>();
+        var button = rt.SceneObject.AddComponent<Button>();
+        var label = SceneObject.CreateUI("Label", rt).AddComponent<Text>();
+        label.RectTransform.Stretch();
+        label.Value = "Buy";
+        var originalClicks = 0;
+        button.OnClick.AddListener(() => originalClicks++);
+
+        var copy = SceneObject.Instantiate(rt.SceneObject, canvas.Transform);
+        copy.RectTransform.AnchoredPosition = new Vector2(0, -200);
+        var copyClicks = 0;
+        copy.GetComponent<Button>()!.OnClick.AddListener(() => copyClicks++);
+        var copyLabel = copy.GetComponentInChildren<Text>()!;
+        copyLabel.Value = "Sold <b>out</b>";
+        ui.Harness.Tap(copy);
+        Assert.Equal((0, 1), (originalClicks, copyClicks));
+        Assert.Equal("Buy", label.VisibleText());
+        Assert.Equal("Sold out", copyLabel.VisibleText());
+        Assert.Equal(["Buy"], label.Segments.Select(s => s.Text));
+        ui.Harness.Tap(rt.SceneObject);
+        Assert.Equal((1, 1), (originalClicks, copyClicks));
+    }
 }

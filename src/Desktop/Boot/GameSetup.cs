@@ -1,0 +1,33 @@
+using MergeOrbit.Art;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Desktop.Boot;
+
+/// <summary>Hands the game its art, sounds and desktop stand-ins of the platform services.</summary>
+internal static class GameSetup
+{
+    public static void Install(EngineHost host, string dataDir, DesktopOptions options)
+    {
+        var library = new ArtLibrary(ArtLibrary.CacheDirectoryIn(dataDir));
+        // the loading screen's picture is drawn off the main thread while the window opens (only for the game's start:
+        // other scenes need none of it)
+        if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
+            _ = library.Prepare([GameScenes.LoadingArtKey]);
+        GameAssets.Sprites = new DesktopSprites(library, host.Textures);
+        GameAssets.Sounds = new DesktopSounds();
+
+        host.SetService<ITimestampSource>(new EmbeddedTimestampSource(options.ClockOffset));
+        host.SetService<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread));
+        var notifications = new DesktopNotifications(show: true);
+        host.SetService<ILocalNotifications>(notifications);
+        host.SetService(notifications);
+        host.SetService(new AssetServerSettings
+        {
+            BaseAddress = options.AssetServer,
+            CacheDirectory = Path.Combine(dataDir, "bundle-cache"),
+        });
+        GameBoot.Install();
+    }
+}

@@ -1,0 +1,178 @@
+using System.Collections;
+using System.IO.Compression;
+using System.Text;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Assets;
+using MergeOrbit.Engine.Coroutines;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Storage;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// Downloads bundles that are not shipped: one at a time, from the asset server's base address into a cache kept
+/// per version. The manifest decides: a stored version equal to the manifest's is a cache hit; otherwise the
+/// bundle is downloaded (with retries, each with its time-out), checked against the manifest's size and hash, and
+/// only then is its version stored. Nothing here waits on the frame loop.
+/// </summary>
+public sealed partial class RemoteBundlesManager : Component
+{
+    private static RemoteBundlesManager? instance;
+    private static bool busy;
+    private static int attempts;
+
+    public static bool IsAvailable() => !busy;
+
+    /// <summary>The program's asset server; by default none (no network is ever used).</summary>
+    public static AssetServerSettings Settings => EngineHost.Current?.GetService<AssetServerSettings>() ?? DefaultSettings;
+
+    private static readonly AssetServerSettings DefaultSettings = new();
+
+    public static string GetDomain() => Settings.BaseAddress?.ToString() ?? "";
+
+    private static RemoteBundlesManager Instance
+    {
+        get
+        {
+            if (instance is { SceneObject.IsDestroying: false } i) return i;
+            var obj = new SceneObject("RemoteBundlesManager");
+            SceneObject.DontDestroyOnLoad(obj);
+            busy = false;
+            return instance = obj.AddComponent<RemoteBundlesManager>();
+        }
+    }
+
+    /// <summary>Starts a download; null while another one runs.</summary>
+    public static AssetBundleLoadingRequest? LoadAssetBundleAsync(string fullName, string? crc)
+    {
+        if (busy) return null;
+        var record = new AssetBundleLoadingRequest();
+        busy = true;
+        attempts = 0;
+        Instance.StartCoroutine(Instance.Download(fullName, crc ?? "", record));
+        return record;
+    }
+
+    /// <summary>Stops the running download; its request ends without a bundle.</summary>
+    public static void Cancel()
+    {
+        busy = false;
+        if (instance is { SceneObject.IsDestroying: false } i) i.StopAllCoroutines();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        busy = false;
+    }
+
+    private IEnumerator Download(string fullName, string crc, AssetBundleLoadingRequest record)
+    {
+        var settings = Settings;
+        var stored = Prefs.GetString(fullName, "");
+        // a required version equal to the stored one needs no manifest: the cached copy is that version
+        if (crc.Length > 0 && stored == crc && OpenCached(settings, fullName, stored) is { } pinned)
+        {
+            Finish(record, pinned, null, fromCache: true);
+            yield break;
+        }
+
+        var manifestAddress = settings.AddressOf(fullName + ".manifest");
+        var bundleAddress = settings.AddressOf(fullName);
+        if (manifestAddress == null || bundleAddress == null)
+        {
+            Finish(record, null, settings.BaseAddress == null ? "no asset server is configured" : $"\"{fullName}\" is not a bundle name");
+            yield break;
+        }
+
+        var manifestFetch = HttpFetch.Start(manifestAddress, settings.ManifestTimeout);
+        record.webRequest = manifestFetch;
+        while (!manifestFetch.Task.IsCompleted) yield return null;
+        var manifestResult = manifestFetch.Task.GetAwaiter().GetResult();
+        var manifest = manifestResult.Body is { } text ? RemoteBundleManifest.Parse(Encoding.UTF8.GetString(text)) : null;
+        if (manifest == null)
+        {
+            // no manifest: the copy of the stored version is still good, and nothing can be checked without one
+            var problem = manifestResult.Error ?? "the manifest has no version";
+            if (stored.Length > 0 && OpenCached(settings, fullName, stored) is { } offline)
+            {
+                Log.Warning($"BUNDLES: {fullName}: manifest unavailable ({problem}); using the cached version {stored}");
+                Finish(record, offline, null, fromCache: true);
+            }
+            else
+            {
+                Finish(record, null, "manifest unavailable: " + problem);
+            }
+            yield break;
+        }
+
+        if (stored == manifest.Version && OpenCached(settings, fullName, stored) is { } hit)
+        {
+            Finish(record, hit, null, fromCache: true);
+            yield break;
+        }
+
+        var retryWait = new WaitForSecondsRealtime((float)settings.RetryDelay.TotalSeconds);
+        string? error = null;
+        byte[]? body = null;
+        while (true)
+        {
+            var fetch = HttpFetch.Start(bundleAddress, settings.DownloadTimeout);
+            record.webRequest = fetch;
+            while (!fetch.Task.IsCompleted) yield return null;
+            var result = fetch.Task.GetAwaiter().GetResult();
+            if (result.Body != null && !manifest.Matches(result.Body, out var mismatch))
+            {
+                error = $"downloaded bundle rejected: {mismatch}";
+                Log.Error($"BUNDLES: {fullName}: {error}");
+            }
+            else if (result.Body != null)
+            {
+                body = result.Body;
+                break;
+            }
+            else
+            {
+                error = result.Error;
+                Log.Warning($"BUNDLES: {fullName}: download failed: {error}");
+            }
+            if (attempts >= settings.Retries) break;
+            attempts++;
+            yield return retryWait;
+        }
+        if (body == null)
+        {
+            Finish(record, null, error);
+            yield break;
+        }
+
+        var folder = VersionFolder(settings, fullName, manifest.Version);
+        var unpack = Task.Run(() => Unpack(body, folder));
+        while (!unpack.IsCompleted) yield return null;
+        var unpackError = unpack.GetAwaiter().GetResult();
+        if (unpackError != null)
+        {
+            Finish(record, null, unpackError);
+            yield break;
+        }
+        var bundle = Open(folder, fullName);
+        if (bundle != null)
+        {
+            Prefs.SetString(fullName, manifest.Version);
+            Prefs.Save();
+        }
+        Finish(record, bundle, bundle == null ? "the downloaded bundle could not be opened" : null);
+    }
+
+    private static void Finish(AssetBundleLoadingRequest record, AssetBundle? bundle, string? error, bool fromCache = false)
+    {
+        record.assetBundle = bundle;
+        record.error = error;
+        record.fromCache = fromCache;
+        record.isDone = true;
+        busy = false;
+        if (error != null) Log.Error("BUNDLES: " + error);
+    }
+}

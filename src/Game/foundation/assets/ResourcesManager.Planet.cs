@@ -1,0 +1,103 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Assets;
+
+namespace MergeOrbit.Game.Foundation;
+
+public static partial class ResourcesManager
+{
+    /// <summary>
+    /// Loads the creature bundles of every race active on the planet and its region bundle (or downloads a remote
+    /// planet's bundle); <see cref="PlanetResourcesLoadedEvent"/> follows once, after the last of them.
+    /// </summary>
+    public static void LoadNewPlanetResources(int idNewPlanet)
+    {
+        var planet = PlanetsDB.Current.GetPlanetByID(idNewPlanet);
+        Races.Clear();
+        RaceTree.SetAllActiveRacesOnPlanet(planet.Race, Races);
+        creaturesLoaded = true;
+        planetLoaded = false;
+        loadingPlanetId = idNewPlanet;
+        var controller = GetLoadingController;
+        if (GameHelper.DoesPlanetUseRemoteBundles(idNewPlanet))
+        {
+            StartRemotePlanet(planet);
+            return;
+        }
+        foreach (var race in Races)
+        {
+            var loading = Creatures.LoadCreatures(race);
+            if (loading == null) continue;
+            creaturesLoaded = false;
+            controller.AddLoading(TypeAssetBundleLoading.Creatures, loading);
+        }
+        var data = Planets.LoadData(idNewPlanet);
+        // a region bundle already registered queues nothing: the planet part counts as done at once
+        if (data == null) planetLoaded = true;
+        else controller.AddLoading(TypeAssetBundleLoading.Planet, data);
+        controller.LoadingFinishedEvent -= NewPlanetLoadingFinishedHandler;
+        controller.LoadingFinishedEvent += NewPlanetLoadingFinishedHandler;
+        if (creaturesLoaded && planetLoaded) controller.StartCoroutine(FinishNextFrame());
+    }
+
+    /// <summary>Nothing to load: the event still comes on a later frame, never from inside the call.</summary>
+    private static System.Collections.IEnumerator FinishNextFrame()
+    {
+        yield return null;
+        NewPlanetLoadingFinishedHandler(TypeAssetBundleLoading.Planet);
+    }
+
+    private static void NewPlanetLoadingFinishedHandler(TypeAssetBundleLoading type)
+    {
+        if (type == TypeAssetBundleLoading.Creatures) creaturesLoaded = true;
+        else planetLoaded = true;
+        if (!creaturesLoaded || !planetLoaded) return;
+        GetLoadingController.LoadingFinishedEvent -= NewPlanetLoadingFinishedHandler;
+        PlanetResourcesLoadedEvent?.Invoke();
+    }
+
+    private static void NewPlanetLoadingFailedHandler()
+    {
+        GetLoadingController.LoadingFinishedEvent -= NewPlanetLoadingFinishedHandler;
+        FailedLoadingEvent?.Invoke();
+    }
+
+    /// <summary>A downloaded planet bundle is accepted only with its creature asset; it becomes the race's creature bundle.</summary>
+    private static void AcceptRemotePlanet(PlanetData planet, AssetBundle bundle)
+    {
+        if (!CheckRemoteBundle(bundle))
+        {
+            Log.Error($"AssetBundle \"{bundle.Name}\": downloaded planet bundle has no \"{RemoteCreatureAsset}\"; rejected");
+            bundle.Unload(true);
+            NewPlanetLoadingFailedHandler();
+            return;
+        }
+        AssetBundleManager.Prepare(bundle);
+        var data = bundle.LoadAsset<PlanetAssetsData>(AssetBundleManager.PlanetAssetsDataName);
+        bundle.Name = CreaturesResourcesManager.BundleName(planet.Race);
+        Creatures.FinishLoadingCreatures(bundle);
+        data?.Init();
+        NewPlanetLoadingFinishedHandler(TypeAssetBundleLoading.Planet);
+    }
+
+    /// <summary>Releases a planet's bundles (-1: the current planet); those still used elsewhere stay.</summary>
+    public static void UnloadOldPlanetResources(int idPlanet)
+    {
+        if (idPlanet == -1) idPlanet = PlayerData.DataPlanets is { HasCurrentPlanet: true } p ? p.GetIdCurrentPlanet : loadingPlanetId;
+        if (idPlanet < 0) return;
+        var planet = PlanetsDB.Current.GetPlanetByID(idPlanet);
+        Races.Clear();
+        RaceTree.SetAllActiveRacesOnPlanet(planet.Race, Races);
+        var controller = GetLoadingController;
+        foreach (var race in Races) Creatures.UnloadCreatures(TypeAssetBundleLoading.Planet, race);
+        Planets.UnloadData(TypeAssetBundleLoading.Planet, idPlanet);
+        controller.UnloadingFinishedEvent -= OldPlanetUnloadingFinishedHandler;
+        controller.UnloadingFinishedEvent += OldPlanetUnloadingFinishedHandler;
+    }
+
+    private static void OldPlanetUnloadingFinishedHandler(TypeAssetBundleLoading type)
+    {
+        if (type != TypeAssetBundleLoading.Planet) return;
+        GetLoadingController.UnloadingFinishedEvent -= OldPlanetUnloadingFinishedHandler;
+        PlanetResourcesUnloadedEvent?.Invoke();
+    }
+}

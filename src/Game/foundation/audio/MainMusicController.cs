@@ -1,0 +1,162 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Audio;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// The background music: one looping source kept across scenes. Clips are made off the main thread (a music loop
+/// takes a moment to synthesize) and start playing on the frame they are ready.
+/// </summary>
+public sealed class MainMusicController : Component
+{
+    public static readonly string[] DefaultMusics = ["music_main", "music_newyear", "music_halloween"];
+
+    private static MainMusicController? current;
+    private AudioSource? source;
+    private int activeMusicIndex;
+    private bool _created;
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private string? _wanted;
+
+    /// <summary>Music names: 0 the main theme, 1 New Year, 2 Halloween.</summary>
+    public string[] musics = DefaultMusics;
+
+    public static bool IsInitialized => current is { SceneObject.IsDestroying: false };
+
+    /// <summary>The name of the clip asked for last (it plays once ready).</summary>
+    public string? Playing => _wanted;
+
+    public AudioSource? Source => source;
+
+    /// <summary>Puts a music controller into the scene being built.</summary>
+    public static MainMusicController CreateInScene()
+    {
+        var obj = new SceneObject("MainMusicController");
+        obj.AddComponent<AudioSource>();
+        return obj.AddComponent<MainMusicController>();
+    }
+
+    public static void Init()
+    {
+        Log.Info("Init MainMusicController");
+        if (IsInitialized) return;
+        SceneObject.FindObjectOfType<MainMusicController>()?.Create();
+    }
+
+    protected override void Awake() => Create();
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    private void Create()
+    {
+        if (_created) return;
+        _created = true;
+        if (IsInitialized && current != this)
+        {
+            if (!SameMusics(current!.musics, musics))
+            {
+                current.musics = musics;
+                current.Play(musics.Length > 0 ? musics[0] : null);
+            }
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        current = this;
+        source = SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        source.Loop = true;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        MusicAndSoundSettings.MusicVolume = MusicAndSoundSettings.MusicVolume > 0 ? Constants.MusicVolumeMax : 0;
+        source.Volume = MusicAndSoundSettings.MusicVolume;
+        Play(musics.Length > 0 ? musics[0] : null);
+    }
+
+    private static bool SameMusics(string[] a, string[] b)
+    {
+        if (a.Length != b.Length) return false;
+        foreach (var name in a)
+            if (Array.IndexOf(b, name) < 0) return false;
+        return true;
+    }
+
+    public static void PlayMain() => current?.PlayIndex(0);
+
+    public static void PlayNewYear() => current?.PlayIndex(1);
+
+    public static void PlayHalloween() => current?.PlayIndex(2);
+
+    public static void Replay()
+    {
+        if (current != null) current.Play(current.GetRandomMusic());
+    }
+
+    public static float Volume
+    {
+        set
+        {
+            if (current?.source != null) current.source.Volume = value;
+        }
+    }
+
+    public static float Speed
+    {
+        set
+        {
+            if (current?.source != null) current.source.Pitch = value;
+        }
+    }
+
+    private void PlayIndex(int index)
+    {
+        if (index < musics.Length) Play(musics[index]);
+    }
+
+    /// <summary>Plays a clip from its start (once it is made).</summary>
+    public void Play(string? name)
+    {
+        if (name == null || source == null) return;
+        _wanted = name;
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            StartClip(clip);
+            return;
+        }
+        var sounds = GameAssets.Sounds;
+        var queue = Application.MainThread;
+        Task.Run(() =>
+        {
+            var data = sounds.GetSound(name);
+            if (data != null) queue.Post(() => OnMade(name, data));
+        });
+    }
+
+    private void OnMade(string name, AudioClipData data)
+    {
+        if (SceneObject.IsDestroying || source == null) return;
+        if (!_clips.TryGetValue(name, out var clip)) _clips[name] = clip = AudioClip.Create(data);
+        if (_wanted == name) StartClip(clip);
+    }
+
+    private void StartClip(AudioClip clip)
+    {
+        source!.Stop();
+        source.Clip = clip;
+        source.Play();
+    }
+
+    public string? GetRandomMusic()
+    {
+        if (musics.Length == 0) return null;
+        activeMusicIndex = Rand.Range(0, musics.Length);
+        return musics[activeMusicIndex];
+    }
+
+    public string? PlayNextMusic()
+    {
+        if (musics.Length == 0) return null;
+        activeMusicIndex = (activeMusicIndex + 1) % musics.Length;
+        return musics[activeMusicIndex];
+    }
+}

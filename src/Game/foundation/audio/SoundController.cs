@@ -1,0 +1,153 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Audio;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// Plays the game's sound effects by name on a small pool of sources, kept across scenes and made on first use.
+/// When every source is busy a random one is cut off for the new sound.
+/// </summary>
+public sealed class SoundController : Component
+{
+    public int sources2DCount = 5;
+    public int sources3DCount = 5;
+    private AudioSource[] sources2D = [];
+    private AudioSource[] sources3D = [];
+    private readonly DelayedCall?[] _stops3D = new DelayedCall?[16];
+    private Transform? parent2D;
+    private Transform? parent3D;
+
+    private static SoundController? current;
+
+    /// <summary>The controller; made when missing.</summary>
+    public static SoundController Current => current is { SceneObject.IsDestroying: false } c ? c : Init();
+
+    public static SoundController Init()
+    {
+        var obj = new SceneObject("SoundController");
+        var controller = obj.AddComponent<SoundController>();
+        return current ?? controller;
+    }
+
+    protected override void Awake()
+    {
+        if (current is { SceneObject.IsDestroying: false } && current != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        current = this;
+        SoundsList.Init();
+        Refresh();
+        SceneObject.DontDestroyOnLoad(SceneObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current != this) return;
+        current = null;
+        SoundsList.Reset();
+    }
+
+    /// <summary>Rebuilds the sources, each at the stored sound-effects volume.</summary>
+    public void Refresh()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--) SceneObject.DestroyImmediate(Transform.GetChild(i).SceneObject);
+        parent2D = new SceneObject("Parent 2D").Transform;
+        parent2D.SetParent(Transform, false);
+        parent3D = new SceneObject("Parent 3D").Transform;
+        parent3D.SetParent(Transform, false);
+        var volume = MusicAndSoundSettings.SoundVolume;
+        sources2D = new AudioSource[sources2DCount];
+        for (var i = 0; i < sources2DCount; i++) sources2D[i] = NewSource(parent2D, "Source2D-" + (i + 1), volume);
+        sources3D = new AudioSource[Math.Min(sources3DCount, _stops3D.Length)];
+        for (var j = 0; j < sources3D.Length; j++) sources3D[j] = NewSource(parent3D, "Source3D-" + (j + 1), volume);
+    }
+
+    private static AudioSource NewSource(Transform parent, string name, float volume)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        var source = obj.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = false;
+        source.Volume = volume;
+        return source;
+    }
+
+    public static void Play2D(string name) => Current.PlaySound2D(name);
+
+    /// <summary>Plays a sound for <paramref name="time"/> seconds on a positional source (the desktop mixes it flat).</summary>
+    public static void Play3D(string name, float time, Transform? newParent, System.Numerics.Vector3 localPoint) =>
+        Current.PlaySound3D(name, time);
+
+    /// <summary>The volume of every sound effect (callers pass the stored one).</summary>
+    public static float Volume
+    {
+        set
+        {
+            var c = Current;
+            foreach (var s in c.sources2D) s.Volume = value;
+            foreach (var s in c.sources3D) s.Volume = MusicAndSoundSettings.SoundVolume;
+        }
+    }
+
+    public static void Stop() => Current.StopAll();
+
+    public bool IsPlaying(string name)
+    {
+        var item = SoundsList.Get(name);
+        if (item?.Audio is not { } clip) return false;
+        foreach (var s in sources2D)
+            if (s.Clip == clip) return true;
+        return false;
+    }
+
+    private void PlaySound2D(string name)
+    {
+        var item = SoundsList.Get(name);
+        if (item?.Audio is not { } clip || sources2D.Length == 0) return;
+        AudioSource? free = null;
+        foreach (var s in sources2D)
+        {
+            if (s.IsPlaying) continue;
+            free = s;
+            break;
+        }
+        if (free == null)
+        {
+            free = sources2D[Rand.Range(0, sources2D.Length)];
+            free.Stop();
+        }
+        free.Clip = clip;
+        free.Loop = item.IsLoop;
+        free.Play();
+    }
+
+    private void PlaySound3D(string name, float time)
+    {
+        var item = SoundsList.Get(name);
+        if (item?.Audio is not { } clip) return;
+        for (var i = 0; i < sources3D.Length; i++)
+        {
+            var s = sources3D[i];
+            if (s.IsPlaying || _stops3D[i] is { IsPending: true }) continue;
+            s.Clip = clip;
+            s.Volume = MusicAndSoundSettings.SoundVolume;
+            s.Play();
+            _stops3D[i] = Scheduler.Delay(SceneObject.Scene, time, s.Stop, unscaled: true);
+            return;
+        }
+    }
+
+    public void StopAll()
+    {
+        foreach (var s in sources2D) s.Stop();
+        for (var i = 0; i < sources3D.Length; i++)
+        {
+            _stops3D[i]?.Cancel();
+            _stops3D[i] = null;
+            sources3D[i].Stop();
+        }
+    }
+}

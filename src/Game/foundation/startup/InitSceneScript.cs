@@ -1,0 +1,33 @@
+using System.Collections;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Coroutines;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>The first scene's script: engine options, then the long-lived services, then the scene "Loading".</summary>
+public sealed class InitSceneScript : Component
+{
+    private static readonly WaitForSeconds StartDelay = new(0.2f);
+
+    protected override void Awake()
+    {
+        // quality switches of mobile engines (vegetation, pixel lights, probes, anisotropy, tier) mean nothing here
+        Application.TargetFrameRate = 60;
+        IPhoneSpeaker.ForceToSpeaker();
+        StartupLinks.Services.InitIssueReporter();
+        IosLogger.Init();
+    }
+
+    protected override void Start() => StartCoroutine(Run());
+
+    private IEnumerator Run()
+    {
+        yield return StartDelay;
+        SocialServicesInitializer.Init();
+        MainMusicController.Init();
+        ResourcesManager.Init();
+        Log.Info("Start loading 'Loading' scene");
+        var load = SceneManager.LoadSceneAsync(GameScenes.Loading);
+        while (!load.IsDone) yield return null;
+    }
+}

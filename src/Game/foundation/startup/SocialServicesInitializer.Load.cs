@@ -1,0 +1,90 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Storage;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.Foundation;
+
+public static partial class SocialServicesInitializer
+{
+    /// <summary>
+    /// Pulls a saved game: saving stops at once (so nothing overwrites what is written), the documents are written
+    /// and the application quits. Failure or an empty bundle gives saving back and raises <see cref="LoadFailedEvent"/>.
+    /// </summary>
+    public static void LoadFromSlot(SavedGame game)
+    {
+        Log.Warning("SAVES: Can Be Loaded!!!! slot is: " + game.FileName);
+        if (hasLoadProcess) return;
+        var services = Services;
+        if (services == null)
+        {
+            FailLoad("The game services are not available.");
+            return;
+        }
+        hasLoadProcess = true;
+        PlayerData.CanSaving = false;
+        services.Open(game.FileName, OnOpenedSaveSlotForLoading);
+    }
+
+    public static void CancelLoading()
+    {
+        hasLoadProcess = false;
+        PlayerData.CanSaving = true;
+    }
+
+    private static void OnOpenedSaveSlotForLoading(SavedGameStatus status, SavedGame? game)
+    {
+        if (!hasLoadProcess) return;
+        if (status != SavedGameStatus.Success || game == null)
+        {
+            Log.Warning("SAVES: FAIL LOADING SLOT: " + (game?.FileName ?? status.ToString()));
+            FailLoad("The saved game could not be opened.");
+            return;
+        }
+        Log.Warning("SAVES: Success LOADING SLOT: " + game.FileName);
+        var chosen = game.FileName;
+        Services!.Read(game, (readStatus, data) => OnFinishedReadingHandler(chosen, readStatus, data));
+    }
+
+    private static void OnFinishedReadingHandler(string chosenSlot, SavedGameStatus status, byte[]? data)
+    {
+        if (!hasLoadProcess) return;
+        Log.Warning("OnFinishedReadingHandler " + status);
+        if (status != SavedGameStatus.Success)
+        {
+            FailLoad("The saved game could not be read.");
+            return;
+        }
+        var model = SaveManagerAndroid.GetAndroidCloudModelFromBytes(data);
+        if (model.PlayerSave.SaveCount == 0)
+        {
+            FailLoad("The saved game is empty.");
+            return;
+        }
+        var spent = model.PlayerSave.ResourcesData.SpendedResourcesForUpgrades;
+        spent.IsGivenBack = false;
+        model.PlayerSave.ResourcesData.SpendedResourcesForUpgrades = spent;
+        var ok = SaveController.SavePrefData(SaveController.MainSaveKey, model.PlayerSave)
+            & SaveController.SavePrefData(SaveController.HistorySaveKey, model.HistorySaveData)
+            & SPlayerPrefs.SetString(SaveController.GameEventsSaveKey, model.EventData)
+            & SPlayerPrefs.SetString(SaveController.ExperimentsSaveKey, model.ExperimentData);
+        slotId = chosenSlot;
+        ok &= SaveController.SetString(GpgDataSlotKey, slotId);
+        if (!ok || !Prefs.Save())
+        {
+            Log.Error("SAVES: the pulled saved game could not be written completely");
+            FailLoad("The saved game could not be written.");
+            return;
+        }
+        Log.Warning("SAVES: the saved game is written; quitting");
+        Application.Quit();
+    }
+
+    private static void FailLoad(string reason)
+    {
+        hasLoadProcess = false;
+        PlayerData.CanSaving = true;
+        slotId = SaveController.GetString(GpgDataSlotKey, "");
+        Log.Warning("SAVES: nothing was loaded: " + reason);
+        LoadFailedEvent?.Invoke(reason);
+    }
+}

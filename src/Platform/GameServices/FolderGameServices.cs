@@ -1,0 +1,186 @@
+using MergeOrbit.Engine.Hosting;
+
+namespace MergeOrbit.Platform;
+
+/// <summary>
+/// Game services on a desktop: one local account whose saved games are files in a folder of their own (shared by
+/// every data directory that points at it, so a save pushed from one can be pulled into another). Knobs for tests:
+/// sign-in refusal, failing operations, and the picker's choice.
+/// </summary>
+public sealed class FolderGameServices : IGameServices
+{
+    public const string Extension = ".savedgame";
+    private readonly MainThreadQueue _main;
+    private readonly object _gate = new();
+
+    public FolderGameServices(string folder, MainThreadQueue mainThread, string userId = "local-player")
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(mainThread);
+        Folder = Path.GetFullPath(folder);
+        _main = mainThread;
+        UserId = userId;
+    }
+
+    public string Folder { get; }
+
+    public string UserId { get; }
+
+    /// <summary>Sign-in succeeds (default) or is refused.</summary>
+    public bool AllowSignIn { get; set; } = true;
+
+    /// <summary>Operations that fail with <see cref="SavedGameStatus.IoError"/>: "fetch", "open", "commit", "read", "delete".</summary>
+    public HashSet<string> Failing { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Picks from the listed saved games (newest first); by default the newest. Null: the player cancelled.</summary>
+    public Func<IReadOnlyList<SavedGame>, SavedGame?> Picker { get; set; } = static games => games.Count > 0 ? games[0] : null;
+
+    public bool IsSignedIn { get; private set; }
+
+    public string? LocalUserId => IsSignedIn ? UserId : null;
+
+    public void Authenticate(Action<bool> done)
+    {
+        var ok = AllowSignIn;
+        IsSignedIn = ok;
+        Deliver(() => done(ok));
+    }
+
+    public void FetchAllSavedGames(Action<SavedGameStatus, IReadOnlyList<SavedGame>> done)
+    {
+        var status = Check("fetch");
+        IReadOnlyList<SavedGame> list = status == SavedGameStatus.Success ? List() : [];
+        Deliver(() => done(status, list));
+    }
+
+    public void Open(string fileName, Action<SavedGameStatus, SavedGame?> done)
+    {
+        var status = Check("open");
+        SavedGame? game = null;
+        if (status == SavedGameStatus.Success)
+        {
+            if (PathOf(fileName) is { } path)
+            {
+                lock (_gate)
+                {
+                    Directory.CreateDirectory(Folder);
+                    if (!File.Exists(path)) File.WriteAllBytes(path, []);
+                    game = new SavedGame(fileName, File.GetLastWriteTimeUtc(path));
+                }
+            }
+            else
+            {
+                status = SavedGameStatus.NotFound;
+            }
+        }
+        Deliver(() => done(status, game));
+    }
+
+    public void Commit(SavedGame game, byte[] data, Action<SavedGameStatus> done)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var status = Check("commit");
+        if (status == SavedGameStatus.Success)
+        {
+            var path = PathOf(game.FileName);
+            if (path == null) status = SavedGameStatus.NotFound;
+            else status = Write(path, data);
+        }
+        Deliver(() => done(status));
+    }
+
+    public void Read(SavedGame game, Action<SavedGameStatus, byte[]?> done)
+    {
+        var status = Check("read");
+        byte[]? data = null;
+        if (status == SavedGameStatus.Success)
+        {
+            var path = PathOf(game.FileName);
+            lock (_gate)
+            {
+                if (path == null || !File.Exists(path)) status = SavedGameStatus.NotFound;
+                else data = File.ReadAllBytes(path);
+            }
+        }
+        Deliver(() => done(status, data));
+    }
+
+    public void Delete(SavedGame game, Action<SavedGameStatus> done)
+    {
+        var status = Check("delete");
+        if (status == SavedGameStatus.Success && PathOf(game.FileName) is { } path)
+        {
+            lock (_gate) File.Delete(path);
+        }
+        Deliver(() => done(status));
+    }
+
+    public void ShowSelectUI(string title, int maxDisplayed, bool allowCreate, bool allowDelete, Action<SavedGameStatus, SavedGame?> done)
+    {
+        if (!IsSignedIn)
+        {
+            Deliver(() => done(SavedGameStatus.NotSignedIn, null));
+            return;
+        }
+        var games = List();
+        var shown = games.Count > maxDisplayed && maxDisplayed > 0 ? games.GetRange(0, maxDisplayed) : games;
+        var chosen = Picker(shown);
+        Deliver(() => done(chosen == null ? SavedGameStatus.Cancelled : SavedGameStatus.Success, chosen));
+    }
+
+    /// <summary>The account's saved games, newest first.</summary>
+    public List<SavedGame> List()
+    {
+        lock (_gate)
+        {
+            var list = new List<SavedGame>();
+            if (!Directory.Exists(Folder)) return list;
+            foreach (var path in Directory.EnumerateFiles(Folder, "*" + Extension))
+            {
+                var name = Path.GetFileName(path)[..^Extension.Length];
+                list.Add(new SavedGame(name, File.GetLastWriteTimeUtc(path)));
+            }
+            list.Sort(static (a, b) => b.LastModified != a.LastModified ? b.LastModified.CompareTo(a.LastModified) : string.CompareOrdinal(a.FileName, b.FileName));
+            return list;
+        }
+    }
+
+    private SavedGameStatus Check(string operation)
+    {
+        if (!IsSignedIn) return SavedGameStatus.NotSignedIn;
+        return Failing.Contains(operation) ? SavedGameStatus.IoError : SavedGameStatus.Success;
+    }
+
+    private SavedGameStatus Write(string path, byte[] data)
+    {
+        lock (_gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                var temp = path + ".tmp";
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(data);
+                    stream.Flush(true);
+                }
+                File.Move(temp, path, overwrite: true);
+                return SavedGameStatus.Success;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return SavedGameStatus.IoError;
+            }
+        }
+    }
+
+    /// <summary>A saved game's file; null for a name that is not a plain file name.</summary>
+    private string? PathOf(string fileName)
+    {
+        if (string.IsNullOrEmpty(fileName) || fileName != Path.GetFileName(fileName) || fileName is "." or ".."
+            || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return null;
+        return Path.Combine(Folder, fileName + Extension);
+    }
+
+    private void Deliver(Action action) => _main.Post(action);
+}

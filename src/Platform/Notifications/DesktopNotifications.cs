@@ -1,0 +1,115 @@
+using System.Diagnostics;
+
+namespace MergeOrbit.Platform;
+
+/// <summary>
+/// Local notifications on a desktop: records what is scheduled and cancelled, and, when asked to and the desktop
+/// has <c>notify-send</c>, shows each one when it falls due (while the program runs).
+/// </summary>
+public sealed class DesktopNotifications : ILocalNotifications, IDisposable
+{
+    private readonly List<LocalNotification> _scheduled = [];
+    private readonly List<(LocalNotification Notification, DateTimeOffset Due)> _timed = [];
+    private readonly object _gate = new();
+    private readonly Func<DateTimeOffset> _now;
+    private readonly string? _notifySend;
+    private Timer? _timer;
+
+    /// <param name="show">show notifications through notify-send when it exists</param>
+    /// <param name="now">the clock deciding when a shown notification is due</param>
+    public DesktopNotifications(bool show = false, Func<DateTimeOffset>? now = null)
+    {
+        _now = now ?? (() => DateTimeOffset.UtcNow);
+        _notifySend = show ? FindOnPath("notify-send") : null;
+        if (_notifySend != null) _timer = new Timer(_ => ShowDue(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+    }
+
+    /// <summary>Every notification scheduled and not cancelled since, in scheduling order.</summary>
+    public IReadOnlyList<LocalNotification> Scheduled
+    {
+        get { lock (_gate) return _scheduled.ToArray(); }
+    }
+
+    /// <summary>How many times everything was cancelled.</summary>
+    public int CancelCount { get; private set; }
+
+    /// <summary>Every call, in order ("schedule 0 Moneybox", "cancel all"), for tests and the log.</summary>
+    public List<string> History { get; } = [];
+
+    public void Schedule(LocalNotification notification)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        lock (_gate)
+        {
+            _scheduled.RemoveAll(n => n.Id == notification.Id);
+            _scheduled.Add(notification);
+            History.Add($"schedule {notification.Id} {notification.Tag}");
+            if (_notifySend != null) _timed.Add((notification, _now().AddSeconds(notification.DelaySeconds)));
+        }
+    }
+
+    public void CancelAll()
+    {
+        lock (_gate)
+        {
+            _scheduled.Clear();
+            _timed.Clear();
+            CancelCount++;
+            History.Add("cancel all");
+        }
+    }
+
+    private void ShowDue()
+    {
+        List<LocalNotification>? due = null;
+        lock (_gate)
+        {
+            var now = _now();
+            for (var i = _timed.Count - 1; i >= 0; i--)
+            {
+                if (_timed[i].Due > now) continue;
+                (due ??= []).Add(_timed[i].Notification);
+                _timed.RemoveAt(i);
+            }
+        }
+        if (due == null || _notifySend == null) return;
+        foreach (var n in due) Show(_notifySend, n);
+    }
+
+    private static void Show(string program, LocalNotification n)
+    {
+        // arguments go one by one to the program, never through a shell
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
+        start.ArgumentList.Add("--app-name=Merge Orbit");
+        start.ArgumentList.Add("--");
+        start.ArgumentList.Add(n.Title);
+        start.ArgumentList.Add(n.Text);
+        try
+        {
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            // no notification daemon: the notification stays recorded only
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH");
+        if (string.IsNullOrEmpty(path)) return null;
+        foreach (var dir in path.Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var full = Path.Combine(dir, name);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        _timer?.Dispose();
+        _timer = null;
+    }
+}

@@ -1,0 +1,48 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
+
+namespace MergeOrbit.Desktop.Tests;
+
+/// <summary>The program's default start in a real window: init scene, the loading bar, then the game scene.</summary>
+public sealed class BootScreenshotTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-boot-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void The_default_start_shows_the_loading_bar_and_reaches_the_game_scene_within_seconds()
+    {
+        var shot = Path.Combine(_dir, "loading.png");
+        var run = DesktopProcess.Run("--quit-after", "3", "--screenshot", shot + "@0.3", "--data-dir", Path.Combine(_dir, "data"),
+            "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var order = new[] { "MergeOrbit: scene boot", "MergeOrbit: scene Loading", "MergeOrbit: scene Game" };
+        var at = 0;
+        foreach (var line in order)
+        {
+            var found = run.Errors.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"\"{line}\" missing\n{run.Errors}");
+            at = found + line.Length;
+        }
+        var image = PngFile.Read(shot);
+        // the bar's track spans the middle of the screen a little below centre; its fill is the accent colour
+        var track = image.GetPixel(image.Width / 2 + 150, (int)(image.Height * 0.718f));
+        Assert.True(track.R > 0.2f && track.R < 0.35f, $"no bar track at the bar's place: {track}\n{run.Errors}");
+        Assert.True(CountNear(image, Color.FromHex("#FFB347"), 0, (int)(image.Height * 0.7f), image.Width, (int)(image.Height * 0.04f)) > 20,
+            "no loading bar fill");
+    }
+
+    private static int CountNear(RgbaImage image, Color c, int x0, int y0, int w, int h)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+        for (var x = x0; x < x0 + w; x++)
+        {
+            var p = image.GetPixel(x, y);
+            if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f) n++;
+        }
+        return n;
+    }
+}
