@@ -24,7 +24,7 @@ public sealed partial class BackGroundChangerScript
             {
                 return read();
             }
-            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+            catch (Exception)
             {
                 return null;
             }

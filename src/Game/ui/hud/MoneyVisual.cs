@@ -52,7 +52,7 @@ public sealed class MoneyVisual : Component
         {
             return PlanetsDB.GetCoinSprite(planetId, "coin");
         }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException)
+        catch (Exception)
         {
             return null;
         }

@@ -46,7 +46,9 @@ public sealed partial class PlanetScreenHud
         var menuCanvas = NewCanvas("Menu Canvas", 1, out _);
         var menu = BuildMenu(Column(menuCanvas.Transform), out var methods, out var controller, out var blockTopButton);
 
+        // built inactive: the hub registers itself when it wakes, and it must wake with its references set
         var hub = new SceneObject("GuiController");
+        hub.SetActive(false);
         var gui = hub.AddComponent<GuiController>();
         gui.MainGameWindow = window;
         gui.mainMenuButtonsController = controller;
@@ -61,6 +63,7 @@ public sealed partial class PlanetScreenHud
         gui.BGCanvasScaler = bgScaler;
         gui.mainGameObjects = gameObjects.SceneObject;
         gui.mainMenuCanvas = menuCanvas;
+        hub.SetActive(true);
         gui.Init();
         top.SetAsMain(false, false);
         money.Init();

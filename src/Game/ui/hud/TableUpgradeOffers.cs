@@ -14,7 +14,7 @@ public sealed class TableUpgradeOffers : IUpgradeOffers
         {
             return PlanetsDB.Current.GetPlanetByID(idPlanet).AllowedUpgrades;
         }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException)
+        catch (Exception e)
         {
             Log.Warning($"MainMenu: no upgrade list for planet {idPlanet}: {e.Message}");
             return [];
