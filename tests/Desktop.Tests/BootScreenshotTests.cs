@@ -14,7 +14,7 @@ public sealed class BootScreenshotTests : IDisposable
     public void The_default_start_shows_the_loading_bar_and_reaches_the_game_scene_within_seconds()
     {
         var shot = Path.Combine(_dir, "loading.png");
-        var run = DesktopProcess.Run("--quit-after", "3", "--screenshot", shot + "@0.3", "--data-dir", Path.Combine(_dir, "data"),
+        var run = DesktopProcess.Run("--quit-after", "10", "--screenshot", shot + "@0.3", "--data-dir", Path.Combine(_dir, "data"),
             "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");

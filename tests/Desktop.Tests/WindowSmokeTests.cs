@@ -56,6 +56,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("--size", bad.Errors, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        // a folder where a file already is: the PNG can't be written
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var run = DesktopProcess.Run("--quit-after", "0.6", "--screenshot", Path.Combine(blocker, "shot.png") + "@0.2",
+            "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not save screenshot", run.Errors, StringComparison.Ordinal);
+    }
+
     [SoundWindowFact]
     public void Plays_its_tap_sound_through_a_real_sound_device()
     {

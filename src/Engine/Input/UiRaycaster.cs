@@ -17,7 +17,7 @@ internal sealed class UiRaycaster
             var canvas = canvases[i];
             if (!canvas.RaycastEnabled || !canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
             _hit = null;
-            Walk(canvas.SceneObject, world, true, true);
+            Walk(canvas.SceneObject, world, UiRenderer.InheritedBlocks(canvas.SceneObject), true);
             if (_hit != null)
             {
                 var hit = _hit;
@@ -32,7 +32,7 @@ internal sealed class UiRaycaster
     private void Walk(SceneObject obj, Vector2 world, bool blocks, bool isRoot)
     {
         if (!obj.ActiveInHierarchy || obj.Transform is not RectTransform rect) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { Enabled: false }) return;
+        if (!isRoot && obj.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)) return;
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         if (obj.GetComponent<Mask>() is { Enabled: true } && !rect.ContainsWorldPoint(world)) return;

@@ -6,12 +6,11 @@ namespace MergeOrbit.Engine.Storage;
 /// file starts empty; a corrupt one is logged, moved aside and the store starts empty; one that cannot be read
 /// at all (held by another program, no permission) is logged and never written over.
 /// </summary>
-public sealed partial class FilePrefs : IPrefs
+public sealed partial class FilePrefs : TablePrefs
 {
     /// <summary>The file name used when none is given.</summary>
     public const string DefaultFileName = "prefs.json";
 
-    private readonly PrefsTable _table = new();
     private readonly Lock _saveGate = new();
 
     // Set when the file exists but could not be read: writing over it would destroy what it holds.
@@ -46,32 +45,14 @@ public sealed partial class FilePrefs : IPrefs
         return System.IO.Path.Combine(root, "merge-orbit");
     }
 
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
-
-    public void SetString(string key, string value) => _table.Set(key, PrefsValue.Of(value ?? string.Empty));
-
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
-
-    public void SetInt(string key, int value) => _table.Set(key, PrefsValue.Of(value));
-
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
-
-    public void SetFloat(string key, float value) => _table.Set(key, PrefsValue.Of(value));
-
-    public bool HasKey(string key) => _table.HasKey(key);
-
-    public void DeleteKey(string key) => _table.Remove(key);
-
-    public void DeleteAll() => _table.Clear();
-
-    public bool Save()
+    public override bool Save()
     {
         if (_unreadable)
         {
             Log.Error($"Prefs: \"{FilePath}\" could not be read at start; it is not written over");
             return false;
         }
-        var entries = _table.Snapshot();
+        var entries = Table.Snapshot();
         var temp = FilePath + ".tmp";
         lock (_saveGate)
         {
@@ -112,9 +93,9 @@ public sealed partial class FilePrefs : IPrefs
             _unreadable = true;
             return;
         }
-        if (!TryDecode(bytes, _table, out var error))
+        if (!TryDecode(bytes, Table, out var error))
         {
-            _table.Clear();
+            Table.Clear();
             var aside = MoveAside();
             Log.Error($"Prefs: \"{FilePath}\" is unreadable ({error}); starting empty, the old file is kept as \"{aside}\"");
         }

@@ -13,6 +13,7 @@ public sealed class Canvas : Component
     private int _sortOrder;
     private Vector2 _appliedScreen;
     private float _appliedScale;
+    private bool _overrideSorting;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
@@ -40,8 +41,25 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => SceneObject.RectTransform;
 
-    /// <summary>A nested canvas is part of its parent canvas's tree; only root canvases draw on their own.</summary>
-    public bool IsRoot => Transform.Parent == null || Transform.Parent.SceneObject.GetComponentInParent<Canvas>() == null;
+    /// <summary>A nested canvas that draws (and takes the pointer) by its own <see cref="SortOrder"/> instead of
+    /// in its parent canvas's hierarchy order: an element lifted above others. It still fades with the canvas
+    /// groups above it.</summary>
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            if (_overrideSorting == value) return;
+            _overrideSorting = value;
+            if (IsActiveAndEnabled) LayoutSystem.Of(SceneObject.Host).CanvasOrderChanged();
+        }
+    }
+
+    /// <summary>Under another canvas: part of its tree and sized by it.</summary>
+    public bool IsNested => Transform.Parent != null && Transform.Parent.SceneObject.GetComponentInParent<Canvas>() != null;
+
+    /// <summary>Draws on its own: a root canvas, or a nested one with <see cref="OverrideSorting"/>.</summary>
+    public bool IsRoot => _overrideSorting || !IsNested;
 
     protected override void OnEnable()
     {
@@ -62,7 +80,7 @@ public sealed class Canvas : Component
     /// <summary>Fits the root rect to the screen; runs every layout stage, cheap when nothing changed.</summary>
     internal void ApplyScreen(bool force = false)
     {
-        if (!IsRoot) return;
+        if (IsNested) return;
         var host = SceneObject.Host;
         var screen = new Vector2(host.ScreenWidth, host.ScreenHeight);
         var scaler = SceneObject.GetComponent<CanvasScaler>();

@@ -217,4 +217,28 @@ public class EventSystemTests
         // the drag now belongs to another object: the button's press ends there, without a click
         Assert.Equal(["Button:down", "Button:begin", "Creature:begin", "Button:up", "Creature:drag", "Creature:drag", "Creature:drag", "Creature:end"], log);
     }
+
+    [Fact]
+    public void A_nested_canvas_with_its_own_sorting_rises_above_other_canvases_and_keeps_its_groups_fade()
+    {
+        using var ui = new UiScene();
+        var log = new List<string>();
+        var low = ui.Canvas("Low", sortOrder: 0);
+        low.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var mid = ui.Canvas("Mid", sortOrder: 5);
+        Target(UiScene.Element("Cover", mid.Transform, Vector2.Zero, new Vector2(600, 600)), log);
+        var lifted = UiScene.Element("Lifted", low.Transform, Vector2.Zero, new Vector2(100, 100));
+        lifted.SceneObject.AddComponent<Canvas>().OverrideSorting = true;
+        lifted.SceneObject.GetComponent<Canvas>()!.SortOrder = 10;
+        Target(lifted, log).SceneObject.GetComponent<Image>()!.Color = new Color(1, 0, 0);
+        ui.Harness.Tap(ui.Screen(Vector2.Zero));
+        Assert.Equal("Lifted:click", log[^1]);
+        var quads = ui.Host.Recorder!.Calls.Where(c => c.Kind == Engine.Hosting.DrawCallKind.Quad).ToList();
+        Assert.Equal(new Color(1, 0, 0, 0.5f), quads[^1].Color);
+        // not drawn a second time inside its parent canvas
+        Assert.Equal(2, quads.Count);
+        lifted.SceneObject.GetComponent<Canvas>()!.OverrideSorting = false;
+        ui.Harness.Tap(ui.Screen(Vector2.Zero));
+        Assert.Equal("Cover:click", log[^1]);
+    }
 }

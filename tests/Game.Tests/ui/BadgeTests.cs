@@ -53,15 +53,6 @@ public sealed class BadgeTests : IDisposable
     }
 
     [Fact]
-    public void Glow_is_refused_and_changes_nothing()
-    {
-        _badge.SetPriority(PriorityNotification.Low);
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => _badge.SetPriority(PriorityNotification.Glow));
-        Assert.Equal("priority", e.ParamName);
-        Assert.True(_low.ActiveSelf);
-    }
-
-    [Fact]
     public void A_badge_without_container_still_switches_its_looks()
     {
         _badge.container = null;

@@ -38,7 +38,6 @@ public sealed partial class RemoteBundlesManager : Component
             if (instance is { SceneObject.IsDestroying: false } i) return i;
             var obj = new SceneObject("RemoteBundlesManager");
             SceneObject.DontDestroyOnLoad(obj);
-            busy = false;
             return instance = obj.AddComponent<RemoteBundlesManager>();
         }
     }
@@ -48,9 +47,10 @@ public sealed partial class RemoteBundlesManager : Component
     {
         if (busy) return null;
         var record = new AssetBundleLoadingRequest();
+        var runner = Instance;
         busy = true;
         attempts = 0;
-        Instance.StartCoroutine(Instance.Download(fullName, crc ?? "", record));
+        runner.StartCoroutine(runner.Download(fullName, crc ?? "", record));
         return record;
     }
 

@@ -28,6 +28,9 @@ public interface IGameSceneLink
     /// <summary>The running seasonal event, or null.</summary>
     RunningEventInfo? RunningEvent => null;
 
+    /// <summary>Starts the planet session; the game scene calls it once any refund after a cloud load is done.</summary>
+    void StartGame() { }
+
     /// <summary>Prepares the play area (game scene start).</summary>
     void InitPlayArea() { }
 }

@@ -45,6 +45,19 @@ public sealed partial class MainGameController : Component
         StartupLinks.GameScene.InitPlayArea();
         isGameActive = true;
         // registering for notifications is an Apple step; nothing to do here
+        RefundThenStartGame();
+    }
+
+    /// <summary>After a cloud load the upgrade spending is given back (with its popup) before the game starts.</summary>
+    private static void RefundThenStartGame()
+    {
+        var link = StartupLinks.GameScene;
+        if (PlayerData.DataResources is not { } resources || resources.AreResourcesRestored)
+        {
+            link.StartGame();
+            return;
+        }
+        new GiveBackLostMoneyManager(link.StartGame).Restore();
     }
 
     /// <summary>Forgets the run's flags, for tests that start the game scene again in one process.</summary>

@@ -33,6 +33,9 @@ public static partial class GameHelper
         return planet == null || IsSecondRegionFull(new PlanetRegionItems(planet), numberOfBubbles);
     }
 
+    /// <summary>The running double-coins timer of the currency on screen; null when there is none.</summary>
+    public static TimerObject? Get2xTimer() => Get2xTimer(PlayerDataLinks.PlanetPlay.CurrentCurrency);
+
     /// <summary>The running double-coins timer of a currency from the time service; null when there is none.</summary>
     public static TimerObject? Get2xTimer(TypeCoins typeCoins) =>
         Get2xTimer(TimeController.Instance.GetAllTimers(), typeCoins, static t => t.TypeTimer == TypeTimer.DoubleCoinsTimer, static t => t.TimerProperties);

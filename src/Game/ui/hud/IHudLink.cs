@@ -98,18 +98,28 @@ public interface IHudLink
 
     void SayAboutUnlockAchievement(bool isOpenPopup) { }
 
-    // popups
-    int ActivePopupCount => 0;
+    // popups: the popup framework unless a test counts them by hand
+    int ActivePopupCount => PopupSystem.Instance?.GetAmountActivePopups() ?? 0;
 
-    void AddPopupCountChanged(Action handler) { }
+    void AddPopupCountChanged(Action handler)
+    {
+        if (PopupSystem.Instance is { } popups) popups.OnAmountActivePopupsChangingEvent += handler;
+    }
 
-    void RemovePopupCountChanged(Action handler) { }
+    void RemovePopupCountChanged(Action handler)
+    {
+        if (PopupSystem.Instance is { } popups) popups.OnAmountActivePopupsChangingEvent -= handler;
+    }
 
-    void AddBackPressed(Action handler) { }
+    void AddBackPressed(Action handler) => BackPressHandler.BackPressEvent += handler;
 
-    void RemoveBackPressed(Action handler) { }
+    void RemoveBackPressed(Action handler) => BackPressHandler.BackPressEvent -= handler;
 
-    void OpenQuitPopup(Action onYes) { }
+    void OpenQuitPopup(Action onYes)
+    {
+        if (PopupSystem.Instance is not { } popups) return;
+        popups.OpenPopup<QuitPopup>().YesEvent += onYes;
+    }
 
     bool IsSettingsOpen => false;
 
@@ -122,5 +132,5 @@ public interface IHudLink
     // platform
     void PlayTap() { }
 
-    void Quit() { }
+    void Quit() => MergeOrbit.Engine.Application.Quit();
 }

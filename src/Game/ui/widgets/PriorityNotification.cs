@@ -1,6 +1,6 @@
 namespace MergeOrbit.Game.UI;
 
-/// <summary>Priority of a button's "!" badge. <see cref="Glow"/> is a button state, never a badge look.</summary>
+/// <summary>The "!" badge of buttons: off, low, high, or glow (an important button; the badge shows as high).</summary>
 public enum PriorityNotification
 {
     Off = 0,

@@ -44,8 +44,12 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
 
     internal List<string> Lines => Logged.Select(l => l.Text).ToList();
 
+    /// <summary>A test's own clean-up, before the host goes.</summary>
+    protected virtual void Cleanup() { }
+
     void IDisposable.Dispose()
     {
+        Cleanup();
         Dispose();
         ResetStatics();
         GC.SuppressFinalize(this);

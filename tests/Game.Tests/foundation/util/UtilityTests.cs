@@ -29,6 +29,22 @@ public sealed class UtilityTests : IDisposable
     }
 
     [Fact]
+    public void Colour_setters_keep_the_other_channels_and_destroyed_objects_no_longer_exist()
+    {
+        var colour = new Color(0.9f, 0.9f, 0.9f, 0.5f);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), colour.SetRGB([0.1f, 0.2f, 0.3f]));
+        Assert.Equal(new Color(0.9f, 0.9f, 0.9f, 0.25f), colour.SetAlpha(0.25f));
+        Assert.Equal(new System.Numerics.Vector2(0, 0), ((MyVector3?)null).ToV2_xy());
+
+        var obj = new SceneObject("Gone");
+        Assert.True(obj.IsExist());
+        SceneObject.Destroy(obj);
+        _host.Step();
+        Assert.False(obj.IsExist());
+        Assert.False(((SceneObject?)null).IsExist());
+    }
+
+    [Fact]
     public void Pool_reuses_inactive_instances_in_creation_order()
     {
         var template = new SceneObject("Coin");

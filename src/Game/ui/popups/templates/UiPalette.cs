@@ -5,7 +5,7 @@ namespace MergeOrbit.Game.UI;
 /// <summary>The colours of the popups: used as tints of the plain panels when no art is installed, and for texts.</summary>
 public static class UiPalette
 {
-    public static readonly Color Dim = Color.FromHex("#0A0820AA");
+    public static readonly Color Dim = Color.FromHex("#0A0820C8");
     public static readonly Color Panel = Color.FromHex("#FFF4DE");
     public static readonly Color PanelRim = Color.FromHex("#6A4FC8");
     public static readonly Color Header = Color.FromHex("#7A5AF0");

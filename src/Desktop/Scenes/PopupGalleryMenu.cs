@@ -1,0 +1,109 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Coroutines;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
+using EngineInput = MergeOrbit.Engine.Input.Input;
+
+namespace MergeOrbit.Desktop.Scenes;
+
+/// <summary>Opens the gallery's popups with sample data: on a tour until the first tap, then by hand.</summary>
+internal sealed class PopupGalleryMenu : Component
+{
+    public const float TourStep = 2.5f;
+
+    private static readonly WaitForSeconds Shown = new(TourStep - 0.2f);
+    private static readonly WaitForSeconds Gap = new(0.2f);
+
+    private Coroutine? _tour;
+
+    public static IReadOnlyList<(string Caption, Action Open)> Entries { get; } =
+    [
+        ("Rewards", OpenRewards),
+        ("Quit", () => Popups.OpenPopup<QuitPopup>()),
+        ("Report", () => Popups.OpenPopup<ReportPopup>()),
+        ("Refund", () => Popups.OpenPopup<GiveBackLostMoneyPopup>().Init(125_000, 12)),
+        ("Must update", () => Popups.OpenPopup<MustUpdatePopup>()),
+        ("No goods", () => Popups.OpenPopup<NoGoodsInformationPopup>().SetData("The purchase could not be completed. No money was taken.")),
+        ("No internet", () => Popups.OpenPopup<NoInternetPopup>()),
+        ("Need reload", () => Popups.OpenPopup<NeedReloadGamePopup>()),
+        ("Queue two", QueueTwo),
+        ("Close all", () => Popups.CloseAll()),
+    ];
+
+    private static IPopupController Popups => PopupSystem.Instance ?? throw new InvalidOperationException("no popup system");
+
+    public void OpenByHand(Action open)
+    {
+        StopTour();
+        open();
+    }
+
+    protected override void Start() => _tour = StartCoroutine(Tour());
+
+    protected override void Update()
+    {
+        if (_tour != null && EngineInput.PointerDown) StopTour();
+    }
+
+    private void StopTour()
+    {
+        if (_tour == null) return;
+        StopCoroutine(_tour);
+        _tour = null;
+    }
+
+    private System.Collections.IEnumerator Tour()
+    {
+        yield return Gap;
+        // the tour shows the popups, not the queue and not "close all"
+        for (var i = 0; i < Entries.Count - 2; i++)
+        {
+            Entries[i].Open();
+            yield return Shown;
+            var top = Popups.GetAmountActivePopups();
+            if (top > 0) PopupSystem.Controller!.ActivePopups[top - 1].Close();
+            yield return Gap;
+        }
+        _tour = null;
+    }
+
+    private static void OpenRewards()
+    {
+        var popup = Popups.OpenPopup<TakeRewardsPopup>();
+        popup.Init(
+        [
+            new RewardItem(TypeReward.Coin, GameSprites.Get("coin/0/coinspackbig"), GameHelper.FormatPrice(1_250_000, true)),
+            new RewardItem(TypeReward.Diamond, GameSprites.Get("obj/diamond_pile"), "25"),
+            new RewardItem(TypeReward.Creature, GameSprites.Get("creature/0/5"), "New creature!"),
+            new RewardItem(TypeReward.Other, GameSprites.Get("obj/chest_closed"), ""),
+        ]);
+        popup.YesEvent += () => FlyingCoins(PopupSystem.Controller!.GetPopupsParent);
+    }
+
+    /// <summary>The coins of the reward fly to the top of the screen.</summary>
+    private static void FlyingCoins(RectTransform parent)
+    {
+        var obj = SceneObject.CreateUI("Flying Coins", parent);
+        var effect = obj.AddComponent<RewardObjectsAnimation>();
+        var pieces = new RectTransform[10];
+        var images = new Image[10];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            images[i] = PopupLayout.Picture(obj.RectTransform, "Coin " + i, null, UiPalette.Coin, Vector2.Zero, new Vector2(90, 90));
+            pieces[i] = images[i].RectTransform;
+        }
+        effect.rewardObjects = pieces;
+        effect.rewardObjectsImages = images;
+        effect.Init(RewardObjectsAnimation.TypeReward.Coin, default);
+        effect.MoveObjects();
+    }
+
+    private static void QueueTwo()
+    {
+        var queue = Popups.GetLonelyPopupsManager;
+        queue.OpenLonelyPopup<NoInternetPopup>(0.5f);
+        queue.OpenLonelyPopup<NeedReloadGamePopup>(0.5f);
+    }
+}

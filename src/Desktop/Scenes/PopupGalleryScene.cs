@@ -1,0 +1,54 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Desktop.Scenes;
+
+/// <summary>
+/// Every popup of the popup framework with sample data: a tour opens them one after another (2.5 s each) until
+/// the first tap; then the buttons open them, Escape closes the top one.
+/// </summary>
+[CatalogScene(Name, Description)]
+internal static partial class PopupGalleryScene
+{
+    public const string Name = "popups";
+    public const string Description = "the popups of the popup framework, with sample data";
+
+    public static readonly Color Background = Color.FromHex("#141036");
+
+    public static void Build(Scene scene)
+    {
+        var host = EngineHost.Current ?? throw new InvalidOperationException("no engine host");
+        host.ClearColor = Background;
+        GameSprites.Source = ArtSprites.For(host);
+        BackPressHandler.Init();
+        PopupSystem.Init();
+
+        var canvasObject = SceneObject.CreateUI("Gallery");
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.RectTransform;
+        var backdrop = SceneObject.CreateUI("Backdrop", root);
+        backdrop.RectTransform.Stretch();
+        backdrop.AddComponent<Image>().Color = Background;
+
+        var title = PopupLayout.Label(root, "Title", "Popup gallery", 84, Color.White, new Vector2(0, 820), new Vector2(1000, 140));
+        title.Bold = true;
+        PopupLayout.Label(root, "Hint", "Tap a button to open a popup. Escape closes the top one.", 42,
+            Color.FromHex("#C9D3FF"), new Vector2(0, 700), new Vector2(960, 110));
+
+        var menu = canvasObject.AddComponent<PopupGalleryMenu>();
+        var entries = PopupGalleryMenu.Entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var (caption, open) = entries[i];
+            var column = i % 2;
+            var row = i / 2;
+            var at = new Vector2(column == 0 ? -250 : 250, 480 - row * 190);
+            PopupLayout.Button(root, caption, caption, i % 2 == 0 ? ButtonStyle.Secondary : ButtonStyle.Primary, at,
+                () => menu.OpenByHand(open), new Vector2(460, 160));
+        }
+    }
+}

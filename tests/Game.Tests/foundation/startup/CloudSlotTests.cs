@@ -1,0 +1,168 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.Tests.Foundation;
+
+public sealed class CloudSlotTests : BootTestBase
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("merge-orbit-saved-games-").FullName;
+    private readonly FolderGameServices _services;
+    private readonly List<string> _failures = [];
+
+    public CloudSlotTests()
+    {
+        _services = new FolderGameServices(_folder, Host.MainThread);
+        Host.SetService<IGameServices>(_services);
+        SocialServicesInitializer.LoadFailedEvent += _failures.Add;
+    }
+
+    protected override void Cleanup() => Directory.Delete(_folder, true);
+
+    private void SignIn()
+    {
+        SocialServicesInitializer.Init();
+        Harness.RunFrames(2);
+        Assert.True(SocialServicesInitializer.IsAuthenticated);
+    }
+
+    private void Settle() => Harness.RunFrames(6);
+
+    private static SaveData Stored() => SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;
+
+    [Fact]
+    public void A_push_names_the_slot_leaves_out_upgrades_and_a_pull_writes_it_back_and_quits()
+    {
+        SignIn();
+        StartGame();
+        var upgrades = Document.PlanetsData.PlanetsList[0].PlanetProgressData.Improvements.Count;
+        Assert.True(upgrades > 0);
+        Resources.AddMoney(40, TypeMoney.Diamond, false);
+        PlayerData.Save(true);
+        Settle();
+
+        Assert.Equal(Constants.AndroidCloudSave, SocialServicesInitializer.SlotId);
+        Assert.Equal(Constants.AndroidCloudSave, SaveController.GetString(SocialServicesInitializer.GpgDataSlotKey, ""));
+        var pushed = _services.List().Single();
+        Assert.Equal(Constants.AndroidCloudSave, pushed.FileName);
+        // the local save and the running game keep the upgrade; the bundle does not carry it
+        Assert.Equal(upgrades, Stored().PlanetsData.PlanetsList[0].PlanetProgressData.Improvements.Count);
+        Assert.Equal(upgrades, Document.PlanetsData.PlanetsList[0].PlanetProgressData.Improvements.Count);
+        var bundle = SaveManagerAndroid.GetAndroidCloudModelFromBytes(File.ReadAllBytes(Path.Combine(_folder, pushed.FileName + FolderGameServices.Extension)));
+        Assert.Empty(bundle.PlayerSave.PlanetsData.PlanetsList[0].PlanetProgressData.Improvements);
+        var pushedDiamonds = bundle.PlayerSave.ResourcesData.Diamonds;
+
+        // play on, then take the saved game back
+        Resources.AddMoney(1000, TypeMoney.Diamond, false);
+        PlayerData.Save(false);
+        PlayerData.CanSaving = false;
+        SocialServicesInitializer.LoadFromSlot(pushed);
+        Settle();
+
+        Assert.True(Application.IsQuitting);
+        var written = Stored();
+        Assert.Equal(pushedDiamonds, written.ResourcesData.Diamonds);
+        Assert.False(written.ResourcesData.SpendedResourcesForUpgrades.IsGivenBack);
+        Assert.Empty(_failures);
+
+        // the next start runs on the pulled save and refunds once
+        RestartGame();
+        Assert.False(Resources.AreResourcesRestored);
+        new GiveBackLostMoneyManager(() => { }).Restore();
+        Assert.True(Stored().ResourcesData.SpendedResourcesForUpgrades.IsGivenBack);
+    }
+
+    [Fact]
+    public void A_second_installation_pulls_what_the_first_pushed_and_pushes_to_that_slot_from_then_on()
+    {
+        SignIn();
+        StartGame();
+        Resources.AddMoney(77, TypeMoney.Diamond, false);
+        PlayerData.Save(true);
+        Settle();
+        var diamonds = Document.ResourcesData.Diamonds;
+
+        // a fresh installation on the same account: an empty store
+        Host.Prefs.DeleteAll();
+        RestartGame();
+        SocialServicesInitializer.ResetForTests();
+        SignIn();
+        SocialServicesInitializer.LoadFromSlot(_services.List().Single());
+        Settle();
+        Assert.Equal(diamonds, Stored().ResourcesData.Diamonds);
+        Assert.Equal(Constants.AndroidCloudSave, SaveController.GetString(SocialServicesInitializer.GpgDataSlotKey, ""));
+    }
+
+    [Fact]
+    public void With_saved_games_in_the_account_the_slot_is_numbered()
+    {
+        _services.Authenticate(_ => { });
+        for (var i = 0; i < 3; i++) _services.Open("other-" + i, (_, _) => { });
+        SignIn();
+        StartGame();
+        PlayerData.Save(true);
+        Settle();
+        Assert.Equal("GPG_Data_3", SocialServicesInitializer.SlotId);
+    }
+
+    [Fact]
+    public void A_push_asked_for_while_another_runs_goes_next_with_the_latest_bundle()
+    {
+        SignIn();
+        StartGame();
+        Resources.AddMoney(1, TypeMoney.Diamond, false);
+        PlayerData.Save(true);
+        Resources.AddMoney(2, TypeMoney.Diamond, false);
+        PlayerData.Save(true);
+        Resources.AddMoney(4, TypeMoney.Diamond, false);
+        PlayerData.Save(true);
+        Assert.True(SocialServicesInitializer.HasSaveProcess);
+        Settle();
+
+        Assert.False(SocialServicesInitializer.HasSaveProcess);
+        var game = _services.List().Single();
+        var bundle = SaveManagerAndroid.GetAndroidCloudModelFromBytes(File.ReadAllBytes(Path.Combine(_folder, game.FileName + FolderGameServices.Extension)));
+        Assert.Equal(Document.ResourcesData.Diamonds, bundle.PlayerSave.ResourcesData.Diamonds);
+    }
+
+    [Theory]
+    [InlineData("open")]
+    [InlineData("read")]
+    [InlineData("empty")]
+    public void A_failed_or_empty_pull_gives_saving_back_and_tells_the_player(string fault)
+    {
+        SignIn();
+        StartGame();
+        PlayerData.Save(true);
+        Settle();
+        var game = _services.List().Single();
+        if (fault == "empty") File.WriteAllBytes(Path.Combine(_folder, game.FileName + FolderGameServices.Extension), []);
+        else _services.Failing.Add(fault);
+        var before = Stored().SaveCount;
+
+        PlayerData.CanSaving = false;
+        SocialServicesInitializer.LoadFromSlot(game);
+        Settle();
+
+        Assert.False(Application.IsQuitting);
+        Assert.True(PlayerData.CanSaving);
+        Assert.False(SocialServicesInitializer.HasLoadProcess);
+        Assert.Single(_failures);
+        Assert.Equal(before, Stored().SaveCount);
+        PlayerData.Save(false);
+        Assert.Equal(before + 1, Stored().SaveCount);
+    }
+
+    [Fact]
+    public void Without_sign_in_a_push_writes_only_the_local_save()
+    {
+        _services.AllowSignIn = false;
+        SocialServicesInitializer.Init();
+        Harness.RunFrames(2);
+        StartGame();
+        PlayerData.Save(true);
+        Settle();
+        Assert.Empty(_services.List());
+        Assert.True(Stored().SaveCount > 0);
+    }
+}
