@@ -39,6 +39,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         RL.ClearBackground(ToRl(clear));
         // triangles come in either winding (flipped sprites, radial fills)
         Rlgl.DisableBackfaceCulling();
+        // Raylib remembers its blend mode across windows of one process, but a new GL context starts plain:
+        // going through another mode makes it set the factors again
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         _blend = BlendState.Unknown;
         SetStraightBlend();
     }

@@ -123,6 +123,27 @@ public sealed class RaylibRendererTests
         });
     }
 
+    [WindowFact]
+    public void Textured_triangles_keep_their_texture_between_other_draws()
+    {
+        InFrame(w =>
+        {
+            var pixels = new RgbaImage(1, 1);
+            pixels.SetPixel(0, 0, Blue);
+            using var texture = w.Textures.CreateTexture(pixels, smooth: false);
+            var image = DrawInto(w, 32, 32, r =>
+            {
+                r.DrawRect(new Rect(0, 0, 8, 8), Red);
+                r.DrawTriangles(texture, [new(8, 0), new(32, 0), new(8, 24)], [new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f)], Color.White);
+                r.DrawQuad(texture, new Rect(0, 0, 1, 1), Quad(new Rect(0, 24, 8, 8)), Color.White);
+            });
+
+            Assert.Equal(Red, image.GetPixel(2, 2));
+            Assert.Equal(Blue, image.GetPixel(12, 4));
+            Assert.Equal(Blue, image.GetPixel(4, 28));
+        });
+    }
+
     /// <summary>The TTF's own advances with an ascent of its own, so the test sees whose baseline is used.</summary>
     private sealed class TallFont(IFont inner) : IFont
     {
