@@ -113,7 +113,12 @@ public sealed class CapsuleController : Component, ICapsuleController
     public List<Capsule> GetActiveCapsules() => [.. _active];
 
     /// <summary>A region change: every capsule fades in 0.5 s.</summary>
-    public void HideAll() => HideCapsules(0.5f);
+    public void HideAll()
+    {
+        // a capsule the auto-burst is poking still opens, in the save
+        AutoBurstBubbleController.Instance?.OnStartChangeRegion(-1);
+        HideCapsules(0.5f);
+    }
 
     /// <summary>Fades every capsule out; all go back to the pool once the last one has faded.</summary>
     public void HideCapsules(float timeHidding)

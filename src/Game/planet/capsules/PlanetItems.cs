@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -38,6 +39,16 @@ public static class PlanetItems
         var packs = items.AddComponent<CreaturePackBoxController>();
         packs.boxesParent = items.Transform;
         game.CapsuleController = capsules;
+        link.HatchInBackground = (planet, record) => HatchInBackground(game, planet, record);
+        var pin = new SceneObject("Auto-burst Pin", new Transform(), items.Transform);
+        var pinRenderer = pin.AddComponent<MergeOrbit.Engine.Rendering.SpriteRenderer>();
+        pinRenderer.Sprite = ItemSprites.Get("obj/tap_ring");
+        pinRenderer.Size = new Vector2(0.7f, 0.7f);
+        pinRenderer.SortingOrder = EffectTemplates.EffectSortingOrder;
+        pin.SetActive(false);
+        var autoBurst = items.AddComponent<AutoBurstBubbleController>();
+        autoBurst.capsuleController = capsules;
+        autoBurst.pin = pin.Transform;
         game.CreaturePackBoxController = packs;
 
         var effects = new SceneObject("Effects");
@@ -46,5 +57,13 @@ public static class PlanetItems
         effects.AddComponent<MergeCloudObjectsPool>().Init();
         effects.AddComponent<SparkObjectPool>().Init();
         PlanetPlayLinks.Effects = new PooledPlanetEffects();
+    }
+
+    private static void HatchInBackground(GameController game, PlanetItemWrapper planet, CapsuleItem record)
+    {
+        planet.PlanetResourceData.GetCapsule(record.Index, true);
+        var id = game.ItemsLogic?.CheckUpgradeCatLevel(planet, 0) ?? 0;
+        Vector3? at = record.Position != null ? record.Position.ToVector3() : null;
+        planet.PlanetResourceData.AddNewCreature(new CreatureItem(id, PlayerDataTables.Current.CreatureRegion(id), at, TypeAppearanceCreature.FromCapsule));
     }
 }
