@@ -69,6 +69,7 @@ public sealed class AutoBurstTests : PlayerDataTestBase
         Assert.True(_burst.IsPinRunning);
         Assert.True(capsule.IsBlocked);
         Assert.True(_burst.pin!.SceneObject.ActiveSelf);
+        Assert.InRange(_burst.Timer, 0.85f, 1f);
         // a tap cannot open it a second time
         capsule.ClickHandler();
         _harness.Advance(0.85);
@@ -78,7 +79,6 @@ public sealed class AutoBurstTests : PlayerDataTestBase
         Assert.False(capsule.SceneObject.ActiveSelf);
         Assert.False(_burst.pin.SceneObject.ActiveSelf);
         Assert.Equal(1, Bursts);
-        Assert.InRange(_burst.Timer, 0, 1);
     }
 
     [Fact]
