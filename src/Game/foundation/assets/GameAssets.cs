@@ -1,19 +1,16 @@
 using MergeOrbit.Engine.Audio;
-using MergeOrbit.Engine.Rendering;
 
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// Where the game finds its art and sounds: the program sets both sources at start-up. By default there are none
-/// (tests, tools): sprites are null and the sound table holds only silent clips.
+/// Where the game finds its sounds: the program sets the source at start-up. By default (tests, tools) the sound
+/// table holds only a silent placeholder. Sprites come through the UI's <c>GameSprites</c>.
 /// </summary>
 public static class GameAssets
 {
-    private sealed class NoArt : ISpriteSource, ISoundSource
+    private sealed class NoSounds : ISoundSource
     {
         private static readonly string[] NoNames = ["fake"];
-
-        public Sprite? GetSprite(string artKey) => null;
 
         public IReadOnlyList<string> Names => NoNames;
 
@@ -22,15 +19,12 @@ public static class GameAssets
         public AudioClipData? GetSound(string name) => new(name, new float[441], 44100);
     }
 
-    private static readonly NoArt None = new();
-
-    public static ISpriteSource Sprites { get; set; } = None;
+    private static readonly NoSounds None = new();
 
     public static ISoundSource Sounds { get; set; } = None;
 
     public static void Reset()
     {
-        Sprites = None;
         Sounds = None;
     }
 }
