@@ -4,7 +4,7 @@ using MergeOrbit.Engine.UI;
 namespace MergeOrbit.Game.UI;
 
 /// <summary>The "!" badge of a button, with a low and a high look, a text and an optional container and layout.
-/// A shown high badge is never replaced by a low one: go through <see cref="PriorityNotification.Off"/>.</summary>
+/// A high badge that is up is never joined or replaced by a low one: go through <see cref="PriorityNotification.Off"/>.</summary>
 public class UINotification : Component
 {
     public SceneObject? hightPriorityNotification;
@@ -12,6 +12,9 @@ public class UINotification : Component
     public Text? textOfNotification;
     public HorizontalOrVerticalLayoutGroup? group;
     public SceneObject? container;
+
+    /// <summary>The look the badge shows (Off at rest; a Low asked over a High stays High).</summary>
+    public PriorityNotification Current { get; private set; }
 
     public virtual void SetPriority(PriorityNotification priority)
     {
@@ -23,16 +26,21 @@ public class UINotification : Component
                 hightPriorityNotification?.SetActive(true);
                 lowPriorityNotification?.SetActive(false);
                 SetContainer(true);
+                Current = PriorityNotification.High;
                 break;
             case PriorityNotification.Low:
-                var highShown = hightPriorityNotification != null && hightPriorityNotification.ActiveInHierarchy;
-                lowPriorityNotification?.SetActive(!highShown);
+                // the high look's own flag decides, not its place in the hierarchy: under a hidden container the high
+                // look is inactive in the hierarchy yet still up, and both looks would show once the container opens
+                var highUp = hightPriorityNotification != null && hightPriorityNotification.ActiveSelf;
+                lowPriorityNotification?.SetActive(!highUp);
                 SetContainer(true);
+                Current = highUp ? PriorityNotification.High : PriorityNotification.Low;
                 break;
             case PriorityNotification.Off:
                 hightPriorityNotification?.SetActive(false);
                 lowPriorityNotification?.SetActive(false);
                 SetContainer(false);
+                Current = PriorityNotification.Off;
                 break;
             default:
                 Log.Warning($"UINotification: unknown priority {(int)priority}; the badge is left as it is");
