@@ -23,11 +23,8 @@ internal static class PlanetScene
         PlayerData.LoadSaves();
         PlayerData.Init();
         if (!PlayerData.IsInited) return;
-        // there are no comics yet: the intro counts as seen, so creatures pay their single coins
-        PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
         new SceneObject("Main Camera").AddComponent<Camera>();
         var game = PlanetPlayInstaller.BuildScreen(startsItself: true);
-        game.SceneObject.AddComponent<PlanetSceneStarter>();
         game.SceneObject.AddComponent<AutoSaver>();
     }
 }

@@ -29,6 +29,7 @@ public static class PlanetPlayInstaller
         game.StartsItself = startsItself;
         new SceneObject("Planet Background").AddComponent<PlanetBackground>();
         new SceneObject("Income Readout").AddComponent<IncomeReadout>();
+        if (PlayerDataLinks.Tutorial is DefaultLinks) game.SceneObject.AddComponent<FirstCreaturesStandIn>();
         return game;
     }
 }

@@ -1,14 +1,13 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
-using MergeOrbit.Game.PlanetPlay;
 
-namespace MergeOrbit.Desktop.Scenes;
+namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>
-/// Stands in for the first-game tutorial: a player with an empty planet 0 gets two first creatures to merge,
-/// which opens the second creature and with it the capsules.
+/// Stands in for the first-game tutorial while none is installed: a player with an empty planet 0 gets the two
+/// first creatures the tutorial would give, so the first merge opens the second creature and the capsules.
 /// </summary>
-internal sealed class PlanetSceneStarter : Component
+public sealed class FirstCreaturesStandIn : Component
 {
     private bool _done;
 
@@ -19,7 +18,10 @@ internal sealed class PlanetSceneStarter : Component
         var planet = PlayerData.DataPlanets!.GetCurrentPlanet;
         if (planet.GetIdPlanet != 0 || planet.PlanetResourceData.GetNumberOfCreaturesByRegion(0) > 0
             || planet.PlanetProgressData.GetNumberOpenedCreatures() > 1) return;
+        // the intro comic belongs to the tutorial too: without it creatures would pay no single coins
+        if (PlayerData.DataStatistic is { } stats) stats.PlayerStatisticData.ShownIntroComics = true;
         game.CreateCat(0, CatsLifeZone.GetPosition3D(EntityOrder.Cat, -1.2f, -1.6f), TypeAppearanceCreature.FromCapsule);
         game.CreateCat(0, CatsLifeZone.GetPosition3D(EntityOrder.Cat, 1.2f, -0.6f), TypeAppearanceCreature.FromCapsule);
+        Enabled = false;
     }
 }
