@@ -4,10 +4,12 @@ namespace MergeOrbit.Game.Tests.UI;
 
 public sealed class PopupLifecycleTests
 {
-    [Fact]
-    public void A_popup_is_counted_at_once_shown_at_the_end_of_the_next_frame_and_removed_after_its_close()
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 30)]
+    public void A_popup_is_counted_at_once_shown_at_the_end_of_the_next_frame_and_removed_after_its_close(double dt)
     {
-        using var game = new PopupHost();
+        using var game = new PopupHost(dt);
         var events = new List<string>();
         TestPopup? popup = null;
         game.InFrame(() =>
