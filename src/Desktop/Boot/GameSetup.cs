@@ -32,6 +32,7 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         host.SetService(remote);
+        MergeOrbit.Game.PlanetPlay.PlanetPlayInstaller.Install();
         GameBoot.Install();
     }
 }
