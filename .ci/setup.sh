@@ -22,8 +22,16 @@ ensure_system_packages() {
     if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
         echo "Installing: ${missing[*]}"
         export DEBIAN_FRONTEND=noninteractive
-        apt-get update -qq >/dev/null && apt-get install -y -qq "${missing[@]}" >/dev/null || {
-            echo "apt-get install ${missing[*]} failed"; return 1; }
+        apt-get update -qq >/dev/null 2>&1 || echo "apt-get update failed; trying with the package lists at hand"
+        if ! apt-get install -y -qq "${missing[@]}" >/dev/null 2>&1; then
+            # one at a time, so one unknown name (renamed on this release) doesn't keep out the rest
+            local p
+            for p in "${missing[@]}"; do
+                apt-get install -y -qq "$p" >/dev/null 2>&1 \
+                    || { [ "$p" = libasound2 ] && apt-get install -y -qq libasound2t64 >/dev/null 2>&1; } \
+                    || echo "could not install $p (the tests that need it are skipped)"
+            done
+        fi
     else
         echo "Missing system packages: ${missing[*]}"
         echo "Install them with: sudo apt-get install ${missing[*]}"

@@ -67,7 +67,7 @@ public sealed partial class WindowHost : IDisposable
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
 
-    /// <summary>Real seconds since the first frame began.</summary>
+    /// <summary>Real seconds since the first frame was shown (its start-up work doesn't count).</summary>
     public double Elapsed => _clock.Elapsed.TotalSeconds;
 
     /// <summary>Frames run so far.</summary>
@@ -86,7 +86,7 @@ public sealed partial class WindowHost : IDisposable
     public void Run(Action<double> frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        _clock.Restart();
+        _clock.Reset();
         _closeRequested = false;
         var last = 0.0;
         while (!_closeRequested && !RL.WindowShouldClose())
@@ -105,6 +105,9 @@ public sealed partial class WindowHost : IDisposable
             TakeDueScreenshots(now);
             RL.EndDrawing();
             Renderer.DrawingBegun = false;
+            // the first frame builds and loads much (scene start, font atlases): timed runs count from its end,
+            // so a slow start doesn't eat into a script's or a screenshot's seconds
+            if (Frames == 1) _clock.Restart();
             if (_options.QuitAfter is { } quit && Elapsed >= quit) break;
         }
         foreach (var shot in _pendingShots)

@@ -12,9 +12,9 @@ public sealed class WindowOptions
 
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Screenshots to save: file and real seconds since the first frame.</summary>
+    /// <summary>Screenshots to save: file and real seconds since the first frame was shown.</summary>
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
 
-    /// <summary>Real seconds after which the window closes by itself; null runs until closed.</summary>
+    /// <summary>Real seconds (from the first frame shown) after which the window closes; null runs until closed.</summary>
     public double? QuitAfter { get; init; }
 }

@@ -28,6 +28,9 @@ internal static class GameSetup
             BaseAddress = options.AssetServer,
             CacheDirectory = Path.Combine(dataDir, "bundle-cache"),
         });
+        var remote = RemoteSettings.FromDirectory(dataDir);
+        if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
+        host.SetService(remote);
         GameBoot.Install();
     }
 }

@@ -3,6 +3,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.UI;
+using MergeOrbit.Platform;
 
 namespace MergeOrbit.Desktop.Scenes;
 
@@ -23,6 +24,8 @@ internal static partial class PopupGalleryScene
         var host = EngineHost.Current ?? throw new InvalidOperationException("no engine host");
         host.ClearColor = Background;
         GameSprites.Source = ArtSprites.For(host);
+        // "Update" on the update popup opens the store page in the browser
+        UrlOpener.Use(new DesktopUrlOpener());
         BackPressHandler.Init();
         PopupSystem.Init();
 

@@ -4,10 +4,12 @@ namespace MergeOrbit.Game.Tests.UI;
 
 public sealed class PopupLifecycleTests
 {
-    [Fact]
-    public void A_popup_is_counted_at_once_shown_at_the_end_of_the_next_frame_and_removed_after_its_close()
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 30)]
+    public void A_popup_is_counted_at_once_shown_at_the_end_of_the_next_frame_and_removed_after_its_close(double dt)
     {
-        using var game = new PopupHost();
+        using var game = new PopupHost(dt);
         var events = new List<string>();
         TestPopup? popup = null;
         game.InFrame(() =>
@@ -248,5 +250,28 @@ public sealed class PopupLifecycleTests
         Assert.Same(controller, game.Controller);
         Assert.Single(game.Harness.FindAll<PopupController>());
         Assert.Single(game.Harness.FindAll<BackPressHandler>());
+    }
+
+    [Fact]
+    public void A_throwing_yes_handler_still_closes_the_popup()
+    {
+        using var game = new PopupHost();
+        var popup = game.OpenInFrame<TestPopup>();
+        game.UntilOpened(popup);
+        popup.YesEvent += () => throw new InvalidOperationException("grant failed");
+        Assert.Throws<InvalidOperationException>(popup.PressYes);
+        game.Advance(0.2);
+        Assert.Equal(0, game.Count);
+    }
+
+    [Fact]
+    public void A_start_callback_that_throws_leaves_no_popup_and_no_block_panel()
+    {
+        using var game = new PopupHost();
+        var template = game.Controller.PrefabsManager.GetPrefab<TestPopup>();
+        Assert.Throws<InvalidOperationException>(() =>
+            game.Controller.OpenPopup<TestPopup>(template, _ => throw new InvalidOperationException("bad data")));
+        game.Step();
+        Assert.Equal((0, false, 0), (game.Count, game.BlockPanelShown, game.Harness.FindAll<TestPopup>().Count));
     }
 }

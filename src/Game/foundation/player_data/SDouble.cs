@@ -4,15 +4,19 @@ using MergeOrbit.Engine;
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// A double kept as value minus a random offset, redrawn at every write, so a balance never sits in memory as its
-/// plain bits. Whole numbers below 2^53 come back unchanged.
+/// A double kept masked by a random offset redrawn at every write, so a balance never sits in memory as its plain
+/// bits. Every value comes back exactly as written.
 /// </summary>
 public sealed class SDouble
 {
     internal const int OffsetMin = -123456;
     internal const int OffsetMaxExclusive = 123456;
 
-    private double _value;
+    // The mask works on the double's bits: value minus an offset rounds whenever the value has bits below the
+    // offset's scale (fractions, or anything above 2^53), so every write would drift the balance.
+    private const long MaskSpread = unchecked((long)0x9E3779B97F4A7C15);
+
+    private long _bits;
     private int _offset;
 
     public SDouble()
@@ -23,15 +27,17 @@ public sealed class SDouble
 
     public double Value
     {
-        get => _value + _offset;
+        get => BitConverter.Int64BitsToDouble(_bits ^ Mask(_offset));
         set
         {
             _offset = Rand.Range(OffsetMin, OffsetMaxExclusive);
-            _value = value - _offset;
+            _bits = BitConverter.DoubleToInt64Bits(value) ^ Mask(_offset);
         }
     }
 
-    internal double StoredValue => _value;
+    internal double StoredValue => BitConverter.Int64BitsToDouble(_bits);
+
+    private static long Mask(int offset) => unchecked(offset * MaskSpread);
 
     public static implicit operator SDouble(double value) => new(value);
 

@@ -1,4 +1,5 @@
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -7,6 +8,9 @@ public class SaveManagerBase
 {
     public const string DataKey = "Data";
     public const string HistoryKey = "PlayersHistoryData";
+
+    /// <summary>Where a main save that could not be read is kept, so the new game written over it loses nothing.</summary>
+    public const string UnreadableDataKey = "Data_unreadable";
 
     public SaveData SaveData { get; protected set; } = new();
 
@@ -28,6 +32,7 @@ public class SaveManagerBase
             var loaded = LoadPlayerSaveData();
             if (loaded == null)
             {
+                KeepUnreadableSave();
                 loaded = new SaveData();
                 SetDefaultSettings(loaded);
             }
@@ -45,6 +50,15 @@ public class SaveManagerBase
         documents.LoadGameEvents();
         documents.InitSeasonManagers();
         documents.LoadExperiments();
+    }
+
+    // The stored text is copied as it stands (it may only need other store settings to open); the first one kept stays.
+    private static void KeepUnreadableSave()
+    {
+        var store = Prefs.Current;
+        var aside = SPlayerPrefs.GetEncryptKey(UnreadableDataKey);
+        if (!store.HasKey(aside)) store.SetString(aside, store.GetString(SPlayerPrefs.GetEncryptKey(DataKey)));
+        Log.Error($"SAVES: the main save could not be read; a new game starts and the old entry is kept under \"{UnreadableDataKey}\"");
     }
 
     /// <summary>

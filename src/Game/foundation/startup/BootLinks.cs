@@ -22,7 +22,7 @@ public sealed class BootLinks : IPlanetAssetsLink, IServicesLink
 
     public float GetRemoteFloat(string key, float defaultValue) =>
         float.TryParse(StartupLinks.Services.GetRemoteString(key, ""), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+            System.Globalization.CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : defaultValue;
 
     public void OpenReportScene() => StartupFailure.Open();
 }

@@ -1,3 +1,6 @@
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Platform;
+
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
@@ -15,7 +18,9 @@ public interface IStartupServices
     /// <summary>Shows the forced-update popup; start-up stops behind it.</summary>
     void OpenMustUpdatePopup() { }
 
-    string GetRemoteString(string key, string defaultValue) => defaultValue;
+    /// <summary>A remote setting; by default from the program's <see cref="RemoteSettings"/>, if any.</summary>
+    string GetRemoteString(string key, string defaultValue) =>
+        EngineHost.Current?.GetService<RemoteSettings>()?.GetString(key, defaultValue) ?? defaultValue;
 
     bool IsStoreInitialized => true;
 

@@ -21,8 +21,14 @@ public abstract partial class BasePopup
         AvailabilityForBackPressing = false;
         var handlers = _closedEvent;
         _closedEvent = null;
-        handlers?.Invoke(this);
-        if (!IsDestroying()) SceneObject.SetActive(false);
+        try
+        {
+            handlers?.Invoke(this);
+        }
+        finally
+        {
+            if (!IsDestroying()) SceneObject.SetActive(false);
+        }
     }
 
     internal void ClearEvents()

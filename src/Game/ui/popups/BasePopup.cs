@@ -102,17 +102,30 @@ public abstract partial class BasePopup : Component
     public virtual void PressYes()
     {
         if (!TryAnswer()) return;
-        OnPressYes();
-        _yesEvent?.Invoke();
-        Close();
+        // a failing handler must not leave an answered popup on screen that no button can close
+        try
+        {
+            OnPressYes();
+            _yesEvent?.Invoke();
+        }
+        finally
+        {
+            Close();
+        }
     }
 
     public virtual void PressNo()
     {
         if (!TryAnswer()) return;
-        OnPressNo();
-        _noEvent?.Invoke();
-        Close();
+        try
+        {
+            OnPressNo();
+            _noEvent?.Invoke();
+        }
+        finally
+        {
+            Close();
+        }
     }
 
     /// <summary>Empties the four events, then runs <see cref="Disposing"/>.</summary>

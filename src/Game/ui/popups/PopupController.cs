@@ -64,15 +64,25 @@ public sealed partial class PopupController : Component, IPopupController, IInte
         if (!typeof(T).IsAssignableFrom(prefab.PopupType))
             throw new InvalidOperationException($"The template \"{prefab.Name}\" holds a {prefab.PopupType.FullName}, not a {typeof(T).FullName}");
         blockPanel?.SetActive(true);
-        var parent = GetPopupsParent;
-        var popup = (T)prefab.Instantiate(parent);
-        var t = popup.Transform;
-        t.LocalPosition = System.Numerics.Vector3.Zero;
-        t.LocalScale = System.Numerics.Vector3.One;
-        t.SetAsLastSibling();
-        onStartOpenCallback?.Invoke(popup);
-        popup.ClosedEvent += PopupClosedHandler;
-        popup.Initialize();
+        T? popup = null;
+        try
+        {
+            popup = (T)prefab.Instantiate(GetPopupsParent);
+            var t = popup.Transform;
+            t.LocalPosition = System.Numerics.Vector3.Zero;
+            t.LocalScale = System.Numerics.Vector3.One;
+            t.SetAsLastSibling();
+            onStartOpenCallback?.Invoke(popup);
+            popup.ClosedEvent += PopupClosedHandler;
+            popup.Initialize();
+        }
+        catch
+        {
+            // a popup that failed to set up is never listed: take it and the block panel away again
+            if (popup != null) SceneObject.Destroy(popup.SceneObject);
+            if (_activePopups.Count == 0) blockPanel?.SetActive(false);
+            throw;
+        }
         StartCoroutine(OpenPopupDelay(popup));
         _activePopups.Add(popup);
         RaiseAmountChanging();

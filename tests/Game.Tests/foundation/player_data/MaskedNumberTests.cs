@@ -34,6 +34,24 @@ public sealed class MaskedNumberTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(1234.5678)]
+    [InlineData(9.1e15)]
+    [InlineData(1e30)]
+    [InlineData(-2.5e-300)]
+    [InlineData(double.MaxValue)]
+    [InlineData(double.NaN)]
+    public void Masked_doubles_read_back_exactly_what_was_written(double value)
+    {
+        var holder = new SDouble(value);
+        for (var i = 0; i < 100; i++)
+        {
+            holder.Value = holder.Value;
+            Assert.Equal(value, holder.Value);
+        }
+    }
+
     [Fact]
     public void Masked_doubles_keep_whole_numbers_and_hide_their_bits()
     {

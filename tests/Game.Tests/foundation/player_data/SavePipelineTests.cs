@@ -29,6 +29,22 @@ public sealed class SavePipelineTests : PlayerDataTestBase
     }
 
     [Fact]
+    public void An_unreadable_main_save_is_kept_aside_before_the_new_game_is_saved_over_it()
+    {
+        var entry = SPlayerPrefs.GetEncryptKey(SaveManagerBase.DataKey);
+        Host.Prefs.SetString(entry, "not a save");
+        StartGame();
+        Assert.Equal(1000, Resources.Coins);
+
+        Root.Save(false);
+        RestartGame();
+
+        Assert.Equal("not a save", Host.Prefs.GetString(SPlayerPrefs.GetEncryptKey(SaveManagerBase.UnreadableDataKey)));
+        Assert.NotEqual("not a save", Host.Prefs.GetString(entry));
+        Assert.Equal(1u, Root.GetCountSaves());
+    }
+
+    [Fact]
     public void The_ready_notification_runs_stored_handlers_once_and_late_handlers_at_once()
     {
         var calls = new List<string>();

@@ -9,5 +9,6 @@ public interface IRefundLink
     /// </summary>
     bool ShowRefundPopup(double coins, double diamonds, Action onClosed) => false;
 
-    void ShowAfterRestore() { }
+    /// <summary>Re-checks which upgrades every owned planet has unlocked.</summary>
+    void ShowAfterRestore() => ImprovementsController.ShowAfterRestore();
 }

@@ -1,0 +1,109 @@
+using MergeOrbit.Engine;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// A support tool that copies the stored save entries (hashed keys, enciphered values) into a file in the downloads
+/// folder and reads such a file back. Dormant: nothing in the game starts it.
+/// </summary>
+public sealed class SaveLoader : Component, ISaveExportLink
+{
+    private sealed class NoDialogs : ISaveExportDialogs;
+
+    private static SaveLoader? instance;
+    private Action? continueGameEvent;
+    private Action<SavesData>? savesLoadedEvent;
+    private SavesData saves = new();
+    private ISave? saveManagerLocalStorage;
+    private ILoad? loadManagerLocalStorage;
+
+    public static SaveLoader? Instance => instance;
+
+    public ISaveExportDialogs uiManager = new NoDialogs();
+
+    public SavesData Saves => saves;
+
+    public void Initialize()
+    {
+        instance = this;
+        saves = new SavesData();
+        saveManagerLocalStorage = new SaveManagerLocalStorage();
+        loadManagerLocalStorage = new LoadManagerLocalStorage();
+        PlayerDataLinks.SaveExport = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        if (PlayerDataLinks.SaveExport == this) PlayerDataLinks.SaveExport = DefaultLinks.Instance;
+    }
+
+    public void SetActions(Action continueGameEvent, Action<SavesData> savesLoadedEvent)
+    {
+        this.continueGameEvent = continueGameEvent;
+        this.savesLoadedEvent = savesLoadedEvent;
+    }
+
+    public void AddSave(string key, string value) => AddSaveData(key, value);
+
+    public void AddSaveData(string key, string value) => saves.savesItems.Add(new SavesItem { Key = key, Value = value });
+
+    public void CleanSavesItems() => saves.savesItems.Clear();
+
+    /// <summary>Whether the export file exists (false for a name that is not a file name).</summary>
+    public bool IsSaveExists(string fileName)
+    {
+        SaveExportFolder.EnsureFolder();
+        return SaveExportFolder.PathOf(fileName) is { } path && File.Exists(path);
+    }
+
+    /// <summary>Writes the collected entries; an existing file is kept unless <paramref name="rewriteFile"/> (the rewrite dialog asks).</summary>
+    public bool Save(string fileName, bool rewriteFile)
+    {
+        if (SaveExportFolder.PathOf(fileName) == null) return false;
+        if (!rewriteFile && IsSaveExists(fileName))
+        {
+            uiManager.OpenRewrite(fileName, () => Save(fileName, true));
+            return false;
+        }
+        try
+        {
+            (saveManagerLocalStorage ??= new SaveManagerLocalStorage()).Save(fileName, saves);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"SAVES: the export file \"{fileName}\" could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Reads an export file and hands it to the loaded handler; a missing file opens the not-exists dialog.</summary>
+    public SavesData? Load(string fileName)
+    {
+        if (!IsSaveExists(fileName))
+        {
+            uiManager.OpenNotExists();
+            return null;
+        }
+        SavesData data;
+        try
+        {
+            data = (loadManagerLocalStorage ??= new LoadManagerLocalStorage()).Load(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Log.Error($"SAVES: the export file \"{fileName}\" could not be read: {e.Message}");
+            return null;
+        }
+        savesLoadedEvent?.Invoke(data);
+        return data;
+    }
+
+    public void TryToCreateSaves() => uiManager.OpenCreate(name => Save(name, false), () => continueGameEvent?.Invoke());
+
+    public void TryToLoadSaves() => uiManager.OpenLoad(name => Load(name), () => continueGameEvent?.Invoke());
+
+    public static string GetAndroidExternalPublicDir() => SaveExportFolder.DownloadsDirectory;
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>16 placement nodes over the play area; a walking creature owns one until its behaviour stops.</summary>
+public static class CatGrid
+{
+    public const int NodeCount = 16;
+
+    private static readonly Vector2[] GridNodes = new Vector2[NodeCount];
+    private static readonly BaseAILogic?[] GridIndex = new BaseAILogic?[NodeCount];
+
+    /// <summary>Node k (after the shuffles so far).</summary>
+    public static Vector2 GetNode(int k) => GridNodes[k];
+
+    /// <summary>The owner of slot k, or null.</summary>
+    public static BaseAILogic? GetOwner(int k) => GridIndex[k];
+
+    public static void Initialize()
+    {
+        var lo = new Vector2(CatsLifeZone.GetMinPointOfCatsLifeZone().X, CatsLifeZone.GetMinYPositionOfSafeLifeZone()) * 0.8f;
+        var hi = new Vector2(CatsLifeZone.GetMaxPointOfCatsLifeZone().X, CatsLifeZone.GetMaxYPositionOfSafeLifeZone()) * 0.9f;
+        var w = Math.Abs(hi.X - lo.X);
+        var h = Math.Abs(hi.Y - lo.Y);
+        for (var c = 0; c < 4; c++)
+            for (var r = 0; r < 4; r++)
+                GridNodes[4 * c + r] = new Vector2(lo.X + w / 3.5f * ((c + 1) % 4), lo.Y + h * 0.25f * ((r + 1) % 4));
+    }
+
+    public static Vector2 GetTargetPosition(BaseAILogic cat)
+    {
+        Shuffle();
+        var firstEmpty = -1;
+        for (var k = 0; k < NodeCount; k++)
+        {
+            if (ReferenceEquals(GridIndex[k], cat)) return GridNodes[k] + Rand.InsideUnitCircle / 2.5f;
+            if (firstEmpty < 0 && GridIndex[k] == null) firstEmpty = k;
+        }
+        if (firstEmpty < 0) return CatsLifeZone.GetRandomVector2();
+        GridIndex[firstEmpty] = cat;
+        return GridNodes[firstEmpty] + Rand.InsideUnitCircle / 2f;
+    }
+
+    public static Vector2 GetRandomFreePosition()
+    {
+        Shuffle();
+        for (var k = 0; k < NodeCount; k++)
+            if (GridIndex[k] == null) return GridNodes[k] + Rand.InsideUnitCircle / 2.5f;
+        return CatsLifeZone.GetRandomVector2();
+    }
+
+    public static void RemoveCat(BaseAILogic cat)
+    {
+        for (var k = 0; k < NodeCount; k++)
+            if (ReferenceEquals(GridIndex[k], cat)) GridIndex[k] = null;
+    }
+
+    /// <summary>Empties every slot (a new game scene, a test).</summary>
+    public static void Clear() => Array.Clear(GridIndex);
+
+    // both arrays get the same permutation so node k and slot k stay paired
+    private static void Shuffle()
+    {
+        ArrayShuffle.Shuffle(GridNodes, 0);
+        ArrayShuffle.Shuffle(GridIndex, 0);
+    }
+}

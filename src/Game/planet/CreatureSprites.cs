@@ -1,0 +1,19 @@
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>Art of the planet screen by key, from the sprite source the program installed (none in tests).</summary>
+public static class CreatureSprites
+{
+    public const string Shadow = "creaturefx/shadow";
+    public const string Glow = "creaturefx/glow";
+    public const string GlowX10 = "creaturefx/glow_x10";
+    public const string Beam = "creaturefx/beam";
+
+    public static Sprite? Get(string? key) => GameSprites.Get(key);
+
+    public static string Capsule(int region) => "capsule/" + region;
+
+    public static string Background(int race, int region) => "bg/" + race + "/" + region;
+}

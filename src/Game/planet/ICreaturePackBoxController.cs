@@ -1,0 +1,13 @@
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>Shows creature-pack boxes and reports the ones opened by their index.</summary>
+public interface ICreaturePackBoxController
+{
+    event Action<int>? BoxOpenedEvent;
+
+    void SendStoreBoxesController(CreaturePackBoxElement box);
+
+    void HideAll();
+}

@@ -1,0 +1,65 @@
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>
+/// What the planet screen asks of the subsystems around it (tutorial, store, progression popups, HUD). Each member
+/// has the behaviour a planet needs while that subsystem is not there; the subsystem replaces the slot in
+/// <see cref="PlanetPlayLinks"/>.
+/// </summary>
+public interface IPlanetNeighbours
+{
+    /// <summary>The first-game tutorial lets the normal game start (sessions and the money box).</summary>
+    bool CanStartNormalGame => true;
+
+    /// <summary>The tap-teaching tutorial scenario is running.</summary>
+    bool IsTapTeachingActive => false;
+
+    bool IsMegaTapActive => false;
+
+    bool IsCapsuleBoostActive => false;
+
+    bool IsSpaceMapClosed => true;
+
+    /// <summary>Popups now open; the upgrade-ready creature opens its popup only when none is.</summary>
+    int ActivePopupCount => 0;
+
+    /// <summary>The intro comic has been seen; before it, creatures pay no single coins.</summary>
+    bool IntroComicsShown => PlayerData.DataStatistic?.PlayerStatisticData.ShownIntroComics ?? false;
+
+    /// <summary>A merge was refused because its result's region holds 16 items.</summary>
+    void OpenNoRoomPopup(string? creatureSprite, int idRegion) { }
+
+    /// <summary>First arrival in a region: the new-age popup marks the region as seen.</summary>
+    void OpenNewAgePopup(int idRegion) => PlayerData.DataPlanets?.GetCurrentPlanet.PlanetProgressData.SetRegionStatusAsShowed(idRegion);
+
+    /// <summary>
+    /// A merge of creature 11 or 17 waits for the choice of the way of evolution; <paramref name="merge"/> goes on
+    /// with it. Without the choice screen the first way is taken at once.
+    /// </summary>
+    void ChooseWayOfEvolution(Cat first, Cat second, Action merge)
+    {
+        var progress = PlayerData.DataPlanets?.GetCurrentPlanet.PlanetProgressData;
+        if (progress != null)
+        {
+            if (first.GetId == 11) progress.IsChoosedWayOfEvolution = true;
+            else progress.HasChoosenSecondWayOfEvolution = true;
+        }
+        merge();
+    }
+
+    /// <summary>A creature shown after a merge or out of a box may be offered for an upgrade.</summary>
+    void ShowUpgradeCreatureButton(Cat? cat) { }
+
+    void OpenUpgradeCreaturePopup(Cat cat) { }
+
+    void AddToValueOfMerges() { }
+
+    void AddToValueOfClicks() { }
+
+    void SayAboutOpenedSuperCreature(TypeRace race) { }
+
+    void ComplitePurchasingCreature() { }
+
+    void PlaySound(string name) { }
+}

@@ -1,0 +1,26 @@
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Tests.UI;
+
+public sealed class PopupFrameAllocationTests
+{
+    [Fact]
+    public void Frames_with_open_animated_popups_and_a_waiting_queue_allocate_nothing()
+    {
+        using var game = new PopupHost();
+        game.Popups.OpenPopup<ReportPopup>();
+        var quit = game.Popups.OpenPopup<QuitPopup>();
+        quit.creatureSprites = new Engine.Rendering.Sprite?[8];
+        game.Popups.GetLonelyPopupsManager.OpenLonelyPopup<NoInternetPopup>(() => false, null, 0f);
+        game.Advance(2);
+        // several windows, so one-off runtime work (tiered compilation, a first resize) cannot fail the test
+        var best = long.MaxValue;
+        for (var window = 0; window < 4; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step(120);
+            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, best);
+    }
+}
