@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
@@ -9,7 +10,7 @@ namespace MergeOrbit.Desktop.Scenes;
 /// <summary>
 /// The planet-screen HUD over a sample player: eight creatures on planet 0 (two ages, the space button seen),
 /// coins arriving every second, diamonds, badges and the upgrade button pulsing. The settings button opens the
-/// settings popup, the collection button (and the W key) the creature wiki.
+/// settings popup, F2 the creature wiki (the collection button leads to it on event reward planets).
 /// </summary>
 [CatalogScene(Name, Description)]
 internal static class HudScene
@@ -57,6 +58,7 @@ internal static class HudScene
 
         protected override void Update()
         {
+            if (Input.GetKeyDown(Key.F2)) HudLinks.Game.OpenWiki();
             if (Time.TimeSinceStart < _next || PlayerData.DataResources is not { } resources || Link == null) return;
             _next += 1;
             resources.AddMoney(Link.CoinsPerSecond, TypeMoney.Coin, false);
