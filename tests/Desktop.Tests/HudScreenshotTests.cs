@@ -35,11 +35,40 @@ public sealed class HudScreenshotTests : IDisposable
         AssertBright(image, 1500, 450, "background right");
     }
 
-    private RgbaImage Shot(string size)
+    [WindowFact]
+    public void The_settings_button_opens_the_settings_popup()
     {
-        var shot = Path.Combine(_dir, size + ".png");
-        var run = DesktopProcess.Run("--scene", "hud", "--size", size, "--quit-after", "3", "--screenshot", shot + "@2",
-            "--data-dir", Path.Combine(_dir, "data-" + size), "--seed", "1");
+        var image = Shot("540x960", "1.0 tap 501 109");
+        // the window's light panel in the middle, the green switch of the sound on the left
+        AssertBright(image, 270, 420, "settings window");
+        var sound = image.GetPixel(100, 250);
+        Assert.True(sound.G > sound.R + 0.2f && sound.G > sound.B, $"the sound switch is not green: {sound}");
+    }
+
+    [WindowFact]
+    public void The_wiki_shows_opened_and_locked_cells()
+    {
+        var image = Shot("540x960", "1.0 key F2");
+        var opened = image.GetPixel(105, 240);
+        var locked = image.GetPixel(245, 370);
+        Assert.True(opened.R + opened.G + opened.B > 2.4f, $"the first cell is not opened: {opened}");
+        // a locked cell is the greyed lilac, an opened one the warm cream
+        Assert.True(locked.B > locked.R + 0.05f && opened.R > opened.B, $"a cell past the opened creatures is not locked: {locked}");
+    }
+
+    private RgbaImage Shot(string size, string? script = null)
+    {
+        var shot = Path.Combine(_dir, size + (script == null ? "" : "-" + script.GetHashCode().ToString("x")) + ".png");
+        var args = new List<string> { "--scene", "hud", "--size", size, "--quit-after", "3", "--screenshot", shot + (script == null ? "@2" : "@2.5"),
+            "--data-dir", Path.Combine(_dir, "data-" + Path.GetFileNameWithoutExtension(shot)), "--seed", "1" };
+        if (script != null)
+        {
+            var file = Path.Combine(_dir, Path.GetFileNameWithoutExtension(shot) + ".txt");
+            File.WriteAllText(file, script + "\n");
+            args.Add("--script");
+            args.Add(file);
+        }
+        var run = DesktopProcess.Run([.. args]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.DoesNotContain("[error]", run.Errors, StringComparison.Ordinal);
         return PngFile.Read(shot);
