@@ -34,6 +34,18 @@ public sealed class BootScreenshotTests : IDisposable
             "no loading bar fill");
     }
 
+    [Fact]
+    public void The_clock_offset_saved_games_and_asset_server_options_are_read_and_checked()
+    {
+        var o = DesktopOptions.Parse(["--clock-offset", "-3600", "--saved-games", "shared", "--asset-server", "http://127.0.0.1:8080/rk-assets"]);
+        Assert.Equal(-3600, o.ClockOffset);
+        Assert.Equal("shared", o.SavedGamesDir);
+        Assert.Equal("http://127.0.0.1:8080/rk-assets/", o.AssetServer?.AbsoluteUri);
+        Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--clock-offset", "soon"]));
+        Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--asset-server", "file:///etc"]));
+        Assert.Null(DesktopOptions.Parse([]).Scene);
+    }
+
     private static int CountNear(RgbaImage image, Color c, int x0, int y0, int w, int h)
     {
         var n = 0;

@@ -1,31 +1,31 @@
 using System.Numerics;
 using MergeOrbit.Art;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
-using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Desktop.Boot;
 
-/// <summary>The game's sprites from the art kit, turned into textures of the window on first use.</summary>
+/// <summary>The game's sprites from the art kit (pivot, 9-slice border and scale included), made into textures on first use.</summary>
 internal sealed class DesktopSprites : ISpriteSource
 {
     private readonly ArtLibrary _library;
-    private readonly ITextureFactory _textures;
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly TextureCache _cache;
 
-    public DesktopSprites(ArtLibrary library, ITextureFactory textures)
+    public DesktopSprites(ArtLibrary library, EngineHost host)
     {
         _library = library;
-        _textures = textures;
+        _cache = host.GetService<TextureCache>() ?? new TextureCache(host.Textures);
+        host.SetService(_cache);
     }
 
     public Sprite? GetSprite(string artKey)
     {
-        if (_sprites.TryGetValue(artKey, out var sprite)) return sprite;
+        // the tables name coins of the default currency; the art numbers currencies
+        if (artKey.StartsWith("coin/default/", StringComparison.Ordinal)) artKey = "coin/0/" + artKey["coin/default/".Length..];
         if (!_library.Contains(artKey)) return null;
-        var image = _library.GetImage(artKey);
         var info = _library.GetInfo(artKey);
-        sprite = new Sprite(_textures.CreateTexture(image), pivot: new Vector2(info.PivotX, info.PivotY));
-        _sprites[artKey] = sprite;
-        return sprite;
+        var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
+        return _cache.GetOrCreateSprite("art/" + artKey, () => _library.GetImage(artKey), info.PixelsPerUnit, border);
     }
 }

@@ -1,6 +1,7 @@
 using MergeOrbit.Art;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
 
 namespace MergeOrbit.Desktop.Boot;
@@ -15,7 +16,7 @@ internal static class GameSetup
         // other scenes need none of it)
         if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
             _ = library.Prepare([GameScenes.LoadingArtKey]);
-        GameAssets.Sprites = new DesktopSprites(library, host.Textures);
+        GameSprites.Source = new DesktopSprites(library, host);
         GameAssets.Sounds = new DesktopSounds();
 
         host.SetService<ITimestampSource>(new EmbeddedTimestampSource(options.ClockOffset));
@@ -31,6 +32,7 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         host.SetService(remote);
+        MergeOrbit.Game.PlanetPlay.PlanetPlayInstaller.Install();
         GameBoot.Install();
     }
 }

@@ -1,9 +1,10 @@
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
-/// <summary>Art of the planet screen by key, from the sprite source the program installed (none in tests).</summary>
+/// <summary>Art of the planet screen by key: the game's art source first, then the UI's (neither in tests).</summary>
 public static class CreatureSprites
 {
     public const string Shadow = "creaturefx/shadow";
@@ -11,7 +12,11 @@ public static class CreatureSprites
     public const string GlowX10 = "creaturefx/glow_x10";
     public const string Beam = "creaturefx/beam";
 
-    public static Sprite? Get(string? key) => GameSprites.Get(key);
+    public static Sprite? Get(string? key)
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        return GameAssets.Sprites.GetSprite(key) ?? GameSprites.Get(key);
+    }
 
     public static string Capsule(int region) => "capsule/" + region;
 

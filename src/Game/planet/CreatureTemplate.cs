@@ -21,7 +21,7 @@ public static class CreatureTemplate
         visual.Transform.SetParent(root.Transform, false);
         rendering.ParentCat = visual.Transform;
         rendering.Glow = Sprite(visual, "Glow", CreatureSprites.Glow, new Vector3(0, 1.2f, 0.05f), 1.3f, new Color(1, 0.95f, 0.6f, 0.9f), 0);
-        rendering.ShadowSprite = Sprite(visual, "Shadow", CreatureSprites.Shadow, new Vector3(0, 0.03f, 0.03f), 1.2f, new Color(0, 0, 0, 0.35f), 0);
+        rendering.ShadowSprite = Sprite(visual, "Shadow", CreatureSprites.Shadow, new Vector3(0, 0.03f, 0.03f), 0.9f, new Color(1, 1, 1, 0.55f), 0);
         rendering.CatSpriteRenderer = Sprite(visual, "Sprite", null, Vector3.Zero, 1, Color.White, 0);
         rendering.MutagenSprite = Sprite(visual, "Mutagen", null, new Vector3(0, 0, -0.01f), 1, new Color(0.6f, 1, 0.4f, 0), 1);
         rendering.OverlayImage = Sprite(visual, "Overlay", null, new Vector3(0, 0, -0.02f), 1, Color.White, 1);

@@ -57,14 +57,31 @@ public sealed partial class GameController : Component
         _instance = this;
     }
 
+    /// <summary>
+    /// Whether the controller starts the game itself at its first frame (after any refund); false when the game
+    /// scene's controller calls <see cref="StartGame"/>.
+    /// </summary>
+    public bool StartsItself { get; set; } = true;
+
     protected override void Start()
     {
+        OnSceneStart();
+        if (!StartsItself) return;
+        if (PlayerData.DataResources is not { AreResourcesRestored: false }) StartGame();
+        else new GiveBackLostMoneyManager(StartGame).Restore();
+    }
+
+    private bool _sceneStarted;
+
+    // a session always opens on the first region
+    private void OnSceneStart()
+    {
+        if (_sceneStarted) return;
+        _sceneStarted = true;
         if (_instance != this) Init();
         if (PlayerData.DataResources is { } resources) resources.RemoveMoneyEvent += CountSpending;
         _changeRegionLogic!.SetActiveRegion(0, true);
         _addCoinsPerSecondTime = 1;
-        if (PlayerData.DataResources is not { AreResourcesRestored: false }) StartGame();
-        else new GiveBackLostMoneyManager(StartGame).Restore();
     }
 
     private static void CountSpending(double value, TypeMoney kind)
@@ -86,6 +103,7 @@ public sealed partial class GameController : Component
     public void StartGame()
     {
         if (_started || PlayerData.DataResources == null) return;
+        OnSceneStart();
         _started = true;
         var hud = PlanetPlayLinks.Hud;
         hud.SetMoneyBoxIndicator(false);

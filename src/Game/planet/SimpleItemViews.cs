@@ -85,9 +85,10 @@ public sealed class SimpleItemViews : Component, ICapsuleController, IStoreBoxes
     {
         var obj = new SceneObject("Item");
         obj.Transform.SetParent(Transform, false);
+        obj.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         var collider = obj.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.7f;
-        collider.Offset = new Vector2(0, 0.8f);
+        collider.Radius = 0.8f;
+        collider.Offset = new Vector2(0, 0.9f);
         var view = obj.AddComponent<ItemView>();
         view.Renderer = obj.AddComponent<SpriteRenderer>();
         return view;

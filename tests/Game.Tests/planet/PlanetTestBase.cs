@@ -36,7 +36,7 @@ public abstract class PlanetTestBase : PlayerDataTestBase
 
     internal static CoinsPerSecond Income => CoinsPerSecond.Current!;
 
-    internal GameController Game { get; private set; } = null!;
+    internal GameController Game { get; set; } = null!;
 
     internal CatController Cats => Game.CatController;
 

@@ -1,3 +1,5 @@
+using MergeOrbit.Engine;
+
 namespace MergeOrbit.Game.Foundation;
 
 public sealed partial class PlayerData
@@ -16,6 +18,13 @@ public sealed partial class PlayerData
     public static void Save(bool forceSaveToCloud)
     {
         if (!CanSaving || _saveManager == null) return;
+        // after a failed load or start the documents in memory are blank or half built: writing them would replace
+        // the player's stored save
+        if (!_isInited)
+        {
+            Log.Warning("SAVES: the player data is not initialised; nothing is saved");
+            return;
+        }
         if (PlayerDataLinks.Tutorial.IsTutorialActive)
         {
             _savePending = true;

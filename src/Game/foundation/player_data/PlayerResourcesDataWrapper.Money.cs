@@ -53,6 +53,12 @@ public sealed partial class PlayerResourcesDataWrapper
     /// </summary>
     public bool RemoveMoney(double count, TypeMoney typeGoods, bool visual, bool hardRemove)
     {
+        // a broken price must not wipe the balance through the hard removal's clamp at 0
+        if (double.IsNaN(count))
+        {
+            LogRefused("remove", count, typeGoods);
+            return false;
+        }
         if (hardRemove)
         {
             HardRemoveMoney(count, typeGoods, visual);

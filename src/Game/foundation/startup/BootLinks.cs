@@ -1,10 +1,12 @@
+using MergeOrbit.Game.UI;
+
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
 /// What start-up plugs into the player data: bundles through the resources manager, sign-in through the cloud
-/// slot, remote settings through the start-up services, and the report scene for a failed start.
+/// slot, remote settings through the start-up services, the refund popup, and the report scene for a failed start.
 /// </summary>
-public sealed class BootLinks : IPlanetAssetsLink, IServicesLink
+public sealed class BootLinks : IPlanetAssetsLink, IServicesLink, IRefundLink
 {
     public static readonly BootLinks Instance = new();
 
@@ -25,4 +27,14 @@ public sealed class BootLinks : IPlanetAssetsLink, IServicesLink
             System.Globalization.CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : defaultValue;
 
     public void OpenReportScene() => StartupFailure.Open();
+
+    /// <summary>The refund popup after a cloud load; false when the popup framework is not running.</summary>
+    public bool ShowRefundPopup(double coins, double diamonds, Action onClosed)
+    {
+        if (PopupSystem.Instance is not { } popups) return false;
+        var popup = popups.OpenPopup<GiveBackLostMoneyPopup>();
+        popup.Init(coins, diamonds);
+        popup.ClosedEvent += _ => onClosed();
+        return true;
+    }
 }

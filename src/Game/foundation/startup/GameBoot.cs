@@ -11,6 +11,7 @@ public static class GameBoot
     {
         if (PlayerDataLinks.Assets is DefaultLinks) PlayerDataLinks.Assets = BootLinks.Instance;
         if (PlayerDataLinks.Services is DefaultLinks) PlayerDataLinks.Services = BootLinks.Instance;
+        if (PlayerDataLinks.Refund is DefaultLinks) PlayerDataLinks.Refund = BootLinks.Instance;
         PlayerData.SaveManagerFactory = static () => new SaveManagerAndroid();
         GameScenes.Register();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -14,7 +15,7 @@ public static partial class GameScenes
         background.Stretch();
         background.SceneObject.AddComponent<Image>().Color = Night;
 
-        var art = GameAssets.Sprites.GetSprite(LoadingArtKey);
+        var art = GameSprites.Get(LoadingArtKey);
         if (art != null)
         {
             var picture = Element(t, "Planet", new Vector2(0, 200), new Vector2(560, 560)).SceneObject.AddComponent<Image>();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Assets;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -15,10 +17,20 @@ public static partial class GameScenes
         var background = Element(t, "Background", Vector2.Zero, Vector2.Zero);
         background.Stretch();
         background.SceneObject.AddComponent<Image>().Color = Night;
-        Label(t, "Title", "Your game could not be loaded", new Vector2(0, 500), new Vector2(1000, 120), 56, Accent);
-        var body = Label(t, "Body", ReportText(), new Vector2(0, 0), new Vector2(940, 760), 32, Paper);
+        Label(t, "Title", "Your game could not be loaded", new Vector2(0, 840), new Vector2(1000, 100), 56, Accent);
+        var body = Label(t, "Body", ReportText(), new Vector2(0, 630), new Vector2(960, 300), 30, Paper);
         body.Alignment = TextAnchor.UpperLeft;
         body.RichText = false;
+        PlaceReportPopup(t);
+    }
+
+    /// <summary>The report popup, placed straight in the scene: it sends a report with the save, or quits.</summary>
+    private static void PlaceReportPopup(Transform parent)
+    {
+        PopupCatalog.EnsureRegistered();
+        if (Resources.Load<PopupTemplate>(PopupCatalog.PathOf(typeof(ReportPopup))) is not { } template) return;
+        var popup = template.Instantiate(parent);
+        if (popup.windowRectTransform is { } window) window.AnchoredPosition = new Vector2(0, -260);
     }
 
     /// <summary>The report's text: what went wrong and that the save was kept.</summary>
@@ -26,10 +38,13 @@ public static partial class GameScenes
     {
         var message = StartupFailure.Message ?? "an unknown error";
         var firstLine = message.Split('\n')[0];
+        // the message without its stack trace, which is in the log
+        var trace = firstLine.IndexOf("   at ", StringComparison.Ordinal);
+        if (trace > 0) firstLine = firstLine[..trace].TrimEnd();
         if (firstLine.Length > 400) firstLine = firstLine[..400] + "...";
         var dir = Application.PersistentDataPath;
         return "Something went wrong while reading your saved game:\n\n" + firstLine
-            + "\n\nYour save has not been changed. Close the game and send the file player.log"
-            + (dir == null ? "" : " from " + dir) + " with your report.";
+            + "\n\nYour save has not been changed. Send us a report below, or close the game and send the file player.log"
+            + (dir == null ? "" : " from " + dir) + ".";
     }
 }

@@ -4,19 +4,13 @@ using MergeOrbit.Platform;
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// The services start-up drives but does not own: the popup framework, the store, the SDK, remote settings and ad
+/// The services start-up drives but does not own: the store, the SDK, remote settings and ad
 /// pacing. Each member has a do-nothing default; the owning subsystem installs its own implementation.
 /// </summary>
 public interface IStartupServices
 {
     /// <summary>Hooks the issue reporter to the engine's log (the init scene, once).</summary>
     void InitIssueReporter() { }
-
-    /// <summary>Starts the popup framework.</summary>
-    void InitPopupSystem() { }
-
-    /// <summary>Shows the forced-update popup; start-up stops behind it.</summary>
-    void OpenMustUpdatePopup() { }
 
     /// <summary>A remote setting; by default from the program's <see cref="RemoteSettings"/>, if any.</summary>
     string GetRemoteString(string key, string defaultValue) =>

@@ -1,6 +1,7 @@
 using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -12,6 +13,7 @@ public sealed class InitSceneScript : Component
     protected override void Awake()
     {
         // quality switches of mobile engines (vegetation, pixel lights, probes, anisotropy, tier) mean nothing here
+        BackPressHandler.Init();
         Application.TargetFrameRate = 60;
         IPhoneSpeaker.ForceToSpeaker();
         StartupLinks.Services.InitIssueReporter();

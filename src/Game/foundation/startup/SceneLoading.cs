@@ -3,6 +3,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -54,11 +55,11 @@ public sealed partial class SceneLoading : Component
     {
         Log.Warning("ContinueLoading");
         var services = StartupLinks.Services;
-        services.InitPopupSystem();
+        PopupSystem.Init();
         if (MustUpdate(Application.Version, services.GetRemoteString(VersionUpdateKey, "0")))
         {
             StoppedForUpdate = true;
-            services.OpenMustUpdatePopup();
+            PopupSystem.Instance?.OpenPopup<MustUpdatePopup>();
             return;
         }
         using (StartupFailure.Watch()) PlayerData.Init();

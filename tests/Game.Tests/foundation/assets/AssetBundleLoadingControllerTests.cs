@@ -79,4 +79,10 @@ public sealed class AssetBundleLoadingControllerTests : BootTestBase
         Assert.Null(AssetBundleManager.PathOf(name));
         Assert.Null(AssetBundleManager.LoadAssetBundle(name));
     }
+
+    [Theory]
+    [InlineData(1572864, 12897485, "1.5Mb/12.3Mb")]
+    [InlineData(1572864, -1, "1.5Mb/")]
+    public void The_download_size_text(long received, long length, string text) =>
+        Assert.Equal(text, DownloadProgressText.Progress(received, DownloadProgressText.Size(length)));
 }

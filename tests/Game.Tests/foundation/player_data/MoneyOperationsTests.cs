@@ -77,6 +77,8 @@ public sealed class MoneyOperationsTests : PlayerDataTestBase
     [InlineData(500, 500, false, true, 0, 500)]
     [InlineData(600, 500, false, true, 100, 500)]
     [InlineData(400, 500, true, true, 0, 500)]
+    [InlineData(400, double.NaN, true, false, 400, 0)]
+    [InlineData(400, double.NaN, false, false, 400, 0)]
     public void Removing_coins_fails_on_a_short_balance_unless_hard(double start, double remove, bool hard, bool expectedResult, double expectedCoins, double spentCounted)
     {
         SetCoins(start);

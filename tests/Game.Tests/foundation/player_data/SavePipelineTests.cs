@@ -45,6 +45,20 @@ public sealed class SavePipelineTests : PlayerDataTestBase
     }
 
     [Fact]
+    public void After_a_failed_load_a_save_does_not_replace_the_stored_document()
+    {
+        SPlayerPrefs.SetBool(SaveController.IsJsonKey, true);
+        SPlayerPrefs.SetString(SaveManagerBase.DataKey, "{\"ResourcesData\": {\"Diamonds\": 900");
+        var stored = Host.Prefs.GetString(SPlayerPrefs.GetEncryptKey(SaveManagerBase.DataKey));
+
+        Root.LoadSaves();
+        Root.Save(true);
+
+        Assert.False(Root.IsInited);
+        Assert.Equal(stored, Host.Prefs.GetString(SPlayerPrefs.GetEncryptKey(SaveManagerBase.DataKey)));
+    }
+
+    [Fact]
     public void The_ready_notification_runs_stored_handlers_once_and_late_handlers_at_once()
     {
         var calls = new List<string>();

@@ -26,10 +26,11 @@ public sealed class BootOrderTests : BootTestBase
             "Init MainMusicController",
             "Start loading 'Loading' scene",
             "ContinueLoading",
+            "LOADING: PopupSystem",
             "LOADING: Creating TimeController",
             "Finish loading resources - creatures");
         Assert.Equal(
-            ["issue reporter", "popups", "store", "user new True", "ads", "ad revenue", "interstitial test"],
+            ["issue reporter", "store", "user new True", "ads", "ad revenue", "interstitial test"],
             Services.Calls.Where(c => !c.StartsWith("user id", StringComparison.Ordinal)).ToList());
         Assert.Equal(Enum.GetNames<GameSceneStep>(), order);
         Assert.True(MainGameController.IsGameActive);

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Platform;
 
@@ -139,5 +140,29 @@ public sealed class GameSceneTests : BootTestBase
         Assert.Equal(300, Resources.Coins);
         Assert.True(MainGameController.IsGotMoneyBox);
         Assert.Contains("cps", _link.Calls);
+    }
+
+    [Fact]
+    public void After_a_cloud_load_the_game_starts_only_once_the_refund_popup_has_closed()
+    {
+        PlayerDataLinks.Refund = BootLinks.Instance;
+        PlayerData.LoadSaves();
+        var record = PlayerData.GetSaveManager()!.SaveData.ResourcesData;
+        var spent = record.SpendedResourcesForUpgrades;
+        spent.IsGivenBack = false;
+        spent.SpendDiamondsForUpgrades = 3;
+        spent.IsCalculated = true;
+        record.SpendedResourcesForUpgrades = spent;
+
+        BootUntil(GameScenes.Game);
+        Harness.RunFrames(30);
+        var popup = SceneObject.FindObjectOfType<MergeOrbit.Game.UI.GiveBackLostMoneyPopup>();
+        Assert.NotNull(popup);
+        Assert.DoesNotContain("start game", _link.Calls);
+        Assert.True(Resources.AreResourcesRestored);
+
+        popup.Close();
+        Harness.RunFrames(60);
+        Assert.Single(_link.Calls, "start game");
     }
 }

@@ -49,7 +49,7 @@ public sealed class LoadingSceneTests : BootTestBase
         SceneManager.LoadScene(GameScenes.Loading);
         Harness.RunFrames(30);
         Assert.Equal(GameScenes.Loading, SceneManager.ActiveScene.Name);
-        Assert.Contains("must update", Services.Calls);
+        Assert.NotNull(SceneObject.FindObjectOfType<MergeOrbit.Game.UI.MustUpdatePopup>());
         Assert.False(PlayerData.IsInited);
         Assert.True(SceneObject.FindObjectOfType<SceneLoading>()!.StoppedForUpdate);
     }

@@ -12,10 +12,6 @@ internal sealed class RecordingStartupServices : IStartupServices
 
     public void InitIssueReporter() => Calls.Add("issue reporter");
 
-    public void InitPopupSystem() => Calls.Add("popups");
-
-    public void OpenMustUpdatePopup() => Calls.Add("must update");
-
     public string GetRemoteString(string key, string defaultValue) => Remote.TryGetValue(key, out var v) ? v : defaultValue;
 
     public bool IsStoreInitialized => StoreReady;

@@ -27,6 +27,8 @@ public sealed class ReportSceneTests : BootTestBase
         Assert.Contains(texts, t => t.Contains("could not be loaded", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.Contains("has not been changed", StringComparison.Ordinal));
         Assert.DoesNotContain("user new True", Services.Calls);
+        Assert.DoesNotContain(texts, t => t.Contains("   at ", StringComparison.Ordinal));
+        Assert.NotNull(SceneObject.FindObjectOfType<MergeOrbit.Game.UI.ReportPopup>());
     }
 
     private List<string> StoredEntries() =>

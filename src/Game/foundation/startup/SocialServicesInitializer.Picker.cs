@@ -1,0 +1,20 @@
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.Foundation;
+
+public static partial class SocialServicesInitializer
+{
+    /// <summary>
+    /// The saved-game selection screen as the settings offer it (two entries, no new save, deleting allowed);
+    /// <paramref name="onSelected"/> gets the chosen saved game. Nothing happens when nobody is signed in.
+    /// </summary>
+    public static void ShowSavedGames(Action<SavedGame> onSelected)
+    {
+        var services = Services;
+        if (services == null || !services.IsSignedIn) return;
+        services.ShowSelectUI(Localizator.Translate("SettingsPopup.Saves"), 2, false, true, (status, game) =>
+        {
+            if (status == SavedGameStatus.Success && game != null) onSelected(game);
+        });
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>
+/// Coins, diamonds and coins per second over the play area, until the HUD's money panel takes the screen.
+/// The text is rebuilt only when a figure changes.
+/// </summary>
+public sealed class IncomeReadout : Component
+{
+    private WorldText? _text;
+    private double _coins = double.NaN;
+    private ulong _diamonds = ulong.MaxValue;
+    private double _cps = double.NaN;
+
+    public string Text => _text?.Value ?? "";
+
+    protected override void Awake()
+    {
+        _text = SceneObject.AddComponent<WorldText>();
+        _text.Size = 0.36f;
+        _text.OutlineWidth = 0.05f;
+        _text.SortingOrder = 100;
+        Transform.LocalPosition = new Vector3(0, 4.2f, -20);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_text == null || PlayerData.DataResources is not { } resources) return;
+        var coins = Math.Floor(resources.Coins);
+        var diamonds = resources.Diamonds;
+        var cps = CoinsPerSecond.Current is { } model ? (double)model : 0;
+        if (coins == _coins && diamonds == _diamonds && cps == _cps) return;
+        _coins = coins;
+        _diamonds = diamonds;
+        _cps = cps;
+        _text.Value = string.Format(CultureInfo.InvariantCulture, "{0} coins   {1} diamonds\n+{2} / s",
+            GameHelper.FormatPrice(coins, true), diamonds, GameHelper.FormatPrice(cps, true));
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>Plugs planet play into the player data and the game scene; call at start-up, before the player data is built.</summary>
+public static class PlanetPlayInstaller
+{
+    /// <summary>The play area of the planet screen in world units (the camera shows 9.6 units from bottom to top).</summary>
+    public static readonly Vector2 AreaMin = new(-2.3f, -4.1f);
+    public static readonly Vector2 AreaMax = new(2.3f, 0.6f);
+
+    private static readonly Action<Scene> BuildInGameScene = static _ => BuildScreen(startsItself: false);
+
+    public static void Install()
+    {
+        PlanetPlayLink.Install();
+        StartupLinks.GameScene = PlanetGameSceneLink.Instance;
+        GameSceneControllers.Unregister(GameSceneStep.GameController, BuildInGameScene);
+        GameSceneControllers.Register(GameSceneStep.GameController, BuildInGameScene);
+    }
+
+    /// <summary>The planet screen with its background and the stand-in income readout.</summary>
+    public static GameController BuildScreen(bool startsItself)
+    {
+        if (Engine.Rendering.Camera.Main is { } camera) camera.OrthographicSize = 4.8f;
+        var game = PlanetScreen.Build(AreaMin, AreaMax);
+        game.StartsItself = startsItself;
+        new SceneObject("Planet Background").AddComponent<PlanetBackground>();
+        new SceneObject("Income Readout").AddComponent<IncomeReadout>();
+        if (PlayerDataLinks.Tutorial is DefaultLinks) game.SceneObject.AddComponent<FirstCreaturesStandIn>();
+        return game;
+    }
+}

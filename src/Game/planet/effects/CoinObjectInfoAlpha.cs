@@ -1,0 +1,23 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>Fades a coin pop-up's icon and amount together.</summary>
+public sealed class CoinObjectInfoAlpha : Component
+{
+    public SpriteRenderer? coinIco;
+    public WorldText? text;
+    private float alpha = 1;
+
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            alpha = Math.Clamp(value, 0, 1);
+            if (coinIco != null) coinIco.Color = coinIco.Color.WithAlpha(alpha);
+            if (text != null) text.Color = text.Color.WithAlpha(alpha);
+        }
+    }
+}

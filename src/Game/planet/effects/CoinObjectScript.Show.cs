@@ -1,0 +1,78 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Tweening;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+public sealed partial class CoinObjectScript
+{
+    public static readonly Color X2Colour = Color.FromBytes(253, 61, 231, 255);
+    public static readonly Color X10Colour = Color.FromBytes(253, 231, 61, 255);
+
+    /// <summary>Length of the show: 1 s, 2 s for a "x25" coin.</summary>
+    public float ShowLength => isX25 ? 2f : 1f;
+
+    private void StartShow()
+    {
+        showing?.Kill();
+        var d = 0.5f;
+        if (isX25)
+        {
+            Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
+            d = 1f;
+        }
+        if (coinInfoGroup == null) return;
+        coinInfoGroup.SceneObject.SetActive(true);
+        var startY = coinInfoGroup.LocalPosition.Y;
+        var s = Tweens.Sequence();
+        s.Append(coinInfoGroup.DoLocalMoveY(startY + 1, 2 * d).SetEase(Ease.Linear));
+        if (coinInfoAlpha != null)
+        {
+            var alpha = coinInfoAlpha;
+            s.Insert(0.5f, Tweens.To(() => alpha.Alpha, v => alpha.Alpha = v, 0f, d).From(1f).SetEase(Ease.Linear));
+        }
+        s.AppendCallback(Reset);
+        s.SetLink(SceneObject);
+        showing = s;
+    }
+
+    private void Reset()
+    {
+        showing = null;
+        if (coinInfoAlpha != null) coinInfoAlpha.Alpha = 1;
+        if (coinInfoGroup != null)
+        {
+            coinInfoGroup.LocalPosition = Vector3.Zero;
+            coinInfoGroup.SceneObject.SetActive(false);
+        }
+        isX25 = false;
+        Transform.LocalScale = Vector3.One;
+        CoinShowedAction?.Invoke(this);
+    }
+
+    public void SetX2ClickEffect() => SetTextColour(X2Colour);
+
+    public void SetX25ClickEffect() => SetTextColour(X2Colour);
+
+    public void SetX10ClickEffect()
+    {
+        SetTextColour(X10Colour);
+        SetIcon(x10CoinsSprite, EffectSprites.Coin(idPlanet < 0 ? 0 : idPlanet, x10CoinsSprite));
+    }
+
+    /// <summary>Called before <see cref="Show"/>: a larger coin that lasts twice as long.</summary>
+    public void SetX25ClickAnimation() => isX25 = true;
+
+    private void SetTextColour(Color colour)
+    {
+        if (coinsText != null) coinsText.Color = colour.WithAlpha(coinsText.Color.A);
+    }
+
+    protected override void OnDestroy()
+    {
+        showing?.Kill();
+        showing = null;
+        CoinShowedAction = null;
+        if (_initSprites != null && MergeOrbit.Engine.Hosting.EngineHost.Current != null) PlanetItemsLink.Current.OnCurrencyChange -= _initSprites;
+    }
+}

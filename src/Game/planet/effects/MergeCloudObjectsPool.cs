@@ -1,0 +1,89 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>Clouds where two creatures merge: 3 pooled ones and one special cloud for a newly opened creature.</summary>
+public sealed class MergeCloudObjectsPool : Component
+{
+    public const int Clouds = 3;
+    public const float CloudSeconds = 0.5f;
+
+    private static MergeCloudObjectsPool? current;
+    public Transform? mergeCloudObjectsParent;
+    public Template<ParticleEmitter> mergeCloudCreatureTemplate = EffectTemplates.Cloud;
+    public Template<ParticleEmitter> mergeCloudNewCreatureTemplate = EffectTemplates.NewCreatureCloud;
+    private readonly List<ParticleEmitter> poolMergeCloudObjects = [];
+    private readonly List<ParticleEmitter> activeMergeCloudObjects = [];
+    private ParticleEmitter? mergeCloudNewCreature;
+    private DelayedCall? _newCreatureOff;
+
+    public static MergeCloudObjectsPool? Current => current;
+
+    public int FreeClouds => poolMergeCloudObjects.Count;
+
+    public ParticleEmitter? NewCreatureCloud => mergeCloudNewCreature;
+
+    public void Init()
+    {
+        current = this;
+        for (var i = 0; i < Clouds; i++) poolMergeCloudObjects.Add(Make(mergeCloudCreatureTemplate));
+        mergeCloudNewCreature = Make(mergeCloudNewCreatureTemplate);
+    }
+
+    private ParticleEmitter Make(Template<ParticleEmitter> template)
+    {
+        var cloud = SceneObject.Instantiate(template, mergeCloudObjectsParent ?? Transform);
+        cloud.SceneObject.SetActive(false);
+        return cloud;
+    }
+
+    /// <summary>A cloud half a unit above <paramref name="spawnPosition"/> for half a second.</summary>
+    public static ParticleEmitter? Show(Vector3 spawnPosition, int idCreature) => current?.ShowCloud(spawnPosition, idCreature);
+
+    private ParticleEmitter ShowCloud(Vector3 spawnPosition, int idCreature)
+    {
+        var opened = PlayerData.DataPlanets is { HasCurrentPlanet: true } planets
+            ? planets.GetCurrentPlanet.PlanetProgressData.GetNumberOpenedCreatures()
+            : -1;
+        var isNew = idCreature == opened && mergeCloudNewCreature != null;
+        ParticleEmitter cloud;
+        if (isNew)
+        {
+            cloud = mergeCloudNewCreature!;
+        }
+        else
+        {
+            if (poolMergeCloudObjects.Count == 0) poolMergeCloudObjects.Add(Make(mergeCloudCreatureTemplate));
+            cloud = poolMergeCloudObjects[^1];
+            poolMergeCloudObjects.RemoveAt(poolMergeCloudObjects.Count - 1);
+            activeMergeCloudObjects.Add(cloud);
+        }
+        cloud.Transform.Position = spawnPosition + new Vector3(0, 0.5f, 0);
+        cloud.SceneObject.SetActive(true);
+        cloud.Restart();
+        if (isNew)
+        {
+            // a second new creature while the cloud shows moves it and keeps it for its own half second
+            _newCreatureOff?.Cancel();
+            _newCreatureOff = Scheduler.Delay(CloudSeconds, () => cloud.SceneObject.SetActive(false));
+        }
+        else
+        {
+            Scheduler.Delay(CloudSeconds, () =>
+            {
+                cloud.SceneObject.SetActive(false);
+                activeMergeCloudObjects.Remove(cloud);
+                poolMergeCloudObjects.Add(cloud);
+            });
+        }
+        return cloud;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

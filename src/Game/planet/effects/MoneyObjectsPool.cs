@@ -1,0 +1,96 @@
+using MergeOrbit.Engine;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>
+/// Coin pop-ups, diamonds and combo labels made in advance (10, 3 and 3) and reused; each pool grows one object at
+/// a time when it runs dry and never shrinks.
+/// </summary>
+public sealed class MoneyObjectsPool : Component
+{
+    public const int Coins = 10, Diamonds = 3, Combos = 3;
+
+    private static MoneyObjectsPool? current;
+    public Transform? moneyParent;
+    public Template<CoinObjectScript> coinTemplate = EffectTemplates.Coin;
+    public Template<DiamondObjectScript> diamondTemplate = EffectTemplates.Diamond;
+    public Template<CoinObjectScript> x2ComboTemplate = EffectTemplates.Combo;
+    private readonly List<CoinObjectScript> poolCoinObjects = [];
+    private readonly List<CoinObjectScript> activeCoinObjects = [];
+    private readonly List<DiamondObjectScript> poolDiamondObjects = [];
+    private readonly List<DiamondObjectScript> activeDiamondObjects = [];
+    private readonly List<CoinObjectScript> poolComboObjects = [];
+    private readonly List<CoinObjectScript> activeComboObjects = [];
+    private Action<CoinObjectScript>? _returnCoin;
+    private Action<CoinObjectScript>? _returnCombo;
+    private Action<DiamondObjectScript>? _returnDiamond;
+
+    public static MoneyObjectsPool? Current => current;
+
+    public int FreeCoins => poolCoinObjects.Count;
+
+    public int ActiveCoins => activeCoinObjects.Count;
+
+    public int FreeDiamonds => poolDiamondObjects.Count;
+
+    public int FreeCombos => poolComboObjects.Count;
+
+    public void Init()
+    {
+        current = this;
+        _returnCoin = c => Return(c, activeCoinObjects, poolCoinObjects);
+        _returnCombo = c => Return(c, activeComboObjects, poolComboObjects);
+        _returnDiamond = d => Return(d, activeDiamondObjects, poolDiamondObjects);
+        for (var i = 0; i < Coins; i++) MakeCoin(coinTemplate, poolCoinObjects, _returnCoin);
+        for (var i = 0; i < Diamonds; i++) MakeDiamond();
+        for (var i = 0; i < Combos; i++) MakeCoin(x2ComboTemplate, poolComboObjects, _returnCombo);
+    }
+
+    private void MakeCoin(Template<CoinObjectScript> template, List<CoinObjectScript> free, Action<CoinObjectScript> back)
+    {
+        var coin = SceneObject.Instantiate(template, moneyParent ?? Transform);
+        coin.Init(false);
+        coin.CoinShowedAction = back;
+        coin.SceneObject.SetActive(false);
+        free.Add(coin);
+    }
+
+    private void MakeDiamond()
+    {
+        var diamond = SceneObject.Instantiate(diamondTemplate, moneyParent ?? Transform);
+        diamond.Init();
+        diamond.DiamondShowedAction = _returnDiamond;
+        diamond.SceneObject.SetActive(false);
+        poolDiamondObjects.Add(diamond);
+    }
+
+    public static CoinObjectScript GetCoinObject() => Pool.Take(Pool.poolCoinObjects, Pool.activeCoinObjects, () => Pool.MakeCoin(Pool.coinTemplate, Pool.poolCoinObjects, Pool._returnCoin!));
+
+    public static CoinObjectScript GetComboObject() => Pool.Take(Pool.poolComboObjects, Pool.activeComboObjects, () => Pool.MakeCoin(Pool.x2ComboTemplate, Pool.poolComboObjects, Pool._returnCombo!));
+
+    public static DiamondObjectScript GetDiamondObject() => Pool.Take(Pool.poolDiamondObjects, Pool.activeDiamondObjects, Pool.MakeDiamond);
+
+    private static MoneyObjectsPool Pool => current ?? throw new InvalidOperationException("The money pool is not initialised.");
+
+    private T Take<T>(List<T> free, List<T> active, Action make) where T : Component
+    {
+        if (free.Count == 0) make();
+        var obj = free[^1];
+        free.RemoveAt(free.Count - 1);
+        obj.SceneObject.SetActive(true);
+        active.Add(obj);
+        return obj;
+    }
+
+    private static void Return<T>(T obj, List<T> active, List<T> free) where T : Component
+    {
+        obj.SceneObject.SetActive(false);
+        active.Remove(obj);
+        if (!free.Contains(obj)) free.Add(obj);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>Twenty sparks made in advance for the flights from merges to the planet-level bar.</summary>
+public sealed class SparkObjectPool : Component
+{
+    public const int Sparks = 20;
+
+    private static SparkObjectPool? instance;
+    public Transform? sparkParent;
+    public Template<Spark> sparkTemplate = EffectTemplates.Spark;
+    private readonly List<Spark> poolSparks = [];
+    private readonly List<Spark> activeSparks = [];
+    private Action<Spark>? _back;
+
+    public static SparkObjectPool? Instance => instance;
+
+    public int FreeSparks => poolSparks.Count;
+
+    public void Init()
+    {
+        _back = Return;
+        for (var i = 0; i < Sparks; i++) poolSparks.Add(Make());
+        instance = this;
+    }
+
+    private Spark Make()
+    {
+        var spark = SceneObject.Instantiate(sparkTemplate, sparkParent ?? Transform);
+        spark.myTransform = spark.Transform;
+        spark.KillMeAction = _back;
+        spark.SceneObject.SetActive(false);
+        return spark;
+    }
+
+    /// <summary>A spark, or null while the planet-level bar cannot be shown (the merge then does not count).</summary>
+    public static Spark? GetSpark()
+    {
+        var pool = instance;
+        if (pool == null || !PlanetItemsLink.Current.CanMergeScaleBeShowed()) return null;
+        if (pool.poolSparks.Count == 0) pool.poolSparks.Add(pool.Make());
+        var spark = pool.poolSparks[^1];
+        pool.poolSparks.RemoveAt(pool.poolSparks.Count - 1);
+        pool.activeSparks.Add(spark);
+        spark.SceneObject.SetActive(true);
+        var s = Rand.Range(1f, 1.5f);
+        spark.Transform.LocalScale = new Vector3(s, s, 1);
+        return spark;
+    }
+
+    private void Return(Spark spark)
+    {
+        spark.SceneObject.SetActive(false);
+        activeSparks.Remove(spark);
+        if (!poolSparks.Contains(spark)) poolSparks.Add(spark);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+public sealed partial class StartCollectPopup
+{
+    public const double CommunityInviteAge = 259_200;
+
+    /// <summary>Opens the community invitation; the meta subsystem sets it.</summary>
+    public static Action? OpenCommunityPopup { get; set; }
+
+    /// <summary>The video offer: doubles the box after a video watched to the end.</summary>
+    public void TakeX2Coins()
+    {
+        if (!Sdk.IsRewardedVideoLoaded || Sdk.IsRewardedVideoShowing || PlayerData.IsRewardShowing) return;
+        PlayerData.IsRewardShowing = true;
+        Sdk.ShowRewardedVideoAd(OnVideoWatched, OnVideoClosed);
+    }
+
+    private void OnVideoWatched()
+    {
+        isAdsBoostMoneyBox = true;
+        Box?.UseX2();
+        RefreshAmount();
+        SetX2State(true);
+        buttonsContainer?.SetActive(false);
+        foreach (var row in collectedPlanetItems) row.SetCoinsTextWithBonus(2);
+        OnVideoClosed();
+        ScheduleDiscordInvite();
+        PlayerData.DataStatistic?.SetAdWarningAsShowed(typeAdWarning);
+        PlayerData.DataVideoAds?.CountShowedAd(typeAdWarning);
+    }
+
+    private void OnVideoClosed()
+    {
+        PlayerData.IsRewardShowing = false;
+        if (IsDestroyed || SceneObject.IsDestroying || (Box?.IsX2Used ?? false)) return;
+        CheckAds();
+        waitAdsButton?.StartCheckAds();
+    }
+
+    /// <summary>The diamond offer: 10 diamonds triple the box.</summary>
+    public void TakeX2ByDiamond()
+    {
+        var resources = PlayerData.DataResources;
+        if (resources == null) return;
+        if (!resources.IsEnoughtMoneyForRemove(X2MoneyBoxPrice, TypeMoney.Diamond) ||
+            !resources.RemoveMoney(X2MoneyBoxPrice, TypeMoney.Diamond, true, false))
+        {
+            if (OpenNoDiamondsPopup != null) OpenNoDiamondsPopup();
+            else Log.Info("Money box: not enough diamonds for the x3 offer");
+            return;
+        }
+        if (PlayerData.DataStatistic is { } stats) stats.PlayerStatisticData.CountUseMoneyBoxBoostForDiamond += 1;
+        Box?.UseX3();
+        RefreshAmount();
+        StopAllCoroutines();
+        waitAdsButton?.StopCheckAds();
+        buttonsContainer?.SetActive(false);
+        foreach (var row in collectedPlanetItems) row.SetCoinsTextWithBonus(3);
+    }
+
+    private void ScheduleDiscordInvite()
+    {
+        var progress = PlayerData.DataProgress;
+        if (progress == null || progress.IsPlayerInvitedToDiscord) return;
+        if (TimeController.Instance.GetCurrentTime() - PlayerData.GetTimeOfFirstSave < CommunityInviteAge) return;
+        var open = OpenCommunityPopup;
+        if (open == null) return;
+        // the popup is gone by then: the call belongs to the scene
+        Scheduler.Delay(15, () =>
+        {
+            if (PlayerData.DataProgress is not { } p || p.IsPlayerInvitedToDiscord) return;
+            p.IsPlayerInvitedToDiscord = true;
+            open();
+        });
+    }
+
+    /// <summary>Collect: pays what the popup shows into the box's currency.</summary>
+    protected override void OnPressNo()
+    {
+        if (PlayerData.DataStatistic is { } stats && !isAdsBoostMoneyBox)
+        {
+            stats.PlayerStatisticData.CountGetMoneyboxWithoutWatchingAds += 1;
+            if (!Sdk.IsRewardedVideoLoaded) stats.PlayerStatisticData.CountGetMoneyboxWithoutLoadedAds += 1;
+        }
+        if (Box is { } box)
+        {
+            if (MoneyBoxPayment.Pay(box, box.GetCoinsInMoneyBox)) box.ClearMoneyBox();
+        }
+        MoneyBoxCollectedEvent?.Invoke(isFullMoneyBox);
+    }
+
+    protected override void OnPressYes() { }
+
+    /// <summary>One row per planet that earned, the largest first; the list's form follows the number of rows.</summary>
+    private void FillPlanets()
+    {
+        var planets = PlayerData.DataPlanets;
+        if (planets is { HasCurrentPlanet: true } && PlayerDataTables.Current.IsEventRewardPlanet(planets.GetIdCurrentPlanet))
+        {
+            planetsPanel?.SetActive(false);
+            return;
+        }
+        planetsPanel?.SetActive(true);
+        coinsOnPlanet = AutoCollectMoneyController.GetCashMainPlanetsMoneyInMoneyBoxes();
+        var entries = new List<KeyValuePair<int, double>>(coinsOnPlanet);
+        entries.Sort(static (a, b) => a.Value.CompareTo(b.Value));
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (collectedPlanetItemTemplate == null || parentPlanets == null) break;
+            var row = SceneObject.Instantiate(collectedPlanetItemTemplate, parentPlanets);
+            row.Init(entries[i].Key, entries[i].Value);
+            collectedPlanetItems.Add(row);
+        }
+        if (entries.Count <= 1)
+        {
+            planetsPanel?.SetActive(false);
+            return;
+        }
+        var scrolls = entries.Count > 3;
+        if (parentPlanets != null) parentPlanets.Pivot = new Vector2(scrolls ? 0 : 0.5f, parentPlanets.Pivot.Y);
+        if (scrollRectPlanet != null) scrollRectPlanet.Enabled = scrolls;
+        rightFade?.SetActive(scrolls);
+        if (!scrolls)
+        {
+            _layoutRebuild = Scheduler.Delay(0.1f, () =>
+            {
+                if (parentPlanets != null && !parentPlanets.SceneObject.IsDestroyed) LayoutSystem.ForceRebuildLayoutImmediate(parentPlanets);
+            });
+        }
+    }
+
+    /// <summary>Whether the list scrolls (more than three rows).</summary>
+    public bool IsListScrolling => scrollRectPlanet is { Enabled: true };
+}

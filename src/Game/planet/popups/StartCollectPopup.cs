@@ -1,0 +1,159 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Tweening;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Sdk;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>
+/// The money box of the current currency: what it holds, how long it worked, what each planet put in, with the
+/// offers to double it for a video or triple it for diamonds, and the collect button.
+/// </summary>
+public sealed partial class StartCollectPopup : BasePopup
+{
+    public static int X2MoneyBoxPrice = 10;
+
+    public VideoWaitButton? waitAdsButton;
+    public SceneObject? adsButton;
+    public Text? coinText;
+    public Image? coinsImage;
+    public Text? timerText;
+    public Text? maxTimerText;
+    public Image? progressBar;
+    public SceneObject? doubleByDiamondButton;
+    public Text? doubleByDiamondPriceText;
+    public SceneObject? buttonsContainer;
+    public SceneObject[] coinObjects = [];
+    public SceneObject?[] coinObjectsPlume = [];
+    public Image?[] coinObjectsImage = [];
+    public Transform? pigObject;
+    public Image? pigEyeImage;
+    public Template<CollectedPlanetItem>? collectedPlanetItemTemplate;
+    public SceneObject? planetsPanel;
+    public ScrollRect? scrollRectPlanet;
+    public RectTransform? parentPlanets;
+    public SceneObject? rightFade;
+    public TypeAdWarning typeAdWarning = TypeAdWarning.MoneyBox;
+    private bool isFullMoneyBox;
+    private Sequence? pigAnimation;
+    private bool isAdsBoostMoneyBox;
+    private Dictionary<int, double> coinsOnPlanet = new();
+    private readonly List<CollectedPlanetItem> collectedPlanetItems = [];
+    private Vector3[] _coinStarts = [];
+    private DelayedCall? _layoutRebuild;
+
+    /// <summary>Opens the shop's no-diamonds offer; the store sets it.</summary>
+    public static Action? OpenNoDiamondsPopup { get; set; }
+
+    /// <summary>Raised when a box is collected (true: it was full), for the achievement counters.</summary>
+    public static event Action<bool>? MoneyBoxCollectedEvent;
+
+    public bool IsFullMoneyBox => isFullMoneyBox;
+
+    public bool IsAdsBoostMoneyBox => isAdsBoostMoneyBox;
+
+    public IReadOnlyList<CollectedPlanetItem> Rows => collectedPlanetItems;
+
+    private static MoneyBoxDataWrapper? Box => PlayerData.DataResources?.MoneyBox;
+
+    private static ITolvane Sdk => TolvaneLocator.getPlugin();
+
+    protected override void Initializing()
+    {
+        doubleByDiamondButton?.SetActive(true);
+        if (doubleByDiamondPriceText != null) doubleByDiamondPriceText.Value = X2MoneyBoxPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CheckAds();
+        SetX2State(Box?.IsX2Used ?? false);
+        _coinStarts = new Vector3[coinObjects.Length];
+        for (var i = 0; i < coinObjects.Length; i++) _coinStarts[i] = coinObjects[i].Transform.LocalPosition;
+        StartPigAnimation();
+        FillPlanets();
+    }
+
+    protected override void Start()
+    {
+        if (!(Box?.IsX2Used ?? false)) waitAdsButton?.StartCheckAds();
+    }
+
+    /// <summary>The amount, the working time against the capacity, and the coin pictures.</summary>
+    public void SetData(bool isFullMoneyBox, double maxWorkingTime)
+    {
+        this.isFullMoneyBox = isFullMoneyBox;
+        var box = Box;
+        RefreshAmount();
+        var m = Math.Min(box?.GetTimeOfWorkingMoneyBox ?? 0, maxWorkingTime);
+        if (timerText != null) timerText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", (int)m / 60, Localizator.Translate("min"));
+        if (maxTimerText != null) maxTimerText.Value = ((int)maxWorkingTime / 60).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (progressBar != null) progressBar.FillAmount = maxWorkingTime > 0 ? (float)(m / maxWorkingTime) : 0;
+        foreach (var image in coinObjectsImage)
+        {
+            if (image != null) PopupLayout.SetSprite(image, CoinKey("coin"), UiPalette.Coin);
+        }
+        if (coinsImage != null && !(box?.IsX2Used ?? false)) PopupLayout.SetSprite(coinsImage, CoinKey("coin"), UiPalette.Coin);
+    }
+
+    private void RefreshAmount()
+    {
+        if (coinText != null) coinText.Value = GameHelper.FormatPrice(Box?.GetCoinsInMoneyBox ?? 0, true);
+    }
+
+    private void CheckAds()
+    {
+        waitAdsButton?.SceneObject.SetActive(false);
+        if (Sdk.IsRewardedVideoLoaded)
+        {
+            adsButton?.SetActive(true);
+            return;
+        }
+        adsButton?.SetActive(false);
+        if (waitAdsButton != null) waitAdsButton.OnAdsLoadedEvent += ShowAdsButton;
+    }
+
+    private void ShowAdsButton()
+    {
+        if (!(Box?.IsX2Used ?? false)) adsButton?.SetActive(true);
+    }
+
+    private void SetX2State(bool used)
+    {
+        if (!used) return;
+        StopAllCoroutines();
+        waitAdsButton?.StopCheckAds();
+        adsButton?.SetActive(false);
+        if (coinsImage != null) PopupLayout.SetSprite(coinsImage, CoinKey("coinx2"), UiPalette.Coin);
+    }
+
+    internal static string CoinKey(string kind)
+    {
+        var planets = PlayerData.DataPlanets;
+        var currency = planets is { HasCurrentPlanet: true } ? (int)PlayerDataTables.Current.PlanetCurrency(planets.GetIdCurrentPlanet) : 0;
+        return "coin/" + currency + "/" + kind;
+    }
+
+    public void StartPigAnimation()
+    {
+        StopPigAnimation();
+        if (pigObject == null || coinObjects.Length < 2) return;
+        pigAnimation = PigAnimation.Start(pigObject, coinObjects, coinObjectsPlume, _coinStarts, 60, closed =>
+        {
+            if (pigEyeImage != null) pigEyeImage.Transform.LocalScale = new Vector3(1, closed ? 0.15f : 1, 1);
+        });
+    }
+
+    public void StopPigAnimation()
+    {
+        pigAnimation?.Kill();
+        pigAnimation = null;
+    }
+
+    protected override void Disposing()
+    {
+        StopPigAnimation();
+        _layoutRebuild?.Cancel();
+        _layoutRebuild = null;
+        if (waitAdsButton != null) waitAdsButton.OnAdsLoadedEvent -= ShowAdsButton;
+    }
+}
