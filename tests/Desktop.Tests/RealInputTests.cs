@@ -18,6 +18,7 @@ public sealed class RealInputTests
             var frame = new InputFrame();
             bool sawEscape = false, sawHeld = false, releasedAfter = false;
             var heldAt = Vector2.Zero;
+            var pressedAt = 0L;
             window.Run(_ =>
             {
                 window.Input.Poll(frame);
@@ -28,26 +29,40 @@ public sealed class RealInputTests
                     sawHeld = true;
                     heldAt = frame.PointerPosition;
                 }
-                if (sawHeld && n > 30 && !frame.PointerHeld) releasedAfter = true;
-                if (n == 5)
+                if (sawHeld && n > pressedAt + 10 && !frame.PointerHeld) releasedAfter = true;
+                if (n == 2)
                 {
+                    // out of the way of the other tests' windows, which open in the middle of the same display
+                    Raylib_cs.Raylib.SetWindowPosition(0, 0);
+                }
+                // other windows may take the focus at any time: focus ours and try again until it lands
+                if (n >= 5 && n % 5 == 0 && (!sawEscape || !sawHeld))
+                {
+                    Raylib_cs.Raylib.SetWindowFocused();
                     var origin = Raylib_cs.Raylib.GetWindowPosition();
-                    var escape = XTest.XKeysymToKeycode(x, XTest.EscapeKeysym);
-                    XTest.XTestFakeKeyEvent(x, escape, 1, 0);
-                    XTest.XTestFakeKeyEvent(x, escape, 0, 0);
-                    XTest.XTestFakeMotionEvent(x, -1, (int)origin.X + 120, (int)origin.Y + 250, 0);
-                    XTest.XTestFakeButtonEvent(x, 1, 1, 0);
+                    if (!sawEscape)
+                    {
+                        var escape = XTest.XKeysymToKeycode(x, XTest.EscapeKeysym);
+                        XTest.XTestFakeKeyEvent(x, escape, 1, 0);
+                        XTest.XTestFakeKeyEvent(x, escape, 0, 0);
+                    }
+                    if (!sawHeld)
+                    {
+                        XTest.XTestFakeMotionEvent(x, -1, (int)origin.X + 120, (int)origin.Y + 250, 0);
+                        XTest.XTestFakeButtonEvent(x, 1, 1, 0);
+                        pressedAt = n;
+                    }
                     XTest.XFlush(x);
                 }
-                if (n == 30)
+                if (sawHeld && n == pressedAt + 10)
                 {
                     XTest.XTestFakeButtonEvent(x, 1, 0, 0);
                     XTest.XFlush(x);
                 }
-                if (n == 60) window.RequestClose();
+                if (n == 120 || (sawEscape && releasedAfter)) window.RequestClose();
             });
 
-            Assert.Equal(60, window.Frames); // Escape did not close the window
+            Assert.False(Raylib_cs.Raylib.WindowShouldClose(), "Escape closed the window");
             Assert.True(sawEscape, "Escape never reached the input frame");
             Assert.True(sawHeld, "the mouse button never held the pointer");
             Assert.Equal(new Vector2(120, 250), heldAt);
