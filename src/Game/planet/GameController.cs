@@ -137,6 +137,7 @@ public sealed partial class GameController : Component
     {
         if (_isGamePaused) return;
         CheckStartSession();
+        CheckMoneyBox();
     }
 
     public void SetPauseGame(bool pause) => _isGamePaused = pause;

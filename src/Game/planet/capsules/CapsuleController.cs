@@ -6,7 +6,7 @@ using MergeOrbit.Game.Foundation;
 namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>The pool of capsule objects and of their burst effects, and the event that a capsule was opened.</summary>
-public sealed class CapsuleController : Component
+public sealed class CapsuleController : Component, ICapsuleController
 {
     public Transform? capsulesParent;
     public Template<Capsule> capsuleTemplate = CapsuleTemplates.Capsule;
@@ -111,6 +111,14 @@ public sealed class CapsuleController : Component
     }
 
     public List<Capsule> GetActiveCapsules() => [.. _active];
+
+    /// <summary>A region change: every capsule fades in 0.5 s.</summary>
+    public void HideAll()
+    {
+        // a capsule the auto-burst is poking still opens, in the save
+        AutoBurstBubbleController.Instance?.OnStartChangeRegion(-1);
+        HideCapsules(0.5f);
+    }
 
     /// <summary>Fades every capsule out; all go back to the pool once the last one has faded.</summary>
     public void HideCapsules(float timeHidding)
