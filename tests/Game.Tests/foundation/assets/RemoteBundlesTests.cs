@@ -69,12 +69,15 @@ public sealed class RemoteBundlesTests : BootTestBase
     public void A_new_manifest_version_downloads_again()
     {
         Prefs.SetString(Name, "6");
+        Directory.CreateDirectory(RemoteBundlesManager.VersionFolder(_settings, Name, "6"));
         ServeVersion("7");
         _server.Serve(Name, _bundle);
         var request = Await(RemoteBundlesManager.LoadAssetBundleAsync(Name, ""));
         Assert.NotNull(request.assetBundle);
         Assert.Equal("7", Prefs.GetString(Name, ""));
         Assert.Equal(1, _server.HitsOf(Name));
+        Assert.Equal([RemoteBundlesManager.VersionFolder(_settings, Name, "7")],
+            Directory.GetDirectories(Path.GetDirectoryName(RemoteBundlesManager.VersionFolder(_settings, Name, "7"))!));
     }
 
     [Fact]
