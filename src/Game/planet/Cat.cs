@@ -31,6 +31,7 @@ public sealed partial class Cat : Component
     private Tween? _upgradeMarkTween;
     private bool _isReadyForUpgrade;
     private bool _tapDragOn;
+    private int _shownLevel = -1;
     private Action<bool>? _generateCoin;
     private Action? _pause;
     private Action? _resume;
@@ -274,9 +275,16 @@ public sealed partial class Cat : Component
         _tapDragOn = false;
     }
 
+    protected override void Update() => _catAI?.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+
     protected override void FixedUpdate()
     {
-        if (_isLastCatInUniverse && _savesCreatureItem != null) _rendering.LevelText = OpenedInRegionText();
+        if (!_isLastCatInUniverse || _savesCreatureItem == null || _actualCatInfo == null) return;
+        // the level text is rebuilt only when the count changes
+        var opened = PlayerData.DataPlanets?.GetCurrentPlanet.PlanetProgressData.GetNumberOpenedCreaturesInRegion(_actualCatInfo.IdRegion) ?? 0;
+        if (opened == _shownLevel) return;
+        _shownLevel = opened;
+        _rendering.LevelText = OpenedInRegionText();
     }
 
     protected override void OnDestroy()

@@ -6,17 +6,21 @@ namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>
 /// One creature's behaviour: a tick every few seconds (unscaled), a coin with a bounce on every other tick, and the
-/// movement logic of its kind between ticks. Taps and drags pause it.
+/// movement logic of its kind between ticks. Taps and drags pause it. Its creature drives it each frame
+/// (<see cref="Update"/>), so the timers and the bounce allocate nothing.
 /// </summary>
 public sealed class CatAI
 {
+    private static readonly Vector2[] BounceScales = [new(1.1f, 0.9f), new(1, 1), new(1.05f, 0.95f), new(1, 1)];
+    private static readonly float[] BounceTimes = [0.15f, 0.1f, 0.05f, 0.05f];
+
     private readonly BaseAILogic? _aiLogic;
-    private readonly Action _tick;
-    private readonly Action _endPause;
     private Transform? _catTransform;
-    private Tween? _updateTween;
-    private Tween? _waitForResumeTween;
-    private Tween? _processOfGivingCoin;
+    private float _tickLeft = -1;
+    private float _resumeLeft = -1;
+    private int _bounceStep = -1;
+    private float _bounceElapsed;
+    private Vector2 _bounceFrom;
     private bool _isCoinGiven;
     private readonly Vector3 _baseScale;
     private bool _isPause;
@@ -26,13 +30,13 @@ public sealed class CatAI
         _aiLogic = GetAILogic(catTransform, typeAI);
         _catTransform = catTransform;
         _baseScale = catTransform.LocalScale;
-        _tick = Tick;
-        _endPause = () => _isPause = false;
     }
 
     public event Action<bool>? CatGivesCoinEvent;
 
     public bool IsPaused => _isPause;
+
+    public bool IsBouncing => _bounceStep >= 0;
 
     public BaseAILogic? Logic => _aiLogic;
 
@@ -47,14 +51,32 @@ public sealed class CatAI
 
     public TypeAI GetTypeAI => _aiLogic?.GetTypeAI ?? TypeAI.None;
 
+    /// <summary>Schedules the next tick; the passive logic's "never" schedules none.</summary>
     public void StartAI()
     {
-        _updateTween?.Kill();
-        _updateTween = null;
         var wait = _aiLogic?.GetTimeNextUpdate() ?? float.MaxValue;
-        // the passive logic's "never" stays never: no call is scheduled at all
-        if (wait >= float.MaxValue) return;
-        _updateTween = Tweens.DelayedCall(wait, _tick, unscaled: true).SetTarget(this);
+        _tickLeft = wait >= float.MaxValue ? -1 : wait;
+    }
+
+    /// <summary>One frame: the tick and pause timers run on unscaled time, walks and the bounce on game time.</summary>
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        if (_resumeLeft >= 0)
+        {
+            _resumeLeft -= unscaledDeltaTime;
+            if (_resumeLeft <= 0)
+            {
+                _resumeLeft = -1;
+                _isPause = false;
+            }
+        }
+        if (_tickLeft >= 0)
+        {
+            _tickLeft -= unscaledDeltaTime;
+            if (_tickLeft <= 0) Tick();
+        }
+        _aiLogic?.Update(deltaTime, unscaledDeltaTime);
+        if (_bounceStep >= 0) Bounce(deltaTime);
     }
 
     private void Tick()
@@ -79,18 +101,13 @@ public sealed class CatAI
 
     public void Pause()
     {
-        _waitForResumeTween?.Kill();
-        _waitForResumeTween = null;
+        _resumeLeft = -1;
         _isPause = true;
         EndGiveCoinAnimate();
         _aiLogic?.StopStateAILogic();
     }
 
-    public void Resume()
-    {
-        _waitForResumeTween?.Kill();
-        _waitForResumeTween = Tweens.DelayedCall(1f, _endPause, unscaled: true).SetTarget(this);
-    }
+    public void Resume() => _resumeLeft = 1;
 
     public void Resume(bool tap) => Resume();
 
@@ -99,31 +116,43 @@ public sealed class CatAI
         EndGiveCoinAnimate();
         if (_catTransform != null)
         {
-            var s = _baseScale.X;
-            var t = _catTransform;
-            _processOfGivingCoin = Tweens.Sequence()
-                .Append(t.DoScale(new Vector3(1.1f * s, 0.9f * s, 1), 0.15f))
-                .Append(t.DoScale(new Vector3(s, s, 1), 0.1f))
-                .Append(t.DoScale(new Vector3(1.05f * s, 0.95f * s, 1), 0.05f))
-                .Append(t.DoScale(new Vector3(s, s, 1), 0.05f))
-                .SetTarget(this);
+            _bounceStep = 0;
+            _bounceElapsed = 0;
+            _bounceFrom = Vector2.One;
         }
         CatGivesCoinEvent?.Invoke(tap);
         _isCoinGiven = true;
         return true;
     }
 
+    private void Bounce(float deltaTime)
+    {
+        if (_catTransform == null)
+        {
+            _bounceStep = -1;
+            return;
+        }
+        _bounceElapsed += deltaTime;
+        var time = BounceTimes[_bounceStep];
+        var t = Math.Min(1, _bounceElapsed / time);
+        var k = Vector2.Lerp(_bounceFrom, BounceScales[_bounceStep], EaseFunctions.Evaluate(Ease.OutQuad, t, 1.70158f, 0));
+        var s = _baseScale.X;
+        _catTransform.LocalScale = new Vector3(k.X * s, k.Y * s, _baseScale.Z);
+        if (t < 1) return;
+        _bounceFrom = BounceScales[_bounceStep];
+        _bounceElapsed = 0;
+        if (++_bounceStep >= BounceScales.Length) _bounceStep = -1;
+    }
+
     public void EndGiveCoinAnimate()
     {
-        _processOfGivingCoin?.Kill();
-        _processOfGivingCoin = null;
+        _bounceStep = -1;
         if (_catTransform != null) _catTransform.LocalScale = _baseScale;
     }
 
     public void StopAI()
     {
-        _updateTween?.Kill();
-        _updateTween = null;
+        _tickLeft = -1;
         if (_aiLogic != null) CatGrid.RemoveCat(_aiLogic);
         EndGiveCoinAnimate();
         _aiLogic?.StopStateAILogic();
@@ -133,11 +162,9 @@ public sealed class CatAI
     public void Dispose()
     {
         _catTransform = null;
-        _processOfGivingCoin?.Kill();
-        _processOfGivingCoin = null;
+        _bounceStep = -1;
         StopAI();
-        _waitForResumeTween?.Kill();
-        _waitForResumeTween = null;
+        _resumeLeft = -1;
         CatGivesCoinEvent = null;
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class CreateGameItemsLogic
         if (planets is not { HasCurrentPlanet: true }) return false;
         var planet = planets.GetCurrentPlanet;
         if (planet.GetIdPlanet == 0 && !planet.PlanetProgressData.IsCreatureOpened(1, 0)) return false;
-        return !GameHelper.IsRegionFull(new PlanetRegionItems(planet), 0);
+        return !RegionCounts.IsFull(planet, 0);
     }
 
     public void CreateNewCapsule()

@@ -94,7 +94,7 @@ public sealed partial class GameController
                 data.LastIssuedBubbleTime = Now;
                 continue;
             }
-            var full = GameHelper.IsRegionFull(new PlanetRegionItems(planet), r);
+            var full = RegionCounts.IsFull(planet, r);
             if (isCurrent) hud.SetRegionCapsuleFull(full);
             if (full)
             {

@@ -1,15 +1,14 @@
+using System.Numerics;
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Tweening;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>The last creature of the line paces up and down the centre line without waiting for ticks.</summary>
 public sealed class MegaCatAILogic : BaseAILogic
 {
-    private readonly Action _endWalk;
     private bool _isItFirstUpdate = true;
 
-    public MegaCatAILogic(Transform catTransform) : base(catTransform, TypeAI.MegaCat) => _endWalk = EndWalkProcess;
+    public MegaCatAILogic(Transform catTransform) : base(catTransform, TypeAI.MegaCat) { }
 
     public override float GetTimeNextUpdate()
     {
@@ -34,7 +33,7 @@ public sealed class MegaCatAILogic : BaseAILogic
         var target = p.Y > 0 ? bottom : top;
         var span = Math.Abs(bottom) + Math.Abs(top);
         var duration = span <= 0 ? 0 : (Math.Abs(target) + Math.Abs(p.Y)) * 3 / span;
-        ProcessOfStateTween = CatTransform.DoLocalMoveY(target, duration).SetEase(Ease.Linear).OnComplete(_endWalk).SetTarget(this);
+        StartMove(new Vector2(0, target), duration, linear: true, yOnly: true);
     }
 
     public override void EndWalkProcess()

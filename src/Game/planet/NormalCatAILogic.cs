@@ -1,19 +1,11 @@
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Tweening;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>Stands or walks to its own grid node, chosen with equal odds at a tick.</summary>
 public sealed class NormalCatAILogic : BaseAILogic
 {
-    private readonly Action _endIdle;
-    private readonly Action _endWalk;
-
-    public NormalCatAILogic(Transform catTransform) : base(catTransform, TypeAI.Normal)
-    {
-        _endIdle = EndIdleProcess;
-        _endWalk = EndWalkProcess;
-    }
+    public NormalCatAILogic(Transform catTransform) : base(catTransform, TypeAI.Normal) { }
 
     public override void TryChangeState()
     {
@@ -29,10 +21,11 @@ public sealed class NormalCatAILogic : BaseAILogic
         }
     }
 
+    // the idle ends at its first step: the creature stands until a later tick chooses again
     public override void StartIdleProcess()
     {
         KillStateTween();
-        ProcessOfStateTween = Tweens.Sequence().AppendCallback(_endIdle).SetTarget(this);
+        StartWait(0, unscaled: false);
     }
 
     public override void StartWalkProcess()
@@ -40,10 +33,6 @@ public sealed class NormalCatAILogic : BaseAILogic
         var duration = Rand.Range(3f, 4f);
         var target = CatGrid.GetTargetPosition(this);
         KillStateTween();
-        ProcessOfStateTween = Tweens.Sequence()
-            .Append(CatTransform.DoLocalMoveX(target.X, duration))
-            .Join(CatTransform.DoLocalMoveY(target.Y, duration))
-            .AppendCallback(_endWalk)
-            .SetTarget(this);
+        StartMove(target, duration, linear: false, yOnly: false);
     }
 }

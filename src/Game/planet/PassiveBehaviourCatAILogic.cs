@@ -1,14 +1,11 @@
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Tweening;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>Never ticks: no coins and no moves of its own.</summary>
 public sealed class PassiveBehaviourCatAILogic : BaseAILogic
 {
-    private readonly Action _endIdle;
-
-    public PassiveBehaviourCatAILogic(Transform catTransform) : base(catTransform, TypeAI.PassiveBehaviour) => _endIdle = EndIdleProcess;
+    public PassiveBehaviourCatAILogic(Transform catTransform) : base(catTransform, TypeAI.PassiveBehaviour) { }
 
     public override float GetTimeNextUpdate() => float.MaxValue;
 
@@ -21,7 +18,7 @@ public sealed class PassiveBehaviourCatAILogic : BaseAILogic
     public override void StartIdleProcess()
     {
         KillStateTween();
-        ProcessOfStateTween = Tweens.Sequence().Append(Tweens.DelayedCall(Rand.Range(1f, 3f), _endIdle, unscaled: true)).SetTarget(this);
+        StartWait(Rand.Range(1f, 3f), unscaled: true);
     }
 
     public override void StartWalkProcess() { }
