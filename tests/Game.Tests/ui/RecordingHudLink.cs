@@ -98,6 +98,8 @@ internal sealed class RecordingHudLink : IHudLink
 
     public IWikiDetailData? LastDetail { get; private set; }
 
+    public void PlayTap() => Calls.Add("tap");
+
     public void SwitchBetweenEras() => Calls.Add("eras");
 
     public void RefreshMergeScale() => Calls.Add("merge scale");
