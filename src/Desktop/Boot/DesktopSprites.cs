@@ -11,6 +11,7 @@ internal sealed class DesktopSprites : ISpriteSource
 {
     private readonly ArtLibrary _library;
     private readonly TextureCache _cache;
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     public DesktopSprites(ArtLibrary library, EngineHost host)
     {
@@ -23,9 +24,14 @@ internal sealed class DesktopSprites : ISpriteSource
     {
         // the tables name coins of the default currency; the art numbers currencies
         if (artKey.StartsWith("coin/default/", StringComparison.Ordinal)) artKey = "coin/0/" + artKey["coin/default/".Length..];
+        if (_sprites.TryGetValue(artKey, out var sprite)) return sprite;
         if (!_library.Contains(artKey)) return null;
         var info = _library.GetInfo(artKey);
         var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
-        return _cache.GetOrCreateSprite("art/" + artKey, () => _library.GetImage(artKey), info.PixelsPerUnit, border);
+        // the art's pivot (a creature's feet, a box's bottom) is where the object stands
+        var texture = _cache.GetOrCreate("art/" + artKey, () => _library.GetImage(artKey));
+        sprite = new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + artKey);
+        _sprites[artKey] = sprite;
+        return sprite;
     }
 }
