@@ -22,6 +22,7 @@ internal static class DesktopGame
                 Height = options.Height,
                 Screenshots = options.Screenshots,
                 QuitAfter = options.QuitAfter,
+                FrameStep = options.FrameStep,
             });
         }
         catch (WindowUnavailableException e)

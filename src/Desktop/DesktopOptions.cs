@@ -15,6 +15,7 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = DefaultHeight;
     public List<ScreenshotRequest> Screenshots { get; } = new();
     public double? QuitAfter { get; private set; }
+    public double? FrameStep { get; private set; }
     public string? ScriptPath { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
@@ -31,6 +32,9 @@ public sealed class DesktopOptions
           --size WxH               window size in pixels (default: 540x960, portrait)
           --screenshot FILE@SECS   save the window to FILE (PNG) after SECS seconds; may be repeated
           --quit-after SECS        close the window after SECS seconds
+          --frame-step SECS        make every frame SECS long for the game and count the other
+                                   options' seconds in frames: the same run on any machine
+                                   (0.0166667 is 60 frames a second)
           --script FILE            play timed input from FILE, one event a line:
                                      1.5 tap 270 480
                                      2.0 drag 100 800 300 800 0.4   (from, to, seconds)
@@ -87,6 +91,11 @@ public sealed class DesktopOptions
                     break;
                 case "--quit-after":
                     o.QuitAfter = Seconds("--quit-after", Value());
+                    break;
+                case "--frame-step":
+                    var step = Seconds("--frame-step", Value());
+                    if (step is <= 0 or > 1) throw new FormatException("--frame-step must be above 0 and at most 1 second");
+                    o.FrameStep = step;
                     break;
                 case "--script":
                     var script = Value();

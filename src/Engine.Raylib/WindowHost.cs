@@ -16,6 +16,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly Stopwatch _clock = new();
     private bool _disposed;
     private bool _closeRequested;
+    private double _stepped;
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public WindowHost(WindowOptions options, bool openAudio = true)
@@ -67,8 +68,9 @@ public sealed partial class WindowHost : IDisposable
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
 
-    /// <summary>Real seconds since the first frame was shown (its start-up work doesn't count).</summary>
-    public double Elapsed => _clock.Elapsed.TotalSeconds;
+    /// <summary>Real seconds since the first frame was shown (its start-up work doesn't count); with a
+    /// <see cref="WindowOptions.FrameStep"/>, the frames' seconds instead.</summary>
+    public double Elapsed => _options.FrameStep is > 0 ? _stepped : _clock.Elapsed.TotalSeconds;
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
@@ -81,13 +83,15 @@ public sealed partial class WindowHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window is closed or the quit time passes. <paramref name="frame"/> gets each frame's
-    /// measured real length (0 for the first) and renders through <see cref="Renderer"/>.
+    /// measured real length (0 for the first; the fixed step, if one is set) and renders through <see cref="Renderer"/>.
     /// </summary>
     public void Run(Action<double> frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         _clock.Reset();
         _closeRequested = false;
+        _stepped = 0;
+        var step = _options.FrameStep is double fixedStep and > 0 ? fixedStep : 0.0;
         var last = 0.0;
         while (!_closeRequested && !RL.WindowShouldClose())
         {
@@ -108,6 +112,8 @@ public sealed partial class WindowHost : IDisposable
             // the first frame builds and loads much (scene start, font atlases): timed runs count from its end,
             // so a slow start doesn't eat into a script's or a screenshot's seconds
             if (Frames == 1) _clock.Restart();
+            // counted, not summed, and rounded, so frame 60 of 1/60 s is exactly second 1
+            _stepped = Math.Round(Frames * step, 9);
             if (_options.QuitAfter is { } quit && Elapsed >= quit) break;
         }
         foreach (var shot in _pendingShots)

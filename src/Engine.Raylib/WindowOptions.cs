@@ -17,4 +17,10 @@ public sealed class WindowOptions
 
     /// <summary>Real seconds (from the first frame shown) after which the window closes; null runs until closed.</summary>
     public double? QuitAfter { get; init; }
+
+    /// <summary>
+    /// When set, every frame is this many seconds long for the game, whatever the clock says, and screenshot,
+    /// quit and script times count in those seconds: a run plays the same frames on a fast or a busy machine.
+    /// </summary>
+    public double? FrameStep { get; init; }
 }

@@ -9,7 +9,7 @@ public class DesktopOptionsTests
     {
         var o = DesktopOptions.Parse([
             "--data-dir", "/tmp/d", "--seed", "-7", "--size", "720x1280", "--screenshot", "a.png@1.5",
-            "--screenshot=dir/b@c.png@3", "--quit-after", "4", "--script", "s.txt", "--scene", "gallery",
+            "--screenshot=dir/b@c.png@3", "--quit-after", "4", "--frame-step", "0.02", "--script", "s.txt", "--scene", "gallery",
         ]);
 
         Assert.Equal("/tmp/d", o.DataDir);
@@ -20,6 +20,7 @@ public class DesktopOptionsTests
         // the last @ splits, so a file name may hold one
         Assert.Equal(("dir/b@c.png", 3.0), (o.Screenshots[1].Path, o.Screenshots[1].Seconds));
         Assert.Equal(4.0, o.QuitAfter);
+        Assert.Equal(0.02, o.FrameStep);
         Assert.Equal("s.txt", o.ScriptPath);
         Assert.Equal("gallery", o.Scene);
         Assert.False(o.Help);
@@ -43,6 +44,8 @@ public class DesktopOptionsTests
     [InlineData("--seed", "1.5")]
     [InlineData("--quit-after", "-1")]
     [InlineData("--quit-after", "soon")]
+    [InlineData("--frame-step", "0")]
+    [InlineData("--frame-step", "2")]
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--screenshot", "@2")]
     [InlineData("--screenshot", "shot.png@")]

@@ -10,14 +10,22 @@ internal static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(params string[] args) => Run(args, withoutDisplay: false, home: null);
+    /// <summary>Every frame is 1/60 s for the game: a run plays the same frames however busy the machine is.</summary>
+    public const string FrameStep = "0.016666666666666666";
 
-    public static Result RunWithoutDisplay(params string[] args) => Run(args, withoutDisplay: true, home: null);
+    /// <summary>Runs on the real clock, as a player's run does.</summary>
+    public static Result Run(params string[] args) => Run(args, withoutDisplay: false, home: null, stepped: false);
 
-    /// <summary>Runs with another HOME (where ALSA looks for its configuration).</summary>
-    public static Result RunWithHome(string home, params string[] args) => Run(args, withoutDisplay: false, home);
+    /// <summary>Runs on fixed 1/60 s frames: screenshot, quit and script times count in frames, so a scripted
+    /// run plays the same frames however busy the machine is.</summary>
+    public static Result RunStepped(params string[] args) => Run(args, withoutDisplay: false, home: null, stepped: true);
 
-    private static Result Run(string[] args, bool withoutDisplay, string? home)
+    public static Result RunWithoutDisplay(params string[] args) => Run(args, withoutDisplay: true, home: null, stepped: false);
+
+    /// <summary>Runs stepped with another HOME (where ALSA looks for its configuration).</summary>
+    public static Result RunWithHome(string home, params string[] args) => Run(args, withoutDisplay: false, home, stepped: true);
+
+    private static Result Run(string[] args, bool withoutDisplay, string? home, bool stepped)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,6 +40,11 @@ internal static class DesktopProcess
         }
         if (home != null) start.Environment["HOME"] = home;
         start.ArgumentList.Add(ProgramPath);
+        if (stepped && Array.IndexOf(args, "--frame-step") < 0)
+        {
+            start.ArgumentList.Add("--frame-step");
+            start.ArgumentList.Add(FrameStep);
+        }
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         var output = process.StandardOutput.ReadToEndAsync();

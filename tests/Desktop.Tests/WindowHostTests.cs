@@ -59,6 +59,20 @@ public sealed class WindowHostTests
     }
 
     [WindowFact]
+    public void A_frame_step_makes_every_frame_that_long_and_times_count_in_frames()
+    {
+        using var window = new WindowHost(new WindowOptions { Width = 200, Height = 300, FrameStep = 0.05, QuitAfter = 0.5 },
+            openAudio: false);
+        var deltas = new List<double>();
+        window.Run(deltas.Add);
+
+        // frame 1 starts the clock at 0; after ten frames the game's half second is up
+        Assert.Equal(10, deltas.Count);
+        Assert.Equal(0, deltas[0]);
+        Assert.All(deltas.Skip(1), d => Assert.Equal(0.05, d, 9));
+    }
+
+    [WindowFact]
     public void Closing_the_window_asks_the_game_to_quit_once()
     {
         using var window = new WindowHost(new WindowOptions { Width = 200, Height = 300, QuitAfter = 0.2 }, openAudio: false);

@@ -31,7 +31,7 @@ public sealed class WindowSmokeTests : IDisposable
         File.WriteAllText(script, "# tap the middle, then look\n0.5 tap 200 300\n");
         var before = Path.Combine(_dir, "before.png");
         var after = Path.Combine(_dir, "after.png");
-        var run = DesktopProcess.Run("--scene", "demo", "--size", "400x600", "--script", script, "--quit-after", "1.5",
+        var run = DesktopProcess.RunStepped("--scene", "demo", "--size", "400x600", "--script", script, "--quit-after", "1.5",
             "--screenshot", before + "@0.3", "--screenshot", after + "@0.8", "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");

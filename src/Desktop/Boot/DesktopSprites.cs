@@ -28,9 +28,9 @@ internal sealed class DesktopSprites : ISpriteSource
         if (!_library.Contains(artKey)) return null;
         var info = _library.GetInfo(artKey);
         var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
-        // the art's pivot (a creature's feet, a box's bottom) is where the object stands
-        var texture = _cache.GetOrCreate("art/" + artKey, () => _library.GetImage(artKey));
-        sprite = new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + artKey);
+        var key = artKey;
+        var texture = _cache.GetOrCreate("art/" + key, () => _library.GetImage(key));
+        sprite = new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + key);
         _sprites[artKey] = sprite;
         return sprite;
     }

@@ -10,4 +10,10 @@ public sealed class PlanetGameSceneLink : IGameSceneLink
     public void RecalculateCoinsPerSecond() => CoinsPerSecond.Current?.CalculateCoinsPerSecond(true);
 
     public void StartGame() => GameController.Instance?.StartGame();
+
+    public bool IsMoneyBoxAvailable => AutoCollectMoneyController.IsMoneyBoxAvailable;
+
+    public double MoneyBoxCapacitySeconds => AutoCollectMoneyController.GetFullTime(0);
+
+    public double MoneyBoxEarningsSinceLastSave() => AutoCollectMoneyController.EarningsSinceLastSave();
 }

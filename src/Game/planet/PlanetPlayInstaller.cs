@@ -19,6 +19,7 @@ public static class PlanetPlayInstaller
         StartupLinks.GameScene = PlanetGameSceneLink.Instance;
         GameSceneControllers.Unregister(GameSceneStep.GameController, BuildInGameScene);
         GameSceneControllers.Register(GameSceneStep.GameController, BuildInGameScene);
+        PlanetItemsInstaller.Install();
     }
 
     /// <summary>The planet screen with its background and the stand-in income readout.</summary>

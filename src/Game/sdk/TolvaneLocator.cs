@@ -26,6 +26,9 @@ public static class TolvaneLocator
         return slot.Plugin;
     }
 
+    /// <summary>True once the current host has a plugin (installed, or the dummy handed out).</summary>
+    public static bool HasPlugin => SlotOf(EngineHost.Current)?.Plugin != null;
+
     /// <summary>Installs the plugin of the current host; a plugin already handed out is kept.</summary>
     public static bool Install(ITolvane plugin)
     {

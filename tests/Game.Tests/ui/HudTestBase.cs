@@ -19,7 +19,7 @@ public abstract class HudTestBase : PlayerDataTestBase, IDisposable
         HudLinks.Game = Link;
         Harness = new TestHarness(Host);
         StartGame();
-        Localizator.LoadFromText("key\tEnglish\tRussian\nsec_income\t{0}/sec\t{0}/сек\n");
+        Localizator.LoadFromText("key\tEnglish\tRussian\nsec_income\t{0}/sec\t{0}/сек\non\ton\tвкл\noff\toff\tвыкл\nSettingsPopup.Version\tVersion {0}\tВерсия {0}\nwiki_labels_size\tSize:\tРазмер:\nplanet_name_1\tTerra Nova\tТерра Нова\n");
         Localizator.ChangeLanguage(SystemLanguage.English);
     }
 

@@ -88,6 +88,18 @@ internal sealed class RecordingHudLink : IHudLink
 
     public void OpenQuitPopup(Action onYes) => Calls.Add("quit popup");
 
+    public void ConfirmSaveLoading(Action onLoad, Action onCancel) => Calls.Add("confirm loading");
+
+    public void OpenWikiDetail(IWikiDetailData data)
+    {
+        Calls.Add($"wiki detail {data.GetName()}");
+        LastDetail = data;
+    }
+
+    public IWikiDetailData? LastDetail { get; private set; }
+
+    public void PlayTap() => Calls.Add("tap");
+
     public void SwitchBetweenEras() => Calls.Add("eras");
 
     public void RefreshMergeScale() => Calls.Add("merge scale");

@@ -50,6 +50,7 @@ public sealed partial class RemoteBundlesManager
                 archive.ExtractToDirectory(temp, overwriteFiles: true); // refuses entries that would leave the folder
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
             Directory.Move(temp, folder);
+            RemoveOtherVersions(folder);
             return null;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -63,6 +64,25 @@ public sealed partial class RemoteBundlesManager
                 // a leftover part folder is removed at the next download
             }
             return "the downloaded bundle could not be unpacked: " + e.Message;
+        }
+    }
+
+    /// <summary>Older versions of a bundle are of no further use once a new one is in place.</summary>
+    private static void RemoveOtherVersions(string keep)
+    {
+        var parent = Path.GetDirectoryName(keep);
+        if (parent == null) return;
+        foreach (var dir in Directory.EnumerateDirectories(parent))
+        {
+            if (dir == keep) continue;
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+                // in use or gone: tried again after the next download
+            }
         }
     }
 

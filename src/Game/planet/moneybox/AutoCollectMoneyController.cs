@@ -66,6 +66,15 @@ public sealed partial class AutoCollectMoneyController
         return HoursAt(level) * 3600;
     }
 
+    /// <summary>What the default currency's planets earned since the last save, up to the longest capacity (the old-player rebalance).</summary>
+    public static double EarningsSinceLastSave()
+    {
+        var saved = PlayerData.GetSyncTimeOfLastSave;
+        var absence = Math.Min(TimeController.Instance.GetCurrentTime() - saved, GetMaxFullTime((int)TypeCoins.Default));
+        var controller = new AutoCollectMoneyController { Income = CoinsPerSecondIncome.Instance };
+        return controller.GetInfoOfWorkMoneyBox(TypeCoins.Default, saved, absence).coins;
+    }
+
     private static ImprovementDataItemWrapper Upgrade(PlanetItemWrapper planet) =>
         planet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(TypeImprovement.AutoCollectCoins);
 

@@ -1,3 +1,5 @@
+using MergeOrbit.Game.Foundation;
+
 namespace MergeOrbit.Game.PlanetPlay;
 
 public sealed partial class GameController
@@ -9,6 +11,7 @@ public sealed partial class GameController
         new AutoCollectMoneyController { Income = CoinsPerSecondIncome.Instance }, new PopupSystemMoneyBoxPopups())
     {
         Indicator = HudMoneyBoxIndicator.Instance,
+        IsGotMoneyBox = static () => MainGameController.IsGotMoneyBox,
     };
 
     public AutoCollectMoneyController AutoCollectMoneyController => MoneyBoxFlow.MoneyBox;

@@ -85,6 +85,7 @@ public static class HudUi
         badge.container = rt.SceneObject;
         high.SceneObject.SetActive(false);
         low.SceneObject.SetActive(false);
+        rt.SceneObject.SetActive(false);
         return badge;
     }
 }

@@ -121,11 +121,39 @@ public interface IHudLink
         popups.OpenPopup<QuitPopup>().YesEvent += onYes;
     }
 
-    bool IsSettingsOpen => false;
+    bool IsSettingsOpen => PopupSystem.Instance?.GetActivePopup<SettingsPopup>() != null;
 
-    void OpenSettings() { }
+    void OpenSettings()
+    {
+        HudPopups.Register();
+        PopupSystem.Instance?.OpenPopup<SettingsPopup>();
+    }
 
-    void OpenWiki() { }
+    void OpenWiki()
+    {
+        HudPopups.Register();
+        PopupSystem.Instance?.OpenPopup<WikiPopup>();
+    }
+
+    void OpenWikiDetail(IWikiDetailData data)
+    {
+        HudPopups.Register();
+        PopupSystem.Instance?.OpenPopup<WikiDetailPopup>().SetWikiDetailData(data);
+    }
+
+    /// <summary>Shows the platform's achievements screen; false where there is none.</summary>
+    bool ShowAchievementsScreen()
+    {
+        MergeOrbit.Engine.Log.Info("Settings: this platform has no achievements screen");
+        return false;
+    }
+
+    /// <summary>Asks before a saved game replaces the local one. Without the confirmation popup nothing is loaded.</summary>
+    void ConfirmSaveLoading(Action onLoad, Action onCancel)
+    {
+        MergeOrbit.Engine.Log.Warning("SAVES: no confirmation popup for loading a saved game; the loading is cancelled");
+        onCancel();
+    }
 
     void OpenNewBalancePopup(int diamonds, Action onClosed) => onClosed();
 

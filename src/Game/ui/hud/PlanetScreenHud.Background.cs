@@ -1,14 +1,18 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.UI;
 
 namespace MergeOrbit.Game.UI;
 
 public sealed partial class PlanetScreenHud
 {
-    private static BackGroundChangerScript BuildBackground(out Canvas canvas, out CanvasScaler scaler, out Transform gameObjects)
+    private static BackGroundChangerScript BuildBackground(Camera? camera, out Canvas canvas, out CanvasScaler scaler, out Transform gameObjects)
     {
+        // drawn through the camera, first: the top panel goes back to the camera layer and must stay above it
         canvas = NewCanvas("Background Canvas", -10, out scaler);
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
         var root = HudUi.Stretch(canvas.Transform, "Background");
         root.SceneObject.AddComponent<Image>().Color = Color.FromHex("#0E1230");
         var under = Cover(root, "Under");

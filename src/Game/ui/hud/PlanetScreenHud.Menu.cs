@@ -59,7 +59,7 @@ public sealed partial class PlanetScreenHud
         button.canvasGroupOfButton = rt.SceneObject.AddComponent<CanvasGroup>();
         button.spriteOfActivatedButton = back.Sprite;
         button.spriteOfDisabledButton = HudSprites.Get("ui/button_disabled") ?? back.Sprite;
-        button.spriteOfShineButton = HudSprites.Get("ui/button_warning") ?? back.Sprite;
+        button.spriteOfShineButton = back.Sprite;
         button.glowObject = glow.SceneObject;
         button.notification = HudUi.Badge(rt, new Vector2(-8, -8), 56);
         HudUi.Button(rt, onClick, back);

@@ -23,7 +23,7 @@ public sealed partial class PlanetScreenHud
         coinVisual.icoMoney = HudUi.Image(coinIcon, null, Color.White);
         coinVisual.SetMoneyType(Foundation.TypeMoney.Coin, true);
         if (coinVisual.icoMoney.Sprite == null) coinVisual.icoMoney.Color = Color.FromHex("#FFC93C");
-        var coinText = HudUi.Label(coins, "Coins Text", "0", new Vector2(0, 0.5f), new Vector2(300, 4), new Vector2(340, 100), 64, Color.White,
+        var coinText = HudUi.Label(coins, "Coins Text", "0", new Vector2(0, 0.5f), new Vector2(255, 4), new Vector2(270, 100), 60, Color.White,
             TextAnchor.MiddleLeft, bold: true);
         coinText.OutlineColor = Ink;
         coinText.OutlineWidth = 3;

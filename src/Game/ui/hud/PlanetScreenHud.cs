@@ -32,7 +32,7 @@ public sealed partial class PlanetScreenHud
     /// <summary>Builds the HUD in the active scene; <paramref name="camera"/> draws the top panel while it is not in front.</summary>
     public static PlanetScreenHud Build(Camera? camera = null)
     {
-        var background = BuildBackground(out var bgCanvas, out var bgScaler, out var gameObjects);
+        var background = BuildBackground(camera, out var bgCanvas, out var bgScaler, out var gameObjects);
         var main = NewCanvas("Main Canvas", 0, out _);
         var mainColumn = Column(main.Transform);
         var window = BuildMainWindow(mainColumn, out var regionBar, out var capsule, out var megaTap);

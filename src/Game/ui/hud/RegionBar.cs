@@ -16,6 +16,7 @@ public sealed class RegionBar : Component, IRegionButtons
     public readonly List<UINotification> badges = [];
     public Color activeColor = Color.White;
     public Color idleColor = new(0.55f, 0.6f, 0.8f);
+    public float spacing = 150;
     private int _active = -1;
     private bool _canClick = true;
     private readonly bool[] _isNew = new bool[5];
@@ -35,7 +36,14 @@ public sealed class RegionBar : Component, IRegionButtons
     {
         ShownButtons = numberOfButtons;
         SceneObject.SetActive(numberOfButtons > 0);
-        for (var i = 0; i < buttons.Count; i++) buttons[i].SceneObject.SetActive(i < numberOfButtons);
+        // the bar fits the buttons it shows, centred
+        var rt = SceneObject.RectTransform;
+        rt.SizeDelta = rt.SizeDelta with { X = Math.Max(1, numberOfButtons) * spacing + 40 };
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].SceneObject.SetActive(i < numberOfButtons);
+            buttons[i].RectTransform.AnchoredPosition = new Vector2((i - (numberOfButtons - 1) / 2f) * spacing, 0);
+        }
     }
 
     public void ShowLockButton(int idLockedRegion) { }

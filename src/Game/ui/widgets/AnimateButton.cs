@@ -22,7 +22,8 @@ public sealed class AnimateButton : Component, IPointerDownHandler, IPointerUpHa
 
     private void Play()
     {
-        if (Tweens.IsTweening(Transform)) return;
+        // the squash is a sequence: its own tweens are not filed under the transform
+        if (_down is { IsActive: true } || Tweens.IsTweening(Transform)) return;
         HudLinks.Game.PlayTap();
         if (_initialScale == Vector3.Zero) _initialScale = Transform.LocalScale;
         _down?.Kill();

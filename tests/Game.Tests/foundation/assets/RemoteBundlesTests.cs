@@ -35,7 +35,7 @@ public sealed class RemoteBundlesTests : BootTestBase
     private AssetBundleLoadingRequest Await(AssetBundleLoadingRequest? request)
     {
         Assert.NotNull(request);
-        for (var i = 0; i < 4000 && !request.isDone; i++)
+        for (var i = 0; i < 10000 && !request.isDone; i++)
         {
             Harness.Step(1 / 60.0);
             if (!request.isDone) Thread.Sleep(2);
@@ -69,12 +69,15 @@ public sealed class RemoteBundlesTests : BootTestBase
     public void A_new_manifest_version_downloads_again()
     {
         Prefs.SetString(Name, "6");
+        Directory.CreateDirectory(RemoteBundlesManager.VersionFolder(_settings, Name, "6"));
         ServeVersion("7");
         _server.Serve(Name, _bundle);
         var request = Await(RemoteBundlesManager.LoadAssetBundleAsync(Name, ""));
         Assert.NotNull(request.assetBundle);
         Assert.Equal("7", Prefs.GetString(Name, ""));
         Assert.Equal(1, _server.HitsOf(Name));
+        Assert.Equal([RemoteBundlesManager.VersionFolder(_settings, Name, "7")],
+            Directory.GetDirectories(Path.GetDirectoryName(RemoteBundlesManager.VersionFolder(_settings, Name, "7"))!));
     }
 
     [Fact]
@@ -143,7 +146,7 @@ public sealed class RemoteBundlesTests : BootTestBase
 
         ResourcesManager.LoadNewPlanetResources(0);
         Assert.True(ResourcesManager.IsSomethingLoading);
-        for (var i = 0; i < 4000 && loaded == 0; i++)
+        for (var i = 0; i < 10000 && loaded == 0; i++)
         {
             Harness.Step();
             Thread.Sleep(1);

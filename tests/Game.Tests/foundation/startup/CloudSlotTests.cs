@@ -165,4 +165,64 @@ public sealed class CloudSlotTests : BootTestBase
         Assert.Empty(_services.List());
         Assert.True(Stored().SaveCount > 0);
     }
+
+    [Fact]
+    public void The_confirmation_waits_while_loading_and_shows_why_a_pull_failed()
+    {
+        SignIn();
+        StartGame();
+        PlayerData.Save(true);
+        Settle();
+        MergeOrbit.Game.UI.PopupSystem.Init();
+        _services.Failing.Add("read");
+
+        var popup = CloudLoadFlow.Confirm(_services.List().Single())!;
+        Harness.RunFrames(30);
+        popup.PressLoad();
+        Assert.False(PlayerData.CanSaving);
+        Assert.True(popup.loadingWindow!.ActiveSelf);
+        Assert.Equal("Loading.", popup.loadingText!.Value);
+        Settle();
+
+        Assert.True(popup.failureWindow!.ActiveSelf);
+        Assert.Equal("The saved game could not be read.", popup.failureText!.Value);
+        Assert.True(PlayerData.CanSaving);
+        Assert.False(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Saying_no_gives_saving_back()
+    {
+        SignIn();
+        StartGame();
+        PlayerData.Save(true);
+        Settle();
+        MergeOrbit.Game.UI.PopupSystem.Init();
+        var popup = CloudLoadFlow.Confirm(_services.List().Single())!;
+        Harness.RunFrames(30);
+        PlayerData.CanSaving = false;
+        popup.PressNo();
+        Assert.True(PlayerData.CanSaving);
+    }
+
+    [Fact]
+    public void While_the_pull_runs_the_waiting_text_cycles_every_fifth_of_a_second()
+    {
+        SignIn();
+        StartGame();
+        PlayerData.Save(true);
+        Settle();
+        MergeOrbit.Game.UI.PopupSystem.Init();
+        var popup = CloudLoadFlow.Confirm(_services.List().Single())!;
+        Harness.RunFrames(30);
+        popup.PressLoad();
+        var seen = new List<string> { popup.loadingText!.Value };
+        for (var i = 0; i < 4; i++)
+        {
+            Harness.Advance(0.2);
+            seen.Add(popup.loadingText.Value);
+        }
+        Assert.Equal(["Loading.", "Loading..", "Loading...", "Loading ", "Loading."], seen);
+        Assert.True(Application.IsQuitting);
+    }
 }

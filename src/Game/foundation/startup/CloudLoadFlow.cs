@@ -1,0 +1,72 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Assets;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.UI;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// The settings' way to take a saved game from the cloud: the picker, the confirmation, the pull. Saving stops while
+/// the pull runs; a refused confirmation or a failed pull gives it back.
+/// </summary>
+public static class CloudLoadFlow
+{
+    /// <summary>Shows the saved-game picker and asks about the chosen one.</summary>
+    public static void ChooseAndLoad() => SocialServicesInitializer.ShowSavedGames(game => Confirm(game));
+
+    /// <summary>Asks before <paramref name="game"/> replaces the local save; null without the popup framework.</summary>
+    public static ConfirmSaveLoadingPopup? Confirm(SavedGame game)
+    {
+        if (PopupSystem.Instance is not { } popups) return null;
+        RegisterTemplate();
+        var popup = popups.OpenPopup<ConfirmSaveLoadingPopup>();
+        void Failed(string reason) => popup.ShowFailure(reason);
+        popup.LoadPressEvent += () =>
+        {
+            PlayerData.CanSaving = false;
+            SocialServicesInitializer.LoadFailedEvent += Failed;
+            SocialServicesInitializer.LoadFromSlot(game);
+        };
+        popup.NoEvent += SocialServicesInitializer.CancelLoading;
+        popup.ClosedEvent += _ => SocialServicesInitializer.LoadFailedEvent -= Failed;
+        return popup;
+    }
+
+    private static void RegisterTemplate()
+    {
+        // the framework's own templates first: registering into an empty table would hide them
+        PopupCatalog.EnsureRegistered();
+        if (Resources.Exists(PopupCatalog.PathOf(typeof(ConfirmSaveLoadingPopup)))) return;
+        PopupCatalog.Add(PopupTemplate.Create("ConfirmSaveLoadingPopup", Build));
+    }
+
+    private static ConfirmSaveLoadingPopup Build(Transform? parent)
+    {
+        var popup = PopupLayout.Root<ConfirmSaveLoadingPopup>("ConfirmSaveLoadingPopup", parent);
+        var window = PopupLayout.Window(popup, new Vector2(900, 760));
+        PopupLayout.Title(window, "Load a saved game?");
+
+        var dialog = PopupLayout.Element("Dialog", window, Vector2.Zero, window.SizeDelta);
+        PopupLayout.Label(dialog, "Body", "The saved game replaces the game on this computer, which then closes. Start it again to play on.",
+            PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 40), new Vector2(760, 300));
+        PopupLayout.Button(dialog, "No", "No", ButtonStyle.Secondary, new Vector2(-210, -250), popup.PressNo, new Vector2(380, 150));
+        PopupLayout.Button(dialog, "Load", "Load", ButtonStyle.Primary, new Vector2(210, -250), popup.PressLoad, new Vector2(380, 150));
+        popup.dialogWindow = dialog.SceneObject;
+
+        var loading = PopupLayout.Element("Loading", window, Vector2.Zero, window.SizeDelta);
+        popup.loadingText = PopupLayout.Label(loading, "Text", ConfirmSaveLoadingPopup.LoadingBase(), PopupLayout.BodySize, UiPalette.TextDark,
+            new Vector2(0, 0), new Vector2(760, 200));
+        popup.loadingText.Alignment = TextAnchor.MiddleLeft;
+        loading.SceneObject.SetActive(false);
+        popup.loadingWindow = loading.SceneObject;
+
+        var failure = PopupLayout.Element("Failure", window, Vector2.Zero, window.SizeDelta);
+        popup.failureText = PopupLayout.Label(failure, "Reason", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 40), new Vector2(760, 300));
+        PopupLayout.Button(failure, "OK", "OK", ButtonStyle.Primary, new Vector2(0, -250), popup.PressNo, new Vector2(380, 150));
+        failure.SceneObject.SetActive(false);
+        popup.failureWindow = failure.SceneObject;
+        return popup;
+    }
+}

@@ -1,0 +1,23 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.UI;
+
+namespace MergeOrbit.Game.UI;
+
+/// <summary>A button that opens the settings popup (once: a second press while it is open does nothing).</summary>
+public sealed class SettingsButton : Component
+{
+    public Button? button;
+
+    protected override void Awake() => button?.OnClick.AddListener(OpenSettings);
+
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(OpenSettings);
+
+    public void OpenSettings()
+    {
+        var game = HudLinks.Game;
+        if (game.IsSettingsOpen) return;
+        game.OpenSettings();
+        game.OpenSettingsCounted();
+        game.OpenCreditsCounted();
+    }
+}

@@ -1,0 +1,58 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.UI;
+
+public sealed partial class SettingsPopup
+{
+    public const int SavedGamesShown = 2;
+
+    private static IGameServices? Services => SocialServicesInitializer.Services;
+
+    private static bool IsSignedIn => Services?.IsSignedIn ?? false;
+
+    public void OpenAchievements()
+    {
+        if (!IsSignedIn) return;
+        try
+        {
+            if (HudLinks.Game.ShowAchievementsScreen()) HudLinks.Game.SayAboutUnlockAchievement(true);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    public void OpenSaves()
+    {
+        if (!IsSignedIn) return;
+        try
+        {
+            Services!.ShowSelectUI(Localizator.Translate(SavesTitleKey), SavedGamesShown, allowCreate: false, allowDelete: true,
+                OnSavedGameSelected);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    public void OnSavedGameSelected(SavedGameStatus status, SavedGame? game)
+    {
+        if (status != SavedGameStatus.Success || game == null) return;
+        try
+        {
+            HudLinks.Game.ConfirmSaveLoading(() =>
+            {
+                PlayerData.CanSaving = false;
+                SocialServicesInitializer.LoadFromSlot(game);
+            }, SocialServicesInitializer.CancelLoading);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+}

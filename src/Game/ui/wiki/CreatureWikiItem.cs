@@ -1,0 +1,75 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.UI;
+
+/// <summary>One creature cell of the wiki: opened (its picture in its race) or locked (a silhouette).</summary>
+public sealed class CreatureWikiItem : Component
+{
+    public int idCreature;
+    public TypeRace typeRace;
+    public Image? creatureImage;
+    public Image? backgroundImage;
+    public Image? creatureDividerImage;
+    public SceneObject? creatureGlow;
+    public Color creatureActiveColor = Color.White;
+    public Color creatureInactiveColor = new(0.25f, 0.22f, 0.4f, 0.9f);
+    public Color backgroundActiveColor = Color.FromHex("#FFF4DE");
+    public Color backgroundInactiveColor = Color.FromHex("#B9AFD6");
+    public Sprite? inactiveSprite;
+    private bool _isOpened;
+
+    public int GetId => idCreature;
+
+    public TypeRace GetTypeRace => typeRace;
+
+    public RectTransform RectTransform => SceneObject.RectTransform;
+
+    public bool IsOpened => _isOpened;
+
+    public void SetNewRace(TypeRace race) => typeRace = race;
+
+    public void SetActive(bool isActive)
+    {
+        _isOpened = isActive;
+        if (isActive)
+        {
+            if (creatureImage != null) creatureImage.Color = creatureActiveColor;
+            if (backgroundImage != null) backgroundImage.Color = backgroundActiveColor;
+            creatureGlow?.SetActive(true);
+            if (creatureDividerImage != null) creatureDividerImage.Color = backgroundActiveColor;
+            if (creatureImage != null) creatureImage.Sprite = HudSprites.Get(SpriteKey());
+            return;
+        }
+        if (creatureDividerImage != null) creatureDividerImage.Color = backgroundInactiveColor;
+        if (creatureImage != null)
+        {
+            creatureImage.Color = creatureInactiveColor;
+            // without a locked picture the creature's own shape stands dark
+            creatureImage.Sprite = inactiveSprite ?? HudSprites.Get(SpriteKey());
+        }
+        if (backgroundImage != null) backgroundImage.Color = backgroundInactiveColor;
+        creatureGlow?.SetActive(false);
+    }
+
+    private string? SpriteKey()
+    {
+        try
+        {
+            return CreaturesDB.GetSpriteOfCreature(idCreature, typeRace, -1);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>An opened cell opens the creature's detail popup; a locked one does nothing.</summary>
+    public void OpenCreatureInfoPopup()
+    {
+        if (!_isOpened) return;
+        HudLinks.Game.OpenWikiDetail(new MainGameWikiDetailData(idCreature, typeRace));
+    }
+}

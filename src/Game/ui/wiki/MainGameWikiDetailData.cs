@@ -1,0 +1,47 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.UI;
+
+/// <summary>The detail of one creature in one race: filled from the creature table once it is collected.</summary>
+public sealed class MainGameWikiDetailData : WikiDetailData
+{
+    public MainGameWikiDetailData(int idCreature, TypeRace typeRace)
+    {
+        CreatureIndex = idCreature;
+        TypeRace = typeRace;
+        var collection = PlayerData.DataProgress?.CreatureCollection;
+        var filled = collection != null && collection.IsCreatureInCollection(idCreature, typeRace) && TryFill(idCreature, typeRace);
+        if (!filled)
+        {
+            SetName("???");
+            SetSprite(null);
+            SetMeters("?");
+            SetDescription("???");
+        }
+        var entry = collection?.GetCollectionItem(idCreature, typeRace);
+        if (entry is { HasReward: true }) SetRewardData(new MainGameWikiRewardData(TypeMoney.Diamond, 1, entry));
+    }
+
+    public int CreatureIndex { get; }
+
+    public TypeRace TypeRace { get; }
+
+    private bool TryFill(int idCreature, TypeRace typeRace)
+    {
+        try
+        {
+            var creature = CreaturesDB.GetCreatureInfo(idCreature);
+            SetName(Localizator.Translate(CreaturesDB.GetTranslationKeyOfNameCreature(creature, typeRace)));
+            SetSprite(HudSprites.Get(CreaturesDB.GetSpriteOfCreature(idCreature, typeRace, -1)));
+            SetMeters(CreaturesDB.GetRaceInfoOfCreature(creature, typeRace)?.Meters ?? "?");
+            SetDescription(Localizator.Translate(CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, typeRace)));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Wiki: creature {idCreature} ({typeRace}) is missing from the creature table: {e.Message}");
+            return false;
+        }
+    }
+}
