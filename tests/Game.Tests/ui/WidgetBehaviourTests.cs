@@ -292,4 +292,36 @@ public sealed class WidgetBehaviourTests : IDisposable
         Assert.Equal([false, false, true, false, false, false], items.Select(i => i.shineDivide!.ActiveSelf));
         Assert.Equal(items[0].shineColor, items[0].simpleDivideImage!.Color);
     }
+
+    private sealed class ClickCounter : Component, MergeOrbit.Engine.Input.IPointerClickHandler
+    {
+        public int Clicks;
+
+        public void OnPointerClick(MergeOrbit.Engine.Input.PointerEventData eventData) => Clicks++;
+    }
+
+    [Fact]
+    public void A_button_over_the_play_area_gives_its_click_to_the_creature_under_it()
+    {
+        new SceneObject("Camera").AddComponent<Camera>();
+        var canvas = SceneObject.CreateUI("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        var rt = SceneObject.CreateUI("Button", canvas.Transform).RectTransform;
+        rt.SizeDelta = new Vector2(400, 400);
+        rt.SceneObject.AddComponent<Image>();
+        var button = rt.SceneObject.AddComponent<PhysicsPreferredUIButton>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        _harness.Step();
+        _harness.Tap(new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+
+        var creature = new SceneObject("Creature");
+        creature.AddComponent<MergeOrbit.Engine.Input.CircleCollider2D>();
+        var counter = creature.AddComponent<ClickCounter>();
+        _harness.Step();
+        _harness.Tap(new Vector2(540, 960));
+        Assert.Equal((1, 1), (clicks, counter.Clicks));
+    }
 }

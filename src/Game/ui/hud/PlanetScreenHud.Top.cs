@@ -27,6 +27,7 @@ public sealed partial class PlanetScreenHud
             TextAnchor.MiddleLeft, bold: true);
         coinText.OutlineColor = Ink;
         coinText.OutlineWidth = 3;
+        FitOneLine(coinText, 60);
         money.nowCoinsInfoText = coinText;
         var coinPlus = HudUi.Rect(coins, "Coins Shop", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(84, 84), new Vector2(1, 0.5f));
         HudUi.Button(coinPlus, top.OpenCoinsPopup, HudUi.Image(coinPlus, "icon/plus", Color.FromHex("#4CD964"), raycast: true));
@@ -61,6 +62,7 @@ public sealed partial class PlanetScreenHud
             Color.White, TextAnchor.MiddleCenter, bold: true);
         diamondText.OutlineColor = Ink;
         diamondText.OutlineWidth = 3;
+        FitOneLine(diamondText, 60);
         money.diamondsInfoText = diamondText;
 
         var shop = HudUi.Rect(column, "Shop Button", topRight, new Vector2(-30, -36), new Vector2(110, 110), new Vector2(1, 1));
@@ -89,5 +91,14 @@ public sealed partial class PlanetScreenHud
         window.coinsTextTransform = coinText.Transform;
         window.diamondTextTransform = diamondText.Transform;
         return top;
+    }
+
+    // balances grow: one line that shrinks to fit rather than a second line
+    private static void FitOneLine(Text text, int size)
+    {
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MaxSize = size;
+        text.MinSize = size / 2;
     }
 }

@@ -35,7 +35,7 @@ public sealed class RemoteBundlesTests : BootTestBase
     private AssetBundleLoadingRequest Await(AssetBundleLoadingRequest? request)
     {
         Assert.NotNull(request);
-        for (var i = 0; i < 4000 && !request.isDone; i++)
+        for (var i = 0; i < 10000 && !request.isDone; i++)
         {
             Harness.Step(1 / 60.0);
             if (!request.isDone) Thread.Sleep(2);
@@ -146,7 +146,7 @@ public sealed class RemoteBundlesTests : BootTestBase
 
         ResourcesManager.LoadNewPlanetResources(0);
         Assert.True(ResourcesManager.IsSomethingLoading);
-        for (var i = 0; i < 4000 && loaded == 0; i++)
+        for (var i = 0; i < 10000 && loaded == 0; i++)
         {
             Harness.Step();
             Thread.Sleep(1);

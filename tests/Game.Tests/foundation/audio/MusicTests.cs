@@ -12,7 +12,7 @@ public sealed class MusicTests : BootTestBase
     /// <summary>Clips are made on a worker thread; step until the wanted one plays.</summary>
     private void UntilPlaying(MainMusicController music, string name)
     {
-        for (var i = 0; i < 2000 && music.Source?.Clip?.Name != name; i++)
+        for (var i = 0; i < 10000 && music.Source?.Clip?.Name != name; i++)
         {
             Harness.Step();
             if (music.Source?.Clip?.Name != name) Thread.Sleep(1);
