@@ -68,7 +68,7 @@ public sealed class HudScreenshotTests : IDisposable
             args.Add("--script");
             args.Add(file);
         }
-        var run = DesktopProcess.Run([.. args]);
+        var run = DesktopProcess.RunStepped([.. args]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.DoesNotContain("[error]", run.Errors, StringComparison.Ordinal);
         return PngFile.Read(shot);

@@ -22,7 +22,7 @@ public sealed class PlanetScreenshotTests : IDisposable
         }
         for (var i = 0; i < at.Length; i++)
             args.AddRange(["--screenshot", Path.Combine(_dir, $"shot{i}.png") + "@" + at[i].ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        var run = DesktopProcess.Run([.. args]);
+        var run = DesktopProcess.RunStepped([.. args]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         var images = new RgbaImage[at.Length];
         for (var i = 0; i < at.Length; i++) images[i] = PngFile.Read(Path.Combine(_dir, $"shot{i}.png"));
