@@ -69,7 +69,12 @@ public sealed class HudGameFlowTests : BootTestBase
         Planet.PlanetProgressData.CreatureIsAppeared(7);
         Planet.PlanetResourceData.AddNewCreature(new CreatureItem(6, 1, new Vector3(0.5f, -2, 0)));
         Hud.Window.RefreshRegionButtons();
-        Harness.Step(dt);
+        Harness.Advance(1, dt);
+        // the second creature is open: the capsule bar shows the first region's timer
+        var period = game.FirstRegionPeriod(Planet);
+        var elapsed = TimeController.Instance.GetCurrentInterpolatedTime() - Planet.PlanetProgressData.LastIssuedBubbleFirstWorldTime;
+        Assert.InRange(Hud.CapsuleProgress.value, 0.01f, 0.99f);
+        Assert.Equal(elapsed / period, Hud.CapsuleProgress.value, 0.02);
         var events = new List<string>();
         Hud.Gui.StartChangeRegionEvent += id => events.Add("start " + id);
         Hud.Gui.EndChangeRegionEvent += () => events.Add("end");
