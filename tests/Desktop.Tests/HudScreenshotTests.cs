@@ -68,7 +68,7 @@ public sealed class HudScreenshotTests : IDisposable
             args.Add("--script");
             args.Add(file);
         }
-        var run = DesktopProcess.Run([.. args]);
+        var run = DesktopProcess.RunStepped([.. args]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.DoesNotContain("[error]", run.Errors, StringComparison.Ordinal);
         return PngFile.Read(shot);
@@ -79,11 +79,11 @@ public sealed class HudScreenshotTests : IDisposable
         var first = image.GetPixel(0, 0);
         var differing = 0;
         for (var y = 0; y < image.Height; y += 16)
-        for (var x = 0; x < image.Width; x += 16)
-        {
-            var p = image.GetPixel(x, y);
-            if (MathF.Abs(p.R - first.R) + MathF.Abs(p.G - first.G) + MathF.Abs(p.B - first.B) > 0.2f) differing++;
-        }
+            for (var x = 0; x < image.Width; x += 16)
+            {
+                var p = image.GetPixel(x, y);
+                if (MathF.Abs(p.R - first.R) + MathF.Abs(p.G - first.G) + MathF.Abs(p.B - first.B) > 0.2f) differing++;
+            }
         Assert.True(differing > 100, $"the screenshot is nearly one colour ({differing} differing samples)");
     }
 
@@ -103,11 +103,11 @@ public sealed class HudScreenshotTests : IDisposable
     {
         var n = 0;
         for (var y = y0; y < Math.Min(image.Height, y0 + h); y++)
-        for (var x = x0; x < Math.Min(image.Width, x0 + w); x++)
-        {
-            var p = image.GetPixel(x, y);
-            if (p.R > 0.8f && p.G < 0.35f && p.B < 0.4f) n++;
-        }
+            for (var x = x0; x < Math.Min(image.Width, x0 + w); x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (p.R > 0.8f && p.G < 0.35f && p.B < 0.4f) n++;
+            }
         return n;
     }
 }

@@ -22,7 +22,7 @@ public sealed class PlanetScreenshotTests : IDisposable
         }
         for (var i = 0; i < at.Length; i++)
             args.AddRange(["--screenshot", Path.Combine(_dir, $"shot{i}.png") + "@" + at[i].ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        var run = DesktopProcess.Run([.. args]);
+        var run = DesktopProcess.RunStepped([.. args]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         var images = new RgbaImage[at.Length];
         for (var i = 0; i < at.Length; i++) images[i] = PngFile.Read(Path.Combine(_dir, $"shot{i}.png"));
@@ -33,7 +33,8 @@ public sealed class PlanetScreenshotTests : IDisposable
     public void A_drag_of_one_first_creature_onto_the_other_merges_them_into_one()
     {
         // the first creatures stand at (-1.2, -1.6) and (1.2, -0.6): 100 px a unit around the window's centre
-        var shots = Shots("1.0 drag 150 552 390 452 0.4\n", 0.8, 3.5);
+        // the creatures stand still for two seconds after they appear (a slow first start draws the art first)
+        var shots = Shots("1.5 drag 150 552 390 452 0.3\n", 1.4, 4.5);
         var before = CreaturePixels(shots[0]);
         var after = CreaturePixels(shots[1]);
         Assert.True(before.Count > 400, $"no creatures on screen ({before.Count} creature pixels)");

@@ -16,7 +16,7 @@ public sealed class PopupGalleryScreenshotTests : IDisposable
     {
         var rewards = Path.Combine(_dir, "rewards.png");
         var quit = Path.Combine(_dir, "quit.png");
-        var run = DesktopProcess.Run("--scene", "popups", "--quit-after", "4.5", "--screenshot", rewards + "@2",
+        var run = DesktopProcess.RunStepped("--scene", "popups", "--quit-after", "4.5", "--screenshot", rewards + "@2",
             "--screenshot", quit + "@4", "--data-dir", Path.Combine(_dir, "data"), "--seed", "1");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -24,6 +25,7 @@ public sealed partial class GameController : Component
     private Action? _sessionCheck;
     private Action? _recalculate;
     private Action<int>? _checkFullOfRegion;
+    private GuiController? _gui;
 
     public static GameController? Instance => _instance;
 
@@ -116,6 +118,13 @@ public sealed partial class GameController : Component
         StoreBoxController.StoreBoxOpenedEvent += _createGameItemsLogic.CreateCatFromStoreBox;
         CreaturePackBoxController.BoxOpenedEvent += _createGameItemsLogic.CreateCatFromCreaturePackBox;
         CoinsPerSecond.Current?.CalculateCoinsPerSecond(true);
+        if (GuiController.Instance is { } gui)
+        {
+            _gui = gui;
+            gui.StartChangeRegionEvent += _changeRegionLogic!.StartChangeRegionHandler;
+            gui.EndChangeRegionEvent += EndChangeRegion;
+            gui.OnOpenSpaceScreenEvent += _currencyChangeController.HandleClosedPlanet;
+        }
         PlayerData.DataPlanets!.OnPlanetChanged += _currencyChangeController.HandleOpenedPlanet;
         _currencyChangeController.HandleOpenedPlanet();
         _checkFullOfRegion = static _ => PlanetPlayLinks.Hud.CheckFullOfRegion();
@@ -205,6 +214,12 @@ public sealed partial class GameController : Component
         if (PlayerData.DataResources is { } resources) resources.RemoveMoneyEvent -= CountSpending;
         if (PlayerData.DataPlanets is { } planets) planets.OnPlanetChanged -= _currencyChangeController.HandleOpenedPlanet;
         if (_checkFullOfRegion != null) CatController.CatsMergedEvent -= _checkFullOfRegion;
+        if (_gui != null)
+        {
+            _gui.StartChangeRegionEvent -= _changeRegionLogic!.StartChangeRegionHandler;
+            _gui.EndChangeRegionEvent -= EndChangeRegion;
+            _gui.OnOpenSpaceScreenEvent -= _currencyChangeController.HandleClosedPlanet;
+        }
         if (_instance == this) _instance = null;
     }
 }

@@ -1,4 +1,5 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -19,10 +20,10 @@ public interface IPlanetNeighbours
 
     bool IsCapsuleBoostActive => false;
 
-    bool IsSpaceMapClosed => true;
+    bool IsSpaceMapClosed => GuiController.Instance?.IsSpaceMapClosed ?? true;
 
     /// <summary>Popups now open; the upgrade-ready creature opens its popup only when none is.</summary>
-    int ActivePopupCount => 0;
+    int ActivePopupCount => PopupSystem.Instance?.GetAmountActivePopups() ?? 0;
 
     /// <summary>The intro comic has been seen; before it, creatures pay no single coins.</summary>
     bool IntroComicsShown => PlayerData.DataStatistic?.PlayerStatisticData.ShownIntroComics ?? false;

@@ -93,6 +93,22 @@ public sealed class MergeTests : PlanetTestBase
         Assert.Equal(1, Neighbours.Merges);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void A_save_taken_mid_merge_reloads_the_two_parents(int frames)
+    {
+        StartPlanet();
+        var a = Place(0, -1.5f, 0);
+        Place(0, 1.5f, 0);
+        a.WantToFindPair();
+        Harness.RunFrames(frames);
+        Assert.True(Cats.IsAnyCatMerging);
+        MergeOrbit.Game.Foundation.PlayerData.Save(false);
+        RestartGame();
+        Assert.Equal([0, 0], CurrentPlanet.PlanetResourceData.GetCreaturesInRegion(0).Select(c => c.Id));
+    }
+
     [Fact]
     public void Hiding_the_creatures_mid_merge_keeps_both_parents_and_shows_them_again()
     {

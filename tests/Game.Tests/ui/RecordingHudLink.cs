@@ -100,6 +100,12 @@ internal sealed class RecordingHudLink : IHudLink
 
     public void PlayTap() => Calls.Add("tap");
 
+    public ISpaceMapScreen? SpaceMap { get; set; }
+
+    public ISpaceMapScreen? CreateSpaceMap() => SpaceMap;
+
+    public void ShowComicsPage(int page) => Calls.Add($"comics {page}");
+
     public void SwitchBetweenEras() => Calls.Add("eras");
 
     public void RefreshMergeScale() => Calls.Add("merge scale");

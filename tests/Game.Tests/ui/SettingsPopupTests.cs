@@ -89,4 +89,15 @@ public sealed class SettingsPopupTests : HudTestBase, IDisposable
         button.OpenSettings();
         Assert.Equal(["settings", "settings counted", "credits counted"], Link.Calls);
     }
+
+    [Fact]
+    public void Community_and_more_games_open_their_links_with_the_system_opener()
+    {
+        var opener = new RecordingUrlOpener();
+        UrlOpener.Use(opener);
+        _popup.OpenCommunity();
+        _popup.MoreGames();
+        Assert.Equal([LinkList.GetActualLink(TypeLink.DiscordLink), LinkList.GetActualLink(TypeLink.MoreGamesLink)],
+            opener.Opened.Concat(opener.RejectedUrls));
+    }
 }
