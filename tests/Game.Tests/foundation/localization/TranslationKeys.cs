@@ -1,5 +1,9 @@
 using System.Globalization;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Assets;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
@@ -41,6 +45,7 @@ internal static class TranslationKeys
     {
         var c = CultureInfo.InvariantCulture;
         foreach (var key in Fixed) yield return key;
+        foreach (var key in PopupTemplateKeys()) yield return key;
         foreach (var step in NarrativeSteps) yield return "Tutorial.Narrative." + step;
         foreach (var race in ChoiceRaces) yield return race.ToString().ToLowerInvariant();
         foreach (var p in ShippedTables.Planets.all)
@@ -81,6 +86,24 @@ internal static class TranslationKeys
                 yield return CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, race);
             }
         }
+    }
+
+    /// <summary>The keys of the translated labels in every template the popup framework registers itself.</summary>
+    public static List<string> PopupTemplateKeys()
+    {
+        var keys = new List<string>();
+        using var host = new HeadlessHost();
+        host.MakeCurrent();
+        var labels = new List<LocalizeText>();
+        foreach (var row in PopupCatalog.Table.popups)
+        {
+            var popup = Resources.Load<PopupTemplate>(row.Name)?.Instantiate(null);
+            if (popup == null) continue;
+            popup.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
+            foreach (var label in labels) keys.Add(label.Id);
+            SceneObject.DestroyImmediate(popup.SceneObject);
+        }
+        return keys;
     }
 
     private static string RegionKey(int region, TypeRace race) =>
