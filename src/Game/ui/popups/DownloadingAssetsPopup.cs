@@ -94,9 +94,9 @@ public sealed class DownloadingAssetsPopup : BasePopup
     {
         var popup = PopupLayout.Root<DownloadingAssetsPopup>(nameof(DownloadingAssetsPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 640));
-        PopupLayout.Title(window, Localizator.Translate("DownloadingPopup.Title"));
-        PopupLayout.Label(window, "Body", Localizator.Translate("DownloadingPopup.Description"), PopupLayout.BodySize,
-            UiPalette.TextDark, new Vector2(0, 90), new Vector2(760, 160));
+        PopupLayout.Localize(PopupLayout.Title(window, "Downloading"), "DownloadingPopup.Title");
+        PopupLayout.Localize(PopupLayout.Label(window, "Body", "The planet is on its way. Please stay connected.", PopupLayout.BodySize,
+            UiPalette.TextDark, new Vector2(0, 90), new Vector2(760, 160)), "DownloadingPopup.Description");
         var track = PopupLayout.Element("Bar", window, new Vector2(0, -70), new Vector2(720, 60));
         var back = track.SceneObject.AddComponent<Image>();
         back.Color = UiPalette.PanelRim;

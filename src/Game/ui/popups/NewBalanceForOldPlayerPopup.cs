@@ -45,7 +45,7 @@ public sealed class NewBalanceForOldPlayerPopup : MessagePopup
     {
         var popup = PopupLayout.Root<NewBalanceForOldPlayerPopup>(nameof(NewBalanceForOldPlayerPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 860));
-        PopupLayout.Title(window, Localizator.Translate("NewBalance.Title"));
+        PopupLayout.Localize(PopupLayout.Title(window, "Game update"), "NewBalance.Title");
         popup.bonusText = PopupLayout.Label(window, "Bonus", "", PopupLayout.BodySize, UiPalette.TextDark,
             new Vector2(0, 120), new Vector2(760, 300));
         PopupLayout.Picture(window, "Diamond", "obj/diamond", UiPalette.Diamond, new Vector2(0, -110), new Vector2(160, 160));

@@ -88,13 +88,19 @@ internal static class TranslationKeys
         }
     }
 
-    /// <summary>The keys of the translated labels in every template the popup framework registers itself.</summary>
+    /// <summary>The keys of the translated labels in every registered popup template.</summary>
     public static List<string> PopupTemplateKeys()
     {
         var keys = new List<string>();
         using var host = new HeadlessHost();
         host.MakeCurrent();
         var labels = new List<LocalizeText>();
+        // the subsystems' own popups too, not only the framework's
+        HudPopups.Register();
+        MergeOrbit.Game.PlanetPlay.PlanetPlayPopups.Register();
+        CloudLoadFlow.RegisterTemplate();
+        NewBalanceForOldPlayerPopup.EnsureRegistered();
+        DownloadingAssetsPopup.EnsureRegistered();
         foreach (var row in PopupCatalog.Table.popups)
         {
             var popup = Resources.Load<PopupTemplate>(row.Name)?.Instantiate(null);
