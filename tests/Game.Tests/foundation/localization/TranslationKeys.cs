@@ -27,7 +27,8 @@ internal static class TranslationKeys
         "DoubleCoinsPopupExperiment.Extend", "booster_get_free", "new_sale_1_popup_timer", "SettingsPopup.Saves",
         "SettingsPopup.Version", "BoosterBubbleButton", "Experiment.New.Currency.Sinks.MessageText.CapsuleProgressBoostWithoutSec",
         "EndSeasonPopup.RankText", "EndEventPopup.ShareTitle", "RaptorsEvent.TopInformationPanel.AmbersPerSecond",
-        "Popup.NewYearEndEvent.ShareMessage",
+        "Popup.NewYearEndEvent.ShareMessage", "cloud_load_failed_services", "cloud_load_failed_open", "cloud_load_failed_read",
+        "cloud_load_failed_empty", "cloud_load_failed_write",
     ];
 
     /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>
