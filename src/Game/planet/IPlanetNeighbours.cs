@@ -18,7 +18,8 @@ public interface IPlanetNeighbours
 
     bool IsMegaTapActive => false;
 
-    bool IsCapsuleBoostActive => false;
+    /// <summary>The capsule boost (a timed speed-up of the first region's capsules) is running now.</summary>
+    bool IsCapsuleBoostActive => CapsuleBoostController.Instance?.IsCapsuleProgressBoostActive() ?? false;
 
     bool IsSpaceMapClosed => GuiController.Instance?.IsSpaceMapClosed ?? true;
 

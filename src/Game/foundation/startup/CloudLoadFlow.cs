@@ -34,7 +34,7 @@ public static class CloudLoadFlow
         return popup;
     }
 
-    private static void RegisterTemplate()
+    internal static void RegisterTemplate()
     {
         // the framework's own templates first: registering into an empty table would hide them
         PopupCatalog.EnsureRegistered();
@@ -46,13 +46,13 @@ public static class CloudLoadFlow
     {
         var popup = PopupLayout.Root<ConfirmSaveLoadingPopup>("ConfirmSaveLoadingPopup", parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 760));
-        PopupLayout.Title(window, "Load a saved game?");
+        PopupLayout.Localize(PopupLayout.Title(window, "Load a saved game?"), "cloud_load_title");
 
         var dialog = PopupLayout.Element("Dialog", window, Vector2.Zero, window.SizeDelta);
-        PopupLayout.Label(dialog, "Body", "The saved game replaces the game on this computer, which then closes. Start it again to play on.",
-            PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 40), new Vector2(760, 300));
-        PopupLayout.Button(dialog, "No", "No", ButtonStyle.Secondary, new Vector2(-210, -250), popup.PressNo, new Vector2(380, 150));
-        PopupLayout.Button(dialog, "Load", "Load", ButtonStyle.Primary, new Vector2(210, -250), popup.PressLoad, new Vector2(380, 150));
+        PopupLayout.Localize(PopupLayout.Label(dialog, "Body", "The saved game replaces the game on this computer, which then closes. Start it again to play on.",
+            PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 40), new Vector2(760, 300)), "cloud_load_text");
+        PopupLayout.Localize(PopupLayout.Button(dialog, "No", "No", ButtonStyle.Secondary, new Vector2(-210, -250), popup.PressNo, new Vector2(380, 150)), "cloud_load_no");
+        PopupLayout.Localize(PopupLayout.Button(dialog, "Load", "Load", ButtonStyle.Primary, new Vector2(210, -250), popup.PressLoad, new Vector2(380, 150)), "cloud_load_load");
         popup.dialogWindow = dialog.SceneObject;
 
         var loading = PopupLayout.Element("Loading", window, Vector2.Zero, window.SizeDelta);
@@ -64,7 +64,7 @@ public static class CloudLoadFlow
 
         var failure = PopupLayout.Element("Failure", window, Vector2.Zero, window.SizeDelta);
         popup.failureText = PopupLayout.Label(failure, "Reason", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 40), new Vector2(760, 300));
-        PopupLayout.Button(failure, "OK", "OK", ButtonStyle.Primary, new Vector2(0, -250), popup.PressNo, new Vector2(380, 150));
+        PopupLayout.Localize(PopupLayout.Button(failure, "OK", "OK", ButtonStyle.Primary, new Vector2(0, -250), popup.PressNo, new Vector2(380, 150)), "popup_ok");
         failure.SceneObject.SetActive(false);
         popup.failureWindow = failure.SceneObject;
         return popup;

@@ -28,6 +28,7 @@ public sealed class InitSceneScript : Component
         SocialServicesInitializer.Init();
         MainMusicController.Init();
         ResourcesManager.Init();
+        ResourcesManager.DownloadDisplay = UI.DownloadingAssetsPopup.CreateDisplay();
         Log.Info("Start loading 'Loading' scene");
         var load = SceneManager.LoadSceneAsync(GameScenes.Loading);
         while (!load.IsDone) yield return null;

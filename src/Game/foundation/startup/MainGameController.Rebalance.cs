@@ -16,7 +16,9 @@ public sealed partial class MainGameController
         {
             resources.RemoveMoney(resources.Coins, TypeMoney.Coin, true, true);
             var lastMain = PlayerData.DataPlanets?.GetIdLastMainPlanet() ?? 0;
-            resources.AddMoney(lastMain <= 0 ? 50 : 100, TypeMoney.Diamond, true);
+            var diamonds = lastMain <= 0 ? 50 : 100;
+            resources.AddMoney(diamonds, TypeMoney.Diamond, true);
+            ShowNewBalancePopup(diamonds);
             stats.NeedOldPlayerSeenIndicator = true;
             if (link.IsMoneyBoxAvailable)
             {
@@ -28,5 +30,13 @@ public sealed partial class MainGameController
         }
         stats.IsOldPlayerGotNewBalance = true;
         link.ShowUpdateIndicator(stats.NeedOldPlayerSeenIndicator);
+    }
+
+    // the player learns at once where their coins went; without the popup framework (tests, tools) nothing shows
+    private static void ShowNewBalancePopup(int diamonds)
+    {
+        if (UI.PopupSystem.Instance is not { } popups) return;
+        UI.NewBalanceForOldPlayerPopup.EnsureRegistered();
+        popups.OpenPopup<UI.NewBalanceForOldPlayerPopup>().SetData(diamonds);
     }
 }

@@ -17,7 +17,7 @@ public static partial class SocialServicesInitializer
         var services = Services;
         if (services == null)
         {
-            FailLoad("The game services are not available.");
+            FailLoad("cloud_load_failed_services", "The game services are not available.");
             return;
         }
         hasLoadProcess = true;
@@ -37,7 +37,7 @@ public static partial class SocialServicesInitializer
         if (status != SavedGameStatus.Success || game == null)
         {
             Log.Warning("SAVES: FAIL LOADING SLOT: " + (game?.FileName ?? status.ToString()));
-            FailLoad("The saved game could not be opened.");
+            FailLoad("cloud_load_failed_open", "The saved game could not be opened.");
             return;
         }
         Log.Warning("SAVES: Success LOADING SLOT: " + game.FileName);
@@ -51,13 +51,13 @@ public static partial class SocialServicesInitializer
         Log.Warning("OnFinishedReadingHandler " + status);
         if (status != SavedGameStatus.Success)
         {
-            FailLoad("The saved game could not be read.");
+            FailLoad("cloud_load_failed_read", "The saved game could not be read.");
             return;
         }
         var model = SaveManagerAndroid.GetAndroidCloudModelFromBytes(data);
         if (model.PlayerSave.SaveCount == 0)
         {
-            FailLoad("The saved game is empty.");
+            FailLoad("cloud_load_failed_empty", "The saved game is empty.");
             return;
         }
         var spent = model.PlayerSave.ResourcesData.SpendedResourcesForUpgrades;
@@ -72,19 +72,20 @@ public static partial class SocialServicesInitializer
         if (!ok || !Prefs.Save())
         {
             Log.Error("SAVES: the pulled saved game could not be written completely");
-            FailLoad("The saved game could not be written.");
+            FailLoad("cloud_load_failed_write", "The saved game could not be written.");
             return;
         }
         Log.Warning("SAVES: the saved game is written; quitting");
         Application.Quit();
     }
 
-    private static void FailLoad(string reason)
+    // the log keeps the English reason; the player is told in their language
+    private static void FailLoad(string key, string reason)
     {
         hasLoadProcess = false;
         PlayerData.CanSaving = true;
         slotId = SaveController.GetString(GpgDataSlotKey, "");
         Log.Warning("SAVES: nothing was loaded: " + reason);
-        LoadFailedEvent?.Invoke(reason);
+        LoadFailedEvent?.Invoke(Localizator.Translate(key));
     }
 }

@@ -22,7 +22,7 @@ public static partial class SocialServicesInitializer
 
     public static event Action? AuthenticatedEvent;
 
-    /// <summary>A pull ended without loading anything (the reason, for the player); saving runs again.</summary>
+    /// <summary>A pull ended without loading anything (the reason, in the player's language); saving runs again.</summary>
     public static event Action<string>? LoadFailedEvent;
 
     public static bool IsAuthenticated => isAuthenticated;

@@ -117,7 +117,8 @@ public sealed class CapsuleProgressBoostPopup : BasePopup
         PopupLayout.Picture(window, "Capsule", "capsule/0/boost", UiPalette.Secondary, new Vector2(0, 220), new Vector2(240, 288));
         popup.descriptionText = PopupLayout.Label(window, "Description", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, -40), new Vector2(760, 160));
 
-        var free = PopupLayout.Button(window, "Free", Localizator.Translate("booster_get_free"), ButtonStyle.Primary, new Vector2(0, -240), popup.BuyCapsuleProgressBoost, new Vector2(520, 150));
+        var free = PopupLayout.Localize(PopupLayout.Button(window, "Free", "Get for free", ButtonStyle.Primary, new Vector2(0, -240), popup.BuyCapsuleProgressBoost,
+            new Vector2(520, 150)), "booster_get_free");
         var freeCaption = (RectTransform)free.SceneObject.RectTransform.Find("Caption")!;
         freeCaption.Stretch(24, 60, 24, 10);
         popup.freedButtonTexts.Add(PopupLayout.Label(free.SceneObject.RectTransform, "Seconds", "", 38, UiPalette.TextLight, new Vector2(0, -42), new Vector2(400, 50)));

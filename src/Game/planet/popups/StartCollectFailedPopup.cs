@@ -76,15 +76,15 @@ public sealed class StartCollectFailedPopup : BasePopup
     {
         var popup = PopupLayout.Root<StartCollectFailedPopup>(nameof(StartCollectFailedPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 1000));
-        PopupLayout.Title(window, Localizator.Translate("AutoCollectCoins_Name"));
+        PopupLayout.Localize(PopupLayout.Title(window, "Money Box"), "AutoCollectCoins_Name");
         PopupLayout.CloseButton(window, popup.PressNo);
         PopupLayout.Picture(window, "Pig", "obj/pig_empty", UiPalette.Warning, new Vector2(0, 150), new Vector2(300, 300));
         var sleep = PopupLayout.Label(window, "Sleep", "Z", 90, UiPalette.Secondary, new Vector2(150, 300), new Vector2(100, 100));
         sleep.Bold = true;
         popup.sleepImage = sleep;
         popup.sleepImageTransform = sleep.RectTransform;
-        PopupLayout.Label(window, "Message", Localizator.Translate("offline"), PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, -120), new Vector2(760, 160));
-        PopupLayout.Button(window, "Settings", "Wi-Fi", ButtonStyle.Primary, new Vector2(0, -340), popup.OpenPhoneSettings);
+        PopupLayout.Localize(PopupLayout.Label(window, "Message", "offline", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, -120), new Vector2(760, 160)), "offline");
+        PopupLayout.Localize(PopupLayout.Button(window, "Settings", "Wi-Fi", ButtonStyle.Primary, new Vector2(0, -340), popup.OpenPhoneSettings), "wifi_settings");
         return popup;
     }
 }

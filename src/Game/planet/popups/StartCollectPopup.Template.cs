@@ -17,7 +17,7 @@ public sealed partial class StartCollectPopup
     {
         var popup = PopupLayout.Root<StartCollectPopup>(nameof(StartCollectPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(940, 1500));
-        PopupLayout.Title(window, Localizator.Translate("AutoCollectCoins_Name"));
+        PopupLayout.Localize(PopupLayout.Title(window, "Money Box"), "AutoCollectCoins_Name");
         PopupLayout.CloseButton(window, popup.PressNo);
 
         var pig = PopupLayout.Picture(window, "Pig", "obj/pig_full", UiPalette.Warning, new Vector2(0, 390), new Vector2(300, 300));
@@ -55,7 +55,7 @@ public sealed partial class StartCollectPopup
 
         BuildPlanetList(popup, window);
         BuildOffers(popup, window);
-        PopupLayout.Button(window, "Collect", Localizator.Translate("StartCollectedPopup.Take"), ButtonStyle.Primary, new Vector2(0, -610), popup.PressNo);
+        PopupLayout.Localize(PopupLayout.Button(window, "Collect", "Take", ButtonStyle.Primary, new Vector2(0, -610), popup.PressNo), "StartCollectedPopup.Take");
         return popup;
     }
 

@@ -1,5 +1,9 @@
 using System.Globalization;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Assets;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
@@ -23,7 +27,8 @@ internal static class TranslationKeys
         "DoubleCoinsPopupExperiment.Extend", "booster_get_free", "new_sale_1_popup_timer", "SettingsPopup.Saves",
         "SettingsPopup.Version", "BoosterBubbleButton", "Experiment.New.Currency.Sinks.MessageText.CapsuleProgressBoostWithoutSec",
         "EndSeasonPopup.RankText", "EndEventPopup.ShareTitle", "RaptorsEvent.TopInformationPanel.AmbersPerSecond",
-        "Popup.NewYearEndEvent.ShareMessage",
+        "Popup.NewYearEndEvent.ShareMessage", "cloud_load_failed_services", "cloud_load_failed_open", "cloud_load_failed_read",
+        "cloud_load_failed_empty", "cloud_load_failed_write",
     ];
 
     /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>
@@ -41,6 +46,7 @@ internal static class TranslationKeys
     {
         var c = CultureInfo.InvariantCulture;
         foreach (var key in Fixed) yield return key;
+        foreach (var key in PopupTemplateKeys()) yield return key;
         foreach (var step in NarrativeSteps) yield return "Tutorial.Narrative." + step;
         foreach (var race in ChoiceRaces) yield return race.ToString().ToLowerInvariant();
         foreach (var p in ShippedTables.Planets.all)
@@ -81,6 +87,30 @@ internal static class TranslationKeys
                 yield return CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, race);
             }
         }
+    }
+
+    /// <summary>The keys of the translated labels in every registered popup template.</summary>
+    public static List<string> PopupTemplateKeys()
+    {
+        var keys = new List<string>();
+        using var host = new HeadlessHost();
+        host.MakeCurrent();
+        var labels = new List<LocalizeText>();
+        // the subsystems' own popups too, not only the framework's
+        HudPopups.Register();
+        MergeOrbit.Game.PlanetPlay.PlanetPlayPopups.Register();
+        CloudLoadFlow.RegisterTemplate();
+        NewBalanceForOldPlayerPopup.EnsureRegistered();
+        DownloadingAssetsPopup.EnsureRegistered();
+        foreach (var row in PopupCatalog.Table.popups)
+        {
+            var popup = Resources.Load<PopupTemplate>(row.Name)?.Instantiate(null);
+            if (popup == null) continue;
+            popup.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
+            foreach (var label in labels) keys.Add(label.Id);
+            SceneObject.DestroyImmediate(popup.SceneObject);
+        }
+        return keys;
     }
 
     private static string RegionKey(int region, TypeRace race) =>

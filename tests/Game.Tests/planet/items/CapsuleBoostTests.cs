@@ -43,6 +43,20 @@ public sealed class CapsuleBoostTests : PlayerDataTestBase
     }
 
     [Fact]
+    public void A_running_boost_makes_first_region_capsules_come_five_times_as_often()
+    {
+        SetTime(T);
+        Progress.LastUseFreeCapsuleProgressBoost = T - 30_000;
+        PlanetPlayLinks.Reset();
+        var controller = new GameController();
+        var normal = controller.FirstRegionPeriod(CurrentPlanet);
+        Assert.True(_boost.GetCapsuleProgressBoost(false));
+        Assert.Equal(normal / CapsuleBoostController.SpeedUp, controller.FirstRegionPeriod(CurrentPlanet), 4);
+        SetTime(T + 31);
+        Assert.Equal(normal, controller.FirstRegionPeriod(CurrentPlanet), 4);
+    }
+
+    [Fact]
     public void Nothing_is_active_before_the_clock_floor()
     {
         Progress.LastUseCapsuleProgressBoostTimestamp = 1_000;

@@ -19,13 +19,14 @@ public static class SettingsPopupTemplate
         var popup = PopupLayout.Root<SettingsPopup>("SettingsPopup", parent);
         popup.SceneObject.AddComponent<ScalingAnimationBehaviourPopup>();
         var window = PopupLayout.Window(popup, new Vector2(940, 1500));
-        PopupLayout.Title(window, "Settings");
+        PopupLayout.Localize(PopupLayout.Title(window, "Settings"), "settings_title");
         PopupLayout.CloseButton(window, popup.PressNo);
 
-        popup.soundButton = Switch(window, "Sound", "Sound", new Vector2(-220, 480));
-        popup.musicButton = Switch(window, "Music", "Music", new Vector2(220, 480));
+        popup.soundButton = Switch(window, "Sound", "Sound", "settings_sound", new Vector2(-220, 480));
+        popup.musicButton = Switch(window, "Music", "Music", "settings_music", new Vector2(220, 480));
 
-        PopupLayout.Label(window, "Language", "Language", 40, UiPalette.TextDark, new Vector2(0, 340), new Vector2(600, 60)).Bold = true;
+        PopupLayout.Localize(PopupLayout.Label(window, "Language", "Language", 40, UiPalette.TextDark, new Vector2(0, 340), new Vector2(600, 60)),
+            "settings_language").Bold = true;
         var languages = new List<LanguageButton>();
         var shown = LanguagesOffered();
         for (var i = 0; i < shown.Count; i++)
@@ -48,15 +49,18 @@ public static class SettingsPopupTemplate
         popup.languageButtons = [.. languages];
 
         var small = new Vector2(400, 130);
-        popup.achievementsButton = PopupLayout.Button(window, "Achievements", "Achievements", ButtonStyle.Secondary, new Vector2(-210, -60),
-            popup.OpenAchievements, small).SceneObject;
-        popup.savesButton = PopupLayout.Button(window, "Saves", "Saved games", ButtonStyle.Secondary, new Vector2(210, -60),
-            popup.OpenSaves, small).SceneObject;
-        PopupLayout.Button(window, "Report", "Report a problem", ButtonStyle.Warning, new Vector2(-210, -210), popup.OpenReportPopup, small);
-        PopupLayout.Button(window, "Community", "Community", ButtonStyle.Primary, new Vector2(210, -210), popup.OpenCommunity, small);
-        PopupLayout.Button(window, "More Games", "More games", ButtonStyle.Primary, new Vector2(-210, -360), popup.MoreGames, small);
-        popup.restoreButton = PopupLayout.Button(window, "Restore", "Restore purchases", ButtonStyle.Secondary, new Vector2(210, -360),
-            popup.RestorePurchase, small).SceneObject;
+        popup.achievementsButton = PopupLayout.Localize(PopupLayout.Button(window, "Achievements", "Achievements", ButtonStyle.Secondary,
+            new Vector2(-210, -60), popup.OpenAchievements, small), "settings_achievements").SceneObject;
+        popup.savesButton = PopupLayout.Localize(PopupLayout.Button(window, "Saves", "Saved games", ButtonStyle.Secondary, new Vector2(210, -60),
+            popup.OpenSaves, small), SettingsPopup.SavesTitleKey).SceneObject;
+        PopupLayout.Localize(PopupLayout.Button(window, "Report", "Report a problem", ButtonStyle.Warning, new Vector2(-210, -210),
+            popup.OpenReportPopup, small), "report_title");
+        PopupLayout.Localize(PopupLayout.Button(window, "Community", "Community", ButtonStyle.Primary, new Vector2(210, -210),
+            popup.OpenCommunity, small), "settings_community");
+        PopupLayout.Localize(PopupLayout.Button(window, "More Games", "More games", ButtonStyle.Primary, new Vector2(-210, -360),
+            popup.MoreGames, small), "settings_more_games");
+        popup.restoreButton = PopupLayout.Localize(PopupLayout.Button(window, "Restore", "Restore purchases", ButtonStyle.Secondary,
+            new Vector2(210, -360), popup.RestorePurchase, small), "settings_restore_purchases").SceneObject;
         popup.versionText = PopupLayout.Label(window, "Version", "", 36, UiPalette.TextDark, new Vector2(0, -620), new Vector2(800, 60));
         return popup;
     }
@@ -72,12 +76,12 @@ public static class SettingsPopupTemplate
         return list;
     }
 
-    private static ToggleButton Switch(RectTransform window, string name, string caption, Vector2 at)
+    private static ToggleButton Switch(RectTransform window, string name, string caption, string key, Vector2 at)
     {
         var rt = PopupLayout.Element(name, window, at, new Vector2(400, 170));
         var image = rt.SceneObject.AddComponent<Image>();
         PopupLayout.Panel(image, "ui/button_secondary", Color.White);
-        var title = PopupLayout.Label(rt, "Caption", caption, 44, Color.White, new Vector2(0, 30), new Vector2(360, 60));
+        var title = PopupLayout.Localize(PopupLayout.Label(rt, "Caption", caption, 44, Color.White, new Vector2(0, 30), new Vector2(360, 60)), key);
         title.Bold = true;
         var status = PopupLayout.Label(rt, "Status", "", 38, Color.White, new Vector2(0, -34), new Vector2(360, 56));
         var toggle = rt.SceneObject.AddComponent<ToggleButton>();

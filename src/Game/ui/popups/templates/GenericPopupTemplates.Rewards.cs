@@ -10,12 +10,12 @@ public static partial class GenericPopupTemplates
     {
         var popup = PopupLayout.Root<GiveBackLostMoneyPopup>("GiveBackLostMoneyPopup", parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 900));
-        PopupLayout.Title(window, "Welcome back");
-        PopupLayout.Label(window, "Body", "Your game was loaded from the cloud. What you spent on upgrades is given back:",
-            PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 170), new Vector2(760, 200));
+        PopupLayout.Localize(PopupLayout.Title(window, "Welcome back"), "give_back_title");
+        PopupLayout.Localize(PopupLayout.Label(window, "Body", "Your game was loaded from the cloud. What you spent on upgrades is given back:",
+            PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 170), new Vector2(760, 200)), "give_back_text");
         (popup.moneyInfoContainer, popup.moneyInfo) = AmountLine(window, "Coins", RewardSprites.CurrentPlanetCoin, UiPalette.Coin, 0);
         (popup.diamondInfoContainer, popup.diamondInfo) = AmountLine(window, "Diamonds", () => GameSprites.Get("obj/diamond"), UiPalette.Diamond, -130);
-        PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, new Vector2(0, -320), popup.PressYes);
+        PopupLayout.Localize(PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, new Vector2(0, -320), popup.PressYes), "popup_ok");
         return popup;
     }
 
@@ -30,7 +30,8 @@ public static partial class GenericPopupTemplates
 
         var window = PopupLayout.Element("Window", popup.Transform, new Vector2(0, 60), new Vector2(1000, 1200));
         popup.windowRectTransform = window;
-        var title = PopupLayout.Label(window, "Title", "Your reward", 80, UiPalette.TextLight, new Vector2(0, 500), new Vector2(900, 140));
+        var title = PopupLayout.Localize(PopupLayout.Label(window, "Title", "Your reward", 80, UiPalette.TextLight, new Vector2(0, 500), new Vector2(900, 140)),
+            "rewards_title");
         title.Bold = true;
         title.OutlineWidth = 4;
         title.OutlineColor = UiPalette.PanelRim;
@@ -51,8 +52,8 @@ public static partial class GenericPopupTemplates
         popup.rewardText.Bold = true;
         popup.diamondSprite = GameSprites.Get("obj/diamond");
         popup.eventPointSprite = GameSprites.Get("obj/star");
-        PopupLayout.Label(window, "Hint", "Tap to continue", PopupLayout.BodySize, UiPalette.TextLight.WithAlpha(0.85f),
-            new Vector2(0, -450), new Vector2(800, 90));
+        PopupLayout.Localize(PopupLayout.Label(window, "Hint", "Tap to continue", PopupLayout.BodySize, UiPalette.TextLight.WithAlpha(0.85f),
+            new Vector2(0, -450), new Vector2(800, 90)), "rewards_tap_to_continue");
         return popup;
     }
 

@@ -24,40 +24,42 @@ public static partial class GenericPopupTemplates
     private static NeedReloadGamePopup NeedReloadGame(Transform? parent)
     {
         var popup = PopupLayout.Root<NeedReloadGamePopup>("NeedReloadGamePopup", parent);
-        var window = Message(popup, "Restart needed", "Something went wrong while loading this screen. Please restart the game.");
-        PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes);
+        var window = Message(popup, "need_reload_title", "need_reload_text");
+        PopupLayout.Localize(PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes), "popup_ok");
         return popup;
     }
 
     private static NoInternetPopup NoInternet(Transform? parent)
     {
         var popup = PopupLayout.Root<NoInternetPopup>("NoInternetPopup", parent);
-        var window = Message(popup, "No connection", "The download needs the internet. Check your connection and try again.");
+        var window = Message(popup, "no_internet_title", "no_internet_text");
         PopupLayout.Picture(window, "Icon", "icon/wait", UiPalette.Secondary, new Vector2(0, 150), new Vector2(150, 150));
         popup.windowRectTransform!.Find("Body")!.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, -10);
-        PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes);
+        PopupLayout.Localize(PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes), "popup_ok");
         return popup;
     }
 
     private static NoGoodsInformationPopup NoGoodsInformation(Transform? parent)
     {
         var popup = PopupLayout.Root<NoGoodsInformationPopup>("NoGoodsInformationPopup", parent);
-        var window = Message(popup, "Oops", "");
+        var window = Message(popup, "no_goods_title", null);
         popup.message = window.Find("Body")!.SceneObject.GetComponent<Text>();
-        PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes);
+        PopupLayout.Localize(PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes), "popup_ok");
         return popup;
     }
 
     private static MustUpdatePopup MustUpdate(Transform? parent)
     {
         var popup = PopupLayout.Root<MustUpdatePopup>("MustUpdatePopup", parent);
-        var window = Message(popup, "Update available", "A new version of Merge Orbit is out. Update the game to keep playing.");
-        PopupLayout.Button(window, "Later", "Later", ButtonStyle.Secondary, new Vector2(-210, ButtonRow.Y), popup.PressNo, SmallButton);
-        PopupLayout.Button(window, "Update", "Update", ButtonStyle.Primary, new Vector2(210, ButtonRow.Y), () =>
+        var window = Message(popup, "must_update_title", "must_update_text");
+        PopupLayout.Localize(PopupLayout.Button(window, "Later", "Later", ButtonStyle.Secondary, new Vector2(-210, ButtonRow.Y), popup.PressNo, SmallButton),
+            "must_update_later");
+        var update = PopupLayout.Button(window, "Update", "Update", ButtonStyle.Primary, new Vector2(210, ButtonRow.Y), () =>
         {
             popup.UpdateApp();
             popup.PressYes();
         }, SmallButton);
+        PopupLayout.Localize(update, "must_update_update");
         return popup;
     }
 
@@ -66,13 +68,13 @@ public static partial class GenericPopupTemplates
         var popup = PopupLayout.Root<QuitPopup>("QuitPopup", parent);
         popup.SceneObject.AddComponent<ScalingAnimationBehaviourPopup>();
         var window = PopupLayout.Window(popup, new Vector2(900, 980));
-        PopupLayout.Title(window, "Leave the game?");
+        PopupLayout.Localize(PopupLayout.Title(window, "Leave the game?"), "quit_title");
         popup.creatureSprites = Frames("quit");
         popup.creatureImage = PopupLayout.Picture(window, "Creature", FrameKey("quit", 0), UiPalette.Primary, new Vector2(0, 120), new Vector2(340, 340));
-        PopupLayout.Label(window, "Body", "Your creatures keep earning while you are away.", PopupLayout.BodySize,
-            UiPalette.TextDark, new Vector2(0, -150), new Vector2(760, 150));
-        PopupLayout.Button(window, "Stay", "Stay", ButtonStyle.Primary, new Vector2(-210, -360), popup.PressNo, SmallButton);
-        PopupLayout.Button(window, "Quit", "Quit", ButtonStyle.Danger, new Vector2(210, -360), popup.PressYes, SmallButton);
+        PopupLayout.Localize(PopupLayout.Label(window, "Body", "Your creatures keep earning while you are away.", PopupLayout.BodySize,
+            UiPalette.TextDark, new Vector2(0, -150), new Vector2(760, 150)), "quit_text");
+        PopupLayout.Localize(PopupLayout.Button(window, "Stay", "Stay", ButtonStyle.Primary, new Vector2(-210, -360), popup.PressNo, SmallButton), "quit_stay");
+        PopupLayout.Localize(PopupLayout.Button(window, "Quit", "Quit", ButtonStyle.Danger, new Vector2(210, -360), popup.PressYes, SmallButton), "quit_quit");
         return popup;
     }
 
@@ -80,13 +82,13 @@ public static partial class GenericPopupTemplates
     {
         var popup = PopupLayout.Root<ReportPopup>("ReportPopup", parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 1000));
-        PopupLayout.Title(window, "Report a problem");
+        PopupLayout.Localize(PopupLayout.Title(window, "Report a problem"), "report_title");
         popup.dogSprites = Frames("dog");
         popup.dogImage = PopupLayout.Picture(window, "Dog", FrameKey("dog", 0), UiPalette.Warning, new Vector2(0, 140), new Vector2(320, 320));
-        PopupLayout.Label(window, "Body", "Tell us what went wrong. Your save goes along so we can look into it.",
-            PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, -140), new Vector2(760, 180));
-        PopupLayout.Button(window, "Close", "Close", ButtonStyle.Secondary, new Vector2(-210, -370), popup.Hide, SmallButton);
-        PopupLayout.Button(window, "Send", "Send", ButtonStyle.Primary, new Vector2(210, -370), popup.SendReport, SmallButton);
+        PopupLayout.Localize(PopupLayout.Label(window, "Body", "Tell us what went wrong. Your save goes along so we can look into it.",
+            PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, -140), new Vector2(760, 180)), "report_text");
+        PopupLayout.Localize(PopupLayout.Button(window, "Close", "Close", ButtonStyle.Secondary, new Vector2(-210, -370), popup.Hide, SmallButton), "report_close");
+        PopupLayout.Localize(PopupLayout.Button(window, "Send", "Send", ButtonStyle.Primary, new Vector2(210, -370), popup.SendReport, SmallButton), "report_send");
         return popup;
     }
 
@@ -94,12 +96,14 @@ public static partial class GenericPopupTemplates
 
     public static readonly Vector2 SmallButton = new(380, 150);
 
-    /// <summary>A window with a title, a wrapped body text ("Body") and a close button that presses No.</summary>
-    private static RectTransform Message(BasePopup popup, string title, string body)
+    /// <summary>A window with a translated title, a wrapped body text ("Body"; left for the popup's code to fill
+    /// when <paramref name="bodyKey"/> is null) and a close button that presses No.</summary>
+    private static RectTransform Message(BasePopup popup, string titleKey, string? bodyKey)
     {
         var window = PopupLayout.Window(popup, MessageWindow);
-        PopupLayout.Title(window, title);
-        PopupLayout.Label(window, "Body", body, PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 40), new Vector2(760, 300));
+        PopupLayout.Localize(PopupLayout.Title(window, ""), titleKey);
+        var body = PopupLayout.Label(window, "Body", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 40), new Vector2(760, 300));
+        if (bodyKey != null) PopupLayout.Localize(body, bodyKey);
         PopupLayout.CloseButton(window, popup.PressNo);
         return window;
     }

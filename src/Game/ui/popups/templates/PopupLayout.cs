@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
@@ -64,6 +65,22 @@ public static partial class PopupLayout
         text.MinSize = Math.Max(10, (int)(size * 0.6f));
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>Keeps <paramref name="text"/> showing the translation of <paramref name="key"/>, also after a
+    /// language change.</summary>
+    public static Text Localize(Text text, string key)
+    {
+        var localize = text.SceneObject.GetComponent<LocalizeText>() ?? text.SceneObject.AddComponent<LocalizeText>();
+        localize.SetId(key);
+        return text;
+    }
+
+    /// <summary>Translates a button's caption by <paramref name="key"/>.</summary>
+    public static Button Localize(Button button, string key)
+    {
+        if (button.Transform.Find("Caption")?.SceneObject.GetComponent<Text>() is { } caption) Localize(caption, key);
+        return button;
     }
 
     /// <summary>A picture by art key; without art a plain shape in <paramref name="fallback"/>.</summary>
