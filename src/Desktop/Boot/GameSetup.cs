@@ -32,6 +32,8 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         host.SetService(remote);
+        // the HUD's hub first: the planet screen's controller finds it when it is built
+        HudBoot.Register();
         MergeOrbit.Game.PlanetPlay.PlanetPlayInstaller.Install();
         GameBoot.Install();
     }

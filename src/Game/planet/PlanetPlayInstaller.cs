@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -16,20 +17,26 @@ public static class PlanetPlayInstaller
     public static void Install()
     {
         PlanetPlayLink.Install();
+        PlanetHudLink.Install();
         StartupLinks.GameScene = PlanetGameSceneLink.Instance;
         GameSceneControllers.Unregister(GameSceneStep.GameController, BuildInGameScene);
         GameSceneControllers.Register(GameSceneStep.GameController, BuildInGameScene);
         PlanetItemsInstaller.Install();
     }
 
-    /// <summary>The planet screen with its background and the stand-in income readout.</summary>
+    /// <summary>
+    /// The planet screen with its background; under the HUD (built before it in the game scene) the play area
+    /// joins the HUD's game objects, which the region change zooms, and the HUD's money panel shows the income;
+    /// without it a stand-in readout does.
+    /// </summary>
     public static GameController BuildScreen(bool startsItself)
     {
         if (Engine.Rendering.Camera.Main is { } camera) camera.OrthographicSize = 4.8f;
         var game = PlanetScreen.Build(AreaMin, AreaMax);
         game.StartsItself = startsItself;
         new SceneObject("Planet Background").AddComponent<PlanetBackground>();
-        new SceneObject("Income Readout").AddComponent<IncomeReadout>();
+        if (GuiController.Instance is { } gui) PlanetHudLayers.Join(gui, game);
+        else new SceneObject("Income Readout").AddComponent<IncomeReadout>();
         if (PlayerDataLinks.Tutorial is DefaultLinks) game.SceneObject.AddComponent<FirstCreaturesStandIn>();
         return game;
     }

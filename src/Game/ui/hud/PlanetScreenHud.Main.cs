@@ -38,10 +38,13 @@ public sealed partial class PlanetScreenHud
         var fillImage = HudUi.Image(fill, "ui/bar_fill", Color.White);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
+        // a fill spans the bar: its short pill sprite is stretched, not kept to its aspect
+        fillImage.PreserveAspect = false;
         var shine = HudUi.Stretch(capsuleRoot, "Shine", 6, 6, 6, 6);
         var shineImage = HudUi.Image(shine, "ui/bar_fill_gold", Color.White.WithAlpha(0));
         shineImage.Type = ImageType.Filled;
         shineImage.FillMethod = FillMethod.Horizontal;
+        shineImage.PreserveAspect = false;
         capsule = capsuleRoot.SceneObject.AddComponent<ProgressBar>();
         capsule.fillImage = fillImage;
         capsule.shineFillImage = shineImage;

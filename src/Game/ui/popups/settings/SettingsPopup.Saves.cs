@@ -30,8 +30,8 @@ public sealed partial class SettingsPopup
         if (!IsSignedIn) return;
         try
         {
-            Services!.ShowSelectUI(Localizator.Translate(SavesTitleKey), SavedGamesShown, allowCreate: false, allowDelete: true,
-                OnSavedGameSelected);
+            // the cloud slot's own flow: the picker, the confirmation with its waiting and failure texts, the pull
+            CloudLoadFlow.ChooseAndLoad();
         }
         catch (Exception e)
         {

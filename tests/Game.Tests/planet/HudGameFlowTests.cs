@@ -1,0 +1,98 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Tests.Foundation;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Tests.PlanetPlay;
+
+/// <summary>The real game scene with the HUD over planet play: the money panel, the income, a region change.</summary>
+public sealed class HudGameFlowTests : BootTestBase
+{
+    public HudGameFlowTests()
+    {
+        PlayerDataTables.Reset();
+        TableFixtures.Shipped();
+        PlanetPlayLinks.Reset();
+        HudLinks.Reset();
+        CurrencyChangeController.Reset();
+        CatsLifeZone.Reset();
+        // as the desktop start-up does
+        HudBoot.Register();
+        PlanetPlayInstaller.Install();
+    }
+
+    protected override void Cleanup()
+    {
+        PlanetPlayLinks.Reset();
+        HudLinks.Reset();
+        CurrencyChangeController.Reset();
+        CatsLifeZone.Reset();
+    }
+
+    private static PlanetScreenHud Hud => HudBoot.Current!;
+
+    private static PlanetItemWrapper Planet => PlayerData.DataPlanets!.GetCurrentPlanet;
+
+    [Theory]
+    [InlineData(1.0 / 30)]
+    [InlineData(1.0 / 60)]
+    public void The_money_panel_follows_the_income_and_a_region_chosen_in_the_hud_moves_the_play_area(double dt)
+    {
+        BootUntil(GameScenes.Game);
+        Harness.Advance(1, dt);
+        var game = GameController.Instance!;
+        Assert.True(game.IsGameStarted);
+        Assert.Same(Hud.Gui, GuiController.Instance);
+        Assert.Null(SceneObject.FindObjectOfType<IncomeReadout>());
+        Assert.Same(Hud.Gui.mainGameObjects!.Transform, game.Transform.Parent);
+
+        // a few more creatures: the income and its line follow at once, the coins over the next seconds
+        Planet.PlanetResourceData.AddNewCreature(new CreatureItem(3, 0, new Vector3(0, -1, 0)));
+        CoinsPerSecond.Current!.CalculateCoinsPerSecond(true);
+        var cps = (double)CoinsPerSecond.Current!;
+        Assert.True(cps > 2, $"income {cps}");
+        Assert.Equal(cps, HudLinks.Game.CoinsPerSecond);
+        Assert.Equal(HudFormat.Fill(Localizator.Translate("sec_income"), GameHelper.FormatPrice(Math.Floor(cps), true)),
+            Hud.Money.coinsPerSecondInfoText!.Value);
+        for (var i = 0; i < 3; i++)
+        {
+            var before = PlayerData.DataResources!.Coins;
+            Harness.Advance(1, dt);
+            var coins = PlayerData.DataResources!.Coins;
+            Assert.InRange(coins - before, cps, cps * 2);
+            Assert.Equal(GameHelper.FormatPrice(coins, true), Hud.Money.nowCoinsInfoText!.Value);
+        }
+
+        // the second age opens with a creature waiting in it; its button takes the player there
+        Planet.PlanetProgressData.CreatureIsAppeared(7);
+        Planet.PlanetResourceData.AddNewCreature(new CreatureItem(6, 1, new Vector3(0.5f, -2, 0)));
+        Hud.Window.RefreshRegionButtons();
+        Harness.Advance(1, dt);
+        // the second creature is open: the capsule bar shows the first region's timer
+        var period = game.FirstRegionPeriod(Planet);
+        var elapsed = TimeController.Instance.GetCurrentInterpolatedTime() - Planet.PlanetProgressData.LastIssuedBubbleFirstWorldTime;
+        Assert.InRange(Hud.CapsuleProgress.value, 0.01f, 0.99f);
+        Assert.Equal(elapsed / period, Hud.CapsuleProgress.value, 0.02);
+        var events = new List<string>();
+        Hud.Gui.StartChangeRegionEvent += id => events.Add("start " + id);
+        Hud.Gui.EndChangeRegionEvent += () => events.Add("end");
+        game.ChangeRegionFinishedEvent += () => events.Add("finished");
+        Harness.Tap(Hud.RegionBar.GetButtonObject(1)!);
+        Assert.True(game.IsChangingRegion);
+        Assert.Equal(0, game.CatController.ActiveCount);
+        Harness.Advance(GuiController.RegionChangeTime + 0.1, dt);
+
+        // the controller hears the end before this test does, and finishes inside it
+        Assert.Equal(["start 1", "finished", "end"], events);
+        Assert.Equal(1, Planet.GetIdCurrentRegion);
+        Assert.False(game.IsChangingRegion);
+        Assert.False(Hud.Gui.IsChangingRegion);
+        Assert.Equal(1, game.CatController.ActiveCount);
+        Assert.Equal(6, game.CatController.GetActiveCat(0).GetId);
+        Assert.Equal(1, Hud.RegionBar.ActiveRegion);
+        Assert.Equal(Vector3.One, game.Transform.Parent!.LocalScale);
+        Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
+    }
+}
