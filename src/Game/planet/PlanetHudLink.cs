@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
@@ -90,13 +91,18 @@ public sealed class PlanetHudLink : IHudLink, IPlanetHud
 
     public void RefreshRegionStoreBoxNotify() => Window?.RefreshRegionStoreBoxNotify();
 
+    public void SetMoneyBoxIndicator(bool visible)
+    {
+        if (Window?.GetCollectionIndicator is ICollectionIndicator sign) sign.SetActive(visible, true);
+    }
+
     public Vector2 GetRegionButtonPosition(int idRegion)
     {
         var button = Window?.GetRegionButtonsController?.GetButtonObject(idRegion);
         var camera = Camera.Main;
         if (button == null || camera == null || EngineHost.Current is not { } host) return new Vector2(0, 6);
         // overlay canvases live in screen pixels from the bottom-left
-        var p = button.Transform.Position;
+        var p = button.Transform is RectTransform rect ? rect.TransformPoint(rect.Rect.Center) : new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
         return camera.ScreenToWorld(new Vector2(p.X, host.ScreenHeight - p.Y));
     }
 }

@@ -79,7 +79,11 @@ public sealed class HudGameFlowTests : BootTestBase
         Hud.Gui.StartChangeRegionEvent += id => events.Add("start " + id);
         Hud.Gui.EndChangeRegionEvent += () => events.Add("end");
         game.ChangeRegionFinishedEvent += () => events.Add("finished");
-        Harness.Tap(Hud.RegionBar.GetButtonObject(1)!);
+        // a creature sent to another age flies to that age's button
+        var button = Hud.RegionBar.GetButtonObject(1)!;
+        var target = MergeOrbit.Engine.Rendering.Camera.Main!.WorldToScreen(PlanetPlayLinks.Hud.GetRegionButtonPosition(1));
+        Assert.True(Vector2.Distance(Harness.ScreenPointOf(button), target) < 1, $"{target} is not at the button");
+        Harness.Tap(button);
         Assert.True(game.IsChangingRegion);
         Assert.Equal(0, game.CatController.ActiveCount);
         Harness.Advance(GuiController.RegionChangeTime + 0.1, dt);
