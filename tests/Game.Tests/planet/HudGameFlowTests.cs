@@ -4,6 +4,7 @@ using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
+using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.PlanetPlay;
 
@@ -32,6 +33,32 @@ public sealed class HudGameFlowTests : BootTestBase
     }
 
     private static PlanetScreenHud Hud => HudBoot.Current!;
+
+    [Fact]
+    public void The_settings_saved_games_entry_asks_before_the_cloud_slot_replaces_the_game()
+    {
+        var folder = Directory.CreateTempSubdirectory("merge-orbit-hud-saves-").FullName;
+        try
+        {
+            var services = new FolderGameServices(folder, Host.MainThread);
+            Host.SetService<IGameServices>(services);
+            BootUntil(GameScenes.Game);
+            Harness.Advance(1);
+            Assert.Single(services.List());
+
+            HudLinks.Game.OpenSettings();
+            Harness.Advance(1);
+            PopupSystem.Instance!.GetActivePopup<SettingsPopup>()!.OpenSaves();
+            Harness.Advance(1);
+            Assert.NotNull(PopupSystem.Instance!.GetActivePopup<ConfirmSaveLoadingPopup>());
+            Assert.True(PlayerData.CanSaving);
+            Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 
     private static PlanetItemWrapper Planet => PlayerData.DataPlanets!.GetCurrentPlanet;
 
