@@ -42,8 +42,13 @@ public sealed class HostServicesTests : IDisposable
             Log.Warning("second run");
             Assert.Equal(Path.Combine(_dir, "player.log"), second.LogFilePath);
         }
-        Assert.Equal("[warn] second run", File.ReadAllText(Path.Combine(_dir, "player.log")).Trim());
-        Assert.Equal("[info] first run", File.ReadAllText(Path.Combine(_dir, "player-prev.log")).Trim());
+        // other tests' worker threads may add lines of their own; what matters is which run's lines are where
+        var current = File.ReadAllText(Path.Combine(_dir, "player.log"));
+        var previous = File.ReadAllText(Path.Combine(_dir, "player-prev.log"));
+        Assert.Contains("[warn] second run", current, StringComparison.Ordinal);
+        Assert.DoesNotContain("first run", current, StringComparison.Ordinal);
+        Assert.Contains("[info] first run", previous, StringComparison.Ordinal);
+        Assert.DoesNotContain("second run", previous, StringComparison.Ordinal);
     }
 
     [Fact]
