@@ -29,6 +29,10 @@ public sealed partial class MoneyBoxFlow
     private double _pendingAmberAbsence;
     private Coroutine? adsCheckingRoutine;
 
+    // the last save before the clock came back: saves made while waiting stamp the unsynchronised clock and
+    // would swallow the absence
+    private double? _savedBeforeSync;
+
     // an offer made and not yet settled (paid, collected or found empty): a second computation adds to it
     private bool _offerPending;
 
@@ -86,6 +90,7 @@ public sealed partial class MoneyBoxFlow
         _setGamePaused(true);
         Popups.OpenCollectFailedPopup(() => _setGamePaused(false));
         if (moneyBoxIsWaitingTimeSync) return;
+        _savedBeforeSync ??= PlayerData.GetSyncTimeOfLastSave;
         SynchronizedTime.OnSynchronized += _computation;
         moneyBoxIsWaitingTimeSync = true;
     }
@@ -94,6 +99,11 @@ public sealed partial class MoneyBoxFlow
     {
         SynchronizedTime.OnSynchronized -= _computation;
         var saved = PlayerData.GetSyncTimeOfLastSave;
+        if (_savedBeforeSync is { } before)
+        {
+            saved = before;
+            _savedBeforeSync = null;
+        }
         var now = TimeController.Instance.GetCurrentTime();
         var absence = now - saved;
         PlayerData.GetSyncTimeOfLastSave = now;

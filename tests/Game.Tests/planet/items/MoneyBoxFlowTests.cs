@@ -149,6 +149,24 @@ public sealed class MoneyBoxFlowTests : MoneyBoxWorld
         Assert.Equal(6_000, Box(TypeCoins.Default).GetCoinsInMoneyBox);
     }
 
+    [Fact]
+    public void A_save_made_while_the_clock_is_away_does_not_swallow_the_absence()
+    {
+        Video.Loaded = true;
+        AwaySince(Start, Start + 600);
+        ((TimeController)TimeController.Instance).Clock.StartSynchronization();
+        _flow.CheckMoneyBox();
+        // the start of play saves before the clock answers
+        Root.Save(false);
+        _popups.CloseFailed();
+
+        Harness.RunFrames(3);
+
+        Assert.True(SynchronizedTime.IsTimeSynced);
+        Assert.Single(_popups.Opened);
+        Assert.Equal(6_000, Box(TypeCoins.Default).GetCoinsInMoneyBox);
+    }
+
     [Theory]
     [InlineData(1, 100.0)]
     [InlineData(2, -1.0)]
