@@ -49,7 +49,7 @@ public sealed partial class BackGroundChangerScript : Component
 
     protected override void OnDestroy()
     {
-        // the Part keeps this one; a destroyed background must not hear planet changes
+        // the planets outlive the background: a destroyed background must not hear planet changes
         if (_planets != null) _planets.OnPlanetChanged -= RefreshPlanetImage;
         _planets = null;
         _changingSequence?.Kill();

@@ -140,7 +140,7 @@ public sealed partial class GuiController : Component
             _spaceMap.OnCloseEvent -= OnSpaceMapClosed;
             _spaceMap.OnOpenEvent -= OnSpaceMapOpened;
         }
-        // the handlers the Part leaves behind: a destroyed hub must not hear planet changes or new creatures
+        // these would outlive the hub: a destroyed hub must not hear planet changes or new creatures
         if (PlayerData.DataPlanets is { } planets) planets.OnPlanetChanged -= WatchNewCreatures;
         UnwatchNewCreatures();
         if (MainGameWindow != null) MainGameWindow.ChooseRegionSuccessEvent -= StartChangeRegion;

@@ -62,7 +62,7 @@ public sealed partial class MoneyInformationPanel : Component
             _resources.AddMoneyEvent -= MoneyChanged;
             _resources.RemoveMoneyEvent -= MoneyChanged;
         }
-        // the Part keeps these two; a destroyed panel must not be called by the language or the menu
+        // language and menu outlive the panel: a destroyed panel must not be called by the language or the menu
         Localizator.OnLanguageChanged -= RefreshCoinsPerSecond;
         if (_path != null) _path.OnRefresh -= RefreshShopNotification;
         if (ReferenceEquals(_instance, this)) _instance = null;
