@@ -1,10 +1,9 @@
 using MergeOrbit.Engine.Rendering;
-using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
-/// <summary>Art of the planet screen by key: the game's art source first, then the UI's (neither in tests).</summary>
+/// <summary>Art of the planet screen by key, from the game's sprite registry (none in tests).</summary>
 public static class CreatureSprites
 {
     public const string Shadow = "creaturefx/shadow";
@@ -15,7 +14,7 @@ public static class CreatureSprites
     public static Sprite? Get(string? key)
     {
         if (string.IsNullOrEmpty(key)) return null;
-        return GameAssets.Sprites.GetSprite(key) ?? GameSprites.Get(key);
+        return GameSprites.Get(key);
     }
 
     public static string Capsule(int region) => "capsule/" + region;

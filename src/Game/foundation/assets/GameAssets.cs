@@ -1,6 +1,4 @@
 using MergeOrbit.Engine.Audio;
-using MergeOrbit.Engine.Rendering;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -21,17 +19,7 @@ public static class GameAssets
         public AudioClipData? GetSound(string name) => new(name, new float[441], 44100);
     }
 
-    private sealed class UiSprites : ISpriteSource
-    {
-        public static readonly UiSprites Instance = new();
-
-        public Sprite? GetSprite(string key) => GameSprites.Get(key);
-    }
-
     private static readonly NoSounds None = new();
-
-    /// <summary>Sprites by art key, from the UI's sprite source (the program installs it through <c>GameSprites</c>).</summary>
-    public static ISpriteSource Sprites => UiSprites.Instance;
 
     public static ISoundSource Sounds { get; set; } = None;
 
