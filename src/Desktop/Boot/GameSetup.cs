@@ -1,5 +1,6 @@
 using MergeOrbit.Art;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
@@ -16,25 +17,28 @@ internal static class GameSetup
         // other scenes need none of it)
         if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
             _ = library.Prepare([GameScenes.LoadingArtKey]);
+        GameComposition.Install(host, platform: context => ProvidePlatform(context, library, dataDir, options));
+    }
+
+    /// <summary>The desktop stand-ins of the platform services, and the art kit behind the game's sprites and sounds.</summary>
+    private static void ProvidePlatform(GameInstallContext context, ArtLibrary library, string dataDir, DesktopOptions options)
+    {
+        var host = context.Host;
         GameSprites.Source = new DesktopSprites(library, host);
         GameAssets.Sounds = new DesktopSounds();
 
-        host.SetService<ITimestampSource>(new EmbeddedTimestampSource(options.ClockOffset));
-        host.SetService<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread));
+        context.Provide<ITimestampSource>(new EmbeddedTimestampSource(options.ClockOffset));
+        context.Provide<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread));
         var notifications = new DesktopNotifications(show: true);
-        host.SetService<ILocalNotifications>(notifications);
-        host.SetService(notifications);
-        host.SetService(new AssetServerSettings
+        context.Provide<ILocalNotifications>(notifications);
+        context.Provide(notifications);
+        context.Provide(new AssetServerSettings
         {
             BaseAddress = options.AssetServer,
             CacheDirectory = Path.Combine(dataDir, "bundle-cache"),
         });
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
-        host.SetService(remote);
-        // the HUD's hub first: the planet screen's controller finds it when it is built
-        HudBoot.Register();
-        MergeOrbit.Game.PlanetPlay.PlanetPlayInstaller.Install();
-        GameBoot.Install();
+        context.Provide(remote);
     }
 }

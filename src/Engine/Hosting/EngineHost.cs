@@ -13,7 +13,7 @@ public partial class EngineHost : IGameHost, IDisposable
 {
     [ThreadStatic] private static EngineHost? _current;
 
-    private readonly Dictionary<Type, object> _services = new();
+    private object?[] _slots = new object?[32];
     private bool _disposed;
 
     public EngineHost(EngineHostOptions? options = null)
@@ -127,10 +127,44 @@ public partial class EngineHost : IGameHost, IDisposable
         Storage.Prefs.Current = Prefs;
     }
 
-    /// <summary>Registers a service other engine parts find by type (prefs store, event system, ...).</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    /// <summary>Registers a service other parts find by type (prefs store, event system, a game seam...);
+    /// a later call replaces it.</summary>
+    public void SetService<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        var index = HostSlot<T>.Index;
+        if (index >= _slots.Length) Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
+        _slots[index] = service;
+    }
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>The service registered under <typeparamref name="T"/>, or null.</summary>
+    public T? GetService<T>() where T : class
+    {
+        var index = HostSlot<T>.Index;
+        var slots = _slots;
+        return index < slots.Length ? slots[index] as T : null;
+    }
+
+    /// <summary>Drops the service registered under <typeparamref name="T"/> (nothing happens when there is none).</summary>
+    public void RemoveService<T>() where T : class
+    {
+        var index = HostSlot<T>.Index;
+        if (index < _slots.Length) _slots[index] = null;
+    }
+
+    /// <summary>
+    /// The host's one instance of <typeparamref name="T"/>, made on first use: where state that reads as static
+    /// (a singleton, a registry) lives, so a new host starts clean and two hosts never share it.
+    /// </summary>
+    public T GetOrAdd<T>() where T : class, new()
+    {
+        var index = HostSlot<T>.Index;
+        var slots = _slots;
+        if (index < slots.Length && slots[index] is T found) return found;
+        var made = new T();
+        SetService(made);
+        return made;
+    }
 
     /// <summary>Shuts the game down: every object is destroyed with its hooks, systems are dropped, the audio
     /// backend and log file are closed.</summary>

@@ -1,4 +1,5 @@
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Platform;
 using Root = MergeOrbit.Game.Foundation.PlayerData;
@@ -25,9 +26,21 @@ public abstract class PlayerDataTestBase : IDisposable
         Host = new HeadlessHost(seed: 7);
         // the clock synchronises against a fixed moment, never the machine's clock
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
-        Links.Install();
+        GameComposition.Install(Host, BuildUpTo, overrides: context =>
+        {
+            Links.Install();
+            // bundles count as loaded unless a test says otherwise
+            PlayerDataLinks.Assets = DefaultLinks.Instance;
+            Override(context);
+        });
         SetTime(1_700_000_000);
     }
+
+    /// <summary>The subsystems this test's game is built with; the player data's neighbours are the test's own.</summary>
+    protected virtual GameLayer BuildUpTo => GameLayer.Foundation;
+
+    /// <summary>Replaces seams after the installers ran (a test's own stand-ins).</summary>
+    protected virtual void Override(GameInstallContext context) { }
 
     private static double _time;
 

@@ -17,7 +17,6 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
         StartupLinks.Services = Services;
         Host.MessageLogged += (level, text) => Logged.Add((level, text));
         Harness = new TestHarness(Host);
-        GameBoot.Install();
         PlayerDataLinks.Services = BootLinks.Instance;
         PlayerDataLinks.Assets = BootLinks.Instance;
     }

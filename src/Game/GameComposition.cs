@@ -1,0 +1,54 @@
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game;
+
+/// <summary>
+/// The one place the game is put together: every subsystem's installer in build order. The program, the catalogue
+/// scenes and the tests all build the game through <see cref="Install"/>; a new subsystem adds one line here.
+/// </summary>
+public static class GameComposition
+{
+    /// <summary>The installers in the order they run.</summary>
+    public static IReadOnlyList<IGameInstaller> Installers { get; } =
+    [
+        new FoundationInstaller(),
+        new UiInstaller(),
+        new PlanetInstaller(),
+    ];
+
+    /// <summary>
+    /// Builds the game on <paramref name="host"/> (made current) up to and including <paramref name="upTo"/>.
+    /// <paramref name="platform"/> provides the platform services and stand-ins first; <paramref name="overrides"/>
+    /// runs last, for a test or tool that replaces a seam.
+    /// </summary>
+    public static void Install(EngineHost host, GameLayer upTo = GameLayer.Planet,
+        Action<GameInstallContext>? platform = null, Action<GameInstallContext>? overrides = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.MakeCurrent();
+        var state = host.GetOrAdd<CompositionState>();
+        if (state.Installed) throw new InvalidOperationException("The game is already built on this host.");
+        state.Installed = true;
+        var context = new GameInstallContext(host);
+        platform?.Invoke(context);
+        foreach (var installer in Installers)
+        {
+            if (installer.Layer > upTo) break;
+            installer.Install(context);
+            state.Layers.Add(installer.Layer);
+        }
+        overrides?.Invoke(context);
+    }
+
+    /// <summary>True when <paramref name="layer"/> was installed on the current host.</summary>
+    public static bool IsInstalled(GameLayer layer) => HostState.Find<CompositionState>()?.Layers.Contains(layer) ?? false;
+
+    private sealed class CompositionState
+    {
+        public bool Installed;
+        public readonly List<GameLayer> Layers = [];
+    }
+}

@@ -1,0 +1,9 @@
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>The game's subsystems in the order they are built; each may use those before it.</summary>
+public enum GameLayer
+{
+    Foundation = 1,
+    Ui = 2,
+    Planet = 3,
+}

@@ -1,0 +1,11 @@
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.UI;
+
+/// <summary>The popup framework and the planet-screen HUD.</summary>
+public sealed class UiInstaller : IGameInstaller
+{
+    public GameLayer Layer => GameLayer.Ui;
+
+    public void Install(GameInstallContext context) => HudBoot.Register();
+}
