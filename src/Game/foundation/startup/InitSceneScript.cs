@@ -1,7 +1,6 @@
 using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -13,7 +12,7 @@ public sealed class InitSceneScript : Component
     protected override void Awake()
     {
         // quality switches of mobile engines (vegetation, pixel lights, probes, anisotropy, tier) mean nothing here
-        BackPressHandler.Init();
+        StartupLinks.Screens.InitBackKey();
         Application.TargetFrameRate = 60;
         IPhoneSpeaker.ForceToSpeaker();
         StartupLinks.Services.InitIssueReporter();
@@ -28,7 +27,6 @@ public sealed class InitSceneScript : Component
         SocialServicesInitializer.Init();
         MainMusicController.Init();
         ResourcesManager.Init();
-        ResourcesManager.DownloadDisplay = UI.DownloadingAssetsPopup.CreateDisplay();
         Log.Info("Start loading 'Loading' scene");
         var load = SceneManager.LoadSceneAsync(GameScenes.Loading);
         while (!load.IsDone) yield return null;

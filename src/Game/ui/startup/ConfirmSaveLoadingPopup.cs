@@ -2,9 +2,9 @@ using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
 using MergeOrbit.Engine.UI;
-using MergeOrbit.Game.UI;
+using MergeOrbit.Game.Foundation;
 
-namespace MergeOrbit.Game.Foundation;
+namespace MergeOrbit.Game.UI;
 
 /// <summary>
 /// Asks before a chosen cloud saved game replaces the local one, then waits ("Loading", "Loading."...) while it is
