@@ -7,7 +7,7 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>The first scene's script: engine options, then the long-lived services, then the scene "Loading".</summary>
 public sealed class InitSceneScript : Component
 {
-    private static readonly WaitForSeconds StartDelay = new(0.2f);
+    private readonly WaitForSeconds _startDelay = new(0.2f);
 
     protected override void Awake()
     {
@@ -23,7 +23,7 @@ public sealed class InitSceneScript : Component
 
     private IEnumerator Run()
     {
-        yield return StartDelay;
+        yield return _startDelay;
         SocialServicesInitializer.Init();
         MainMusicController.Init();
         ResourcesManager.Init();
