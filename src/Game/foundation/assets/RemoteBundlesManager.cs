@@ -23,12 +23,15 @@ public sealed partial class RemoteBundlesManager : Component
         public RemoteBundlesManager? Instance;
         public bool Busy;
         public int Attempts;
+
+        // settable, so each host has its own
+        public readonly AssetServerSettings NoServer = new();
     }
 
     public static bool IsAvailable() => !HostState.Of<State>().Busy;
 
     /// <summary>The program's asset server; by default none (no network is ever used).</summary>
-    public static AssetServerSettings Settings => HostState.Of<AssetServerSettings>();
+    public static AssetServerSettings Settings => Seams.Find<AssetServerSettings>() ?? HostState.Of<State>().NoServer;
 
     public static string GetDomain() => Settings.BaseAddress?.ToString() ?? "";
 
