@@ -4,7 +4,6 @@ using System.Text;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
 using MergeOrbit.Engine.Coroutines;
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Platform;
 
