@@ -25,7 +25,7 @@ internal static class GameSetup
     {
         var host = context.Host;
         GameSprites.Source = new DesktopSprites(library, host);
-        GameAssets.Sounds = new DesktopSounds();
+        context.Provide<ISoundSource>(new DesktopSounds());
 
         context.Provide<ITimestampSource>(new EmbeddedTimestampSource(options.ClockOffset));
         context.Provide<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread));

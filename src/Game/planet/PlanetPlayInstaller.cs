@@ -18,7 +18,7 @@ public static class PlanetPlayInstaller
     {
         PlanetPlayLink.Install();
         PlanetHudLink.Install();
-        StartupLinks.GameScene = PlanetGameSceneLink.Instance;
+        Seams.Provide<IGameSceneLink>(PlanetGameSceneLink.Instance);
         GameSceneControllers.Unregister(GameSceneStep.GameController, BuildInGameScene);
         GameSceneControllers.Register(GameSceneStep.GameController, BuildInGameScene);
         PlanetItemsInstaller.Install();

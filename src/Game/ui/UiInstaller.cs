@@ -7,5 +7,10 @@ public sealed class UiInstaller : IGameInstaller
 {
     public GameLayer Layer => GameLayer.Ui;
 
-    public void Install(GameInstallContext context) => HudBoot.Register();
+    public void Install(GameInstallContext context)
+    {
+        HudBoot.Register();
+        context.Provide<IStartupScreens>(new StartupScreens());
+        context.Provide<IDownloadingAssetsDisplay>(DownloadingAssetsPopup.CreateDisplay());
+    }
 }

@@ -12,18 +12,11 @@ public sealed class SettingsPopupTests : HudTestBase, IDisposable
 
     public SettingsPopupTests()
     {
-        MusicAndSoundSettings.ResetCache();
         BackPressHandler.Init();
         PopupSystem.Init();
         HudPopups.Register();
         _popup = PopupSystem.Instance!.OpenPopup<SettingsPopup>();
         Harness.RunFrames(3);
-    }
-
-    public new void Dispose()
-    {
-        MusicAndSoundSettings.ResetCache();
-        base.Dispose();
     }
 
     [Fact]

@@ -3,14 +3,14 @@ using MergeOrbit.Engine.Audio;
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// Where the game finds its sounds: the program sets the source at start-up. By default (tests, tools) the sound
-/// table holds only a silent placeholder.
+/// Where the game finds its sounds: the program provides an <see cref="ISoundSource"/> when it builds the game. By
+/// default (tests, tools) the sound table holds only a silent placeholder.
 /// </summary>
 public static class GameAssets
 {
     private sealed class NoSounds : ISoundSource
     {
-        private static readonly string[] NoNames = ["fake"];
+        private static readonly IReadOnlyList<string> NoNames = ["fake"];
 
         public IReadOnlyList<string> Names => NoNames;
 
@@ -21,10 +21,5 @@ public static class GameAssets
 
     private static readonly NoSounds None = new();
 
-    public static ISoundSource Sounds { get; set; } = None;
-
-    public static void Reset()
-    {
-        Sounds = None;
-    }
+    public static ISoundSource Sounds => Seams.Get<ISoundSource>(None);
 }

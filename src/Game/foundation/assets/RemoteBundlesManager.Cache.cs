@@ -85,11 +85,4 @@ public sealed partial class RemoteBundlesManager
             }
         }
     }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        busy = false;
-        attempts = 0;
-    }
 }

@@ -4,7 +4,6 @@ using System.Text;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
 using MergeOrbit.Engine.Coroutines;
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Platform;
 
@@ -18,16 +17,20 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public sealed partial class RemoteBundlesManager : Component
 {
-    private static RemoteBundlesManager? instance;
-    private static bool busy;
-    private static int attempts;
+    private sealed class State
+    {
+        public RemoteBundlesManager? Instance;
+        public bool Busy;
+        public int Attempts;
 
-    public static bool IsAvailable() => !busy;
+        // settable, so each host has its own
+        public readonly AssetServerSettings NoServer = new();
+    }
+
+    public static bool IsAvailable() => !HostState.Of<State>().Busy;
 
     /// <summary>The program's asset server; by default none (no network is ever used).</summary>
-    public static AssetServerSettings Settings => EngineHost.Current?.GetService<AssetServerSettings>() ?? DefaultSettings;
-
-    private static readonly AssetServerSettings DefaultSettings = new();
+    public static AssetServerSettings Settings => Seams.Find<AssetServerSettings>() ?? HostState.Of<State>().NoServer;
 
     public static string GetDomain() => Settings.BaseAddress?.ToString() ?? "";
 
@@ -35,21 +38,23 @@ public sealed partial class RemoteBundlesManager : Component
     {
         get
         {
-            if (instance is { SceneObject.IsDestroying: false } i) return i;
+            var state = HostState.Of<State>();
+            if (state.Instance is { SceneObject.IsDestroying: false } i) return i;
             var obj = new SceneObject("RemoteBundlesManager");
             SceneObject.DontDestroyOnLoad(obj);
-            return instance = obj.AddComponent<RemoteBundlesManager>();
+            return state.Instance = obj.AddComponent<RemoteBundlesManager>();
         }
     }
 
     /// <summary>Starts a download; null while another one runs.</summary>
     public static AssetBundleLoadingRequest? LoadAssetBundleAsync(string fullName, string? crc)
     {
-        if (busy) return null;
+        var state = HostState.Of<State>();
+        if (state.Busy) return null;
         var record = new AssetBundleLoadingRequest();
         var runner = Instance;
-        busy = true;
-        attempts = 0;
+        state.Busy = true;
+        state.Attempts = 0;
         runner.StartCoroutine(runner.Download(fullName, crc ?? "", record));
         return record;
     }
@@ -57,15 +62,16 @@ public sealed partial class RemoteBundlesManager : Component
     /// <summary>Stops the running download; its request ends without a bundle.</summary>
     public static void Cancel()
     {
-        busy = false;
-        if (instance is { SceneObject.IsDestroying: false } i) i.StopAllCoroutines();
+        var state = HostState.Of<State>();
+        state.Busy = false;
+        if (state.Instance is { SceneObject.IsDestroying: false } i) i.StopAllCoroutines();
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        busy = false;
+        if (HostState.Find<State>() is not { } state || state.Instance != this) return;
+        state.Instance = null;
+        state.Busy = false;
     }
 
     private IEnumerator Download(string fullName, string crc, AssetBundleLoadingRequest record)
@@ -138,8 +144,9 @@ public sealed partial class RemoteBundlesManager : Component
                 error = result.Error;
                 Log.Warning($"BUNDLES: {fullName}: download failed: {error}");
             }
-            if (attempts >= settings.Retries) break;
-            attempts++;
+            var state = HostState.Of<State>();
+            if (state.Attempts >= settings.Retries) break;
+            state.Attempts++;
             yield return retryWait;
         }
         if (body == null)
@@ -172,7 +179,7 @@ public sealed partial class RemoteBundlesManager : Component
         record.error = error;
         record.fromCache = fromCache;
         record.isDone = true;
-        busy = false;
+        HostState.Of<State>().Busy = false;
         if (error != null) Log.Error("BUNDLES: " + error);
     }
 }

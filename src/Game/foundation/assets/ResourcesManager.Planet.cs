@@ -12,31 +12,33 @@ public static partial class ResourcesManager
     public static void LoadNewPlanetResources(int idNewPlanet)
     {
         var planet = PlanetsDB.Current.GetPlanetByID(idNewPlanet);
-        Races.Clear();
-        RaceTree.SetAllActiveRacesOnPlanet(planet.Race, Races);
-        creaturesLoaded = true;
-        planetLoaded = false;
-        loadingPlanetId = idNewPlanet;
+        var state = S;
+        var races = state.Races;
+        races.Clear();
+        RaceTree.SetAllActiveRacesOnPlanet(planet.Race, races);
+        state.CreaturesLoaded = true;
+        state.PlanetLoaded = false;
+        state.LoadingPlanetId = idNewPlanet;
         var controller = GetLoadingController;
         if (GameHelper.DoesPlanetUseRemoteBundles(idNewPlanet))
         {
             StartRemotePlanet(planet);
             return;
         }
-        foreach (var race in Races)
+        foreach (var race in races)
         {
             var loading = Creatures.LoadCreatures(race);
             if (loading == null) continue;
-            creaturesLoaded = false;
+            state.CreaturesLoaded = false;
             controller.AddLoading(TypeAssetBundleLoading.Creatures, loading);
         }
         var data = Planets.LoadData(idNewPlanet);
         // a region bundle already registered queues nothing: the planet part counts as done at once
-        if (data == null) planetLoaded = true;
+        if (data == null) state.PlanetLoaded = true;
         else controller.AddLoading(TypeAssetBundleLoading.Planet, data);
         controller.LoadingFinishedEvent -= NewPlanetLoadingFinishedHandler;
         controller.LoadingFinishedEvent += NewPlanetLoadingFinishedHandler;
-        if (creaturesLoaded && planetLoaded) controller.StartCoroutine(FinishNextFrame());
+        if (state.CreaturesLoaded && state.PlanetLoaded) controller.StartCoroutine(FinishNextFrame());
     }
 
     /// <summary>Nothing to load: the event still comes on a later frame, never from inside the call.</summary>
@@ -48,17 +50,18 @@ public static partial class ResourcesManager
 
     private static void NewPlanetLoadingFinishedHandler(TypeAssetBundleLoading type)
     {
-        if (type == TypeAssetBundleLoading.Creatures) creaturesLoaded = true;
-        else planetLoaded = true;
-        if (!creaturesLoaded || !planetLoaded) return;
+        var state = S;
+        if (type == TypeAssetBundleLoading.Creatures) state.CreaturesLoaded = true;
+        else state.PlanetLoaded = true;
+        if (!state.CreaturesLoaded || !state.PlanetLoaded) return;
         GetLoadingController.LoadingFinishedEvent -= NewPlanetLoadingFinishedHandler;
-        PlanetResourcesLoadedEvent?.Invoke();
+        state.PlanetResourcesLoaded?.Invoke();
     }
 
     private static void NewPlanetLoadingFailedHandler()
     {
         GetLoadingController.LoadingFinishedEvent -= NewPlanetLoadingFinishedHandler;
-        FailedLoadingEvent?.Invoke();
+        S.FailedLoading?.Invoke();
     }
 
     /// <summary>A downloaded planet bundle is accepted only with its creature asset; it becomes the race's creature bundle.</summary>
@@ -82,13 +85,15 @@ public static partial class ResourcesManager
     /// <summary>Releases a planet's bundles (-1: the current planet); those still used elsewhere stay.</summary>
     public static void UnloadOldPlanetResources(int idPlanet)
     {
-        if (idPlanet == -1) idPlanet = PlayerData.DataPlanets is { HasCurrentPlanet: true } p ? p.GetIdCurrentPlanet : loadingPlanetId;
+        var state = S;
+        if (idPlanet == -1) idPlanet = PlayerData.DataPlanets is { HasCurrentPlanet: true } p ? p.GetIdCurrentPlanet : state.LoadingPlanetId;
         if (idPlanet < 0) return;
         var planet = PlanetsDB.Current.GetPlanetByID(idPlanet);
-        Races.Clear();
-        RaceTree.SetAllActiveRacesOnPlanet(planet.Race, Races);
+        var races = state.Races;
+        races.Clear();
+        RaceTree.SetAllActiveRacesOnPlanet(planet.Race, races);
         var controller = GetLoadingController;
-        foreach (var race in Races) Creatures.UnloadCreatures(TypeAssetBundleLoading.Planet, race);
+        foreach (var race in races) Creatures.UnloadCreatures(TypeAssetBundleLoading.Planet, race);
         Planets.UnloadData(TypeAssetBundleLoading.Planet, idPlanet);
         controller.UnloadingFinishedEvent -= OldPlanetUnloadingFinishedHandler;
         controller.UnloadingFinishedEvent += OldPlanetUnloadingFinishedHandler;
@@ -98,6 +103,6 @@ public static partial class ResourcesManager
     {
         if (type != TypeAssetBundleLoading.Planet) return;
         GetLoadingController.UnloadingFinishedEvent -= OldPlanetUnloadingFinishedHandler;
-        PlanetResourcesUnloadedEvent?.Invoke();
+        S.PlanetResourcesUnloaded?.Invoke();
     }
 }

@@ -7,12 +7,12 @@ public static partial class ResourcesManager
 {
     private sealed class NoDisplay : IDownloadingAssetsDisplay;
 
-    private static int remoteDownloads;
+    private static readonly NoDisplay NoDownloadDisplay = new();
 
     /// <summary>The downloading popup; by default nothing is shown.</summary>
-    public static IDownloadingAssetsDisplay DownloadDisplay { get; set; } = new NoDisplay();
+    public static IDownloadingAssetsDisplay DownloadDisplay => Seams.Get<IDownloadingAssetsDisplay>(NoDownloadDisplay);
 
-    private static bool RemoteDownloadRunning => remoteDownloads > 0;
+    private static bool RemoteDownloadRunning => S.RemoteDownloads > 0;
 
     private static void StartRemotePlanet(PlanetData planet)
     {
@@ -22,7 +22,7 @@ public static partial class ResourcesManager
             // the downloader is busy: the display closes at once and neither event comes
             return;
         }
-        remoteDownloads++;
+        S.RemoteDownloads++;
         DownloadDisplay.Open(request);
         GetLoadingController.StartCoroutine(TrackRemotePlanet(planet, request));
     }
@@ -35,7 +35,8 @@ public static partial class ResourcesManager
         }
         finally
         {
-            remoteDownloads--;
+            // a host torn down mid-download takes the count with it
+            if (HostState.Find<State>() is { } state) state.RemoteDownloads--;
         }
         DownloadDisplay.Close();
         var name = AssetBundleManager.BundleName(planet.PlanetAssetsLink ?? "");
@@ -47,12 +48,5 @@ public static partial class ResourcesManager
         }
         DownloadDisplay.ShowNoInternet();
         NewPlanetLoadingFailedHandler();
-    }
-
-    private static void ResetRemoteForTests()
-    {
-        remoteDownloads = 0;
-        DownloadDisplay = new NoDisplay();
-        RemoteBundlesManager.ResetForTests();
     }
 }

@@ -12,41 +12,64 @@ public static partial class ResourcesManager
 {
     public const string RemoteCreatureAsset = "planet.bundle.creature.1";
 
-    private static readonly Dictionary<string, AssetBundleInfo> loadedAssets = new(StringComparer.Ordinal);
-    private static AssetBundleLoadingController? loadingController;
-    private static CreaturesResourcesManager? creaturesManager;
-    private static PlanetResourcesManager? planetsManager;
-    private static bool creaturesLoaded;
-    private static bool planetLoaded;
-    private static int loadingPlanetId = -1;
-    private static readonly List<TypeRace> Races = new(4);
+    // the bundles of this host: they go with its scenes
+    private sealed class State
+    {
+        public readonly Dictionary<string, AssetBundleInfo> LoadedAssets = new(StringComparer.Ordinal);
+        public AssetBundleLoadingController? LoadingController;
+        public CreaturesResourcesManager? Creatures;
+        public PlanetResourcesManager? Planets;
+        public bool CreaturesLoaded;
+        public bool PlanetLoaded;
+        public int LoadingPlanetId = -1;
+        public readonly List<TypeRace> Races = new(4);
+        public int RemoteDownloads;
+        public Action<string>? NewCreaturesLoaded;
+        public Action? FailedLoading;
+        public Action? PlanetResourcesLoaded;
+        public Action? ChooseCreaturesResourcesLoaded;
+        public Action? CreaturesResourcesLoaded;
+        public Action? PlanetResourcesUnloaded;
+    }
 
-    public static event Action<string>? NewCreaturesLoadedEvent;
-    public static event Action? FailedLoadingEvent;
-    public static event Action? PlanetResourcesLoadedEvent;
-    public static event Action? ChooseCreaturesResourcesLoadedEvent;
-    public static event Action? CreaturesResourcesLoadedEvent;
-    public static event Action? PlanetResourcesUnloadedEvent;
+    private static State S => HostState.Of<State>();
+
+    public static event Action<string>? NewCreaturesLoadedEvent { add => S.NewCreaturesLoaded += value; remove => S.NewCreaturesLoaded -= value; }
+
+    public static event Action? FailedLoadingEvent { add => S.FailedLoading += value; remove => S.FailedLoading -= value; }
+
+    public static event Action? PlanetResourcesLoadedEvent { add => S.PlanetResourcesLoaded += value; remove => S.PlanetResourcesLoaded -= value; }
+
+    public static event Action? ChooseCreaturesResourcesLoadedEvent
+    {
+        add => S.ChooseCreaturesResourcesLoaded += value;
+        remove => S.ChooseCreaturesResourcesLoaded -= value;
+    }
+
+    public static event Action? CreaturesResourcesLoadedEvent { add => S.CreaturesResourcesLoaded += value; remove => S.CreaturesResourcesLoaded -= value; }
+
+    public static event Action? PlanetResourcesUnloadedEvent { add => S.PlanetResourcesUnloaded += value; remove => S.PlanetResourcesUnloaded -= value; }
 
     /// <summary>Every registered bundle with its use count.</summary>
-    public static IReadOnlyDictionary<string, AssetBundleInfo> LoadedAssets => loadedAssets;
+    public static IReadOnlyDictionary<string, AssetBundleInfo> LoadedAssets => S.LoadedAssets;
 
     public static void Init()
     {
-        creaturesManager = new CreaturesResourcesManager(loadedAssets, UnloadingAsset);
-        planetsManager = new PlanetResourcesManager(loadedAssets, UnloadingAsset);
-        creaturesManager.NewResourcesLoadedEvent += NewResourcesLoaded;
-        planetsManager.NewResourcesLoadedEvent += NewResourcesLoaded;
+        var state = S;
+        state.Creatures = new CreaturesResourcesManager(state.LoadedAssets, UnloadingAsset);
+        state.Planets = new PlanetResourcesManager(state.LoadedAssets, UnloadingAsset);
+        state.Creatures.NewResourcesLoadedEvent += NewResourcesLoaded;
+        state.Planets.NewResourcesLoadedEvent += NewResourcesLoaded;
     }
 
-    private static CreaturesResourcesManager Creatures => creaturesManager ?? InitAndGet().Creatures;
+    private static CreaturesResourcesManager Creatures => S.Creatures ?? InitAndGet().Creatures;
 
-    private static PlanetResourcesManager Planets => planetsManager ?? InitAndGet().Planets;
+    private static PlanetResourcesManager Planets => S.Planets ?? InitAndGet().Planets;
 
     private static (CreaturesResourcesManager Creatures, PlanetResourcesManager Planets) InitAndGet()
     {
         Init();
-        return (creaturesManager!, planetsManager!);
+        return (S.Creatures!, S.Planets!);
     }
 
     /// <summary>The loading controller, made on first use on an object kept across scenes.</summary>
@@ -54,22 +77,23 @@ public static partial class ResourcesManager
     {
         get
         {
-            if (loadingController is { SceneObject.IsDestroying: false } c) return c;
-            if (loadingController != null) loadedAssets.Clear(); // its host is gone, and its bundles with it
+            var state = S;
+            if (state.LoadingController is { SceneObject.IsDestroying: false } c) return c;
+            if (state.LoadingController != null) state.LoadedAssets.Clear(); // destroyed, and its bundles with it
             var obj = new SceneObject("AssetBundleLoadingController");
             SceneObject.DontDestroyOnLoad(obj);
-            loadingController = obj.AddComponent<AssetBundleLoadingController>();
-            return loadingController;
+            state.LoadingController = obj.AddComponent<AssetBundleLoadingController>();
+            return state.LoadingController;
         }
     }
 
     public static bool IsSomethingLoading =>
-        loadingController is { SceneObject.IsDestroying: false } c && c.GetNumberOfLoading > 0 || RemoteDownloadRunning;
+        S.LoadingController is { SceneObject.IsDestroying: false } c && c.GetNumberOfLoading > 0 || RemoteDownloadRunning;
 
     public static void NewResourcesLoaded(string assetBundleTypes)
     {
         Log.Info("Finish loading resources - " + assetBundleTypes);
-        NewCreaturesLoadedEvent?.Invoke(assetBundleTypes);
+        S.NewCreaturesLoaded?.Invoke(assetBundleTypes);
     }
 
     public static object? LoadDB(string fullname, string assetBundleType) =>
@@ -89,7 +113,7 @@ public static partial class ResourcesManager
     {
         if (type != TypeAssetBundleLoading.Creatures) return;
         GetLoadingController.LoadingFinishedEvent -= OnCreaturesLoaded;
-        CreaturesResourcesLoadedEvent?.Invoke();
+        S.CreaturesResourcesLoaded?.Invoke();
     }
 
     public static void UnloadCreatures(TypeRace typeRace) => Creatures.UnloadCreatures(TypeAssetBundleLoading.Creatures, typeRace);
@@ -115,33 +139,16 @@ public static partial class ResourcesManager
     {
         if (type != TypeAssetBundleLoading.Creatures) return;
         GetLoadingController.LoadingFinishedEvent -= OnChooseLoaded;
-        ChooseCreaturesResourcesLoadedEvent?.Invoke();
+        S.ChooseCreaturesResourcesLoaded?.Invoke();
     }
 
     public static bool CheckRemoteBundle(AssetBundle bundle) => bundle.Contains(RemoteCreatureAsset);
 
     public static void UnloadingAsset(TypeAssetBundleLoading type, string fullName)
     {
-        if (!loadedAssets.TryGetValue(fullName, out var info) || !info.HasZeroUsing) return;
+        var loaded = S.LoadedAssets;
+        if (!loaded.TryGetValue(fullName, out var info) || !info.HasZeroUsing) return;
         GetLoadingController.AddUnloading(type, info.GetAssetBundle);
-        loadedAssets.Remove(fullName);
-    }
-
-    /// <summary>Forgets every bundle record and handler, for tests that start again in one process.</summary>
-    internal static void ResetForTests()
-    {
-        loadedAssets.Clear();
-        loadingController = null;
-        creaturesManager = null;
-        planetsManager = null;
-        creaturesLoaded = planetLoaded = false;
-        loadingPlanetId = -1;
-        NewCreaturesLoadedEvent = null;
-        FailedLoadingEvent = null;
-        PlanetResourcesLoadedEvent = null;
-        ChooseCreaturesResourcesLoadedEvent = null;
-        CreaturesResourcesLoadedEvent = null;
-        PlanetResourcesUnloadedEvent = null;
-        ResetRemoteForTests();
+        loaded.Remove(fullName);
     }
 }

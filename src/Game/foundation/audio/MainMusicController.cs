@@ -9,9 +9,14 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public sealed class MainMusicController : Component
 {
-    public static readonly string[] DefaultMusics = ["music_main", "music_newyear", "music_halloween"];
+    public static IReadOnlyList<string> DefaultMusics { get; } = ["music_main", "music_newyear", "music_halloween"];
 
-    private static MainMusicController? current;
+    private sealed class State
+    {
+        public MainMusicController? Current;
+    }
+
+    private static MainMusicController? Running => HostState.Of<State>().Current;
     private AudioSource? source;
     private int activeMusicIndex;
     private bool _created;
@@ -19,9 +24,9 @@ public sealed class MainMusicController : Component
     private string? _wanted;
 
     /// <summary>Music names: 0 the main theme, 1 New Year, 2 Halloween.</summary>
-    public string[] musics = DefaultMusics;
+    public string[] musics = [.. DefaultMusics];
 
-    public static bool IsInitialized => current is { SceneObject.IsDestroying: false };
+    public static bool IsInitialized => Running is { SceneObject.IsDestroying: false };
 
     /// <summary>The name of the clip asked for last (it plays once ready).</summary>
     public string? Playing => _wanted;
@@ -47,24 +52,25 @@ public sealed class MainMusicController : Component
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        if (HostState.Find<State>() is { } state && state.Current == this) state.Current = null;
     }
 
     private void Create()
     {
         if (_created) return;
         _created = true;
-        if (IsInitialized && current != this)
+        var state = HostState.Of<State>();
+        if (state.Current is { SceneObject.IsDestroying: false } running && running != this)
         {
-            if (!SameMusics(current!.musics, musics))
+            if (!SameMusics(running.musics, musics))
             {
-                current.musics = musics;
-                current.Play(musics.Length > 0 ? musics[0] : null);
+                running.musics = musics;
+                running.Play(musics.Length > 0 ? musics[0] : null);
             }
             SceneObject.Destroy(SceneObject);
             return;
         }
-        current = this;
+        state.Current = this;
         source = SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         source.Loop = true;
         SceneObject.DontDestroyOnLoad(SceneObject);
@@ -81,22 +87,22 @@ public sealed class MainMusicController : Component
         return true;
     }
 
-    public static void PlayMain() => current?.PlayIndex(0);
+    public static void PlayMain() => Running?.PlayIndex(0);
 
-    public static void PlayNewYear() => current?.PlayIndex(1);
+    public static void PlayNewYear() => Running?.PlayIndex(1);
 
-    public static void PlayHalloween() => current?.PlayIndex(2);
+    public static void PlayHalloween() => Running?.PlayIndex(2);
 
     public static void Replay()
     {
-        if (current != null) current.Play(current.GetRandomMusic());
+        if (Running is { } music) music.Play(music.GetRandomMusic());
     }
 
     public static float Volume
     {
         set
         {
-            if (current?.source != null) current.source.Volume = value;
+            if (Running?.source is { } source) source.Volume = value;
         }
     }
 
@@ -104,7 +110,7 @@ public sealed class MainMusicController : Component
     {
         set
         {
-            if (current?.source != null) current.source.Pitch = value;
+            if (Running?.source is { } source) source.Pitch = value;
         }
     }
 

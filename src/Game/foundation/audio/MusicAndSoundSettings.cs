@@ -6,19 +6,24 @@ public static class MusicAndSoundSettings
     public const string MusicVolumeKey = "MusicVolume";
     public const string SoundVolumeKey = "SoundVolume";
 
-    private static float musicVolume = -1;
-    private static float soundVolume = -1;
+    // read from the store once per host, then kept
+    private sealed class State
+    {
+        public float Music = -1;
+        public float Sound = -1;
+    }
 
     public static float MusicVolume
     {
         get
         {
-            if (musicVolume < 0) musicVolume = SaveController.GetFloat(MusicVolumeKey, Constants.MusicVolumeMax);
-            return musicVolume;
+            var state = HostState.Of<State>();
+            if (state.Music < 0) state.Music = SaveController.GetFloat(MusicVolumeKey, Constants.MusicVolumeMax);
+            return state.Music;
         }
         set
         {
-            musicVolume = value;
+            HostState.Of<State>().Music = value;
             SaveController.SetFloat(MusicVolumeKey, value);
         }
     }
@@ -27,12 +32,13 @@ public static class MusicAndSoundSettings
     {
         get
         {
-            if (soundVolume < 0) soundVolume = SaveController.GetFloat(SoundVolumeKey, Constants.SoundVolumeMax);
-            return soundVolume;
+            var state = HostState.Of<State>();
+            if (state.Sound < 0) state.Sound = SaveController.GetFloat(SoundVolumeKey, Constants.SoundVolumeMax);
+            return state.Sound;
         }
         set
         {
-            soundVolume = value;
+            HostState.Of<State>().Sound = value;
             SaveController.SetFloat(SoundVolumeKey, value);
         }
     }
@@ -49,12 +55,5 @@ public static class MusicAndSoundSettings
     {
         MusicVolume = MusicVolume > 0 ? 0 : Constants.MusicVolumeMax;
         MainMusicController.Volume = MusicVolume;
-    }
-
-    /// <summary>Forgets the cached values (a new run, or tests).</summary>
-    public static void ResetCache()
-    {
-        musicVolume = -1;
-        soundVolume = -1;
     }
 }

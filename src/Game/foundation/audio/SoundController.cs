@@ -17,26 +17,30 @@ public sealed class SoundController : Component
     private Transform? parent2D;
     private Transform? parent3D;
 
-    private static SoundController? current;
+    private sealed class State
+    {
+        public SoundController? Current;
+    }
 
     /// <summary>The controller; made when missing.</summary>
-    public static SoundController Current => current is { SceneObject.IsDestroying: false } c ? c : Init();
+    public static SoundController Current => HostState.Of<State>().Current is { SceneObject.IsDestroying: false } c ? c : Init();
 
     public static SoundController Init()
     {
         var obj = new SceneObject("SoundController");
         var controller = obj.AddComponent<SoundController>();
-        return current ?? controller;
+        return HostState.Of<State>().Current ?? controller;
     }
 
     protected override void Awake()
     {
-        if (current is { SceneObject.IsDestroying: false } && current != this)
+        var state = HostState.Of<State>();
+        if (state.Current is { SceneObject.IsDestroying: false } current && current != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        current = this;
+        state.Current = this;
         SoundsList.Init();
         Refresh();
         SceneObject.DontDestroyOnLoad(SceneObject);
@@ -44,9 +48,9 @@ public sealed class SoundController : Component
 
     protected override void OnDestroy()
     {
-        if (current != this) return;
-        current = null;
-        SoundsList.Reset();
+        if (HostState.Find<State>() is not { } state || state.Current != this) return;
+        state.Current = null;
+        SoundsList.Forget();
     }
 
     /// <summary>Rebuilds the sources, each at the stored sound-effects volume.</summary>

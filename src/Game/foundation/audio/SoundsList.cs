@@ -1,4 +1,5 @@
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -12,16 +13,27 @@ public sealed class SoundsList
 
     public readonly List<SoundItem> All = [];
 
-    private static SoundsList? current;
-    private static readonly Dictionary<string, SoundItem> dictionaryAll = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private static bool isInited;
-    private static SoundsList? dummy;
-    private static SoundItem? dummySoundItem;
+    // the table of this host; its clips belong to the host's audio device
+    private sealed class State
+    {
+        public SoundsList? Current;
+        public readonly Dictionary<string, SoundItem> ByName = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+        public bool IsInited;
+        public SoundsList? Dummy;
+        public SoundItem? DummySoundItem;
+    }
 
-    public static bool IsInited => isInited;
+    public static bool IsInited => HostState.Of<State>().IsInited;
 
-    public static SoundsList Current => current ?? DummyInit();
+    public static SoundsList Current
+    {
+        get
+        {
+            var state = HostState.Of<State>();
+            return state.Current ?? DummyInit(state);
+        }
+    }
 
     /// <summary>A table of every sound the program's sound source offers, in its order.</summary>
     public static SoundsList FromSource(ISoundSource source)
@@ -46,22 +58,29 @@ public sealed class SoundsList
 
     private static void OnFinishLoadingHandler(SoundsList? list)
     {
-        current = list ?? new SoundsList();
-        dictionaryAll.Clear();
-        foreach (var item in current.All) dictionaryAll.TryAdd(item.Name, item);
-        isInited = true;
+        var state = HostState.Of<State>();
+        Index(state, list ?? new SoundsList());
+        state.IsInited = true;
+    }
+
+    private static void Index(State state, SoundsList list)
+    {
+        state.Current = list;
+        state.ByName.Clear();
+        foreach (var item in list.All) state.ByName.TryAdd(item.Name, item);
     }
 
     /// <summary>The item of a name: the placeholder before the table has loaded; null (logged once) when it is missing.</summary>
     public static SoundItem? Get(string name)
     {
-        if (!isInited)
+        var state = HostState.Of<State>();
+        if (!state.IsInited)
         {
-            DummyInit();
-            return dummySoundItem;
+            DummyInit(state);
+            return state.DummySoundItem;
         }
-        if (dictionaryAll.TryGetValue(name, out var item)) return item;
-        if (reported.Add(name)) Log.Warning($"SOUND: no sound named \"{name}\"; it is not played");
+        if (state.ByName.TryGetValue(name, out var item)) return item;
+        if (state.Reported.Add(name)) Log.Warning($"SOUND: no sound named \"{name}\"; it is not played");
         return null;
     }
 
@@ -78,28 +97,18 @@ public sealed class SoundsList
     }
 
     /// <summary>Loads and indexes the table at once, without marking it loaded.</summary>
-    public static void FastInit()
+    public static void FastInit() => Index(HostState.Of<State>(), FromSource(GameAssets.Sounds));
+
+    private static SoundsList DummyInit(State state)
     {
-        current = FromSource(GameAssets.Sounds);
-        dictionaryAll.Clear();
-        foreach (var item in current.All) dictionaryAll.TryAdd(item.Name, item);
+        state.Dummy ??= new SoundsList();
+        state.DummySoundItem ??= new SoundItem(PlaceholderName, false, static () => GameAssets.Sounds.GetSound(PlaceholderName));
+        return state.Dummy;
     }
 
-    private static SoundsList DummyInit()
+    /// <summary>Forgets the table and its clips: the sound controller that loaded them is gone.</summary>
+    internal static void Forget()
     {
-        dummy ??= new SoundsList();
-        dummySoundItem ??= new SoundItem(PlaceholderName, false, () => GameAssets.Sounds.GetSound(PlaceholderName));
-        return dummy;
-    }
-
-    /// <summary>Forgets the table and its clips (their audio device went with the host).</summary>
-    public static void Reset()
-    {
-        current = null;
-        dictionaryAll.Clear();
-        reported.Clear();
-        isInited = false;
-        dummy = null;
-        dummySoundItem = null;
+        EngineHost.Current?.RemoveService<State>();
     }
 }

@@ -7,29 +7,35 @@ namespace MergeOrbit.Game.Foundation;
 public sealed class TapSourceSingleton : Component
 {
     public const string TapSoundName = "tap";
-    private static TapSourceSingleton? current;
     private AudioSource? source;
+
+    private sealed class State
+    {
+        public TapSourceSingleton? Current;
+    }
 
     protected override void Start()
     {
+        var state = HostState.Of<State>();
+        var current = state.Current;
         if (current is { SceneObject.IsDestroying: false } && current != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        current = this;
+        state.Current = this;
         source = SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        if (HostState.Find<State>() is { } state && state.Current == this) state.Current = null;
     }
 
     public static void PlayTap()
     {
-        if (current?.source is not { } source) return;
+        if (HostState.Of<State>().Current?.source is not { } source) return;
         var clip = SoundsList.Get(TapSoundName)?.Audio;
         if (clip == null) return;
         source.Clip = clip;

@@ -5,5 +5,14 @@ public sealed class FoundationInstaller : IGameInstaller
 {
     public GameLayer Layer => GameLayer.Foundation;
 
-    public void Install(GameInstallContext context) => GameBoot.Install();
+    /// <summary>Plugs the start-up pieces into the player data and registers the game's scenes with the host.</summary>
+    public void Install(GameInstallContext context)
+    {
+        if (PlayerDataLinks.Assets is DefaultLinks) PlayerDataLinks.Assets = BootLinks.Instance;
+        if (PlayerDataLinks.Services is DefaultLinks) PlayerDataLinks.Services = BootLinks.Instance;
+        if (PlayerDataLinks.Refund is DefaultLinks) PlayerDataLinks.Refund = BootLinks.Instance;
+        PlayerData.SaveManagerFactory = static () => new SaveManagerAndroid();
+        GameScenes.Register();
+        GameSceneControllers.Register(GameSceneStep.TestOnMobile, MainGameController.InitTestHook);
+    }
 }

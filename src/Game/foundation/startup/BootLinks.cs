@@ -1,5 +1,3 @@
-using MergeOrbit.Game.UI;
-
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
@@ -28,13 +26,6 @@ public sealed class BootLinks : IPlanetAssetsLink, IServicesLink, IRefundLink
 
     public void OpenReportScene() => StartupFailure.Open();
 
-    /// <summary>The refund popup after a cloud load; false when the popup framework is not running.</summary>
-    public bool ShowRefundPopup(double coins, double diamonds, Action onClosed)
-    {
-        if (PopupSystem.Instance is not { } popups) return false;
-        var popup = popups.OpenPopup<GiveBackLostMoneyPopup>();
-        popup.Init(coins, diamonds);
-        popup.ClosedEvent += _ => onClosed();
-        return true;
-    }
+    /// <summary>The refund popup after a cloud load; false when it can't be shown.</summary>
+    public bool ShowRefundPopup(double coins, double diamonds, Action onClosed) => StartupLinks.Screens.ShowRefundPopup(coins, diamonds, onClosed);
 }

@@ -3,29 +3,35 @@ using MergeOrbit.Engine;
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// The initialisers of the game scene's controllers, filed by step. Each subsystem registers its own at start-up;
-/// the game scene runs them in <see cref="GameSceneStep"/> order, so a new one never changes the order of the others.
+/// The initialisers of the game scene's controllers, filed by step. Each subsystem registers its own from its
+/// installer; the game scene runs them in <see cref="GameSceneStep"/> order, so a new one never changes the order
+/// of the others.
 /// </summary>
 public static class GameSceneControllers
 {
     private static readonly int StepCount = Enum.GetValues<GameSceneStep>().Length;
-    private static readonly List<Action<Scene>>?[] Steps = new List<Action<Scene>>?[StepCount];
+
+    private sealed class State
+    {
+        public readonly List<Action<Scene>>?[] Steps = new List<Action<Scene>>?[StepCount];
+    }
 
     /// <summary>Adds an initialiser to a step; several of one step run in the order they were added.</summary>
     public static void Register(GameSceneStep step, Action<Scene> init)
     {
         ArgumentNullException.ThrowIfNull(init);
-        (Steps[(int)step] ??= []).Add(init);
+        (HostState.Of<State>().Steps[(int)step] ??= []).Add(init);
     }
 
-    public static void Unregister(GameSceneStep step, Action<Scene> init) => Steps[(int)step]?.Remove(init);
+    public static void Unregister(GameSceneStep step, Action<Scene> init) => HostState.Of<State>().Steps[(int)step]?.Remove(init);
 
     /// <summary>Runs every step in order; a failing initialiser is logged and the next one still runs.</summary>
     public static void InitAll(Scene scene)
     {
+        var steps = HostState.Of<State>().Steps;
         for (var s = 0; s < StepCount; s++)
         {
-            var list = Steps[s];
+            var list = steps[s];
             if (list == null) continue;
             for (var i = 0; i < list.Count; i++)
             {
@@ -40,6 +46,4 @@ public static class GameSceneControllers
             }
         }
     }
-
-    public static void Clear() => Array.Clear(Steps);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -15,7 +14,7 @@ public static partial class GameScenes
         background.Stretch();
         background.SceneObject.AddComponent<Image>().Color = Night;
 
-        var art = GameSprites.Get(LoadingArtKey);
+        var art = StartupLinks.Screens.LoadingArt(LoadingArtKey);
         if (art != null)
         {
             var picture = Element(t, "Planet", new Vector2(0, 200), new Vector2(560, 560)).SceneObject.AddComponent<Image>();
@@ -37,7 +36,7 @@ public static partial class GameScenes
         loader.scene = Game;
     }
 
-    /// <summary>Art key of the picture over the bar; drawn only when the program provides sprites.</summary>
+    /// <summary>Art key of the picture over the bar; drawn only when the UI has art for it.</summary>
     public const string LoadingArtKey = "planet/0";
 
     internal static Canvas NewCanvas(string name)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Assets;
 using MergeOrbit.Engine.UI;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -21,16 +19,7 @@ public static partial class GameScenes
         var body = Label(t, "Body", ReportText(), new Vector2(0, 630), new Vector2(960, 300), 30, Paper);
         body.Alignment = TextAnchor.UpperLeft;
         body.RichText = false;
-        PlaceReportPopup(t);
-    }
-
-    /// <summary>The report popup, placed straight in the scene: it sends a report with the save, or quits.</summary>
-    private static void PlaceReportPopup(Transform parent)
-    {
-        PopupCatalog.EnsureRegistered();
-        if (Resources.Load<PopupTemplate>(PopupCatalog.PathOf(typeof(ReportPopup))) is not { } template) return;
-        var popup = template.Instantiate(parent);
-        if (popup.windowRectTransform is { } window) window.AnchoredPosition = new Vector2(0, -260);
+        StartupLinks.Screens.PlaceReportPopup(t);
     }
 
     /// <summary>The report's text: what went wrong and that the save was kept.</summary>

@@ -1,19 +1,18 @@
 using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>The first scene's script: engine options, then the long-lived services, then the scene "Loading".</summary>
 public sealed class InitSceneScript : Component
 {
-    private static readonly WaitForSeconds StartDelay = new(0.2f);
+    private readonly WaitForSeconds _startDelay = new(0.2f);
 
     protected override void Awake()
     {
         // quality switches of mobile engines (vegetation, pixel lights, probes, anisotropy, tier) mean nothing here
-        BackPressHandler.Init();
+        StartupLinks.Screens.InitBackKey();
         Application.TargetFrameRate = 60;
         IPhoneSpeaker.ForceToSpeaker();
         StartupLinks.Services.InitIssueReporter();
@@ -24,11 +23,10 @@ public sealed class InitSceneScript : Component
 
     private IEnumerator Run()
     {
-        yield return StartDelay;
+        yield return _startDelay;
         SocialServicesInitializer.Init();
         MainMusicController.Init();
         ResourcesManager.Init();
-        ResourcesManager.DownloadDisplay = UI.DownloadingAssetsPopup.CreateDisplay();
         Log.Info("Start loading 'Loading' scene");
         var load = SceneManager.LoadSceneAsync(GameScenes.Loading);
         while (!load.IsDone) yield return null;

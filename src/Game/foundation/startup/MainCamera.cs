@@ -5,12 +5,17 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>Publishes the game scene's camera.</summary>
 public sealed class MainCamera : Component
 {
-    public static Engine.Rendering.Camera? Camera { get; private set; }
+    private sealed class State
+    {
+        public Engine.Rendering.Camera? Camera;
+    }
 
-    protected override void Awake() => Camera = SceneObject.GetComponent<Engine.Rendering.Camera>();
+    public static Engine.Rendering.Camera? Camera => HostState.Of<State>().Camera;
+
+    protected override void Awake() => HostState.Of<State>().Camera = SceneObject.GetComponent<Engine.Rendering.Camera>();
 
     protected override void OnDestroy()
     {
-        if (Camera != null && Camera.SceneObject == SceneObject) Camera = null;
+        if (HostState.Find<State>() is { Camera: { } camera } state && camera.SceneObject == SceneObject) state.Camera = null;
     }
 }

@@ -1,5 +1,4 @@
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Foundation;
@@ -12,14 +11,12 @@ public sealed partial class MainGameController
     public const int EventReminderNotificationId = 7;
     private const double Day = 86400;
 
-    private static readonly DesktopNotifications Fallback = new();
-
     /// <summary>The program's notifications service, else one that only records.</summary>
-    public static ILocalNotifications Notifications => EngineHost.Current?.GetService<ILocalNotifications>() ?? Fallback;
+    public static ILocalNotifications Notifications => Seams.Find<ILocalNotifications>() ?? HostState.Of<State>().Fallback;
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!isGameActive) return;
+        if (!IsGameActive) return;
         if (!hasFocus)
         {
             PlayerData.Save(false);
@@ -30,7 +27,7 @@ public sealed partial class MainGameController
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!isGameActive || PlayerDataLinks.Tutorial.IsTutorialActive || PlayerData.DataPlanets == null) return;
+        if (!IsGameActive || PlayerDataLinks.Tutorial.IsTutorialActive || PlayerData.DataPlanets == null) return;
         var canTurnOn = GameHelper.DebugLogTurnOff();
         CancelNotifications();
         if (paused) ScheduleNotifications();

@@ -18,7 +18,8 @@ public sealed partial class MainGameController
             var lastMain = PlayerData.DataPlanets?.GetIdLastMainPlanet() ?? 0;
             var diamonds = lastMain <= 0 ? 50 : 100;
             resources.AddMoney(diamonds, TypeMoney.Diamond, true);
-            ShowNewBalancePopup(diamonds);
+            // the player learns at once where their coins went
+            StartupLinks.Screens.ShowNewBalance(diamonds);
             stats.NeedOldPlayerSeenIndicator = true;
             if (link.IsMoneyBoxAvailable)
             {
@@ -30,13 +31,5 @@ public sealed partial class MainGameController
         }
         stats.IsOldPlayerGotNewBalance = true;
         link.ShowUpdateIndicator(stats.NeedOldPlayerSeenIndicator);
-    }
-
-    // the player learns at once where their coins went; without the popup framework (tests, tools) nothing shows
-    private static void ShowNewBalancePopup(int diamonds)
-    {
-        if (UI.PopupSystem.Instance is not { } popups) return;
-        UI.NewBalanceForOldPlayerPopup.EnsureRegistered();
-        popups.OpenPopup<UI.NewBalanceForOldPlayerPopup>().SetData(diamonds);
     }
 }

@@ -1,4 +1,5 @@
 using MergeOrbit.Engine;
+using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -9,41 +10,56 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public sealed partial class MainGameController : Component
 {
-    private static bool isGameActive;
+    private sealed class State
+    {
+        public bool IsGameActive;
+        public bool IsGotMoneyBox;
+
+        /// <summary>The controller whose scene is starting its controllers.</summary>
+        public MainGameController? Starting;
+
+        public readonly DesktopNotifications Fallback = new();
+    }
 
     /// <summary>Whether the game scene runs (false until its controller has started).</summary>
-    public static bool IsGameActive => isGameActive;
+    public static bool IsGameActive => HostState.Of<State>().IsGameActive;
 
     /// <summary>The old-player rebalance paid out the money box in this run; the planet session does not pay it again.</summary>
-    public static bool IsGotMoneyBox { get; private set; }
+    public static bool IsGotMoneyBox
+    {
+        get => HostState.Of<State>().IsGotMoneyBox;
+        private set => HostState.Of<State>().IsGotMoneyBox = value;
+    }
 
-    public static void StopGame() => isGameActive = false;
+    public static void StopGame() => HostState.Of<State>().IsGameActive = false;
 
     public TestOnMobileController testOnMobileController = new();
 
     protected override void Awake()
     {
         Log.Enabled = false;
-        GameSceneControllers.Register(GameSceneStep.TestOnMobile, InitTestHook);
+        var state = HostState.Of<State>();
+        state.Starting = this;
         try
         {
             GameSceneControllers.InitAll(SceneObject.Scene);
         }
         finally
         {
-            GameSceneControllers.Unregister(GameSceneStep.TestOnMobile, InitTestHook);
+            state.Starting = null;
         }
         StartupLinks.Services.SubscribeAdRevenue();
         StartupLinks.Services.InitInterstitialTestLogic();
         SetNewBalanceFromOldPlayers();
     }
 
-    private void InitTestHook(Scene scene) => testOnMobileController.Init();
+    /// <summary>The test hook's step of the game scene (registered by foundation's installer).</summary>
+    internal static void InitTestHook(Scene scene) => HostState.Of<State>().Starting?.testOnMobileController.Init();
 
     protected override void Start()
     {
         StartupLinks.GameScene.InitPlayArea();
-        isGameActive = true;
+        HostState.Of<State>().IsGameActive = true;
         // registering for notifications is an Apple step; nothing to do here
         RefundThenStartGame();
     }
@@ -58,12 +74,5 @@ public sealed partial class MainGameController : Component
             return;
         }
         new GiveBackLostMoneyManager(link.StartGame).Restore();
-    }
-
-    /// <summary>Forgets the run's flags, for tests that start the game scene again in one process.</summary>
-    internal static void ResetForTests()
-    {
-        isGameActive = false;
-        IsGotMoneyBox = false;
     }
 }

@@ -7,7 +7,7 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>Loads a scene a fifth of a second after it starts (any scene can carry one).</summary>
 public sealed class SceneLoader : Component
 {
-    private static readonly WaitForSeconds Delay = new(0.2f);
+    private readonly WaitForSeconds _delay = new(0.2f);
 
     public string scene = "";
 
@@ -15,7 +15,7 @@ public sealed class SceneLoader : Component
 
     private IEnumerator Run()
     {
-        yield return Delay;
+        yield return _delay;
         Log.Info("Start loading " + scene + " scene");
         var load = SceneManager.LoadSceneAsync(scene);
         while (!load.IsDone) yield return null;

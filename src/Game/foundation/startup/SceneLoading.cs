@@ -3,7 +3,6 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Engine.UI;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -55,11 +54,12 @@ public sealed partial class SceneLoading : Component
     {
         Log.Warning("ContinueLoading");
         var services = StartupLinks.Services;
-        PopupSystem.Init();
+        var screens = StartupLinks.Screens;
+        screens.InitPopups();
         if (MustUpdate(Application.Version, services.GetRemoteString(VersionUpdateKey, "0")))
         {
             StoppedForUpdate = true;
-            PopupSystem.Instance?.OpenPopup<MustUpdatePopup>();
+            screens.ShowMustUpdate();
             return;
         }
         using (StartupFailure.Watch()) PlayerData.Init();

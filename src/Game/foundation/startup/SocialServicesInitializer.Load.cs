@@ -13,27 +13,27 @@ public static partial class SocialServicesInitializer
     public static void LoadFromSlot(SavedGame game)
     {
         Log.Warning("SAVES: Can Be Loaded!!!! slot is: " + game.FileName);
-        if (hasLoadProcess) return;
+        if (S.HasLoadProcess) return;
         var services = Services;
         if (services == null)
         {
             FailLoad("cloud_load_failed_services", "The game services are not available.");
             return;
         }
-        hasLoadProcess = true;
+        S.HasLoadProcess = true;
         PlayerData.CanSaving = false;
         services.Open(game.FileName, OnOpenedSaveSlotForLoading);
     }
 
     public static void CancelLoading()
     {
-        hasLoadProcess = false;
+        S.HasLoadProcess = false;
         PlayerData.CanSaving = true;
     }
 
     private static void OnOpenedSaveSlotForLoading(SavedGameStatus status, SavedGame? game)
     {
-        if (!hasLoadProcess) return;
+        if (!S.HasLoadProcess) return;
         if (status != SavedGameStatus.Success || game == null)
         {
             Log.Warning("SAVES: FAIL LOADING SLOT: " + (game?.FileName ?? status.ToString()));
@@ -47,7 +47,7 @@ public static partial class SocialServicesInitializer
 
     private static void OnFinishedReadingHandler(string chosenSlot, SavedGameStatus status, byte[]? data)
     {
-        if (!hasLoadProcess) return;
+        if (!S.HasLoadProcess) return;
         Log.Warning("OnFinishedReadingHandler " + status);
         if (status != SavedGameStatus.Success)
         {
@@ -67,8 +67,8 @@ public static partial class SocialServicesInitializer
             & SaveController.SavePrefData(SaveController.HistorySaveKey, model.HistorySaveData)
             & SPlayerPrefs.SetString(SaveController.GameEventsSaveKey, model.EventData)
             & SPlayerPrefs.SetString(SaveController.ExperimentsSaveKey, model.ExperimentData);
-        slotId = chosenSlot;
-        ok &= SaveController.SetString(GpgDataSlotKey, slotId);
+        S.SlotId = chosenSlot;
+        ok &= SaveController.SetString(GpgDataSlotKey, chosenSlot);
         if (!ok || !Prefs.Save())
         {
             Log.Error("SAVES: the pulled saved game could not be written completely");
@@ -82,10 +82,11 @@ public static partial class SocialServicesInitializer
     // the log keeps the English reason; the player is told in their language
     private static void FailLoad(string key, string reason)
     {
-        hasLoadProcess = false;
+        var state = S;
+        state.HasLoadProcess = false;
         PlayerData.CanSaving = true;
-        slotId = SaveController.GetString(GpgDataSlotKey, "");
+        state.SlotId = SaveController.GetString(GpgDataSlotKey, "");
         Log.Warning("SAVES: nothing was loaded: " + reason);
-        LoadFailedEvent?.Invoke(Localizator.Translate(key));
+        state.LoadFailed?.Invoke(Localizator.Translate(key));
     }
 }

@@ -1,5 +1,4 @@
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Foundation;
@@ -13,37 +12,44 @@ public static partial class SocialServicesInitializer
 {
     public const string GpgDataSlotKey = "GPG_Data_Slot";
 
-    private static bool isAuthenticated;
-    private static bool hasSaveProcess;
-    private static bool hasLoadProcess;
-    private static string slotId = "";
-    private static byte[]? saveData;
-    private static byte[]? queuedData;
+    private sealed class State
+    {
+        public bool IsAuthenticated;
+        public bool HasSaveProcess;
+        public bool HasLoadProcess;
+        public string SlotId = "";
+        public byte[]? SaveData;
+        public byte[]? QueuedData;
+        public Action? Authenticated;
+        public Action<string>? LoadFailed;
+    }
 
-    public static event Action? AuthenticatedEvent;
+    private static State S => HostState.Of<State>();
+
+    public static event Action? AuthenticatedEvent { add => S.Authenticated += value; remove => S.Authenticated -= value; }
 
     /// <summary>A pull ended without loading anything (the reason, in the player's language); saving runs again.</summary>
-    public static event Action<string>? LoadFailedEvent;
+    public static event Action<string>? LoadFailedEvent { add => S.LoadFailed += value; remove => S.LoadFailed -= value; }
 
-    public static bool IsAuthenticated => isAuthenticated;
+    public static bool IsAuthenticated => S.IsAuthenticated;
 
-    public static bool HasSaveProcess => hasSaveProcess;
+    public static bool HasSaveProcess => S.HasSaveProcess;
 
-    public static bool HasLoadProcess => hasLoadProcess;
+    public static bool HasLoadProcess => S.HasLoadProcess;
 
-    public static string SlotId => slotId;
+    public static string SlotId => S.SlotId;
 
     /// <summary>The program's game services; none: nobody is ever signed in.</summary>
-    public static IGameServices? Services => EngineHost.Current?.GetService<IGameServices>();
+    public static IGameServices? Services => Seams.Find<IGameServices>();
 
-    public static byte[]? GetSavesFromCloud() => saveData;
+    public static byte[]? GetSavesFromCloud() => S.SaveData;
 
     public static void Init()
     {
         Log.Info("SAVES: starting the game services");
-        if (isAuthenticated)
+        if (S.IsAuthenticated)
         {
-            AuthenticatedEvent?.Invoke();
+            S.Authenticated?.Invoke();
             return;
         }
         try
@@ -64,7 +70,7 @@ public static partial class SocialServicesInitializer
 
     private static void AuthenticateHandler(bool success)
     {
-        isAuthenticated = success;
+        S.IsAuthenticated = success;
         Log.Warning("AuthenticateHandler = " + (success ? "True" : "False"));
         StartupLinks.Services.SetCustomerUserId(Services?.LocalUserId);
     }
@@ -72,20 +78,21 @@ public static partial class SocialServicesInitializer
     /// <summary>Pushes a bundle to this installation's slot; <paramref name="force"/> skips the sign-in test.</summary>
     public static void Save(byte[] data, bool force)
     {
-        if (!force && !isAuthenticated) return;
-        Log.Warning("SAVES: There is a save process => " + (hasSaveProcess ? "True" : "False"));
-        if (hasSaveProcess)
+        var state = S;
+        if (!force && !state.IsAuthenticated) return;
+        Log.Warning("SAVES: There is a save process => " + (state.HasSaveProcess ? "True" : "False"));
+        if (state.HasSaveProcess)
         {
-            queuedData = data;
+            state.QueuedData = data;
             return;
         }
         var services = Services;
         if (services == null) return;
-        saveData = data;
-        if (slotId.Length == 0) slotId = SaveController.GetString(GpgDataSlotKey, "");
-        hasSaveProcess = true;
-        if (slotId.Length == 0) services.FetchAllSavedGames(OnFetchHandler);
-        else services.Open(slotId, OnOpenedSaveSlotForSaving);
+        state.SaveData = data;
+        if (state.SlotId.Length == 0) state.SlotId = SaveController.GetString(GpgDataSlotKey, "");
+        state.HasSaveProcess = true;
+        if (state.SlotId.Length == 0) services.FetchAllSavedGames(OnFetchHandler);
+        else services.Open(state.SlotId, OnOpenedSaveSlotForSaving);
     }
 
     private static void OnFetchHandler(SavedGameStatus status, IReadOnlyList<SavedGame> games)
@@ -96,12 +103,13 @@ public static partial class SocialServicesInitializer
             EndPush();
             return;
         }
+        var state = S;
         var n = games.Count;
-        slotId = n == 0 ? Constants.AndroidCloudSave : Constants.AndroidCloudSave + "_" + n;
-        Log.Warning($"SAVES: (FETCH) Amount saves {n}. Slot is {slotId}");
-        SaveController.SetString(GpgDataSlotKey, slotId);
-        hasSaveProcess = false;
-        Save(saveData!, true);
+        state.SlotId = n == 0 ? Constants.AndroidCloudSave : Constants.AndroidCloudSave + "_" + n;
+        Log.Warning($"SAVES: (FETCH) Amount saves {n}. Slot is {state.SlotId}");
+        SaveController.SetString(GpgDataSlotKey, state.SlotId);
+        state.HasSaveProcess = false;
+        Save(state.SaveData!, true);
     }
 
     private static void OnOpenedSaveSlotForSaving(SavedGameStatus status, SavedGame? game)
@@ -113,7 +121,7 @@ public static partial class SocialServicesInitializer
             EndPush();
             return;
         }
-        services.Commit(game, saveData!, commit =>
+        services.Commit(game, S.SaveData!, commit =>
         {
             Log.Warning(commit == SavedGameStatus.Success ? "SAVES: Game written!" : "SAVES: Error saving game to Cloud: " + commit);
             EndPush();
@@ -123,18 +131,10 @@ public static partial class SocialServicesInitializer
     /// <summary>Ends a push; a bundle that waited meanwhile goes next.</summary>
     private static void EndPush()
     {
-        hasSaveProcess = false;
-        if (queuedData is not { } next) return;
-        queuedData = null;
+        var state = S;
+        state.HasSaveProcess = false;
+        if (state.QueuedData is not { } next) return;
+        state.QueuedData = null;
         Save(next, true);
-    }
-
-    internal static void ResetForTests()
-    {
-        isAuthenticated = hasSaveProcess = hasLoadProcess = false;
-        slotId = "";
-        saveData = queuedData = null;
-        AuthenticatedEvent = null;
-        LoadFailedEvent = null;
     }
 }

@@ -9,13 +9,18 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public static class StartupFailure
 {
-    private static string? _watchedError;
+    private sealed class State
+    {
+        public bool Happened;
+        public string? Message;
+        public string? WatchedError;
+    }
 
     /// <summary>The report scene has been asked for in this run.</summary>
-    public static bool Happened { get; private set; }
+    public static bool Happened => HostState.Of<State>().Happened;
 
     /// <summary>The error line logged by the failing step (message and stack trace), if any.</summary>
-    public static string? Message { get; private set; }
+    public static string? Message => HostState.Of<State>().Message;
 
     /// <summary>Keeps the last error line logged until disposed, so the report can say what went wrong.</summary>
     public static IDisposable Watch() => new Watcher(EngineHost.Current);
@@ -24,41 +29,40 @@ public static class StartupFailure
     public static void Open()
     {
         PlayerData.CanSaving = false;
-        if (Happened) return;
-        Happened = true;
-        Message ??= _watchedError;
+        var state = HostState.Of<State>();
+        if (state.Happened) return;
+        state.Happened = true;
+        state.Message ??= state.WatchedError;
         Log.Warning("Start-up failed: opening the report scene; saving is off for this run");
         SceneManager.LoadScene(GameScenes.Report);
     }
 
-    internal static void Reset()
-    {
-        Happened = false;
-        Message = null;
-        _watchedError = null;
-    }
-
+    // the watched host's state, held here: lines may be logged from any thread
     private sealed class Watcher : IDisposable
     {
         private readonly EngineHost? _host;
+        private readonly State? _state;
 
         public Watcher(EngineHost? host)
         {
             _host = host;
-            if (_host != null) _host.MessageLogged += OnLogged;
+            if (_host == null) return;
+            _state = _host.GetOrAdd<State>();
+            _host.MessageLogged += OnLogged;
         }
 
-        private static void OnLogged(LogLevel level, string text)
+        private void OnLogged(LogLevel level, string text)
         {
-            if (level != LogLevel.Error) return;
-            _watchedError = text;
-            if (Happened) Message ??= text;
+            if (level != LogLevel.Error || _state == null) return;
+            _state.WatchedError = text;
+            if (_state.Happened) _state.Message ??= text;
         }
 
         public void Dispose()
         {
-            if (_host != null) _host.MessageLogged -= OnLogged;
-            if (Happened) Message ??= _watchedError;
+            if (_host == null || _state == null) return;
+            _host.MessageLogged -= OnLogged;
+            if (_state.Happened) _state.Message ??= _state.WatchedError;
         }
     }
 }

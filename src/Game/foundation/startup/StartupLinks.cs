@@ -1,19 +1,15 @@
 namespace MergeOrbit.Game.Foundation;
 
-/// <summary>Where start-up meets the subsystems built on top of it; each slot starts with a do-nothing default.</summary>
+/// <summary>Where start-up meets the subsystems built on top of it; each seam has a do-nothing default.</summary>
 public static class StartupLinks
 {
-    private sealed class Defaults : IStartupServices, IGameSceneLink;
+    private sealed class Defaults : IStartupServices, IGameSceneLink, IStartupScreens;
 
     private static readonly Defaults Default = new();
 
-    public static IStartupServices Services { get; set; } = Default;
+    public static IStartupServices Services => Seams.Get<IStartupServices>(Default);
 
-    public static IGameSceneLink GameScene { get; set; } = Default;
+    public static IGameSceneLink GameScene => Seams.Get<IGameSceneLink>(Default);
 
-    public static void Reset()
-    {
-        Services = Default;
-        GameScene = Default;
-    }
+    public static IStartupScreens Screens => Seams.Get<IStartupScreens>(Default);
 }

@@ -7,7 +7,7 @@ public sealed class MusicTests : BootTestBase
 {
     private readonly FakeSounds _sounds = new("music_main", "music_newyear", "music_halloween", "music_other");
 
-    public MusicTests() => GameAssets.Sounds = _sounds;
+    public MusicTests() => Seams.Provide<ISoundSource>(_sounds);
 
     /// <summary>Clips are made on a worker thread; step until the wanted one plays.</summary>
     private void UntilPlaying(MainMusicController music, string name)
@@ -31,8 +31,7 @@ public sealed class MusicTests : BootTestBase
         UntilPlaying(music, "music_main");
         Assert.True(music.Source!.Loop);
         Assert.Equal(expected, music.Source.Volume);
-        MusicAndSoundSettings.ResetCache();
-        Assert.Equal(expected, MusicAndSoundSettings.MusicVolume);
+        Assert.Equal(expected, SaveController.GetFloat(MusicAndSoundSettings.MusicVolumeKey, -1));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace MergeOrbit.Game.Tests.Foundation;
 public sealed class SoundControllerTests : BootTestBase
 {
     public SoundControllerTests() =>
-        GameAssets.Sounds = new FakeSounds("a", "b", "c", "d", "e", "f", "loop", "a", "fake", "tap", "music_main", "music_newyear", "music_halloween");
+        Seams.Provide<ISoundSource>(new FakeSounds("a", "b", "c", "d", "e", "f", "loop", "a", "fake", "tap", "music_main", "music_newyear", "music_halloween"));
 
     private static List<AudioSource> Sources2D() =>
         SceneObject.Find("SoundController/Parent 2D")!.Transform is var t
@@ -62,8 +62,7 @@ public sealed class SoundControllerTests : BootTestBase
         MusicAndSoundSettings.ToggleSound();
         Assert.Equal(1, MusicAndSoundSettings.SoundVolume);
         Assert.All(Sources2D(), s => Assert.Equal(1, s.Volume));
-        MusicAndSoundSettings.ResetCache();
-        Assert.Equal(1, MusicAndSoundSettings.SoundVolume);
+        Assert.Equal(1, SaveController.GetFloat(MusicAndSoundSettings.SoundVolumeKey, -1));
     }
 
     [Fact]

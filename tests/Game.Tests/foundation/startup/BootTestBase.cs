@@ -1,10 +1,14 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
-/// <summary>A headless host with the game's scenes registered and every start-up static reset around each test.</summary>
+/// <summary>
+/// A headless host with the game's scenes registered, the start-up services recorded and start-up's popups shown
+/// (the HUD and planet play are left out unless a test builds them).
+/// </summary>
 public abstract class BootTestBase : PlayerDataTestBase, IDisposable
 {
     internal readonly TestHarness Harness;
@@ -13,25 +17,16 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
 
     protected BootTestBase()
     {
-        ResetStatics();
-        StartupLinks.Services = Services;
         Host.MessageLogged += (level, text) => Logged.Add((level, text));
         Harness = new TestHarness(Host);
         PlayerDataLinks.Services = BootLinks.Instance;
         PlayerDataLinks.Assets = BootLinks.Instance;
     }
 
-    internal static void ResetStatics()
+    protected override void Override(GameInstallContext context)
     {
-        StartupFailure.Reset();
-        StartupLinks.Reset();
-        GameSceneControllers.Clear();
-        ResourcesManager.ResetForTests();
-        SocialServicesInitializer.ResetForTests();
-        MainGameController.ResetForTests();
-        MusicAndSoundSettings.ResetCache();
-        SoundsList.Reset();
-        GameAssets.Reset();
+        context.Provide<IStartupServices>(Services);
+        context.Provide<IStartupScreens>(new StartupScreens());
     }
 
     /// <summary>Starts at the init scene and steps until the named scene is active.</summary>
@@ -50,7 +45,6 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
     {
         Cleanup();
         Dispose();
-        ResetStatics();
         GC.SuppressFinalize(this);
     }
 }

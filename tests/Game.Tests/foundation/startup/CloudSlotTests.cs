@@ -1,5 +1,7 @@
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -82,15 +84,30 @@ public sealed class CloudSlotTests : BootTestBase
         Settle();
         var diamonds = Document.ResourcesData.Diamonds;
 
-        // a fresh installation on the same account: an empty store
-        Host.Prefs.DeleteAll();
-        RestartGame();
-        SocialServicesInitializer.ResetForTests();
-        SignIn();
-        SocialServicesInitializer.LoadFromSlot(_services.List().Single());
-        Settle();
-        Assert.Equal(diamonds, Stored().ResourcesData.Diamonds);
-        Assert.Equal(Constants.AndroidCloudSave, SaveController.GetString(SocialServicesInitializer.GpgDataSlotKey, ""));
+        // a fresh installation on the same account: a game of its own with an empty store
+        using var second = new HeadlessHost(seed: 7);
+        try
+        {
+            second.SetService(Host.GetService<ITimestampSource>()!);
+            var services = new FolderGameServices(_folder, second.MainThread);
+            GameComposition.Install(second, GameLayer.Foundation, platform: c => c.Provide<IGameServices>(services),
+                overrides: c => c.Provide<IStartupServices>(Services));
+            var harness = new TestHarness(second);
+            RestartGame();
+            Assert.Equal("", SocialServicesInitializer.SlotId);
+            SocialServicesInitializer.Init();
+            harness.RunFrames(2);
+            Assert.True(SocialServicesInitializer.IsAuthenticated);
+            SocialServicesInitializer.LoadFromSlot(services.List().Single());
+            harness.RunFrames(6);
+            Assert.Equal(diamonds, Stored().ResourcesData.Diamonds);
+            Assert.Equal(Constants.AndroidCloudSave, SaveController.GetString(SocialServicesInitializer.GpgDataSlotKey, ""));
+            Assert.Equal(Constants.AndroidCloudSave, SocialServicesInitializer.SlotId);
+        }
+        finally
+        {
+            Host.MakeCurrent();
+        }
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class GameSceneTests : BootTestBase
 
     public GameSceneTests()
     {
-        StartupLinks.GameScene = _link;
+        Seams.Provide<IGameSceneLink>(_link);
         Host.SetService<ILocalNotifications>(_notifications);
     }
 

@@ -7,7 +7,7 @@ public sealed class RebalancePopupTests : BootTestBase
 {
     private readonly FakeGameSceneLink _link = new();
 
-    public RebalancePopupTests() => StartupLinks.GameScene = _link;
+    public RebalancePopupTests() => Seams.Provide<IGameSceneLink>(_link);
 
     [Theory]
     [InlineData(true, "Collect 50")]

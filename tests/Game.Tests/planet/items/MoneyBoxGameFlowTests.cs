@@ -59,7 +59,6 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         // quit; the server clock moves two hours on; start again from the store
         SceneManager.LoadScene(GameScenes.Init);
         Harness.Step(dt);
-        ResetStatics();
         Root.ResetForTests();
         PlanetPlayInstaller.Install();
         _serverNow = savedAt + 7200;

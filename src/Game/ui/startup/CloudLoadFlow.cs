@@ -2,10 +2,10 @@ using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
 using MergeOrbit.Engine.UI;
-using MergeOrbit.Game.UI;
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Platform;
 
-namespace MergeOrbit.Game.Foundation;
+namespace MergeOrbit.Game.UI;
 
 /// <summary>
 /// The settings' way to take a saved game from the cloud: the picker, the confirmation, the pull. Saving stops while

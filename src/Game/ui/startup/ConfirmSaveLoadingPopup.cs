@@ -2,9 +2,9 @@ using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
 using MergeOrbit.Engine.UI;
-using MergeOrbit.Game.UI;
+using MergeOrbit.Game.Foundation;
 
-namespace MergeOrbit.Game.Foundation;
+namespace MergeOrbit.Game.UI;
 
 /// <summary>
 /// Asks before a chosen cloud saved game replaces the local one, then waits ("Loading", "Loading."...) while it is
@@ -12,8 +12,8 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public sealed class ConfirmSaveLoadingPopup : BasePopup
 {
-    private static readonly string[] Suffixes = [" ", ".", "..", "..."];
-    private static readonly WaitForSeconds Step = new(0.2f);
+    private static readonly IReadOnlyList<string> Suffixes = [" ", ".", "..", "..."];
+    private readonly WaitForSeconds _step = new(0.2f);
 
     public SceneObject? dialogWindow;
     public SceneObject? loadingWindow;
@@ -67,8 +67,8 @@ public sealed class ConfirmSaveLoadingPopup : BasePopup
         while (true)
         {
             if (loadingText != null) loadingText.Value = baseText + Suffixes[index];
-            index = (index + 1) % Suffixes.Length;
-            yield return Step;
+            index = (index + 1) % Suffixes.Count;
+            yield return _step;
         }
     }
 
