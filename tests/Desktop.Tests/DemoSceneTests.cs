@@ -24,30 +24,17 @@ public sealed class DemoSceneTests
         SceneManager.Register(DemoScene.Name, DemoScene.Build);
         SceneManager.LoadScene(DemoScene.Name);
 
-        // One-off runtime work (tiered JIT, first draws of a glyph) can land in any window, and the frame
-        // counter's text follows wall-clock time: the quietest of a few windows is the steady state.
-        const int warmUp = 30;
-        const int windowFrames = 30;
-        const int windows = 4;
-        var frames = 0;
-        long windowStart = 0, least = long.MaxValue;
+        // the frame counter's text follows wall-clock time, so some windows see a new string and some do not
+        var meter = AllocationProbe.Frames(warmUp: 30, framesPerWindow: 30);
         window.Run(dt =>
         {
             host.Tick(dt);
-            frames++;
-            if (frames < warmUp) return;
-            var now = GC.GetAllocatedBytesForCurrentThread();
-            if ((frames - warmUp) % windowFrames == 0)
-            {
-                if (frames > warmUp) least = Math.Min(least, now - windowStart);
-                windowStart = now;
-            }
-            if (frames == warmUp + windowFrames * windows) window.RequestClose();
+            if (meter.EndFrame()) window.RequestClose();
         });
 
-        Assert.Equal(warmUp + windowFrames * windows, frames);
+        Assert.True(meter.Done, $"the window closed after {meter.Frames} frames");
         Assert.True(window.Renderer.DrawCalls > 12, "the demo drew almost nothing");
-        var perFrame = least / (double)windowFrames;
+        var perFrame = meter.LeastBytesPerFrame;
         Assert.True(perFrame < 64, $"{perFrame:0} bytes allocated per frame");
     }
 }

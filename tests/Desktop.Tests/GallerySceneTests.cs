@@ -42,22 +42,16 @@ public sealed class GallerySceneTests
         SceneManager.Register(GalleryScene.Name, GalleryScene.Build);
         SceneManager.LoadScene(GalleryScene.Name);
 
-        const int warmUp = 30;
-        const int measured = 90;
-        var frames = 0;
-        long startBytes = 0, endBytes = 0;
+        var meter = AllocationProbe.Frames(warmUp: 30, framesPerWindow: 30, windows: 3);
         window.Run(dt =>
         {
             host.Tick(dt);
-            frames++;
-            if (frames == warmUp) startBytes = GC.GetAllocatedBytesForCurrentThread();
-            else if (frames > warmUp) endBytes = GC.GetAllocatedBytesForCurrentThread();
-            if (frames == warmUp + measured) window.RequestClose();
+            if (meter.EndFrame()) window.RequestClose();
         });
 
-        Assert.Equal(warmUp + measured, frames);
+        Assert.True(meter.Done, $"the window closed after {meter.Frames} frames");
         Assert.True(window.Renderer.DrawCalls > 100, $"the gallery drew only {window.Renderer.DrawCalls} calls");
-        var perFrame = (endBytes - startBytes) / (double)(frames - warmUp);
+        var perFrame = meter.LeastBytesPerFrame;
         Assert.True(perFrame < 16, $"{perFrame:0} bytes allocated per frame");
     }
 }

@@ -22,6 +22,14 @@ public sealed class TestHarness(HeadlessHost host)
         for (var i = 0; i < frames; i++) Host.Step(dt);
     }
 
+    /// <summary>Allocated bytes per frame, on this thread, of the quietest of <paramref name="windows"/> runs of
+    /// <paramref name="frames"/> frames (see <see cref="AllocationProbe"/>).</summary>
+    public double LeastBytesPerFrame(int frames, int windows = AllocationProbe.DefaultWindows, double dt = DefaultStep)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        return AllocationProbe.LeastBytes(() => RunFrames(frames, dt), windows) / (double)frames;
+    }
+
     /// <summary>Runs frames of <paramref name="dt"/> until <paramref name="seconds"/> of real time have passed
     /// (the last frame is shortened to land exactly).</summary>
     public void Advance(double seconds, double dt = DefaultStep)

@@ -9,22 +9,13 @@ namespace MergeOrbit.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : WorldRenderer
 {
-    private ParticleSimulation? _simulation;
-    private ParticleSettings _settings = new();
+    private ParticlePlayback _playback = new();
 
     /// <summary>What it emits; a new value replaces the running simulation (and replays it when it was playing).</summary>
     public ParticleSettings Settings
     {
-        get => _settings;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            if (ReferenceEquals(_settings, value)) return;
-            _settings = value;
-            var playing = _simulation?.IsPlaying ?? false;
-            _simulation = null;
-            if (playing) Restart();
-        }
+        get => _playback.Settings;
+        set => _playback.SetSettings(value, this);
     }
 
     /// <summary>Drawn for each particle; a plain square without one.</summary>
@@ -39,35 +30,29 @@ public sealed class ParticleEmitter : WorldRenderer
     public bool UnscaledTime { get; set; }
 
     /// <summary>Seed of the effect's random stream; 0 takes one from the host's random source.</summary>
-    public uint Seed { get; set; }
+    public uint Seed
+    {
+        get => _playback.Seed;
+        set => _playback.Seed = value;
+    }
 
-    public ParticleSimulation Simulation => _simulation ??= new ParticleSimulation(Settings, NextSeed());
+    public ParticleSimulation Simulation => _playback.Simulation(this);
 
-    public int ParticleCount => _simulation?.Count ?? 0;
+    public int ParticleCount => _playback.Count;
 
-    public bool IsPlaying => _simulation?.IsAlive ?? false;
-
-    private uint NextSeed() => Seed != 0 ? Seed : SceneObject.Host.Random.NextUInt() | 1u;
+    public bool IsPlaying => _playback.IsAlive;
 
     // a copy made by Instantiate gets buffers and listeners of its own
-    protected override void OnCloned() => _simulation = null;
+    protected override void OnCloned() => _playback.Detach();
 
-    public void Play()
-    {
-        EnsureSettings();
-        Simulation.Play();
-    }
+    public void Play() => _playback.Play(this);
 
     /// <summary>Clears and plays from the start: reuse of a pooled effect.</summary>
-    public void Restart()
-    {
-        EnsureSettings();
-        Simulation.Restart(Seed != 0 ? Seed : null);
-    }
+    public void Restart() => _playback.Restart(this);
 
-    public void StopEmitting() => _simulation?.StopEmitting();
+    public void StopEmitting() => _playback.StopEmitting();
 
-    public void Stop() => _simulation?.Stop();
+    public void Stop() => _playback.Stop();
 
     public void Emit(int count) => Simulation.Emit(count, Origin, Transform.Rotation);
 
@@ -80,37 +65,31 @@ public sealed class ParticleEmitter : WorldRenderer
         }
     }
 
-    private void EnsureSettings()
-    {
-        if (_simulation != null && !ReferenceEquals(_simulation.Settings, Settings)) _simulation = null;
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (PlayOnEnable) Restart();
+        _playback.Enable(PlayOnEnable, this);
     }
 
     protected override void Update()
     {
-        if (_simulation == null || !_simulation.IsPlaying) return;
         var dt = UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        _simulation.Step(dt, Origin, Transform.Rotation);
-        if (AutoDisable && !_simulation.IsAlive) SceneObject.SetActive(false);
+        if (_playback.Step(dt, Origin, Transform.Rotation, AutoDisable)) SceneObject.SetActive(false);
     }
 
     public override void Draw(WorldDrawContext context)
     {
-        if (_simulation == null || _simulation.Count == 0) return;
+        var simulation = _playback.Running;
+        if (simulation == null || simulation.Count == 0) return;
         var texture = Sprite?.Texture;
         var uv = Sprite?.Uv ?? new Rect(0, 0, 1, 1);
-        var particles = _simulation.Particles;
+        var particles = simulation.Particles;
         var stretch = Settings.VelocityScale;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var size = _simulation.SizeOf(p);
-            var color = _simulation.ColorOf(p);
+            var size = simulation.SizeOf(p);
+            var color = simulation.ColorOf(p);
             var m = ParticleMatrix(p, size, stretch);
             context.DrawQuad(texture, uv, new Rect(-0.5f, -0.5f, 1, 1), m, color);
         }

@@ -60,7 +60,6 @@ public class SteadyStateAllocationTests
         Scheduler.Delay(1000, () => { });
         t.RunFrames(200, dt);
 
-        var allocated = AllocationProbe.SteadyStateBytes(() => t.RunFrames(100, dt));
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, t.LeastBytesPerFrame(100, dt: dt));
     }
 }

@@ -28,7 +28,7 @@ public class TweenAllocationTests
         }
 
         for (var i = 0; i < 10; i++) runner.Update(UpdateType.Normal, 1f / 60f, 1f / 60f);
-        var allocated = AllocationProbe.SteadyStateBytes(() =>
+        var allocated = AllocationProbe.LeastBytes(() =>
         {
             for (var i = 0; i < 100; i++)
             {
@@ -55,7 +55,7 @@ public class TweenAllocationTests
         }
 
         Burst(); // fills the pool
-        Assert.Equal(0, AllocationProbe.SteadyStateBytes(Burst));
+        Assert.Equal(0, AllocationProbe.LeastBytes(Burst));
         Assert.Equal(50, runner.PooledCount);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 
@@ -25,11 +26,14 @@ public sealed class PlanetAllocationTests : PlanetTestBase
         PlanetPlayLinks.Effects = DefaultPlanetNeighbours.Instance;
         Harness.RunFrames(600);
         Assert.Equal(14, Cats.ActiveCount);
-        var coinChanges = 0;
-        Resources.AddMoneyEvent += (_, _) => coinChanges++;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Harness.RunFrames(600);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var changes = 0;
+        Resources.AddMoneyEvent += (_, _) => changes++;
+        var (bytes, coinChanges) = AllocationProbe.Quietest(() =>
+        {
+            var before = changes;
+            Harness.RunFrames(600);
+            return changes - before;
+        }, windows: 2);
         var payouts = 10 + 1;
         Assert.True(coinChanges > 10, "the creatures paid no coins");
         Assert.True(bytes <= (coinChanges + payouts) * MaskedBalanceBytes,

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Tests.Foundation;
 
@@ -15,14 +16,7 @@ public sealed class HudAllocationTests : HudTestBase
         Link.MegaTapLeft = 100;
         Harness.RunFrames(10);
         // between the glare's sweeps and with the balance unchanged, a frame of the HUD makes no garbage
-        // one-off runtime work (tiered JIT) can land in any window: the quietest of three is the steady state
-        var bytes = long.MaxValue;
-        for (var window = 0; window < 3; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Harness.RunFrames(10);
-            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var bytes = AllocationProbe.LeastBytes(() => Harness.RunFrames(10), windows: 3);
         Assert.True(bytes == 0, $"{bytes} bytes allocated in 10 frames");
     }
 }

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
@@ -13,14 +14,6 @@ public sealed class PopupFrameAllocationTests
         quit.creatureSprites = new Engine.Rendering.Sprite?[8];
         game.Popups.GetLonelyPopupsManager.OpenLonelyPopup<NoInternetPopup>(() => false, null, 0f);
         game.Advance(2);
-        // several windows, so one-off runtime work (tiered compilation, a first resize) cannot fail the test
-        var best = long.MaxValue;
-        for (var window = 0; window < 4; window++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step(120);
-            best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, best);
+        Assert.Equal(0, AllocationProbe.LeastBytes(() => game.Step(120)));
     }
 }
