@@ -36,7 +36,7 @@ public sealed class LayerTests
         new("Engine knows no game, platform, art or Raylib", EngineAssembly, null, [Game, "MergeOrbit.Platform", "MergeOrbit.Art", "MergeOrbit.Engine.Raylib", "Raylib_cs"]),
         new("Platform knows no game or art", PlatformAssembly, null, [Game, "MergeOrbit.Art"]),
         new("Art knows no game", ArtAssembly, null, [Game]),
-        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Sdk, Root], Untangling: true),
+        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Sdk, Root]),
         new("UI knows no planet play", GameAssembly, UI, [PlanetPlay, Root]),
         new("Planet play knows not the root", GameAssembly, PlanetPlay, [Root]),
         new("Sdk knows no UI or planet play", GameAssembly, Sdk, [UI, PlanetPlay, Root]),
