@@ -26,7 +26,9 @@ internal static partial class X11Display
                 throw new WindowUnavailableException("libX11 is missing (install libx11-6)");
             }
             if (display != 0) return display;
+#pragma warning disable RS0030 // before the first frame: waiting for the display to come up blocks nothing
             Thread.Sleep(200);
+#pragma warning restore RS0030
         }
         return 0;
     }

@@ -19,7 +19,9 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     /// <param name="now">the clock deciding when a shown notification is due</param>
     public DesktopNotifications(bool show = false, Func<DateTimeOffset>? now = null)
     {
+#pragma warning disable RS0030 // the desktop's notification clock is the wall clock
         _now = now ?? (() => DateTimeOffset.UtcNow);
+#pragma warning restore RS0030
         _notifySend = show ? FindOnPath("notify-send") : null;
         if (_notifySend != null) _timer = new Timer(_ => ShowDue(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
     }

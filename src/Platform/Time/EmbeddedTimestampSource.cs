@@ -14,7 +14,9 @@ public sealed class EmbeddedTimestampSource : ITimestampSource
     {
         if (!double.IsFinite(offsetSeconds)) throw new ArgumentOutOfRangeException(nameof(offsetSeconds));
         OffsetSeconds = offsetSeconds;
+#pragma warning disable RS0030 // this is the time service: it answers with the machine's clock
         _now = now ?? (() => DateTimeOffset.UtcNow);
+#pragma warning restore RS0030
     }
 
     public double OffsetSeconds { get; }
