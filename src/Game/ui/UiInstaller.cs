@@ -7,5 +7,9 @@ public sealed class UiInstaller : IGameInstaller
 {
     public GameLayer Layer => GameLayer.Ui;
 
-    public void Install(GameInstallContext context) => HudBoot.Register();
+    public void Install(GameInstallContext context)
+    {
+        PopupCatalog.EnsureRegistered();
+        HudBoot.Register();
+    }
 }

@@ -15,7 +15,6 @@ public sealed class SettingsPopupTests : HudTestBase, IDisposable
         MusicAndSoundSettings.ResetCache();
         BackPressHandler.Init();
         PopupSystem.Init();
-        HudPopups.Register();
         _popup = PopupSystem.Instance!.OpenPopup<SettingsPopup>();
         Harness.RunFrames(3);
     }

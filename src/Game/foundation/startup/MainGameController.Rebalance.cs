@@ -36,7 +36,6 @@ public sealed partial class MainGameController
     private static void ShowNewBalancePopup(int diamonds)
     {
         if (UI.PopupSystem.Instance is not { } popups) return;
-        UI.NewBalanceForOldPlayerPopup.EnsureRegistered();
         popups.OpenPopup<UI.NewBalanceForOldPlayerPopup>().SetData(diamonds);
     }
 }
