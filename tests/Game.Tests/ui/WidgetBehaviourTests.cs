@@ -5,7 +5,6 @@ using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
-using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
