@@ -91,14 +91,14 @@ public sealed class ItemsScreenshotTests : IDisposable
         public Stage(EngineHost host, string dir)
         {
             _host = host;
-            GameSprites.Source = new DesktopSprites(new ArtLibrary(ArtLibrary.CacheDirectoryIn(Path.Combine(dir, "data"))), host);
+            Seams.Provide<ISpriteSource>(new DesktopSprites(new ArtLibrary(ArtLibrary.CacheDirectoryIn(Path.Combine(dir, "data"))), host));
             PlanetPlayLink.Install();
             PlayerData.LoadSaves();
             PlayerData.Init();
             BackPressHandler.Init();
             PopupSystem.Init();
             PlanetPlayPopups.Register();
-            TolvaneLocator.Install(new StandInAdsPlugin(new RewardedVideoStandIn(loadSeconds: 0.5f)));
+            Seams.Provide<ITolvane>(new StandInAdsPlugin(new RewardedVideoStandIn(loadSeconds: 0.5f)));
             new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 4.8f;
             PlanetItems.BuildScreen(PlanetPlayInstaller.AreaMin, PlanetPlayInstaller.AreaMax);
         }

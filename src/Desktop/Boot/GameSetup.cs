@@ -24,7 +24,7 @@ internal static class GameSetup
     private static void ProvidePlatform(GameInstallContext context, ArtLibrary library, string dataDir, DesktopOptions options)
     {
         var host = context.Host;
-        GameSprites.Source = new DesktopSprites(library, host);
+        context.Provide<ISpriteSource>(new DesktopSprites(library, host));
         context.Provide<ISoundSource>(new DesktopSounds());
 
         context.Provide<ITimestampSource>(new EmbeddedTimestampSource(options.ClockOffset));

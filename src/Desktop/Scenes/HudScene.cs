@@ -22,7 +22,7 @@ internal static class HudScene
     {
         var host = EngineHost.Current ?? throw new InvalidOperationException("no engine host");
         host.ClearColor = Color.FromHex("#0E1230");
-        GameSprites.Source = PopupGalleryScene.ArtSprites.For(host);
+        Seams.Provide<ISpriteSource>(PopupGalleryScene.ArtSprites.For(host));
         BackPressHandler.Init();
         PopupSystem.Init();
         if (!PlayerData.IsInited)
@@ -32,7 +32,7 @@ internal static class HudScene
         }
         SampleState();
         var link = new SampleHudLink();
-        HudLinks.Game = link;
+        Seams.Provide<IHudPlanetLink>(link);
 
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         var hud = PlanetScreenHud.Build(camera);
@@ -58,7 +58,7 @@ internal static class HudScene
 
         protected override void Update()
         {
-            if (Input.GetKeyDown(Key.F2)) HudLinks.Game.OpenWiki();
+            if (Input.GetKeyDown(Key.F2)) HudLinks.Shell.OpenWiki();
             if (Time.TimeSinceStart < _next || PlayerData.DataResources is not { } resources || Link == null) return;
             _next += 1;
             resources.AddMoney(Link.CoinsPerSecond, TypeMoney.Coin, false);
@@ -66,7 +66,7 @@ internal static class HudScene
     }
 
     /// <summary>The neighbours of the sample: a fixed income, the wiki and settings popups.</summary>
-    private sealed class SampleHudLink : IHudLink
+    private sealed class SampleHudLink : IHudPlanetLink
     {
         public double CoinsPerSecond => 1520;
     }

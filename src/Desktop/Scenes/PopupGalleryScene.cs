@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
 
@@ -23,7 +24,7 @@ internal static partial class PopupGalleryScene
     {
         var host = EngineHost.Current ?? throw new InvalidOperationException("no engine host");
         host.ClearColor = Background;
-        GameSprites.Source = ArtSprites.For(host);
+        Seams.Provide<ISpriteSource>(ArtSprites.For(host));
         // "Update" on the update popup opens the store page in the browser
         UrlOpener.Use(new DesktopUrlOpener());
         BackPressHandler.Init();

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
@@ -10,14 +11,14 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// Planet play and the planet-screen HUD, each as the other sees it: income, the currency and the region-change
 /// finish for the HUD; the capsule bar, the region buttons and their positions for planet play.
 /// </summary>
-public sealed class PlanetHudLink : IHudLink, IPlanetHud
+public sealed class PlanetHudLink : IHudPlanetLink, IPlanetHud
 {
     public static readonly PlanetHudLink Instance = new();
 
     /// <summary>Makes planet play the HUD's neighbour and the HUD planet play's.</summary>
     public static void Install()
     {
-        HudLinks.Game = Instance;
+        Seams.Provide<IHudPlanetLink>(Instance);
         PlanetPlayLinks.Hud = Instance;
     }
 

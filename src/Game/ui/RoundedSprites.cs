@@ -1,7 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
@@ -11,31 +11,29 @@ internal sealed class RoundedSprites
     private const int PanelSize = 96;
     private const int Radius = 30;
 
-    private RoundedSprites(EngineHost host)
+    private Sprite? _panel;
+    private Sprite? _disc;
+
+    /// <summary>The shapes of the current host.</summary>
+    public static RoundedSprites Current => HostState.Of<RoundedSprites>();
+
+    public Sprite Panel => _panel ??= Cache.GetOrCreateSprite("ui-default/panel", () => RoundedRect(PanelSize, Radius), border: new Vector4(Radius + 2));
+
+    public Sprite Disc => _disc ??= Cache.GetOrCreateSprite("ui-default/disc", () => RoundedRect(96, 48));
+
+    private static TextureCache Cache
     {
-        var cache = host.GetService<TextureCache>();
-        if (cache == null)
+        get
         {
-            cache = new TextureCache(host.Textures);
-            host.SetService(cache);
+            var host = HostState.Host;
+            var cache = host.GetService<TextureCache>();
+            if (cache == null)
+            {
+                cache = new TextureCache(host.Textures);
+                host.SetService(cache);
+            }
+            return cache;
         }
-        Panel = cache.GetOrCreateSprite("ui-default/panel", () => RoundedRect(PanelSize, Radius), border: new Vector4(Radius + 2));
-        Disc = cache.GetOrCreateSprite("ui-default/disc", () => RoundedRect(96, 48));
-    }
-
-    public Sprite Panel { get; }
-
-    public Sprite Disc { get; }
-
-    public static RoundedSprites For(EngineHost host)
-    {
-        var sprites = host.GetService<RoundedSprites>();
-        if (sprites == null)
-        {
-            sprites = new RoundedSprites(host);
-            host.SetService(sprites);
-        }
-        return sprites;
     }
 
     private static RgbaImage RoundedRect(int size, int radius)

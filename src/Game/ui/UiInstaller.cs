@@ -9,6 +9,7 @@ public sealed class UiInstaller : IGameInstaller
 
     public void Install(GameInstallContext context)
     {
+        PopupCatalog.EnsureRegistered();
         HudBoot.Register();
         context.Provide<IStartupScreens>(new StartupScreens());
         context.Provide<IDownloadingAssetsDisplay>(DownloadingAssetsPopup.CreateDisplay());

@@ -16,7 +16,6 @@ public sealed class HudGameFlowTests : BootTestBase
         PlayerDataTables.Reset();
         TableFixtures.Shipped();
         PlanetPlayLinks.Reset();
-        HudLinks.Reset();
         CurrencyChangeController.Reset();
         CatsLifeZone.Reset();
         // as the desktop start-up does
@@ -27,7 +26,6 @@ public sealed class HudGameFlowTests : BootTestBase
     protected override void Cleanup()
     {
         PlanetPlayLinks.Reset();
-        HudLinks.Reset();
         CurrencyChangeController.Reset();
         CatsLifeZone.Reset();
     }
@@ -46,7 +44,7 @@ public sealed class HudGameFlowTests : BootTestBase
             Harness.Advance(1);
             Assert.Single(services.List());
 
-            HudLinks.Game.OpenSettings();
+            HudLinks.Shell.OpenSettings();
             Harness.Advance(1);
             PopupSystem.Instance!.GetActivePopup<SettingsPopup>()!.OpenSaves();
             Harness.Advance(1);
@@ -80,7 +78,7 @@ public sealed class HudGameFlowTests : BootTestBase
         CoinsPerSecond.Current!.CalculateCoinsPerSecond(true);
         var cps = (double)CoinsPerSecond.Current!;
         Assert.True(cps > 2, $"income {cps}");
-        Assert.Equal(cps, HudLinks.Game.CoinsPerSecond);
+        Assert.Equal(cps, HudLinks.Planet.CoinsPerSecond);
         Assert.Equal(HudFormat.Fill(Localizator.Translate("sec_income"), GameHelper.FormatPrice(Math.Floor(cps), true)),
             Hud.Money.coinsPerSecondInfoText!.Value);
         for (var i = 0; i < 3; i++)

@@ -1,10 +1,13 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
+// building the game still touches the player data's process-wide links: one game at a time
+[Collection(GameTablesCollection.Name)]
 public sealed class GlowTests
 {
     [Fact]

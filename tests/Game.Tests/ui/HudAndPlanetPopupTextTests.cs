@@ -17,7 +17,6 @@ public sealed class HudAndPlanetPopupTextTests : IDisposable
     public void The_open_settings_popup_relabels_its_captions_when_the_language_changes()
     {
         using var game = new PopupHost();
-        HudPopups.Register();
         Localizator.ChangeLanguage(SystemLanguage.English);
         var settings = game.OpenInFrame<SettingsPopup>();
         game.Harness.Step();

@@ -16,11 +16,18 @@ public abstract class HudTestBase : PlayerDataTestBase, IDisposable
 
     protected HudTestBase()
     {
-        HudLinks.Game = Link;
         Harness = new TestHarness(Host);
         StartGame();
         Localizator.LoadFromText("key\tEnglish\tRussian\nsec_income\t{0}/sec\t{0}/сек\non\ton\tвкл\noff\toff\tвыкл\nSettingsPopup.Version\tVersion {0}\tВерсия {0}\nwiki_labels_size\tSize:\tРазмер:\nplanet_name_1\tTerra Nova\tТерра Нова\n");
         Localizator.ChangeLanguage(SystemLanguage.English);
+    }
+
+    protected override GameLayer BuildUpTo => GameLayer.Ui;
+
+    protected override void Override(GameInstallContext context)
+    {
+        base.Override(context);
+        Link.ProvideAll(context);
     }
 
     internal void BuildHud()
@@ -46,7 +53,6 @@ public abstract class HudTestBase : PlayerDataTestBase, IDisposable
     {
         Host.MakeCurrent();
         base.Dispose();
-        HudLinks.Reset();
         TableFixtures.Shipped();
         GC.SuppressFinalize(this);
     }

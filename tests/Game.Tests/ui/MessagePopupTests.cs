@@ -46,7 +46,7 @@ public sealed class MessagePopupTests
     {
         using var game = new PopupHost();
         var reports = new RecordingReports();
-        game.Host.SetService<IReportSender>(reports);
+        Seams.Provide<IReportSender>(reports);
         var popup = game.OpenInFrame<ReportPopup>();
         game.UntilOpened(popup);
         popup.SendReport();
@@ -65,7 +65,7 @@ public sealed class MessagePopupTests
     {
         using var game = new PopupHost();
         var reports = new RecordingReports();
-        game.Host.SetService<IReportSender>(reports);
+        Seams.Provide<IReportSender>(reports);
         var popup = SceneObject.CreateUI("Report").AddComponent<ReportPopup>();
         popup.SendReport();
         Assert.Equal(1, reports.Sent);

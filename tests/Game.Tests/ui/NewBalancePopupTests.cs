@@ -14,8 +14,8 @@ public sealed class NewBalancePopupTests
     {
         using var game = new PopupHost();
         TableFixtures.Shipped();
-        NewBalanceForOldPlayerPopup.EnsureRegistered();
-        NewBalanceForOldPlayerPopup.EnsureRegistered();
+        PopupCatalog.EnsureRegistered();
+        PopupCatalog.EnsureRegistered();
         var popup = game.OpenInFrame<NewBalanceForOldPlayerPopup>();
         popup.SetData(diamonds);
         Assert.Equal($"Thank you for playing! Here are {diamonds} diamonds as a gift.", popup.bonusText!.Value);

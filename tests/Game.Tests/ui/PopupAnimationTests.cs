@@ -1,9 +1,12 @@
 using System.Numerics;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
+// building the game still touches the player data's process-wide links: one game at a time
+[Collection(GameTablesCollection.Name)]
 public sealed class PopupAnimationTests
 {
     public static TheoryData<string, double, double> Timings => new()

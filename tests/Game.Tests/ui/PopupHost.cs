@@ -6,7 +6,7 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-/// <summary>A headless game with the popup framework started and the test popups registered.</summary>
+/// <summary>A headless game built up to the UI, with the popup framework started and the test popups registered.</summary>
 internal sealed class PopupHost : IDisposable
 {
     private readonly FrameAction _frame;
@@ -18,7 +18,7 @@ internal sealed class PopupHost : IDisposable
         Harness = new TestHarness(Host);
         Host.MessageLogged += (level, text) => { if (level == LogLevel.Error) Errors.Add(text); };
         Tutorial = new TutorialSwitch();
-        Host.SetService<ITutorialLink>(Tutorial);
+        GameComposition.Install(Host, GameLayer.Ui, overrides: context => context.Provide<ITutorialLink>(Tutorial));
         BackPressHandler.Init();
         PopupSystem.Init();
         PopupCatalog.Add(TestPopup.Template<TestPopup>());

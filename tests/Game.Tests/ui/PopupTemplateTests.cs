@@ -1,8 +1,11 @@
 using MergeOrbit.Engine.Assets;
+using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
+// building the game still touches the player data's process-wide links: one game at a time
+[Collection(GameTablesCollection.Name)]
 public sealed class PopupTemplateTests
 {
     [Fact]

@@ -1,9 +1,10 @@
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
 /// <summary>A HUD neighbour the tests steer: popups counted by hand, income set, and every request recorded.</summary>
-internal sealed class RecordingHudLink : IHudLink
+internal sealed class RecordingHudLink : IHudPlanetLink, IHudProgressionLink, IHudStoreLink, IHudSdkLink, IHudMetaLink, IHudShellLink
 {
     public double Income;
     public int Popups;
@@ -21,6 +22,17 @@ internal sealed class RecordingHudLink : IHudLink
     public event Action<int>? CurrencyChanged;
     public event Action? ChangeRegionFinished;
     public event Action? BackPressed;
+
+    /// <summary>Stands in for every neighbour of the HUD on the host being built.</summary>
+    public void ProvideAll(GameInstallContext context)
+    {
+        context.Provide<IHudPlanetLink>(this);
+        context.Provide<IHudProgressionLink>(this);
+        context.Provide<IHudStoreLink>(this);
+        context.Provide<IHudSdkLink>(this);
+        context.Provide<IHudMetaLink>(this);
+        context.Provide<IHudShellLink>(this);
+    }
 
     public int Count(string call) => Calls.Count(c => c == call);
 

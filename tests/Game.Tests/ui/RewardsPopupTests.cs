@@ -85,7 +85,7 @@ public sealed class RewardsPopupTests
     {
         using var game = new PopupHost();
         var targets = new Targets { IsSpaceMapClosed = planetScreen };
-        game.Host.SetService<IRewardFlightTargets>(targets);
+        Seams.Provide<IRewardFlightTargets>(targets);
         var root = SceneObject.CreateUI("Flight", game.Controller.GetPopupsParent);
         var effect = root.AddComponent<RewardObjectsAnimation>();
         var pieces = new RectTransform[10];

@@ -14,7 +14,6 @@ public sealed class SettingsPopupTests : HudTestBase, IDisposable
     {
         BackPressHandler.Init();
         PopupSystem.Init();
-        HudPopups.Register();
         _popup = PopupSystem.Instance!.OpenPopup<SettingsPopup>();
         Harness.RunFrames(3);
     }

@@ -5,13 +5,10 @@ using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
-using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-// the HUD's neighbours are one static seam: these tests run with the other HUD tests, one at a time
-[Collection(GameTablesCollection.Name)]
 public sealed class WidgetBehaviourTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -21,13 +18,12 @@ public sealed class WidgetBehaviourTests : IDisposable
     public WidgetBehaviourTests()
     {
         _harness = new TestHarness(_host);
-        HudLinks.Game = _link;
+        _link.ProvideAll(new GameInstallContext(_host));
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        HudLinks.Reset();
     }
 
     private static T Add<T>(string name = "Object") where T : Component, new() => SceneObject.CreateUI(name).AddComponent<T>();

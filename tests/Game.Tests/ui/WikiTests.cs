@@ -39,7 +39,6 @@ public sealed class WikiTests : HudTestBase
         OpenCreatures(8);
         BackPressHandler.Init();
         PopupSystem.Init();
-        HudPopups.Register();
         var wiki = PopupSystem.Instance!.OpenPopup<WikiPopup>();
         Harness.RunFrames(3);
         var opened = wiki.creatures.Where(c => c.IsOpened).Select(c => c.GetId).OrderBy(i => i).ToArray();
@@ -69,7 +68,6 @@ public sealed class WikiTests : HudTestBase
     {
         BackPressHandler.Init();
         PopupSystem.Init();
-        HudPopups.Register();
         var data = new MainGameWikiDetailData(20, TypeRace.Simple);
         Assert.Equal(("???", "?", "???"), (data.GetName(), data.GetMeters(), data.GetDescription()));
         Assert.Null(data.GetSprite());

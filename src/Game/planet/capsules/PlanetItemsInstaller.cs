@@ -26,7 +26,7 @@ public static class PlanetItemsInstaller
     private static void InstallVideoStandIn()
     {
         if (TolvaneLocator.HasPlugin) return;
-        TolvaneLocator.Install(new StandInAdsPlugin(new RewardedVideoStandIn()));
+        Seams.Provide<ITolvane>(new StandInAdsPlugin(new RewardedVideoStandIn()));
     }
 
     private static void AttachToScreen()

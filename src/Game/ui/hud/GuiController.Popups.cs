@@ -10,14 +10,14 @@ public sealed partial class GuiController
     private void GlareOnPopups()
     {
         if (diamondGlareAnimation == null) return;
-        if (HudLinks.Game.ActivePopupCount > 0) diamondGlareAnimation.StopGlaring();
+        if (HudLinks.Shell.ActivePopupCount > 0) diamondGlareAnimation.StopGlaring();
         else diamondGlareAnimation.StartGlaring();
     }
 
     // the last popup closing releases the caller's block; a running region change keeps its own
     private void ReleaseOnPopups()
     {
-        if (HudLinks.Game.ActivePopupCount != 0) return;
+        if (HudLinks.Shell.ActivePopupCount != 0) return;
         var onSpace = !IsSpaceMapClosed;
         topPanel?.SetAsMain(onSpace, onSpace);
         SetBlockOfMainCanvas(false, true);
@@ -25,7 +25,7 @@ public sealed partial class GuiController
 
     private void OnBackPressed()
     {
-        if (HudLinks.Game.ActivePopupCount == 0) HudLinks.Game.OpenQuitPopup(HudLinks.Game.Quit);
+        if (HudLinks.Shell.ActivePopupCount == 0) HudLinks.Shell.OpenQuitPopup(HudLinks.Shell.Quit);
     }
 
     private void WatchNewCreatures()
@@ -47,7 +47,7 @@ public sealed partial class GuiController
         PlayerData.DataResources?.CoinsPerSecond.CalculateCoinsPerSecond(true);
         if (idCreature != 0)
         {
-            HudLinks.Game.OpenNewCreaturePopup(idCreature);
+            HudLinks.Progression.OpenNewCreaturePopup(idCreature);
             if (idCreature is 3 or 5 && PlayerData.DataPlanets?.GetIdCurrentPlanet == 0) StartInterstitialWatch(idCreature);
         }
         MainGameWindow?.RefreshRegionButtons();
@@ -62,23 +62,22 @@ public sealed partial class GuiController
         {
             StopInterstitialWatch();
             _interstitialStage = second;
-            HudLinks.Game.AddPopupCountChanged(second!);
+            HudLinks.Shell.AddPopupCountChanged(second!);
         };
         second = () =>
         {
-            if (HudLinks.Game.ActivePopupCount > 0) return;
+            if (HudLinks.Shell.ActivePopupCount > 0) return;
             StopInterstitialWatch();
-            var game = HudLinks.Game;
-            if (PlayerData.DataResources is { NoAds: false } && game.IsInterstitialLoaded) game.ShowInterstitial(false, false);
+            if (PlayerData.DataResources is { NoAds: false } && HudLinks.Sdk.IsInterstitialLoaded) HudLinks.Store.ShowInterstitial(false, false);
             if (idCreature == 5 && PlayerData.DataVideoAds is { } ads) ads.SeenInterstitialNormaly = true;
         };
         _interstitialStage = first;
-        HudLinks.Game.AddPopupCountChanged(first);
+        HudLinks.Shell.AddPopupCountChanged(first);
     }
 
     private void StopInterstitialWatch()
     {
-        if (_interstitialStage != null) HudLinks.Game.RemovePopupCountChanged(_interstitialStage);
+        if (_interstitialStage != null) HudLinks.Shell.RemovePopupCountChanged(_interstitialStage);
         _interstitialStage = null;
     }
 }

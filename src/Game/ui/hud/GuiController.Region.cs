@@ -41,7 +41,7 @@ public sealed partial class GuiController
         _regionChange = null;
         change.Planet.SetIdCurrentRegion(change.IdRegion);
         EndChangeRegionEvent?.Invoke();
-        if (!HudLinks.Game.HasRegionChangeLogic) FinishRegionChange();
+        if (!HudLinks.Planet.HasRegionChangeLogic) FinishRegionChange();
     }
 
     // the region-change logic raises its finish once it has shown the new region and unblocked the screen
@@ -59,7 +59,7 @@ public sealed partial class GuiController
         if (MainGameWindow != null)
         {
             MainGameWindow.CanClickOnRegionButtons = true;
-            if (wasChanging && !HudLinks.Game.HasRegionChangeLogic)
+            if (wasChanging && !HudLinks.Planet.HasRegionChangeLogic)
             {
                 MainGameWindow.RefreshRegionButtons();
                 _usersPathMainMenuButtons?.Refresh();
@@ -76,7 +76,7 @@ public sealed partial class GuiController
             {
                 var r = planets.GetCurrentPlanet.GetIdCurrentRegion;
                 backGroundChangerScript?.StartChangeRegion(r, false, RegionChangeTime);
-                HudLinks.Game.ForceSetRegion(r);
+                HudLinks.Planet.ForceSetRegion(r);
             }
             MainGameWindow?.RefreshRegionButtons();
         }
@@ -84,7 +84,7 @@ public sealed partial class GuiController
         {
             _usersPathMainMenuButtons?.Refresh();
         }
-        HudLinks.Game.RefreshMergeScale();
+        HudLinks.Progression.RefreshMergeScale();
     }
 
     /// <summary>One region change in flight: the background's end makes its region current.</summary>

@@ -17,9 +17,9 @@ public sealed partial class GuiController
             topPanel?.SetAsMain(true, true);
             topPanel?.SetVisibleSettingsButton(true);
             EnableSpaceCanvas();
-            HudLinks.Game.RefreshMergeScale();
-            HudLinks.Game.ShowComicsPage(1);
-            HudLinks.Game.UpdateComicsCanvas();
+            HudLinks.Progression.RefreshMergeScale();
+            HudLinks.Meta.ShowComicsPage(1);
+            HudLinks.Meta.UpdateComicsCanvas();
         }, unscaled: true).SetLink(SceneObject);
     }
 
@@ -36,19 +36,18 @@ public sealed partial class GuiController
     public void OpenUpgradesStorePopup()
     {
         topPanel?.SetAsMain(true, false);
-        HudLinks.Game.OpenUpgradeShop(OfferInterstitialOnUpgradeShop);
+        HudLinks.Progression.OpenUpgradeShop(OfferInterstitialOnUpgradeShop);
         if (PlayerData.DataStatistic is { } statistic) statistic.CountOpenedUpgradeShop++;
         _usersPathMainMenuButtons?.Refresh();
     }
 
     private static void OfferInterstitialOnUpgradeShop()
     {
-        var game = HudLinks.Game;
         if (PlayerData.DataStatistic is { CountOpenedUpgradeShop: not 0 }
-            && game.IsInterstitialLoaded && !game.IsTutorialActive && game.CanShowInterstitial
+            && HudLinks.Sdk.IsInterstitialLoaded && !HudLinks.Meta.IsTutorialActive && HudLinks.Store.CanShowInterstitial
             && PlayerData.DataResources is { NoAds: false })
         {
-            game.ShowInterstitial(true, false);
+            HudLinks.Store.ShowInterstitial(true, false);
         }
     }
 }

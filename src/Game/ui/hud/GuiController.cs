@@ -10,7 +10,8 @@ namespace MergeOrbit.Game.UI;
 /// </summary>
 public sealed partial class GuiController : Component
 {
-    [ThreadStatic] private static GuiController? _instance;
+    // the hub of each host's game scene
+    private sealed class Slot { public GuiController? Hub; }
 
     public MainGameWindow? MainGameWindow;
     public MainMenuButtonsController? mainMenuButtonsController;
@@ -21,7 +22,7 @@ public sealed partial class GuiController : Component
     public BackGroundChangerScript? backGroundChangerScript;
     public DiamondPanelGlare? diamondGlareAnimation;
     /// <summary>Makes the space screen; the hub calls it once in <see cref="Init"/>.</summary>
-    public Func<ISpaceMapScreen?> spaceMapPrefab = static () => HudLinks.Game.CreateSpaceMap();
+    public Func<ISpaceMapScreen?> spaceMapPrefab = static () => HudLinks.Progression.CreateSpaceMap();
     public Canvas? mainCanvas;
     public Canvas? BGCanvas;
     public CanvasScaler? BGCanvasScaler;
@@ -33,7 +34,7 @@ public sealed partial class GuiController : Component
     private bool _started;
 
     /// <summary>The hub of this thread's game scene; null before <see cref="Init"/> and after teardown.</summary>
-    public static GuiController? Instance => _instance;
+    public static GuiController? Instance => HostState.Of<Slot>().Hub;
 
     public event Action<int>? StartChangeRegionEvent;
 
@@ -60,13 +61,15 @@ public sealed partial class GuiController : Component
 
     protected override void Awake()
     {
-        if (_instance == null || _instance.IsDestroyed) Init();
+        var hub = HostState.Of<Slot>().Hub;
+        if (hub == null || hub.IsDestroyed) Init();
     }
 
     public void Init()
     {
-        if (ReferenceEquals(_instance, this)) return;
-        _instance = this;
+        var slot = HostState.Of<Slot>();
+        if (ReferenceEquals(slot.Hub, this)) return;
+        slot.Hub = this;
         _usersPathMainMenuButtons = new UsersPathMainMenuButtons(mainMenuButtonsController?.mainMenuButtons);
         SetBlockOfMainCanvas(false, true);
         MainGameWindow?.Init();
@@ -77,11 +80,11 @@ public sealed partial class GuiController : Component
             planets.OnPlanetChanged += WatchNewCreatures;
         }
         if (MainGameWindow != null) MainGameWindow.ChooseRegionSuccessEvent += StartChangeRegion;
-        HudLinks.Game.AddPopupCountChanged(GlareOnPopups);
+        HudLinks.Shell.AddPopupCountChanged(GlareOnPopups);
         backGroundChangerScript?.Init();
-        if (HudLinks.Game.IsSomethingLoading) HudLinks.Game.AddPlanetResourcesLoaded(DrawFirstBackground);
+        if (HudLinks.Planet.IsSomethingLoading) HudLinks.Planet.AddPlanetResourcesLoaded(DrawFirstBackground);
         else DrawFirstBackground();
-        HudLinks.Game.AddBackPressed(OnBackPressed);
+        HudLinks.Shell.AddBackPressed(OnBackPressed);
         _spaceMap = spaceMapPrefab();
         if (_spaceMap != null)
         {
@@ -89,20 +92,20 @@ public sealed partial class GuiController : Component
             _spaceMap.OnCloseEvent += OnSpaceMapClosed;
             _spaceMap.OnOpenEvent += OnSpaceMapOpened;
         }
-        HudLinks.Game.AddPopupCountChanged(ReleaseOnPopups);
+        HudLinks.Shell.AddPopupCountChanged(ReleaseOnPopups);
     }
 
     protected override void Start()
     {
         _started = true;
-        HudLinks.Game.AddChangeRegionFinished(OnChangeRegionFinished);
+        HudLinks.Planet.AddChangeRegionFinished(OnChangeRegionFinished);
         if (PlayerData.DataPlanets != null) _usersPathMainMenuButtons?.Refresh();
     }
 
     // the background is drawn for region 0: the current region is not saved and is 0 after loading
     private void DrawFirstBackground()
     {
-        HudLinks.Game.RemovePlanetResourcesLoaded(DrawFirstBackground);
+        HudLinks.Planet.RemovePlanetResourcesLoaded(DrawFirstBackground);
         backGroundChangerScript?.StartChangeRegion(0, false, 0.5f);
     }
 
@@ -126,15 +129,15 @@ public sealed partial class GuiController : Component
 
     public void OpenCalendarPopup() => _spaceMap?.OpenEventsCalendar();
 
-    public void OpenMissionPopup() => HudLinks.Game.OpenMissionPopup(DisableSpaceCanvas);
+    public void OpenMissionPopup() => HudLinks.Progression.OpenMissionPopup(DisableSpaceCanvas);
 
     protected override void OnDestroy()
     {
-        if (_started) HudLinks.Game.RemoveChangeRegionFinished(OnChangeRegionFinished);
-        HudLinks.Game.RemoveBackPressed(OnBackPressed);
-        HudLinks.Game.RemovePopupCountChanged(GlareOnPopups);
-        HudLinks.Game.RemovePopupCountChanged(ReleaseOnPopups);
-        HudLinks.Game.RemovePlanetResourcesLoaded(DrawFirstBackground);
+        if (_started) HudLinks.Planet.RemoveChangeRegionFinished(OnChangeRegionFinished);
+        HudLinks.Shell.RemoveBackPressed(OnBackPressed);
+        HudLinks.Shell.RemovePopupCountChanged(GlareOnPopups);
+        HudLinks.Shell.RemovePopupCountChanged(ReleaseOnPopups);
+        HudLinks.Planet.RemovePlanetResourcesLoaded(DrawFirstBackground);
         if (_spaceMap != null)
         {
             _spaceMap.OnCloseEvent -= OnSpaceMapClosed;
@@ -151,6 +154,7 @@ public sealed partial class GuiController : Component
         EndChangeRegionEvent = null;
         OnCloseSpaceScreenEvent = null;
         OnOpenSpaceScreenEvent = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var slot = HostState.Of<Slot>();
+        if (ReferenceEquals(slot.Hub, this)) slot.Hub = null;
     }
 }

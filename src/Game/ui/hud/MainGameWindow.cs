@@ -64,13 +64,13 @@ public sealed class MainGameWindow : Component
         if (PlayerData.DataPlanets == null) return;
         if (EngineHost.Current is { } host) LayoutSystem.Of(host).Run(FrameStage.Layout);
         RefreshRegionButtons();
-        HudLinks.Game.AddChangeRegionFinished(RefreshRegionButtons);
+        HudLinks.Planet.AddChangeRegionFinished(RefreshRegionButtons);
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) HudLinks.Game.RemoveChangeRegionFinished(RefreshRegionButtons);
+        if (_subscribed) HudLinks.Planet.RemoveChangeRegionFinished(RefreshRegionButtons);
         ChooseRegionFailedEvent = null;
         ChooseRegionSuccessEvent = null;
     }
@@ -101,17 +101,16 @@ public sealed class MainGameWindow : Component
         // a change already running holds the screen: a second one would make the wrong region current
         if (GuiController.Instance is { IsChangingRegion: true }) return;
         var statistic = PlayerData.DataStatistic;
-        var game = HudLinks.Game;
-        if (statistic is { CountChangeRegions: >= 3 } && game.IsInterstitialLoaded && !game.IsTutorialActive
-            && game.CanShowInterstitial && PlayerData.DataResources is { NoAds: false }
+        if (statistic is { CountChangeRegions: >= 3 } && HudLinks.Sdk.IsInterstitialLoaded && !HudLinks.Meta.IsTutorialActive
+            && HudLinks.Store.CanShowInterstitial && PlayerData.DataResources is { NoAds: false }
             && regionButtonsController?.IsNewRegion(idRegion) != true)
         {
-            game.ShowInterstitial(true, false);
+            HudLinks.Store.ShowInterstitial(true, false);
         }
         if (statistic != null) statistic.CountChangeRegions++;
         regionButtonsController?.SetActiveRegionButton(idRegion, true);
         ChooseRegionSuccessEvent?.Invoke(idRegion);
-        game.SwitchBetweenEras();
+        HudLinks.Meta.SwitchBetweenEras();
     }
 
     public void SetActiveOfferPurchaseButton(bool value) => offerPurchaseTab?.SetActive(value);

@@ -49,18 +49,18 @@ public sealed class MainMenuButtonMethods : Component
             });
     }
 
-    public void OpenCreaturesStorePopup() => HudLinks.Game.OpenCreatureStore();
+    public void OpenCreaturesStorePopup() => HudLinks.Progression.OpenCreatureStore();
 
     public void OpenCollectionPopup()
     {
         var planets = Foundation.PlayerData.DataPlanets;
-        if (planets != null && MoneyInformationPanel.IsEventRewardPlanet(planets.GetIdCurrentPlanet)) HudLinks.Game.OpenEventRewardPlanetWiki();
-        else HudLinks.Game.OpenWiki();
+        if (planets != null && MoneyInformationPanel.IsEventRewardPlanet(planets.GetIdCurrentPlanet)) HudLinks.Progression.OpenEventRewardPlanetWiki();
+        else HudLinks.Shell.OpenWiki();
     }
 
     public void OpenUpgradesStorePopup() => GuiController.Instance?.OpenUpgradesStorePopup();
 
-    public void OpenBoostersPopup() => HudLinks.Game.OpenStore(StorePage.Boosters);
+    public void OpenBoostersPopup() => HudLinks.Store.OpenStore(StorePage.Boosters);
 
     protected override void OnDestroy() => _tooltip?.Kill();
 }

@@ -31,15 +31,14 @@ public sealed class MegaTapTimer : Component
     public void Refresh()
     {
         if (IsDestroyed) return;
-        var game = HudLinks.Game;
-        if (!game.IsMegaTapActive)
+        if (!HudLinks.Store.IsMegaTapActive)
         {
             _indicatorGameObject?.SetActive(false);
             _shownSecond = long.MinValue;
             return;
         }
         _indicatorGameObject?.SetActive(true);
-        var left = game.MegaTapTimeLeft;
+        var left = HudLinks.Store.MegaTapTimeLeft;
         var second = (long)Math.Floor(left);
         if (second == _shownSecond || timeText == null) return;
         _shownSecond = second;

@@ -21,9 +21,8 @@ public sealed partial class MoneyInformationPanel
         var offer = time.GetTimer(TypeTimer.OfferPurchaseNoAdsAnd60DiamondsInStore);
         if (offer != null && PlayerData.DataStatistic is { PlayerStatisticData.FirstSeenOfferInStore: false } && !offer.IsDone)
             return PriorityNotification.High;
-        var game = HudLinks.Game;
-        if (game.IsStrangeChestNewInStore || game.IsMegaTapNewInStore) return PriorityNotification.High;
-        if (game.IsCreaturePackNewInStore && !game.IsCreaturePackActive && PlayerData.DataPlanets?.GetNumberOfPlanets() == 1)
+        if (HudLinks.Store.IsStrangeChestNewInStore || HudLinks.Store.IsMegaTapNewInStore) return PriorityNotification.High;
+        if (HudLinks.Store.IsCreaturePackNewInStore && !HudLinks.Store.IsCreaturePackActive && PlayerData.DataPlanets?.GetNumberOfPlanets() == 1)
             return PriorityNotification.High;
         var chest = time.GetTimer(TypeTimer.CreaturesChest);
         if ((chest == null || chest.IsDone) && (GuiController.Instance?.IsSpaceMapClosed ?? true)) return PriorityNotification.High;
@@ -54,7 +53,7 @@ public sealed partial class MoneyInformationPanel
 
     private IEnumerator CountUp(float t)
     {
-        var target = HudLinks.Game.CoinsPerSecond;
+        var target = HudLinks.Planet.CoinsPerSecond;
         var shown = target * 0.9;
         yield return new WaitForSeconds(4 * t);
         var done = false;

@@ -7,7 +7,8 @@ namespace MergeOrbit.Game.UI;
 /// <summary>The HUD's money: coin balance, diamond balance, coins per second and the shop badge.</summary>
 public sealed partial class MoneyInformationPanel : Component
 {
-    [ThreadStatic] private static MoneyInformationPanel? _instance;
+    private sealed class Slot { public MoneyInformationPanel? Panel; }
+
     /// <summary>Text colour of the coins-per-second line: black at half alpha.</summary>
     public static readonly Color IncomeColor = new(0, 0, 0, 128 / 255f);
 
@@ -26,16 +27,16 @@ public sealed partial class MoneyInformationPanel : Component
     private double _shownDiamonds = double.NaN;
     private float _lastBadgeCheck = float.NegativeInfinity;
 
-    public static MoneyInformationPanel? Instance => _instance;
+    public static MoneyInformationPanel? Instance => HostState.Of<Slot>().Panel;
 
     public void Init()
     {
         if (_inited) return;
         _inited = true;
-        _instance = this;
-        HudLinks.Game.AddCoinsPerSecondChanged(RefreshCoinsPerSecond);
-        HudLinks.Game.AddCurrencyChanged(RefreshCoinsPerSecond);
-        HudLinks.Game.AddCurrencyChanged(RefreshNowCoins);
+        HostState.Of<Slot>().Panel = this;
+        HudLinks.Planet.AddCoinsPerSecondChanged(RefreshCoinsPerSecond);
+        HudLinks.Planet.AddCurrencyChanged(RefreshCoinsPerSecond);
+        HudLinks.Planet.AddCurrencyChanged(RefreshNowCoins);
         _resources = PlayerData.DataResources;
         if (_resources != null)
         {
@@ -54,9 +55,9 @@ public sealed partial class MoneyInformationPanel : Component
     protected override void OnDestroy()
     {
         if (!_inited) return;
-        HudLinks.Game.RemoveCoinsPerSecondChanged(RefreshCoinsPerSecond);
-        HudLinks.Game.RemoveCurrencyChanged(RefreshCoinsPerSecond);
-        HudLinks.Game.RemoveCurrencyChanged(RefreshNowCoins);
+        HudLinks.Planet.RemoveCoinsPerSecondChanged(RefreshCoinsPerSecond);
+        HudLinks.Planet.RemoveCurrencyChanged(RefreshCoinsPerSecond);
+        HudLinks.Planet.RemoveCurrencyChanged(RefreshNowCoins);
         if (_resources != null)
         {
             _resources.AddMoneyEvent -= MoneyChanged;
@@ -65,7 +66,8 @@ public sealed partial class MoneyInformationPanel : Component
         // language and menu outlive the panel: a destroyed panel must not be called by the language or the menu
         Localizator.OnLanguageChanged -= RefreshCoinsPerSecond;
         if (_path != null) _path.OnRefresh -= RefreshShopNotification;
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var slot = HostState.Of<Slot>();
+        if (ReferenceEquals(slot.Panel, this)) slot.Panel = null;
     }
 
     // income arrives every second without a visual money event: the balances follow it here, formatted only
@@ -124,8 +126,8 @@ public sealed partial class MoneyInformationPanel : Component
         if (PlayerData.DataResources == null || PlayerData.DataPlanets is not { } planets) return;
         if (planetId == -1) planetId = planets.GetIdCurrentPlanet;
         var value = IsEventRewardPlanet(planetId)
-            ? HudLinks.Game.CoinsPerSecondAt(planets.GetIndexOfCurrentPlanet)
-            : HudLinks.Game.CoinsPerSecond;
+            ? HudLinks.Planet.CoinsPerSecondAt(planets.GetIndexOfCurrentPlanet)
+            : HudLinks.Planet.CoinsPerSecond;
         ShowIncome(value);
     }
 

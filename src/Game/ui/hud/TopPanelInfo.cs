@@ -23,19 +23,19 @@ public sealed class TopPanelInfo : Component
 
     public void OpenSettingsPopup()
     {
-        if (HudLinks.Game.IsSettingsOpen) return;
-        HudLinks.Game.OpenSettings();
-        HudLinks.Game.OpenSettingsCounted();
-        HudLinks.Game.OpenCreditsCounted();
+        if (HudLinks.Shell.IsSettingsOpen) return;
+        HudLinks.Shell.OpenSettings();
+        HudLinks.Meta.OpenSettingsCounted();
+        HudLinks.Meta.OpenCreditsCounted();
     }
 
     public void OpenCoinsPopup()
     {
-        if (!HudLinks.Game.IsStoreOpen) HudLinks.Game.OpenStore(StorePage.Coins);
+        if (!HudLinks.Store.IsStoreOpen) HudLinks.Store.OpenStore(StorePage.Coins);
     }
 
     public void OpenStoreDiamond()
     {
-        if (!HudLinks.Game.IsStoreOpen) HudLinks.Game.OpenStore(StorePage.Diamonds);
+        if (!HudLinks.Store.IsStoreOpen) HudLinks.Store.OpenStore(StorePage.Diamonds);
     }
 }

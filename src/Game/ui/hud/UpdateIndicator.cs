@@ -12,7 +12,7 @@ public sealed class UpdateIndicator : Component
     {
         if (PlayerData.DataStatistic is { } statistic) statistic.PlayerStatisticData.NeedOldPlayerSeenIndicator = false;
         var diamonds = PlayerData.DataPlanets?.GetIdLastMainPlanet() > 0 ? 100 : 50;
-        HudLinks.Game.OpenNewBalancePopup(diamonds, () =>
+        HudLinks.Shell.OpenNewBalancePopup(diamonds, () =>
         {
             if (!IsDestroyed) SetEnable(false);
         });

@@ -1,5 +1,5 @@
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
 using EngineInput = MergeOrbit.Engine.Input.Input;
 
 namespace MergeOrbit.Game.UI;
@@ -53,20 +53,7 @@ public sealed class BackPressHandler : Component
         RaiseBackPress();
     }
 
-    private static BackState State
-    {
-        get
-        {
-            var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is current on this thread.");
-            var state = host.GetService<BackState>();
-            if (state == null)
-            {
-                state = new BackState();
-                host.SetService(state);
-            }
-            return state;
-        }
-    }
+    private static BackState State => HostState.Of<BackState>();
 
     private sealed class BackState
     {

@@ -31,13 +31,6 @@ public sealed class DownloadingAssetsPopup : BasePopup
         Refresh();
     }
 
-    /// <summary>Registers the popup's template once per host.</summary>
-    public static void EnsureRegistered()
-    {
-        if (!Engine.Assets.Resources.Exists(PopupCatalog.PathOf(typeof(DownloadingAssetsPopup))))
-            PopupCatalog.Add(PopupTemplate.Create(nameof(DownloadingAssetsPopup), Build));
-    }
-
     protected override void FixedUpdate()
     {
         if (done) return;
@@ -90,7 +83,7 @@ public sealed class DownloadingAssetsPopup : BasePopup
     {
     }
 
-    private static DownloadingAssetsPopup Build(Transform? parent)
+    internal static DownloadingAssetsPopup Build(Transform? parent)
     {
         var popup = PopupLayout.Root<DownloadingAssetsPopup>(nameof(DownloadingAssetsPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 640));
@@ -121,7 +114,6 @@ public sealed class DownloadingAssetsPopup : BasePopup
         public void Open(AssetBundleLoadingRequest request)
         {
             if (PopupSystem.Instance is not { } popups) return;
-            EnsureRegistered();
             _open = popups.OpenPopup<DownloadingAssetsPopup>();
             _open.Track(request);
         }

@@ -20,13 +20,6 @@ public sealed class NewBalanceForOldPlayerPopup : MessagePopup
             takeText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Localizator.Translate("mission_collect"), countDiamond);
     }
 
-    /// <summary>Registers the popup's template once per host.</summary>
-    public static void EnsureRegistered()
-    {
-        if (!Engine.Assets.Resources.Exists(PopupCatalog.PathOf(typeof(NewBalanceForOldPlayerPopup))))
-            PopupCatalog.Add(PopupTemplate.Create(nameof(NewBalanceForOldPlayerPopup), Build));
-    }
-
     // a translation with a broken placeholder must not take the popup down
     private static string Format(string pattern, int value)
     {
@@ -41,7 +34,7 @@ public sealed class NewBalanceForOldPlayerPopup : MessagePopup
         }
     }
 
-    private static NewBalanceForOldPlayerPopup Build(Transform? parent)
+    internal static NewBalanceForOldPlayerPopup Build(Transform? parent)
     {
         var popup = PopupLayout.Root<NewBalanceForOldPlayerPopup>(nameof(NewBalanceForOldPlayerPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 860));

@@ -1,6 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
-using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
@@ -32,20 +32,7 @@ public static class PopupSystem
         state.Controller = controller;
     }
 
-    private static PopupSystemState State
-    {
-        get
-        {
-            var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is current on this thread.");
-            var state = host.GetService<PopupSystemState>();
-            if (state == null)
-            {
-                state = new PopupSystemState();
-                host.SetService(state);
-            }
-            return state;
-        }
-    }
+    private static PopupSystemState State => HostState.Of<PopupSystemState>();
 
     private sealed class PopupSystemState
     {

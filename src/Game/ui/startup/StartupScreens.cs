@@ -30,7 +30,6 @@ public sealed class StartupScreens : IStartupScreens
     public void ShowNewBalance(int diamonds)
     {
         if (PopupSystem.Instance is not { } popups) return;
-        NewBalanceForOldPlayerPopup.EnsureRegistered();
         popups.OpenPopup<NewBalanceForOldPlayerPopup>().SetData(diamonds);
     }
 

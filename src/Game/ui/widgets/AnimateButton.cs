@@ -24,7 +24,7 @@ public sealed class AnimateButton : Component, IPointerDownHandler, IPointerUpHa
     {
         // the squash is a sequence: its own tweens are not filed under the transform
         if (_down is { IsActive: true } || Tweens.IsTweening(Transform)) return;
-        HudLinks.Game.PlayTap();
+        HudLinks.Shell.PlayTap();
         if (_initialScale == Vector3.Zero) _initialScale = Transform.LocalScale;
         _down?.Kill();
         var sequence = Tweens.Sequence()

@@ -1,21 +1,26 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
 /// <summary>A frame-rate label, switched off: it clears its text and nothing turns it on.</summary>
 public sealed class FPSCounter : Component
 {
-    [ThreadStatic] private static Text? _text;
-    [ThreadStatic] private static bool _isActive;
+    private sealed class State
+    {
+        public Text? Label;
+        public bool IsActive;
+    }
 
-    public static bool IsActive => _isActive;
+    public static bool IsActive => HostState.Of<State>().IsActive;
 
     protected override void Awake()
     {
-        _text = SceneObject.GetComponent<Text>();
-        _isActive = false;
-        if (_text != null) _text.Value = "";
+        var state = HostState.Of<State>();
+        state.Label = SceneObject.GetComponent<Text>();
+        state.IsActive = false;
+        if (state.Label != null) state.Label.Value = "";
     }
 
     public static void OnChangeActive() { }

@@ -18,7 +18,7 @@ public sealed class PulseButton : Component, IPointerDownHandler
     public void OnPointerDown(PointerEventData eventData)
     {
         Pulse();
-        HudLinks.Game.PlayTap();
+        HudLinks.Shell.PlayTap();
     }
 
     public void Pulse()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
@@ -9,8 +10,12 @@ namespace MergeOrbit.Game.UI;
 /// </summary>
 public static class SafeFormat
 {
-    private static readonly Lock Gate = new();
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    // each game logs a bad line once
+    private sealed class Reported
+    {
+        public readonly Lock Gate = new();
+        public readonly HashSet<string> Formats = new(StringComparer.Ordinal);
+    }
 
     public static string Format(string? format, object? arg0)
     {
@@ -42,9 +47,10 @@ public static class SafeFormat
 
     private static void Report(string format)
     {
-        lock (Gate)
+        var reported = HostState.Of<Reported>();
+        lock (reported.Gate)
         {
-            if (!Reported.Add(format)) return;
+            if (!reported.Formats.Add(format)) return;
         }
         Log.Error($"Texts: \"{format}\" is not a valid format (a stray brace?); it is shown as written");
     }

@@ -3,23 +3,25 @@ using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
 /// <summary>A still, blurred picture of the game view behind interface elements, faded in and out.</summary>
 public sealed class StaticBlur : Component
 {
-    [ThreadStatic] private static StaticBlur? _instance;
+    private sealed class Slot { public StaticBlur? Blur; }
+
     public float blurRadius = 6;
     private RawImage? _targetImage;
     private IRenderTarget? _renderTexture;
     private bool _bluring;
 
-    public static StaticBlur? Instance => _instance is { IsDestroyed: false } b ? b : null;
+    public static StaticBlur? Instance => HostState.Of<Slot>().Blur is { IsDestroyed: false } b ? b : null;
 
     public RawImage? Target => _targetImage;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => HostState.Of<Slot>().Blur = this;
 
     protected override void Start()
     {
@@ -60,6 +62,7 @@ public sealed class StaticBlur : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var slot = HostState.Of<Slot>();
+        if (ReferenceEquals(slot.Blur, this)) slot.Blur = null;
     }
 }

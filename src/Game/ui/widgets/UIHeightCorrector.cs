@@ -2,25 +2,28 @@ using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
 /// <summary>Stretches panels between anchors computed from the screen area, with room for a banner (none here).</summary>
 public sealed class UIHeightCorrector : Component
 {
-    [ThreadStatic] private static UIHeightCorrector? _current;
+    private sealed class Slot { public UIHeightCorrector? Corrector; }
+
     public RectTransform?[] panels = [];
     public float anchorOffsetMaxY = 0.013f;
 
-    public static UIHeightCorrector? Current => _current is { IsDestroyed: false } c ? c : null;
+    public static UIHeightCorrector? Current => HostState.Of<Slot>().Corrector is { IsDestroyed: false } c ? c : null;
 
-    protected override void Awake() => _current = this;
+    protected override void Awake() => HostState.Of<Slot>().Corrector = this;
 
     protected override void Start() => Refresh();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_current, this)) _current = null;
+        var slot = HostState.Of<Slot>();
+        if (ReferenceEquals(slot.Corrector, this)) slot.Corrector = null;
     }
 
     public static void Refresh()

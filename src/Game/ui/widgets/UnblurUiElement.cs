@@ -32,12 +32,12 @@ public sealed class UnblurUiElement : Component
         _myRectTransform.AnchoredPosition = _position;
         _myRectTransform.SizeDelta = _size;
         _myRectTransform.Pivot = _pivot;
-        HudLinks.Game.RefreshMergeScale();
+        HudLinks.Progression.RefreshMergeScale();
     }
 
     public void SetDefaultParent()
     {
         SetNewParent(_parentDefault);
-        HudLinks.Game.RefreshMergeScale();
+        HudLinks.Progression.RefreshMergeScale();
     }
 }

@@ -70,6 +70,6 @@ public sealed class CreatureWikiItem : Component
     public void OpenCreatureInfoPopup()
     {
         if (!_isOpened) return;
-        HudLinks.Game.OpenWikiDetail(new MainGameWikiDetailData(idCreature, typeRace));
+        HudLinks.Shell.OpenWikiDetail(new MainGameWikiDetailData(idCreature, typeRace));
     }
 }

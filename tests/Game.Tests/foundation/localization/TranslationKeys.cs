@@ -97,11 +97,8 @@ internal static class TranslationKeys
         host.MakeCurrent();
         var labels = new List<LocalizeText>();
         // the subsystems' own popups too, not only the framework's
-        HudPopups.Register();
         MergeOrbit.Game.PlanetPlay.PlanetPlayPopups.Register();
         CloudLoadFlow.RegisterTemplate();
-        NewBalanceForOldPlayerPopup.EnsureRegistered();
-        DownloadingAssetsPopup.EnsureRegistered();
         foreach (var row in PopupCatalog.Table.popups)
         {
             var popup = Resources.Load<PopupTemplate>(row.Name)?.Instantiate(null);

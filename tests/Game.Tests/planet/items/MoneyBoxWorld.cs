@@ -25,7 +25,7 @@ public abstract class MoneyBoxWorld : PlayerDataTestBase
     {
         Tables.Improvements[TypeImprovement.AutoCollectCoins] = [new(2, 50, TypeMoney.Coin), new(4, 100, TypeMoney.Coin), new(8, 300, TypeMoney.Coin)];
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: () => DateTimeOffset.FromUnixTimeSeconds((long)ServerNow)));
-        TolvaneLocator.Install(Video);
+        Seams.Provide<ITolvane>(Video);
         Harness = new TestHarness(Host);
         SetTime(Start);
         StartGame();

@@ -1,4 +1,4 @@
-using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
@@ -7,7 +7,7 @@ public static class ReportController
 {
     private static readonly MailReportSender Fallback = new();
 
-    public static IReportSender Current => EngineHost.Current?.GetService<IReportSender>() ?? Fallback;
+    public static IReportSender Current => Seams.Get<IReportSender>(Fallback);
 
     public static void SendReport(byte[]? additionalData) => Current.SendReport(additionalData);
 }

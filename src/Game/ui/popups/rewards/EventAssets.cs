@@ -1,5 +1,5 @@
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
@@ -8,7 +8,7 @@ public static class EventAssets
 {
     private static readonly DefaultAssets Fallback = new();
 
-    public static IEventAssets Current => EngineHost.Current?.GetService<IEventAssets>() ?? Fallback;
+    public static IEventAssets Current => Seams.Get<IEventAssets>(Fallback);
 
     private sealed class DefaultAssets : IEventAssets
     {

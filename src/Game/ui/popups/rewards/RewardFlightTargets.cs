@@ -10,7 +10,7 @@ public static class RewardFlightTargets
 {
     private static readonly ScreenCorners Fallback = new();
 
-    public static IRewardFlightTargets Current => EngineHost.Current?.GetService<IRewardFlightTargets>() ?? Fallback;
+    public static IRewardFlightTargets Current => Seams.Get<IRewardFlightTargets>(Fallback);
 
     private sealed class ScreenCorners : IRewardFlightTargets
     {

@@ -14,10 +14,9 @@ public sealed class SettingsButton : Component
 
     public void OpenSettings()
     {
-        var game = HudLinks.Game;
-        if (game.IsSettingsOpen) return;
-        game.OpenSettings();
-        game.OpenSettingsCounted();
-        game.OpenCreditsCounted();
+        if (HudLinks.Shell.IsSettingsOpen) return;
+        HudLinks.Shell.OpenSettings();
+        HudLinks.Meta.OpenSettingsCounted();
+        HudLinks.Meta.OpenCreditsCounted();
     }
 }

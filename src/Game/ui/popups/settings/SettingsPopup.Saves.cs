@@ -17,7 +17,7 @@ public sealed partial class SettingsPopup
         if (!IsSignedIn) return;
         try
         {
-            if (HudLinks.Game.ShowAchievementsScreen()) HudLinks.Game.SayAboutUnlockAchievement(true);
+            if (HudLinks.Shell.ShowAchievementsScreen()) HudLinks.Meta.SayAboutUnlockAchievement(true);
         }
         catch (Exception e)
         {
@@ -44,7 +44,7 @@ public sealed partial class SettingsPopup
         if (status != SavedGameStatus.Success || game == null) return;
         try
         {
-            HudLinks.Game.ConfirmSaveLoading(() =>
+            HudLinks.Shell.ConfirmSaveLoading(() =>
             {
                 PlayerData.CanSaving = false;
                 SocialServicesInitializer.LoadFromSlot(game);

@@ -103,7 +103,7 @@ public sealed partial class SettingsPopup : BasePopup
         UrlOpener.Open(url);
     }
 
-    public void RestorePurchase() => HudLinks.Game.RestorePurchases();
+    public void RestorePurchase() => HudLinks.Store.RestorePurchases();
 
     protected override void Disposing()
     {

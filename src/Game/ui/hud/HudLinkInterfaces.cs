@@ -2,14 +2,12 @@ using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.UI;
 
-/// <summary>
-/// What the planet-screen HUD reads of and asks from the subsystems around it (planet play, progression, store,
-/// SDK, meta, events). Every member has a do-nothing answer, so the HUD runs before they exist; each owner
-/// installs its part in <see cref="HudLinks.Game"/>.
-/// </summary>
-public interface IHudLink
+// What the planet-screen HUD reads of and asks from the subsystems around it, one interface per owner. Every member
+// has a do-nothing answer, so the HUD runs before its neighbours exist; each owner provides its own part.
+
+/// <summary>Planet play as the HUD sees it: income, the currency shown, region changes, the planet's loading.</summary>
+public interface IHudPlanetLink
 {
-    // planet play
     /// <summary>Coins per second of the planet currency shown, all bonuses included.</summary>
     double CoinsPerSecond => 0;
 
@@ -40,8 +38,11 @@ public interface IHudLink
     void AddPlanetResourcesLoaded(Action handler) { }
 
     void RemovePlanetResourcesLoaded(Action handler) { }
+}
 
-    // progression and space map
+/// <summary>Progression and the space map: the space screen, merge scale, the creature and upgrade screens.</summary>
+public interface IHudProgressionLink
+{
     ISpaceMapScreen? CreateSpaceMap() => null;
 
     void RefreshMergeScale() { }
@@ -56,8 +57,11 @@ public interface IHudLink
     void OpenMissionPopup(Action onOpened) { }
 
     void OpenEventRewardPlanetWiki() { }
+}
 
-    // store
+/// <summary>The store: its pages, the "new" badges of its goods, mega tap, creature packs and interstitials.</summary>
+public interface IHudStoreLink
+{
     void OpenStore(StorePage page) { }
 
     bool IsStoreOpen => false;
@@ -79,11 +83,17 @@ public interface IHudLink
     void ShowInterstitial(bool withResetTimer, bool fromEvent) { }
 
     void RestorePurchases() { }
+}
 
-    // SDK
+/// <summary>The advertising SDK.</summary>
+public interface IHudSdkLink
+{
     bool IsInterstitialLoaded => false;
+}
 
-    // meta
+/// <summary>The meta game: tutorial, comics, eras, counted settings and credits, achievements.</summary>
+public interface IHudMetaLink
+{
     bool IsTutorialActive => PlayerDataLinks.Tutorial.IsTutorialActive;
 
     void ShowComicsPage(int page) { }
@@ -97,8 +107,14 @@ public interface IHudLink
     void OpenCreditsCounted() { }
 
     void SayAboutUnlockAchievement(bool isOpenPopup) { }
+}
 
-    // popups: the popup framework unless a test counts them by hand
+/// <summary>
+/// The popups and the platform around the HUD. The defaults are the UI's own popup framework and back key; a test
+/// replaces them to count popups by hand.
+/// </summary>
+public interface IHudShellLink
+{
     int ActivePopupCount => PopupSystem.Instance?.GetAmountActivePopups() ?? 0;
 
     void AddPopupCountChanged(Action handler)
@@ -123,23 +139,11 @@ public interface IHudLink
 
     bool IsSettingsOpen => PopupSystem.Instance?.GetActivePopup<SettingsPopup>() != null;
 
-    void OpenSettings()
-    {
-        HudPopups.Register();
-        PopupSystem.Instance?.OpenPopup<SettingsPopup>();
-    }
+    void OpenSettings() => PopupSystem.Instance?.OpenPopup<SettingsPopup>();
 
-    void OpenWiki()
-    {
-        HudPopups.Register();
-        PopupSystem.Instance?.OpenPopup<WikiPopup>();
-    }
+    void OpenWiki() => PopupSystem.Instance?.OpenPopup<WikiPopup>();
 
-    void OpenWikiDetail(IWikiDetailData data)
-    {
-        HudPopups.Register();
-        PopupSystem.Instance?.OpenPopup<WikiDetailPopup>().SetWikiDetailData(data);
-    }
+    void OpenWikiDetail(IWikiDetailData data) => PopupSystem.Instance?.OpenPopup<WikiDetailPopup>().SetWikiDetailData(data);
 
     /// <summary>Shows the platform's achievements screen; false where there is none.</summary>
     bool ShowAchievementsScreen()
@@ -157,7 +161,6 @@ public interface IHudLink
 
     void OpenNewBalancePopup(int diamonds, Action onClosed) => onClosed();
 
-    // platform
     void PlayTap() { }
 
     void Quit() => MergeOrbit.Engine.Application.Quit();
