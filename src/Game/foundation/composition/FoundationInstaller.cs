@@ -5,5 +5,5 @@ public sealed class FoundationInstaller : IGameInstaller
 {
     public GameLayer Layer => GameLayer.Foundation;
 
-    public void Install(GameInstallContext context) => GameBoot.Install();
+    public void Install(GameInstallContext context) => GameBoot.Install(context);
 }

@@ -3,59 +3,86 @@ using MergeOrbit.Engine;
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// The static root of the player's state: the save manager and the seven live wrappers through which the game reads
-/// and changes it. The loading scene calls <see cref="LoadSaves"/> then <see cref="Init"/>; both run once per run.
+/// The root of the player's state: the save manager and the seven live wrappers through which the game reads and
+/// changes it, kept on the current host. The loading scene calls <see cref="LoadSaves"/> then <see cref="Init"/>;
+/// both run once per run.
 /// </summary>
 public sealed partial class PlayerData
 {
-    private static SaveManagerBase? _saveManager;
-    private static PlayerData? _instance;
-    private static bool _isInited;
-    private static Action? _playerDataInitedEvent;
+    /// <summary>One game's player data; a test that starts the game again on the same store drops it.</summary>
+    internal sealed class State
+    {
+        public SaveManagerBase? SaveManager;
+        public PlayerData? Instance;
+        public bool IsInited;
+        public Action? InitedHandlers;
+        public bool IsRewardShowing;
+        public bool CanSaving = true;
+        public bool SavePending;
+        public bool PendingCloud;
+        public bool TutorialWasActive;
+        public PlayerStatisticDataWrapper? DataStatistic;
+        public PlayerProgressDataWrapper? DataProgress;
+        public PlayerResourcesDataWrapper? DataResources;
+        public PlayerTimersDataWrapper? DataTimers;
+        public PlayerVideoAdsDataWrapper? DataVideoAds;
+        public PlayerPlanetsDataWrapper? DataPlanets;
+        public IPlayerAchievementDataWrapper? DataAchievement;
+        // one warning per missing upgrade kind and run
+        public readonly HashSet<TypeImprovement> ReportedMissingKinds = [];
+    }
+
+    private static State S => HostState.Of<State>();
 
     private PlayerData() { }
 
-    /// <summary>Builds the save manager; the cloud slot puts its own subclass here.</summary>
-    public static Func<SaveManagerBase> SaveManagerFactory { get; set; } = static () => new SaveManagerBase();
-
     /// <summary>A rewarded video is on screen; one at a time.</summary>
-    public static bool IsRewardShowing { get; set; }
+    public static bool IsRewardShowing
+    {
+        get => S.IsRewardShowing;
+        set => S.IsRewardShowing = value;
+    }
 
     /// <summary>False while a cloud saved game is being loaded: every save waits.</summary>
-    public static bool CanSaving { get; set; } = true;
+    public static bool CanSaving
+    {
+        get => S.CanSaving;
+        set => S.CanSaving = value;
+    }
 
     public static bool IsStoreBoxAvailable => true;
 
-    public static PlayerStatisticDataWrapper? DataStatistic { get; private set; }
+    public static PlayerStatisticDataWrapper? DataStatistic => S.DataStatistic;
 
-    public static PlayerProgressDataWrapper? DataProgress { get; private set; }
+    public static PlayerProgressDataWrapper? DataProgress => S.DataProgress;
 
-    public static PlayerResourcesDataWrapper? DataResources { get; private set; }
+    public static PlayerResourcesDataWrapper? DataResources => S.DataResources;
 
-    public static PlayerTimersDataWrapper? DataTimers { get; private set; }
+    public static PlayerTimersDataWrapper? DataTimers => S.DataTimers;
 
-    public static PlayerVideoAdsDataWrapper? DataVideoAds { get; private set; }
+    public static PlayerVideoAdsDataWrapper? DataVideoAds => S.DataVideoAds;
 
-    public static PlayerPlanetsDataWrapper? DataPlanets { get; private set; }
+    public static PlayerPlanetsDataWrapper? DataPlanets => S.DataPlanets;
 
-    public static IPlayerAchievementDataWrapper? DataAchievement { get; private set; }
+    public static IPlayerAchievementDataWrapper? DataAchievement => S.DataAchievement;
 
-    public static bool IsInited => _isInited;
+    public static bool IsInited => S.IsInited;
 
     /// <summary>Raised once the state is built; a handler added after that runs at once and is not stored.</summary>
     public static event Action PlayerDataInitedEvent
     {
         add
         {
-            if (_isInited) value();
-            else _playerDataInitedEvent += value;
+            var s = S;
+            if (s.IsInited) value();
+            else s.InitedHandlers += value;
         }
-        remove => _playerDataInitedEvent -= value;
+        remove => S.InitedHandlers -= value;
     }
 
-    public static SaveManagerBase? GetSaveManager() => _saveManager;
+    public static SaveManagerBase? GetSaveManager() => S.SaveManager;
 
-    public static uint GetCountSaves() => _saveManager?.SaveData.SaveCount ?? 0;
+    public static uint GetCountSaves() => S.SaveManager?.SaveData.SaveCount ?? 0;
 
     public static double GetSyncTimeOfLastSave
     {
@@ -75,15 +102,16 @@ public sealed partial class PlayerData
         set => Document.FirstSaveSynchronized = value;
     }
 
-    private static SaveData Document => (_saveManager ?? throw new InvalidOperationException("saves are not loaded")).SaveData;
+    private static SaveData Document => (S.SaveManager ?? throw new InvalidOperationException("saves are not loaded")).SaveData;
 
     public static void LoadSaves()
     {
-        if (_saveManager != null) return;
+        var s = S;
+        if (s.SaveManager != null) return;
         try
         {
-            var manager = SaveManagerFactory();
-            _saveManager = manager;
+            var manager = PlayerDataLinks.SaveManagers.Create();
+            s.SaveManager = manager;
             manager.Load();
         }
         catch (Exception e)
@@ -94,23 +122,22 @@ public sealed partial class PlayerData
 
     public static void Init()
     {
-        if (_saveManager == null || _instance != null) return;
-        TimeController.DefaultPlayerDataLink = PlayerDataTimeLink.Instance;
-        GameTables.Player = PlayerPlanetInfo.Instance;
+        var s = S;
+        if (s.SaveManager is not { } manager || s.Instance != null) return;
         TimeController.Init();
-        _instance = new PlayerData();
+        s.Instance = new PlayerData();
         try
         {
-            var save = _saveManager.SaveData;
-            PlayerDataLinks.ExtraDocuments.InitExperiments(_saveManager.HistorySaveData, save);
+            var save = manager.SaveData;
+            PlayerDataLinks.ExtraDocuments.InitExperiments(manager.HistorySaveData, save);
             RunMigrations(save);
-            InitWrappers(save);
-            var id = ChooseStartPlanet(DataPlanets!);
-            DataPlanets!.SetCurrentPlanet(id);
+            InitWrappers(s, save);
+            var id = ChooseStartPlanet(s.DataPlanets!);
+            s.DataPlanets!.SetCurrentPlanet(id);
             PlayerDataLinks.Assets.LoadNewPlanetResources(id);
-            _isInited = true;
+            s.IsInited = true;
             PlayerDataLinks.Achievements.Init(PlayerDataLinks.Services.IsSignedIn);
-            _playerDataInitedEvent?.Invoke();
+            s.InitedHandlers?.Invoke();
         }
         catch (Exception e)
         {
@@ -124,15 +151,16 @@ public sealed partial class PlayerData
         using (var cloud = new MigratorToAndroidCloudSaveFeature(save.ResourcesData, save.PlanetsData)) cloud.Migrate();
     }
 
-    private static void InitWrappers(SaveData save)
+    // each wrapper goes on the host as soon as it is made: the later ones read the earlier ones through the facade
+    private static void InitWrappers(State s, SaveData save)
     {
-        DataStatistic = new PlayerStatisticDataWrapper(save.StatisticData);
-        DataProgress = new PlayerProgressDataWrapper(save.ProgressData);
-        DataResources = new PlayerResourcesDataWrapper(save.ResourcesData);
-        DataTimers = new PlayerTimersDataWrapper(save.TimersData);
-        DataVideoAds = new PlayerVideoAdsDataWrapper(save.VideoAdsData, DataStatistic.GetNowSession() == 0);
-        DataPlanets = new PlayerPlanetsDataWrapper(save.PlanetsData);
-        DataAchievement = PlayerDataLinks.Achievements.CreateWrapper(save.AchievementData);
+        s.DataStatistic = new PlayerStatisticDataWrapper(save.StatisticData);
+        s.DataProgress = new PlayerProgressDataWrapper(save.ProgressData);
+        s.DataResources = new PlayerResourcesDataWrapper(save.ResourcesData);
+        s.DataTimers = new PlayerTimersDataWrapper(save.TimersData);
+        s.DataVideoAds = new PlayerVideoAdsDataWrapper(save.VideoAdsData, s.DataStatistic.GetNowSession() == 0);
+        s.DataPlanets = new PlayerPlanetsDataWrapper(save.PlanetsData);
+        s.DataAchievement = PlayerDataLinks.Achievements.CreateWrapper(save.AchievementData);
     }
 
     /// <summary>The saved planet, except that a game saved on an event reward planet (or a lost one) starts on planet 0.</summary>
@@ -156,28 +184,29 @@ public sealed partial class PlayerData
     public static void Destroy()
     {
         PlayerDataLinks.Assets.UnloadOldPlanetResources(-1);
-        DataStatistic?.Dispose();
-        DataProgress?.Dispose();
-        DataResources?.Dispose();
-        DataTimers?.Dispose();
-        DataVideoAds?.Dispose();
-        DataPlanets?.Dispose();
-        DataAchievement?.Dispose();
-        DataStatistic = null;
-        DataProgress = null;
-        DataResources = null;
-        DataTimers = null;
-        DataVideoAds = null;
-        DataPlanets = null;
-        DataAchievement = null;
+        var s = S;
+        s.DataStatistic?.Dispose();
+        s.DataProgress?.Dispose();
+        s.DataResources?.Dispose();
+        s.DataTimers?.Dispose();
+        s.DataVideoAds?.Dispose();
+        s.DataPlanets?.Dispose();
+        s.DataAchievement?.Dispose();
+        s.DataStatistic = null;
+        s.DataProgress = null;
+        s.DataResources = null;
+        s.DataTimers = null;
+        s.DataVideoAds = null;
+        s.DataPlanets = null;
+        s.DataAchievement = null;
         PlayerDataLinks.Achievements.Destroy();
         TimeController.Destroy();
-        _instance = null;
+        s.Instance = null;
     }
 
     public static void ClearSaves()
     {
-        _instance = null;
+        S.Instance = null;
         SaveController.DeleteKey(SaveManagerBase.DataKey);
         SaveController.DeleteKey("DoubtfulData");
         SaveController.DeleteKey(SaveManagerBase.HistoryKey);

@@ -17,8 +17,8 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
         StartupLinks.Services = Services;
         Host.MessageLogged += (level, text) => Logged.Add((level, text));
         Harness = new TestHarness(Host);
-        PlayerDataLinks.Services = BootLinks.Instance;
-        PlayerDataLinks.Assets = BootLinks.Instance;
+        Seams.Provide<IServicesLink>(BootLinks.Instance);
+        Seams.Provide<IPlanetAssetsLink>(BootLinks.Instance);
     }
 
     internal static void ResetStatics()

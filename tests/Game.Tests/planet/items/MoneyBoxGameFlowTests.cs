@@ -16,7 +16,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
 
     public MoneyBoxGameFlowTests()
     {
-        PlayerDataTables.Reset();
+        Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
         TableFixtures.Shipped();
         PlanetPlayLinks.Reset();
         CurrencyChangeController.Reset();
@@ -60,7 +60,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         SceneManager.LoadScene(GameScenes.Init);
         Harness.Step(dt);
         ResetStatics();
-        Root.ResetForTests();
+        ForgetPlayerData();
         PlanetPlayInstaller.Install();
         _serverNow = savedAt + 7200;
         BootUntil(GameScenes.Game);
