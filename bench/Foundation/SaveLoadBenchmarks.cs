@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game.Foundation;
 
@@ -11,6 +12,7 @@ namespace MergeOrbit.Bench;
 [MemoryDiagnoser]
 public class SaveLoadBenchmarks
 {
+    private HeadlessHost _host = null!;
     private string _dir = string.Empty;
     private FilePrefs _prefs = null!;
     private SaveData _save = null!;
@@ -24,6 +26,8 @@ public class SaveLoadBenchmarks
     {
         _dir = Path.Combine(Path.GetTempPath(), "mo-bench-" + Guid.NewGuid().ToString("N"));
         _prefs = new FilePrefs(_dir);
+        // the store's secrets and batch belong to a running game
+        _host = new HeadlessHost();
         Prefs.Current = _prefs;
         _save = LateGamePlayer.Create();
         _history = new HistorySaveData { ActualVersion = "2.4.0" };
@@ -35,7 +39,11 @@ public class SaveLoadBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dir, recursive: true);
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     [Benchmark]
     public bool FullSave()

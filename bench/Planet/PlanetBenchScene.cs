@@ -31,6 +31,5 @@ internal static class PlanetBenchScene
     public static void Dispose(HeadlessHost host)
     {
         host.Dispose();
-        PlayerDataLinks.Reset();
     }
 }

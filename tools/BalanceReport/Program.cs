@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeOrbit.Engine.Assets;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Tests.Foundation;
 
 // Prints the balance sheet of the shipped tables.
@@ -25,5 +26,7 @@ for (var i = 0; i < args.Length; i++)
             return 2;
     }
 }
+// the tables live on a running game
+using var host = new HeadlessHost();
 Console.Write(paceOnly ? BalanceReport.Pace(days * 86400) : BalanceReport.Build(days * 86400));
 return 0;

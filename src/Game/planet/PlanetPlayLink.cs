@@ -14,5 +14,5 @@ public sealed class PlanetPlayLink : IPlanetPlayLink
     public void OnClockSynchronized() => GameController.Instance?.GameContinue();
 
     /// <summary>Plugs planet play into the player data; call before the player data is built.</summary>
-    public static void Install() => PlayerDataLinks.PlanetPlay = Instance;
+    public static void Install() => Seams.Provide<IPlanetPlayLink>(Instance);
 }

@@ -11,8 +11,6 @@ public sealed class ProcessStateTests
     // "Type.Field — why": process-wide and harmless to share between hosts
     private static readonly string[] Allowed =
     [
-        "SPlayerPrefs._des — per-thread cipher, made again whenever the key changes; holds no game data",
-        "SPlayerPrefs._desKey — the key that cipher was made for",
     ];
 
     private static readonly Type[] MutableCollections =

@@ -13,7 +13,7 @@ public sealed class HudGameFlowTests : BootTestBase
 {
     public HudGameFlowTests()
     {
-        PlayerDataTables.Reset();
+        Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
         TableFixtures.Shipped();
         PlanetPlayLinks.Reset();
         CurrencyChangeController.Reset();

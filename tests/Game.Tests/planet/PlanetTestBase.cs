@@ -23,7 +23,7 @@ public abstract class PlanetTestBase : PlayerDataTestBase
 
     protected PlanetTestBase()
     {
-        PlayerDataTables.Reset();
+        Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
         TableFixtures.Shipped();
         PlanetPlayLinks.Reset();
         PlanetPlayLinks.Neighbours = Neighbours;

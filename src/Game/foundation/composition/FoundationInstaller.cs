@@ -8,10 +8,10 @@ public sealed class FoundationInstaller : IGameInstaller
     /// <summary>Plugs the start-up pieces into the player data and registers the game's scenes with the host.</summary>
     public void Install(GameInstallContext context)
     {
-        if (PlayerDataLinks.Assets is DefaultLinks) PlayerDataLinks.Assets = BootLinks.Instance;
-        if (PlayerDataLinks.Services is DefaultLinks) PlayerDataLinks.Services = BootLinks.Instance;
-        if (PlayerDataLinks.Refund is DefaultLinks) PlayerDataLinks.Refund = BootLinks.Instance;
-        PlayerData.SaveManagerFactory = static () => new SaveManagerAndroid();
+        context.Provide<IPlanetAssetsLink>(BootLinks.Instance);
+        context.Provide<IServicesLink>(BootLinks.Instance);
+        context.Provide<IRefundLink>(BootLinks.Instance);
+        context.Provide<ISaveManagerFactory>(BootLinks.Instance);
         GameScenes.Register();
         GameSceneControllers.Register(GameSceneStep.TestOnMobile, MainGameController.InitTestHook);
     }

@@ -12,32 +12,39 @@ public static partial class Localizator
 {
     public const string ForceLanguageKey = "localizatorForceLanguage";
 
+    private sealed class State
+    {
+        public IPrefs? Prefs;
+        public SystemLanguage? DeviceLanguage;
+        public Action? LanguageChanged;
+    }
 
     /// <summary>Raised after every language change, also when the language stays the same.</summary>
-    public static event Action? OnLanguageChanged;
-
-    private static readonly AsyncLocal<IPrefs?> PrefsOverride = new();
-    private static readonly AsyncLocal<SystemLanguage?> DeviceLanguageOverride = new();
+    public static event Action? OnLanguageChanged
+    {
+        add => HostState.Of<State>().LanguageChanged += value;
+        remove => HostState.Of<State>().LanguageChanged -= value;
+    }
 
     /// <summary>
-    /// Where the forced language is kept: the engine's plain preferences store, unless another is set for this flow
-    /// of execution (tools, tests; null: back to the engine's).
+    /// Where the forced language is kept: the engine's plain preferences store, unless this game was given another
+    /// (tools, tests; null: back to the engine's).
     /// </summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static IPrefs Prefs
     {
-        get => PrefsOverride.Value ?? MergeOrbit.Engine.Storage.Prefs.Current;
-        set => PrefsOverride.Value = value;
+        get => HostState.Find<State>()?.Prefs ?? MergeOrbit.Engine.Storage.Prefs.Current;
+        set => HostState.Of<State>().Prefs = value;
     }
 
     /// <summary>
     /// The device's language (the running host's, else the system's), used until the player forces one; set to
-    /// override it in this flow of execution, null to follow the device again.
+    /// override it in this game, null to follow the device again.
     /// </summary>
     public static SystemLanguage? DeviceLanguage
     {
-        get => DeviceLanguageOverride.Value ?? LanguageOf(EngineHost.Current?.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
-        set => DeviceLanguageOverride.Value = value;
+        get => HostState.Find<State>()?.DeviceLanguage ?? LanguageOf(EngineHost.Current?.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        set => HostState.Of<State>().DeviceLanguage = value;
     }
 
     public static List<Trans> translations => Table.Entries;
@@ -72,7 +79,7 @@ public static partial class Localizator
     public static void ChangeLanguage(SystemLanguage lang)
     {
         Prefs.SetInt(ForceLanguageKey, (int)lang);
-        OnLanguageChanged?.Invoke();
+        HostState.Find<State>()?.LanguageChanged?.Invoke();
     }
 
     /// <summary>Switches to the next language column, wrapping round; from a language without a column, to the second.</summary>

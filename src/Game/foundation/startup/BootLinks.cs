@@ -4,9 +4,11 @@ namespace MergeOrbit.Game.Foundation;
 /// What start-up plugs into the player data: bundles through the resources manager, sign-in through the cloud
 /// slot, remote settings through the start-up services, the refund popup, and the report scene for a failed start.
 /// </summary>
-public sealed class BootLinks : IPlanetAssetsLink, IServicesLink, IRefundLink
+public sealed class BootLinks : IPlanetAssetsLink, IServicesLink, IRefundLink, ISaveManagerFactory
 {
     public static readonly BootLinks Instance = new();
+
+    public SaveManagerBase Create() => new SaveManagerAndroid();
 
     public bool IsSomethingLoading => ResourcesManager.IsSomethingLoading;
 

@@ -11,10 +11,10 @@ public static class GameTables
     public const string LinksPath = "tables/LinkList.json";
     public const string TranslationsPath = "translations.txt";
 
-    /// <summary>The live player state; the player data replaces the default once it is loaded.</summary>
-    public static ICurrentPlanetInfo Player { get; set; } = new FirstPlanetInfo();
+    /// <summary>The live player state (a new player's until the player data is loaded), unless a stand-in was provided.</summary>
+    public static ICurrentPlanetInfo Player => Seams.Get<ICurrentPlanetInfo>(PlayerPlanetInfo.Instance);
 
-    /// <summary>Drops every loaded table so the next use reads them again (tests and tools).</summary>
+    /// <summary>Drops every table this game loaded or was given, so the next use reads the shipped ones again.</summary>
     public static void ReloadAll()
     {
         PlanetsDB.Use(null);

@@ -8,7 +8,10 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public sealed class ImprovementsController : Component
 {
-    private static ImprovementsController? _instance;
+    private sealed class Latest
+    {
+        public ImprovementsController? Controller;
+    }
 
     private readonly TypeImprovement[] _improvements = Enum.GetValues<TypeImprovement>();
     private PlanetProgressDataWrapper? _watchedProgress;
@@ -16,21 +19,23 @@ public sealed class ImprovementsController : Component
     private bool _willShowAttention;
 
     /// <summary>Whether the last check found an unlocked upgrade that was never shown.</summary>
-    public static bool HasNewImprovements => _instance is { } c && c._willShowAttention;
+    public static bool HasNewImprovements => Instance is { } c && c._willShowAttention;
+
+    private static ImprovementsController? Instance => HostState.Find<Latest>()?.Controller;
 
     /// <summary>Checks the current planet again.</summary>
-    public static void Refresh() => _instance?.CheckCurrentPlanet();
+    public static void Refresh() => Instance?.CheckCurrentPlanet();
 
     /// <summary>Checks every owned planet, in list order; after the refund of upgrade spending.</summary>
     public static void ShowAfterRestore()
     {
-        if (_instance is not { } c || PlayerData.DataPlanets is not { } planets) return;
+        if (Instance is not { } c || PlayerData.DataPlanets is not { } planets) return;
         for (var i = 0; i < planets.GetNumberOfPlanets(); i++) c.CheckUpgrades(planets.GetPlanetByIndex(i));
     }
 
     protected override void Awake()
     {
-        _instance = this;
+        HostState.Of<Latest>().Controller = this;
         if (PlayerData.DataPlanets is not { } planets) return;
         _watchedPlanets = planets;
         planets.OnPlanetChanged += CheckCurrentPlanet;
@@ -49,7 +54,8 @@ public sealed class ImprovementsController : Component
         if (_watchedProgress != null) _watchedProgress.OpenedNewCreatureEvent -= OnOpenedNewCreature;
         _watchedPlanets = null;
         _watchedProgress = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var latest = HostState.Of<Latest>();
+        if (ReferenceEquals(latest.Controller, this)) latest.Controller = null;
     }
 
     private void OnOpenedNewCreature(int idCreature) => CheckCurrentPlanet();

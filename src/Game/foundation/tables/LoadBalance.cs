@@ -21,8 +21,13 @@ public sealed class LoadBalance
     private bool _isLoad;
     private string _version = "";
 
-    /// <summary>The one loader; null until the first scene made it.</summary>
-    public static LoadBalance? Instance { get; private set; }
+    private sealed class Slot
+    {
+        public LoadBalance? Loader;
+    }
+
+    /// <summary>The game's one loader; null until the first scene made it.</summary>
+    public static LoadBalance? Instance => HostState.Find<Slot>()?.Loader;
 
     public bool IsLoad => _isLoad;
 
@@ -31,8 +36,9 @@ public sealed class LoadBalance
     /// <summary>Makes the loader once; a second call keeps the first and answers false.</summary>
     public static bool Create()
     {
-        if (Instance != null) return false;
-        Instance = new LoadBalance { _isLoad = true };
+        var slot = HostState.Of<Slot>();
+        if (slot.Loader != null) return false;
+        slot.Loader = new LoadBalance { _isLoad = true };
         return true;
     }
 
@@ -40,9 +46,6 @@ public sealed class LoadBalance
 
     /// <summary>The shipped balance is final: no sheet is to be downloaded.</summary>
     public void CheckRelease() => _needDownloadBalance = false;
-
-    /// <summary>Forgets the loader (tests).</summary>
-    public static void Reset() => Instance = null;
 
     /// <summary>Upgrade kind of a sheet column; Null past the last column.</summary>
     public static TypeImprovement GetType(int number) =>

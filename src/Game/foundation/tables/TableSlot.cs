@@ -1,38 +1,51 @@
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// Where one table lives: loaded once for the whole game, unless a tool or test has put its own table in place for
-/// its own flow of execution (so tests on other threads keep reading the shipped table).
+/// Where one table lives: read from the shipped data once per game, unless a tool or test has put its own table in
+/// place. Both are kept on the host, since the game changes its tables as bundles come and go.
 /// </summary>
 public sealed class TableSlot<T> where T : class
 {
     private readonly Func<T> _load;
-    private readonly AsyncLocal<T?> _override = new();
-    private T? _loaded;
 
     public TableSlot(Func<T> load) => _load = load;
 
-    public T Current => _override.Value ?? _loaded ?? Load();
+    private sealed class State
+    {
+        public T? Override;
+        public T? Loaded;
+    }
 
-    /// <summary>Loads the shipped table again and keeps it for everyone.</summary>
+    public T Current
+    {
+        get
+        {
+            var state = HostState.Of<State>();
+            return state.Override ?? state.Loaded ?? Load();
+        }
+    }
+
+    /// <summary>Reads the shipped table again and keeps it for this game.</summary>
     public T Load()
     {
         var table = _load();
-        _loaded = table;
+        HostState.Of<State>().Loaded = table;
         return table;
     }
 
-    /// <summary>Uses the given table in this flow of execution; null goes back to the shipped one, read afresh.</summary>
+    /// <summary>Uses the given table in this game; null goes back to the shipped one, read afresh.</summary>
     public void Use(T? table)
     {
-        _override.Value = table;
-        if (table == null) _loaded = null;
+        var state = HostState.Of<State>();
+        state.Override = table;
+        if (table == null) state.Loaded = null;
     }
 
-    /// <summary>Drops the loaded table of everyone (the table's own cleanup).</summary>
+    /// <summary>Drops this game's table (the table's own cleanup).</summary>
     public void Forget()
     {
-        _override.Value = null;
-        _loaded = null;
+        var state = HostState.Of<State>();
+        state.Override = null;
+        state.Loaded = null;
     }
 }

@@ -11,9 +11,6 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public sealed partial class SynchronizedTime : Component
 {
-    /// <summary>Requests are answered from the embedded local source unless the program configures a host.</summary>
-    public static ITimestampSource DefaultSource { get; set; } = new EmbeddedTimestampSource();
-
     /// <summary>The clock's value: the service's last answer advanced by the local ticks.</summary>
     public double LastSuccessSyncExternalTime { get; private set; }
 

@@ -16,9 +16,6 @@ public sealed partial class TimeController : Component, ITimeController
 
     public event Action? OnUpdateEvent;
 
-    /// <summary>The player data link used when the host registers none; the player data root sets it.</summary>
-    public static IPlayerDataLink DefaultPlayerDataLink { get; set; } = NoPlayerDataLink.Instance;
-
     /// <summary>The time service the game uses: the real one once <see cref="Init"/> ran, else the do-nothing one.</summary>
     public static ITimeController Instance
     {

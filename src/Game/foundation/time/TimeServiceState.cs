@@ -1,41 +1,23 @@
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Foundation;
 
-/// <summary>
-/// The statics of the time service and the clock, kept per engine host (or per thread without one), so two games
-/// in two tests never share a clock.
-/// </summary>
+/// <summary>The time service and the clock of one game, kept on its host.</summary>
 internal sealed class TimeServiceState
 {
-    [ThreadStatic] private static TimeServiceState? _hostless;
-
     public TimeController? Real;
     public DummyTimeController? Dummy;
     public bool IsInited;
     public bool IsTimeSynced;
     public readonly List<Action> SynchronizedHandlers = [];
+    // counts its own requests, so each game has its own
+    public EmbeddedTimestampSource? LocalSource;
 
-    public static TimeServiceState Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host == null) return _hostless ??= new TimeServiceState();
-            var state = host.GetService<TimeServiceState>();
-            if (state == null)
-            {
-                state = new TimeServiceState();
-                host.SetService(state);
-            }
-            return state;
-        }
-    }
+    public static TimeServiceState Current => HostState.Of<TimeServiceState>();
 
-    /// <summary>The player data link: the host's when it has one, else the program's default.</summary>
-    public static IPlayerDataLink Link => EngineHost.Current?.GetService<IPlayerDataLink>() ?? TimeController.DefaultPlayerDataLink;
+    /// <summary>What the clock reads of the player data: the live player data unless a stand-in was provided.</summary>
+    public static IPlayerDataLink Link => Seams.Get<IPlayerDataLink>(PlayerDataTimeLink.Instance);
 
-    /// <summary>The time-stamp source: the host's when it has one, else the program's default.</summary>
-    public static ITimestampSource Source => EngineHost.Current?.GetService<ITimestampSource>() ?? SynchronizedTime.DefaultSource;
+    /// <summary>The time-stamp source the program provides; the embedded local one when it provides none.</summary>
+    public static ITimestampSource Source => Seams.Find<ITimestampSource>() ?? (Current.LocalSource ??= new EmbeddedTimestampSource());
 }

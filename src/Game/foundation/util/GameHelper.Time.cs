@@ -115,9 +115,8 @@ public static partial class GameHelper
     private static bool Blink()
     {
         double time;
-        if (TimeSinceStart != null) time = TimeSinceStart();
-        else if (EngineHost.Current != null) time = Time.TimeSinceStart;
-        else return true;
+        if (EngineHost.Current == null) return true;
+        time = TimeSinceStart is { } clock ? clock() : Time.TimeSinceStart;
         return MathF.Abs(MathF.Sin(3f * (float)time)) > 0.5f;
     }
 

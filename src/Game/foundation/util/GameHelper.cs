@@ -9,8 +9,17 @@ public static partial class GameHelper
     /// <summary>First letter of the two-letter suffixes.</summary>
     public static readonly char aCode = 'a';
 
-    /// <summary>Overrides the game clock of the blinking separators (tools, tests); without it and without a running host the separator stays ":".</summary>
-    public static Func<double>? TimeSinceStart { get; set; }
+    /// <summary>Overrides this game's clock of the blinking separators (tools, tests); without a running host the separator stays ":".</summary>
+    public static Func<double>? TimeSinceStart
+    {
+        get => HostState.Find<BlinkClock>()?.TimeSinceStart;
+        set => HostState.Of<BlinkClock>().TimeSinceStart = value;
+    }
+
+    private sealed class BlinkClock
+    {
+        public Func<double>? TimeSinceStart;
+    }
 
     public static int GetMaxCreatureId() => CreaturesDB.GetMaxCreature(GameTables.Player.ActualRace);
 

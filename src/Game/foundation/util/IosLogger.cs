@@ -5,11 +5,18 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>An empty hook on the engine's log (a platform logger would forward the lines).</summary>
 public static class IosLogger
 {
-    private static int _subscribed;
+    private sealed class Hook
+    {
+        public bool Subscribed;
+    }
 
+    /// <summary>Hooks this game's log once.</summary>
     public static void Init()
     {
-        if (Interlocked.Exchange(ref _subscribed, 1) == 0) Engine.Log.MessageLogged += OnLog;
+        var hook = HostState.Of<Hook>();
+        if (hook.Subscribed) return;
+        hook.Subscribed = true;
+        Engine.Log.MessageLogged += OnLog;
     }
 
     public static void Log(string condition, string stackTrace, LogLevel type)

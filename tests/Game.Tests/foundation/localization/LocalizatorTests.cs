@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game.Foundation;
 
@@ -6,6 +7,8 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class LocalizatorTests : IDisposable
 {
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
+
     private const string Table =
         "key\tEnglish\tRussian\tGerman\r\n" +
         "hello\tHello\tПривет\tHallo\r\n" +
@@ -23,7 +26,7 @@ public sealed class LocalizatorTests : IDisposable
         Localizator.LoadFromText(Table);
     }
 
-    public void Dispose() => TableFixtures.Shipped();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("hello", SystemLanguage.English, "Hello")]

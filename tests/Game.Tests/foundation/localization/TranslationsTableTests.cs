@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Assets;
 using MergeOrbit.Game.Foundation;
 
@@ -6,13 +7,15 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class TranslationsTableTests : IDisposable
 {
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
+
     public TranslationsTableTests()
     {
         TableFixtures.Shipped();
         CreaturesDB.Use(ShippedTables.Creatures);
     }
 
-    public void Dispose() => TableFixtures.Shipped();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_shipped_table_names_english_and_russian()
@@ -24,7 +27,10 @@ public sealed class TranslationsTableTests : IDisposable
     [Fact]
     public void Every_key_the_game_uses_has_an_english_text()
     {
-        var missing = TranslationKeys.All().Distinct()
+        var keys = TranslationKeys.All().Distinct().ToList();
+        // collecting the popup keys ran a game of its own
+        _host.MakeCurrent();
+        var missing = keys
             .Where(key => Localizator.GetValuesForKey(key) is not [{ Length: > 0 }, ..])
             .ToList();
         Assert.True(missing.Count == 0, "missing in English: " + string.Join(", ", missing));

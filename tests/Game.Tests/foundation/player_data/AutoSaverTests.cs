@@ -40,7 +40,7 @@ public sealed class AutoSaverTests : PlayerDataTestBase
     public void Waits_while_assets_load_and_saves_on_the_first_frame_after()
     {
         var assets = new LoadingAssets { Loading = true };
-        PlayerDataLinks.Assets = assets;
+        Seams.Provide<IPlanetAssetsLink>(assets);
         _harness.Advance(10, 0.1);
         Assert.Equal(0u, Root.GetCountSaves());
         assets.Loading = false;

@@ -1,9 +1,15 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
-public sealed class CreatureCollectionTests
+public sealed class CreatureCollectionTests : IDisposable
 {
+    // adding an entry tells the achievements, which the player data holds
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Fact]
     public void Creatures_of_the_third_age_on_move_to_Biomass_at_load()
     {

@@ -5,9 +5,10 @@ namespace MergeOrbit.Game.Tests.Foundation;
 /// <summary>The helpers that read the current planet, its currency and the player's upgrades and coins.</summary>
 public sealed class CurrentPlanetHelpersTests : PlayerDataTestBase
 {
+    protected override void Override(GameInstallContext context) => context.Provide<IPlayerDataTables>(new GameTablesAdapter());
+
     public CurrentPlanetHelpersTests()
     {
-        PlayerDataTables.Reset();
         TableFixtures.Shipped();
         StartGame();
     }

@@ -6,9 +6,10 @@ namespace MergeOrbit.Game.Tests.Foundation;
 /// <summary>Unlocking upgrades by opened creatures, and the current-planet level lookups.</summary>
 public sealed class ImprovementsControllerTests : PlayerDataTestBase
 {
+    protected override void Override(GameInstallContext context) => context.Provide<IPlayerDataTables>(new GameTablesAdapter());
+
     public ImprovementsControllerTests()
     {
-        PlayerDataTables.Reset();
         TableFixtures.Shipped();
         StartGame();
         var xcps = new ImprovementDBItem(3) { Type = TypeImprovement.XCPS, NumberCreatureToOpen = 4 };
@@ -50,7 +51,7 @@ public sealed class ImprovementsControllerTests : PlayerDataTestBase
         other.PlanetProgressData.CreatureIsAppeared(5);
         Assert.False(Record(other, TypeImprovement.XCPS).IsAccessible);
 
-        PlayerDataLinks.Reset();
+        Seams.Provide<IRefundLink>(DefaultLinks.Instance);
         PlayerDataLinks.Refund.ShowAfterRestore();
 
         Assert.True(Record(other, TypeImprovement.XCPS).IsAccessible);

@@ -7,8 +7,8 @@ using Root = MergeOrbit.Game.Foundation.PlayerData;
 namespace MergeOrbit.Game.Tests.Foundation;
 
 /// <summary>
-/// A headless host with in-memory prefs, small tables and do-nothing neighbours; the player data is reset before
-/// and after each test.
+/// A headless host with in-memory prefs, small tables and do-nothing neighbours; every test builds its game on a
+/// host of its own.
 /// </summary>
 // the player data reads the static game tables and sets their current-planet source: it shares their collection
 [Collection(GameTablesCollection.Name)]
@@ -20,17 +20,15 @@ public abstract class PlayerDataTestBase : IDisposable
 
     protected PlayerDataTestBase()
     {
-        Root.ResetForTests();
-        PlayerDataLinks.Reset();
-        PlayerDataTables.Current = Tables;
         Host = new HeadlessHost(seed: 7);
         // the clock synchronises against a fixed moment, never the machine's clock
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
         GameComposition.Install(Host, BuildUpTo, overrides: context =>
         {
-            Links.Install();
+            Links.Install(context);
+            context.Provide<IPlayerDataTables>(Tables);
             // bundles count as loaded unless a test says otherwise
-            PlayerDataLinks.Assets = DefaultLinks.Instance;
+            context.Provide<IPlanetAssetsLink>(DefaultLinks.Instance);
             Override(context);
         });
         SetTime(1_700_000_000);
@@ -42,13 +40,16 @@ public abstract class PlayerDataTestBase : IDisposable
     /// <summary>Replaces seams after the installers ran (a test's own stand-ins).</summary>
     protected virtual void Override(GameInstallContext context) { }
 
-    private static double _time;
-
     /// <summary>Sets the synchronised clock (kept for the next start while the time service does not exist yet).</summary>
     internal static void SetTime(double unixSeconds)
     {
-        _time = unixSeconds;
+        HostState.Of<StartTime>().Value = unixSeconds;
         if (TimeController.Instance is TimeController real) real.HardSetSyncTime(unixSeconds);
+    }
+
+    private sealed class StartTime
+    {
+        public double Value;
     }
 
     internal static double Now => TimeController.Instance.GetCurrentTime();
@@ -58,14 +59,21 @@ public abstract class PlayerDataTestBase : IDisposable
     {
         Root.LoadSaves();
         Root.Init();
-        SetTime(_time);
+        SetTime(HostState.Of<StartTime>().Value);
     }
 
     /// <summary>Forgets the live state and starts again from what the store holds, like a new run of the game.</summary>
     internal static void RestartGame()
     {
-        Root.ResetForTests();
+        ForgetPlayerData();
         StartGame();
+    }
+
+    /// <summary>Tears the live player data down and drops it from the host, so the next start reads the store again.</summary>
+    internal static void ForgetPlayerData()
+    {
+        if (Root.DataPlanets != null) Root.Destroy();
+        HostState.Host.RemoveService<Root.State>();
     }
 
     internal static PlayerResourcesDataWrapper Resources => Root.DataResources!;
@@ -78,9 +86,6 @@ public abstract class PlayerDataTestBase : IDisposable
 
     public void Dispose()
     {
-        Root.ResetForTests();
-        PlayerDataLinks.Reset();
-        PlayerDataTables.Reset();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -28,7 +28,6 @@ public sealed class SaveExportTests : PlayerDataTestBase, IDisposable
     void IDisposable.Dispose()
     {
         Dispose();
-        SaveExportFolder.ResetDownloadsDirectory();
         Directory.Delete(_downloads, true);
     }
 

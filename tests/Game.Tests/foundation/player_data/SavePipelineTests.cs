@@ -156,7 +156,7 @@ public sealed class SavePipelineTests : PlayerDataTestBase
     {
         StartGame();
         var export = new ExportCollector();
-        PlayerDataLinks.SaveExport = export;
+        Seams.Provide<ISaveExportLink>(export);
         Links.TutorialActive = true;
         Root.SafeWithSaveLoaderPlugin();
         Assert.Empty(export.Entries);

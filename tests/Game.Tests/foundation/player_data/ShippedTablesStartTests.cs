@@ -6,9 +6,10 @@ namespace MergeOrbit.Game.Tests.Foundation;
 /// <summary>The player data on the game's own tables, as the game runs it.</summary>
 public sealed class ShippedTablesStartTests : PlayerDataTestBase
 {
+    protected override void Override(GameInstallContext context) => context.Provide<IPlayerDataTables>(new GameTablesAdapter());
+
     public ShippedTablesStartTests()
     {
-        PlayerDataTables.Reset();
         TableFixtures.Shipped();
     }
 

@@ -18,13 +18,13 @@ internal sealed class TestLinks : ITutorialLink, IPlanetPlayLink, IServicesLink,
     public int SessionStarts;
     public int ExtraSaves;
 
-    public void Install()
+    public void Install(GameInstallContext context)
     {
-        PlayerDataLinks.Tutorial = this;
-        PlayerDataLinks.PlanetPlay = this;
-        PlayerDataLinks.Services = this;
-        PlayerDataLinks.Refund = this;
-        PlayerDataLinks.ExtraDocuments = this;
+        context.Provide<ITutorialLink>(this);
+        context.Provide<IPlanetPlayLink>(this);
+        context.Provide<IServicesLink>(this);
+        context.Provide<IRefundLink>(this);
+        context.Provide<IExtraSaveDocumentsLink>(this);
     }
 
     public bool IsTutorialActive => TutorialActive;

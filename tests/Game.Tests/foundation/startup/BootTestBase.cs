@@ -19,8 +19,8 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
     {
         Host.MessageLogged += (level, text) => Logged.Add((level, text));
         Harness = new TestHarness(Host);
-        PlayerDataLinks.Services = BootLinks.Instance;
-        PlayerDataLinks.Assets = BootLinks.Instance;
+        Seams.Provide<IServicesLink>(BootLinks.Instance);
+        Seams.Provide<IPlanetAssetsLink>(BootLinks.Instance);
     }
 
     protected override void Override(GameInstallContext context)

@@ -145,7 +145,7 @@ public sealed class GameSceneTests : BootTestBase
     [Fact]
     public void After_a_cloud_load_the_game_starts_only_once_the_refund_popup_has_closed()
     {
-        PlayerDataLinks.Refund = BootLinks.Instance;
+        Seams.Provide<IRefundLink>(BootLinks.Instance);
         PlayerData.LoadSaves();
         var record = PlayerData.GetSaveManager()!.SaveData.ResourcesData;
         var spent = record.SpendedResourcesForUpgrades;

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -6,6 +7,8 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class BalancePaceTests : IDisposable
 {
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
+
     private static readonly Lazy<BalanceSimulator> FirstHours = new(() =>
     {
         var sim = new BalanceSimulator();
@@ -21,7 +24,7 @@ public sealed class BalancePaceTests : IDisposable
         ImprovementsDB.Use(ShippedTables.Improvements);
     }
 
-    public void Dispose() => TableFixtures.Shipped();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("first upgrade", 0, 120)]

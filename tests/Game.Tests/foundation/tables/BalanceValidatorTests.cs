@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -6,6 +7,8 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class BalanceValidatorTests : IDisposable
 {
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
+
     public BalanceValidatorTests()
     {
         TableFixtures.Shipped();
@@ -14,7 +17,7 @@ public sealed class BalanceValidatorTests : IDisposable
         ImprovementsDB.Use(ShippedTables.Improvements);
     }
 
-    public void Dispose() => TableFixtures.Shipped();
+    public void Dispose() => _host.Dispose();
 
     private static IEnumerable<TypeImprovement> Kinds => Enum.GetValues<TypeImprovement>().Where(k => k != TypeImprovement.Null);
 

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -5,6 +6,8 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class CreaturesDBTests : IDisposable
 {
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
+
     public CreaturesDBTests()
     {
         TableFixtures.Shipped();
@@ -24,7 +27,7 @@ public sealed class CreaturesDBTests : IDisposable
         });
     }
 
-    public void Dispose() => TableFixtures.Shipped();
+    public void Dispose() => _host.Dispose();
 
     private static RaceItemOfCreature Variant(TypeRace race, string[]? skins = null) =>
         new() { Race = race, Sprite = race.ToString(), Skins = skins ?? [] };
@@ -61,7 +64,7 @@ public sealed class CreaturesDBTests : IDisposable
     public void Other_races_never_wear_skins_and_the_exact_lookup_has_no_fallback()
     {
         Assert.Equal("Hybrids", CreaturesDB.GetSpriteOfCreature(1, TypeRace.Templars, 3));
-        GameTables.Player = new FirstPlanetInfo { CurrentPlanetId = 2 };
+        Seams.Provide<ICurrentPlanetInfo>(new FirstPlanetInfo { CurrentPlanetId = 2 });
         Assert.Equal("s2", CreaturesDB.GetSpriteOfCreature(1, TypeRace.Simple));
         Assert.Null(CreaturesDB.GetRaceSpriteOfCreature(1, TypeRace.Chaos));
         Assert.Equal("Supers", CreaturesDB.GetRaceSpriteOfCreature(1, TypeRace.Supers));

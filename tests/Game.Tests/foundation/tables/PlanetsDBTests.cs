@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 
@@ -6,9 +7,9 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class PlanetsDBTests : IDisposable
 {
-    public PlanetsDBTests() => TableFixtures.Shipped();
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
 
-    public void Dispose() => TableFixtures.Shipped();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(0, 1)]
@@ -28,22 +29,22 @@ public sealed class PlanetsDBTests : IDisposable
     [InlineData(12, 13)]
     public void Minus_one_stands_for_the_highest_owned_main_planet(int lastOwned, int next)
     {
-        GameTables.Player = new FirstPlanetInfo { IdLastMainPlanet = lastOwned };
+        Seams.Provide<ICurrentPlanetInfo>(new FirstPlanetInfo { IdLastMainPlanet = lastOwned });
         Assert.Equal(next, PlanetsDB.GetNextMainPlanetId(-1));
     }
 
     [Fact]
-    public void A_table_put_in_place_by_a_test_stays_out_of_other_threads()
+    public void A_table_put_in_place_by_a_test_stays_out_of_other_games()
     {
         PlanetsDB.Use(TableFixtures.Planets(2));
         Localizator.LoadFromText("key\tEnglish\nPlanet\tWorld");
         var seen = (planets: 0, word: "");
-        Thread other;
-        using (ExecutionContext.SuppressFlow())
+        var other = new Thread(() =>
         {
-            other = new Thread(() => seen = (PlanetsDB.Current.GetNumberOfPlanets(), Localizator.Translate("Planet", SystemLanguage.English)));
-            other.Start();
-        }
+            using var game = new HeadlessHost();
+            seen = (PlanetsDB.Current.GetNumberOfPlanets(), Localizator.Translate("Planet", SystemLanguage.English));
+        });
+        other.Start();
         other.Join();
         Assert.Equal(2, PlanetsDB.Current.GetNumberOfPlanets());
         Assert.Equal("World", Localizator.Translate("Planet", SystemLanguage.English));
@@ -125,9 +126,9 @@ public sealed class PlanetsDBTests : IDisposable
             Regions = [new PlanetSprites(), new PlanetSprites(), new PlanetSprites(), new PlanetSprites { RaceItems = [new RegionSprites { Race = TypeRace.Hybrids, Sprite = "own-hybrids" }] }],
         };
         PlanetsDB.Use(db);
-        GameTables.Player = new FirstPlanetInfo { ActualRace = TypeRace.Templars };
+        Seams.Provide<ICurrentPlanetInfo>(new FirstPlanetInfo { ActualRace = TypeRace.Templars });
         Assert.Equal("own-hybrids", PlanetsDB.GetRegionBackground(1, 3));
-        GameTables.Player = new FirstPlanetInfo { ActualRace = TypeRace.Robots };
+        Seams.Provide<ICurrentPlanetInfo>(new FirstPlanetInfo { ActualRace = TypeRace.Robots });
         Assert.Equal("d-simple", PlanetsDB.GetRegionBackground(1, 3));
         Assert.Null(PlanetsDB.GetRegionBackground(1, 9));
     }

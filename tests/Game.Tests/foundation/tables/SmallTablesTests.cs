@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -5,12 +6,11 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class SmallTablesTests : IDisposable
 {
-    public SmallTablesTests() => TableFixtures.Shipped();
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
 
     public void Dispose()
     {
-        LoadBalance.Reset();
-        TableFixtures.Shipped();
+        _host.Dispose();
     }
 
     private static ImprovementDBItem Row(TypeImprovement kind, int open, params double[] prices)
@@ -38,7 +38,7 @@ public sealed class SmallTablesTests : IDisposable
         Assert.Equal(0, ImprovementsDB.GetNumberCreatureToOpen(TypeImprovement.ClickUpgrade));
         Assert.True(ImprovementsDB.IsOwnedFromStart(TypeImprovement.XCPS));
         Assert.False(ImprovementsDB.IsOwnedFromStart(TypeImprovement.MergeScale));
-        GameTables.Player = new FirstPlanetInfo { CurrentPlanetId = 7 };
+        Seams.Provide<ICurrentPlanetInfo>(new FirstPlanetInfo { CurrentPlanetId = 7 });
         Assert.Equal(3, ImprovementsDB.GetNumberCreatureToOpen(TypeImprovement.XCPS));
     }
 

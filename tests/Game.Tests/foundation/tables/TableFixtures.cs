@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game.Foundation;
 
@@ -27,12 +28,20 @@ internal static class TableFixtures
         return db;
     }
 
-    /// <summary>Back to the shipped tables and a new player.</summary>
+    /// <summary>Back to the shipped tables, in English, on the current host (a host made later starts there anyway).</summary>
     public static void Shipped()
     {
+        if (EngineHost.Current == null) return;
         GameTables.ReloadAll();
-        GameTables.Player = new FirstPlanetInfo();
         Localizator.Prefs = new MemoryPrefs();
         Localizator.DeviceLanguage = SystemLanguage.English;
+    }
+
+    /// <summary>A host of its own on the shipped tables, for a test that builds no game.</summary>
+    public static HeadlessHost ShippedHost()
+    {
+        var host = new HeadlessHost();
+        Shipped();
+        return host;
     }
 }

@@ -47,6 +47,8 @@ internal sealed class TimeFixture : IDisposable
 
     public void Dispose()
     {
+        // a test may have run a second game meanwhile
+        Host.Host.MakeCurrent();
         TimeController.Destroy();
         Host.Dispose();
     }

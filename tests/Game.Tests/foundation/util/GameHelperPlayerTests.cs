@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -5,9 +6,9 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class GameHelperPlayerTests : IDisposable
 {
-    public GameHelperPlayerTests() => TableFixtures.Shipped();
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
 
-    public void Dispose() => TableFixtures.Shipped();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_saved_planet_counts_creatures_capsules_and_boxes_of_a_region()

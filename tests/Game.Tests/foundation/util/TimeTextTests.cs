@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -5,6 +6,8 @@ namespace MergeOrbit.Game.Tests.Foundation;
 [Collection(GameTablesCollection.Name)]
 public sealed class TimeTextTests : IDisposable
 {
+    private readonly HeadlessHost _host = TableFixtures.ShippedHost();
+
     public TimeTextTests()
     {
         TableFixtures.Shipped();
@@ -13,8 +16,7 @@ public sealed class TimeTextTests : IDisposable
 
     public void Dispose()
     {
-        GameHelper.TimeSinceStart = null;
-        TableFixtures.Shipped();
+        _host.Dispose();
     }
 
     [Theory]
@@ -51,7 +53,15 @@ public sealed class TimeTextTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_clock_the_separator_stays_visible() => Assert.Equal(":", GameHelper.GetAnimDivide());
+    public void Without_a_clock_the_separator_stays_visible()
+    {
+        // a thread with no game running
+        var separator = "";
+        var thread = new Thread(() => separator = GameHelper.GetAnimDivide());
+        thread.Start();
+        thread.Join();
+        Assert.Equal(":", separator);
+    }
 
     [Theory]
     [InlineData(3725, true, "01h 02m 05s")]

@@ -16,7 +16,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
 
     public MoneyBoxGameFlowTests()
     {
-        PlayerDataTables.Reset();
+        Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
         TableFixtures.Shipped();
         PlanetPlayLinks.Reset();
         CurrencyChangeController.Reset();
@@ -59,7 +59,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         // quit; the server clock moves two hours on; start again from the store
         SceneManager.LoadScene(GameScenes.Init);
         Harness.Step(dt);
-        Root.ResetForTests();
+        ForgetPlayerData();
         PlanetPlayInstaller.Install();
         _serverNow = savedAt + 7200;
         BootUntil(GameScenes.Game);

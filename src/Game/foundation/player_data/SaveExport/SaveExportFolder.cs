@@ -10,17 +10,21 @@ public static class SaveExportFolder
 {
     public const string FolderName = "SavesData";
 
-    private static string? _downloads;
+    private sealed class State
+    {
+        public string? Downloads;
+    }
 
     /// <summary>The user's downloads folder (XDG_DOWNLOAD_DIR, else ~/Downloads); settable for tests and tools.</summary>
     public static string DownloadsDirectory
     {
-        get => _downloads ??= FindDownloads();
-        set => _downloads = value;
+        get
+        {
+            var state = HostState.Of<State>();
+            return state.Downloads ??= FindDownloads();
+        }
+        set => HostState.Of<State>().Downloads = value;
     }
-
-    /// <summary>Finds the downloads folder again on next use.</summary>
-    public static void ResetDownloadsDirectory() => _downloads = null;
 
     public static string Folder => Path.Combine(DownloadsDirectory, FolderName);
 

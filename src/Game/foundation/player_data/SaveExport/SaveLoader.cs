@@ -10,14 +10,19 @@ public sealed class SaveLoader : Component, ISaveExportLink
 {
     private sealed class NoDialogs : ISaveExportDialogs;
 
-    private static SaveLoader? instance;
+    // the open tool of this game; while there is one, the save pipeline hands it the stored entries
+    private sealed class Open
+    {
+        public SaveLoader? Tool;
+    }
+
     private Action? continueGameEvent;
     private Action<SavesData>? savesLoadedEvent;
     private SavesData saves = new();
     private ISave? saveManagerLocalStorage;
     private ILoad? loadManagerLocalStorage;
 
-    public static SaveLoader? Instance => instance;
+    public static SaveLoader? Instance => HostState.Find<Open>()?.Tool;
 
     public ISaveExportDialogs uiManager = new NoDialogs();
 
@@ -25,18 +30,16 @@ public sealed class SaveLoader : Component, ISaveExportLink
 
     public void Initialize()
     {
-        instance = this;
+        HostState.Of<Open>().Tool = this;
         saves = new SavesData();
         saveManagerLocalStorage = new SaveManagerLocalStorage();
         loadManagerLocalStorage = new LoadManagerLocalStorage();
-        PlayerDataLinks.SaveExport = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        if (PlayerDataLinks.SaveExport == this) PlayerDataLinks.SaveExport = DefaultLinks.Instance;
+        var open = HostState.Of<Open>();
+        if (open.Tool == this) open.Tool = null;
     }
 
     public void SetActions(Action continueGameEvent, Action<SavesData> savesLoadedEvent)

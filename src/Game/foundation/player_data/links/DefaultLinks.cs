@@ -1,8 +1,8 @@
 namespace MergeOrbit.Game.Foundation;
 
-/// <summary>Do-nothing neighbours: each subsystem replaces its own slot in <see cref="PlayerDataLinks"/>.</summary>
+/// <summary>Do-nothing neighbours: each subsystem provides its own in place of these.</summary>
 public sealed class DefaultLinks : ITutorialLink, IPlanetAssetsLink, IAchievementsLink, IExtraSaveDocumentsLink,
-    IPlanetPlayLink, IServicesLink, IRefundLink, ISaveExportLink
+    IPlanetPlayLink, IServicesLink, IRefundLink, ISaveExportLink, ISaveManagerFactory
 {
     public static readonly DefaultLinks Instance = new();
 }

@@ -1,37 +1,27 @@
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// Where the player data meets subsystems built on top of it. Each slot starts with a do-nothing default and is
-/// replaced by its subsystem at start-up (or by a test).
+/// Where the player data meets subsystems built on top of it. Each seam reads the implementation its subsystem
+/// provided on the current host, else a do-nothing default.
 /// </summary>
 public static class PlayerDataLinks
 {
-    public static ITutorialLink Tutorial { get; set; } = DefaultLinks.Instance;
+    public static ITutorialLink Tutorial => Seams.Get<ITutorialLink>(DefaultLinks.Instance);
 
-    public static IPlanetAssetsLink Assets { get; set; } = DefaultLinks.Instance;
+    public static IPlanetAssetsLink Assets => Seams.Get<IPlanetAssetsLink>(DefaultLinks.Instance);
 
-    public static IAchievementsLink Achievements { get; set; } = DefaultLinks.Instance;
+    public static IAchievementsLink Achievements => Seams.Get<IAchievementsLink>(DefaultLinks.Instance);
 
-    public static IExtraSaveDocumentsLink ExtraDocuments { get; set; } = DefaultLinks.Instance;
+    public static IExtraSaveDocumentsLink ExtraDocuments => Seams.Get<IExtraSaveDocumentsLink>(DefaultLinks.Instance);
 
-    public static IPlanetPlayLink PlanetPlay { get; set; } = DefaultLinks.Instance;
+    public static IPlanetPlayLink PlanetPlay => Seams.Get<IPlanetPlayLink>(DefaultLinks.Instance);
 
-    public static IServicesLink Services { get; set; } = DefaultLinks.Instance;
+    public static IServicesLink Services => Seams.Get<IServicesLink>(DefaultLinks.Instance);
 
-    public static IRefundLink Refund { get; set; } = DefaultLinks.Instance;
+    public static IRefundLink Refund => Seams.Get<IRefundLink>(DefaultLinks.Instance);
 
-    public static ISaveExportLink SaveExport { get; set; } = DefaultLinks.Instance;
+    /// <summary>The open save export tool, else whatever was provided.</summary>
+    public static ISaveExportLink SaveExport => (ISaveExportLink?)SaveLoader.Instance ?? Seams.Get<ISaveExportLink>(DefaultLinks.Instance);
 
-    /// <summary>Puts every slot back to its default.</summary>
-    public static void Reset()
-    {
-        Tutorial = DefaultLinks.Instance;
-        Assets = DefaultLinks.Instance;
-        Achievements = DefaultLinks.Instance;
-        ExtraDocuments = DefaultLinks.Instance;
-        PlanetPlay = DefaultLinks.Instance;
-        Services = DefaultLinks.Instance;
-        Refund = DefaultLinks.Instance;
-        SaveExport = DefaultLinks.Instance;
-    }
+    public static ISaveManagerFactory SaveManagers => Seams.Get<ISaveManagerFactory>(DefaultLinks.Instance);
 }

@@ -20,7 +20,16 @@ public static partial class SaveController
     public static readonly string[] DocumentKeys = [MainSaveKey, HistorySaveKey, ExperimentsSaveKey, GameEventsSaveKey];
 
     /// <summary>Folder of the development debug files; none in this game, so loading from disk is off.</summary>
-    public static string? DebugSavesDirectory { get; set; }
+    public static string? DebugSavesDirectory
+    {
+        get => HostState.Find<DebugFolder>()?.Folder;
+        set => HostState.Of<DebugFolder>().Folder = value;
+    }
+
+    private sealed class DebugFolder
+    {
+        public string? Folder;
+    }
 
     /// <summary>Writes the document; false when the store refused it (the previous document stays readable).</summary>
     public static bool SavePrefData<T>(string prefKey, T serializableObject)

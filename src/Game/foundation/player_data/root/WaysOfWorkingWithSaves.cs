@@ -6,7 +6,7 @@ public sealed class WaysOfWorkingWithSaves
     public TypeWayOfWorkingWithSaves Save = TypeWayOfWorkingWithSaves.PlayerPrefs;
     public TypeWayOfWorkingWithSaves Load = TypeWayOfWorkingWithSaves.PlayerPrefs;
 
-    public static WaysOfWorkingWithSaves Current { get; } = new();
+    public static WaysOfWorkingWithSaves Current => HostState.Of<WaysOfWorkingWithSaves>();
 
     public static bool WillBeSavingToDisk => false;
 

@@ -11,8 +11,11 @@ namespace MergeOrbit.Game.Foundation;
 [SuppressMessage("Security", "CA5351:Do Not Use Broken Cryptographic Algorithms", Justification = "stored format")]
 public static partial class SPlayerPrefs
 {
-    [ThreadStatic] private static DES? _des;
-    [ThreadStatic] private static byte[]? _desKey;
+    private sealed partial class State
+    {
+        public DES? Des;
+        public byte[]? DesKey;
+    }
 
     /// <summary>32 lowercase hex digits of MD5(UTF-8(s + salt + device id)).</summary>
     public static string Md5(string s)
@@ -86,16 +89,17 @@ public static partial class SPlayerPrefs
         }
     }
 
-    // One cipher per thread, re-keyed only when the settings change: the one-shot CBC calls carry the vector.
+    // One cipher per game, re-keyed only when the settings change: the one-shot CBC calls carry the vector.
     private static DES Cipher(StoreSecrets secrets)
     {
-        if (_des == null || !ReferenceEquals(_desKey, secrets.Key))
+        var s = S;
+        if (s.Des == null || !ReferenceEquals(s.DesKey, secrets.Key))
         {
-            _des?.Dispose();
-            _des = DES.Create();
-            _des.Key = secrets.Key;
-            _desKey = secrets.Key;
+            s.Des?.Dispose();
+            s.Des = DES.Create();
+            s.Des.Key = secrets.Key;
+            s.DesKey = secrets.Key;
         }
-        return _des;
+        return s.Des;
     }
 }

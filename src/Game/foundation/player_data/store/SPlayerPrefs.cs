@@ -10,32 +10,29 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public static partial class SPlayerPrefs
 {
-    private static readonly Lock LoggedGate = new();
-    private static readonly HashSet<string> LoggedUnreadable = new(StringComparer.Ordinal);
-
-    [ThreadStatic] private static StoreSecrets? _secrets;
-    [ThreadStatic] private static string? _deviceId;
-    [ThreadStatic] private static SPlayerPrefsBatch? _batch;
-
-    /// <summary>The build's salt, key and vector (per thread, like the engine's host; the shipped values by default).</summary>
-    public static StoreSecrets Secrets
+    private sealed partial class State
     {
-        get => _secrets ?? DefaultSecrets;
-        set => _secrets = value;
+        public StoreSecrets Secrets = StoreSecrets.Default;
+        public string DeviceId = "desktop";
+        public SPlayerPrefsBatch? Batch;
+        public readonly HashSet<string> LoggedUnreadable = new(StringComparer.Ordinal);
     }
 
-    /// <summary>The values used on threads that set none; the program sets them once at start-up.</summary>
-    public static StoreSecrets DefaultSecrets { get; set; } = StoreSecrets.Default;
+    private static State S => HostState.Of<State>();
+
+    /// <summary>The build's salt, key and vector (the shipped values unless the game sets others).</summary>
+    public static StoreSecrets Secrets
+    {
+        get => S.Secrets;
+        set => S.Secrets = value;
+    }
 
     /// <summary>This installation's device identifier, part of every hashed key.</summary>
     public static string DeviceId
     {
-        get => _deviceId ?? DefaultDeviceId;
-        set => _deviceId = value;
+        get => S.DeviceId;
+        set => S.DeviceId = value;
     }
-
-    /// <summary>The device identifier used on threads that set none; the program sets it at start-up.</summary>
-    public static string DefaultDeviceId { get; set; } = "desktop";
 
     public static string GetEncryptKey(string key) => Md5(key);
 
@@ -55,13 +52,15 @@ public static partial class SPlayerPrefs
     /// </summary>
     public static SPlayerPrefsBatch BeginBatch()
     {
-        if (_batch != null) throw new InvalidOperationException("A batch of encrypted writes is already open.");
-        return _batch = new SPlayerPrefsBatch(Prefs.Current);
+        var s = S;
+        if (s.Batch != null) throw new InvalidOperationException("A batch of encrypted writes is already open.");
+        return s.Batch = new SPlayerPrefsBatch(Prefs.Current);
     }
 
     internal static void EndBatch(SPlayerPrefsBatch batch)
     {
-        if (ReferenceEquals(_batch, batch)) _batch = null;
+        var s = S;
+        if (ReferenceEquals(s.Batch, batch)) s.Batch = null;
     }
 
     /// <summary>Stores the value and flushes; false (and the previous entry kept) when the store refuses it.</summary>
@@ -98,7 +97,7 @@ public static partial class SPlayerPrefs
         var entry = GetEncryptKey(key);
         var sealedText = Encrypt(text);
         var store = Prefs.Current;
-        if (_batch is { } batch && ReferenceEquals(batch.Store, store))
+        if (S.Batch is { } batch && ReferenceEquals(batch.Store, store))
         {
             batch.Record(entry);
             store.SetString(entry, sealedText);
@@ -142,10 +141,7 @@ public static partial class SPlayerPrefs
 
     private static void LogUnreadableOnce(string key, string entry)
     {
-        lock (LoggedGate)
-        {
-            if (!LoggedUnreadable.Add(entry)) return;
-        }
+        if (!S.LoggedUnreadable.Add(entry)) return;
         Log.Warning($"SPlayerPrefs: the entry of \"{key}\" does not decrypt; reading its default");
     }
 }

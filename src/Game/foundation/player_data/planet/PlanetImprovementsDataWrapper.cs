@@ -5,7 +5,6 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>A planet's upgrades: one accessor per kind, its record made on first request.</summary>
 public sealed class PlanetImprovementsDataWrapper : IDisposable
 {
-    private static readonly HashSet<TypeImprovement> ReportedMissingKinds = new();
     private List<ImprovementData> _improvements;
     private readonly List<ImprovementDataItemWrapper> _cache = new();
 
@@ -73,19 +72,10 @@ public sealed class PlanetImprovementsDataWrapper : IDisposable
         var max = PlayerDataTables.Current.ImprovementMaxLevel(kind);
         if (max < 0)
         {
-            lock (ReportedMissingKinds)
-            {
-                if (ReportedMissingKinds.Add(kind)) Log.Warning($"UPGRADES: the upgrade table has no rows for {kind}; its saved level {record.level} is kept");
-            }
+            if (HostState.Of<PlayerData.State>().ReportedMissingKinds.Add(kind)) Log.Warning($"UPGRADES: the upgrade table has no rows for {kind}; its saved level {record.level} is kept");
             return;
         }
         if (max < record.level) record.level = max;
-    }
-
-    /// <summary>Lets a missing kind be reported again (a new run of the player data in one process).</summary>
-    internal static void ForgetReports()
-    {
-        lock (ReportedMissingKinds) ReportedMissingKinds.Clear();
     }
 
     public void Dispose()

@@ -9,7 +9,6 @@ namespace MergeOrbit.Game.Foundation;
 public sealed class PlanetLevelDataWrapper : IDisposable
 {
     public const int TargetForNewLevel = 30;
-    private static bool _reportedMissingRow;
     private PlanetLevelData _record;
     private ImprovementDataItemWrapper? _mergeScaleImprovement;
 
@@ -54,9 +53,10 @@ public sealed class PlanetLevelDataWrapper : IDisposable
             {
                 return (int)Math.Truncate(row.Value);
             }
-            if (!_reportedMissingRow)
+            var reports = HostState.Of<MissingRowReport>();
+            if (!reports.Reported)
             {
-                _reportedMissingRow = true;
+                reports.Reported = true;
                 Log.Error($"PLANET LEVEL: no MergeScale row for level {level}; using {TargetForNewLevel} merges");
             }
             return TargetForNewLevel;
@@ -118,5 +118,11 @@ public sealed class PlanetLevelDataWrapper : IDisposable
         LevelUpEvent = static _ => { };
         ProgresChangeEvent = static () => { };
         _mergeScaleImprovement = null;
+    }
+
+    // one error per run, however many levels lack the row
+    private sealed class MissingRowReport
+    {
+        public bool Reported;
     }
 }

@@ -7,7 +7,16 @@ public sealed class PlayerVideoAdsDataWrapper : IDisposable
     private PlayerVideoAdsData _record;
 
     /// <summary>Raised after every counted rewarded video.</summary>
-    public static event Action? OnAdFinished;
+    public static event Action? OnAdFinished
+    {
+        add => HostState.Of<AdEvents>().Finished += value;
+        remove => HostState.Of<AdEvents>().Finished -= value;
+    }
+
+    private sealed class AdEvents
+    {
+        public Action? Finished;
+    }
 
     public PlayerVideoAdsDataWrapper(PlayerVideoAdsData playerVideoAdsData, bool isItNewPlayer)
     {
@@ -59,7 +68,7 @@ public sealed class PlayerVideoAdsDataWrapper : IDisposable
             stats.LastSessionsAdsCount += 1;
         }
         PlayerDataLinks.Services.RewardWatched();
-        OnAdFinished?.Invoke();
+        HostState.Of<AdEvents>().Finished?.Invoke();
     }
 
     public bool IsAdAvailable(TypeAdWarning type)
