@@ -5,5 +5,5 @@ namespace MergeOrbit.Game.UI;
 /// <summary>Whether a tutorial scenario runs, as the player data's tutorial seam says.</summary>
 public static class TutorialCheck
 {
-    public static bool IsTutorialActive => Seams.Get(PlayerDataLinks.Tutorial).IsTutorialActive;
+    public static bool IsTutorialActive => PlayerDataLinks.Tutorial.IsTutorialActive;
 }
