@@ -1,18 +1,16 @@
+using MergeOrbit.Game.Foundation;
+
 namespace MergeOrbit.Game.PlanetPlay;
 
-/// <summary>Slots where the planet screen meets its neighbours; each starts with a stand-in.</summary>
+/// <summary>Where the planet screen meets its neighbours: what the current host provides, else a stand-in.</summary>
 public static class PlanetPlayLinks
 {
-    public static IPlanetNeighbours Neighbours { get; set; } = DefaultPlanetNeighbours.Instance;
+    public static IPlanetNeighbours Neighbours => Seams.Get<IPlanetNeighbours>(DefaultPlanetNeighbours.Instance);
 
-    public static IPlanetHud Hud { get; set; } = DefaultPlanetNeighbours.Instance;
+    public static IPlanetHud Hud => Seams.Get<IPlanetHud>(DefaultPlanetNeighbours.Instance);
 
-    public static IPlanetEffects Effects { get; set; } = DefaultPlanetNeighbours.Instance;
+    public static IPlanetEffects Effects => Seams.Get<IPlanetEffects>(DefaultPlanetNeighbours.Instance);
 
-    public static void Reset()
-    {
-        Neighbours = DefaultPlanetNeighbours.Instance;
-        Hud = DefaultPlanetNeighbours.Instance;
-        Effects = DefaultPlanetNeighbours.Instance;
-    }
+    /// <summary>The session and play area as the capsules, pack boxes and effects see them.</summary>
+    public static IPlanetItemsLink Items => Seams.Get<IPlanetItemsLink>(DefaultPlanetItemsLink.Instance);
 }

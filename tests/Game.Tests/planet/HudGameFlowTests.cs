@@ -15,22 +15,15 @@ public sealed class HudGameFlowTests : BootTestBase
     {
         PlayerDataTables.Reset();
         TableFixtures.Shipped();
-        PlanetPlayLinks.Reset();
-        HudLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
-        // as the desktop start-up does
-        HudBoot.Register();
-        PlanetPlayInstaller.Install();
     }
 
-    protected override void Cleanup()
-    {
-        PlanetPlayLinks.Reset();
-        HudLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
-    }
+    // as the desktop start-up does
+    protected override GameLayer BuildUpTo => GameLayer.Planet;
+
+    // the player data's test links stand in for planet play: here the real one plays
+    protected override void Override(GameInstallContext context) => context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
+
+    protected override void Cleanup() => HudLinks.Reset();
 
     private static PlanetScreenHud Hud => HudBoot.Current!;
 

@@ -9,7 +9,10 @@ namespace MergeOrbit.Game.Foundation;
 public static class GameSceneControllers
 {
     private static readonly int StepCount = Enum.GetValues<GameSceneStep>().Length;
-    private static readonly List<Action<Scene>>?[] Steps = new List<Action<Scene>>?[StepCount];
+
+    private sealed class State { public readonly List<Action<Scene>>?[] Steps = new List<Action<Scene>>?[StepCount]; }
+
+    private static List<Action<Scene>>?[] Steps => HostState.Of<State>().Steps;
 
     /// <summary>Adds an initialiser to a step; several of one step run in the order they were added.</summary>
     public static void Register(GameSceneStep step, Action<Scene> init)
@@ -23,9 +26,10 @@ public static class GameSceneControllers
     /// <summary>Runs every step in order; a failing initialiser is logged and the next one still runs.</summary>
     public static void InitAll(Scene scene)
     {
+        var steps = Steps;
         for (var s = 0; s < StepCount; s++)
         {
-            var list = Steps[s];
+            var list = steps[s];
             if (list == null) continue;
             for (var i = 0; i < list.Count; i++)
             {
@@ -40,6 +44,4 @@ public static class GameSceneControllers
             }
         }
     }
-
-    public static void Clear() => Array.Clear(Steps);
 }

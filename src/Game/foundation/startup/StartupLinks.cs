@@ -9,11 +9,18 @@ public static class StartupLinks
 
     public static IStartupServices Services { get; set; } = Default;
 
-    public static IGameSceneLink GameScene { get; set; } = Default;
+    // planet play provides its link on the host; the slot is what a test without planet play puts there
+    private static IGameSceneLink _gameScene = Default;
+
+    public static IGameSceneLink GameScene
+    {
+        get => Seams.Find<IGameSceneLink>() ?? _gameScene;
+        set => _gameScene = value;
+    }
 
     public static void Reset()
     {
         Services = Default;
-        GameScene = Default;
+        _gameScene = Default;
     }
 }

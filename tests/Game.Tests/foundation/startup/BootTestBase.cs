@@ -25,7 +25,6 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
     {
         StartupFailure.Reset();
         StartupLinks.Reset();
-        GameSceneControllers.Clear();
         ResourcesManager.ResetForTests();
         SocialServicesInitializer.ResetForTests();
         MainGameController.ResetForTests();

@@ -18,19 +18,15 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
     {
         PlayerDataTables.Reset();
         TableFixtures.Shipped();
-        PlanetPlayLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: () => DateTimeOffset.FromUnixTimeSeconds((long)_serverNow)));
-        PlanetPlayInstaller.Install();
     }
 
-    protected override void Cleanup()
-    {
-        PlanetPlayLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
-    }
+    protected override GameLayer BuildUpTo => GameLayer.Planet;
+
+    // the player data's test links stand in for planet play: here the real one plays
+    protected override void Override(GameInstallContext context) => context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
+
+    protected override void Cleanup() => HudLinks.Reset();
 
     [Theory]
     [InlineData(1.0 / 30)]
@@ -61,7 +57,6 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         Harness.Step(dt);
         ResetStatics();
         Root.ResetForTests();
-        PlanetPlayInstaller.Install();
         _serverNow = savedAt + 7200;
         BootUntil(GameScenes.Game);
         Harness.RunUntil(() => Popups.GetActivePopup<StartCollectPopup>() is { State: PopupState.Open }, (int)(10 / dt), dt);

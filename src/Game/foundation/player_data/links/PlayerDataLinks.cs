@@ -14,7 +14,14 @@ public static class PlayerDataLinks
 
     public static IExtraSaveDocumentsLink ExtraDocuments { get; set; } = DefaultLinks.Instance;
 
-    public static IPlanetPlayLink PlanetPlay { get; set; } = DefaultLinks.Instance;
+    // planet play provides its link on the host; the slot is what a test without planet play puts there
+    private static IPlanetPlayLink _planetPlay = DefaultLinks.Instance;
+
+    public static IPlanetPlayLink PlanetPlay
+    {
+        get => Seams.Find<IPlanetPlayLink>() ?? _planetPlay;
+        set => _planetPlay = value;
+    }
 
     public static IServicesLink Services { get; set; } = DefaultLinks.Instance;
 

@@ -1,0 +1,103 @@
+using System.Numerics;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>
+/// The planet-screen HUD of the game scene as planet play sees it. The one place planet play talks to the UI's hub;
+/// every member copes with the hub not being built (yet).
+/// </summary>
+public sealed class GuiPlanetHud : IPlanetHud
+{
+    public static readonly GuiPlanetHud Instance = new();
+
+    private static MainGameWindow? Window => GuiController.Instance?.MainGameWindow;
+
+    public bool JoinScreen(GameController game)
+    {
+        if (GuiController.Instance is not { } gui) return false;
+        PlanetHudLayers.Join(gui, game);
+        return true;
+    }
+
+    public IDisposable? Listen(Action<int> regionChangeStarted, Action regionChangeEnded, Action spaceMapOpened) =>
+        GuiController.Instance is { } gui ? new Subscription(gui, regionChangeStarted, regionChangeEnded, spaceMapOpened) : null;
+
+    public bool IsSpaceMapClosed => GuiController.Instance?.IsSpaceMapClosed ?? true;
+
+    public void SetCapsuleFill(float amount, float fullTime)
+    {
+        if (Window?.GetCapsuleProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(Math.Clamp(amount, 0, 1));
+    }
+
+    public void SetCapsuleFull(bool full)
+    {
+        if (full && Window?.GetCapsuleProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(1);
+    }
+
+    public void SetRegionCapsuleFill(float amount, float fullTime)
+    {
+        if (Window?.GetEggProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(Math.Clamp(amount, 0, 1));
+    }
+
+    public void SetRegionCapsuleFull(bool full)
+    {
+        if (full && Window?.GetEggProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(1);
+    }
+
+    public void SetRegionButtonsClickable(bool clickable)
+    {
+        // a running region change keeps the buttons shut until its finish
+        if (clickable && GuiController.Instance is { IsChangingRegion: true }) return;
+        if (Window is { } window) window.CanClickOnRegionButtons = clickable;
+    }
+
+    public void RefreshRegionStoreBoxNotify() => Window?.RefreshRegionStoreBoxNotify();
+
+    public void SetMoneyBoxIndicator(bool visible)
+    {
+        if (Window?.GetCollectionIndicator is ICollectionIndicator sign) sign.SetActive(visible, true);
+    }
+
+    public Vector2 GetRegionButtonPosition(int idRegion)
+    {
+        var button = Window?.GetRegionButtonsController?.GetButtonObject(idRegion);
+        var camera = Camera.Main;
+        if (button == null || camera == null || EngineHost.Current is not { } host) return new Vector2(0, 6);
+        // overlay canvases live in screen pixels from the bottom-left
+        var p = button.Transform is RectTransform rect ? rect.TransformPoint(rect.Rect.Center) : new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
+        return camera.ScreenToWorld(new Vector2(p.X, host.ScreenHeight - p.Y));
+    }
+
+    // keeps the hub it subscribed to, so the screen lets go of that one even after another was built
+    private sealed class Subscription : IDisposable
+    {
+        private GuiController? _gui;
+        private readonly Action<int> _started;
+        private readonly Action _ended;
+        private readonly Action _spaceMapOpened;
+
+        public Subscription(GuiController gui, Action<int> started, Action ended, Action spaceMapOpened)
+        {
+            _gui = gui;
+            _started = started;
+            _ended = ended;
+            _spaceMapOpened = spaceMapOpened;
+            gui.StartChangeRegionEvent += started;
+            gui.EndChangeRegionEvent += ended;
+            gui.OnOpenSpaceScreenEvent += spaceMapOpened;
+        }
+
+        public void Dispose()
+        {
+            if (_gui is not { } gui) return;
+            _gui = null;
+            gui.StartChangeRegionEvent -= _started;
+            gui.EndChangeRegionEvent -= _ended;
+            gui.OnOpenSpaceScreenEvent -= _spaceMapOpened;
+        }
+    }
+}
