@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Platform;
@@ -14,8 +15,8 @@ internal static class PlanetBenchScene
     public static HeadlessHost Create()
     {
         var host = new HeadlessHost(seed: 5, renderer: new RecordingRenderer());
-        host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
-        PlanetPlayLink.Install();
+        GameComposition.Install(host, GameLayer.Planet,
+            platform: static c => c.Provide<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000))));
         PlayerData.LoadSaves();
         PlayerData.Init();
         PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
@@ -24,7 +25,7 @@ internal static class PlanetBenchScene
         for (var i = 0; i < 14; i++) planet.PlanetResourceData.AddNewCreature(new CreatureItem(i % 6, 0, new Vector3(-2 + i % 4 * 1.3f, -3.5f + i / 4 * 1.2f, 0)));
         for (var i = 1; i <= 2; i++) planet.PlanetResourceData.AddNewCapsule(new CapsuleItem { Index = i, Position = new MyVector3(-1 + i, 0, 0) });
         new SceneObject("Main Camera").AddComponent<Camera>();
-        PlanetPlayInstaller.BuildScreen(startsItself: true);
+        PlanetScreen.BuildWithBackground(startsItself: true);
         return host;
     }
 

@@ -5,6 +5,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Raylib;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Sdk;
@@ -92,7 +93,7 @@ public sealed class ItemsScreenshotTests : IDisposable
         {
             _host = host;
             Seams.Provide<ISpriteSource>(new DesktopSprites(new ArtLibrary(ArtLibrary.CacheDirectoryIn(Path.Combine(dir, "data"))), host));
-            PlanetPlayLink.Install();
+            GameComposition.Install(host, GameLayer.Planet);
             PlayerData.LoadSaves();
             PlayerData.Init();
             BackPressHandler.Init();
@@ -100,7 +101,7 @@ public sealed class ItemsScreenshotTests : IDisposable
             PlanetPlayPopups.Register();
             Seams.Provide<ITolvane>(new StandInAdsPlugin(new RewardedVideoStandIn(loadSeconds: 0.5f)));
             new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 4.8f;
-            PlanetItems.BuildScreen(PlanetPlayInstaller.AreaMin, PlanetPlayInstaller.AreaMax);
+            PlanetItems.BuildScreen(PlanetScreen.AreaMin, PlanetScreen.AreaMax);
         }
 
         public void Frame(WindowHost window)

@@ -19,12 +19,11 @@ internal static class PlanetScene
     public static void Build(Scene scene)
     {
         if (EngineHost.Current is { } host) host.ClearColor = Color.FromHex("#101430");
-        PlanetPlayLink.Install();
         PlayerData.LoadSaves();
         PlayerData.Init();
         if (!PlayerData.IsInited) return;
         new SceneObject("Main Camera").AddComponent<Camera>();
-        var game = PlanetPlayInstaller.BuildScreen(startsItself: true);
+        var game = PlanetScreen.BuildWithBackground(startsItself: true);
         game.SceneObject.AddComponent<AutoSaver>();
     }
 }

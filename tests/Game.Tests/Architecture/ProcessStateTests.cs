@@ -16,7 +16,7 @@ public sealed class ProcessStateTests
     private static readonly Type[] MutableCollections =
         [typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>)];
 
-    [Fact(Skip = "enabled after the host-state move")]
+    [Fact]
     public void The_game_keeps_no_mutable_static_field_off_its_allow_list()
     {
         var allowed = Allowed.Select(e => e.Split(" — ")[0]).ToHashSet();

@@ -15,19 +15,16 @@ public sealed class HudGameFlowTests : BootTestBase
     {
         Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
         TableFixtures.Shipped();
-        PlanetPlayLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
-        // as the desktop start-up does
-        HudBoot.Register();
-        PlanetPlayInstaller.Install();
     }
 
-    protected override void Cleanup()
+    // as the desktop start-up does
+    protected override GameLayer BuildUpTo => GameLayer.Planet;
+
+    // the player data's test links stand in for planet play: here the real one plays
+    protected override void Override(GameInstallContext context)
     {
-        PlanetPlayLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
+        base.Override(context);
+        context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
     }
 
     private static PlanetScreenHud Hud => HudBoot.Current!;

@@ -23,7 +23,7 @@ public sealed class PlanetAllocationTests : PlanetTestBase
             for (var i = 1; i <= 2; i++) CurrentPlanet.PlanetResourceData.AddNewCapsule(new CapsuleItem { Index = i, Position = new MyVector3(-1 + i, 0, 0) });
         });
         // the pop-ups of the real effects pool, not the test's recording list
-        PlanetPlayLinks.Effects = DefaultPlanetNeighbours.Instance;
+        Seams.Provide<IPlanetEffects>(DefaultPlanetNeighbours.Instance);
         Harness.RunFrames(600);
         Assert.Equal(14, Cats.ActiveCount);
         var changes = 0;

@@ -15,7 +15,7 @@ public sealed class PlanetFlowTests : PlanetTestBase
     {
         StartGame();
         new MergeOrbit.Engine.SceneObject("Main Camera").AddComponent<MergeOrbit.Engine.Rendering.Camera>();
-        Game = PlanetPlayInstaller.BuildScreen(startsItself: true);
+        Game = PlanetScreen.BuildWithBackground(startsItself: true);
         Game.SceneObject.AddComponent<FirstCreaturesStandIn>();
         Harness.RunUntil(() => Cats.ActiveCount == 2, 60, dt);
         Harness.Advance(0.5, dt);

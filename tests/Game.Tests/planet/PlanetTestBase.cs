@@ -25,13 +25,17 @@ public abstract class PlanetTestBase : PlayerDataTestBase
     {
         Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
         TableFixtures.Shipped();
-        PlanetPlayLinks.Reset();
-        PlanetPlayLinks.Neighbours = Neighbours;
-        PlanetPlayLinks.Effects = Neighbours;
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
-        PlanetPlayLink.Install();
         Harness = new TestHarness(Host);
+    }
+
+    protected override GameLayer BuildUpTo => GameLayer.Planet;
+
+    protected override void Override(GameInstallContext context)
+    {
+        // the player data's test links stand in for planet play: here the real one plays
+        context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
+        context.Provide<IPlanetNeighbours>(Neighbours);
+        context.Provide<IPlanetEffects>(Neighbours);
     }
 
     internal static CoinsPerSecond Income => CoinsPerSecond.Current!;
@@ -83,13 +87,5 @@ public abstract class PlanetTestBase : PlayerDataTestBase
         data.SetAsBought();
         data.HardSetLevel(level);
         data.IsActive = true;
-    }
-
-    public new void Dispose()
-    {
-        PlanetPlayLinks.Reset();
-        CatsLifeZone.Reset();
-        CurrencyChangeController.Reset();
-        base.Dispose();
     }
 }

@@ -15,7 +15,6 @@ public sealed class PlayAreaTests : PlanetTestBase
             CurrentPlanet.PlanetProgressData.ActualRace = TypeRace.Hybrids;
             CurrentPlanet.SetIdCurrentRegion(2);
         }
-        CatsLifeZone.Reset();
         var zone = new SceneObject("Zone").AddComponent<CatsLifeZone>();
         zone.SetArea(new Vector2(-3, -5), new Vector2(3, 5));
         zone.Init();

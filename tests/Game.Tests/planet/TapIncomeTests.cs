@@ -49,7 +49,6 @@ public sealed class TapIncomeTests : PlanetTestBase
         Assert.True(Neighbours.Coins[^1].XClick);
         Assert.Equal(4.3, money.LastPayment, 6); // ×2 at the power upgrade's level 0
         Assert.NotNull(TimeController.Instance.GetTimer(TypeTimer.Event25Click));
-        CatMoneyGeneratorLogic.ResetEvents();
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed partial class AutoBurstBubbleController
     {
         if (PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets) return false;
         var planet = planets.GetCurrentPlanet;
-        if (planet.GetIdCurrentRegion == 0 && !PlanetItemsLink.Current.IsChangingRegion())
+        if (planet.GetIdCurrentRegion == 0 && !PlanetPlayLinks.Items.IsChangingRegion)
         {
             var capsule = capsuleController?.GetRandomCapsule();
             if (capsule == null) return false;
@@ -72,7 +72,7 @@ public sealed partial class AutoBurstBubbleController
             var record = planet.PlanetResourceData.GetCapsule(capsuleForBurst.GetIndexCapsule, false);
             if (record.Position != null || record.Index == capsuleForBurst.GetIndexCapsule)
             {
-                PlanetItemsLink.Current.HatchInBackground(planet, record);
+                PlanetPlayLinks.Items.HatchInBackground(planet, record);
             }
         }
         ResetPin();
@@ -81,7 +81,7 @@ public sealed partial class AutoBurstBubbleController
 
     private void OpenInBackground(PlanetItemWrapper planet, CapsuleItem record)
     {
-        PlanetItemsLink.Current.HatchInBackground(planet, record);
+        PlanetPlayLinks.Items.HatchInBackground(planet, record);
         CountBurst();
     }
 

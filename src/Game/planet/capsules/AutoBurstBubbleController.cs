@@ -11,7 +11,6 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// </summary>
 public sealed partial class AutoBurstBubbleController : Component
 {
-    private static AutoBurstBubbleController? instance;
     public CapsuleController? capsuleController;
     public Transform? pin;
     public Vector3 offset = new(-0.2f, 0.6f, 0);
@@ -29,7 +28,9 @@ public sealed partial class AutoBurstBubbleController : Component
     /// <summary>The switch's fill bar (0 to 1 through the period); the HUD sets it.</summary>
     public Action<float>? SetFill { get; set; }
 
-    public static AutoBurstBubbleController? Instance => instance;
+    private sealed class State { public AutoBurstBubbleController? Instance; }
+
+    public static AutoBurstBubbleController? Instance => HostState.Of<State>().Instance;
 
     public float Timer => timer;
 
@@ -40,7 +41,7 @@ public sealed partial class AutoBurstBubbleController : Component
     protected override void Start()
     {
         if (pin != null) baseScalePin = pin.LocalScale.X;
-        instance = this;
+        HostState.Of<State>().Instance = this;
         _tick = TimerTillBurstBubble;
         TimeController.Instance.OnUpdateEvent += _tick;
         _subscribed = true;
@@ -52,7 +53,7 @@ public sealed partial class AutoBurstBubbleController : Component
     {
         _pinSequence?.Kill();
         if (_subscribed && _tick != null) TimeController.Instance.OnUpdateEvent -= _tick;
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (HostState.Find<State>() is { } state && ReferenceEquals(state.Instance, this)) state.Instance = null;
     }
 
     private static ImprovementDataItemWrapper? Upgrade =>
@@ -71,7 +72,7 @@ public sealed partial class AutoBurstBubbleController : Component
     /// <summary>Shows the switch when the upgrade is bought, on or off as it stands.</summary>
     public static void Refresh(bool sendEvent)
     {
-        var self = instance;
+        var self = Instance;
         if (self?.ShowSwitch == null) return;
         var upgrade = Upgrade;
         self.ShowSwitch(upgrade is { IsBoughtForUsing: true }, upgrade?.IsActive ?? false);
@@ -88,7 +89,7 @@ public sealed partial class AutoBurstBubbleController : Component
     /// <summary>Every frame: counts down while the game runs and the upgrade is on; bursts when the period is over.</summary>
     public void TimerTillBurstBubble()
     {
-        if (PlanetItemsLink.Current.IsGamePaused()) return;
+        if (PlanetPlayLinks.Items.IsGamePaused) return;
         if (Upgrade is not { IsBoughtForUsing: true, IsActive: true }) return;
         timer -= Time.DeltaTime;
         SetFill?.Invoke(fullTimer > 0 ? 1 - timer / fullTimer : 1);

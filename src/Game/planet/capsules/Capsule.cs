@@ -43,7 +43,7 @@ public sealed class Capsule : Component, IPointerClickHandler, IBeginDragHandler
     {
         _generation++;
         indexCapsule = index;
-        Transform.LocalPosition = PlanetItemsLink.Current.GetPosition3D(new Vector2(position.X, position.Y), PlanetItemsLink.CapsuleOrder);
+        Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new Vector2(position.X, position.Y), IPlanetItemsLink.CapsuleOrder);
         capsuleRenderingLogic?.Show();
         conversionCapsule?.SetPause(withAnim);
         if (!withAnim || capsuleRenderingLogic == null)
@@ -106,7 +106,7 @@ public sealed class Capsule : Component, IPointerClickHandler, IBeginDragHandler
     {
         if (isBlocked) return;
         BlockCapsule();
-        var link = PlanetItemsLink.Current;
+        var link = PlanetPlayLinks.Items;
         link.SetAnyCreating(true);
         link.PlaySound(openCapsuleSound);
         eventData?.CancelDrag();

@@ -19,7 +19,9 @@ public sealed class CapsuleBoostController : Component
     private PlayerProgressData? _progress;
 
     /// <summary>The scene's boost controller (none before <see cref="Init"/>).</summary>
-    public static CapsuleBoostController? Instance { get; private set; }
+    private sealed class State { public CapsuleBoostController? Instance; }
+
+    public static CapsuleBoostController? Instance => HostState.Of<State>().Instance;
 
     public int GetTimeBoosterForAd => timeBoosterForAd;
 
@@ -35,13 +37,13 @@ public sealed class CapsuleBoostController : Component
 
     public void Init()
     {
-        Instance = this;
+        HostState.Of<State>().Instance = this;
         _progress = PlayerData.DataProgress?.PlayerProgressData;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (HostState.Find<State>() is { } state && ReferenceEquals(state.Instance, this)) state.Instance = null;
     }
 
     private static double Now => TimeController.Instance.GetCurrentTime();

@@ -73,7 +73,7 @@ public sealed class CapsuleController : Component, ICapsuleController
     public void OpenCapsule(Capsule capsule)
     {
         var local = capsule.Transform.LocalPosition;
-        if (!PlanetItemsLink.Current.IsChangingRegion())
+        if (!PlanetPlayLinks.Items.IsChangingRegion)
         {
             var burst = GetBurst();
             burst.SceneObject.SetActive(true);

@@ -107,7 +107,7 @@ public sealed partial class CapsuleRenderingLogic : Component
         var local = Transform.LocalPosition;
         if (MathF.Abs(local.Y - lastYPosition) <= 0.1f) return;
         lastYPosition = local.Y;
-        Transform.LocalPosition = PlanetItemsLink.Current.GetPosition3D(new Vector2(local.X, local.Y), PlanetItemsLink.CapsuleOrder);
+        Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new Vector2(local.X, local.Y), IPlanetItemsLink.CapsuleOrder);
     }
 
     private void KillSequences()

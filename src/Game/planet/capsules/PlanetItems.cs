@@ -22,15 +22,6 @@ public static class PlanetItems
 
     public static void Install(GameController game, Transform root)
     {
-        var link = PlanetItemsLink.Current;
-        link.GetPosition3D = static (p, order) => CatsLifeZone.Instance != null ? CatsLifeZone.GetPosition3D(p, (EntityOrder)order) : new Vector3(p.X, p.Y, order);
-        link.IsChangingRegion = () => game.IsChangingRegion;
-        link.IsGamePaused = game.IsGamePaused;
-        link.SetAnyCreating = value => { if (game.CatController is { } cats) cats.IsAnyCreating = value; };
-        link.IsPointInSafeZone = static p => CatsLifeZone.Instance != null && CatsLifeZone.IsPointInSafeZone(p);
-        link.PlaySound = static name => PlanetPlayLinks.Neighbours.PlaySound(name);
-        CurrencyChangeController.OnCurrencyChange += link.RaiseCurrencyChange;
-
         var items = new SceneObject("Planet Items");
         items.Transform.SetParent(root, false);
         items.AddComponent<CapsuleBoostController>().Init();
@@ -39,7 +30,6 @@ public static class PlanetItems
         var packs = items.AddComponent<CreaturePackBoxController>();
         packs.boxesParent = items.Transform;
         game.CapsuleController = capsules;
-        link.HatchInBackground = (planet, record) => HatchInBackground(game, planet, record);
         var pin = new SceneObject("Auto-burst Pin", new Transform(), items.Transform);
         var pinRenderer = pin.AddComponent<MergeOrbit.Engine.Rendering.SpriteRenderer>();
         pinRenderer.Sprite = ItemSprites.Get("obj/tap_ring");
@@ -56,14 +46,5 @@ public static class PlanetItems
         effects.AddComponent<MoneyObjectsPool>().Init();
         effects.AddComponent<MergeCloudObjectsPool>().Init();
         effects.AddComponent<SparkObjectPool>().Init();
-        PlanetPlayLinks.Effects = new PooledPlanetEffects();
-    }
-
-    private static void HatchInBackground(GameController game, PlanetItemWrapper planet, CapsuleItem record)
-    {
-        planet.PlanetResourceData.GetCapsule(record.Index, true);
-        var id = game.ItemsLogic?.CheckUpgradeCatLevel(planet, 0) ?? 0;
-        Vector3? at = record.Position != null ? record.Position.ToVector3() : null;
-        planet.PlanetResourceData.AddNewCreature(new CreatureItem(id, PlayerDataTables.Current.CreatureRegion(id), at, TypeAppearanceCreature.FromCapsule));
     }
 }

@@ -15,7 +15,7 @@ public sealed class CoinFromBundle : Component
     protected override void Awake()
     {
         _handler = Show;
-        PlanetItemsLink.Current.OnCurrencyChange += _handler;
+        PlanetPlayLinks.Items.AddCurrencyChanged(_handler);
         Show(EffectSprites.CurrentPlanetId);
     }
 
@@ -29,6 +29,6 @@ public sealed class CoinFromBundle : Component
 
     protected override void OnDestroy()
     {
-        if (_handler != null && MergeOrbit.Engine.Hosting.EngineHost.Current != null) PlanetItemsLink.Current.OnCurrencyChange -= _handler;
+        if (_handler != null && MergeOrbit.Engine.Hosting.EngineHost.Current != null) PlanetPlayLinks.Items.RemoveCurrencyChanged(_handler);
     }
 }

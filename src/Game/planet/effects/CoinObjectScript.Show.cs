@@ -73,6 +73,6 @@ public sealed partial class CoinObjectScript
         showing?.Kill();
         showing = null;
         CoinShowedAction = null;
-        if (_initSprites != null && MergeOrbit.Engine.Hosting.EngineHost.Current != null) PlanetItemsLink.Current.OnCurrencyChange -= _initSprites;
+        if (_initSprites != null && MergeOrbit.Engine.Hosting.EngineHost.Current != null) PlanetPlayLinks.Items.RemoveCurrencyChanged(_initSprites);
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class CoinObjectScript : Component
         }
         if (skipSpriteInitialization) return;
         _initSprites = InitSprites;
-        PlanetItemsLink.Current.OnCurrencyChange += _initSprites;
+        PlanetPlayLinks.Items.AddCurrencyChanged(_initSprites);
     }
 
     public void InitSprites(int ignored)

@@ -36,7 +36,7 @@ public sealed class DiamondObjectScript : Component
         diamondInfoGroup?.SceneObject.SetActive(false);
         Transform.Position = position;
         var local = Transform.LocalPosition;
-        var mirror = PlanetItemsLink.Current.IsPointInSafeZone(new Vector2(position.X, position.Y)) ? Rand.Value > 0.5f : local.X > 0;
+        var mirror = PlanetPlayLinks.Items.IsPointInSafeZone(new Vector2(position.X, position.Y)) ? Rand.Value > 0.5f : local.X > 0;
         Transform.LocalScale = new Vector3(mirror ? -MathF.Abs(baseScale.X) : MathF.Abs(baseScale.X), baseScale.Y, baseScale.Z);
         if (diamondMeshRenderer != null) diamondMeshRenderer.Enabled = false;
         showing?.Kill();
@@ -66,7 +66,7 @@ public sealed class DiamondObjectScript : Component
         diamondInfoGroup.Position = at;
         if (addToDiamonds) PlayerData.DataResources?.AddMoney(tempDianond, TypeMoney.Diamond, true);
         tempDianond = 0;
-        PlanetItemsLink.Current.PlaySound(diamondSound);
+        PlanetPlayLinks.Items.PlaySound(diamondSound);
         SetGroupAlpha(1);
         var s = Tweens.Sequence();
         s.Append(diamondInfoGroup.DoLocalMoveY(diamondInfoGroup.LocalPosition.Y + 1, 1f));

@@ -11,7 +11,6 @@ public sealed class MergeCloudObjectsPool : Component
     public const int Clouds = 3;
     public const float CloudSeconds = 0.5f;
 
-    private static MergeCloudObjectsPool? current;
     public Transform? mergeCloudObjectsParent;
     public Template<ParticleEmitter> mergeCloudCreatureTemplate = EffectTemplates.Cloud;
     public Template<ParticleEmitter> mergeCloudNewCreatureTemplate = EffectTemplates.NewCreatureCloud;
@@ -20,7 +19,9 @@ public sealed class MergeCloudObjectsPool : Component
     private ParticleEmitter? mergeCloudNewCreature;
     private DelayedCall? _newCreatureOff;
 
-    public static MergeCloudObjectsPool? Current => current;
+    private sealed class State { public MergeCloudObjectsPool? Current; }
+
+    public static MergeCloudObjectsPool? Current => HostState.Of<State>().Current;
 
     public int FreeClouds => poolMergeCloudObjects.Count;
 
@@ -28,7 +29,7 @@ public sealed class MergeCloudObjectsPool : Component
 
     public void Init()
     {
-        current = this;
+        HostState.Of<State>().Current = this;
         for (var i = 0; i < Clouds; i++) poolMergeCloudObjects.Add(Make(mergeCloudCreatureTemplate));
         mergeCloudNewCreature = Make(mergeCloudNewCreatureTemplate);
     }
@@ -41,7 +42,7 @@ public sealed class MergeCloudObjectsPool : Component
     }
 
     /// <summary>A cloud half a unit above <paramref name="spawnPosition"/> for half a second.</summary>
-    public static ParticleEmitter? Show(Vector3 spawnPosition, int idCreature) => current?.ShowCloud(spawnPosition, idCreature);
+    public static ParticleEmitter? Show(Vector3 spawnPosition, int idCreature) => Current?.ShowCloud(spawnPosition, idCreature);
 
     private ParticleEmitter ShowCloud(Vector3 spawnPosition, int idCreature)
     {
@@ -84,6 +85,6 @@ public sealed class MergeCloudObjectsPool : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        if (HostState.Find<State>() is { } state && ReferenceEquals(state.Current, this)) state.Current = null;
     }
 }

@@ -1,4 +1,5 @@
 using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -10,7 +11,6 @@ public sealed class MoneyObjectsPool : Component
 {
     public const int Coins = 10, Diamonds = 3, Combos = 3;
 
-    private static MoneyObjectsPool? current;
     public Transform? moneyParent;
     public Template<CoinObjectScript> coinTemplate = EffectTemplates.Coin;
     public Template<DiamondObjectScript> diamondTemplate = EffectTemplates.Diamond;
@@ -25,7 +25,9 @@ public sealed class MoneyObjectsPool : Component
     private Action<CoinObjectScript>? _returnCombo;
     private Action<DiamondObjectScript>? _returnDiamond;
 
-    public static MoneyObjectsPool? Current => current;
+    private sealed class State { public MoneyObjectsPool? Current; }
+
+    public static MoneyObjectsPool? Current => HostState.Of<State>().Current;
 
     public int FreeCoins => poolCoinObjects.Count;
 
@@ -37,7 +39,7 @@ public sealed class MoneyObjectsPool : Component
 
     public void Init()
     {
-        current = this;
+        HostState.Of<State>().Current = this;
         _returnCoin = c => Return(c, activeCoinObjects, poolCoinObjects);
         _returnCombo = c => Return(c, activeComboObjects, poolComboObjects);
         _returnDiamond = d => Return(d, activeDiamondObjects, poolDiamondObjects);
@@ -70,7 +72,7 @@ public sealed class MoneyObjectsPool : Component
 
     public static DiamondObjectScript GetDiamondObject() => Pool.Take(Pool.poolDiamondObjects, Pool.activeDiamondObjects, Pool.MakeDiamond);
 
-    private static MoneyObjectsPool Pool => current ?? throw new InvalidOperationException("The money pool is not initialised.");
+    private static MoneyObjectsPool Pool => Current ?? throw new InvalidOperationException("The money pool is not initialised.");
 
     private T Take<T>(List<T> free, List<T> active, Action make) where T : Component
     {
@@ -91,6 +93,6 @@ public sealed class MoneyObjectsPool : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        if (HostState.Find<State>() is { } state && ReferenceEquals(state.Current, this)) state.Current = null;
     }
 }

@@ -9,6 +9,8 @@ public sealed class PooledPlanetEffects : IPlanetEffects
 {
     public const float SparkFlight = 0.7f;
 
+    public static readonly PooledPlanetEffects Instance = new();
+
     public void ShowCoin(Vector3 position, double amount, TypeMoneyBoost look, bool xClick)
     {
         if (MoneyObjectsPool.Current == null) return;

@@ -20,7 +20,7 @@ public sealed class Spark : Component
     public void StartMoveFromCatAndJumpToProgress(Vector3 positionFromCat, float time)
     {
         var t = GetTransform;
-        var target = PlanetItemsLink.Current.MergeScaleProgressPosition();
+        var target = PlanetPlayLinks.Items.MergeScaleProgressPosition;
         target.Z = 0;
         var middle = (positionFromCat + target) / 2 + new Vector3(Rand.Range(-1f, 1f), Rand.Range(-1f, 1f), 0) * 0.5f;
         path = [positionFromCat, middle, target];

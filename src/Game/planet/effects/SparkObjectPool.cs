@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -8,14 +9,15 @@ public sealed class SparkObjectPool : Component
 {
     public const int Sparks = 20;
 
-    private static SparkObjectPool? instance;
     public Transform? sparkParent;
     public Template<Spark> sparkTemplate = EffectTemplates.Spark;
     private readonly List<Spark> poolSparks = [];
     private readonly List<Spark> activeSparks = [];
     private Action<Spark>? _back;
 
-    public static SparkObjectPool? Instance => instance;
+    private sealed class State { public SparkObjectPool? Instance; }
+
+    public static SparkObjectPool? Instance => HostState.Of<State>().Instance;
 
     public int FreeSparks => poolSparks.Count;
 
@@ -23,7 +25,7 @@ public sealed class SparkObjectPool : Component
     {
         _back = Return;
         for (var i = 0; i < Sparks; i++) poolSparks.Add(Make());
-        instance = this;
+        HostState.Of<State>().Instance = this;
     }
 
     private Spark Make()
@@ -38,8 +40,8 @@ public sealed class SparkObjectPool : Component
     /// <summary>A spark, or null while the planet-level bar cannot be shown (the merge then does not count).</summary>
     public static Spark? GetSpark()
     {
-        var pool = instance;
-        if (pool == null || !PlanetItemsLink.Current.CanMergeScaleBeShowed()) return null;
+        var pool = Instance;
+        if (pool == null || !PlanetPlayLinks.Items.CanMergeScaleBeShowed) return null;
         if (pool.poolSparks.Count == 0) pool.poolSparks.Add(pool.Make());
         var spark = pool.poolSparks[^1];
         pool.poolSparks.RemoveAt(pool.poolSparks.Count - 1);
@@ -59,6 +61,6 @@ public sealed class SparkObjectPool : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (HostState.Find<State>() is { } state && ReferenceEquals(state.Instance, this)) state.Instance = null;
     }
 }

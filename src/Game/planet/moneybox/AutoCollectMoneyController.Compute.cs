@@ -77,8 +77,8 @@ public sealed partial class AutoCollectMoneyController
             {
                 if (!PlayerDataTables.Current.IsEventRewardPlanet(id))
                 {
-                    cashMainPlanetsMoneyInMoneyBoxes.TryGetValue(id, out var before);
-                    cashMainPlanetsMoneyInMoneyBoxes[id] = before + earned;
+                    CashInBoxes.TryGetValue(id, out var before);
+                    CashInBoxes[id] = before + earned;
                 }
                 coins += earned;
                 seconds += working;

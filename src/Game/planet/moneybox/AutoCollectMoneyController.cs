@@ -9,7 +9,9 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// </summary>
 public sealed partial class AutoCollectMoneyController
 {
-    private static readonly Dictionary<int, double> cashMainPlanetsMoneyInMoneyBoxes = new();
+    private sealed class State { public readonly Dictionary<int, double> CashInBoxes = new(); }
+
+    private static Dictionary<int, double> CashInBoxes => HostState.Of<State>().CashInBoxes;
 
     private bool isMoneyBoxFull;
 
@@ -21,9 +23,9 @@ public sealed partial class AutoCollectMoneyController
     public void ClearMoneyBox() => isMoneyBoxFull = false;
 
     /// <summary>Coins per planet id earned in the last computation (only main planets that earned something).</summary>
-    public static Dictionary<int, double> GetCashMainPlanetsMoneyInMoneyBoxes() => cashMainPlanetsMoneyInMoneyBoxes;
+    public static Dictionary<int, double> GetCashMainPlanetsMoneyInMoneyBoxes() => CashInBoxes;
 
-    public static void ClearCashPlanetMoneyInMoneyBox() => cashMainPlanetsMoneyInMoneyBoxes.Clear();
+    public static void ClearCashPlanetMoneyInMoneyBox() => CashInBoxes.Clear();
 
     public static bool IsMoneyBoxFullForPlanet(double capacity, double absence) => capacity - absence <= 0;
 

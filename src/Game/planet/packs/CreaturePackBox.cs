@@ -32,7 +32,7 @@ public sealed class CreaturePackBox : Component, IPointerClickHandler, IBeginDra
     public void Show(int index, Vector3 position)
     {
         indexStoreBox = index;
-        Transform.LocalPosition = PlanetItemsLink.Current.GetPosition3D(new Vector2(position.X, position.Y), PlanetItemsLink.StoreBoxOrder);
+        Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new Vector2(position.X, position.Y), IPlanetItemsLink.StoreBoxOrder);
         Transform.LocalScale = Vector3.One;
         rendererLogic?.Show();
         UnblockStoreBox();
@@ -68,7 +68,7 @@ public sealed class CreaturePackBox : Component, IPointerClickHandler, IBeginDra
         if (IsBlocked) return;
         eventData?.CancelDrag();
         BlockStoreBox();
-        PlanetItemsLink.Current.PlaySound(openStoreBoxSound);
+        PlanetPlayLinks.Items.PlaySound(openStoreBoxSound);
         rendererLogic?.ViewAnimOpen(true);
         Scheduler.Delay(OpenDelay, () =>
         {

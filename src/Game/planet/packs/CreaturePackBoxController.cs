@@ -60,7 +60,7 @@ public sealed class CreaturePackBoxController : Component, ICreaturePackBoxContr
 
     public void OpenBox(CreaturePackBox box)
     {
-        if (!PlanetItemsLink.Current.IsChangingRegion())
+        if (!PlanetPlayLinks.Items.IsChangingRegion)
         {
             var burst = GetParticle();
             burst.SceneObject.SetActive(true);

@@ -64,6 +64,6 @@ public sealed class CreaturePackBoxRendererLogic : Component
         if (MathF.Abs(local.Y - lastYPosition) <= 0.1f) return;
         lastYPosition = local.Y;
         if (meshRenderer != null) meshRenderer.SortingOrder = 20004;
-        Transform.LocalPosition = PlanetItemsLink.Current.GetPosition3D(new System.Numerics.Vector2(local.X, local.Y), PlanetItemsLink.StoreBoxOrder);
+        Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new System.Numerics.Vector2(local.X, local.Y), IPlanetItemsLink.StoreBoxOrder);
     }
 }

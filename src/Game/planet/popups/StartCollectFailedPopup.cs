@@ -15,9 +15,6 @@ public sealed class StartCollectFailedPopup : BasePopup
     private Sequence? sleepAnimation;
     private Vector2 _sleepStart;
 
-    /// <summary>Opens the system's wireless settings; none on the desktop.</summary>
-    public static Func<bool>? OpenWirelessSettings { get; set; }
-
     protected override void Initializing()
     {
         if (sleepImageTransform != null) _sleepStart = sleepImageTransform.AnchoredPosition;
@@ -47,8 +44,7 @@ public sealed class StartCollectFailedPopup : BasePopup
     {
         try
         {
-            var open = OpenWirelessSettings ?? throw new PlatformNotSupportedException("no wireless settings on this platform");
-            if (!open()) throw new InvalidOperationException("the wireless settings did not open");
+            if (!PlanetPlayLinks.Neighbours.OpenWirelessSettings()) throw new InvalidOperationException("the wireless settings did not open");
             if (PlayerData.DataStatistic is { } stats) stats.PlayerStatisticData.CountOpenedWirelessSettings += 1;
         }
         catch (Exception e)

@@ -9,9 +9,6 @@ public sealed partial class StartCollectPopup
 {
     public const double CommunityInviteAge = 259_200;
 
-    /// <summary>Opens the community invitation; the meta subsystem sets it.</summary>
-    public static Action? OpenCommunityPopup { get; set; }
-
     /// <summary>The video offer: doubles the box after a video watched to the end.</summary>
     public void TakeX2Coins()
     {
@@ -50,8 +47,7 @@ public sealed partial class StartCollectPopup
         if (!resources.IsEnoughtMoneyForRemove(X2MoneyBoxPrice, TypeMoney.Diamond) ||
             !resources.RemoveMoney(X2MoneyBoxPrice, TypeMoney.Diamond, true, false))
         {
-            if (OpenNoDiamondsPopup != null) OpenNoDiamondsPopup();
-            else Log.Info("Money box: not enough diamonds for the x3 offer");
+            if (!PlanetPlayLinks.Neighbours.OpenNoDiamondsOffer()) Log.Info("Money box: not enough diamonds for the x3 offer");
             return;
         }
         if (PlayerData.DataStatistic is { } stats) stats.PlayerStatisticData.CountUseMoneyBoxBoostForDiamond += 1;
@@ -68,14 +64,14 @@ public sealed partial class StartCollectPopup
         var progress = PlayerData.DataProgress;
         if (progress == null || progress.IsPlayerInvitedToDiscord) return;
         if (TimeController.Instance.GetCurrentTime() - PlayerData.GetTimeOfFirstSave < CommunityInviteAge) return;
-        var open = OpenCommunityPopup;
-        if (open == null) return;
+        var neighbours = PlanetPlayLinks.Neighbours;
+        if (!neighbours.HasCommunityInvite) return;
         // the popup is gone by then: the call belongs to the scene
         Scheduler.Delay(15, () =>
         {
             if (PlayerData.DataProgress is not { } p || p.IsPlayerInvitedToDiscord) return;
             p.IsPlayerInvitedToDiscord = true;
-            open();
+            neighbours.OpenCommunityInvite();
         });
     }
 
@@ -91,7 +87,7 @@ public sealed partial class StartCollectPopup
         {
             if (MoneyBoxPayment.Pay(box, box.GetCoinsInMoneyBox)) box.ClearMoneyBox();
         }
-        MoneyBoxCollectedEvent?.Invoke(isFullMoneyBox);
+        HostState.Of<Statics>().Collected?.Invoke(isFullMoneyBox);
     }
 
     protected override void OnPressYes() { }

@@ -14,7 +14,7 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// </summary>
 public sealed partial class StartCollectPopup : BasePopup
 {
-    public static int X2MoneyBoxPrice = 10;
+    public const int X2MoneyBoxPrice = 10;
 
     public VideoWaitButton? waitAdsButton;
     public SceneObject? adsButton;
@@ -45,11 +45,14 @@ public sealed partial class StartCollectPopup : BasePopup
     private Vector3[] _coinStarts = [];
     private DelayedCall? _layoutRebuild;
 
-    /// <summary>Opens the shop's no-diamonds offer; the store sets it.</summary>
-    public static Action? OpenNoDiamondsPopup { get; set; }
+    private sealed class Statics { public Action<bool>? Collected; }
 
     /// <summary>Raised when a box is collected (true: it was full), for the achievement counters.</summary>
-    public static event Action<bool>? MoneyBoxCollectedEvent;
+    public static event Action<bool> MoneyBoxCollectedEvent
+    {
+        add => HostState.Of<Statics>().Collected += value;
+        remove => HostState.Of<Statics>().Collected -= value;
+    }
 
     public bool IsFullMoneyBox => isFullMoneyBox;
 

@@ -15,7 +15,7 @@ public sealed class AutoBurstTests : PlayerDataTestBase
     private readonly AutoBurstBubbleController _burst;
     private readonly List<int> _opened = [];
     private readonly List<CapsuleItem> _hatched = [];
-    private bool _paused;
+    private readonly TestItemsLink _link = new();
     private (bool Visible, bool On) _switch;
 
     public AutoBurstTests()
@@ -24,9 +24,8 @@ public sealed class AutoBurstTests : PlayerDataTestBase
         _harness = new TestHarness(Host);
         // a one-second period
         Tables.Improvements[TypeImprovement.AutoBurstBubble] = [new(1, 5, TypeMoney.Diamond), new(0.5, 9, TypeMoney.Diamond)];
-        var link = PlanetItemsLink.Current;
-        link.IsGamePaused = () => _paused;
-        link.HatchInBackground = (planet, record) =>
+        Seams.Provide<IPlanetItemsLink>(_link);
+        _link.Hatch = (planet, record) =>
         {
             planet.PlanetResourceData.GetCapsule(record.Index, true);
             _hatched.Add(record);
@@ -125,7 +124,7 @@ public sealed class AutoBurstTests : PlayerDataTestBase
     [InlineData(false, false)]
     public void The_timer_stands_while_paused_or_switched_off(bool paused, bool on)
     {
-        _paused = paused;
+        _link.Paused = paused;
         _harness.Step();
         if (!on) _burst.Switch();
         Assert.Equal((true, on), _switch);

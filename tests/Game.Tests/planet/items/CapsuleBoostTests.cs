@@ -47,7 +47,6 @@ public sealed class CapsuleBoostTests : PlayerDataTestBase
     {
         SetTime(T);
         Progress.LastUseFreeCapsuleProgressBoost = T - 30_000;
-        PlanetPlayLinks.Reset();
         var controller = new GameController();
         var normal = controller.FirstRegionPeriod(CurrentPlanet);
         Assert.True(_boost.GetCapsuleProgressBoost(false));

@@ -13,13 +13,13 @@ public sealed class CapsuleTests : PlayerDataTestBase
     private readonly TestHarness _harness;
     private readonly CapsuleController _controller;
     private readonly List<(int Index, Vector3 At, double Time)> _opened = [];
-    private bool _changingRegion;
+    private readonly TestItemsLink _link = new();
 
     public CapsuleTests()
     {
         StartGame();
         _harness = new TestHarness(Host);
-        PlanetItemsLink.Current.IsChangingRegion = () => _changingRegion;
+        Seams.Provide<IPlanetItemsLink>(_link);
         _controller = new SceneObject("Capsules").AddComponent<CapsuleController>();
         _controller.Init();
         _controller.CapsuleOpenedEvent += (_, index, at) => _opened.Add((index, at, Host.Time.TimeSinceStart));
@@ -133,7 +133,7 @@ public sealed class CapsuleTests : PlayerDataTestBase
     {
         var capsule = Send(5, false);
         capsule.ClickHandler();
-        _changingRegion = true;
+        _link.ChangingRegion = true;
         _controller.HideCapsules(0.5f);
         _harness.Advance(0.7);
         Assert.Single(_opened);

@@ -13,10 +13,12 @@ public sealed class EffectPoolTests : PlayerDataTestBase
     private readonly MoneyObjectsPool _money;
     private readonly MergeCloudObjectsPool _clouds;
     private readonly SparkObjectPool _sparks;
+    private readonly TestItemsLink _link = new();
 
     public EffectPoolTests()
     {
         StartGame();
+        Seams.Provide<IPlanetItemsLink>(_link);
         _harness = new TestHarness(Host);
         var scene = new SceneObject("Effects");
         _money = scene.AddComponent<MoneyObjectsPool>();
@@ -92,7 +94,7 @@ public sealed class EffectPoolTests : PlayerDataTestBase
     [InlineData(-1.5f, false, false)]
     public void A_diamond_right_of_the_centre_is_mirrored_and_grants_at_the_reveal(float x, bool safe, bool mirrored)
     {
-        PlanetItemsLink.Current.IsPointInSafeZone = _ => safe;
+        _link.SafeZone = safe;
         var before = Resources.Diamonds;
         var diamond = MoneyObjectsPool.GetDiamondObject();
         diamond.Show(new Vector3(x, 0, 0), 2, true);
@@ -129,9 +131,8 @@ public sealed class EffectPoolTests : PlayerDataTestBase
     public void Sparks_fly_only_while_the_level_bar_can_be_shown_and_their_arrival_counts_the_merge()
     {
         Assert.Null(SparkObjectPool.GetSpark());
-        var link = PlanetItemsLink.Current;
-        link.CanMergeScaleBeShowed = () => true;
-        link.MergeScaleProgressPosition = () => new Vector3(0, 8, 3);
+        _link.LevelBarShown = true;
+        _link.LevelBarPosition = new Vector3(0, 8, 3);
         var level = CurrentPlanet.PlanetLevelData;
         var merges = level.GetMerges;
         var spark = SparkObjectPool.GetSpark()!;

@@ -18,18 +18,16 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
     {
         Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
         TableFixtures.Shipped();
-        PlanetPlayLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: () => DateTimeOffset.FromUnixTimeSeconds((long)_serverNow)));
-        PlanetPlayInstaller.Install();
     }
 
-    protected override void Cleanup()
+    protected override GameLayer BuildUpTo => GameLayer.Planet;
+
+    // the player data's test links stand in for planet play: here the real one plays
+    protected override void Override(GameInstallContext context)
     {
-        PlanetPlayLinks.Reset();
-        CurrencyChangeController.Reset();
-        CatsLifeZone.Reset();
+        base.Override(context);
+        context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
     }
 
     [Theory]
@@ -60,7 +58,6 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         SceneManager.LoadScene(GameScenes.Init);
         Harness.Step(dt);
         ForgetPlayerData();
-        PlanetPlayInstaller.Install();
         _serverNow = savedAt + 7200;
         BootUntil(GameScenes.Game);
         Harness.RunUntil(() => Popups.GetActivePopup<StartCollectPopup>() is { State: PopupState.Open }, (int)(10 / dt), dt);

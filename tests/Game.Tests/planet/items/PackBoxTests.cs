@@ -12,13 +12,13 @@ public sealed class PackBoxTests : PlayerDataTestBase
     private readonly TestHarness _harness;
     private readonly CreaturePackBoxController _controller;
     private readonly List<(int Index, double At)> _opened = [];
-    private bool _changingRegion;
+    private readonly TestItemsLink _link = new();
 
     public PackBoxTests()
     {
         StartGame();
         _harness = new TestHarness(Host);
-        PlanetItemsLink.Current.IsChangingRegion = () => _changingRegion;
+        Seams.Provide<IPlanetItemsLink>(_link);
         _controller = new SceneObject("Packs").AddComponent<CreaturePackBoxController>();
         _controller.BoxOpenedEvent += i => _opened.Add((i, Host.Time.TimeSinceStart));
         _harness.Step();
@@ -78,7 +78,7 @@ public sealed class PackBoxTests : PlayerDataTestBase
     public void A_box_opened_during_a_region_change_shows_no_burst()
     {
         var box = Send(3);
-        _changingRegion = true;
+        _link.ChangingRegion = true;
         box.Click();
         _harness.Advance(0.2);
         Assert.Single(_opened);

@@ -7,7 +7,8 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// <summary>One creature's single payments: on taps (with the tap upgrades, the mega tap and boosted taps) and ticks.</summary>
 public sealed class CatMoneyGeneratorLogic
 {
-    private static Action? _onx25TutorialClickGet;
+    private sealed class State { public Action? X25TutorialClick; }
+
     private readonly int _catId;
     private CreatureDBItem? _actualCatInfo;
     private int _countTutorialClicks;
@@ -22,16 +23,14 @@ public sealed class CatMoneyGeneratorLogic
     /// <summary>The tap-teaching tutorial forced a boosted tap.</summary>
     public static event Action Onx25TutorialClickGet
     {
-        add => _onx25TutorialClickGet += value;
-        remove => _onx25TutorialClickGet -= value;
+        add => HostState.Of<State>().X25TutorialClick += value;
+        remove => HostState.Of<State>().X25TutorialClick -= value;
     }
 
     public Cat? Cat { get; }
 
     /// <summary>Coins of the last payment (0 when none was made).</summary>
     public double LastPayment { get; private set; }
-
-    public static void ResetEvents() => _onx25TutorialClickGet = null;
 
     /// <summary>One payment over the creature whose collider spans <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
     public void GenerateCoin(Vector3 minimum, Vector3 maximum, bool tap)
@@ -65,7 +64,7 @@ public sealed class CatMoneyGeneratorLogic
                 _countTutorialClicks++;
                 if (_countTutorialClicks >= 15)
                 {
-                    _onx25TutorialClickGet?.Invoke();
+                    HostState.Of<State>().X25TutorialClick?.Invoke();
                     r = 99;
                 }
                 else r = 0;

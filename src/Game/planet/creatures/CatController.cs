@@ -10,7 +10,7 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// </summary>
 public sealed class CatController : Component
 {
-    private static Action<int>? _catsMergedEvent;
+    private sealed class State { public Action<int>? CatsMerged; }
 
     private readonly List<Cat> _poolCats = new();
     private readonly List<Cat> _activeCats = new();
@@ -26,8 +26,8 @@ public sealed class CatController : Component
     /// <summary>Raised after each completed merge with the merges of this controller so far.</summary>
     public static event Action<int> CatsMergedEvent
     {
-        add => _catsMergedEvent += value;
-        remove => _catsMergedEvent -= value;
+        add => HostState.Of<State>().CatsMerged += value;
+        remove => HostState.Of<State>().CatsMerged -= value;
     }
 
     /// <summary>Builds one creature object under <see cref="CatsParent"/>.</summary>
@@ -48,8 +48,6 @@ public sealed class CatController : Component
     public int PooledCount => _poolCats.Count;
 
     public Cat GetActiveCat(int index) => _activeCats[index];
-
-    public static void ResetEvents() => _catsMergedEvent = null;
 
     public void Init()
     {
@@ -227,7 +225,7 @@ public sealed class CatController : Component
         var p = newItem.Position?.ToVector3() ?? Vector3.Zero;
         PlanetPlayLinks.Effects.SendSpark(p + new Vector3(0, 0.5f, 0),
             new Vector3(Rand.Range(p.X - 1, p.X + 1), Rand.Range(p.Y, p.Y + 1.8f), 0));
-        if (_catsMergedEvent != null)
+        if (HostState.Of<State>().CatsMerged is { } merged)
         {
             if (PlayerData.DataStatistic is { } stats)
             {
@@ -236,7 +234,7 @@ public sealed class CatController : Component
             }
             _countMergedCats++;
             PlanetPlayLinks.Neighbours.AddToValueOfMerges();
-            _catsMergedEvent(_countMergedCats);
+            merged(_countMergedCats);
         }
         IsAnyCatMerging = false;
     }
@@ -259,6 +257,6 @@ public sealed class CatController : Component
 
     protected override void OnDestroy()
     {
-        _catsMergedEvent = null;
+        if (HostState.Find<State>() is { } state) state.CatsMerged = null;
     }
 }

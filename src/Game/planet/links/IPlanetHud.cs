@@ -2,9 +2,25 @@ using System.Numerics;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
-/// <summary>The HUD parts the planet tick drives: the two capsule indicators and the region buttons.</summary>
+/// <summary>
+/// The HUD as planet play sees it: the parts the planet tick drives (the two capsule indicators, the region buttons)
+/// and the region changes and space map the HUD starts. Without a HUD the planet plays on its own.
+/// </summary>
 public interface IPlanetHud
 {
+    /// <summary>
+    /// Puts a new planet screen under the HUD; false when there is no HUD (the screen then shows its own income).
+    /// </summary>
+    bool JoinScreen(GameController game) => false;
+
+    /// <summary>
+    /// Hears the HUD's region changes and the opening of the space map; null when there is no HUD. Disposing stops
+    /// listening.
+    /// </summary>
+    IDisposable? Listen(Action<int> regionChangeStarted, Action regionChangeEnded, Action spaceMapOpened) => null;
+
+    bool IsSpaceMapClosed => true;
+
     void SetCapsuleFill(float amount, float fullTime) { }
 
     void SetCapsuleFull(bool full) { }

@@ -9,8 +9,15 @@ public static class CatGrid
 {
     public const int NodeCount = 16;
 
-    private static readonly Vector2[] GridNodes = new Vector2[NodeCount];
-    private static readonly BaseAILogic?[] GridIndex = new BaseAILogic?[NodeCount];
+    private sealed class State
+    {
+        public readonly Vector2[] Nodes = new Vector2[NodeCount];
+        public readonly BaseAILogic?[] Owners = new BaseAILogic?[NodeCount];
+    }
+
+    private static Vector2[] GridNodes => HostState.Of<State>().Nodes;
+
+    private static BaseAILogic?[] GridIndex => HostState.Of<State>().Owners;
 
     /// <summary>Node k (after the shuffles so far).</summary>
     public static Vector2 GetNode(int k) => GridNodes[k];
@@ -24,9 +31,12 @@ public static class CatGrid
         var hi = new Vector2(CatsLifeZone.GetMaxPointOfCatsLifeZone().X, CatsLifeZone.GetMaxYPositionOfSafeLifeZone()) * 0.9f;
         var w = Math.Abs(hi.X - lo.X);
         var h = Math.Abs(hi.Y - lo.Y);
+        var nodes = GridNodes;
+        // a new play area: no creature owns a node yet
+        Array.Clear(GridIndex);
         for (var c = 0; c < 4; c++)
             for (var r = 0; r < 4; r++)
-                GridNodes[4 * c + r] = new Vector2(lo.X + w / 3.5f * ((c + 1) % 4), lo.Y + h * 0.25f * ((r + 1) % 4));
+                nodes[4 * c + r] = new Vector2(lo.X + w / 3.5f * ((c + 1) % 4), lo.Y + h * 0.25f * ((r + 1) % 4));
     }
 
     public static Vector2 GetTargetPosition(BaseAILogic cat)
@@ -56,9 +66,6 @@ public static class CatGrid
         for (var k = 0; k < NodeCount; k++)
             if (ReferenceEquals(GridIndex[k], cat)) GridIndex[k] = null;
     }
-
-    /// <summary>Empties every slot (a new game scene, a test).</summary>
-    public static void Clear() => Array.Clear(GridIndex);
 
     // both arrays get the same permutation so node k and slot k stay paired
     private static void Shuffle()

@@ -1,21 +1,38 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>Builds the play objects of the planet screen in the active scene and wires them as the game scene does.</summary>
 public static class PlanetScreen
 {
+    /// <summary>The play area of the planet screen in world units (the camera shows 9.6 units from bottom to top).</summary>
+    public static readonly Vector2 AreaMin = new(-2.3f, -4.1f);
+    public static readonly Vector2 AreaMax = new(2.3f, 0.6f);
+
+    /// <summary>
+    /// The planet screen with its background; under the HUD (built before it in the game scene) the play area
+    /// joins the HUD's game objects, which the region change zooms, and the HUD's money panel shows the income;
+    /// without it a stand-in readout does.
+    /// </summary>
+    public static GameController BuildWithBackground(bool startsItself)
+    {
+        if (Engine.Rendering.Camera.Main is { } camera) camera.OrthographicSize = 4.8f;
+        var game = Build(AreaMin, AreaMax);
+        game.StartsItself = startsItself;
+        new SceneObject("Planet Background").AddComponent<PlanetBackground>();
+        if (!PlanetPlayLinks.Hud.JoinScreen(game)) new SceneObject("Income Readout").AddComponent<IncomeReadout>();
+        if (PlayerDataLinks.Tutorial is DefaultLinks) game.SceneObject.AddComponent<FirstCreaturesStandIn>();
+        return game;
+    }
+
     /// <summary>
     /// The play area, the creature pool, the item views and the session controller, over a play area from
     /// <paramref name="areaMin"/> to <paramref name="areaMax"/> (world units). The game starts at the first frame.
     /// </summary>
     public static GameController Build(Vector2 areaMin, Vector2 areaMax)
     {
-        CatsLifeZone.Reset();
-        CurrencyChangeController.Reset();
-        CatController.ResetEvents();
-        Cat.ResetMergeCount();
         var root = new SceneObject("Planet Screen");
         var zone = root.AddComponent<CatsLifeZone>();
         zone.SetArea(areaMin, areaMax);

@@ -10,8 +10,11 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// </summary>
 public sealed class CatsLifeZone : Component
 {
-    private static Action? _lifeZoneCalculatedEvent;
-    private static CatsLifeZone? _instance;
+    private sealed class State
+    {
+        public CatsLifeZone? Instance;
+        public Action? Calculated;
+    }
 
     private Vector3 _boxMin;
     private Vector3 _boxMax;
@@ -25,14 +28,14 @@ public sealed class CatsLifeZone : Component
 
     public float BoxDepth { get; set; } = 10;
 
-    public static CatsLifeZone? Instance => _instance;
+    public static CatsLifeZone? Instance => HostState.Of<State>().Instance;
 
     public bool IsInited => _isInited;
 
     public static event Action LifeZoneCalculatedEvent
     {
-        add => _lifeZoneCalculatedEvent += value;
-        remove => _lifeZoneCalculatedEvent -= value;
+        add => HostState.Of<State>().Calculated += value;
+        remove => HostState.Of<State>().Calculated -= value;
     }
 
     /// <summary>The rectangle of the play area in world units (set before <see cref="Init"/>).</summary>
@@ -44,7 +47,7 @@ public sealed class CatsLifeZone : Component
 
     public void Init()
     {
-        _instance = this;
+        HostState.Of<State>().Instance = this;
         _groupCount = 5;
         CalculateGameArea();
         CatGrid.Initialize();
@@ -56,23 +59,15 @@ public sealed class CatsLifeZone : Component
         var z = Transform.Position.Z;
         _boxMin = new Vector3(_areaMin, z - BoxDepth / 2);
         _boxMax = new Vector3(_areaMax, z + BoxDepth / 2);
-        _lifeZoneCalculatedEvent?.Invoke();
+        HostState.Of<State>().Calculated?.Invoke();
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (HostState.Find<State>() is { } state && state.Instance == this) state.Instance = null;
     }
 
-    /// <summary>Forgets the singleton and the handlers (a new scene, a test).</summary>
-    public static void Reset()
-    {
-        _instance = null;
-        _lifeZoneCalculatedEvent = null;
-        CatGrid.Clear();
-    }
-
-    private static CatsLifeZone Zone => _instance ?? throw new InvalidOperationException("The play area is not measured yet.");
+    private static CatsLifeZone Zone => HostState.Of<State>().Instance ?? throw new InvalidOperationException("The play area is not measured yet.");
 
     public static Vector3 GetPosition3D(Vector2 position2D, EntityOrder orderGroup)
     {

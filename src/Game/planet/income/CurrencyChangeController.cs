@@ -5,15 +5,19 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// <summary>Which planet currency is the current one: the planet on screen's, 0 while the space map is open.</summary>
 public sealed class CurrencyChangeController
 {
-    private static Action<int>? _onCurrencyChange;
+    private sealed class State
+    {
+        public int Currency;
+        public Action<int>? Changed;
+    }
 
-    public static int Currency { get; private set; }
+    public static int Currency => HostState.Of<State>().Currency;
 
     /// <summary>Carries the id of the planet just opened, 0 when the space map opens.</summary>
     public static event Action<int> OnCurrencyChange
     {
-        add => _onCurrencyChange += value;
-        remove => _onCurrencyChange -= value;
+        add => HostState.Of<State>().Changed += value;
+        remove => HostState.Of<State>().Changed -= value;
     }
 
     public void HandleOpenedPlanet()
@@ -21,20 +25,15 @@ public sealed class CurrencyChangeController
         var planets = PlayerData.DataPlanets;
         if (planets == null || !planets.HasCurrentPlanet) return;
         var id = planets.GetIdCurrentPlanet;
-        Currency = (int)PlanetsDB.Current.GetPlanetByID(id).PlanetCurrency;
-        _onCurrencyChange?.Invoke(id);
+        var state = HostState.Of<State>();
+        state.Currency = (int)PlanetsDB.Current.GetPlanetByID(id).PlanetCurrency;
+        state.Changed?.Invoke(id);
     }
 
     public void HandleClosedPlanet()
     {
-        Currency = 0;
-        _onCurrencyChange?.Invoke(0);
-    }
-
-    /// <summary>Back to the first currency with no listeners (a new game scene, a test).</summary>
-    public static void Reset()
-    {
-        Currency = 0;
-        _onCurrencyChange = null;
+        var state = HostState.Of<State>();
+        state.Currency = 0;
+        state.Changed?.Invoke(0);
     }
 }

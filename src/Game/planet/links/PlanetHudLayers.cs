@@ -8,7 +8,7 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// Stacks the planet screen under the HUD: the planet's own background (a world sprite) at the back, the creatures
 /// and capsules above it, the HUD's canvases above those, the popups on top.
 /// </summary>
-public static class PlanetHudLayers
+internal static class PlanetHudLayers
 {
     public static void Join(GuiController gui, GameController game)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -12,7 +11,7 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    private static GameController? _instance;
+    private sealed class State { public GameController? Instance; }
 
     private ChangeRegionLogic? _changeRegionLogic;
     private CreateGameItemsLogic? _createGameItemsLogic;
@@ -25,9 +24,9 @@ public sealed partial class GameController : Component
     private Action? _sessionCheck;
     private Action? _recalculate;
     private Action<int>? _checkFullOfRegion;
-    private GuiController? _gui;
+    private IDisposable? _hudEvents;
 
-    public static GameController? Instance => _instance;
+    public static GameController? Instance => HostState.Of<State>().Instance;
 
     public event Action? ChangeRegionFinishedEvent;
 
@@ -56,7 +55,7 @@ public sealed partial class GameController : Component
         _changeRegionLogic = new ChangeRegionLogic(CatController, CapsuleController, StoreBoxController, _createGameItemsLogic,
             CreaturePackBoxController, () => ChangeRegionFinishedEvent?.Invoke());
         CapsuleSpawnController.SetCreateGameItemsLogic(_createGameItemsLogic);
-        _instance = this;
+        HostState.Of<State>().Instance = this;
     }
 
     /// <summary>
@@ -80,7 +79,7 @@ public sealed partial class GameController : Component
     {
         if (_sceneStarted) return;
         _sceneStarted = true;
-        if (_instance != this) Init();
+        if (Instance != this) Init();
         if (PlayerData.DataResources is { } resources) resources.RemoveMoneyEvent += CountSpending;
         _changeRegionLogic!.SetActiveRegion(0, true);
         _addCoinsPerSecondTime = 1;
@@ -118,13 +117,7 @@ public sealed partial class GameController : Component
         StoreBoxController.StoreBoxOpenedEvent += _createGameItemsLogic.CreateCatFromStoreBox;
         CreaturePackBoxController.BoxOpenedEvent += _createGameItemsLogic.CreateCatFromCreaturePackBox;
         CoinsPerSecond.Current?.CalculateCoinsPerSecond(true);
-        if (GuiController.Instance is { } gui)
-        {
-            _gui = gui;
-            gui.StartChangeRegionEvent += _changeRegionLogic!.StartChangeRegionHandler;
-            gui.EndChangeRegionEvent += EndChangeRegion;
-            gui.OnOpenSpaceScreenEvent += _currencyChangeController.HandleClosedPlanet;
-        }
+        _hudEvents = hud.Listen(_changeRegionLogic!.StartChangeRegionHandler, EndChangeRegion, _currencyChangeController.HandleClosedPlanet);
         PlayerData.DataPlanets!.OnPlanetChanged += _currencyChangeController.HandleOpenedPlanet;
         _currencyChangeController.HandleOpenedPlanet();
         _checkFullOfRegion = static _ => PlanetPlayLinks.Hud.CheckFullOfRegion();
@@ -214,12 +207,7 @@ public sealed partial class GameController : Component
         if (PlayerData.DataResources is { } resources) resources.RemoveMoneyEvent -= CountSpending;
         if (PlayerData.DataPlanets is { } planets) planets.OnPlanetChanged -= _currencyChangeController.HandleOpenedPlanet;
         if (_checkFullOfRegion != null) CatController.CatsMergedEvent -= _checkFullOfRegion;
-        if (_gui != null)
-        {
-            _gui.StartChangeRegionEvent -= _changeRegionLogic!.StartChangeRegionHandler;
-            _gui.EndChangeRegionEvent -= EndChangeRegion;
-            _gui.OnOpenSpaceScreenEvent -= _currencyChangeController.HandleClosedPlanet;
-        }
-        if (_instance == this) _instance = null;
+        _hudEvents?.Dispose();
+        if (HostState.Find<State>() is { } state && state.Instance == this) state.Instance = null;
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class Cat : Component
     /// <summary>Merge reach per unit of creature scale: the merge radius 4.0 over the base scale 0.276.</summary>
     public const float ReachFactor = 4.0f / 0.276f;
 
-    private static int _activeMergeProcess;
+    private sealed class State { public int ActiveMerges; }
 
     private CreatureItem? _savesCreatureItem;
     private CreatureDBItem? _actualCatInfo;
@@ -54,7 +54,7 @@ public sealed partial class Cat : Component
     public CatController? Owner { get; set; }
 
     /// <summary>Merges now in flight across all creatures; the region buttons refuse taps while above 0.</summary>
-    public static int ActiveMergeProcess => _activeMergeProcess;
+    public static int ActiveMergeProcess => HostState.Of<State>().ActiveMerges;
 
     public int GetId => _savesCreatureItem?.Id ?? _actualCatInfo?.ID ?? -1;
 
@@ -92,8 +92,6 @@ public sealed partial class Cat : Component
         _actualCatInfo != null && PlayerData.DataPlanets is { HasCurrentPlanet: true } p && p.GetCurrentPlanet.GetIdCurrentRegion == _actualCatInfo.IdRegion;
 
     public CircleCollider2D Colider => _collider;
-
-    internal static void ResetMergeCount() => _activeMergeProcess = 0;
 
     public void Init()
     {

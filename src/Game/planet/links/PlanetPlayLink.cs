@@ -12,7 +12,4 @@ public sealed class PlanetPlayLink : IPlanetPlayLink
     public ICoinsPerSecond CreateCoinsPerSecond() => new CoinsPerSecond();
 
     public void OnClockSynchronized() => GameController.Instance?.GameContinue();
-
-    /// <summary>Plugs planet play into the player data; call before the player data is built.</summary>
-    public static void Install() => Seams.Provide<IPlanetPlayLink>(Instance);
 }

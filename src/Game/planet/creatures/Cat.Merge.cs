@@ -23,7 +23,7 @@ public sealed partial class Cat
         var point = (a + b) / 2;
         var d2 = Vector2.DistanceSquared(a, b);
         var time = 0.5f * d2 / (ScaleFactor * ReachFactor);
-        _activeMergeProcess++;
+        HostState.Of<State>().ActiveMerges++;
         PlanetPlayLinks.Hud.SetRegionButtonsClickable(false);
         var merge = new MergeProcess(this, anotherCat, newId, new Vector3(point, 0));
         _merge = anotherCat._merge = merge;
@@ -70,8 +70,9 @@ public sealed partial class Cat
 
     private static void EndMergeProcess(MergeProcess merge)
     {
-        _activeMergeProcess = Math.Max(0, _activeMergeProcess - 1);
-        if (_activeMergeProcess == 0) PlanetPlayLinks.Hud.SetRegionButtonsClickable(true);
+        var state = HostState.Of<State>();
+        state.ActiveMerges = Math.Max(0, state.ActiveMerges - 1);
+        if (state.ActiveMerges == 0) PlanetPlayLinks.Hud.SetRegionButtonsClickable(true);
         if (merge.IsCancelled) merge.First.Owner?.MergeCancelled(merge);
     }
 

@@ -5,8 +5,8 @@ namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>
 /// What the planet screen asks of the subsystems around it (tutorial, store, progression popups, HUD). Each member
-/// has the behaviour a planet needs while that subsystem is not there; the subsystem replaces the slot in
-/// <see cref="PlanetPlayLinks"/>.
+/// has the behaviour a planet needs while that subsystem is not there; the subsystem provides its own
+/// (read through <see cref="PlanetPlayLinks"/>).
 /// </summary>
 public interface IPlanetNeighbours
 {
@@ -21,7 +21,7 @@ public interface IPlanetNeighbours
     /// <summary>The capsule boost (a timed speed-up of the first region's capsules) is running now.</summary>
     bool IsCapsuleBoostActive => CapsuleBoostController.Instance?.IsCapsuleProgressBoostActive() ?? false;
 
-    bool IsSpaceMapClosed => GuiController.Instance?.IsSpaceMapClosed ?? true;
+    bool IsSpaceMapClosed => PlanetPlayLinks.Hud.IsSpaceMapClosed;
 
     /// <summary>Popups now open; the upgrade-ready creature opens its popup only when none is.</summary>
     int ActivePopupCount => PopupSystem.Instance?.GetAmountActivePopups() ?? 0;
@@ -64,4 +64,15 @@ public interface IPlanetNeighbours
     void ComplitePurchasingCreature() { }
 
     void PlaySound(string name) { }
+
+    /// <summary>Opens the system's wireless settings (false: they did not open); there are none on the desktop.</summary>
+    bool OpenWirelessSettings() => throw new PlatformNotSupportedException("no wireless settings on this platform");
+
+    /// <summary>The community invitation can be offered (the meta subsystem has one).</summary>
+    bool HasCommunityInvite => false;
+
+    void OpenCommunityInvite() { }
+
+    /// <summary>Opens the shop's no-diamonds offer; false when there is no shop.</summary>
+    bool OpenNoDiamondsOffer() => false;
 }

@@ -8,60 +8,26 @@ using MergeOrbit.Game.UI;
 namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>
-/// Planet play and the planet-screen HUD, each as the other sees it: income, the currency and the region-change
-/// finish for the HUD; the capsule bar, the region buttons and their positions for planet play.
+/// The planet-screen HUD of the game scene as planet play sees it. The one place planet play talks to the UI's hub;
+/// every member copes with the hub not being built (yet).
 /// </summary>
-public sealed class PlanetHudLink : IHudPlanetLink, IPlanetHud
+public sealed class GuiPlanetHud : IPlanetHud
 {
-    public static readonly PlanetHudLink Instance = new();
-
-    /// <summary>Makes planet play the HUD's neighbour and the HUD planet play's.</summary>
-    public static void Install()
-    {
-        Seams.Provide<IHudPlanetLink>(Instance);
-        PlanetPlayLinks.Hud = Instance;
-    }
+    public static readonly GuiPlanetHud Instance = new();
 
     private static MainGameWindow? Window => GuiController.Instance?.MainGameWindow;
 
-    // the HUD's side
-
-    public double CoinsPerSecond => PlanetPlay.CoinsPerSecond.Current is { } model ? model : 0;
-
-    public double CoinsPerSecondAt(int planetIndex) => PlanetPlay.CoinsPerSecond.Current?[planetIndex] ?? 0;
-
-    public void AddCoinsPerSecondChanged(Action handler)
+    public bool JoinScreen(GameController game)
     {
-        if (PlanetPlay.CoinsPerSecond.Current is { } model) model.CoinsPerSecondChangedEvent += handler;
+        if (GuiController.Instance is not { } gui) return false;
+        PlanetHudLayers.Join(gui, game);
+        return true;
     }
 
-    public void RemoveCoinsPerSecondChanged(Action handler)
-    {
-        if (PlanetPlay.CoinsPerSecond.Current is { } model) model.CoinsPerSecondChangedEvent -= handler;
-    }
+    public IDisposable? Listen(Action<int> regionChangeStarted, Action regionChangeEnded, Action spaceMapOpened) =>
+        GuiController.Instance is { } gui ? new Subscription(gui, regionChangeStarted, regionChangeEnded, spaceMapOpened) : null;
 
-    public void AddCurrencyChanged(Action<int> handler) => CurrencyChangeController.OnCurrencyChange += handler;
-
-    public void RemoveCurrencyChanged(Action<int> handler) => CurrencyChangeController.OnCurrencyChange -= handler;
-
-    // the finish belongs to the controller of the screen; the HUD hears it from its first frame on, after the
-    // controller was built
-    public void AddChangeRegionFinished(Action handler)
-    {
-        if (GameController.Instance is { } game) game.ChangeRegionFinishedEvent += handler;
-    }
-
-    public void RemoveChangeRegionFinished(Action handler)
-    {
-        if (GameController.Instance is { } game) game.ChangeRegionFinishedEvent -= handler;
-    }
-
-    /// <summary>Only a started controller listens to the hub's region changes and raises their finish.</summary>
-    public bool HasRegionChangeLogic => GameController.Instance is { IsGameStarted: true };
-
-    public void ForceSetRegion(int idRegion) => GameController.Instance?.ForceSetRegion(idRegion);
-
-    // planet play's side
+    public bool IsSpaceMapClosed => GuiController.Instance?.IsSpaceMapClosed ?? true;
 
     public void SetCapsuleFill(float amount, float fullTime)
     {
@@ -105,5 +71,34 @@ public sealed class PlanetHudLink : IHudPlanetLink, IPlanetHud
         // overlay canvases live in screen pixels from the bottom-left
         var p = button.Transform is RectTransform rect ? rect.TransformPoint(rect.Rect.Center) : new Vector2(button.Transform.Position.X, button.Transform.Position.Y);
         return camera.ScreenToWorld(new Vector2(p.X, host.ScreenHeight - p.Y));
+    }
+
+    // keeps the hub it subscribed to, so the screen lets go of that one even after another was built
+    private sealed class Subscription : IDisposable
+    {
+        private GuiController? _gui;
+        private readonly Action<int> _started;
+        private readonly Action _ended;
+        private readonly Action _spaceMapOpened;
+
+        public Subscription(GuiController gui, Action<int> started, Action ended, Action spaceMapOpened)
+        {
+            _gui = gui;
+            _started = started;
+            _ended = ended;
+            _spaceMapOpened = spaceMapOpened;
+            gui.StartChangeRegionEvent += started;
+            gui.EndChangeRegionEvent += ended;
+            gui.OnOpenSpaceScreenEvent += spaceMapOpened;
+        }
+
+        public void Dispose()
+        {
+            if (_gui is not { } gui) return;
+            _gui = null;
+            gui.StartChangeRegionEvent -= _started;
+            gui.EndChangeRegionEvent -= _ended;
+            gui.OnOpenSpaceScreenEvent -= _spaceMapOpened;
+        }
     }
 }

@@ -1,0 +1,16 @@
+using MergeOrbit.Game.Foundation;
+
+namespace MergeOrbit.Game.PlanetPlay;
+
+/// <summary>Where the planet screen meets its neighbours: what the current host provides, else a stand-in.</summary>
+public static class PlanetPlayLinks
+{
+    public static IPlanetNeighbours Neighbours => Seams.Get<IPlanetNeighbours>(DefaultPlanetNeighbours.Instance);
+
+    public static IPlanetHud Hud => Seams.Get<IPlanetHud>(DefaultPlanetNeighbours.Instance);
+
+    public static IPlanetEffects Effects => Seams.Get<IPlanetEffects>(DefaultPlanetNeighbours.Instance);
+
+    /// <summary>The session and play area as the capsules, pack boxes and effects see them.</summary>
+    public static IPlanetItemsLink Items => Seams.Get<IPlanetItemsLink>(DefaultPlanetItemsLink.Instance);
+}
