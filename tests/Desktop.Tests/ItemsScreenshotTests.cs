@@ -98,7 +98,6 @@ public sealed class ItemsScreenshotTests : IDisposable
             PlayerData.Init();
             BackPressHandler.Init();
             PopupSystem.Init();
-            PlanetPlayPopups.Register();
             Seams.Provide<ITolvane>(new StandInAdsPlugin(new RewardedVideoStandIn(loadSeconds: 0.5f)));
             new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 4.8f;
             PlanetItems.BuildScreen(PlanetScreen.AreaMin, PlanetScreen.AreaMax);

@@ -22,6 +22,7 @@ public sealed class PlanetInstaller : IGameInstaller
         context.Provide<IPlanetEffects>(PooledPlanetEffects.Instance);
         context.Provide<IPlanetItemsLink>(ScreenItemsLink.Instance);
         context.Provide<IHudPlanetLink>(PlanetHudLink.Instance);
+        PlanetPlayPopups.Register();
         GameSceneControllers.Register(GameSceneStep.MoneyObjectsPool, static _ => InstallVideoStandIn());
         GameSceneControllers.Register(GameSceneStep.GameController, static _ => PlanetScreen.BuildWithBackground(startsItself: false));
         // after the session controller's step built the screen and before its first frame

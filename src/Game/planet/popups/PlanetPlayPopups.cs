@@ -1,14 +1,12 @@
-using MergeOrbit.Engine.Assets;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
-/// <summary>Registers the planet screen's popup templates with the popup framework (once per host).</summary>
+/// <summary>Registers the planet screen's popup templates with the popup framework (the installer does, once).</summary>
 public static class PlanetPlayPopups
 {
     public static void Register()
     {
-        if (Resources.Exists(PopupCatalog.PathOf(typeof(StartCollectPopup)))) return;
         PopupCatalog.Add(StartCollectPopup.CreateTemplate());
         PopupCatalog.Add(StartCollectFailedPopup.CreateTemplate());
         PopupCatalog.Add(CapsuleProgressBoostPopup.CreateTemplate());

@@ -33,7 +33,6 @@ public sealed class PopupSystemMoneyBoxPopups : IMoneyBoxPopups
             Log.Warning("Money box: no popup system; the box stays saved");
             return;
         }
-        PlanetPlayPopups.Register();
         var popup = popups.OpenPopup<StartCollectPopup>();
         popup.SetData(isFullMoneyBox, maxWorkingTime);
         popup.ClosedEvent += _ => onClosed();
@@ -47,7 +46,6 @@ public sealed class PopupSystemMoneyBoxPopups : IMoneyBoxPopups
             onClosed();
             return;
         }
-        PlanetPlayPopups.Register();
         popups.OpenPopup<StartCollectFailedPopup>().ClosedEvent += _ => onClosed();
     }
 

@@ -20,7 +20,6 @@ public static class CloudLoadFlow
     public static ConfirmSaveLoadingPopup? Confirm(SavedGame game)
     {
         if (PopupSystem.Instance is not { } popups) return null;
-        RegisterTemplate();
         var popup = popups.OpenPopup<ConfirmSaveLoadingPopup>();
         void Failed(string reason) => popup.ShowFailure(reason);
         popup.LoadPressEvent += () =>
@@ -34,15 +33,7 @@ public static class CloudLoadFlow
         return popup;
     }
 
-    internal static void RegisterTemplate()
-    {
-        // the framework's own templates first: registering into an empty table would hide them
-        PopupCatalog.EnsureRegistered();
-        if (Resources.Exists(PopupCatalog.PathOf(typeof(ConfirmSaveLoadingPopup)))) return;
-        PopupCatalog.Add(PopupTemplate.Create("ConfirmSaveLoadingPopup", Build));
-    }
-
-    private static ConfirmSaveLoadingPopup Build(Transform? parent)
+    internal static ConfirmSaveLoadingPopup BuildConfirmation(Transform? parent)
     {
         var popup = PopupLayout.Root<ConfirmSaveLoadingPopup>("ConfirmSaveLoadingPopup", parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 760));

@@ -94,11 +94,9 @@ internal static class TranslationKeys
     {
         var keys = new List<string>();
         using var host = new HeadlessHost();
-        host.MakeCurrent();
         var labels = new List<LocalizeText>();
-        // the subsystems' own popups too, not only the framework's
-        MergeOrbit.Game.PlanetPlay.PlanetPlayPopups.Register();
-        CloudLoadFlow.RegisterTemplate();
+        // every subsystem's popups, not only the framework's
+        GameComposition.Install(host);
         foreach (var row in PopupCatalog.Table.popups)
         {
             var popup = Resources.Load<PopupTemplate>(row.Name)?.Instantiate(null);
