@@ -4,7 +4,6 @@ using MergeOrbit.Game.Tests.Foundation;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class HudAllocationTests : HudTestBase
 {
     [Fact]

@@ -6,7 +6,6 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class HudAndPlanetPopupTextTests : IDisposable
 {
     public HudAndPlanetPopupTextTests() => TableFixtures.Shipped();

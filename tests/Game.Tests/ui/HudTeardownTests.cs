@@ -5,7 +5,6 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class HudTeardownTests : HudTestBase
 {
     [Fact]

@@ -8,7 +8,6 @@ using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class MessagePopupTests
 {
     [Fact]

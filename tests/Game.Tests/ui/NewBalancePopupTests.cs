@@ -4,7 +4,6 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class NewBalancePopupTests
 {
     [Theory]

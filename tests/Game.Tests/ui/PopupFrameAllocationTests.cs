@@ -5,7 +5,6 @@ using MergeOrbit.Game.UI;
 namespace MergeOrbit.Game.Tests.UI;
 
 // building the game still touches the player data's process-wide links: one game at a time
-[Collection(GameTablesCollection.Name)]
 public sealed class PopupFrameAllocationTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class RegionChangeTests : HudTestBase
 {
     public RegionChangeTests()

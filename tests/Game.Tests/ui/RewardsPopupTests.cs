@@ -7,7 +7,6 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class RewardsPopupTests
 {
     [Fact]

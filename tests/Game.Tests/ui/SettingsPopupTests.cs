@@ -5,7 +5,6 @@ using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class SettingsPopupTests : HudTestBase, IDisposable
 {
     private readonly SettingsPopup _popup;

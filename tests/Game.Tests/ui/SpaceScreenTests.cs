@@ -6,7 +6,6 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class SpaceScreenTests : HudTestBase
 {
     private sealed class FakeSpaceMap : ISpaceMapScreen

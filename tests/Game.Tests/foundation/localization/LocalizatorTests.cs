@@ -4,7 +4,6 @@ using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class LocalizatorTests : IDisposable
 {
     private readonly HeadlessHost _host = TableFixtures.ShippedHost();

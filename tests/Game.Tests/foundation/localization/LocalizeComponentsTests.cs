@@ -6,7 +6,6 @@ using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class LocalizeComponentsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -10,8 +10,6 @@ namespace MergeOrbit.Game.Tests.Foundation;
 /// A headless host with in-memory prefs, small tables and do-nothing neighbours; every test builds its game on a
 /// host of its own.
 /// </summary>
-// the player data reads the static game tables and sets their current-planet source: it shares their collection
-[Collection(GameTablesCollection.Name)]
 public abstract class PlayerDataTestBase : IDisposable
 {
     internal readonly SmallTables Tables = new();

@@ -4,7 +4,6 @@ using MergeOrbit.Game.Foundation;
 namespace MergeOrbit.Game.Tests.Foundation;
 
 /// <summary>The first hours of steady play on the shipped balance keep the pace a new player should feel.</summary>
-[Collection(GameTablesCollection.Name)]
 public sealed class BalancePaceTests : IDisposable
 {
     private readonly HeadlessHost _host = TableFixtures.ShippedHost();

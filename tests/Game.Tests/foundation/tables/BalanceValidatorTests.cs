@@ -4,7 +4,6 @@ using MergeOrbit.Game.Foundation;
 namespace MergeOrbit.Game.Tests.Foundation;
 
 /// <summary>Invariants of the shipped tables that the game's code relies on.</summary>
-[Collection(GameTablesCollection.Name)]
 public sealed class BalanceValidatorTests : IDisposable
 {
     private readonly HeadlessHost _host = TableFixtures.ShippedHost();

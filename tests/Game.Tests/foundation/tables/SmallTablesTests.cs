@@ -3,7 +3,6 @@ using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;
 
-[Collection(GameTablesCollection.Name)]
 public sealed class SmallTablesTests : IDisposable
 {
     private readonly HeadlessHost _host = TableFixtures.ShippedHost();
