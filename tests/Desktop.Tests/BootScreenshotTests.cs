@@ -50,11 +50,11 @@ public sealed class BootScreenshotTests : IDisposable
     {
         var n = 0;
         for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-        {
-            var p = image.GetPixel(x, y);
-            if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f) n++;
-        }
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var p = image.GetPixel(x, y);
+                if (MathF.Abs(p.R - c.R) < 0.1f && MathF.Abs(p.G - c.G) < 0.1f && MathF.Abs(p.B - c.B) < 0.1f) n++;
+            }
         return n;
     }
 }

@@ -231,14 +231,14 @@ public sealed class RaylibRendererTests
     {
         int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
         for (var y = 0; y < image.Height; y++)
-        for (var x = 0; x < image.Width; x++)
-        {
-            if (image.GetPixel(x, y).A < 0.5f) continue;
-            left = Math.Min(left, x);
-            right = Math.Max(right, x + 1);
-            top = Math.Min(top, y);
-            bottom = Math.Max(bottom, y + 1);
-        }
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (image.GetPixel(x, y).A < 0.5f) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x + 1);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y + 1);
+            }
         return (left, top, right, bottom);
     }
 }

@@ -106,12 +106,12 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var changed = 0;
         for (var y = y0; y < y0 + h; y++)
-        for (var x = x0; x < x0 + w; x++)
-        {
-            var i = (y * a.Width + x) * 4;
-            var d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
-            if (d > 30) changed++;
-        }
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var i = (y * a.Width + x) * 4;
+                var d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
+                if (d > 30) changed++;
+            }
         return changed;
     }
 }

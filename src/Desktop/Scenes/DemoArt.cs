@@ -42,15 +42,15 @@ internal sealed class DemoArt
         var image = new RgbaImage(Size, Size);
         const float r = Size * 0.5f;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var dx = (x + 0.5f - r) / r;
-            var dy = (y + 0.5f - r) / r;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var alpha = Math.Clamp((1f - d) * r * 0.5f, 0f, 1f);
-            var light = Math.Clamp(1.05f - 0.35f * Vector2.Distance(new Vector2(dx, dy), new Vector2(-0.45f, -0.45f)), 0.45f, 1f);
-            image.SetPixel(x, y, new Color(light, light, light, alpha));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = (x + 0.5f - r) / r;
+                var dy = (y + 0.5f - r) / r;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var alpha = Math.Clamp((1f - d) * r * 0.5f, 0f, 1f);
+                var light = Math.Clamp(1.05f - 0.35f * Vector2.Distance(new Vector2(dx, dy), new Vector2(-0.45f, -0.45f)), 0.45f, 1f);
+                image.SetPixel(x, y, new Color(light, light, light, alpha));
+            }
         return image;
     }
 
@@ -59,13 +59,13 @@ internal sealed class DemoArt
         var image = new RgbaImage(Size, Size);
         const float r = Size * 0.5f;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var dx = (x + 0.5f - r) / r;
-            var dy = (y + 0.5f - r) / r;
-            var edge = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - (1f - thickness)) / thickness;
-            image.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(1f - edge, 0f, 1f)));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = (x + 0.5f - r) / r;
+                var dy = (y + 0.5f - r) / r;
+                var edge = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - (1f - thickness)) / thickness;
+                image.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(1f - edge, 0f, 1f)));
+            }
         return image;
     }
 

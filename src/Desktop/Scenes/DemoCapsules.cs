@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Coroutines;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Tweening;
 

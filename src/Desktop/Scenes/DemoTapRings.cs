@@ -1,7 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine;
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Audio;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Tweening;

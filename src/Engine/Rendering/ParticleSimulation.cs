@@ -119,7 +119,7 @@ public sealed class ParticleSimulation
             if (Time < s.Duration) break;
             if (!s.Looping || s.Duration <= 0) { IsEmitting = false; break; }
             Time = 0;
-            }
+        }
     }
 
     private void EmitBursts(float from, float to, Vector2 origin, float rotation)
@@ -146,32 +146,32 @@ public sealed class ParticleSimulation
         switch (s.Shape)
         {
             case ParticleShape.Circle:
-            {
-                var angle = _random.Next() * MathF.Tau;
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                var r = s.EmitFromEdge ? s.Radius : s.Radius * MathF.Sqrt(_random.Next());
-                offset = direction * r;
-                break;
-            }
-            case ParticleShape.Cone:
-            {
-                var spread = (_random.Next() * 2f - 1f) * s.ConeAngle;
-                var angle = (90f - s.Direction - spread - rotationDegrees) * (MathF.PI / 180f);
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                if (s.Radius > 0)
                 {
-                    var across = new Vector2(direction.Y, -direction.X);
-                    offset = across * ((_random.Next() * 2f - 1f) * s.Radius);
+                    var angle = _random.Next() * MathF.Tau;
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    var r = s.EmitFromEdge ? s.Radius : s.Radius * MathF.Sqrt(_random.Next());
+                    offset = direction * r;
+                    break;
                 }
-                rotationDegrees = 0;
-                break;
-            }
+            case ParticleShape.Cone:
+                {
+                    var spread = (_random.Next() * 2f - 1f) * s.ConeAngle;
+                    var angle = (90f - s.Direction - spread - rotationDegrees) * (MathF.PI / 180f);
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    if (s.Radius > 0)
+                    {
+                        var across = new Vector2(direction.Y, -direction.X);
+                        offset = across * ((_random.Next() * 2f - 1f) * s.Radius);
+                    }
+                    rotationDegrees = 0;
+                    break;
+                }
             default:
-            {
-                var angle = _random.Next() * MathF.Tau;
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                break;
-            }
+                {
+                    var angle = _random.Next() * MathF.Tau;
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    break;
+                }
         }
         p.Position = origin + offset;
         p.Velocity = direction * speed;

@@ -113,38 +113,38 @@ public static partial class PngCodec
             switch (colorType)
             {
                 case 0:
-                {
-                    var v = Sample(src, x, depth);
-                    r = g = b = Scale(v, depth);
-                    if (alpha is { Length: >= 2 } && v == (depth == 16 ? alpha[0] : BinaryPrimitives.ReadUInt16BigEndian(alpha))) a = 0;
-                    break;
-                }
+                    {
+                        var v = Sample(src, x, depth);
+                        r = g = b = Scale(v, depth);
+                        if (alpha is { Length: >= 2 } && v == (depth == 16 ? alpha[0] : BinaryPrimitives.ReadUInt16BigEndian(alpha))) a = 0;
+                        break;
+                    }
                 case 3:
-                {
-                    var index = Sample(src, x, depth);
-                    if (index * 3 + 2 >= palette!.Length) throw new InvalidDataException("png: palette index out of range");
-                    r = palette[index * 3]; g = palette[index * 3 + 1]; b = palette[index * 3 + 2];
-                    if (alpha != null && index < alpha.Length) a = alpha[index];
-                    break;
-                }
+                    {
+                        var index = Sample(src, x, depth);
+                        if (index * 3 + 2 >= palette!.Length) throw new InvalidDataException("png: palette index out of range");
+                        r = palette[index * 3]; g = palette[index * 3 + 1]; b = palette[index * 3 + 2];
+                        if (alpha != null && index < alpha.Length) a = alpha[index];
+                        break;
+                    }
                 default:
-                {
-                    var channels = colorType switch { 2 => 3, 4 => 2, _ => 4 };
-                    var step = depth / 8;
-                    var p = x * channels * step;
-                    if (colorType == 4)
                     {
-                        r = g = b = src[p];
-                        a = src[p + step];
+                        var channels = colorType switch { 2 => 3, 4 => 2, _ => 4 };
+                        var step = depth / 8;
+                        var p = x * channels * step;
+                        if (colorType == 4)
+                        {
+                            r = g = b = src[p];
+                            a = src[p + step];
+                        }
+                        else
+                        {
+                            r = src[p]; g = src[p + step]; b = src[p + 2 * step];
+                            if (colorType == 6) a = src[p + 3 * step];
+                            else if (alpha is { Length: >= 6 } && depth == 8 && r == alpha[1] && g == alpha[3] && b == alpha[5]) a = 0;
+                        }
+                        break;
                     }
-                    else
-                    {
-                        r = src[p]; g = src[p + step]; b = src[p + 2 * step];
-                        if (colorType == 6) a = src[p + 3 * step];
-                        else if (alpha is { Length: >= 6 } && depth == 8 && r == alpha[1] && g == alpha[3] && b == alpha[5]) a = 0;
-                    }
-                    break;
-                }
             }
             dst[x * 4] = r; dst[x * 4 + 1] = g; dst[x * 4 + 2] = b; dst[x * 4 + 3] = a;
         }

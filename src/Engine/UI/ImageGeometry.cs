@@ -33,14 +33,14 @@ public static class ImageGeometry
         Span<float> vs = [uv.YMax, uv.YMax - uvBorder.Y, uv.Y + uvBorder.W, uv.Y];
         var n = 0;
         for (var iy = 0; iy < 3; iy++)
-        for (var ix = 0; ix < 3; ix++)
-        {
-            if (!fillCenter && ix == 1 && iy == 1) continue;
-            if (xs[ix + 1] - xs[ix] <= 0 || ys[iy + 1] - ys[iy] <= 0) continue;
-            var piece = new Rect(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
-            var pieceUv = new Rect(us[ix], vs[iy + 1], us[ix + 1] - us[ix], vs[iy] - vs[iy + 1]);
-            Quad(piece, piece, pieceUv, positions, uvs, ref n, mapped: false);
-        }
+            for (var ix = 0; ix < 3; ix++)
+            {
+                if (!fillCenter && ix == 1 && iy == 1) continue;
+                if (xs[ix + 1] - xs[ix] <= 0 || ys[iy + 1] - ys[iy] <= 0) continue;
+                var piece = new Rect(xs[ix], ys[iy], xs[ix + 1] - xs[ix], ys[iy + 1] - ys[iy]);
+                var pieceUv = new Rect(us[ix], vs[iy + 1], us[ix + 1] - us[ix], vs[iy] - vs[iy + 1]);
+                Quad(piece, piece, pieceUv, positions, uvs, ref n, mapped: false);
+            }
         return n;
     }
 

@@ -47,21 +47,21 @@ public sealed class RawImage : Graphic
             return;
         }
         for (var row = 0; row < rows; row++)
-        for (var column = 0; column < columns; column++)
-        {
-            var u0 = MathF.Max(uv.XMin, x0 + column);
-            var u1 = MathF.Min(uv.XMax, x0 + column + 1);
-            var v0 = MathF.Max(uv.YMin, y0 + row);
-            var v1 = MathF.Min(uv.YMax, y0 + row + 1);
-            if (u1 <= u0 || v1 <= v0) continue;
-            // v runs down the texture and so down the rectangle, from its top edge
-            var part = new Rect(
-                rect.X + (u0 - uv.XMin) / uv.Width * rect.Width,
-                rect.YMax - (v1 - uv.YMin) / uv.Height * rect.Height,
-                (u1 - u0) / uv.Width * rect.Width,
-                (v1 - v0) / uv.Height * rect.Height);
-            var tile = new Rect(u0 - (x0 + column), v0 - (y0 + row), u1 - u0, v1 - v0);
-            context.DrawLocalQuad(Texture, tile, part, m, tint);
-        }
+            for (var column = 0; column < columns; column++)
+            {
+                var u0 = MathF.Max(uv.XMin, x0 + column);
+                var u1 = MathF.Min(uv.XMax, x0 + column + 1);
+                var v0 = MathF.Max(uv.YMin, y0 + row);
+                var v1 = MathF.Min(uv.YMax, y0 + row + 1);
+                if (u1 <= u0 || v1 <= v0) continue;
+                // v runs down the texture and so down the rectangle, from its top edge
+                var part = new Rect(
+                    rect.X + (u0 - uv.XMin) / uv.Width * rect.Width,
+                    rect.YMax - (v1 - uv.YMin) / uv.Height * rect.Height,
+                    (u1 - u0) / uv.Width * rect.Width,
+                    (v1 - v0) / uv.Height * rect.Height);
+                var tile = new Rect(u0 - (x0 + column), v0 - (y0 + row), u1 - u0, v1 - v0);
+                context.DrawLocalQuad(Texture, tile, part, m, tint);
+            }
     }
 }

@@ -74,8 +74,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         var old = _physics;
         _physics = new ScrollPhysics
         {
-            Horizontal = old.Horizontal, Vertical = old.Vertical, Movement = old.Movement, Elasticity = old.Elasticity,
-            Inertia = old.Inertia, DecelerationRate = old.DecelerationRate,
+            Horizontal = old.Horizontal,
+            Vertical = old.Vertical,
+            Movement = old.Movement,
+            Elasticity = old.Elasticity,
+            Inertia = old.Inertia,
+            DecelerationRate = old.DecelerationRate,
         };
         OnValueChanged = new UiEvent<Vector2>();
         _dragging = false;

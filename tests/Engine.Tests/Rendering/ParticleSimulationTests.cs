@@ -7,8 +7,14 @@ public class ParticleSimulationTests
 {
     private static ParticleSettings Settings() => new()
     {
-        Duration = 1f, Looping = false, RatePerSecond = 20, LifetimeMin = 0.5f, LifetimeMax = 0.5f,
-        SpeedMin = 1, SpeedMax = 2, MaxParticles = 100,
+        Duration = 1f,
+        Looping = false,
+        RatePerSecond = 20,
+        LifetimeMin = 0.5f,
+        LifetimeMax = 0.5f,
+        SpeedMin = 1,
+        SpeedMax = 2,
+        MaxParticles = 100,
     };
 
     private static int[] Counts(ParticleSimulation sim, int frames, float dt)

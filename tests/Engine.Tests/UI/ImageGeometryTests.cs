@@ -45,11 +45,11 @@ public class ImageGeometryTests
         Span<Vector2> p = stackalloc Vector2[ImageGeometry.MaxVertices];
         Span<Vector2> uv = stackalloc Vector2[ImageGeometry.MaxVertices];
         for (var origin = 0; origin < 4; origin++)
-        foreach (var clockwise in new[] { true, false })
-        {
-            var n = ImageGeometry.Radial360(Box, FullUv, origin, clockwise, amount, p, uv);
-            Assert.Equal(area, Area(p, n), 1);
-        }
+            foreach (var clockwise in new[] { true, false })
+            {
+                var n = ImageGeometry.Radial360(Box, FullUv, origin, clockwise, amount, p, uv);
+                Assert.Equal(area, Area(p, n), 1);
+            }
     }
 
     [Fact]

@@ -71,11 +71,12 @@ public sealed class ProcessStateTests
         [
             "ProcessStateTests.Sample.<AutoProperty>k__BackingField",
             "ProcessStateTests.Sample.Changed",
-            "ProcessStateTests.Sample.Counter",
-            "ProcessStateTests.Sample.PerThread",
             "ProcessStateTests.Sample.Registry",
             "ProcessStateTests.Sample.Seen",
-        ], MutableStaticFields(typeof(ProcessStateTests).Assembly).Where(f => f.StartsWith("ProcessStateTests.Sample.", StringComparison.Ordinal)));
+            "ProcessStateTests.Sample._counter",
+            "ProcessStateTests.Sample._perThread",
+        ], MutableStaticFields(typeof(ProcessStateTests).Assembly).Where(f => f.StartsWith("ProcessStateTests.Sample.", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal));
     }
 
 #pragma warning disable CS0067, CS0169, CS0414, IDE0044, IDE0051, IDE0052, CA1823, CA2211
@@ -86,8 +87,8 @@ public sealed class ProcessStateTests
         private static readonly int[] Table = [1, 2];
         private static readonly List<int> Registry = [];
         private static readonly HashSet<string> Seen = [];
-        private static int Counter;
-        [ThreadStatic] private static int PerThread;
+        private static int _counter;
+        [ThreadStatic] private static int _perThread;
         public static int AutoProperty { get; set; }
         public static event Action? Changed;
         public static Func<int, int> Lambda() => x => x + Constant + Table.Length + Name.Length;

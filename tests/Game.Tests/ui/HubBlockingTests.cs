@@ -1,5 +1,5 @@
-using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Tests.Foundation;
 
 namespace MergeOrbit.Game.Tests.UI;
 

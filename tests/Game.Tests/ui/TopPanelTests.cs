@@ -1,5 +1,5 @@
-using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;

@@ -1,6 +1,6 @@
-using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.UI;

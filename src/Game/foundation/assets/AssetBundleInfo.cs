@@ -5,26 +5,26 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>A loaded bundle with the number of its users.</summary>
 public sealed class AssetBundleInfo
 {
-    private readonly AssetBundle assetBundle;
-    private int numberOfUsing;
-    private readonly string type;
+    private readonly AssetBundle _assetBundle;
+    private int _numberOfUsing;
+    private readonly string _type;
 
     public AssetBundleInfo(AssetBundle bundle, string type)
     {
-        assetBundle = bundle;
-        this.type = type;
-        numberOfUsing = 1;
+        _assetBundle = bundle;
+        this._type = type;
+        _numberOfUsing = 1;
     }
 
-    public int NumberOfUsing => numberOfUsing;
+    public int NumberOfUsing => _numberOfUsing;
 
-    public void AddUsing() => numberOfUsing++;
+    public void AddUsing() => _numberOfUsing++;
 
-    public void RemoveUsing() => numberOfUsing--;
+    public void RemoveUsing() => _numberOfUsing--;
 
-    public bool HasZeroUsing => numberOfUsing <= 0;
+    public bool HasZeroUsing => _numberOfUsing <= 0;
 
-    public AssetBundle GetAssetBundle => assetBundle;
+    public AssetBundle GetAssetBundle => _assetBundle;
 
-    public string GetAssetBundleType() => type;
+    public string GetAssetBundleType() => _type;
 }

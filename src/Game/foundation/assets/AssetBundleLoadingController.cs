@@ -11,26 +11,26 @@ namespace MergeOrbit.Game.Foundation;
 /// </summary>
 public sealed class AssetBundleLoadingController : Component
 {
-    private int priorityOfLoading;
-    private int priorityOfUnloading;
-    private readonly List<LoadingManager> activeLoadingManagers = [];
-    private readonly List<UnloadingManager> activeUnloadingManagers = [];
+    private int _priorityOfLoading;
+    private int _priorityOfUnloading;
+    private readonly List<LoadingManager> _activeLoadingManagers = [];
+    private readonly List<UnloadingManager> _activeUnloadingManagers = [];
 
     public event Action<TypeAssetBundleLoading>? LoadingFinishedEvent;
 
     public event Action<TypeAssetBundleLoading>? UnloadingFinishedEvent;
 
-    public int PriorityOfLoading => priorityOfLoading;
+    public int PriorityOfLoading => _priorityOfLoading;
 
     public void AddLoading(TypeAssetBundleLoading type, AssetBundleLoadingObject? loadingObject)
     {
         if (loadingObject == null) return;
-        priorityOfLoading++;
+        _priorityOfLoading++;
         var manager = Find(type);
         if (manager == null)
         {
             manager = new LoadingManager(type);
-            activeLoadingManagers.Add(manager);
+            _activeLoadingManagers.Add(manager);
         }
         manager.LoadingObjects.Add(loadingObject);
     }
@@ -38,35 +38,35 @@ public sealed class AssetBundleLoadingController : Component
     public void AddUnloading(TypeAssetBundleLoading type, AssetBundle asset)
     {
         UnloadingManager? manager = null;
-        foreach (var m in activeUnloadingManagers)
+        foreach (var m in _activeUnloadingManagers)
             if (m.Type == type) manager = m;
         if (manager == null)
         {
             manager = new UnloadingManager(type);
-            activeUnloadingManagers.Add(manager);
+            _activeUnloadingManagers.Add(manager);
         }
         manager.AssetsNames.Add(asset.Name);
-        priorityOfUnloading++;
-        StartCoroutine(Unload(type, asset, priorityOfUnloading));
+        _priorityOfUnloading++;
+        StartCoroutine(Unload(type, asset, _priorityOfUnloading));
     }
 
     public void RemoveUnloading(TypeAssetBundleLoading type, string assetName)
     {
         UnloadingManager? manager = null;
-        foreach (var m in activeUnloadingManagers)
+        foreach (var m in _activeUnloadingManagers)
             if (m.Type == type) manager = m;
         if (manager != null)
         {
             manager.AssetsNames.Remove(assetName);
             if (manager.AssetsNames.Count > 0)
             {
-                priorityOfUnloading--;
+                _priorityOfUnloading--;
                 return;
             }
-            activeUnloadingManagers.RemoveAll(m => m.Type == type);
+            _activeUnloadingManagers.RemoveAll(m => m.Type == type);
         }
         UnloadingFinishedEvent?.Invoke(type);
-        priorityOfUnloading--;
+        _priorityOfUnloading--;
     }
 
     /// <summary>1 when nothing of that kind loads, else the average progress of its open requests.</summary>
@@ -85,13 +85,13 @@ public sealed class AssetBundleLoadingController : Component
         return count == 0 ? 1 : sum / count;
     }
 
-    public int GetNumberOfLoading => activeLoadingManagers.Count;
+    public int GetNumberOfLoading => _activeLoadingManagers.Count;
 
     protected override void FixedUpdate()
     {
-        if (activeLoadingManagers.Count == 0) return;
+        if (_activeLoadingManagers.Count == 0) return;
         // handlers may queue more work: walk a snapshot of the managers
-        var managers = activeLoadingManagers.ToArray();
+        var managers = _activeLoadingManagers.ToArray();
         foreach (var manager in managers)
         {
             var objects = manager.LoadingObjects;
@@ -103,7 +103,7 @@ public sealed class AssetBundleLoadingController : Component
                     var bundle = request.Asset;
                     o.Request = null;
                     o.OnFinishLoadingAction?.Invoke(bundle);
-                    priorityOfLoading--;
+                    _priorityOfLoading--;
                     if (o.OnFinishLoadingObjectsAction != null && bundle != null) o.RequestLoadObjects = new LoadAllAssetsRequest(bundle);
                 }
                 else if (o.RequestLoadObjects is { IsDone: true } all)
@@ -115,7 +115,7 @@ public sealed class AssetBundleLoadingController : Component
             objects.RemoveAll(static o => o.Request == null && o.RequestLoadObjects == null);
             if (objects.Count == 0) LoadingFinishedEvent?.Invoke(manager.Type);
         }
-        activeLoadingManagers.RemoveAll(static m => m.LoadingObjects.Count == 0);
+        _activeLoadingManagers.RemoveAll(static m => m.LoadingObjects.Count == 0);
     }
 
     private IEnumerator Unload(TypeAssetBundleLoading type, AssetBundle bundle, int frames)
@@ -128,7 +128,7 @@ public sealed class AssetBundleLoadingController : Component
 
     private LoadingManager? Find(TypeAssetBundleLoading type)
     {
-        foreach (var m in activeLoadingManagers)
+        foreach (var m in _activeLoadingManagers)
             if (m.Type == type) return m;
         return null;
     }

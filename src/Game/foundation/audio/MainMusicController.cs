@@ -17,8 +17,8 @@ public sealed class MainMusicController : Component
     }
 
     private static MainMusicController? Running => HostState.Of<State>().Current;
-    private AudioSource? source;
-    private int activeMusicIndex;
+    private AudioSource? _source;
+    private int _activeMusicIndex;
     private bool _created;
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private string? _wanted;
@@ -31,7 +31,7 @@ public sealed class MainMusicController : Component
     /// <summary>The name of the clip asked for last (it plays once ready).</summary>
     public string? Playing => _wanted;
 
-    public AudioSource? Source => source;
+    public AudioSource? Source => _source;
 
     /// <summary>Puts a music controller into the scene being built.</summary>
     public static MainMusicController CreateInScene()
@@ -71,11 +71,11 @@ public sealed class MainMusicController : Component
             return;
         }
         state.Current = this;
-        source = SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
-        source.Loop = true;
+        _source = SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        _source.Loop = true;
         SceneObject.DontDestroyOnLoad(SceneObject);
         MusicAndSoundSettings.MusicVolume = MusicAndSoundSettings.MusicVolume > 0 ? Constants.MusicVolumeMax : 0;
-        source.Volume = MusicAndSoundSettings.MusicVolume;
+        _source.Volume = MusicAndSoundSettings.MusicVolume;
         Play(musics.Length > 0 ? musics[0] : null);
     }
 
@@ -102,7 +102,7 @@ public sealed class MainMusicController : Component
     {
         set
         {
-            if (Running?.source is { } source) source.Volume = value;
+            if (Running?._source is { } source) source.Volume = value;
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class MainMusicController : Component
     {
         set
         {
-            if (Running?.source is { } source) source.Pitch = value;
+            if (Running?._source is { } source) source.Pitch = value;
         }
     }
 
@@ -122,7 +122,7 @@ public sealed class MainMusicController : Component
     /// <summary>Plays a clip from its start (once it is made).</summary>
     public void Play(string? name)
     {
-        if (name == null || source == null) return;
+        if (name == null || _source == null) return;
         _wanted = name;
         if (_clips.TryGetValue(name, out var clip))
         {
@@ -140,29 +140,29 @@ public sealed class MainMusicController : Component
 
     private void OnMade(string name, AudioClipData data)
     {
-        if (SceneObject.IsDestroying || source == null) return;
+        if (SceneObject.IsDestroying || _source == null) return;
         if (!_clips.TryGetValue(name, out var clip)) _clips[name] = clip = AudioClip.Create(data);
         if (_wanted == name) StartClip(clip);
     }
 
     private void StartClip(AudioClip clip)
     {
-        source!.Stop();
-        source.Clip = clip;
-        source.Play();
+        _source!.Stop();
+        _source.Clip = clip;
+        _source.Play();
     }
 
     public string? GetRandomMusic()
     {
         if (musics.Length == 0) return null;
-        activeMusicIndex = Rand.Range(0, musics.Length);
-        return musics[activeMusicIndex];
+        _activeMusicIndex = Rand.Range(0, musics.Length);
+        return musics[_activeMusicIndex];
     }
 
     public string? PlayNextMusic()
     {
         if (musics.Length == 0) return null;
-        activeMusicIndex = (activeMusicIndex + 1) % musics.Length;
-        return musics[activeMusicIndex];
+        _activeMusicIndex = (_activeMusicIndex + 1) % musics.Length;
+        return musics[_activeMusicIndex];
     }
 }

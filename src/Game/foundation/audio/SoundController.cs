@@ -11,11 +11,11 @@ public sealed class SoundController : Component
 {
     public int sources2DCount = 5;
     public int sources3DCount = 5;
-    private AudioSource[] sources2D = [];
-    private AudioSource[] sources3D = [];
+    private AudioSource[] _sources2D = [];
+    private AudioSource[] _sources3D = [];
     private readonly DelayedCall?[] _stops3D = new DelayedCall?[16];
-    private Transform? parent2D;
-    private Transform? parent3D;
+    private Transform? _parent2D;
+    private Transform? _parent3D;
 
     private sealed class State
     {
@@ -57,15 +57,15 @@ public sealed class SoundController : Component
     public void Refresh()
     {
         for (var i = Transform.ChildCount - 1; i >= 0; i--) SceneObject.DestroyImmediate(Transform.GetChild(i).SceneObject);
-        parent2D = new SceneObject("Parent 2D").Transform;
-        parent2D.SetParent(Transform, false);
-        parent3D = new SceneObject("Parent 3D").Transform;
-        parent3D.SetParent(Transform, false);
+        _parent2D = new SceneObject("Parent 2D").Transform;
+        _parent2D.SetParent(Transform, false);
+        _parent3D = new SceneObject("Parent 3D").Transform;
+        _parent3D.SetParent(Transform, false);
         var volume = MusicAndSoundSettings.SoundVolume;
-        sources2D = new AudioSource[sources2DCount];
-        for (var i = 0; i < sources2DCount; i++) sources2D[i] = NewSource(parent2D, "Source2D-" + (i + 1), volume);
-        sources3D = new AudioSource[Math.Min(sources3DCount, _stops3D.Length)];
-        for (var j = 0; j < sources3D.Length; j++) sources3D[j] = NewSource(parent3D, "Source3D-" + (j + 1), volume);
+        _sources2D = new AudioSource[sources2DCount];
+        for (var i = 0; i < sources2DCount; i++) _sources2D[i] = NewSource(_parent2D, "Source2D-" + (i + 1), volume);
+        _sources3D = new AudioSource[Math.Min(sources3DCount, _stops3D.Length)];
+        for (var j = 0; j < _sources3D.Length; j++) _sources3D[j] = NewSource(_parent3D, "Source3D-" + (j + 1), volume);
     }
 
     private static AudioSource NewSource(Transform parent, string name, float volume)
@@ -91,8 +91,8 @@ public sealed class SoundController : Component
         set
         {
             var c = Current;
-            foreach (var s in c.sources2D) s.Volume = value;
-            foreach (var s in c.sources3D) s.Volume = MusicAndSoundSettings.SoundVolume;
+            foreach (var s in c._sources2D) s.Volume = value;
+            foreach (var s in c._sources3D) s.Volume = MusicAndSoundSettings.SoundVolume;
         }
     }
 
@@ -102,7 +102,7 @@ public sealed class SoundController : Component
     {
         var item = SoundsList.Get(name);
         if (item?.Audio is not { } clip) return false;
-        foreach (var s in sources2D)
+        foreach (var s in _sources2D)
             if (s.Clip == clip) return true;
         return false;
     }
@@ -110,9 +110,9 @@ public sealed class SoundController : Component
     private void PlaySound2D(string name)
     {
         var item = SoundsList.Get(name);
-        if (item?.Audio is not { } clip || sources2D.Length == 0) return;
+        if (item?.Audio is not { } clip || _sources2D.Length == 0) return;
         AudioSource? free = null;
-        foreach (var s in sources2D)
+        foreach (var s in _sources2D)
         {
             if (s.IsPlaying) continue;
             free = s;
@@ -120,7 +120,7 @@ public sealed class SoundController : Component
         }
         if (free == null)
         {
-            free = sources2D[Rand.Range(0, sources2D.Length)];
+            free = _sources2D[Rand.Range(0, _sources2D.Length)];
             free.Stop();
         }
         free.Clip = clip;
@@ -132,9 +132,9 @@ public sealed class SoundController : Component
     {
         var item = SoundsList.Get(name);
         if (item?.Audio is not { } clip) return;
-        for (var i = 0; i < sources3D.Length; i++)
+        for (var i = 0; i < _sources3D.Length; i++)
         {
-            var s = sources3D[i];
+            var s = _sources3D[i];
             if (s.IsPlaying || _stops3D[i] is { IsPending: true }) continue;
             s.Clip = clip;
             s.Volume = MusicAndSoundSettings.SoundVolume;
@@ -146,12 +146,12 @@ public sealed class SoundController : Component
 
     public void StopAll()
     {
-        foreach (var s in sources2D) s.Stop();
-        for (var i = 0; i < sources3D.Length; i++)
+        foreach (var s in _sources2D) s.Stop();
+        for (var i = 0; i < _sources3D.Length; i++)
         {
             _stops3D[i]?.Cancel();
             _stops3D[i] = null;
-            sources3D[i].Stop();
+            _sources3D[i].Stop();
         }
     }
 }

@@ -7,7 +7,7 @@ namespace MergeOrbit.Game.Foundation;
 public sealed class TapSourceSingleton : Component
 {
     public const string TapSoundName = "tap";
-    private AudioSource? source;
+    private AudioSource? _source;
 
     private sealed class State
     {
@@ -24,7 +24,7 @@ public sealed class TapSourceSingleton : Component
             return;
         }
         state.Current = this;
-        source = SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        _source = SceneObject.GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
         SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
@@ -35,7 +35,7 @@ public sealed class TapSourceSingleton : Component
 
     public static void PlayTap()
     {
-        if (HostState.Of<State>().Current?.source is not { } source) return;
+        if (HostState.Of<State>().Current?._source is not { } source) return;
         var clip = SoundsList.Get(TapSoundName)?.Audio;
         if (clip == null) return;
         source.Clip = clip;

@@ -14,7 +14,9 @@ public static class Constants
     public const float ChanceOfStartCatLevel = 0.2f;
     public const string OfferPurchaseName = "offernoads";
     public const string NoAdsPurchaseName = "noads";
+#pragma warning disable IDE1006 // the name the rest of the game knows it by
     public const string sharePricePurchaseName = "sharePrice";
+#pragma warning restore IDE1006
     public const string RedurOdAvivadoFirstOffer = "raptorevent.offer1";
     public const string RedurOdAvivadoSecondOffer = "raptorevent.offer2";
     public const int VersionSaveData = 6;

@@ -26,11 +26,11 @@ public sealed partial class SceneLoading : Component
     /// <summary>Length of the bar in its own units: one unit less per two fixed steps while waiting.</summary>
     public float fakeTimeLoad = 1f;
 
-    private bool isInitialized;
-    private float timer;
+    private bool _isInitialized;
+    private float _timer;
 
     /// <summary>The bar's fill, 0 to 1.</summary>
-    public float Progress => fakeTimeLoad <= 0 ? 1 : (fakeTimeLoad - timer) / fakeTimeLoad;
+    public float Progress => fakeTimeLoad <= 0 ? 1 : (fakeTimeLoad - _timer) / fakeTimeLoad;
 
     /// <summary>The scene load, once started (held until the bar is full).</summary>
     public SceneLoadOperation? Operation { get; private set; }
@@ -40,10 +40,10 @@ public sealed partial class SceneLoading : Component
 
     protected override void Start()
     {
-        timer = fakeTimeLoad;
+        _timer = fakeTimeLoad;
         RefreshTimer();
-        if (isInitialized) return;
-        isInitialized = true;
+        if (_isInitialized) return;
+        _isInitialized = true;
         using (StartupFailure.Watch()) PlayerData.LoadSaves();
         // after a failure the report scene is on its way: nothing more may touch the player's state
         if (StartupFailure.Happened) return;
@@ -94,16 +94,16 @@ public sealed partial class SceneLoading : Component
         RefreshTimer();
         StartupLinks.Services.InitAdsBehaviour();
         var half = fakeTimeLoad * 0.5f;
-        var h = timer * 0.5f;
+        var h = _timer * 0.5f;
         while (true)
         {
             if (!ResourcesManager.IsSomethingLoading)
             {
-                timer = half;
+                _timer = half;
                 break;
             }
             h = Math.Max(h - Step, 0);
-            timer = half + h;
+            _timer = half + h;
             RefreshTimer();
             yield return WaitForFixedUpdate.Instance;
             yield return WaitForFixedUpdate.Instance;
@@ -116,10 +116,10 @@ public sealed partial class SceneLoading : Component
         {
             if (load.Progress >= 0.9f)
             {
-                timer = 0;
+                _timer = 0;
                 break;
             }
-            timer = Math.Max(timer - Step, 0);
+            _timer = Math.Max(_timer - Step, 0);
             RefreshTimer();
             yield return WaitForFixedUpdate.Instance;
             yield return WaitForFixedUpdate.Instance;
@@ -132,7 +132,7 @@ public sealed partial class SceneLoading : Component
     /// <summary>Redraws the bar.</summary>
     public void RefreshTimer()
     {
-        if (timer < 0) timer = 0;
+        if (_timer < 0) _timer = 0;
         if (loadingFill != null) loadingFill.FillAmount = Progress;
     }
 }

@@ -7,7 +7,9 @@ public static partial class GameHelper
     public const int RegionItemLimit = 15;
 
     /// <summary>First letter of the two-letter suffixes.</summary>
+#pragma warning disable IDE1006 // the name the rest of the game knows it by
     public static readonly char aCode = 'a';
+#pragma warning restore IDE1006
 
     /// <summary>Overrides this game's clock of the blinking separators (tools, tests); without a running host the separator stays ":".</summary>
     public static Func<double>? TimeSinceStart

@@ -17,7 +17,7 @@ public sealed partial class AutoBurstBubbleController
             var capsule = capsuleController?.GetRandomCapsule();
             if (capsule == null) return false;
             capsule.BlockCapsule();
-            capsuleForBurst = capsule;
+            _capsuleForBurst = capsule;
             if (pin != null) pin.Position = capsule.Transform.Position + offset;
             StartBurstProcess();
             return true;
@@ -37,8 +37,8 @@ public sealed partial class AutoBurstBubbleController
         s.AppendInterval(0.2f);
         if (pin != null)
         {
-            s.Append(pin.DoScale(baseScalePin * 0.5f, 0.4f).SetEase(Ease.Linear));
-            s.Append(pin.DoScale(baseScalePin, 0.4f).SetEase(Ease.Linear));
+            s.Append(pin.DoScale(_baseScalePin * 0.5f, 0.4f).SetEase(Ease.Linear));
+            s.Append(pin.DoScale(_baseScalePin, 0.4f).SetEase(Ease.Linear));
         }
         else
         {
@@ -51,7 +51,7 @@ public sealed partial class AutoBurstBubbleController
 
     private void Burst()
     {
-        var capsule = capsuleForBurst;
+        var capsule = _capsuleForBurst;
         if (capsule != null && capsuleController != null)
         {
             capsuleController.OpenCapsule(capsule);
@@ -66,11 +66,11 @@ public sealed partial class AutoBurstBubbleController
     {
         if (!IsPinRunning) return;
         _pinSequence!.Kill();
-        if (capsuleForBurst != null && PlayerData.DataPlanets is { HasCurrentPlanet: true } planets)
+        if (_capsuleForBurst != null && PlayerData.DataPlanets is { HasCurrentPlanet: true } planets)
         {
             var planet = planets.GetCurrentPlanet;
-            var record = planet.PlanetResourceData.GetCapsule(capsuleForBurst.GetIndexCapsule, false);
-            if (record.Position != null || record.Index == capsuleForBurst.GetIndexCapsule)
+            var record = planet.PlanetResourceData.GetCapsule(_capsuleForBurst.GetIndexCapsule, false);
+            if (record.Position != null || record.Index == _capsuleForBurst.GetIndexCapsule)
             {
                 PlanetPlayLinks.Items.HatchInBackground(planet, record);
             }
@@ -90,10 +90,10 @@ public sealed partial class AutoBurstBubbleController
         if (pin != null)
         {
             pin.SceneObject.SetActive(false);
-            pin.LocalScale = new Vector3(baseScalePin, baseScalePin, 1);
+            pin.LocalScale = new Vector3(_baseScalePin, _baseScalePin, 1);
         }
         _pinSequence = null;
-        capsuleForBurst = null;
+        _capsuleForBurst = null;
     }
 
     private static void CountBurst()

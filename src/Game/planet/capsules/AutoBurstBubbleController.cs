@@ -14,11 +14,11 @@ public sealed partial class AutoBurstBubbleController : Component
     public CapsuleController? capsuleController;
     public Transform? pin;
     public Vector3 offset = new(-0.2f, 0.6f, 0);
-    private float timer;
-    private float fullTimer;
+    private float _timer;
+    private float _fullTimer;
     private Sequence? _pinSequence;
-    private float baseScalePin = 1;
-    private Capsule? capsuleForBurst;
+    private float _baseScalePin = 1;
+    private Capsule? _capsuleForBurst;
     private Action? _tick;
     private bool _subscribed;
 
@@ -32,15 +32,15 @@ public sealed partial class AutoBurstBubbleController : Component
 
     public static AutoBurstBubbleController? Instance => HostState.Of<State>().Instance;
 
-    public float Timer => timer;
+    public float Timer => _timer;
 
-    public float FullTimer => fullTimer;
+    public float FullTimer => _fullTimer;
 
     public bool IsPinRunning => _pinSequence is { IsActive: true };
 
     protected override void Start()
     {
-        if (pin != null) baseScalePin = pin.LocalScale.X;
+        if (pin != null) _baseScalePin = pin.LocalScale.X;
         HostState.Of<State>().Instance = this;
         _tick = TimerTillBurstBubble;
         TimeController.Instance.OnUpdateEvent += _tick;
@@ -83,7 +83,7 @@ public sealed partial class AutoBurstBubbleController : Component
     {
         var level = Upgrade?.Level ?? 0;
         var value = PlayerDataTables.Current.TryGetImprovementLevel(TypeImprovement.AutoBurstBubble, level, out var row) ? row.Value : 0;
-        timer = fullTimer = (float)value;
+        _timer = _fullTimer = (float)value;
     }
 
     /// <summary>Every frame: counts down while the game runs and the upgrade is on; bursts when the period is over.</summary>
@@ -91,9 +91,9 @@ public sealed partial class AutoBurstBubbleController : Component
     {
         if (PlanetPlayLinks.Items.IsGamePaused) return;
         if (Upgrade is not { IsBoughtForUsing: true, IsActive: true }) return;
-        timer -= Time.DeltaTime;
-        SetFill?.Invoke(fullTimer > 0 ? 1 - timer / fullTimer : 1);
-        if (timer > 0) return;
+        _timer -= Time.DeltaTime;
+        SetFill?.Invoke(_fullTimer > 0 ? 1 - _timer / _fullTimer : 1);
+        if (_timer > 0) return;
         if (StartBurstBubbble()) SetTimerToNewValue();
     }
 }

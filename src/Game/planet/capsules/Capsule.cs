@@ -14,8 +14,8 @@ public sealed class Capsule : Component, IPointerClickHandler, IBeginDragHandler
     public CapsuleRenderingLogic? capsuleRenderingLogic;
     public string openCapsuleSound = "capsule_open";
     public CircleCollider2D? capsuleCollider;
-    private int indexCapsule;
-    private bool isBlocked;
+    private int _indexCapsule;
+    private bool _isBlocked;
     private int _generation;
     private Action<Capsule>? _hid;
     private Action<Capsule>? _fallen;
@@ -30,9 +30,9 @@ public sealed class Capsule : Component, IPointerClickHandler, IBeginDragHandler
 
     public event Action<Capsule> CapsuleDestroyEvent { add => _destroy += value; remove => _destroy -= value; }
 
-    public bool IsBlocked => isBlocked;
+    public bool IsBlocked => _isBlocked;
 
-    public int GetIndexCapsule => indexCapsule;
+    public int GetIndexCapsule => _indexCapsule;
 
     public void Init()
     {
@@ -42,7 +42,7 @@ public sealed class Capsule : Component, IPointerClickHandler, IBeginDragHandler
     public void Show(int index, Vector3 position, bool withAnim)
     {
         _generation++;
-        indexCapsule = index;
+        _indexCapsule = index;
         Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new Vector2(position.X, position.Y), IPlanetItemsLink.CapsuleOrder);
         capsuleRenderingLogic?.Show();
         conversionCapsule?.SetPause(withAnim);
@@ -83,13 +83,13 @@ public sealed class Capsule : Component, IPointerClickHandler, IBeginDragHandler
 
     public void BlockCapsule()
     {
-        isBlocked = true;
+        _isBlocked = true;
         if (capsuleCollider != null) capsuleCollider.Enabled = false;
     }
 
     public void UnblockCapsule()
     {
-        isBlocked = false;
+        _isBlocked = false;
         if (capsuleCollider != null) capsuleCollider.Enabled = true;
     }
 
@@ -104,7 +104,7 @@ public sealed class Capsule : Component, IPointerClickHandler, IBeginDragHandler
     /// <summary>A tap on a waiting or landing capsule bursts it.</summary>
     public void ClickHandler(PointerEventData? eventData = null)
     {
-        if (isBlocked) return;
+        if (_isBlocked) return;
         BlockCapsule();
         var link = PlanetPlayLinks.Items;
         link.SetAnyCreating(true);

@@ -22,22 +22,22 @@ public sealed partial class CapsuleRenderingLogic
     public void EndAnimationFalling(Action callBack)
     {
         KillSequences();
-        capsuleFallScale = Tweens.Sequence();
-        foreach (var (x, y, seconds) in SquashKeys) capsuleFallScale.Append(Transform.DoScale(new Vector3(x, y, 1), seconds).SetEase(Ease.Linear));
-        capsuleFallScale.AppendCallback(callBack);
-        capsuleFallScale.SetLink(SceneObject);
+        _capsuleFallScale = Tweens.Sequence();
+        foreach (var (x, y, seconds) in SquashKeys) _capsuleFallScale.Append(Transform.DoScale(new Vector3(x, y, 1), seconds).SetEase(Ease.Linear));
+        _capsuleFallScale.AppendCallback(callBack);
+        _capsuleFallScale.SetLink(SceneObject);
         if (capsuleTransform == null) return;
-        var h = shift;
-        var f = scaleFactor.Y;
+        var h = _shift;
+        var f = _scaleFactor.Y;
         var bubble = capsuleTransform;
-        capsuleFallPosition = Tweens.Sequence();
-        capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.08f));
-        capsuleFallPosition.Append(bubble.DoLocalMoveY(h + 1.5f * f, 0.18f));
-        capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.10f));
-        capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.04f));
-        capsuleFallPosition.Append(bubble.DoLocalMoveY(h + f, 0.16f));
-        capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.14f));
-        capsuleFallPosition.SetLink(SceneObject);
+        _capsuleFallPosition = Tweens.Sequence();
+        _capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.08f));
+        _capsuleFallPosition.Append(bubble.DoLocalMoveY(h + 1.5f * f, 0.18f));
+        _capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.10f));
+        _capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.04f));
+        _capsuleFallPosition.Append(bubble.DoLocalMoveY(h + f, 0.16f));
+        _capsuleFallPosition.Append(bubble.DoLocalMoveY(h, 0.14f));
+        _capsuleFallPosition.SetLink(SceneObject);
     }
 
     /// <summary>
@@ -47,36 +47,36 @@ public sealed partial class CapsuleRenderingLogic
     public void CheckClickCapsuleAnimation(Action callBackAnim, Action callBackFinish)
     {
         KillSequences();
-        capsuleFallScale = Tweens.Sequence();
+        _capsuleFallScale = Tweens.Sequence();
         if (capsuleTransform != null)
         {
-            capsuleFallScale.Append(capsuleTransform.DoScale(scaleFactor, 0.01f));
-            capsuleFallScale.Append(Transform.DoScale(Vector3.One, 0.01f));
-            capsuleFallScale.Append(capsuleTransform.DoScale(scaleFactor * 0.85f, 0.03f));
-            capsuleFallScale.Append(capsuleTransform.DoScale(scaleFactor * 1.45f, 0.22f));
+            _capsuleFallScale.Append(capsuleTransform.DoScale(_scaleFactor, 0.01f));
+            _capsuleFallScale.Append(Transform.DoScale(Vector3.One, 0.01f));
+            _capsuleFallScale.Append(capsuleTransform.DoScale(_scaleFactor * 0.85f, 0.03f));
+            _capsuleFallScale.Append(capsuleTransform.DoScale(_scaleFactor * 1.45f, 0.22f));
         }
-        capsuleFallScale.SetLink(SceneObject);
+        _capsuleFallScale.SetLink(SceneObject);
         if (capsuleSpriteRenderer != null)
         {
-            capsuleFallPosition = Tweens.Sequence();
-            capsuleFallPosition.AppendInterval(0.19f);
-            capsuleFallPosition.Append(capsuleSpriteRenderer.DoColor(colorAlpha, 0.04f));
-            capsuleFallPosition.SetLink(SceneObject);
+            _capsuleFallPosition = Tweens.Sequence();
+            _capsuleFallPosition.AppendInterval(0.19f);
+            _capsuleFallPosition.Append(capsuleSpriteRenderer.DoColor(_colorAlpha, 0.04f));
+            _capsuleFallPosition.SetLink(SceneObject);
         }
-        gloawAlpha = Tweens.Sequence();
+        _gloawAlpha = Tweens.Sequence();
         if (glowSpriteRenderer != null)
         {
-            gloawAlpha.Append(glowSpriteRenderer.DoColor(colorAlpha, 0.03f));
-            gloawAlpha.Append(glowSpriteRenderer.DoColor(Color.White, 0.13f));
-            gloawAlpha.AppendInterval(0.10f);
-            gloawAlpha.Append(glowSpriteRenderer.DoColor(colorAlpha, 0.37f));
+            _gloawAlpha.Append(glowSpriteRenderer.DoColor(_colorAlpha, 0.03f));
+            _gloawAlpha.Append(glowSpriteRenderer.DoColor(Color.White, 0.13f));
+            _gloawAlpha.AppendInterval(0.10f);
+            _gloawAlpha.Append(glowSpriteRenderer.DoColor(_colorAlpha, 0.37f));
         }
         else
         {
-            gloawAlpha.AppendInterval(OpeningEnd);
+            _gloawAlpha.AppendInterval(OpeningEnd);
         }
-        gloawAlpha.AppendCallback(callBackFinish);
-        gloawAlpha.SetLink(SceneObject);
+        _gloawAlpha.AppendCallback(callBackFinish);
+        _gloawAlpha.SetLink(SceneObject);
         // the opening moment is not one of the sequences: a region change that hides the capsule still hatches it
         Scheduler.Delay(OpeningMoment, callBackAnim, unscaled: true);
     }

@@ -13,30 +13,30 @@ public sealed partial class CapsuleRenderingLogic : Component
     public string capsuleProgressBoostSprite = "capsule/0/boost";
     public SpriteRenderer? glowSpriteRenderer;
     public Transform? capsuleTransform;
-    private Sequence? capsuleFallScale;
-    private Sequence? capsuleFallPosition;
-    private Sequence? gloawAlpha;
-    private Vector3 scaleFactor = Vector3.One;
-    private float shift;
-    private Color colorAlpha = Color.White;
-    private float lastYPosition;
+    private Sequence? _capsuleFallScale;
+    private Sequence? _capsuleFallPosition;
+    private Sequence? _gloawAlpha;
+    private Vector3 _scaleFactor = Vector3.One;
+    private float _shift;
+    private Color _colorAlpha = Color.White;
+    private float _lastYPosition;
     private Action? _capsuleHidEvent;
 
     public event Action CapsuleHidEvent { add => _capsuleHidEvent += value; remove => _capsuleHidEvent -= value; }
 
     /// <summary>The bubble's rest scale, read when the component was made.</summary>
-    public Vector3 RestScale => scaleFactor;
+    public Vector3 RestScale => _scaleFactor;
 
-    public float RestHeight => shift;
+    public float RestHeight => _shift;
 
     protected override void Awake()
     {
         if (capsuleTransform != null)
         {
-            scaleFactor = capsuleTransform.LocalScale;
-            shift = capsuleTransform.LocalPosition.Y;
+            _scaleFactor = capsuleTransform.LocalScale;
+            _shift = capsuleTransform.LocalPosition.Y;
         }
-        colorAlpha = Color.White.WithAlpha(0);
+        _colorAlpha = Color.White.WithAlpha(0);
         glowSpriteRenderer?.Transform.DoLocalRotate(-360, 3, RotateMode.FastBeyond360).SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Incremental).SetLink(SceneObject);
     }
@@ -44,8 +44,8 @@ public sealed partial class CapsuleRenderingLogic : Component
     protected override void OnEnable()
     {
         if (capsuleSpriteRenderer != null) capsuleSpriteRenderer.Color = Color.White;
-        if (glowSpriteRenderer != null) glowSpriteRenderer.Color = colorAlpha;
-        if (capsuleTransform != null) capsuleTransform.LocalScale = scaleFactor;
+        if (glowSpriteRenderer != null) glowSpriteRenderer.Color = _colorAlpha;
+        if (capsuleTransform != null) capsuleTransform.LocalScale = _scaleFactor;
         Transform.LocalScale = Vector3.One;
     }
 
@@ -80,10 +80,10 @@ public sealed partial class CapsuleRenderingLogic : Component
         Transform.LocalScale = new Vector3(0.75f, 1, 1);
         var top = (Camera.Main?.OrthographicSize ?? 5f) * 1.5f;
         Transform.LocalPosition = new Vector3(local.X, top, local.Z);
-        capsuleFallPosition = Tweens.Sequence();
-        capsuleFallPosition.Append(Transform.DoLocalMoveY(local.Y, 0.8f).SetEase(Ease.InCubic));
-        capsuleFallPosition.AppendCallback(callBack);
-        capsuleFallPosition.SetLink(SceneObject);
+        _capsuleFallPosition = Tweens.Sequence();
+        _capsuleFallPosition.Append(Transform.DoLocalMoveY(local.Y, 0.8f).SetEase(Ease.InCubic));
+        _capsuleFallPosition.AppendCallback(callBack);
+        _capsuleFallPosition.SetLink(SceneObject);
     }
 
     /// <summary>Fades the capsule out in <paramref name="timeHidding"/> s, then reports it hidden.</summary>
@@ -96,26 +96,26 @@ public sealed partial class CapsuleRenderingLogic : Component
             _capsuleHidEvent?.Invoke();
             return;
         }
-        capsuleFallScale = Tweens.Sequence();
-        capsuleFallScale.Append(capsuleSpriteRenderer.DoFade(0, timeHidding).SetEase(Ease.Linear));
-        capsuleFallScale.AppendCallback(() => _capsuleHidEvent?.Invoke());
-        capsuleFallScale.SetLink(SceneObject);
+        _capsuleFallScale = Tweens.Sequence();
+        _capsuleFallScale.Append(capsuleSpriteRenderer.DoFade(0, timeHidding).SetEase(Ease.Linear));
+        _capsuleFallScale.AppendCallback(() => _capsuleHidEvent?.Invoke());
+        _capsuleFallScale.SetLink(SceneObject);
     }
 
     protected override void FixedUpdate()
     {
         var local = Transform.LocalPosition;
-        if (MathF.Abs(local.Y - lastYPosition) <= 0.1f) return;
-        lastYPosition = local.Y;
+        if (MathF.Abs(local.Y - _lastYPosition) <= 0.1f) return;
+        _lastYPosition = local.Y;
         Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new Vector2(local.X, local.Y), IPlanetItemsLink.CapsuleOrder);
     }
 
     private void KillSequences()
     {
-        capsuleFallScale?.Kill();
-        capsuleFallPosition?.Kill();
-        gloawAlpha?.Kill();
-        capsuleFallScale = capsuleFallPosition = gloawAlpha = null;
+        _capsuleFallScale?.Kill();
+        _capsuleFallPosition?.Kill();
+        _gloawAlpha?.Kill();
+        _capsuleFallScale = _capsuleFallPosition = _gloawAlpha = null;
     }
 
     protected override void OnDisable() => KillSequences();

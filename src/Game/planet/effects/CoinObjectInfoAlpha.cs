@@ -8,16 +8,16 @@ public sealed class CoinObjectInfoAlpha : Component
 {
     public SpriteRenderer? coinIco;
     public WorldText? text;
-    private float alpha = 1;
+    private float _alpha = 1;
 
     public float Alpha
     {
-        get => alpha;
+        get => _alpha;
         set
         {
-            alpha = Math.Clamp(value, 0, 1);
-            if (coinIco != null) coinIco.Color = coinIco.Color.WithAlpha(alpha);
-            if (text != null) text.Color = text.Color.WithAlpha(alpha);
+            _alpha = Math.Clamp(value, 0, 1);
+            if (coinIco != null) coinIco.Color = coinIco.Color.WithAlpha(_alpha);
+            if (text != null) text.Color = text.Color.WithAlpha(_alpha);
         }
     }
 }

@@ -10,13 +10,13 @@ public sealed partial class CoinObjectScript
     public static readonly Color X10Colour = Color.FromBytes(253, 231, 61, 255);
 
     /// <summary>Length of the show: 1 s, 2 s for a "x25" coin.</summary>
-    public float ShowLength => isX25 ? 2f : 1f;
+    public float ShowLength => _isX25 ? 2f : 1f;
 
     private void StartShow()
     {
-        showing?.Kill();
+        _showing?.Kill();
         var d = 0.5f;
-        if (isX25)
+        if (_isX25)
         {
             Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
             d = 1f;
@@ -26,26 +26,26 @@ public sealed partial class CoinObjectScript
         var startY = coinInfoGroup.LocalPosition.Y;
         var s = Tweens.Sequence();
         s.Append(coinInfoGroup.DoLocalMoveY(startY + 1, 2 * d).SetEase(Ease.Linear));
-        if (coinInfoAlpha != null)
+        if (_coinInfoAlpha != null)
         {
-            var alpha = coinInfoAlpha;
+            var alpha = _coinInfoAlpha;
             s.Insert(0.5f, Tweens.To(() => alpha.Alpha, v => alpha.Alpha = v, 0f, d).From(1f).SetEase(Ease.Linear));
         }
         s.AppendCallback(Reset);
         s.SetLink(SceneObject);
-        showing = s;
+        _showing = s;
     }
 
     private void Reset()
     {
-        showing = null;
-        if (coinInfoAlpha != null) coinInfoAlpha.Alpha = 1;
+        _showing = null;
+        if (_coinInfoAlpha != null) _coinInfoAlpha.Alpha = 1;
         if (coinInfoGroup != null)
         {
             coinInfoGroup.LocalPosition = Vector3.Zero;
             coinInfoGroup.SceneObject.SetActive(false);
         }
-        isX25 = false;
+        _isX25 = false;
         Transform.LocalScale = Vector3.One;
         CoinShowedAction?.Invoke(this);
     }
@@ -57,11 +57,11 @@ public sealed partial class CoinObjectScript
     public void SetX10ClickEffect()
     {
         SetTextColour(X10Colour);
-        SetIcon(x10CoinsSprite, EffectSprites.Coin(idPlanet < 0 ? 0 : idPlanet, x10CoinsSprite));
+        SetIcon(x10CoinsSprite, EffectSprites.Coin(_idPlanet < 0 ? 0 : _idPlanet, x10CoinsSprite));
     }
 
     /// <summary>Called before <see cref="Show"/>: a larger coin that lasts twice as long.</summary>
-    public void SetX25ClickAnimation() => isX25 = true;
+    public void SetX25ClickAnimation() => _isX25 = true;
 
     private void SetTextColour(Color colour)
     {
@@ -70,8 +70,8 @@ public sealed partial class CoinObjectScript
 
     protected override void OnDestroy()
     {
-        showing?.Kill();
-        showing = null;
+        _showing?.Kill();
+        _showing = null;
         CoinShowedAction = null;
         if (_initSprites != null && MergeOrbit.Engine.Hosting.EngineHost.Current != null) PlanetPlayLinks.Items.RemoveCurrencyChanged(_initSprites);
     }

@@ -21,25 +21,25 @@ public sealed partial class CoinObjectScript : Component
     public string amberSprite = "obj/amber";
     public string x2amberSprite = "obj/amber_x2";
     public string x4amberSprite = "obj/amber_x4";
-    private Sprite? simpleCoinSprite;
-    private Sprite? x2CoinsSprite;
-    private int idPlanet = -1;
-    private bool isX25;
+    private Sprite? _simpleCoinSprite;
+    private Sprite? _x2CoinsSprite;
+    private int _idPlanet = -1;
+    private bool _isX25;
     private bool _isEvent;
-    private CoinObjectInfoAlpha? coinInfoAlpha;
-    private Sequence? showing;
+    private CoinObjectInfoAlpha? _coinInfoAlpha;
+    private Sequence? _showing;
     private Action<int>? _initSprites;
 
     /// <summary>The icon's art key as last set (for tests and tools).</summary>
     public string? IconKey { get; private set; }
 
     /// <summary>The running show (null when idle).</summary>
-    public Sequence? Showing => showing;
+    public Sequence? Showing => _showing;
 
     public void Init(bool isEventCoinObject)
     {
         _isEvent = isEventCoinObject;
-        coinInfoAlpha = coinInfoGroup?.SceneObject.GetComponent<CoinObjectInfoAlpha>();
+        _coinInfoAlpha = coinInfoGroup?.SceneObject.GetComponent<CoinObjectInfoAlpha>();
         if (coinsText != null && coinSpriteRenderer != null)
         {
             coinsText.SortingLayer = coinSpriteRenderer.SortingLayer;
@@ -52,9 +52,9 @@ public sealed partial class CoinObjectScript : Component
 
     public void InitSprites(int ignored)
     {
-        idPlanet = EffectSprites.CurrentPlanetId;
-        simpleCoinSprite = EffectSprites.Coin(idPlanet, "coin");
-        x2CoinsSprite = EffectSprites.Coin(idPlanet, "coinx2");
+        _idPlanet = EffectSprites.CurrentPlanetId;
+        _simpleCoinSprite = EffectSprites.Coin(_idPlanet, "coin");
+        _x2CoinsSprite = EffectSprites.Coin(_idPlanet, "coinx2");
     }
 
     /// <summary>Shows <paramref name="text"/> rising from <paramref name="position"/>.</summary>
@@ -63,7 +63,7 @@ public sealed partial class CoinObjectScript : Component
         if (!skipSpriteInitialization)
         {
             InitSprites(0);
-            SetIcon(boost == TypeMoneyBoost.X2 ? "coinx2" : "coin", boost == TypeMoneyBoost.X2 ? x2CoinsSprite : simpleCoinSprite);
+            SetIcon(boost == TypeMoneyBoost.X2 ? "coinx2" : "coin", boost == TypeMoneyBoost.X2 ? _x2CoinsSprite : _simpleCoinSprite);
         }
         if (isForEvent || _isEvent)
         {
@@ -88,7 +88,7 @@ public sealed partial class CoinObjectScript : Component
 
     private void SetIcon(string kind, Sprite? sprite)
     {
-        IconKey = EffectSprites.CoinKey(idPlanet < 0 ? 0 : idPlanet, kind);
+        IconKey = EffectSprites.CoinKey(_idPlanet < 0 ? 0 : _idPlanet, kind);
         if (coinSpriteRenderer != null) coinSpriteRenderer.Sprite = sprite;
     }
 
@@ -112,7 +112,7 @@ public sealed partial class CoinObjectScript : Component
     {
         if (coinInfoGroup == null) return;
         coinInfoGroup.LocalPosition = Vector3.Zero;
-        if (coinInfoAlpha != null) coinInfoAlpha.Alpha = 1;
+        if (_coinInfoAlpha != null) _coinInfoAlpha.Alpha = 1;
         if (coinsText != null) coinsText.Color = Color.White;
         var textExtent = coinsText?.Extent ?? Vector2.Zero;
         var icon = coinSpriteRenderer?.Size ?? Vector2.Zero;

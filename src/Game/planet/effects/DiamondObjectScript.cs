@@ -19,27 +19,27 @@ public sealed class DiamondObjectScript : Component
     public string diamondSound = "diamond";
     public SpriteRenderer? diamondMeshRenderer;
     public List<SpriteRenderer> spriteGroup = [];
-    private Vector3 baseScale = Vector3.One;
-    private ulong tempDianond;
-    private Sequence? showing;
+    private Vector3 _baseScale = Vector3.One;
+    private ulong _tempDianond;
+    private Sequence? _showing;
     private Sequence? _jump;
     private float _groupAlpha = 1;
 
     public bool IsMirrored => Transform.LocalScale.X < 0;
 
-    public void Init() => baseScale = Transform.LocalScale;
+    public void Init() => _baseScale = Transform.LocalScale;
 
     public void Show(Vector3 position, ulong diamonds, bool addToDiamonds)
     {
-        tempDianond = diamonds;
+        _tempDianond = diamonds;
         skeletonAnimationObject?.SceneObject.SetActive(true);
         diamondInfoGroup?.SceneObject.SetActive(false);
         Transform.Position = position;
         var local = Transform.LocalPosition;
         var mirror = PlanetPlayLinks.Items.IsPointInSafeZone(new Vector2(position.X, position.Y)) ? Rand.Value > 0.5f : local.X > 0;
-        Transform.LocalScale = new Vector3(mirror ? -MathF.Abs(baseScale.X) : MathF.Abs(baseScale.X), baseScale.Y, baseScale.Z);
+        Transform.LocalScale = new Vector3(mirror ? -MathF.Abs(_baseScale.X) : MathF.Abs(_baseScale.X), _baseScale.Y, _baseScale.Z);
         if (diamondMeshRenderer != null) diamondMeshRenderer.Enabled = false;
-        showing?.Kill();
+        _showing?.Kill();
         _jump?.Kill();
         if (diamondBoneTransform != null)
         {
@@ -54,7 +54,7 @@ public sealed class DiamondObjectScript : Component
         s.InsertCallback(0.05f, () => { if (diamondMeshRenderer != null) diamondMeshRenderer.Enabled = true; });
         s.InsertCallback(RevealDelay, () => Reveal(addToDiamonds));
         s.SetLink(SceneObject);
-        showing = s;
+        _showing = s;
     }
 
     private void Reveal(bool addToDiamonds)
@@ -64,8 +64,8 @@ public sealed class DiamondObjectScript : Component
         if (diamondInfoGroup == null) return;
         diamondInfoGroup.SceneObject.SetActive(true);
         diamondInfoGroup.Position = at;
-        if (addToDiamonds) PlayerData.DataResources?.AddMoney(tempDianond, TypeMoney.Diamond, true);
-        tempDianond = 0;
+        if (addToDiamonds) PlayerData.DataResources?.AddMoney(_tempDianond, TypeMoney.Diamond, true);
+        _tempDianond = 0;
         PlanetPlayLinks.Items.PlaySound(diamondSound);
         SetGroupAlpha(1);
         var s = Tweens.Sequence();
@@ -79,7 +79,7 @@ public sealed class DiamondObjectScript : Component
         s.Insert(0.5f, Tweens.To(() => _groupAlpha, SetGroupAlpha, 0f, 0.5f).From(1f));
         s.AppendCallback(End);
         s.SetLink(SceneObject);
-        showing = s;
+        _showing = s;
     }
 
     private void SetGroupAlpha(float alpha)
@@ -90,7 +90,7 @@ public sealed class DiamondObjectScript : Component
 
     private void End()
     {
-        showing = null;
+        _showing = null;
         SetGroupAlpha(1);
         skeletonAnimationObject?.SceneObject.SetActive(false);
         diamondInfoGroup?.SceneObject.SetActive(false);
@@ -105,7 +105,7 @@ public sealed class DiamondObjectScript : Component
 
     protected override void OnDestroy()
     {
-        showing?.Kill();
+        _showing?.Kill();
         _jump?.Kill();
         DiamondShowedAction = null;
     }

@@ -9,30 +9,30 @@ public sealed class MergeCloudObjectScript : Component
 {
     public Action<MergeCloudObjectScript>? CloudShowedAction;
     public ParticleEmitter? skeletonAnimationOfDiamond;
-    private WorldRenderer? meshRenderer;
-    private Transform? myTransform;
+    private WorldRenderer? _meshRenderer;
+    private Transform? _myTransform;
 
     public void Init()
     {
-        myTransform = Transform;
-        meshRenderer = skeletonAnimationOfDiamond;
+        _myTransform = Transform;
+        _meshRenderer = skeletonAnimationOfDiamond;
     }
 
     public void Show(Vector3 position, Vector3 scale)
     {
         SceneObject.SetActive(true);
-        myTransform ??= Transform;
-        myTransform.LocalPosition = position;
-        myTransform.LocalScale = scale;
-        if (meshRenderer != null) meshRenderer.Enabled = false;
+        _myTransform ??= Transform;
+        _myTransform.LocalPosition = position;
+        _myTransform.LocalScale = scale;
+        if (_meshRenderer != null) _meshRenderer.Enabled = false;
         skeletonAnimationOfDiamond?.Restart();
-        Scheduler.Delay(0.01f, () => { if (meshRenderer != null) meshRenderer.Enabled = true; });
+        Scheduler.Delay(0.01f, () => { if (_meshRenderer != null) _meshRenderer.Enabled = true; });
         Scheduler.Delay(0.5f, Reset);
     }
 
     private void Reset()
     {
-        if (meshRenderer != null) meshRenderer.Enabled = false;
+        if (_meshRenderer != null) _meshRenderer.Enabled = false;
         SceneObject.SetActive(false);
         CloudShowedAction?.Invoke(this);
     }

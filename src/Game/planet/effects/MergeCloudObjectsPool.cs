@@ -14,24 +14,24 @@ public sealed class MergeCloudObjectsPool : Component
     public Transform? mergeCloudObjectsParent;
     public Template<ParticleEmitter> mergeCloudCreatureTemplate = EffectTemplates.Cloud;
     public Template<ParticleEmitter> mergeCloudNewCreatureTemplate = EffectTemplates.NewCreatureCloud;
-    private readonly List<ParticleEmitter> poolMergeCloudObjects = [];
-    private readonly List<ParticleEmitter> activeMergeCloudObjects = [];
-    private ParticleEmitter? mergeCloudNewCreature;
+    private readonly List<ParticleEmitter> _poolMergeCloudObjects = [];
+    private readonly List<ParticleEmitter> _activeMergeCloudObjects = [];
+    private ParticleEmitter? _mergeCloudNewCreature;
     private DelayedCall? _newCreatureOff;
 
     private sealed class State { public MergeCloudObjectsPool? Current; }
 
     public static MergeCloudObjectsPool? Current => HostState.Of<State>().Current;
 
-    public int FreeClouds => poolMergeCloudObjects.Count;
+    public int FreeClouds => _poolMergeCloudObjects.Count;
 
-    public ParticleEmitter? NewCreatureCloud => mergeCloudNewCreature;
+    public ParticleEmitter? NewCreatureCloud => _mergeCloudNewCreature;
 
     public void Init()
     {
         HostState.Of<State>().Current = this;
-        for (var i = 0; i < Clouds; i++) poolMergeCloudObjects.Add(Make(mergeCloudCreatureTemplate));
-        mergeCloudNewCreature = Make(mergeCloudNewCreatureTemplate);
+        for (var i = 0; i < Clouds; i++) _poolMergeCloudObjects.Add(Make(mergeCloudCreatureTemplate));
+        _mergeCloudNewCreature = Make(mergeCloudNewCreatureTemplate);
     }
 
     private ParticleEmitter Make(Template<ParticleEmitter> template)
@@ -49,18 +49,18 @@ public sealed class MergeCloudObjectsPool : Component
         var opened = PlayerData.DataPlanets is { HasCurrentPlanet: true } planets
             ? planets.GetCurrentPlanet.PlanetProgressData.GetNumberOpenedCreatures()
             : -1;
-        var isNew = idCreature == opened && mergeCloudNewCreature != null;
+        var isNew = idCreature == opened && _mergeCloudNewCreature != null;
         ParticleEmitter cloud;
         if (isNew)
         {
-            cloud = mergeCloudNewCreature!;
+            cloud = _mergeCloudNewCreature!;
         }
         else
         {
-            if (poolMergeCloudObjects.Count == 0) poolMergeCloudObjects.Add(Make(mergeCloudCreatureTemplate));
-            cloud = poolMergeCloudObjects[^1];
-            poolMergeCloudObjects.RemoveAt(poolMergeCloudObjects.Count - 1);
-            activeMergeCloudObjects.Add(cloud);
+            if (_poolMergeCloudObjects.Count == 0) _poolMergeCloudObjects.Add(Make(mergeCloudCreatureTemplate));
+            cloud = _poolMergeCloudObjects[^1];
+            _poolMergeCloudObjects.RemoveAt(_poolMergeCloudObjects.Count - 1);
+            _activeMergeCloudObjects.Add(cloud);
         }
         cloud.Transform.Position = spawnPosition + new Vector3(0, 0.5f, 0);
         cloud.SceneObject.SetActive(true);
@@ -76,8 +76,8 @@ public sealed class MergeCloudObjectsPool : Component
             Scheduler.Delay(CloudSeconds, () =>
             {
                 cloud.SceneObject.SetActive(false);
-                activeMergeCloudObjects.Remove(cloud);
-                poolMergeCloudObjects.Add(cloud);
+                _activeMergeCloudObjects.Remove(cloud);
+                _poolMergeCloudObjects.Add(cloud);
             });
         }
         return cloud;

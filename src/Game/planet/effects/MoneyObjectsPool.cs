@@ -15,12 +15,12 @@ public sealed class MoneyObjectsPool : Component
     public Template<CoinObjectScript> coinTemplate = EffectTemplates.Coin;
     public Template<DiamondObjectScript> diamondTemplate = EffectTemplates.Diamond;
     public Template<CoinObjectScript> x2ComboTemplate = EffectTemplates.Combo;
-    private readonly List<CoinObjectScript> poolCoinObjects = [];
-    private readonly List<CoinObjectScript> activeCoinObjects = [];
-    private readonly List<DiamondObjectScript> poolDiamondObjects = [];
-    private readonly List<DiamondObjectScript> activeDiamondObjects = [];
-    private readonly List<CoinObjectScript> poolComboObjects = [];
-    private readonly List<CoinObjectScript> activeComboObjects = [];
+    private readonly List<CoinObjectScript> _poolCoinObjects = [];
+    private readonly List<CoinObjectScript> _activeCoinObjects = [];
+    private readonly List<DiamondObjectScript> _poolDiamondObjects = [];
+    private readonly List<DiamondObjectScript> _activeDiamondObjects = [];
+    private readonly List<CoinObjectScript> _poolComboObjects = [];
+    private readonly List<CoinObjectScript> _activeComboObjects = [];
     private Action<CoinObjectScript>? _returnCoin;
     private Action<CoinObjectScript>? _returnCombo;
     private Action<DiamondObjectScript>? _returnDiamond;
@@ -29,23 +29,23 @@ public sealed class MoneyObjectsPool : Component
 
     public static MoneyObjectsPool? Current => HostState.Of<State>().Current;
 
-    public int FreeCoins => poolCoinObjects.Count;
+    public int FreeCoins => _poolCoinObjects.Count;
 
-    public int ActiveCoins => activeCoinObjects.Count;
+    public int ActiveCoins => _activeCoinObjects.Count;
 
-    public int FreeDiamonds => poolDiamondObjects.Count;
+    public int FreeDiamonds => _poolDiamondObjects.Count;
 
-    public int FreeCombos => poolComboObjects.Count;
+    public int FreeCombos => _poolComboObjects.Count;
 
     public void Init()
     {
         HostState.Of<State>().Current = this;
-        _returnCoin = c => Return(c, activeCoinObjects, poolCoinObjects);
-        _returnCombo = c => Return(c, activeComboObjects, poolComboObjects);
-        _returnDiamond = d => Return(d, activeDiamondObjects, poolDiamondObjects);
-        for (var i = 0; i < Coins; i++) MakeCoin(coinTemplate, poolCoinObjects, _returnCoin);
+        _returnCoin = c => Return(c, _activeCoinObjects, _poolCoinObjects);
+        _returnCombo = c => Return(c, _activeComboObjects, _poolComboObjects);
+        _returnDiamond = d => Return(d, _activeDiamondObjects, _poolDiamondObjects);
+        for (var i = 0; i < Coins; i++) MakeCoin(coinTemplate, _poolCoinObjects, _returnCoin);
         for (var i = 0; i < Diamonds; i++) MakeDiamond();
-        for (var i = 0; i < Combos; i++) MakeCoin(x2ComboTemplate, poolComboObjects, _returnCombo);
+        for (var i = 0; i < Combos; i++) MakeCoin(x2ComboTemplate, _poolComboObjects, _returnCombo);
     }
 
     private void MakeCoin(Template<CoinObjectScript> template, List<CoinObjectScript> free, Action<CoinObjectScript> back)
@@ -63,14 +63,14 @@ public sealed class MoneyObjectsPool : Component
         diamond.Init();
         diamond.DiamondShowedAction = _returnDiamond;
         diamond.SceneObject.SetActive(false);
-        poolDiamondObjects.Add(diamond);
+        _poolDiamondObjects.Add(diamond);
     }
 
-    public static CoinObjectScript GetCoinObject() => Pool.Take(Pool.poolCoinObjects, Pool.activeCoinObjects, () => Pool.MakeCoin(Pool.coinTemplate, Pool.poolCoinObjects, Pool._returnCoin!));
+    public static CoinObjectScript GetCoinObject() => Pool.Take(Pool._poolCoinObjects, Pool._activeCoinObjects, () => Pool.MakeCoin(Pool.coinTemplate, Pool._poolCoinObjects, Pool._returnCoin!));
 
-    public static CoinObjectScript GetComboObject() => Pool.Take(Pool.poolComboObjects, Pool.activeComboObjects, () => Pool.MakeCoin(Pool.x2ComboTemplate, Pool.poolComboObjects, Pool._returnCombo!));
+    public static CoinObjectScript GetComboObject() => Pool.Take(Pool._poolComboObjects, Pool._activeComboObjects, () => Pool.MakeCoin(Pool.x2ComboTemplate, Pool._poolComboObjects, Pool._returnCombo!));
 
-    public static DiamondObjectScript GetDiamondObject() => Pool.Take(Pool.poolDiamondObjects, Pool.activeDiamondObjects, Pool.MakeDiamond);
+    public static DiamondObjectScript GetDiamondObject() => Pool.Take(Pool._poolDiamondObjects, Pool._activeDiamondObjects, Pool.MakeDiamond);
 
     private static MoneyObjectsPool Pool => Current ?? throw new InvalidOperationException("The money pool is not initialised.");
 

@@ -10,12 +10,12 @@ public sealed class Spark : Component
 {
     public Transform? myTransform;
     public Action<Spark>? KillMeAction;
-    private Vector3[]? path;
+    private Vector3[]? _path;
     private Sequence? _flight;
 
     public Transform GetTransform => myTransform ?? Transform;
 
-    public Vector3[]? Path => path;
+    public Vector3[]? Path => _path;
 
     public void StartMoveFromCatAndJumpToProgress(Vector3 positionFromCat, float time)
     {
@@ -23,12 +23,12 @@ public sealed class Spark : Component
         var target = PlanetPlayLinks.Items.MergeScaleProgressPosition;
         target.Z = 0;
         var middle = (positionFromCat + target) / 2 + new Vector3(Rand.Range(-1f, 1f), Rand.Range(-1f, 1f), 0) * 0.5f;
-        path = [positionFromCat, middle, target];
+        _path = [positionFromCat, middle, target];
         _flight?.Kill();
         var s = Tweens.Sequence();
         s.Append(t.DoMove(positionFromCat, time / 1.5f).SetEase(Ease.OutCubic));
         s.Join(t.DoRotate(Rand.Range(-1000f, 1000f), time / 1.5f, RotateMode.FastBeyond360));
-        s.Append(t.DoPath(path, time, PathType.CatmullRom, 10));
+        s.Append(t.DoPath(_path, time, PathType.CatmullRom, 10));
         s.Join(t.DoRotate(Rand.Range(-1000f, 1000f), time, RotateMode.FastBeyond360));
         s.AppendCallback(Arrived);
         s.SetLink(SceneObject);
@@ -39,7 +39,7 @@ public sealed class Spark : Component
     {
         _flight = null;
         PlayerData.DataPlanets?.GetCurrentPlanet.PlanetLevelData.AddMerge();
-        path = null;
+        _path = null;
         KillMeAction?.Invoke(this);
     }
 

@@ -11,20 +11,20 @@ public sealed class SparkObjectPool : Component
 
     public Transform? sparkParent;
     public Template<Spark> sparkTemplate = EffectTemplates.Spark;
-    private readonly List<Spark> poolSparks = [];
-    private readonly List<Spark> activeSparks = [];
+    private readonly List<Spark> _poolSparks = [];
+    private readonly List<Spark> _activeSparks = [];
     private Action<Spark>? _back;
 
     private sealed class State { public SparkObjectPool? Instance; }
 
     public static SparkObjectPool? Instance => HostState.Of<State>().Instance;
 
-    public int FreeSparks => poolSparks.Count;
+    public int FreeSparks => _poolSparks.Count;
 
     public void Init()
     {
         _back = Return;
-        for (var i = 0; i < Sparks; i++) poolSparks.Add(Make());
+        for (var i = 0; i < Sparks; i++) _poolSparks.Add(Make());
         HostState.Of<State>().Instance = this;
     }
 
@@ -42,10 +42,10 @@ public sealed class SparkObjectPool : Component
     {
         var pool = Instance;
         if (pool == null || !PlanetPlayLinks.Items.CanMergeScaleBeShowed) return null;
-        if (pool.poolSparks.Count == 0) pool.poolSparks.Add(pool.Make());
-        var spark = pool.poolSparks[^1];
-        pool.poolSparks.RemoveAt(pool.poolSparks.Count - 1);
-        pool.activeSparks.Add(spark);
+        if (pool._poolSparks.Count == 0) pool._poolSparks.Add(pool.Make());
+        var spark = pool._poolSparks[^1];
+        pool._poolSparks.RemoveAt(pool._poolSparks.Count - 1);
+        pool._activeSparks.Add(spark);
         spark.SceneObject.SetActive(true);
         var s = Rand.Range(1f, 1.5f);
         spark.Transform.LocalScale = new Vector3(s, s, 1);
@@ -55,8 +55,8 @@ public sealed class SparkObjectPool : Component
     private void Return(Spark spark)
     {
         spark.SceneObject.SetActive(false);
-        activeSparks.Remove(spark);
-        if (!poolSparks.Contains(spark)) poolSparks.Add(spark);
+        _activeSparks.Remove(spark);
+        if (!_poolSparks.Contains(spark)) _poolSparks.Add(spark);
     }
 
     protected override void OnDestroy()

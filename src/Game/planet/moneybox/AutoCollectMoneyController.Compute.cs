@@ -19,17 +19,17 @@ public sealed partial class AutoCollectMoneyController
     public void ComputeAll(double savedSyncTime, double absence, Func<TypeCoins, MoneyBoxDataWrapper?> boxOf,
         TypeCoins currentCurrency)
     {
-        isMoneyBoxFull = false;
+        _isMoneyBoxFull = false;
         ClearCashPlanetMoneyInMoneyBox();
-        isMoneyBoxFull = Fill(savedSyncTime, absence, boxOf, currentCurrency);
+        _isMoneyBoxFull = Fill(savedSyncTime, absence, boxOf, currentCurrency);
     }
 
     /// <summary>Adds a further absence to boxes already offered: the per-planet list grows, a full box stays full.</summary>
     public void AddAll(double savedSyncTime, double absence, Func<TypeCoins, MoneyBoxDataWrapper?> boxOf,
         TypeCoins currentCurrency)
     {
-        var wasFull = isMoneyBoxFull;
-        isMoneyBoxFull = Fill(savedSyncTime, absence, boxOf, currentCurrency) || wasFull;
+        var wasFull = _isMoneyBoxFull;
+        _isMoneyBoxFull = Fill(savedSyncTime, absence, boxOf, currentCurrency) || wasFull;
     }
 
     private bool Fill(double savedSyncTime, double absence, Func<TypeCoins, MoneyBoxDataWrapper?> boxOf, TypeCoins currentCurrency)

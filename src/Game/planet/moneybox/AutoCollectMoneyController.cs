@@ -13,14 +13,14 @@ public sealed partial class AutoCollectMoneyController
 
     private static Dictionary<int, double> CashInBoxes => HostState.Of<State>().CashInBoxes;
 
-    private bool isMoneyBoxFull;
+    private bool _isMoneyBoxFull;
 
     /// <summary>The income the box earns on; the resources' income model unless a test or the session sets one.</summary>
     public IIncomeWithoutBonus? Income { get; set; }
 
-    public bool IsMoneyBoxFull => isMoneyBoxFull;
+    public bool IsMoneyBoxFull => _isMoneyBoxFull;
 
-    public void ClearMoneyBox() => isMoneyBoxFull = false;
+    public void ClearMoneyBox() => _isMoneyBoxFull = false;
 
     /// <summary>Coins per planet id earned in the last computation (only main planets that earned something).</summary>
     public static Dictionary<int, double> GetCashMainPlanetsMoneyInMoneyBoxes() => CashInBoxes;

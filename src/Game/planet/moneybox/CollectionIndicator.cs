@@ -20,29 +20,29 @@ public sealed class CollectionIndicator : Component, ICollectionIndicator
     public SceneObject? tooltipGo;
     public RectTransform? tooltipTr;
     public CanvasGroup? alphaGroup;
-    private Sequence? pigAnimation;
+    private Sequence? _pigAnimation;
     private Sequence? _tooltip;
     private Tween? _scale;
-    private bool isTooltipShowed;
-    private Vector3[] startPosCoins = [];
-    private bool isActive = true;
+    private bool _isTooltipShowed;
+    private Vector3[] _startPosCoins = [];
+    private bool _isActive = true;
 
-    public bool IsShown => isActive;
+    public bool IsShown => _isActive;
 
-    public bool IsTooltipShowed => isTooltipShowed;
+    public bool IsTooltipShowed => _isTooltipShowed;
 
     protected override void Awake() => RecordStarts();
 
     private void RecordStarts()
     {
-        startPosCoins = new Vector3[coinObjects.Length];
-        for (var i = 0; i < coinObjects.Length; i++) startPosCoins[i] = coinObjects[i].Transform.LocalPosition;
+        _startPosCoins = new Vector3[coinObjects.Length];
+        for (var i = 0; i < coinObjects.Length; i++) _startPosCoins[i] = coinObjects[i].Transform.LocalPosition;
     }
 
     public void SetActive(bool isActive, bool isAnim)
     {
-        if (this.isActive == isActive) return;
-        this.isActive = isActive;
+        if (this._isActive == isActive) return;
+        this._isActive = isActive;
         var duration = isAnim ? 0.5f : 0f;
         _scale?.Kill();
         if (isActive)
@@ -54,7 +54,7 @@ public sealed class CollectionIndicator : Component, ICollectionIndicator
             StartPigAnimation();
             return;
         }
-        pigAnimation?.Kill();
+        _pigAnimation?.Kill();
         if (duration <= 0)
         {
             Transform.LocalScale = Vector3.Zero;
@@ -66,10 +66,10 @@ public sealed class CollectionIndicator : Component, ICollectionIndicator
 
     public void StartPigAnimation()
     {
-        pigAnimation?.Kill();
+        _pigAnimation?.Kill();
         if (pigObject == null || coinObjects.Length < 2) return;
-        if (startPosCoins.Length != coinObjects.Length) RecordStarts();
-        pigAnimation = PigAnimation.Start(pigObject, coinObjects, coinObjectsPlume, startPosCoins, Rise);
+        if (_startPosCoins.Length != coinObjects.Length) RecordStarts();
+        _pigAnimation = PigAnimation.Start(pigObject, coinObjects, coinObjectsPlume, _startPosCoins, Rise);
     }
 
     /// <summary>The sign's button.</summary>
@@ -77,8 +77,8 @@ public sealed class CollectionIndicator : Component, ICollectionIndicator
 
     public void CheckTooltipFull()
     {
-        if (isTooltipShowed || alphaGroup == null) return;
-        isTooltipShowed = true;
+        if (_isTooltipShowed || alphaGroup == null) return;
+        _isTooltipShowed = true;
         tooltipGo?.SetActive(true);
         alphaGroup.Alpha = 0;
         if (tooltipTr != null) tooltipTr.AnchoredPosition = Vector2.Zero;
@@ -89,14 +89,14 @@ public sealed class CollectionIndicator : Component, ICollectionIndicator
         _tooltip.AppendCallback(() =>
         {
             tooltipGo?.SetActive(false);
-            isTooltipShowed = false;
+            _isTooltipShowed = false;
         });
         _tooltip.SetLink(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        pigAnimation?.Kill();
+        _pigAnimation?.Kill();
         _tooltip?.Kill();
         _scale?.Kill();
     }

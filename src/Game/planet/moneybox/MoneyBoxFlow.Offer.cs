@@ -30,14 +30,14 @@ public sealed partial class MoneyBoxFlow
             return;
         }
         if (IsAdsCheckingRunning) return;
-        adsCheckingRoutine = _runner.StartCoroutine(AdsChecking(OnAdsLoaded));
+        _adsCheckingRoutine = _runner.StartCoroutine(AdsChecking(OnAdsLoaded));
     }
 
     private void OnAdsLoaded()
     {
         Indicator?.SetActive(false, true);
         // called from the routine's last step: it ends by itself
-        adsCheckingRoutine = null;
+        _adsCheckingRoutine = null;
         Offer();
     }
 
@@ -76,9 +76,9 @@ public sealed partial class MoneyBoxFlow
             PlayerData.IsRewardShowing = false;
             _offerPending = false;
         }
-        if (coins > 0 && !moneyBoxIsWaitingPopups && !Popups.IsCollectPopupOpen)
+        if (coins > 0 && !_moneyBoxIsWaitingPopups && !Popups.IsCollectPopupOpen)
         {
-            moneyBoxIsWaitingPopups = true;
+            _moneyBoxIsWaitingPopups = true;
             Popups.OnAmountActivePopupsChangingEvent += _openMoneyBoxPopup;
         }
         _setGamePaused(false);
@@ -96,7 +96,7 @@ public sealed partial class MoneyBoxFlow
     private void OnCollectPopupClosed()
     {
         PlayerData.DataResources?.MoneyBox?.ClearMoneyBox();
-        moneyBoxIsWaitingPopups = false;
+        _moneyBoxIsWaitingPopups = false;
         _offerPending = false;
     }
 }

@@ -23,11 +23,11 @@ public sealed partial class MoneyBoxFlow
     private readonly Action _computation;
     private readonly Action _openMoneyBoxPopup;
     private readonly Action _amberAddition;
-    private bool moneyBoxIsWaitingPopups;
-    private bool moneyBoxIsWaitingTimeSync;
-    private bool eventMoneyBoxIsWaitingGameEventInit;
+    private bool _moneyBoxIsWaitingPopups;
+    private bool _moneyBoxIsWaitingTimeSync;
+    private bool _eventMoneyBoxIsWaitingGameEventInit;
     private double _pendingAmberAbsence;
-    private Coroutine? adsCheckingRoutine;
+    private Coroutine? _adsCheckingRoutine;
 
     // the last save before the clock came back: saves made while waiting stamp the unsynchronised clock and
     // would swallow the absence
@@ -63,11 +63,11 @@ public sealed partial class MoneyBoxFlow
     /// <summary>True when the one-time rebalance of old players already paid the box in this run.</summary>
     public Func<bool> IsGotMoneyBox { get; set; } = static () => false;
 
-    public bool IsWaitingPopups => moneyBoxIsWaitingPopups;
+    public bool IsWaitingPopups => _moneyBoxIsWaitingPopups;
 
-    public bool IsWaitingTimeSync => moneyBoxIsWaitingTimeSync;
+    public bool IsWaitingTimeSync => _moneyBoxIsWaitingTimeSync;
 
-    public bool IsAdsCheckingRunning => adsCheckingRoutine is { IsDone: false };
+    public bool IsAdsCheckingRunning => _adsCheckingRoutine is { IsDone: false };
 
     public bool IsOfferPending => _offerPending;
 
@@ -89,10 +89,10 @@ public sealed partial class MoneyBoxFlow
         }
         _setGamePaused(true);
         Popups.OpenCollectFailedPopup(() => _setGamePaused(false));
-        if (moneyBoxIsWaitingTimeSync) return;
+        if (_moneyBoxIsWaitingTimeSync) return;
         _savedBeforeSync ??= PlayerData.GetSyncTimeOfLastSave;
         SynchronizedTime.OnSynchronized += _computation;
-        moneyBoxIsWaitingTimeSync = true;
+        _moneyBoxIsWaitingTimeSync = true;
     }
 
     private void Computation()
@@ -108,7 +108,7 @@ public sealed partial class MoneyBoxFlow
         var absence = now - saved;
         PlayerData.GetSyncTimeOfLastSave = now;
         if (saved <= 0 || (PlayerData.DataStatistic?.GetNowSession() ?? 0) < 2) return;
-        moneyBoxIsWaitingTimeSync = false;
+        _moneyBoxIsWaitingTimeSync = false;
         var resources = PlayerData.DataResources;
         if (resources == null) return;
         if (Math.Abs(absence) < 1)
@@ -148,8 +148,8 @@ public sealed partial class MoneyBoxFlow
             return;
         }
         _pendingAmberAbsence = absence;
-        if (eventMoneyBoxIsWaitingGameEventInit) return;
-        eventMoneyBoxIsWaitingGameEventInit = true;
+        if (_eventMoneyBoxIsWaitingGameEventInit) return;
+        _eventMoneyBoxIsWaitingGameEventInit = true;
         amber.OnInitialized += _amberAddition;
     }
 
@@ -158,7 +158,7 @@ public sealed partial class MoneyBoxFlow
         var amber = EventAmber;
         if (amber == null) return;
         amber.OnInitialized -= _amberAddition;
-        eventMoneyBoxIsWaitingGameEventInit = false;
+        _eventMoneyBoxIsWaitingGameEventInit = false;
         if (amber.HasActiveEvent) amber.AddTimeOfWorkingAmberBox(_pendingAmberAbsence);
     }
 

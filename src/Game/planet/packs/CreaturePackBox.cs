@@ -12,7 +12,7 @@ public sealed class CreaturePackBox : Component, IPointerClickHandler, IBeginDra
     public CreaturePackBoxRendererLogic? rendererLogic;
     public CircleCollider2D? boxCollider;
     public string openStoreBoxSound = "box_open";
-    private int indexStoreBox;
+    private int _indexStoreBox;
     private Action<CreaturePackBox>? _hid;
     private Action<CreaturePackBox>? _opened;
 
@@ -20,7 +20,7 @@ public sealed class CreaturePackBox : Component, IPointerClickHandler, IBeginDra
 
     public event Action<CreaturePackBox> CreaturePackBoxOpenedEvent { add => _opened += value; remove => _opened -= value; }
 
-    public int GetIndexStoreBox => indexStoreBox;
+    public int GetIndexStoreBox => _indexStoreBox;
 
     public bool IsBlocked => boxCollider is { Enabled: false };
 
@@ -31,7 +31,7 @@ public sealed class CreaturePackBox : Component, IPointerClickHandler, IBeginDra
 
     public void Show(int index, Vector3 position)
     {
-        indexStoreBox = index;
+        _indexStoreBox = index;
         Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new Vector2(position.X, position.Y), IPlanetItemsLink.StoreBoxOrder);
         Transform.LocalScale = Vector3.One;
         rendererLogic?.Show();

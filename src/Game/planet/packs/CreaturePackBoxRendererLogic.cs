@@ -11,7 +11,7 @@ public sealed class CreaturePackBoxRendererLogic : Component
     public SpriteRenderer? firstBox;
     public SpriteRenderer? secondBox;
     public SpriteRenderer? glow;
-    private float lastYPosition = float.NaN;
+    private float _lastYPosition = float.NaN;
     private float _alpha = 1;
     private Tween? _fade;
     private Action? _hid;
@@ -61,8 +61,8 @@ public sealed class CreaturePackBoxRendererLogic : Component
     protected override void FixedUpdate()
     {
         var local = Transform.LocalPosition;
-        if (MathF.Abs(local.Y - lastYPosition) <= 0.1f) return;
-        lastYPosition = local.Y;
+        if (MathF.Abs(local.Y - _lastYPosition) <= 0.1f) return;
+        _lastYPosition = local.Y;
         if (meshRenderer != null) meshRenderer.SortingOrder = 20004;
         Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new System.Numerics.Vector2(local.X, local.Y), IPlanetItemsLink.StoreBoxOrder);
     }

@@ -11,30 +11,30 @@ public sealed class CollectedPlanetItem : Component
     public Text? planetNameText;
     public Image? planetIconImage;
     public Text? coinText;
-    private int idPlanet;
-    private double coins;
+    private int _idPlanet;
+    private double _coins;
 
-    public int IdPlanet => idPlanet;
+    public int IdPlanet => _idPlanet;
 
-    public double Coins => coins;
+    public double Coins => _coins;
 
     public void Init(int idPlanet, double coins)
     {
-        this.idPlanet = idPlanet;
-        this.coins = coins;
+        this._idPlanet = idPlanet;
+        this._coins = coins;
         ViewItem();
     }
 
     public void ViewItem()
     {
-        if (planetNameText != null) planetNameText.Value = Localizator.Translate("planet_name_" + (idPlanet + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (planetIconImage != null) PopupLayout.SetSprite(planetIconImage, "planet/" + idPlanet, UiPalette.Secondary);
-        if (coinText != null) coinText.Value = GameHelper.FormatPrice(coins, true);
+        if (planetNameText != null) planetNameText.Value = Localizator.Translate("planet_name_" + (_idPlanet + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (planetIconImage != null) PopupLayout.SetSprite(planetIconImage, "planet/" + _idPlanet, UiPalette.Secondary);
+        if (coinText != null) coinText.Value = GameHelper.FormatPrice(_coins, true);
     }
 
     public void SetCoinsTextWithBonus(double bonus)
     {
-        coins *= bonus;
-        if (coinText != null) coinText.Value = GameHelper.FormatPrice(coins, true);
+        _coins *= bonus;
+        if (coinText != null) coinText.Value = GameHelper.FormatPrice(_coins, true);
     }
 }

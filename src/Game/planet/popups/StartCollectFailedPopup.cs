@@ -12,7 +12,7 @@ public sealed class StartCollectFailedPopup : BasePopup
 {
     public RectTransform? sleepImageTransform;
     public Graphic? sleepImage;
-    private Sequence? sleepAnimation;
+    private Sequence? _sleepAnimation;
     private Vector2 _sleepStart;
 
     protected override void Initializing()
@@ -34,10 +34,10 @@ public sealed class StartCollectFailedPopup : BasePopup
         s.Join(rt.DoAnchorPosY(_sleepStart.Y + 90, 3).SetEase(Ease.InOutSine));
         s.SetLoops(-1, LoopType.Restart);
         s.SetLink(SceneObject);
-        sleepAnimation = s;
+        _sleepAnimation = s;
     }
 
-    public bool IsAnimating => sleepAnimation is { IsActive: true };
+    public bool IsAnimating => _sleepAnimation is { IsActive: true };
 
     /// <summary>The button: the network settings where the platform has them; the popup closes either way.</summary>
     public void OpenPhoneSettings()
@@ -56,8 +56,8 @@ public sealed class StartCollectFailedPopup : BasePopup
 
     public void TurnOffAnimatePig()
     {
-        sleepAnimation?.Kill();
-        sleepAnimation = null;
+        _sleepAnimation?.Kill();
+        _sleepAnimation = null;
     }
 
     protected override void OnPressYes() { }

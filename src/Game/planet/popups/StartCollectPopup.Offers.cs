@@ -19,12 +19,12 @@ public sealed partial class StartCollectPopup
 
     private void OnVideoWatched()
     {
-        isAdsBoostMoneyBox = true;
+        _isAdsBoostMoneyBox = true;
         Box?.UseX2();
         RefreshAmount();
         SetX2State(true);
         buttonsContainer?.SetActive(false);
-        foreach (var row in collectedPlanetItems) row.SetCoinsTextWithBonus(2);
+        foreach (var row in _collectedPlanetItems) row.SetCoinsTextWithBonus(2);
         OnVideoClosed();
         ScheduleDiscordInvite();
         PlayerData.DataStatistic?.SetAdWarningAsShowed(typeAdWarning);
@@ -56,7 +56,7 @@ public sealed partial class StartCollectPopup
         StopAllCoroutines();
         waitAdsButton?.StopCheckAds();
         buttonsContainer?.SetActive(false);
-        foreach (var row in collectedPlanetItems) row.SetCoinsTextWithBonus(3);
+        foreach (var row in _collectedPlanetItems) row.SetCoinsTextWithBonus(3);
     }
 
     private void ScheduleDiscordInvite()
@@ -78,7 +78,7 @@ public sealed partial class StartCollectPopup
     /// <summary>Collect: pays what the popup shows into the box's currency.</summary>
     protected override void OnPressNo()
     {
-        if (PlayerData.DataStatistic is { } stats && !isAdsBoostMoneyBox)
+        if (PlayerData.DataStatistic is { } stats && !_isAdsBoostMoneyBox)
         {
             stats.PlayerStatisticData.CountGetMoneyboxWithoutWatchingAds += 1;
             if (!Sdk.IsRewardedVideoLoaded) stats.PlayerStatisticData.CountGetMoneyboxWithoutLoadedAds += 1;
@@ -87,7 +87,7 @@ public sealed partial class StartCollectPopup
         {
             if (MoneyBoxPayment.Pay(box, box.GetCoinsInMoneyBox)) box.ClearMoneyBox();
         }
-        HostState.Of<Statics>().Collected?.Invoke(isFullMoneyBox);
+        HostState.Of<Statics>().Collected?.Invoke(_isFullMoneyBox);
     }
 
     protected override void OnPressYes() { }
@@ -102,15 +102,15 @@ public sealed partial class StartCollectPopup
             return;
         }
         planetsPanel?.SetActive(true);
-        coinsOnPlanet = AutoCollectMoneyController.GetCashMainPlanetsMoneyInMoneyBoxes();
-        var entries = new List<KeyValuePair<int, double>>(coinsOnPlanet);
+        _coinsOnPlanet = AutoCollectMoneyController.GetCashMainPlanetsMoneyInMoneyBoxes();
+        var entries = new List<KeyValuePair<int, double>>(_coinsOnPlanet);
         entries.Sort(static (a, b) => a.Value.CompareTo(b.Value));
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             if (collectedPlanetItemTemplate == null || parentPlanets == null) break;
             var row = SceneObject.Instantiate(collectedPlanetItemTemplate, parentPlanets);
             row.Init(entries[i].Key, entries[i].Value);
-            collectedPlanetItems.Add(row);
+            _collectedPlanetItems.Add(row);
         }
         if (entries.Count <= 1)
         {

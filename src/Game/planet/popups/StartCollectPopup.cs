@@ -37,11 +37,11 @@ public sealed partial class StartCollectPopup : BasePopup
     public RectTransform? parentPlanets;
     public SceneObject? rightFade;
     public TypeAdWarning typeAdWarning = TypeAdWarning.MoneyBox;
-    private bool isFullMoneyBox;
-    private Sequence? pigAnimation;
-    private bool isAdsBoostMoneyBox;
-    private Dictionary<int, double> coinsOnPlanet = new();
-    private readonly List<CollectedPlanetItem> collectedPlanetItems = [];
+    private bool _isFullMoneyBox;
+    private Sequence? _pigAnimation;
+    private bool _isAdsBoostMoneyBox;
+    private Dictionary<int, double> _coinsOnPlanet = new();
+    private readonly List<CollectedPlanetItem> _collectedPlanetItems = [];
     private Vector3[] _coinStarts = [];
     private DelayedCall? _layoutRebuild;
 
@@ -54,11 +54,11 @@ public sealed partial class StartCollectPopup : BasePopup
         remove => HostState.Of<Statics>().Collected -= value;
     }
 
-    public bool IsFullMoneyBox => isFullMoneyBox;
+    public bool IsFullMoneyBox => _isFullMoneyBox;
 
-    public bool IsAdsBoostMoneyBox => isAdsBoostMoneyBox;
+    public bool IsAdsBoostMoneyBox => _isAdsBoostMoneyBox;
 
-    public IReadOnlyList<CollectedPlanetItem> Rows => collectedPlanetItems;
+    public IReadOnlyList<CollectedPlanetItem> Rows => _collectedPlanetItems;
 
     private static MoneyBoxDataWrapper? Box => PlayerData.DataResources?.MoneyBox;
 
@@ -84,7 +84,7 @@ public sealed partial class StartCollectPopup : BasePopup
     /// <summary>The amount, the working time against the capacity, and the coin pictures.</summary>
     public void SetData(bool isFullMoneyBox, double maxWorkingTime)
     {
-        this.isFullMoneyBox = isFullMoneyBox;
+        this._isFullMoneyBox = isFullMoneyBox;
         var box = Box;
         RefreshAmount();
         var m = Math.Min(box?.GetTimeOfWorkingMoneyBox ?? 0, maxWorkingTime);
@@ -140,7 +140,7 @@ public sealed partial class StartCollectPopup : BasePopup
     {
         StopPigAnimation();
         if (pigObject == null || coinObjects.Length < 2) return;
-        pigAnimation = PigAnimation.Start(pigObject, coinObjects, coinObjectsPlume, _coinStarts, 60, closed =>
+        _pigAnimation = PigAnimation.Start(pigObject, coinObjects, coinObjectsPlume, _coinStarts, 60, closed =>
         {
             if (pigEyeImage != null) pigEyeImage.Transform.LocalScale = new Vector3(1, closed ? 0.15f : 1, 1);
         });
@@ -148,8 +148,8 @@ public sealed partial class StartCollectPopup : BasePopup
 
     public void StopPigAnimation()
     {
-        pigAnimation?.Kill();
-        pigAnimation = null;
+        _pigAnimation?.Kill();
+        _pigAnimation = null;
     }
 
     protected override void Disposing()

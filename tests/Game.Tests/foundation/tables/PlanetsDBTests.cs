@@ -1,5 +1,5 @@
-using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Tests.Foundation;

@@ -16,24 +16,24 @@ public sealed class SaveLoader : Component, ISaveExportLink
         public SaveLoader? Tool;
     }
 
-    private Action? continueGameEvent;
-    private Action<SavesData>? savesLoadedEvent;
-    private SavesData saves = new();
-    private ISave? saveManagerLocalStorage;
-    private ILoad? loadManagerLocalStorage;
+    private Action? _continueGameEvent;
+    private Action<SavesData>? _savesLoadedEvent;
+    private SavesData _saves = new();
+    private ISave? _saveManagerLocalStorage;
+    private ILoad? _loadManagerLocalStorage;
 
     public static SaveLoader? Instance => HostState.Find<Open>()?.Tool;
 
     public ISaveExportDialogs uiManager = new NoDialogs();
 
-    public SavesData Saves => saves;
+    public SavesData Saves => _saves;
 
     public void Initialize()
     {
         HostState.Of<Open>().Tool = this;
-        saves = new SavesData();
-        saveManagerLocalStorage = new SaveManagerLocalStorage();
-        loadManagerLocalStorage = new LoadManagerLocalStorage();
+        _saves = new SavesData();
+        _saveManagerLocalStorage = new SaveManagerLocalStorage();
+        _loadManagerLocalStorage = new LoadManagerLocalStorage();
     }
 
     protected override void OnDestroy()
@@ -44,15 +44,15 @@ public sealed class SaveLoader : Component, ISaveExportLink
 
     public void SetActions(Action continueGameEvent, Action<SavesData> savesLoadedEvent)
     {
-        this.continueGameEvent = continueGameEvent;
-        this.savesLoadedEvent = savesLoadedEvent;
+        this._continueGameEvent = continueGameEvent;
+        this._savesLoadedEvent = savesLoadedEvent;
     }
 
     public void AddSave(string key, string value) => AddSaveData(key, value);
 
-    public void AddSaveData(string key, string value) => saves.savesItems.Add(new SavesItem { Key = key, Value = value });
+    public void AddSaveData(string key, string value) => _saves.savesItems.Add(new SavesItem { Key = key, Value = value });
 
-    public void CleanSavesItems() => saves.savesItems.Clear();
+    public void CleanSavesItems() => _saves.savesItems.Clear();
 
     /// <summary>Whether the export file exists (false for a name that is not a file name).</summary>
     public bool IsSaveExists(string fileName)
@@ -72,7 +72,7 @@ public sealed class SaveLoader : Component, ISaveExportLink
         }
         try
         {
-            (saveManagerLocalStorage ??= new SaveManagerLocalStorage()).Save(fileName, saves);
+            (_saveManagerLocalStorage ??= new SaveManagerLocalStorage()).Save(fileName, _saves);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -93,20 +93,20 @@ public sealed class SaveLoader : Component, ISaveExportLink
         SavesData data;
         try
         {
-            data = (loadManagerLocalStorage ??= new LoadManagerLocalStorage()).Load(fileName);
+            data = (_loadManagerLocalStorage ??= new LoadManagerLocalStorage()).Load(fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
             Log.Error($"SAVES: the export file \"{fileName}\" could not be read: {e.Message}");
             return null;
         }
-        savesLoadedEvent?.Invoke(data);
+        _savesLoadedEvent?.Invoke(data);
         return data;
     }
 
-    public void TryToCreateSaves() => uiManager.OpenCreate(name => Save(name, false), () => continueGameEvent?.Invoke());
+    public void TryToCreateSaves() => uiManager.OpenCreate(name => Save(name, false), () => _continueGameEvent?.Invoke());
 
-    public void TryToLoadSaves() => uiManager.OpenLoad(name => Load(name), () => continueGameEvent?.Invoke());
+    public void TryToLoadSaves() => uiManager.OpenLoad(name => Load(name), () => _continueGameEvent?.Invoke());
 
     public static string GetAndroidExternalPublicDir() => SaveExportFolder.DownloadsDirectory;
 }

@@ -8,7 +8,9 @@ public sealed class SaveData
     /// <summary>The format version new documents are written in.</summary>
     public const int CurrentVersion = 6;
 
+#pragma warning disable IDE1006 // the field's name is its key in stored saves
     [SerializeField] private int version = CurrentVersion;
+#pragma warning restore IDE1006
 
     /// <summary>Synchronised time of the first save; 0 or less means never saved.</summary>
     public double FirstSaveSynchronized = -1;
