@@ -23,8 +23,6 @@ public static class GameSceneControllers
         (HostState.Of<State>().Steps[(int)step] ??= []).Add(init);
     }
 
-    public static void Unregister(GameSceneStep step, Action<Scene> init) => HostState.Of<State>().Steps[(int)step]?.Remove(init);
-
     /// <summary>Runs every step in order; a failing initialiser is logged and the next one still runs.</summary>
     public static void InitAll(Scene scene)
     {
