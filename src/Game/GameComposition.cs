@@ -38,17 +38,12 @@ public static class GameComposition
         {
             if (installer.Layer > upTo) break;
             installer.Install(context);
-            state.Layers.Add(installer.Layer);
         }
         overrides?.Invoke(context);
     }
 
-    /// <summary>True when <paramref name="layer"/> was installed on the current host.</summary>
-    public static bool IsInstalled(GameLayer layer) => HostState.Find<CompositionState>()?.Layers.Contains(layer) ?? false;
-
     private sealed class CompositionState
     {
         public bool Installed;
-        public readonly List<GameLayer> Layers = [];
     }
 }

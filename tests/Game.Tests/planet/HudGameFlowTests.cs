@@ -20,13 +20,6 @@ public sealed class HudGameFlowTests : BootTestBase
     // as the desktop start-up does
     protected override GameLayer BuildUpTo => GameLayer.Planet;
 
-    // the player data's test links stand in for planet play: here the real one plays
-    protected override void Override(GameInstallContext context)
-    {
-        base.Override(context);
-        context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
-    }
-
     private static PlanetScreenHud Hud => HudBoot.Current!;
 
     [Fact]

@@ -32,8 +32,6 @@ public abstract class PlanetTestBase : PlayerDataTestBase
 
     protected override void Override(GameInstallContext context)
     {
-        // the player data's test links stand in for planet play: here the real one plays
-        context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
         context.Provide<IPlanetNeighbours>(Neighbours);
         context.Provide<IPlanetEffects>(Neighbours);
     }

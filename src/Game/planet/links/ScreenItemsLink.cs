@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -9,8 +10,9 @@ public sealed class ScreenItemsLink : IPlanetItemsLink
 
     private static IPlanetItemsLink Standalone => DefaultPlanetItemsLink.Instance;
 
+    // before the play area is measured, the kind's band alone
     public Vector3 GetPosition3D(Vector2 p, int order) =>
-        CatsLifeZone.Instance != null ? CatsLifeZone.GetPosition3D(p, (EntityOrder)order) : Standalone.GetPosition3D(p, order);
+        CatsLifeZone.Instance != null ? CatsLifeZone.GetPosition3D(p, (EntityOrder)order) : new Vector3(p.X, p.Y, order);
 
     public bool IsChangingRegion => GameController.Instance?.IsChangingRegion ?? false;
 
@@ -23,7 +25,7 @@ public sealed class ScreenItemsLink : IPlanetItemsLink
 
     public void PlaySound(string name) => PlanetPlayLinks.Neighbours.PlaySound(name);
 
-    public void HatchInBackground(Foundation.PlanetItemWrapper planet, Foundation.CapsuleItem capsule)
+    public void HatchInBackground(PlanetItemWrapper planet, CapsuleItem capsule)
     {
         if (GameController.Instance is not { } game)
         {
@@ -33,8 +35,8 @@ public sealed class ScreenItemsLink : IPlanetItemsLink
         planet.PlanetResourceData.GetCapsule(capsule.Index, true);
         var id = game.ItemsLogic?.CheckUpgradeCatLevel(planet, 0) ?? 0;
         Vector3? at = capsule.Position != null ? capsule.Position.ToVector3() : null;
-        planet.PlanetResourceData.AddNewCreature(new Foundation.CreatureItem(id, Foundation.PlayerDataTables.Current.CreatureRegion(id), at,
-            Foundation.TypeAppearanceCreature.FromCapsule));
+        planet.PlanetResourceData.AddNewCreature(new CreatureItem(id, PlayerDataTables.Current.CreatureRegion(id), at,
+            TypeAppearanceCreature.FromCapsule));
     }
 
     public bool IsPointInSafeZone(Vector2 p) => CatsLifeZone.Instance != null && CatsLifeZone.IsPointInSafeZone(p);

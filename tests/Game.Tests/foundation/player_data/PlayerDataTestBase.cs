@@ -23,7 +23,7 @@ public abstract class PlayerDataTestBase : IDisposable
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
         GameComposition.Install(Host, BuildUpTo, overrides: context =>
         {
-            Links.Install(context);
+            Links.Install(context, withPlanetPlay: BuildUpTo >= GameLayer.Planet);
             context.Provide<IPlayerDataTables>(Tables);
             // bundles count as loaded unless a test says otherwise
             context.Provide<IPlanetAssetsLink>(DefaultLinks.Instance);

@@ -18,10 +18,11 @@ internal sealed class TestLinks : ITutorialLink, IPlanetPlayLink, IServicesLink,
     public int SessionStarts;
     public int ExtraSaves;
 
-    public void Install(GameInstallContext context)
+    /// <summary>Provides the links; the planet-play one only where the game has no planet play of its own.</summary>
+    public void Install(GameInstallContext context, bool withPlanetPlay)
     {
         context.Provide<ITutorialLink>(this);
-        context.Provide<IPlanetPlayLink>(this);
+        if (!withPlanetPlay) context.Provide<IPlanetPlayLink>(this);
         context.Provide<IServicesLink>(this);
         context.Provide<IRefundLink>(this);
         context.Provide<IExtraSaveDocumentsLink>(this);

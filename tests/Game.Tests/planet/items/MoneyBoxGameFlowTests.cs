@@ -23,13 +23,6 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
 
     protected override GameLayer BuildUpTo => GameLayer.Planet;
 
-    // the player data's test links stand in for planet play: here the real one plays
-    protected override void Override(GameInstallContext context)
-    {
-        base.Override(context);
-        context.Provide<IPlanetPlayLink>(PlanetPlayLink.Instance);
-    }
-
     [Theory]
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
