@@ -19,6 +19,7 @@ public abstract partial class Component
     internal int LateIndex = -1;
     internal int FocusIndex = -1;
     internal int PauseIndex = -1;
+    internal int QuitIndex = -1;
     internal bool Awoken;
     internal bool Started;
     internal bool PendingStart;
@@ -101,6 +102,12 @@ public abstract partial class Component
     {
     }
 
+    /// <summary>Called once when the application closes (window closed, quit time, <c>Application.Quit</c>),
+    /// before anything is torn down: the last chance to save.</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
     internal void CallAwake() => Guard(0);
 
     internal void CallOnEnable() => Guard(1);
@@ -121,6 +128,8 @@ public abstract partial class Component
 
     internal void CallPause(bool value) => Guard(9, value);
 
+    internal void CallQuit() => Guard(10);
+
     // One guarded switch keeps a faulty component from stopping the frame, with no delegate per call.
     private void Guard(int hook, bool value = false)
     {
@@ -137,7 +146,8 @@ public abstract partial class Component
                 case 6: OnDisable(); break;
                 case 7: OnDestroy(); break;
                 case 8: OnApplicationFocus(value); break;
-                default: OnApplicationPause(value); break;
+                case 9: OnApplicationPause(value); break;
+                default: OnApplicationQuit(); break;
             }
         }
         catch (Exception e)
@@ -154,6 +164,7 @@ public abstract partial class Component
         if (Overrides(type, nameof(LateUpdate))) hooks |= ComponentHooks.LateUpdate;
         if (Overrides(type, nameof(OnApplicationFocus))) hooks |= ComponentHooks.Focus;
         if (Overrides(type, nameof(OnApplicationPause))) hooks |= ComponentHooks.Pause;
+        if (Overrides(type, nameof(OnApplicationQuit))) hooks |= ComponentHooks.Quit;
         return hooks;
     }
 
@@ -168,7 +179,7 @@ public abstract partial class Component
     {
         var copy = (Component)MemberwiseClone();
         copy._sceneObject = null;
-        copy.UpdateIndex = copy.FixedIndex = copy.LateIndex = copy.FocusIndex = copy.PauseIndex = -1;
+        copy.UpdateIndex = copy.FixedIndex = copy.LateIndex = copy.FocusIndex = copy.PauseIndex = copy.QuitIndex = -1;
         copy.Awoken = copy.Started = copy.PendingStart = copy.PendingCreation = false;
         copy.IsActiveAndEnabled = false;
         copy.IsDestroyed = false;

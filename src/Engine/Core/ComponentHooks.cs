@@ -10,4 +10,5 @@ internal enum ComponentHooks
     LateUpdate = 4,
     Focus = 8,
     Pause = 16,
+    Quit = 32,
 }

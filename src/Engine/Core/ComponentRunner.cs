@@ -11,6 +11,7 @@ internal sealed partial class ComponentRunner
     private readonly HookList _late = new(ComponentHooks.LateUpdate);
     private readonly HookList _focus = new(ComponentHooks.Focus);
     private readonly HookList _pause = new(ComponentHooks.Pause);
+    private readonly HookList _quit = new(ComponentHooks.Quit);
     private readonly List<Component> _pendingStarts = new(64);
     private readonly List<Component> _creationQueue = new(32);
     private int _creationDepth;
@@ -113,6 +114,7 @@ internal sealed partial class ComponentRunner
         }
         if ((c.Hooks & ComponentHooks.Focus) != 0) _focus.Add(c);
         if ((c.Hooks & ComponentHooks.Pause) != 0) _pause.Add(c);
+        if ((c.Hooks & ComponentHooks.Quit) != 0) _quit.Add(c);
     }
 
     private void Disable(Component c, bool objectDeactivated)
@@ -138,6 +140,7 @@ internal sealed partial class ComponentRunner
         if (c.LateIndex >= 0) _late.Remove(c);
         if (c.FocusIndex >= 0) _focus.Remove(c);
         if (c.PauseIndex >= 0) _pause.Remove(c);
+        if (c.QuitIndex >= 0) _quit.Remove(c);
     }
 
     /// <summary>Starts components enabled since the last frame, then lets them into the update lists.</summary>
@@ -174,6 +177,13 @@ internal sealed partial class ComponentRunner
         var n = _pause.SlotCount;
         for (var i = 0; i < n; i++) _pause[i]?.CallPause(paused);
         _pause.Compact();
+    }
+
+    public void RaiseQuit()
+    {
+        var n = _quit.SlotCount;
+        for (var i = 0; i < n; i++) _quit[i]?.CallQuit();
+        _quit.Compact();
     }
 
     private static void Walk(HookList list, int which)

@@ -59,6 +59,7 @@ internal sealed class HookList(ComponentHooks hook)
         ComponentHooks.FixedUpdate => c.FixedIndex,
         ComponentHooks.LateUpdate => c.LateIndex,
         ComponentHooks.Focus => c.FocusIndex,
+        ComponentHooks.Quit => c.QuitIndex,
         _ => c.PauseIndex,
     };
 
@@ -70,6 +71,7 @@ internal sealed class HookList(ComponentHooks hook)
             case ComponentHooks.FixedUpdate: c.FixedIndex = index; break;
             case ComponentHooks.LateUpdate: c.LateIndex = index; break;
             case ComponentHooks.Focus: c.FocusIndex = index; break;
+            case ComponentHooks.Quit: c.QuitIndex = index; break;
             default: c.PauseIndex = index; break;
         }
     }

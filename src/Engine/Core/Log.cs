@@ -13,8 +13,8 @@ public static class Log
 
     private static bool _enabled = true;
 
-    /// <summary>When false, info and warning lines are dropped; errors always pass. Per host (the game switches
-    /// its log off in one test without silencing another).</summary>
+    /// <summary>When false, info and warning lines are dropped (only a host's <c>player.log</c> still gets them);
+    /// errors always pass. Per host (the game switches its log off in one test without silencing another).</summary>
     public static bool Enabled
     {
         get => EngineHost.Current?.LogEnabled ?? _enabled;
@@ -61,8 +61,14 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var host = EngineHost.Current ?? EngineHost.LogFallback;
-        if (!(host?.LogEnabled ?? _enabled) && level != LogLevel.Error) return;
         var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
+        if (!(host?.LogEnabled ?? _enabled) && level != LogLevel.Error)
+        {
+            // switched off, the console goes quiet, but player.log still records the whole run
+            if (host?.FileLogWriter is { } file)
+                lock (Gate) WriteLine(file, prefix, message);
+            return;
+        }
         lock (Gate)
         {
             if (host == null)

@@ -21,6 +21,8 @@ public partial class EngineHost
     /// <summary>The open <c>player.log</c>, when the host writes one.</summary>
     public string? LogFilePath => _logFile?.Path;
 
+    internal TextWriter? FileLogWriter => _logFile?.Writer;
+
     public void AddLogWriter(TextWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);

@@ -102,6 +102,25 @@ public partial class EngineHost : IGameHost, IDisposable
         QuitRequestedEvent?.Invoke();
     }
 
+    /// <summary>True once the components have heard <c>OnApplicationQuit</c>.</summary>
+    public bool QuitRaised { get; private set; }
+
+    /// <summary>
+    /// The application is closing: every enabled component hears <c>OnApplicationQuit</c>, once, while the scene
+    /// is still whole (the window host calls this when its loop ends, whatever ended it).
+    /// </summary>
+    public void RaiseApplicationQuit()
+    {
+        if (QuitRaised) return;
+        if (InFrame) throw new InvalidOperationException("The quit is raised between frames, not inside one.");
+        QuitRaised = true;
+        var previous = _current;
+        MakeCurrent();
+        RequestQuit();
+        Components.RaiseQuit();
+        if (previous != null && previous != this) previous.MakeCurrent();
+    }
+
     /// <summary>Objects registered under resource paths (<c>Resources.Register</c>).</summary>
     internal Dictionary<string, object> RegisteredAssets { get; } = new(StringComparer.Ordinal);
 

@@ -8,7 +8,8 @@ namespace MergeOrbit.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
-    public HeadlessHost(int seed = 1, int width = 1080, int height = 1920, string? dataDirectory = null, IRenderer? renderer = null)
+    public HeadlessHost(int seed = 1, int width = 1080, int height = 1920, string? dataDirectory = null, IRenderer? renderer = null,
+        Storage.IPrefs? prefs = null)
         : base(new EngineHostOptions
         {
             Seed = seed,
@@ -19,6 +20,7 @@ public sealed class HeadlessHost : EngineHost
             Renderer = renderer ?? new RecordingRenderer(),
             Textures = new HeadlessTextureFactory(),
             Input = new ScriptedInput(),
+            Prefs = prefs,
         })
     {
     }
@@ -35,5 +37,7 @@ public sealed class HeadlessHost : EngineHost
     {
         ManualClock.Advance(seconds);
         Tick(seconds);
+        // as a window does: a quit asked for in a frame ends the run after it
+        if (QuitRequested) RaiseApplicationQuit();
     }
 }

@@ -139,6 +139,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_quit_asked_for_in_a_frame_reaches_enabled_components_once_after_it()
+    {
+        var a = Add(new SceneObject("a"), "a");
+        Add(new SceneObject("b"), "b").Enabled = false;
+        _t.Step();
+        _journal.Clear();
+        a.OnUpdateDo = _ => Application.Quit();
+        _t.Step();
+        _t.Host.RaiseApplicationQuit();
+        Assert.Equal(["a:Update", "a:LateUpdate", "a:Quit"], _journal.Where(s => !s.EndsWith("FixedUpdate", StringComparison.Ordinal)));
+        Assert.True(_t.Host.QuitRequested && _t.Host.QuitRaised);
+    }
+
+    [Fact]
     public void Destroying_a_component_removes_only_it_at_the_end_of_the_frame()
     {
         var obj = new SceneObject("a");

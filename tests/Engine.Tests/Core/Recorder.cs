@@ -33,4 +33,5 @@ internal class Recorder : Component
     protected override void OnDestroy() => Note("OnDestroy");
     protected override void OnApplicationFocus(bool focused) => Note($"Focus({focused})");
     protected override void OnApplicationPause(bool paused) => Note($"Pause({paused})");
+    protected override void OnApplicationQuit() => Note("Quit");
 }

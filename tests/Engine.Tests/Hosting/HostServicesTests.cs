@@ -52,6 +52,24 @@ public sealed class HostServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_log_switched_off_still_records_in_player_log_but_not_on_the_console()
+    {
+        var console = new StringWriter();
+        using (var host = new HeadlessHost(dataDirectory: _dir))
+        {
+            host.AddLogWriter(console);
+            Log.Enabled = false;
+            Log.Info("quiet chatter");
+            Log.Error("loud error");
+        }
+        var file = File.ReadAllText(Path.Combine(_dir, "player.log"));
+        Assert.Contains("[info] quiet chatter", file, StringComparison.Ordinal);
+        Assert.Contains("[error] loud error", file, StringComparison.Ordinal);
+        Assert.DoesNotContain("quiet chatter", console.ToString(), StringComparison.Ordinal);
+        Assert.Contains("loud error", console.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Log_listeners_hear_only_the_host_they_subscribed_under()
     {
         var a = new HeadlessHost();

@@ -52,7 +52,7 @@ public sealed partial class SceneLoading : Component
 
     private void ContinueLoading()
     {
-        Log.Warning("ContinueLoading");
+        Log.Info("ContinueLoading");
         var services = StartupLinks.Services;
         var screens = StartupLinks.Screens;
         screens.InitPopups();

@@ -71,7 +71,7 @@ public static partial class SocialServicesInitializer
     private static void AuthenticateHandler(bool success)
     {
         S.IsAuthenticated = success;
-        Log.Warning("AuthenticateHandler = " + (success ? "True" : "False"));
+        Log.Info("AuthenticateHandler = " + (success ? "True" : "False"));
         StartupLinks.Services.SetCustomerUserId(Services?.LocalUserId);
     }
 

@@ -4,7 +4,8 @@ using MergeOrbit.Engine.Coroutines;
 
 namespace MergeOrbit.Game.Foundation;
 
-/// <summary>Saves every 3 s of real time (never while bundles load) and when the window loses focus.</summary>
+/// <summary>Saves every 3 s of real time (never while bundles load), when the window loses focus and when the game
+/// closes, so nothing played since the last autosave is lost.</summary>
 public sealed class AutoSaver : Component
 {
     public const float Interval = 3f;
@@ -18,6 +19,8 @@ public sealed class AutoSaver : Component
     {
         if (!hasFocus) SaveSafely();
     }
+
+    protected override void OnApplicationQuit() => SaveSafely();
 
     private IEnumerator Run()
     {
