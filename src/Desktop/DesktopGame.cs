@@ -13,6 +13,28 @@ internal static class DesktopGame
 {
     public static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script)
     {
+        // before the window and the log: a copy that may not use the directory leaves every file in it as it was
+        string requested;
+        try
+        {
+            requested = options.DataDir ?? FilePrefs.DefaultDirectory();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"MergeOrbit: no data directory: {e.Message}");
+            return 1;
+        }
+        using var data = Boot.DataDirectory.Open(requested, out var problem);
+        if (data == null)
+        {
+            Console.Error.WriteLine($"MergeOrbit: {problem}");
+            return 1;
+        }
+        return Run(options, catalog, script, data.Path);
+    }
+
+    private static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script, string dataDir)
+    {
         WindowHost window;
         try
         {
@@ -34,8 +56,6 @@ internal static class DesktopGame
 
         using (window)
         {
-            var dataDir = Path.GetFullPath(options.DataDir ?? FilePrefs.DefaultDirectory());
-            Directory.CreateDirectory(dataDir);
             IInputSource input = script == null
                 ? window.Input
                 : new ScriptedInputSource(window.Input, script, () => window.Elapsed);

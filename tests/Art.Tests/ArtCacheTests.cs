@@ -50,6 +50,20 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void Files_a_full_disk_left_half_written_are_removed_at_the_next_start_even_when_every_sprite_is_cached()
+    {
+        var size = new ArtLibrary(_dir, 1, 5).GetImage(Key).Width;
+        var cached = Assert.Single(Directory.GetFiles(_dir));
+        File.WriteAllBytes(cached, SkiaImages.EncodePng(Solid(size, 90)));
+        var leftover = cached + ".7.tmp";
+        File.WriteAllBytes(leftover, []);
+
+        Assert.Equal(90, new ArtLibrary(_dir, 1, 5).GetImage(Key).Pixels[0]);
+        Assert.False(File.Exists(leftover));
+        Assert.Equal([cached], Directory.GetFiles(_dir));
+    }
+
+    [Fact]
     public void A_cache_of_an_older_generator_is_ignored_and_swept()
     {
         var old = new ArtLibrary(_dir, 1, 4);

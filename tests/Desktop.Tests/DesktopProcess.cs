@@ -25,7 +25,44 @@ internal static class DesktopProcess
     /// <summary>Runs stepped with another HOME (where ALSA looks for its configuration).</summary>
     public static Result RunWithHome(string home, params string[] args) => Run(args, withoutDisplay: false, home, stepped: true);
 
-    private static Result Run(string[] args, bool withoutDisplay, string? home, bool stepped)
+    /// <summary>Runs stepped with these environment variables set (an empty value removes one).</summary>
+    public static Result RunWithEnvironment(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var start = StartInfo(args, stepped: true);
+        foreach (var (name, value) in environment)
+        {
+            if (value.Length == 0) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return Finish(start);
+    }
+
+    /// <summary>Runs stepped inside <paramref name="shellCommand"/> (a <c>sh -c</c> text, where <c>"$@"</c> is the
+    /// program and its arguments) under <paramref name="launcher"/>, such as <c>unshare</c>.</summary>
+    public static Result RunWrapped(string[] launcher, string shellCommand, params string[] args)
+    {
+        var inner = StartInfo(args, stepped: true);
+        var start = new ProcessStartInfo(launcher[0])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in launcher.Skip(1)) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("sh");
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(shellCommand);
+        start.ArgumentList.Add("sh");
+        start.ArgumentList.Add(inner.FileName);
+        foreach (var a in inner.ArgumentList) start.ArgumentList.Add(a);
+        return Finish(start);
+    }
+
+    /// <summary>Starts the program stepped and leaves it running; the caller reads and waits.</summary>
+    public static Process Start(params string[] args) =>
+        Process.Start(StartInfo(args, stepped: true)) ?? throw new InvalidOperationException("dotnet did not start");
+
+    private static ProcessStartInfo StartInfo(string[] args, bool stepped)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -33,12 +70,6 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (withoutDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        if (home != null) start.Environment["HOME"] = home;
         start.ArgumentList.Add(ProgramPath);
         if (stepped && Array.IndexOf(args, "--frame-step") < 0)
         {
@@ -46,6 +77,23 @@ internal static class DesktopProcess
             start.ArgumentList.Add(FrameStep);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static Result Run(string[] args, bool withoutDisplay, string? home, bool stepped)
+    {
+        var start = StartInfo(args, stepped);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        if (home != null) start.Environment["HOME"] = home;
+        return Finish(start);
+    }
+
+    private static Result Finish(ProcessStartInfo start)
+    {
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

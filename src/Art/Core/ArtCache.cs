@@ -29,6 +29,7 @@ internal sealed class ArtCache(string directory, int version)
     /// <summary>The cached image, or null when missing, unreadable or of the wrong size.</summary>
     public RgbaImage? TryLoad(string key, int width, int height)
     {
+        SweepOnce();
         var path = PathOf(key);
         if (!File.Exists(path)) return null;
         try
@@ -47,33 +48,49 @@ internal sealed class ArtCache(string directory, int version)
 
     public void Store(string key, RgbaImage image)
     {
+        string? temp = null;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
             SweepOnce();
             var path = PathOf(key);
-            var temp = path + "." + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+            temp = path + "." + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
             File.WriteAllBytes(temp, SkiaImages.EncodePng(image));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // a full disk leaves a short or empty file: never keep it
+            if (temp != null) TryDelete(temp);
             // the sprite is already in memory; without a cache the next start only draws it again
             Log.Warning($"ART: cannot write sprite cache in {Directory}: {e.Message}");
         }
     }
 
+    /// <summary>Removes what an earlier run left half written or an older generator drew; once per run, at the
+    /// first read or write.</summary>
     private void SweepOnce()
     {
         if (Interlocked.Exchange(ref _swept, 1) != 0) return;
-        foreach (var file in System.IO.Directory.EnumerateFiles(Directory))
+        try
         {
-            var name = Path.GetFileName(file);
-            var stale = name.EndsWith(".tmp", StringComparison.Ordinal) ||
-                        (name.EndsWith(".png", StringComparison.Ordinal) && !name.EndsWith(_stamp, StringComparison.Ordinal));
-            if (!stale) continue;
-            try { File.Delete(file); }
-            catch (IOException) { }
+            foreach (var file in System.IO.Directory.EnumerateFiles(Directory))
+            {
+                var name = Path.GetFileName(file);
+                var stale = name.EndsWith(".tmp", StringComparison.Ordinal) ||
+                            (name.EndsWith(".png", StringComparison.Ordinal) && !name.EndsWith(_stamp, StringComparison.Ordinal));
+                if (stale) TryDelete(file);
+            }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // no cache folder yet, or one that can't be read: nothing to sweep
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

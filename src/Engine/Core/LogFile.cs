@@ -9,7 +9,7 @@ public sealed class LogFile : IDisposable
     public const string FileName = "player.log";
     public const string PreviousFileName = "player-prev.log";
 
-    private LogFile(string path, TextWriter writer)
+    internal LogFile(string path, TextWriter writer)
     {
         Path = path;
         Writer = writer;
@@ -39,5 +39,16 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    public void Dispose() => Writer.Dispose();
+    /// <summary>Closes the log; a full disk or a vanished folder never throws out of the game's shutdown.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            Writer.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Console.Error.WriteLine($"[error] Log: the end of \"{Path}\" could not be written: {e.Message}");
+        }
+    }
 }
