@@ -63,9 +63,16 @@ public sealed class FolderGameServices : IGameServices
             {
                 lock (_gate)
                 {
-                    Directory.CreateDirectory(Folder);
-                    if (!File.Exists(path)) File.WriteAllBytes(path, []);
-                    game = new SavedGame(fileName, File.GetLastWriteTimeUtc(path));
+                    try
+                    {
+                        Directory.CreateDirectory(Folder);
+                        if (!File.Exists(path)) File.WriteAllBytes(path, []);
+                        game = new SavedGame(fileName, File.GetLastWriteTimeUtc(path));
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        status = Unusable("open", e);
+                    }
                 }
             }
             else
@@ -98,8 +105,15 @@ public sealed class FolderGameServices : IGameServices
             var path = PathOf(game.FileName);
             lock (_gate)
             {
-                if (path == null || !File.Exists(path)) status = SavedGameStatus.NotFound;
-                else data = File.ReadAllBytes(path);
+                try
+                {
+                    if (path == null || !File.Exists(path)) status = SavedGameStatus.NotFound;
+                    else data = File.ReadAllBytes(path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    status = Unusable("read", e);
+                }
             }
         }
         Deliver(() => done(status, data));
@@ -110,7 +124,17 @@ public sealed class FolderGameServices : IGameServices
         var status = Check("delete");
         if (status == SavedGameStatus.Success && PathOf(game.FileName) is { } path)
         {
-            lock (_gate) File.Delete(path);
+            lock (_gate)
+            {
+                try
+                {
+                    File.Delete(path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    status = Unusable("delete", e);
+                }
+            }
         }
         Deliver(() => done(status));
     }
@@ -120,6 +144,12 @@ public sealed class FolderGameServices : IGameServices
         if (!IsSignedIn)
         {
             Deliver(() => done(SavedGameStatus.NotSignedIn, null));
+            return;
+        }
+        if (File.Exists(Folder))
+        {
+            var status = Unusable("list", new IOException("it is a file, not a folder"));
+            Deliver(() => done(status, null));
             return;
         }
         var games = List();
@@ -169,7 +199,10 @@ public sealed class FolderGameServices : IGameServices
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return SavedGameStatus.IoError;
+                // a full disk leaves a short file behind: the saved game itself is kept as it was
+                try { File.Delete(path + ".tmp"); }
+                catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+                return Unusable("commit", e);
             }
         }
     }
@@ -180,6 +213,12 @@ public sealed class FolderGameServices : IGameServices
         if (string.IsNullOrEmpty(fileName) || fileName != Path.GetFileName(fileName) || fileName is "." or ".."
             || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return null;
         return Path.Combine(Folder, fileName + Extension);
+    }
+
+    private SavedGameStatus Unusable(string operation, Exception e)
+    {
+        MergeOrbit.Engine.Log.Warning($"Saved games: {operation} in \"{Folder}\" failed: {e.Message}");
+        return SavedGameStatus.IoError;
     }
 
     private void Deliver(Action action) => _main.Post(action);

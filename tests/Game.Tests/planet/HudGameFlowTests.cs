@@ -48,6 +48,37 @@ public sealed class HudGameFlowTests : BootTestBase
         }
     }
 
+    [Fact]
+    public void Saved_games_in_a_file_instead_of_a_folder_fail_the_cloud_slot_but_the_game_starts_and_saves()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "not a folder");
+            Host.SetService<IGameServices>(new FolderGameServices(file, Host.MainThread));
+            BootUntil(GameScenes.Game);
+            Harness.Advance(1);
+            Assert.True(GameController.Instance!.IsGameStarted);
+            // the game start's push failed and ended: the next one may go
+            Assert.False(SocialServicesInitializer.HasSaveProcess);
+            Assert.True(PlayerData.GetCountSaves() > 0);
+
+            HudLinks.Shell.OpenSettings();
+            Harness.Advance(1);
+            PopupSystem.Instance!.GetActivePopup<SettingsPopup>()!.OpenSaves();
+            Harness.Advance(1);
+            var popup = PopupSystem.Instance!.GetActivePopup<ConfirmSaveLoadingPopup>();
+            Assert.Equal(Localizator.Translate("cloud_load_failed_services"), popup!.failureText!.Value);
+            Assert.True(PlayerData.CanSaving);
+            Assert.Equal("not a folder", File.ReadAllText(file));
+            Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static PlanetItemWrapper Planet => PlayerData.DataPlanets!.GetCurrentPlanet;
 
     [Theory]

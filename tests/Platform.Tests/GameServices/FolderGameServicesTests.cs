@@ -52,6 +52,24 @@ public sealed class FolderGameServicesTests : IDisposable
         Assert.Equal(["GPG_Data"], list.Select(g => g.FileName));
     }
 
+    [Fact]
+    public void A_folder_that_is_a_file_fails_every_operation_with_an_io_error_and_is_left_as_it_was()
+    {
+        var file = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(file, "kept");
+        var services = new FolderGameServices(file, _host.MainThread);
+        services.Authenticate(_ => { });
+        var statuses = new List<string>();
+        var game = new SavedGame("GPG_Data", DateTime.UtcNow);
+        services.Open("GPG_Data", (s, _) => statuses.Add("open " + s));
+        services.Commit(game, [1], s => statuses.Add("commit " + s));
+        services.Read(game, (s, _) => statuses.Add("read " + s));
+        services.ShowSelectUI("saves", 2, false, true, (s, _) => statuses.Add("pick " + s));
+        Deliver();
+        Assert.Equal(["open IoError", "commit IoError", "read NotFound", "pick IoError"], statuses);
+        Assert.Equal("kept", File.ReadAllText(file));
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("a/b")]

@@ -13,8 +13,15 @@ namespace MergeOrbit.Game.UI;
 /// </summary>
 public static class CloudLoadFlow
 {
-    /// <summary>Shows the saved-game picker and asks about the chosen one.</summary>
-    public static void ChooseAndLoad() => SocialServicesInitializer.ShowSavedGames(game => Confirm(game));
+    /// <summary>Shows the saved-game picker and asks about the chosen one; saved games out of reach are said so.</summary>
+    public static void ChooseAndLoad() => SocialServicesInitializer.ShowSavedGames(game => Confirm(game), Unavailable);
+
+    private static void Unavailable(string reason)
+    {
+        if (PopupSystem.Instance is not { } popups) return;
+        var popup = popups.OpenPopup<ConfirmSaveLoadingPopup>();
+        popup.ShowFailure(reason);
+    }
 
     /// <summary>Asks before <paramref name="game"/> replaces the local save; null without the popup framework.</summary>
     public static ConfirmSaveLoadingPopup? Confirm(SavedGame game)
