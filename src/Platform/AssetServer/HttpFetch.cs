@@ -11,6 +11,9 @@ public sealed class HttpFetch
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    /// <summary>The most a bundle download takes, whatever its manifest says.</summary>
+    public const long MaxBundleBytes = 256L << 20;
+
     private long _received;
     private long _length = -1;
 
@@ -28,7 +31,7 @@ public sealed class HttpFetch
         Task = System.Threading.Tasks.Task.Run(() => Run(address, timeout, maxBytes, cancel), CancellationToken.None);
 
     /// <summary>Starts a GET; bodies over <paramref name="maxBytes"/> fail.</summary>
-    public static HttpFetch Start(Uri address, TimeSpan timeout, long maxBytes = 256L << 20, CancellationToken cancel = default)
+    public static HttpFetch Start(Uri address, TimeSpan timeout, long maxBytes = MaxBundleBytes, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(address);
         if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
@@ -45,17 +48,17 @@ public sealed class HttpFetch
             using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return HttpFetchResult.Fail($"HTTP {(int)response.StatusCode} from {address}");
             var length = response.Content.Headers.ContentLength;
-            if (length > maxBytes) return HttpFetchResult.Fail($"{address} is {length} bytes, more than {maxBytes}");
             if (length != null) Interlocked.Exchange(ref _length, length.Value);
+            if (length > maxBytes) return HttpFetchResult.Fail($"{address} is {length} bytes, more than {maxBytes}");
             await using var stream = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
             using var body = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length : 4096);
             var buffer = new byte[64 * 1024];
             int n;
             while ((n = await stream.ReadAsync(buffer, limit.Token).ConfigureAwait(false)) > 0)
             {
+                Interlocked.Add(ref _received, n);
                 if (body.Length + n > maxBytes) return HttpFetchResult.Fail($"{address} sent more than {maxBytes} bytes");
                 body.Write(buffer, 0, n);
-                Interlocked.Add(ref _received, n);
             }
             return HttpFetchResult.Ok(body.ToArray());
         }

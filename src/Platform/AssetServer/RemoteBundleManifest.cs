@@ -9,6 +9,9 @@ namespace MergeOrbit.Platform;
 /// </summary>
 public sealed class RemoteBundleManifest
 {
+    /// <summary>The largest manifest read: a few lines of text, so anything near this is not one.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public string Version { get; private init; } = "";
 
     public long Size { get; private init; } = -1;

@@ -5,6 +5,9 @@ public sealed class HttpTimestampSource : ITimestampSource, IDisposable
 {
     public const string Path = "/timestamp.php";
 
+    /// <summary>The longest answer read; a Unix time is a dozen characters.</summary>
+    public const int MaxReplyBytes = 4096;
+
     private readonly HttpClient _client;
     private readonly bool _ownsClient;
 
@@ -27,9 +30,19 @@ public sealed class HttpTimestampSource : ITimestampSource, IDisposable
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         limit.CancelAfter(Timeout);
-        using var response = await _client.GetAsync(Address, limit.Token).ConfigureAwait(false);
+        using var response = await _client.GetAsync(Address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+        if (response.Content.Headers.ContentLength > MaxReplyBytes)
+            throw new HttpRequestException($"{Address} answers {response.Content.Headers.ContentLength} bytes, more than a time stamp");
+        await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+        // read no further than a time stamp can be: an endless answer stops here instead of filling the memory
+        var buffer = new byte[MaxReplyBytes + 1];
+        var total = 0;
+        int n;
+        while (total < buffer.Length && (n = await body.ReadAsync(buffer.AsMemory(total), limit.Token).ConfigureAwait(false)) > 0)
+            total += n;
+        if (total > MaxReplyBytes) throw new HttpRequestException($"{Address} answers more than {MaxReplyBytes} bytes, more than a time stamp");
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, total);
     }
 
     public void Dispose()

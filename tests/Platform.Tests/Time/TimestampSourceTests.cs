@@ -31,6 +31,62 @@ public sealed class TimestampSourceTests
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => slow.RequestAsync(CancellationToken.None));
     }
 
+    private sealed class EndlessZeros : Stream
+    {
+        public long Served;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => Served; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            Array.Clear(buffer, offset, count);
+            Served += count;
+            return count;
+        }
+
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    private sealed class Answer(Func<HttpContent> content) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content() });
+    }
+
+    [Theory]
+    [InlineData("endless", false)]
+    [InlineData("announced 10 MB", false)]
+    [InlineData("a time stamp", true)]
+    public async Task A_clock_reply_longer_than_a_time_stamp_is_refused_without_being_read_whole(string reply, bool accepted)
+    {
+        var endless = new EndlessZeros();
+        HttpContent Content() => reply switch
+        {
+            "endless" => new StreamContent(endless),
+            "announced 10 MB" => new ByteArrayContent(new byte[10 << 20]),
+            _ => new StringContent("1700000000"),
+        };
+        using var client = new HttpClient(new Answer(Content));
+        using var source = new HttpTimestampSource(new Uri("http://clock.test/"), TimeSpan.FromSeconds(5), client);
+
+        var request = source.RequestAsync(CancellationToken.None);
+
+        if (accepted)
+        {
+            Assert.Equal("1700000000", await request);
+            return;
+        }
+        await Assert.ThrowsAsync<HttpRequestException>(() => request);
+        Assert.True(endless.Served < 1 << 20, $"{endless.Served} bytes read");
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://example.com/")]

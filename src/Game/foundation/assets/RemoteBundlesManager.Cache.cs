@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
 using MergeOrbit.Platform;
@@ -46,24 +45,23 @@ public sealed partial class RemoteBundlesManager
         {
             if (Directory.Exists(temp)) Directory.Delete(temp, true);
             Directory.CreateDirectory(temp);
-            using (var archive = new ZipArchive(new MemoryStream(body), ZipArchiveMode.Read))
-                archive.ExtractToDirectory(temp, overwriteFiles: true); // refuses entries that would leave the folder
+            BundleArchive.ExtractTo(body, temp);
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
             Directory.Move(temp, folder);
             RemoveOtherVersions(folder);
             return null;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
         {
             try
             {
                 if (Directory.Exists(temp)) Directory.Delete(temp, true);
             }
-            catch (IOException)
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
                 // a leftover part folder is removed at the next download
             }
-            return "the downloaded bundle could not be unpacked: " + e.Message;
+            return "the downloaded bundle could not be unpacked, it is dropped: " + e.Message;
         }
     }
 

@@ -93,7 +93,7 @@ public sealed partial class RemoteBundlesManager : Component
             yield break;
         }
 
-        var manifestFetch = HttpFetch.Start(manifestAddress, settings.ManifestTimeout);
+        var manifestFetch = HttpFetch.Start(manifestAddress, settings.ManifestTimeout, RemoteBundleManifest.MaxBytes);
         record.webRequest = manifestFetch;
         while (!manifestFetch.Task.IsCompleted) yield return null;
         var manifestResult = manifestFetch.Task.GetAwaiter().GetResult();
@@ -125,7 +125,9 @@ public sealed partial class RemoteBundlesManager : Component
         byte[]? body = null;
         while (true)
         {
-            var fetch = HttpFetch.Start(bundleAddress, settings.DownloadTimeout);
+            // never more than the manifest announces: the bytes past it could only be rejected
+            var fetch = HttpFetch.Start(bundleAddress, settings.DownloadTimeout,
+                manifest.Size >= 0 ? Math.Min(manifest.Size, HttpFetch.MaxBundleBytes) : HttpFetch.MaxBundleBytes);
             record.webRequest = fetch;
             while (!fetch.Task.IsCompleted) yield return null;
             var result = fetch.Task.GetAwaiter().GetResult();
@@ -138,6 +140,11 @@ public sealed partial class RemoteBundlesManager : Component
             {
                 body = result.Body;
                 break;
+            }
+            else if (manifest.Size >= 0 && (fetch.Received > manifest.Size || fetch.ContentLength > manifest.Size))
+            {
+                error = $"downloaded bundle rejected: more than the {manifest.Size} bytes its manifest gives";
+                Log.Error($"BUNDLES: {fullName}: {error}");
             }
             else
             {

@@ -118,6 +118,35 @@ public sealed class RemoteBundlesTests : BootTestBase
         Assert.False(Directory.Exists(RemoteBundlesManager.VersionFolder(_settings, Name, "7")));
     }
 
+    public static TheoryData<string> Oversized => ["zip bomb", "endless manifest"];
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void Network_data_over_its_cap_is_dropped_with_its_partial_folder_and_logged(string which)
+    {
+        if (which == "zip bomb")
+        {
+            // 64 MB of zeros pack into well under a megabyte, behind a manifest that matches it exactly
+            var bomb = ZipBytes(("Planet Assets Data.json", new byte[64 << 20]));
+            ServeVersion("7", manifestOf: bomb);
+            _server.Serve(Name, bomb);
+        }
+        else
+        {
+            _server.Serve(Name + ".manifest", Encoding.UTF8.GetBytes("ManifestFileVersion: 0\n7\n" + new string('#', 2 << 20)));
+            _server.Serve(Name, _bundle);
+        }
+
+        var request = Await(RemoteBundlesManager.LoadAssetBundleAsync(Name, ""));
+
+        Assert.Null(request.assetBundle);
+        Assert.Contains(which == "zip bomb" ? "limit" : "manifest unavailable", request.error, StringComparison.Ordinal);
+        Assert.Contains(Logged, l => l.Level == MergeOrbit.Engine.LogLevel.Error && l.Text.Contains(request.error!, StringComparison.Ordinal));
+        Assert.Equal("", Prefs.GetString(Name, ""));
+        Assert.Empty(Directory.EnumerateFiles(_cache, "*", SearchOption.AllDirectories));
+        Assert.Equal(which == "zip bomb" ? 1 : 0, _server.HitsOf(Name));
+    }
+
     [Fact]
     public void One_download_at_a_time_and_none_without_a_server()
     {
@@ -156,6 +185,20 @@ public sealed class RemoteBundlesTests : BootTestBase
         Assert.True(ResourcesManager.LoadedAssets.ContainsKey("creatures-dragons"));
         Assert.NotNull(AssetBundle.GetLoaded("creatures-dragons"));
         Assert.Equal(0, table.all[0].PlanetAssets?.idPlanet);
+    }
+
+    private static byte[] ZipBytes(params (string Name, byte[] Data)[] files)
+    {
+        using var memory = new MemoryStream();
+        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, data) in files)
+            {
+                using var stream = zip.CreateEntry(name, CompressionLevel.SmallestSize).Open();
+                stream.Write(data);
+            }
+        }
+        return memory.ToArray();
     }
 
     private static byte[] Zip(params (string Name, string Text)[] files)
