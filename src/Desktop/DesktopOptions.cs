@@ -22,6 +22,10 @@ public sealed class DesktopOptions
     public double ClockOffset { get; private set; }
     public string? SavedGamesDir { get; private set; }
     public Uri? AssetServer { get; private set; }
+    public Uri? TimeServer { get; private set; }
+
+    /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
+    public const double MinFrameStep = 0.0001;
 
     public const string Usage = """
         Usage: MergeOrbit [options]   (or ./play [options])
@@ -31,9 +35,9 @@ public sealed class DesktopOptions
           --seed N                 seed of the random source (default: a new one each start)
           --size WxH               window size in pixels (default: 540x960, portrait)
           --screenshot FILE@SECS   save the window to FILE (PNG) after SECS seconds; may be repeated
-          --quit-after SECS        close the window after SECS seconds
-          --frame-step SECS        make every frame SECS long for the game and count the other
-                                   options' seconds in frames: the same run on any machine
+          --quit-after SECS        close the window after SECS seconds (screenshots must come before)
+          --frame-step SECS        make every frame SECS long for the game (0.0001 to 1) and count the
+                                   other options' seconds in frames: the same run on any machine
                                    (0.0166667 is 60 frames a second)
           --script FILE            play timed input from FILE, one event a line:
                                      1.5 tap 270 480
@@ -41,9 +45,12 @@ public sealed class DesktopOptions
                                      3.0 key Escape
                                      3.5 text hello
           --scene NAME             start in scene NAME (--scene list shows them; default: the game)
-          --clock-offset SECONDS   move the game's clock by SECONDS (may be negative) to try timed features
+          --clock-offset SECONDS   move the game's clock by SECONDS seconds (may be negative) to try timed
+                                   features
           --saved-games DIR        the game services' saved games (default: DATA-DIR/saved-games)
           --asset-server URL       base address of remote bundles (default: none, no network is used)
+          --time-server URL        ask this http(s) time-stamp service for the time (default: none, the
+                                   computer's clock is used)
           --help                   show this help
         """;
 
@@ -94,7 +101,7 @@ public sealed class DesktopOptions
                     break;
                 case "--frame-step":
                     var step = Seconds("--frame-step", Value());
-                    if (step is <= 0 or > 1) throw new FormatException("--frame-step must be above 0 and at most 1 second");
+                    if (step is < MinFrameStep or > 1) throw new FormatException($"--frame-step must be {MinFrameStep} to 1 second");
                     o.FrameStep = step;
                     break;
                 case "--script":
@@ -124,8 +131,25 @@ public sealed class DesktopOptions
                         throw new FormatException($"--asset-server \"{server}\" is not an http or https address");
                     o.AssetServer = uri;
                     break;
+                case "--time-server":
+                    var clock = Value();
+                    if (!Uri.TryCreate(clock, UriKind.Absolute, out var time)
+                        || (time.Scheme != Uri.UriSchemeHttp && time.Scheme != Uri.UriSchemeHttps))
+                        throw new FormatException($"--time-server \"{clock}\" is not an http or https address");
+                    o.TimeServer = time;
+                    break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");
+            }
+        }
+        if (o.QuitAfter is { } quit)
+        {
+            foreach (var shot in o.Screenshots)
+            {
+                // the window closes at the quit time: a later picture would silently never be taken
+                if (shot.Seconds >= quit)
+                    throw new FormatException(
+                        $"--screenshot {shot.Path}@{shot.Seconds.ToString(CultureInfo.InvariantCulture)} is not before --quit-after {quit.ToString(CultureInfo.InvariantCulture)}");
             }
         }
         return o;

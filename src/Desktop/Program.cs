@@ -4,7 +4,8 @@ namespace MergeOrbit.Desktop;
 
 public static class Program
 {
-    /// <summary>0: ran and closed; 1: could not run (no window, a screenshot not saved, a crash); 2: bad command line.</summary>
+    /// <summary>0: ran and closed; 1: could not run (no window, a data directory it can't use, a screenshot not
+    /// saved, a crash); 2: bad command line or script.</summary>
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -14,7 +15,7 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine($"MergeOrbit: {e.Message}");
+            Console.Error.WriteLine($"MergeOrbit: {ConsoleText.Printable(e.Message)}");
             return 2;
         }
         if (options.Help)
@@ -31,7 +32,7 @@ public static class Program
         }
         if (options.Scene != null && catalog.Find(options.Scene) == null)
         {
-            Console.Error.WriteLine($"MergeOrbit: no scene \"{options.Scene}\" (--scene list shows them)");
+            Console.Error.WriteLine($"MergeOrbit: no scene \"{ConsoleText.Printable(options.Scene)}\" (--scene list shows them)");
             return 2;
         }
 
@@ -44,7 +45,7 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
-                Console.Error.WriteLine($"MergeOrbit: script {options.ScriptPath}: {e.Message}");
+                Console.Error.WriteLine(ConsoleText.Printable($"MergeOrbit: script {options.ScriptPath}: {e.Message}"));
                 return 2;
             }
         }

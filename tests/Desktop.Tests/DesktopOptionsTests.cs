@@ -46,6 +46,10 @@ public class DesktopOptionsTests
     [InlineData("--quit-after", "soon")]
     [InlineData("--frame-step", "0")]
     [InlineData("--frame-step", "2")]
+    [InlineData("--frame-step", "1e-300")]
+    [InlineData("--frame-step", "0.00005")]
+    [InlineData("--time-server", "ftp://clock.example/")]
+    [InlineData("--time-server", "clock.example")]
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--screenshot", "@2")]
     [InlineData("--screenshot", "shot.png@")]
@@ -55,6 +59,32 @@ public class DesktopOptionsTests
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse([option, value]));
         Assert.Contains(option, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("shot.png@10", "2", false)]
+    [InlineData("shot.png@2", "2", false)]
+    [InlineData("shot.png@1.9", "2", true)]
+    [InlineData("shot.png@10", null, true)]
+    public void A_screenshot_must_come_before_the_quit_time(string shot, string? quit, bool accepted)
+    {
+        string[] args = quit == null ? ["--screenshot", shot] : ["--quit-after", quit, "--screenshot", shot];
+        if (accepted)
+        {
+            Assert.Single(DesktopOptions.Parse(args).Screenshots);
+            return;
+        }
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
+        Assert.Contains("is not before --quit-after", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_time_server_and_the_shortest_frame_step_are_taken()
+    {
+        var o = DesktopOptions.Parse(["--time-server", "https://clock.example/api/", "--frame-step", "0.0001"]);
+        Assert.Equal("https://clock.example/api/", o.TimeServer?.AbsoluteUri);
+        Assert.Equal(DesktopOptions.MinFrameStep, o.FrameStep);
+        Assert.Null(DesktopOptions.Parse([]).TimeServer);
     }
 
     [Fact]

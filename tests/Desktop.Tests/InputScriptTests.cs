@@ -46,4 +46,44 @@ public class InputScriptTests
         Assert.StartsWith("run.txt:2: ", e.Message, StringComparison.Ordinal);
         Assert.Contains(fault, e.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("1 sw\u001b[2J\u001b]0;owned\u0007ipe", "sw\\x1B[2J\\x1B]0;owned\\x07ipe")]
+    [InlineData("1 key \u009b31m", "\\x9B31m")]
+    [InlineData("1 text\u202e", "\\u202E")]
+    public void A_bad_line_is_echoed_with_its_control_characters_shown_not_sent(string line, string shown)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(line));
+        Assert.Contains(shown, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c) || c == '\u202e');
+    }
+
+    [Fact]
+    public void A_script_larger_than_the_cap_is_refused_before_it_is_read_whole()
+    {
+        var dir = Directory.CreateTempSubdirectory("merge-orbit-script-").FullName;
+        try
+        {
+            var big = Path.Combine(dir, "big.txt");
+            using (var file = File.Create(big)) file.SetLength(InputScript.MaxBytes + 1L);
+            var e = Assert.Throws<FormatException>(() => InputScript.Load(big));
+            Assert.Contains("larger than 4 MB", e.Message, StringComparison.Ordinal);
+
+            var small = Path.Combine(dir, "small.txt");
+            File.WriteAllText(small, "1 tap 1 2\n");
+            Assert.Single(InputScript.Load(small).Events);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_endless_device_as_a_script_stops_at_the_cap()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        var e = Assert.Throws<FormatException>(() => InputScript.Load("/dev/zero"));
+        Assert.Contains("larger than", e.Message, StringComparison.Ordinal);
+    }
 }

@@ -27,7 +27,7 @@ internal static class GameSetup
         context.Provide<ISpriteSource>(new DesktopSprites(library, host));
         context.Provide<ISoundSource>(new DesktopSounds());
 
-        context.Provide<ITimestampSource>(new EmbeddedTimestampSource(options.ClockOffset));
+        context.Provide(new TimestampServiceSettings { Host = options.TimeServer, OffsetSeconds = options.ClockOffset }.CreateSource());
         context.Provide<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread));
         var notifications = new DesktopNotifications(show: true);
         context.Provide<ILocalNotifications>(notifications);

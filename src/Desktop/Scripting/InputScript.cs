@@ -18,7 +18,27 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptEvent> Events { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>The largest script read: far more than any hand-written or recorded one.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>Reads and parses a script file of at most <see cref="MaxBytes"/>; a larger one (or an endless one,
+    /// such as a device) is refused with a <see cref="FormatException"/> before it fills the memory.</summary>
+    public static InputScript Load(string path)
+    {
+        var name = Path.GetFileName(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+        var buffer = new byte[Math.Min(MaxBytes + 1, stream.CanSeek ? Math.Max(stream.Length + 1, 1) : MaxBytes + 1)];
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            var read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0) break;
+            total += read;
+            if (total == buffer.Length && total <= MaxBytes) Array.Resize(ref buffer, Math.Min(MaxBytes + 1, buffer.Length * 2));
+        }
+        if (total > MaxBytes) throw new FormatException($"{name} is larger than {MaxBytes / (1024 * 1024)} MB, more than a script can be");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(buffer, 0, total), name);
+    }
 
     /// <summary>Parses a script; throws <see cref="FormatException"/> naming the line of the first fault.</summary>
     public static InputScript Parse(string text, string name = "script")
@@ -37,7 +57,8 @@ public sealed class InputScript
             }
             catch (FormatException e)
             {
-                throw new FormatException($"{name}:{lineNumber}: {e.Message}", e);
+                // the line is echoed: a terminal must see its control characters, not obey them
+                throw new FormatException(ConsoleText.Printable($"{name}:{lineNumber}: {e.Message}"), e);
             }
         }
         // OrderBy is stable: events at one time keep the order they were written in
