@@ -12,7 +12,7 @@ public static partial class SocialServicesInitializer
     /// </summary>
     public static void LoadFromSlot(SavedGame game)
     {
-        Log.Warning("SAVES: Can Be Loaded!!!! slot is: " + game.FileName);
+        Log.Info("SAVES: Can Be Loaded!!!! slot is: " + game.FileName);
         if (S.HasLoadProcess) return;
         var services = Services;
         if (services == null)
@@ -40,7 +40,7 @@ public static partial class SocialServicesInitializer
             FailLoad("cloud_load_failed_open", "The saved game could not be opened.");
             return;
         }
-        Log.Warning("SAVES: Success LOADING SLOT: " + game.FileName);
+        Log.Info("SAVES: Success LOADING SLOT: " + game.FileName);
         var chosen = game.FileName;
         Services!.Read(game, (readStatus, data) => OnFinishedReadingHandler(chosen, readStatus, data));
     }
@@ -48,7 +48,7 @@ public static partial class SocialServicesInitializer
     private static void OnFinishedReadingHandler(string chosenSlot, SavedGameStatus status, byte[]? data)
     {
         if (!S.HasLoadProcess) return;
-        Log.Warning("OnFinishedReadingHandler " + status);
+        Log.Info("OnFinishedReadingHandler " + status);
         if (status != SavedGameStatus.Success)
         {
             FailLoad("cloud_load_failed_read", "The saved game could not be read.");

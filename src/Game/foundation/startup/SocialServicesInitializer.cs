@@ -80,7 +80,7 @@ public static partial class SocialServicesInitializer
     {
         var state = S;
         if (!force && !state.IsAuthenticated) return;
-        Log.Warning("SAVES: There is a save process => " + (state.HasSaveProcess ? "True" : "False"));
+        Log.Info("SAVES: There is a save process => " + (state.HasSaveProcess ? "True" : "False"));
         if (state.HasSaveProcess)
         {
             state.QueuedData = data;
@@ -106,7 +106,7 @@ public static partial class SocialServicesInitializer
         var state = S;
         var n = games.Count;
         state.SlotId = n == 0 ? Constants.AndroidCloudSave : Constants.AndroidCloudSave + "_" + n;
-        Log.Warning($"SAVES: (FETCH) Amount saves {n}. Slot is {state.SlotId}");
+        Log.Info($"SAVES: (FETCH) Amount saves {n}. Slot is {state.SlotId}");
         SaveController.SetString(GpgDataSlotKey, state.SlotId);
         state.HasSaveProcess = false;
         Save(state.SaveData!, true);
@@ -123,7 +123,8 @@ public static partial class SocialServicesInitializer
         }
         services.Commit(game, S.SaveData!, commit =>
         {
-            Log.Warning(commit == SavedGameStatus.Success ? "SAVES: Game written!" : "SAVES: Error saving game to Cloud: " + commit);
+            if (commit == SavedGameStatus.Success) Log.Info("SAVES: Game written!");
+            else Log.Warning("SAVES: Error saving game to Cloud: " + commit);
             EndPush();
         });
     }

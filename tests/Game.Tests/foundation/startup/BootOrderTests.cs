@@ -39,6 +39,26 @@ public sealed class BootOrderTests : BootTestBase
     }
 
     [Fact]
+    public void A_clean_start_logs_its_progress_as_information_and_no_warning()
+    {
+        var saves = Directory.CreateTempSubdirectory("merge-orbit-quiet-").FullName;
+        try
+        {
+            Host.SetService<MergeOrbit.Platform.IGameServices>(new MergeOrbit.Platform.FolderGameServices(saves, Host.MainThread));
+            BootUntil(GameScenes.Game);
+            Harness.Advance(2);
+
+            Assert.Contains((LogLevel.Info, "ContinueLoading"), Logged);
+            Assert.Contains((LogLevel.Info, "AuthenticateHandler = True"), Logged);
+            Assert.DoesNotContain(Logged, l => l.Level != LogLevel.Info);
+        }
+        finally
+        {
+            Directory.Delete(saves, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_init_scene_waits_a_fifth_of_a_second_before_starting_the_services()
     {
         SceneManager.LoadScene(GameScenes.Init);

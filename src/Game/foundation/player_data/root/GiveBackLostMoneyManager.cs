@@ -86,7 +86,7 @@ public sealed class GiveBackLostMoneyManager
         record.SpendedResourcesForUpgrades = spent;
         PlayerData.Save(true);
         PlayerDataLinks.Refund.ShowAfterRestore();
-        Log.Warning("RESTORED");
+        Log.Info("RESTORED");
     }
 
     private void OnClosedByPopup()
