@@ -12,7 +12,8 @@ namespace MergeOrbit.Desktop.Tests;
 /// </summary>
 public sealed class CommandLinePropertyTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(2);
+    // generous: a parse takes microseconds, the bound only catches one that never ends on a busy machine
+    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
 
     private static readonly string[] ValidScript =
     [

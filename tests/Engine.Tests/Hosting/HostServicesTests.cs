@@ -69,6 +69,32 @@ public sealed class HostServicesTests : IDisposable
         Assert.Contains("loud error", console.ToString(), StringComparison.Ordinal);
     }
 
+    private sealed class FullDisk : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+        public override void Flush() => throw new IOException("No space left on device");
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_drops_its_lines_and_closes_without_throwing()
+    {
+        var log = new LogFile(Path.Combine(_dir, "player.log"), new StreamWriter(new FullDisk(), System.Text.Encoding.UTF8, 4096));
+        using (var host = new HeadlessHost())
+        {
+            host.AddLogWriter(log.Writer);
+            for (var i = 0; i < 2000; i++) Log.Info("a line the disk has no room for");
+        }
+        log.Dispose();
+    }
+
     [Fact]
     public void Log_listeners_hear_only_the_host_they_subscribed_under()
     {
