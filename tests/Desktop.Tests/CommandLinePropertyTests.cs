@@ -10,6 +10,9 @@ namespace MergeOrbit.Desktop.Tests;
 /// <see cref="FormatException"/>: nothing else escapes, nothing takes long, nothing is written, and the message is
 /// safe to print.
 /// </summary>
+// in the window tests' collection, on one thread: a burst of parsing on every core would starve the real-time
+// window tests running beside it
+[Collection(InProcessWindowCollection.Name)]
 public sealed class CommandLinePropertyTests(ITestOutputHelper output)
 {
     // generous: a parse takes microseconds, the bound only catches one that never ends on a busy machine
@@ -49,7 +52,7 @@ public sealed class CommandLinePropertyTests(ITestOutputHelper output)
         {
             Interlocked.Increment(ref tried);
             Within(() => InputScript.Parse(text), message => Assert.DoesNotContain(message, char.IsControl));
-        }, iter: 20_000, writeLine: output.WriteLine);
+        }, iter: 20_000, threads: 1, writeLine: output.WriteLine);
 
         output.WriteLine($"script parser: {tried} cases");
     }
@@ -74,7 +77,7 @@ public sealed class CommandLinePropertyTests(ITestOutputHelper output)
             Interlocked.Increment(ref tried);
             Within(() => DesktopOptions.Parse(args),
                 message => Assert.DoesNotContain(ConsoleText.Printable(message), char.IsControl));
-        }, iter: 20_000, writeLine: output.WriteLine);
+        }, iter: 20_000, threads: 1, writeLine: output.WriteLine);
 
         output.WriteLine($"command-line parser: {tried} cases");
     }
