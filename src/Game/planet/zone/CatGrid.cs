@@ -61,6 +61,30 @@ public static class CatGrid
         return CatsLifeZone.GetRandomVector2();
     }
 
+    /// <summary>
+    /// Like <see cref="GetRandomFreePosition"/>, but of the free nodes the one farthest from the items already lying
+    /// at <paramref name="taken"/>, so that items made one after the other do not land on one spot.
+    /// </summary>
+    public static Vector2 GetFreePositionAwayFrom(ReadOnlySpan<Vector2> taken)
+    {
+        if (taken.IsEmpty) return GetRandomFreePosition();
+        Shuffle();
+        var best = -1;
+        var bestDistance = -1f;
+        for (var k = 0; k < NodeCount; k++)
+        {
+            if (GridIndex[k] != null) continue;
+            var nearest = float.MaxValue;
+            foreach (var p in taken) nearest = Math.Min(nearest, Vector2.DistanceSquared(p, GridNodes[k]));
+            if (nearest > bestDistance)
+            {
+                best = k;
+                bestDistance = nearest;
+            }
+        }
+        return best < 0 ? CatsLifeZone.GetRandomVector2() : GridNodes[best] + Rand.InsideUnitCircle / 2.5f;
+    }
+
     public static void RemoveCat(BaseAILogic cat)
     {
         for (var k = 0; k < NodeCount; k++)
