@@ -112,4 +112,16 @@ public sealed class PlayAreaHudTests : BootTestBase
         AssertClearOfHud(after, "the play area's corner");
         AssertClearOfHud(CatsLifeZone.GetMaxPointOfCatsLifeZone(), "the play area's top corner");
     }
+
+    [Fact]
+    public void The_first_age_of_planet_0_shows_its_stars_over_the_play_area()
+    {
+        BootAt(540, 960);
+        Harness.Advance(2);
+        var effect = Hud.Background.ParticleEffect;
+        Assert.NotNull(effect);
+        Assert.True(effect.ActiveInHierarchy);
+        Assert.True(effect.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
+        Assert.Same(Hud.Gui.mainGameObjects!.Transform, effect.Transform.Parent);
+    }
 }

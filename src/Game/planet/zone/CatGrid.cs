@@ -9,6 +9,9 @@ public static class CatGrid
 {
     public const int NodeCount = 16;
 
+    /// <summary>How far an item placed away from the others may stray from its node.</summary>
+    public const float SpreadWobble = 0.15f;
+
     private sealed class State
     {
         public readonly Vector2[] Nodes = new Vector2[NodeCount];
@@ -82,7 +85,8 @@ public static class CatGrid
                 bestDistance = nearest;
             }
         }
-        return best < 0 ? CatsLifeZone.GetRandomVector2() : GridNodes[best] + Rand.InsideUnitCircle / 2.5f;
+        // a small wobble only: the nodes of one row stand closer than twice the usual one
+        return best < 0 ? CatsLifeZone.GetRandomVector2() : GridNodes[best] + Rand.InsideUnitCircle * SpreadWobble;
     }
 
     public static void RemoveCat(BaseAILogic cat)
