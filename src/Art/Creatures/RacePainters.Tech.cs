@@ -169,6 +169,7 @@ internal static partial class RacePainters
             }
             c.Restore();
         }
+        Kit.RowCrest(c, k, Ink.Shade(k.Main, -0.15f), 60f);
         Kit.Head(c, k, Ink.Shade(k.Main, 0.08f), 60f, 54f);
         if (k.Has(3)) Mohawk(c, k, neon, 3 + k.L / 5);
         Kit.Visor(c, Kit.HeadY - 2f, 96f, neon);
