@@ -102,10 +102,20 @@ public sealed class PlayAreaHudTests : BootTestBase
     {
         BootAt(540, 960);
         var before = CatsLifeZone.GetMinPointOfCatsLifeZone();
+        // a creature and a capsule at the old band's left edge
+        var cat = GameController.Instance!.CreateAndGetCat(0, before with { Y = -1 }, false)!;
+        Planet.PlanetResourceData.AddNewCapsule(new CapsuleItem { Index = 99, Position = before with { Y = -2 } });
+        GameController.Instance!.ForceSetRegion(0);
+        Harness.Advance(0.5);
+        Assert.Contains(Capsules.GetActiveCapsules(), c => c.GetIndexCapsule == 99);
         Host.ScreenWidth = 540;
         Host.ScreenHeight = 1400;
         Harness.Advance(0.5);
         var after = CatsLifeZone.GetMinPointOfCatsLifeZone();
+        var cats = GameController.Instance!.CatController;
+        for (var i = 0; i < cats.ActiveCount; i++) AssertClearOfHud(cats.GetActiveCat(i).Transform.LocalPosition, "a creature after the resize");
+        foreach (var capsule in Capsules.GetActiveCapsules()) AssertClearOfHud(capsule.Transform.LocalPosition, "a capsule after the resize");
+        Assert.Contains(Capsules.GetActiveCapsules(), c => c.GetIndexCapsule == 99);
         // a narrower view of the world: less room either side, more below
         Assert.True(after.X > before.X, $"{after} after {before}");
         Assert.True(after.Y < before.Y, $"{after} after {before}");

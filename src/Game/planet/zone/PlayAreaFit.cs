@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -22,6 +23,7 @@ public sealed class PlayAreaFit : Component
     private Vector2 _designMax;
     private int _screenWidth;
     private int _screenHeight;
+    private bool _replacePending;
 
     /// <summary>The band items stand on within <paramref name="freeMin"/>..<paramref name="freeMax"/>, never inverted.</summary>
     public static (Vector2 Min, Vector2 Max) Fit(Vector2 designMin, Vector2 designMax, Vector2 freeMin, Vector2 freeMax)
@@ -51,13 +53,28 @@ public sealed class PlayAreaFit : Component
     protected override void Update()
     {
         var host = HostScreen;
-        if (host.ScreenWidth == _screenWidth && host.ScreenHeight == _screenHeight) return;
-        _screenWidth = host.ScreenWidth;
-        _screenHeight = host.ScreenHeight;
-        if (SceneObject.GetComponent<CatsLifeZone>() is not { } zone) return;
-        var (min, max) = FitToHud(_designMin, _designMax);
-        zone.SetArea(min, max);
-        zone.CalculateGameArea();
-        CatGrid.Initialize();
+        if (host.ScreenWidth != _screenWidth || host.ScreenHeight != _screenHeight)
+        {
+            _screenWidth = host.ScreenWidth;
+            _screenHeight = host.ScreenHeight;
+            if (SceneObject.GetComponent<CatsLifeZone>() is not { } zone) return;
+            var (min, max) = FitToHud(_designMin, _designMax);
+            zone.SetArea(min, max);
+            zone.CalculateGameArea();
+            CatGrid.Initialize();
+            _replacePending = true;
+        }
+        if (_replacePending) ReplaceItems();
+    }
+
+    // the region's items are shown again from the save, which puts each inside the new band; a merge, a region
+    // change or the space map waits
+    private void ReplaceItems()
+    {
+        if (SceneObject.GetComponent<GameController>() is not { IsGameStarted: true, IsChangingRegion: false } game || Cat.ActiveMergeProcess > 0
+            || !PlanetPlayLinks.Hud.IsSpaceMapClosed || PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets)
+            return;
+        _replacePending = false;
+        game.ForceSetRegion(planets.GetCurrentPlanet.GetIdCurrentRegion);
     }
 }
