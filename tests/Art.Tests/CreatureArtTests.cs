@@ -82,6 +82,38 @@ public class CreatureArtTests
         }
     }
 
+    /// <summary>Share of the two outlines' union that only one of them covers: 0 for one silhouette, 1 for two apart.</summary>
+    internal static double OutlineDifference(RgbaImage a, RgbaImage b)
+    {
+        var (ma, mb) = (Alpha(a), Alpha(b));
+        int either = 0, one = 0;
+        for (var i = 0; i < ma.Length; i++)
+        {
+            if (ma[i] || mb[i]) either++;
+            if (ma[i] != mb[i]) one++;
+        }
+        return either == 0 ? 0 : one / (double)either;
+    }
+
+    /// <summary>Below this, two neighbours read as one creature in a new colour at play size.</summary>
+    private const double NeighbourOutlineDifference = 0.08;
+
+    [Theory]
+    [MemberData(nameof(Races))]
+    public async Task Each_level_has_an_outline_of_its_own_next_to_its_neighbours(int race)
+    {
+        var library = new ArtLibrary(null);
+        var keys = Enumerable.Range(0, CreatureLine.MaxId(race) + 1).Select(id => ArtKeys.Creature(race, id)).ToList();
+        var images = await library.Prepare(keys);
+        var alike = new List<string>();
+        for (var id = 0; id + 1 < keys.Count; id++)
+        {
+            var d = OutlineDifference(images[keys[id]], images[keys[id + 1]]);
+            if (d < NeighbourOutlineDifference) alike.Add($"{id}-{id + 1}: {d:P1}");
+        }
+        Assert.True(alike.Count == 0, $"race {race}: neighbours with nearly one outline: {string.Join(", ", alike)}");
+    }
+
     private static bool[] Alpha(RgbaImage image)
     {
         var mask = new bool[image.Width * image.Height];

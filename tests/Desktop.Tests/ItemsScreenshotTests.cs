@@ -54,8 +54,8 @@ public sealed class ItemsScreenshotTests : IDisposable
         var capsule = PngFile.Read(Shot("capsule"));
         var collect = PngFile.Read(Shot("collect"));
         var boost = PngFile.Read(Shot("boost"));
-        // the capsule swells in the middle of the screen and the first creature comes out of it
-        Assert.True(Count(capsule, 150, 380, 240, 280, c => c.B > 0.5f && c.G > 0.4f) > 8_000, "no capsule in the middle");
+        // the capsule (about a first creature's size) swells in the middle of the screen and the first creature comes out of it
+        Assert.True(Count(capsule, 150, 380, 240, 280, c => c.B > 0.5f && c.G > 0.4f) > 3_000, "no capsule in the middle");
         Assert.True(Count(capsule, 200, 520, 140, 120, c => c.R > 0.8f && c.G is > 0.35f and < 0.75f && c.B < 0.45f) > 300, "no creature coming out");
         // the popups' cream window fills the centre
         // the popups' pale window fills the centre; the collect popup's coins are gold

@@ -12,13 +12,29 @@ internal static class CreaturePainter
     public const int Size = 256;
     public const float FeetFromBottom = 14f;
 
+    /// <summary>
+    /// The build of each of five creatures in a row, as width and height factors about the feet: plain, stocky, lanky, broad,
+    /// slight. Neighbours never share one, so a merge changes the outline, not only the colour.
+    /// </summary>
+    public static (float Wide, float Tall) Build(int step) => step switch
+    {
+        1 => (1.13f, 0.93f),
+        2 => (0.9f, 1.1f),
+        3 => (1.1f, 1.01f),
+        4 => (0.9f, 0.97f),
+        _ => (1f, 1f),
+    };
+
     public static void Paint(SKCanvas c, ArtRace race, int id, StableRandom rng, int skinPlanet = 0)
     {
         var look = new CreatureLook(race, id, rng, RacePalette.For(race));
         if (skinPlanet > 0) CatSkins.Apply(look, skinPlanet);
-        var scale = 0.58f + 0.32f * look.T;
+        var scale = 0.56f + 0.3f * look.T;
+        // the last of a line is drawn biggest: never lanky, so its crown stays in the frame
+        var place = look.Id % 5;
+        var (wide, tall) = Build(look.Id == look.Max && place == 2 ? 4 : place);
         c.Translate(Size / 2f, Size - FeetFromBottom);
-        c.Scale(scale);
+        c.Scale(scale * wide, scale * tall);
         // feet drawn with their outline reach about 7 units below y = 0
         c.Translate(0, -7f);
         Kit.Aura(c, look, Ink.Shade(look.Accent, 0.35f));

@@ -120,6 +120,43 @@ internal static partial class Kit
         }
     }
 
+    /// <summary>
+    /// A head-top mark that changes with every creature of a row, drawn behind a round head of radius
+    /// <paramref name="r"/>: none, a row of spikes, a tall fin, pointed cowl ears, little side wings.
+    /// </summary>
+    public static void RowCrest(SKCanvas c, CreatureLook k, SKColor color, float r = HeadR)
+    {
+        var top = HeadY - r * 0.85f;
+        switch (k.Id % 5)
+        {
+            case 1:
+                Spikes(c, k, color, 3, top + 10f, 22f);
+                break;
+            case 2:
+                {
+                    using var fin = Ink.SoftTriangle(new SKPoint(-16f, top + 14f), new SKPoint(18f, top + 14f), new SKPoint(10f, top - 40f), 6f);
+                    Ink.Shape(c, fin, color, k.Outline, 0.4f);
+                    break;
+                }
+            case 3:
+                foreach (var side in Sides)
+                {
+                    using var ear = Ink.SoftTriangle(new SKPoint(side * r * 0.3f, top + 16f), new SKPoint(side * r * 0.85f, top + 30f),
+                        new SKPoint(side * r * 0.78f, top - 30f), 5f);
+                    Ink.Shape(c, ear, color, k.Outline, 0.4f);
+                }
+                break;
+            case 4:
+                foreach (var side in Sides)
+                {
+                    using var wing = Ink.Polygon(new SKPoint(side * r * 0.8f, HeadY - 20f), new SKPoint(side * (r + 34f), HeadY - 46f),
+                        new SKPoint(side * (r + 26f), HeadY - 28f), new SKPoint(side * (r + 32f), HeadY - 14f), new SKPoint(side * r * 0.85f, HeadY));
+                    Ink.Shape(c, wing, color, 4f, 0.5f);
+                }
+                break;
+        }
+    }
+
     public static void Spikes(SKCanvas c, CreatureLook k, SKColor color, int count, float y, float size)
     {
         for (var i = 0; i < count; i++)

@@ -40,16 +40,41 @@ internal static partial class RacePainters
 
     internal static void CatHead(SKCanvas c, CreatureLook k, SKColor color, bool stripes)
     {
+        // the ears change with every creature of a row: pointed, round with a ruff, tall, lynx-tufted, swept out
+        var step = k.Id % 5;
+        var lift = k.Tier * 3f;
         foreach (var side in Kit.Sides)
         {
-            using var ear = Ink.SoftTriangle(new SKPoint(side * 20f, Kit.HeadY - 48f), new SKPoint(side * 58f, Kit.HeadY - 22f),
-                new SKPoint(side * (50f + k.Tier * 2f), Kit.HeadY - 84f - k.Tier * 3f), 7f);
+            var tip = step switch
+            {
+                1 => new SKPoint(side * 46f, Kit.HeadY - 72f - lift),
+                2 => new SKPoint(side * 54f, Kit.HeadY - 106f - lift),
+                4 => new SKPoint(side * 76f, Kit.HeadY - 64f - lift),
+                _ => new SKPoint(side * (50f + k.Tier * 2f), Kit.HeadY - 84f - lift),
+            };
+            var outer = step == 2 ? new SKPoint(side * 62f, Kit.HeadY - 20f) : new SKPoint(side * 58f, Kit.HeadY - 22f);
+            if (step == 3)
+            {
+                // lynx tufts stand on the ear tips
+                using var tuft = Ink.SoftTriangle(new SKPoint(tip.X - side * 6f, tip.Y + 6f), new SKPoint(tip.X + side * 5f, tip.Y + 8f),
+                    new SKPoint(tip.X + side * 4f, tip.Y - 26f), 2f);
+                Ink.Shape(c, tuft, Ink.Shade(color, -0.3f), 3f, 0.2f);
+            }
+            using var ear = Ink.SoftTriangle(new SKPoint(side * 20f, Kit.HeadY - 48f), outer, tip, step == 1 ? 16f : 7f);
             Ink.Shape(c, ear, color, k.Outline);
-            using var inner = Ink.SoftTriangle(new SKPoint(side * 30f, Kit.HeadY - 46f), new SKPoint(side * 50f, Kit.HeadY - 32f),
-                new SKPoint(side * (47f + k.Tier * 2f), Kit.HeadY - 70f - k.Tier * 3f), 4f);
+            var innerTip = new SKPoint(tip.X * 0.92f, tip.Y + (Kit.HeadY - tip.Y) * 0.16f);
+            using var inner = Ink.SoftTriangle(new SKPoint(side * 30f, Kit.HeadY - 46f), new SKPoint(outer.X * 0.86f, Kit.HeadY - 32f), innerTip, 4f);
             using var ip = Ink.Fill(Pink);
             c.DrawPath(inner, ip);
         }
+        if (step == 1)
+            foreach (var side in Kit.Sides)
+            {
+                // a ruff of cheek fur sticks out under the round ears
+                using var ruff = Ink.Polygon(new SKPoint(side * 52f, Kit.HeadY - 2f), new SKPoint(side * 86f, Kit.HeadY + 10f), new SKPoint(side * 64f, Kit.HeadY + 18f),
+                    new SKPoint(side * 82f, Kit.HeadY + 32f), new SKPoint(side * 48f, Kit.HeadY + 38f));
+                Ink.Shape(c, ruff, Ink.Shade(color, 0.15f), 4f, 0.2f);
+            }
         Kit.Head(c, k, color, 64f, 56f);
         if (!stripes) return;
         using var s = Ink.Stroke(Ink.Shade(color, -0.28f), 6f);

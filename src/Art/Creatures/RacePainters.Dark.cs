@@ -17,6 +17,7 @@ internal static partial class RacePainters
         if (k.Has(4)) Kit.Spikes(c, k, fire, 2 + k.L / 8, -100f, 14f);
         Kit.Arms(c, k, k.Main);
         Kit.Horns(c, k, new SKColor(0x2A, 0x22, 0x30), 22f + k.L * 1.6f);
+        Kit.RowCrest(c, k, fire, 60f);
         Kit.Head(c, k, k.Main, 60f, 55f);
         Kit.Eyes(c, k, EyeStyle.Angry, fire);
         if (k.Has(19))
@@ -140,6 +141,7 @@ internal static partial class RacePainters
         }
         Kit.Arms(c, k, steel);
         if (k.Has(4)) Shield(c, k, trim);
+        Kit.RowCrest(c, k, trim, 58f);
         // helmet
         using (var helm = Ink.RoundRect(-58f, Kit.HeadY - 58f, 116f, 112f, 48f)) Ink.Shape(c, helm, steel, k.Outline, 0.6f);
         using (var face = Ink.RoundRect(-40f, Kit.HeadY - 20f, 80f, 46f, 20f))

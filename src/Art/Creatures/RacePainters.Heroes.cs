@@ -30,6 +30,7 @@ internal static partial class RacePainters
             }
             c.Restore();
         }
+        Kit.RowCrest(c, k, cape, 56f);
         Kit.Head(c, k, new SKColor(0xFF, 0xDB, 0xC0), 56f, 52f);
         using (var hair = new SKPath())
         {
@@ -59,6 +60,7 @@ internal static partial class RacePainters
         // strap
         using (var strap = Ink.Stroke(new SKColor(0x4A, 0x3A, 0x2A), 8f)) c.DrawLine(-40f, -96f, 36f, -22f, strap);
         Kit.Arms(c, k, cloth);
+        Kit.RowCrest(c, k, k.Accent, 56f);
         Kit.Head(c, k, new SKColor(0xF0, 0xC8, 0xA0), 56f, 52f);
         if (k.Has(9))
         {

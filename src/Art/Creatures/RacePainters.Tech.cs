@@ -4,6 +4,55 @@ namespace MergeOrbit.Art;
 
 internal static partial class RacePainters
 {
+    /// <summary>Each robot of a row carries another aerial: a mast, a pair, a tall mast with a ring, a dish, a bolt.</summary>
+    private static void RobotAntenna(SKCanvas c, CreatureLook k, SKColor metal)
+    {
+        var top = Kit.HeadY - 50f;
+        var length = 22f + k.L * 1.2f;
+        switch (k.Id % 5)
+        {
+            case 1:
+                foreach (var side in Kit.Sides) Mast(c, k, metal, side * 30f, top, side * 52f, top - length);
+                break;
+            case 2:
+                Mast(c, k, metal, 0, top, 0, top - length - 6f);
+                using (var ring = Ink.Stroke(k.Accent, 5f)) c.DrawOval(0, top - length * 0.55f - 10f, 22f, 7f, ring);
+                break;
+            case 3:
+                {
+                    using var stalk = Ink.Stroke(Ink.OutlineOf(metal), 8f);
+                    c.DrawLine(0, top, 0, top - 14f, stalk);
+                    using var dish = new SKPath();
+                    dish.MoveTo(-40f, top - 34f);
+                    dish.QuadTo(0, top - 2f, 40f, top - 34f);
+                    dish.QuadTo(0, top - 16f, -40f, top - 34f);
+                    dish.Close();
+                    Ink.Shape(c, dish, Ink.Shade(metal, 0.15f), 4f, 0.5f);
+                    Ink.Glow(c, 0, top - 30f, 16f, k.Accent, 0.6f);
+                    break;
+                }
+            case 4:
+                {
+                    using var bolt = Ink.Polygon(new SKPoint(-6f, top), new SKPoint(8f, top), new SKPoint(2f, top - 16f), new SKPoint(16f, top - 16f),
+                        new SKPoint(-10f, top - 14f - length), new SKPoint(-2f, top - 22f), new SKPoint(-14f, top - 22f));
+                    Ink.Shape(c, bolt, k.Accent, 4f, 0.6f);
+                    break;
+                }
+            default:
+                Mast(c, k, metal, 0, top, 0, top - length);
+                break;
+        }
+    }
+
+    private static void Mast(SKCanvas c, CreatureLook k, SKColor metal, float x0, float y0, float x1, float y1)
+    {
+        using (var stalk = Ink.Stroke(Ink.OutlineOf(metal), 8f)) c.DrawLine(x0, y0, x1, y1, stalk);
+        using (var stalk = Ink.Stroke(Ink.Shade(metal, 0.2f), 4f)) c.DrawLine(x0, y0, x1, y1, stalk);
+        using var tip = Ink.Oval(x1, y1 - 4f, 9f, 9f);
+        Ink.Glow(c, x1, y1 - 4f, 22f, k.Accent, 0.6f);
+        Ink.Shape(c, tip, k.Accent, 3.5f, 0.8f);
+    }
+
     public static void Robot(SKCanvas c, CreatureLook k)
     {
         var metal = k.Main;
@@ -35,15 +84,7 @@ internal static partial class RacePainters
             using var pad = Ink.RoundRect(side * 58f - 18f, -108f, 36f, 22f, 11f);
             Ink.Shape(c, pad, k.Accent, 4f, 0.5f);
         }
-        // antenna
-        var antenna = 22f + k.L * 1.2f;
-        using (var stalk = Ink.Stroke(Ink.OutlineOf(metal), 8f)) c.DrawLine(0, Kit.HeadY - 50f, 0, Kit.HeadY - 50f - antenna, stalk);
-        using (var stalk = Ink.Stroke(Ink.Shade(metal, 0.2f), 4f)) c.DrawLine(0, Kit.HeadY - 50f, 0, Kit.HeadY - 50f - antenna, stalk);
-        using (var tip = Ink.Oval(0, Kit.HeadY - 54f - antenna, 9f, 9f))
-        {
-            Ink.Glow(c, 0, Kit.HeadY - 54f - antenna, 22f, k.Accent, 0.6f);
-            Ink.Shape(c, tip, k.Accent, 3.5f, 0.8f);
-        }
+        RobotAntenna(c, k, metal);
         if (k.Has(2)) foreach (var side in Kit.Sides)
         {
             using var ear = Ink.RoundRect(side * 64f - 8f, Kit.HeadY - 18f, 16f, 32f, 6f);
@@ -128,6 +169,7 @@ internal static partial class RacePainters
             }
             c.Restore();
         }
+        Kit.RowCrest(c, k, Ink.Shade(k.Main, -0.15f), 60f);
         Kit.Head(c, k, Ink.Shade(k.Main, 0.08f), 60f, 54f);
         if (k.Has(3)) Mohawk(c, k, neon, 3 + k.L / 5);
         Kit.Visor(c, Kit.HeadY - 2f, 96f, neon);

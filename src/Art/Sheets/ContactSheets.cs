@@ -33,6 +33,31 @@ public static class ContactSheets
         return written;
     }
 
+    /// <summary>
+    /// One row per race of its first <paramref name="count"/> creatures side by side at <paramref name="pixels"/> a
+    /// creature, about the size the play area shows them: whether neighbours tell apart at a glance.
+    /// </summary>
+    public static string WriteLineup(string path, IReadOnlyList<int> races, int count, int pixels = 110, int seed = 1)
+    {
+        var library = new ArtLibrary(null, seed);
+        var width = count * pixels;
+        var height = races.Count * pixels;
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var c = surface.Canvas;
+        c.Clear(new SKColor(0x7C, 0xC5, 0x6A));
+        for (var row = 0; row < races.Count; row++)
+            for (var id = 0; id < count && id <= CreatureLine.MaxId(races[row]); id++)
+            {
+                using var img = SkiaImages.ToSkImage(library.GetImage(ArtKeys.Creature(races[row], id)));
+                c.DrawImage(img, new SKRect(id * pixels, row * pixels, (id + 1) * pixels, (row + 1) * pixels),
+                    new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+        using var snapshot = surface.Snapshot();
+        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
     private static void WriteSheet(string path, string family, List<SpriteDef> defs, ArtLibrary library)
     {
         var aspect = defs[0].Width / (float)defs[0].Height;

@@ -75,4 +75,23 @@ public sealed class PlayAreaTests : PlanetTestBase
         Assert.Equal(3.25f, CatsLifeZone.GetMaxYPositionOfSafeLifeZone(), 4);
         for (var i = 0; i < 50; i++) Assert.True(CatsLifeZone.GetRandomVector2().Y <= 3.25f);
     }
+
+    [Theory]
+    [InlineData(-2.7f, -3.2f, 2.7f, 2.8f, -1.9f, -2.9f, 1.9f, 0.6f)]  // a phone window: the band's top, the HUD's sides and bottom
+    [InlineData(-8.5f, -3.2f, 8.5f, 2.8f, -2.3f, -2.9f, 2.3f, 0.6f)]  // very wide: the band's own sides
+    [InlineData(-0.5f, -1f, 0.5f, 1f, 0f, -0.7f, 0f, -0.7f)]          // too small for a creature: one point, never an inverted box
+    public void The_ground_band_is_fitted_inside_what_the_hud_leaves_free(float freeMinX, float freeMinY, float freeMaxX, float freeMaxY,
+        float minX, float minY, float maxX, float maxY)
+    {
+        var (min, max) = PlayAreaFit.Fit(PlanetScreen.AreaMin, PlanetScreen.AreaMax, new Vector2(freeMinX, freeMinY), new Vector2(freeMaxX, freeMaxY));
+        Assert.Equal(new Vector2(minX, minY), min, new Vector2Comparer(0.001f));
+        Assert.Equal(new Vector2(maxX, maxY), max, new Vector2Comparer(0.001f));
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }

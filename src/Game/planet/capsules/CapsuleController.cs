@@ -120,6 +120,13 @@ public sealed class CapsuleController : Component, ICapsuleController
         HideCapsules(0.5f);
     }
 
+    /// <summary>A forced change (the region shown again from the save): every capsule leaves at once.</summary>
+    public void HideAllNow()
+    {
+        AutoBurstBubbleController.Instance?.OnStartChangeRegion(-1);
+        DeactivateAllCapsules();
+    }
+
     /// <summary>Fades every capsule out; all go back to the pool once the last one has faded.</summary>
     public void HideCapsules(float timeHidding)
     {
@@ -143,6 +150,8 @@ public sealed class CapsuleController : Component, ICapsuleController
     {
         capsule.CapsuleOpenedEvent -= _openCapsule!;
         capsule.CapsuleDestroyEvent -= _destroyCapsule!;
+        // a fade still under way must not send back the capsules shown after it
+        capsule.CapsuleHidEvent -= _hidHandler!;
         capsule.HideCapsule(0);
         capsule.SceneObject.SetActive(false);
         _active.Remove(capsule);

@@ -11,6 +11,9 @@ public static class CapsuleTemplates
     /// <summary>The bubble's rest scale: its hops are measured in it.</summary>
     public const float BubbleScale = 0.25f;
 
+    /// <summary>The bubble's size in world units: about a first creature's, so a crowded area still reads.</summary>
+    public static readonly Vector2 BubbleSize = new(1.0f, 1.2f);
+
     public static readonly Template<Capsule> Capsule = new("Capsule", BuildCapsule);
 
     public static readonly Template<ParticleEmitter> Burst = new("Capsule Burst", BuildBurst);
@@ -19,12 +22,12 @@ public static class CapsuleTemplates
     {
         var root = new SceneObject("Capsule", new Transform(), parent);
         var collider = root.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.75f;
-        collider.Offset = new Vector2(0, 0.9f);
+        collider.Radius = BubbleSize.X / 2;
+        collider.Offset = new Vector2(0, BubbleSize.Y / 2);
 
         var glow = new SceneObject("Glow", new Transform(), root.Transform);
-        glow.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
-        glow.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        glow.Transform.LocalPosition = new Vector3(0, BubbleSize.Y / 2, 0);
+        glow.Transform.LocalScale = new Vector3(BubbleSize.X * 0.56f, BubbleSize.X * 0.56f, 1);
         var glowRenderer = glow.AddComponent<SpriteRenderer>();
         glowRenderer.Sprite = ItemSprites.Get("creaturefx/glow");
         glowRenderer.SortingOrder = 0;
@@ -33,7 +36,7 @@ public static class CapsuleTemplates
         bubble.Transform.LocalScale = new Vector3(BubbleScale, BubbleScale, 1);
         var bubbleRenderer = bubble.AddComponent<SpriteRenderer>();
         bubbleRenderer.Sprite = ItemSprites.Get("capsule/0");
-        bubbleRenderer.Size = new Vector2(1.6f, 1.92f) / BubbleScale;
+        bubbleRenderer.Size = BubbleSize / BubbleScale;
         bubbleRenderer.SortingOrder = 1;
 
         var rendering = root.AddComponent<CapsuleRenderingLogic>();

@@ -16,4 +16,7 @@ public interface ICapsuleController
 
     /// <summary>Every capsule object leaves the screen (the records stay).</summary>
     void HideAll();
+
+    /// <summary>As <see cref="HideAll"/>, at once: the region is about to be shown again from the save.</summary>
+    void HideAllNow() => HideAll();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.UI;
@@ -61,6 +62,26 @@ public sealed class GuiPlanetHud : IPlanetHud
     public void SetMoneyBoxIndicator(bool visible)
     {
         if (Window?.GetCollectionIndicator is ICollectionIndicator sign) sign.SetActive(visible, true);
+    }
+
+    public bool TryGetFreeArea(out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        var window = Window;
+        var camera = Camera.Main;
+        if (window?.GetRegionButtonsController is not Component { Transform: RectTransform bar } || window.GetCapsuleProgress?.Transform is not RectTransform capsule
+            || bar.Parent is not RectTransform column || camera == null || EngineHost.Current is not { } host)
+            return false;
+        // the HUD may not have been laid out for this screen yet
+        Canvas.ForceUpdateCanvases();
+        float w = host.ScreenWidth, h = host.ScreenHeight;
+        var columnRect = column.WorldRect;
+        // overlay canvases live in screen pixels from the bottom-left, the camera counts from the top
+        var low = camera.ScreenToWorld(new Vector2(Math.Max(0, columnRect.XMin), h - capsule.WorldRect.YMax));
+        var high = camera.ScreenToWorld(new Vector2(Math.Min(w, columnRect.XMax), h - bar.WorldRect.YMin));
+        min = Vector2.Min(low, high);
+        max = Vector2.Max(low, high);
+        return true;
     }
 
     public Vector2 GetRegionButtonPosition(int idRegion)

@@ -40,6 +40,16 @@ public interface IPlanetHud
 
     void SetMoneyBoxIndicator(bool visible) { }
 
+    /// <summary>
+    /// The part of the screen the HUD leaves free for play, in play-area coordinates: below the top panel and the
+    /// region bar, above the capsule bar and the menu, inside the HUD's column; false when there is no HUD.
+    /// </summary>
+    bool TryGetFreeArea(out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        return false;
+    }
+
     /// <summary>Where a creature of another region flies to (its region button), in play-area coordinates.</summary>
     Vector2 GetRegionButtonPosition(int idRegion) => new(0, 6);
 }

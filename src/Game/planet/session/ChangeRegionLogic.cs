@@ -33,6 +33,8 @@ public sealed class ChangeRegionLogic
     {
         var planet = PlayerData.DataPlanets!.GetCurrentPlanet;
         HideAll();
+        // capsules still fading out would take the new ones with them when their fade ends
+        _capsuleController.HideAllNow();
         planet.SetIdCurrentRegion(idRegion);
         foreach (var creature in planet.PlanetResourceData.GetCreaturesInRegion(idRegion)) _catController.ShowCreature(creature, false, false);
         if (idRegion == 0) _createGameItemsLogic.LoadCreatedCapsules();

@@ -41,13 +41,14 @@ public sealed partial class CreateGameItemsLogic
     public void CreateStoreBox(int idNewCat, bool premium)
     {
         var planet = CurrentPlanet;
+        var region = CreaturesDB.GetCreatureInfo(idNewCat).IdRegion;
         var box = new StoreBoxItem
         {
             Index = Progress.GetNextIndexStoreBox,
             IdCat = idNewCat,
-            IdRegion = CreaturesDB.GetCreatureInfo(idNewCat).IdRegion,
+            IdRegion = region,
             IsPremium = premium,
-            Position = CatsLifeZone.GetRandomFreeGridPosition(EntityOrder.StoreBox),
+            Position = CatsLifeZone.GetSpreadGridPosition(EntityOrder.StoreBox, region),
         };
         planet.PlanetResourceData.AddNewStoreBox(box);
         if (!IsChangingRegion() && planet.GetIdCurrentRegion == box.IdRegion) _storeBoxController.SendStoreBoxesController(box);
@@ -57,12 +58,13 @@ public sealed partial class CreateGameItemsLogic
     public void CreateCreaturePackBox(int idNewCat)
     {
         var planet = CurrentPlanet;
+        var region = CreaturesDB.GetCreatureInfo(idNewCat).IdRegion;
         var box = new CreaturePackBoxElement
         {
             Index = Progress.GetNextIndexStoreBox,
             IdCat = idNewCat,
-            IdRegion = CreaturesDB.GetCreatureInfo(idNewCat).IdRegion,
-            Position = CatsLifeZone.GetRandomFreeGridPosition(EntityOrder.StoreBox),
+            IdRegion = region,
+            Position = CatsLifeZone.GetSpreadGridPosition(EntityOrder.StoreBox, region),
         };
         planet.PlanetResourceData.AddCreaturesPackBox(box);
         if (!IsChangingRegion() && planet.GetIdCurrentRegion == box.IdRegion) _creaturePackBoxController.SendStoreBoxesController(box);

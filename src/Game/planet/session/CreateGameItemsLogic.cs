@@ -44,7 +44,7 @@ public sealed partial class CreateGameItemsLogic
     {
         var planet = CurrentPlanet;
         var index = Progress.GetNextIndexCapsule;
-        var position = CatsLifeZone.GetRandomFreeGridPosition(EntityOrder.Capsule);
+        var position = CatsLifeZone.GetSpreadGridPosition(EntityOrder.Capsule, 0);
         planet.PlanetResourceData.AddNewCapsule(new CapsuleItem { Index = index, Position = position });
         if (planet.GetIdCurrentRegion == 0 && !IsChangingRegion() && PlanetPlayLinks.Neighbours.IsSpaceMapClosed)
             _capsuleController.SendCapsule(index, position, withAnim: true);
@@ -54,7 +54,7 @@ public sealed partial class CreateGameItemsLogic
     {
         var planet = CurrentPlanet;
         var capsuleIndex = Progress.GetNextIndexCapsule;
-        var position = CatsLifeZone.GetRandomFreeGridPosition(EntityOrder.Capsule);
+        var position = CatsLifeZone.GetSpreadGridPosition(EntityOrder.Capsule, index);
         planet.PlanetCapsuleData.AddNewCapsule(index, new CapsuleItem { Index = capsuleIndex, Position = position });
         if (!IsChangingRegion() && isCurrentRegion) _capsuleController.SendCapsule(capsuleIndex, position, withAnim: true);
     }

@@ -7,7 +7,10 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// <summary>Builds the play objects of the planet screen in the active scene and wires them as the game scene does.</summary>
 public static class PlanetScreen
 {
-    /// <summary>The play area of the planet screen in world units (the camera shows 9.6 units from bottom to top).</summary>
+    /// <summary>
+    /// The ground band of the planet screen in world units (the camera shows 9.6 units from bottom to top), before it
+    /// is fitted between the HUD's panels.
+    /// </summary>
     public static readonly Vector2 AreaMin = new(-2.3f, -4.1f);
     public static readonly Vector2 AreaMax = new(2.3f, 0.6f);
 
@@ -19,7 +22,10 @@ public static class PlanetScreen
     public static GameController BuildWithBackground(bool startsItself)
     {
         if (Engine.Rendering.Camera.Main is { } camera) camera.OrthographicSize = 4.8f;
-        var game = Build(AreaMin, AreaMax);
+        // the HUD is built first: the ground band keeps clear of it
+        var (min, max) = PlayAreaFit.FitToHud(AreaMin, AreaMax);
+        var game = Build(min, max);
+        game.SceneObject.AddComponent<PlayAreaFit>().Watch(AreaMin, AreaMax);
         game.StartsItself = startsItself;
         new SceneObject("Planet Background").AddComponent<PlanetBackground>();
         if (!PlanetPlayLinks.Hud.JoinScreen(game)) new SceneObject("Income Readout").AddComponent<IncomeReadout>();

@@ -9,6 +9,9 @@ public static class CatGrid
 {
     public const int NodeCount = 16;
 
+    /// <summary>How far an item placed away from the others may stray from its node.</summary>
+    public const float SpreadWobble = 0.15f;
+
     private sealed class State
     {
         public readonly Vector2[] Nodes = new Vector2[NodeCount];
@@ -59,6 +62,31 @@ public static class CatGrid
         for (var k = 0; k < NodeCount; k++)
             if (GridIndex[k] == null) return GridNodes[k] + Rand.InsideUnitCircle / 2.5f;
         return CatsLifeZone.GetRandomVector2();
+    }
+
+    /// <summary>
+    /// Like <see cref="GetRandomFreePosition"/>, but of the free nodes the one farthest from the items already lying
+    /// at <paramref name="taken"/>, so that items made one after the other do not land on one spot.
+    /// </summary>
+    public static Vector2 GetFreePositionAwayFrom(ReadOnlySpan<Vector2> taken)
+    {
+        if (taken.IsEmpty) return GetRandomFreePosition();
+        Shuffle();
+        var best = -1;
+        var bestDistance = -1f;
+        for (var k = 0; k < NodeCount; k++)
+        {
+            if (GridIndex[k] != null) continue;
+            var nearest = float.MaxValue;
+            foreach (var p in taken) nearest = Math.Min(nearest, Vector2.DistanceSquared(p, GridNodes[k]));
+            if (nearest > bestDistance)
+            {
+                best = k;
+                bestDistance = nearest;
+            }
+        }
+        // a small wobble only: the nodes of one row stand closer than twice the usual one
+        return best < 0 ? CatsLifeZone.GetRandomVector2() : GridNodes[best] + Rand.InsideUnitCircle * SpreadWobble;
     }
 
     public static void RemoveCat(BaseAILogic cat)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 
@@ -89,6 +90,31 @@ public sealed class CatsLifeZone : Component
     public static Vector3 GetRandomPosition3D(EntityOrder order) => GetPosition3D(GetRandomVector2(), order);
 
     public static Vector3 GetRandomFreeGridPosition(EntityOrder order) => GetPosition3D(CatGrid.GetRandomFreePosition(), order);
+
+    /// <summary>
+    /// A free node away from the capsules and boxes already lying in <paramref name="region"/> of the current planet:
+    /// capsules that arrive together after an absence spread over the area.
+    /// </summary>
+    public static Vector3 GetSpreadGridPosition(EntityOrder order, int region)
+    {
+        var planets = PlayerData.DataPlanets;
+        if (planets is not { HasCurrentPlanet: true }) return GetRandomFreeGridPosition(order);
+        var planet = planets.GetCurrentPlanet;
+        var taken = new List<Vector2>();
+        var resources = planet.PlanetResourceData;
+        if (region == 0)
+            foreach (var c in resources.GetCapsulesArray()) Add(taken, c.Position);
+        else if (region is > 0 and < PlanetCapsulesDataWrapper.RegionCount)
+            foreach (var c in planet.PlanetCapsuleData.GetCapsules(region)) Add(taken, c.Position);
+        foreach (var b in resources.GetStoreBoxesInRegion(region)) Add(taken, b.Position);
+        foreach (var b in resources.GetCreaturePackBoxesInRegion(region)) Add(taken, b.Position);
+        return GetPosition3D(CatGrid.GetFreePositionAwayFrom(CollectionsMarshal.AsSpan(taken)), order);
+
+        static void Add(List<Vector2> list, MyVector3? p)
+        {
+            if (p != null) list.Add(new Vector2(p.x, p.y));
+        }
+    }
 
     public static Vector3 GetGridTargetPosition(BaseAILogic ai, EntityOrder order) => GetPosition3D(CatGrid.GetTargetPosition(ai), order);
 

@@ -26,6 +26,7 @@ public sealed partial class PlanetScreenHud
         changer.backGroundAboveImage = above.SceneObject.GetComponent<Image>();
         changer.planetImage = planetImage;
         changer.gameObjectsTransform = gameObjects;
+        changer.particleFactory = RegionParticles.Build;
         return changer;
     }
 
