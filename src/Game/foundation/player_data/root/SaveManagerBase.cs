@@ -62,18 +62,25 @@ public class SaveManagerBase
     }
 
     /// <summary>
-    /// Writes the four documents without stamping, as one write of the store so they never disagree after a
-    /// crash; a refused write keeps the previous stored texts of all four.
+    /// Writes the four documents without stamping. The frame only takes their texts; sealing and the write of the
+    /// store happen on the save writer, all four in one write so they never disagree after a crash; a refused
+    /// write keeps the previous stored texts of all four.
     /// </summary>
     public void SafeSave()
     {
-        using var batch = SPlayerPrefs.BeginBatch();
-        SaveController.SavePrefData(DataKey, SaveData);
-        SaveController.SavePrefData(HistoryKey, HistorySaveData);
-        var documents = PlayerDataLinks.ExtraDocuments;
-        documents.SaveGameEvents();
-        documents.SaveExperiments();
-        if (!batch.Commit()) Log.Error("SAVES: the store refused the save; the previous save is kept");
+        SaveWriter.BeginDocuments();
+        try
+        {
+            SaveController.SavePrefData(DataKey, SaveData);
+            SaveController.SavePrefData(HistoryKey, HistorySaveData);
+            var documents = PlayerDataLinks.ExtraDocuments;
+            documents.SaveGameEvents();
+            documents.SaveExperiments();
+        }
+        finally
+        {
+            SaveWriter.Commit(SaveData.SaveCount);
+        }
     }
 
     /// <summary>Hands the four stored entries (hashed key, enciphered text) to the save export tool, in store order.</summary>

@@ -29,14 +29,20 @@ public static partial class SPlayerPrefs
     /// <summary>Base64 of DES-CBC (PKCS#7) of the UTF-16LE text.</summary>
     public static string Encrypt(string s)
     {
-        ArgumentNullException.ThrowIfNull(s);
         var secrets = Secrets;
+        return Encrypt(s, secrets, Cipher(secrets));
+    }
+
+    /// <summary><see cref="Encrypt(string)"/> with the given settings and cipher: the save writer seals on its own thread.</summary>
+    internal static string Encrypt(string s, StoreSecrets secrets, DES cipher)
+    {
+        ArgumentNullException.ThrowIfNull(s);
         // Documents are large: the text's own UTF-16 bytes are encrypted in place of a copy, into a pooled buffer.
         var plain = Utf16(s, out var copy);
         var buffer = ArrayPool<byte>.Shared.Rent((plain.Length / 8 + 1) * 8);
         try
         {
-            var written = Cipher(secrets).EncryptCbc(plain, secrets.InitializationVector, buffer, PaddingMode.PKCS7);
+            var written = cipher.EncryptCbc(plain, secrets.InitializationVector, buffer, PaddingMode.PKCS7);
             return Convert.ToBase64String(buffer.AsSpan(0, written));
         }
         finally

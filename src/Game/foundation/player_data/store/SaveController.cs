@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Storage;
@@ -100,13 +101,20 @@ public static partial class SaveController
     public static string GetString(string key, string defaultValue) =>
         SPlayerPrefs.HasKey(key) ? SPlayerPrefs.GetString(key) : defaultValue;
 
-    public static bool SetBool(string key, bool value) => SPlayerPrefs.SetBool(key, value) && Prefs.Save();
+    // Single settings are batched into the next write of the store instead of rewriting it each.
+    public static bool SetBool(string key, bool value) => Later(key, value ? "True" : "False");
 
-    public static bool SetFloat(string key, float value) => SPlayerPrefs.SetFloat(key, value) && Prefs.Save();
+    public static bool SetFloat(string key, float value) => Later(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static bool SetInt(string key, int value) => SPlayerPrefs.SetInt(key, value) && Prefs.Save();
+    public static bool SetInt(string key, int value) => Later(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static bool SetString(string key, string value) => SPlayerPrefs.SetString(key, value) && Prefs.Save();
+    public static bool SetString(string key, string value) => Later(key, value ?? string.Empty);
+
+    private static bool Later(string key, string text)
+    {
+        SPlayerPrefs.SetLater(key, text);
+        return true;
+    }
 
     public static void DeleteKey(string key) => SPlayerPrefs.DeleteKey(key);
 
