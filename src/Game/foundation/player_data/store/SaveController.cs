@@ -47,11 +47,21 @@ public static partial class SaveController
     /// A JSON document that does not parse throws the serializer's <see cref="System.Text.Json.JsonException"/>.
     /// </summary>
     public static T? LoadPrefData<T>(string prefKey)
+        where T : class, new() => LoadPrefData<T>(prefKey, out _);
+
+    /// <summary>As <see cref="LoadPrefData{T}(string)"/>; <paramref name="json"/> is the JSON text it was read from (null for a legacy one).</summary>
+    public static T? LoadPrefData<T>(string prefKey, out string? json)
         where T : class, new()
     {
+        json = null;
         if (!HasSaveGame(prefKey)) return null;
         if (!SPlayerPrefs.TryGetString(prefKey, out var text)) return null;
-        if (SPlayerPrefs.GetBool(IsJsonKey)) return JsonFieldSerializer.Deserialize<T>(text);
+        if (SPlayerPrefs.GetBool(IsJsonKey))
+        {
+            var document = JsonFieldSerializer.Deserialize<T>(text);
+            json = text;
+            return document;
+        }
         return LegacyDocumentReader.TryRead<T>(text, out var legacy) ? legacy : null;
     }
 
