@@ -41,6 +41,8 @@ public class SaveManagerBase
             }
             else if (text != null)
             {
+                // the upgrade steps replace records too: what they change counts as a repair
+                loaded.UpdateSave();
                 KeepRepairedSave(text, loaded);
             }
             loaded.UpdateSave();
