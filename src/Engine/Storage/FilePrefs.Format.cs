@@ -87,8 +87,10 @@ public sealed partial class FilePrefs
             error = string.Empty;
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string that is not valid UTF-8
+            into.Clear();
             error = e.Message;
             return false;
         }
