@@ -8,9 +8,11 @@ namespace MergeOrbit.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
-    public HeadlessHost(int seed = 1, int width = 1080, int height = 1920, string? dataDirectory = null, IRenderer? renderer = null)
+    public HeadlessHost(int seed = 1, int width = 1080, int height = 1920, string? dataDirectory = null, IRenderer? renderer = null,
+        Storage.IPrefs? prefs = null)
         : base(new EngineHostOptions
         {
+            Prefs = prefs,
             Seed = seed,
             ScreenWidth = width,
             ScreenHeight = height,

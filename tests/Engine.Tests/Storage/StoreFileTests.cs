@@ -36,26 +36,22 @@ public sealed class StoreFileTests : IDisposable
         Prepare(kind);
         var before = Fingerprint(kind);
         var errors = new List<string>();
-        void OnLog(LogLevel level, string text)
+        bool ok = false;
+        // a host of its own on the opening thread hears the store's lines; a store that blocks on opening fails
+        // the wait instead of hanging the run
+        await Task.Run(() =>
         {
-            if (level == LogLevel.Error && text.Contains(_dir, StringComparison.Ordinal)) errors.Add(text);
-        }
-        Log.MessageLogged += OnLog;
-        bool ok;
-        FilePrefs prefs;
-        try
-        {
-            // a store that blocks on opening fails here instead of hanging the run
-            prefs = await Task.Run(() => new FilePrefs(_dir)).WaitAsync(TimeSpan.FromSeconds(20));
+            using var host = new MergeOrbit.Engine.Hosting.HeadlessHost();
+            host.MessageLogged += (level, text) =>
+            {
+                if (level == LogLevel.Error && text.Contains(_dir, StringComparison.Ordinal)) errors.Add(text);
+            };
+            var prefs = new FilePrefs(_dir);
             Assert.Equal(value, prefs.GetInt("k"));
             Inject(kind, prefs);
             prefs.SetInt("k", 2);
             ok = prefs.Save();
-        }
-        finally
-        {
-            Log.MessageLogged -= OnLog;
-        }
+        }).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Contains(errors, e => e.Contains(logged, StringComparison.Ordinal));
         Assert.Equal(saved, ok);

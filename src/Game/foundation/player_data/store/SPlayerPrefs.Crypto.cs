@@ -37,6 +37,11 @@ public static partial class SPlayerPrefs
     internal static string Encrypt(string s, StoreSecrets secrets, DES cipher)
     {
         ArgumentNullException.ThrowIfNull(s);
+        return Encrypt(s.AsSpan(), secrets, cipher);
+    }
+
+    internal static string Encrypt(ReadOnlySpan<char> s, StoreSecrets secrets, DES cipher)
+    {
         // Documents are large: the text's own UTF-16 bytes are encrypted in place of a copy, into a pooled buffer.
         var plain = Utf16(s, out var copy);
         var buffer = ArrayPool<byte>.Shared.Rent((plain.Length / 8 + 1) * 8);
@@ -72,10 +77,10 @@ public static partial class SPlayerPrefs
         }
     }
 
-    private static ReadOnlySpan<byte> Utf16(string s, out byte[]? copy)
+    private static ReadOnlySpan<byte> Utf16(ReadOnlySpan<char> s, out byte[]? copy)
     {
         copy = null;
-        if (BitConverter.IsLittleEndian) return MemoryMarshal.AsBytes(s.AsSpan());
+        if (BitConverter.IsLittleEndian) return MemoryMarshal.AsBytes(s);
         copy = ArrayPool<byte>.Shared.Rent(Encoding.Unicode.GetByteCount(s));
         var length = Encoding.Unicode.GetBytes(s, copy);
         return copy.AsSpan(0, length);

@@ -38,6 +38,13 @@ public static partial class SaveController
     {
         ArgumentNullException.ThrowIfNull(serializableObject);
         if (!SPlayerPrefs.GetBool(IsJsonKey) && !SPlayerPrefs.SetBool(IsJsonKey, true)) return false;
+        if (SaveWriter.IsCapturing)
+        {
+            // inside a save the text stays in pooled UTF-8 until the writer seals it
+            var utf8 = JsonFieldSerializer.SerializeToRentedUtf8(serializableObject, out var length);
+            SaveWriter.CollectUtf8(prefKey, utf8, length);
+            return true;
+        }
         var json = JsonFieldSerializer.Serialize(serializableObject);
         return SPlayerPrefs.SetString(prefKey, json);
     }

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
+using System.Text;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Storage;
 
@@ -18,7 +20,7 @@ public sealed class SaveWriter
     private readonly IPrefs _store;
     private readonly bool _onWorker;
     private readonly Dictionary<string, Document> _waiting = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _written = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Document> _written = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(LogLevel Level, string Text)> _lines = new();
     private StoreSecrets _waitingSecrets = StoreSecrets.Default;
     private uint _waitingTag;
@@ -34,7 +36,18 @@ public sealed class SaveWriter
         _onWorker = onWorker;
     }
 
-    private readonly record struct Document(string Key, string Entry, string Text);
+    // a document's text, as a string or as pooled UTF-8 (Utf8Length bytes of Utf8, owned by whoever holds it)
+    private readonly record struct Document(string Key, string Entry, string? Text, byte[]? Utf8 = null, int Utf8Length = 0)
+    {
+        public bool SameText(Document other) => Utf8 != null && other.Utf8 != null
+            ? Utf8.AsSpan(0, Utf8Length).SequenceEqual(other.Utf8.AsSpan(0, other.Utf8Length))
+            : Utf8 == null && other.Utf8 == null && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
+        public void Release()
+        {
+            if (Utf8 != null) ArrayPool<byte>.Shared.Return(Utf8);
+        }
+    }
 
     private sealed class State
     {
@@ -92,6 +105,13 @@ public sealed class SaveWriter
         s.Capture = [];
     }
 
+    /// <summary>Takes a pooled UTF-8 text over: the writer returns it to the pool.</summary>
+    internal static void CollectUtf8(string key, byte[] utf8, int length)
+    {
+        var capture = HostState.Of<State>().Capture ?? throw new InvalidOperationException("No save is being collected.");
+        capture.Add(new Document(key, SPlayerPrefs.GetEncryptKey(key), null, utf8, length));
+    }
+
     internal static void Collect(string key, string text)
     {
         var capture = HostState.Of<State>().Capture ?? throw new InvalidOperationException("No save is being collected.");
@@ -131,7 +151,7 @@ public sealed class SaveWriter
     internal void BeforeDirectWrite(string key)
     {
         if (IsBusy) Flush(TimeSpan.FromSeconds(5));
-        lock (_gate) _written.Remove(key);
+        Forget(key);
     }
 
     /// <summary>
@@ -181,7 +201,11 @@ public sealed class SaveWriter
         lock (_gate)
         {
             // newest wins: a document waiting from an older save is replaced by this one's
-            foreach (var d in documents) _waiting[d.Key] = d;
+            foreach (var d in documents)
+            {
+                if (_waiting.Remove(d.Key, out var older)) older.Release();
+                _waiting[d.Key] = d;
+            }
             _waitingSecrets = secrets;
             _waitingTag = tag;
             _hasWaiting = true;
@@ -234,11 +258,14 @@ public sealed class SaveWriter
             cipher.Key = secrets.Key;
             foreach (var d in documents)
             {
-                lock (_gate)
+                bool same;
+                lock (_gate) same = _written.TryGetValue(d.Key, out var last) && last.SameText(d);
+                if (same)
                 {
-                    if (_written.TryGetValue(d.Key, out var last) && string.Equals(last, d.Text, StringComparison.Ordinal)) continue;
+                    d.Release();
+                    continue;
                 }
-                changed.Add(new KeyValuePair<string, string>(d.Entry, SPlayerPrefs.Encrypt(d.Text, secrets, cipher)));
+                changed.Add(new KeyValuePair<string, string>(d.Entry, Seal(d, secrets, cipher)));
                 sealedOf.Add(d);
             }
         }
@@ -257,20 +284,49 @@ public sealed class SaveWriter
         {
             // the refused documents must not ride along with a later write of something else
             Restore(changed, previous);
-            lock (_gate)
+            foreach (var d in sealedOf)
             {
-                foreach (var d in sealedOf) _written.Remove(d.Key);
+                Forget(d.Key);
+                d.Release();
             }
             _lines.Enqueue((LogLevel.Error, "SAVES: the store refused the save; the previous save is kept"));
             return false;
         }
         lock (_gate)
         {
-            foreach (var d in sealedOf) _written[d.Key] = d.Text;
+            foreach (var d in sealedOf)
+            {
+                if (_written.Remove(d.Key, out var older)) older.Release();
+                _written[d.Key] = d;
+            }
         }
         Interlocked.Increment(ref _writes);
         if (tag > Interlocked.Read(ref _writtenTag)) Interlocked.Exchange(ref _writtenTag, tag);
         return true;
+    }
+
+    private static string Seal(Document d, StoreSecrets secrets, DES cipher)
+    {
+        if (d.Utf8 == null) return SPlayerPrefs.Encrypt(d.Text ?? string.Empty, secrets, cipher);
+        var bytes = d.Utf8.AsSpan(0, d.Utf8Length);
+        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, Encoding.UTF8.GetCharCount(bytes)));
+        try
+        {
+            var count = Encoding.UTF8.GetChars(bytes, chars);
+            return SPlayerPrefs.Encrypt(chars.AsSpan(0, count), secrets, cipher);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
+
+    private void Forget(string key)
+    {
+        lock (_gate)
+        {
+            if (_written.Remove(key, out var older)) older.Release();
+        }
     }
 
     private string?[] Put(List<KeyValuePair<string, string>> entries)
