@@ -130,6 +130,14 @@ public sealed class SaveWriter
         return Current.Submit(documents, tag);
     }
 
+    /// <summary>Drops the collected documents unwritten (what a save costs the frame, measured alone).</summary>
+    internal static void DiscardDocuments()
+    {
+        var s = HostState.Of<State>();
+        foreach (var d in s.Capture ?? []) d.Release();
+        s.Capture = null;
+    }
+
     /// <summary>An entry was changed in memory without a write: the next write carries it.</summary>
     internal void MarkDirty()
     {
