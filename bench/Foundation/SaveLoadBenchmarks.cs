@@ -7,7 +7,8 @@ namespace MergeOrbit.Bench;
 
 /// <summary>
 /// One full save of a large late-game player (four documents: serialise, encrypt, write the store to disk after
-/// each) and one full load (read the store file, decrypt, parse, upgrade).
+/// each), the same save split into the frame's share and the writer's, and one full load (read the store file,
+/// decrypt, parse, upgrade).
 /// </summary>
 [MemoryDiagnoser]
 public class SaveLoadBenchmarks
@@ -67,6 +68,39 @@ public class SaveLoadBenchmarks
         SaveController.SavePrefData(SaveController.GameEventsSaveKey, _events);
         SaveController.SavePrefData(SaveController.ExperimentsSaveKey, _experiments);
         return batch.Commit();
+    }
+
+    /// <summary>What a save costs the frame now: the four documents' texts, handed over and not yet sealed.</summary>
+    [Benchmark]
+    public void SaveFrameShare()
+    {
+        Prefs.Current = _prefs;
+        SaveWriter.BeginDocuments();
+        SaveDocuments();
+        SaveWriter.DiscardDocuments();
+    }
+
+    /// <summary>
+    /// The whole save through the save writer on one thread: texts, sealing of the changed ones, one write of the
+    /// store. Less <see cref="SaveFrameShare"/>, it is what the worker does.
+    /// </summary>
+    [Benchmark]
+    public bool SaveThroughWriter()
+    {
+        Prefs.Current = _prefs;
+        SaveWriter.OnWorker = false;
+        _save.SaveCount++;
+        SaveWriter.BeginDocuments();
+        SaveDocuments();
+        return SaveWriter.Commit(_save.SaveCount);
+    }
+
+    private void SaveDocuments()
+    {
+        SaveController.SavePrefData(SaveController.MainSaveKey, _save);
+        SaveController.SavePrefData(SaveController.HistorySaveKey, _history);
+        SaveController.SavePrefData(SaveController.GameEventsSaveKey, _events);
+        SaveController.SavePrefData(SaveController.ExperimentsSaveKey, _experiments);
     }
 
     /// <summary>The main document's share of a save: its JSON text alone.</summary>

@@ -90,6 +90,9 @@ internal static class DesktopGame
             }
             finally
             {
+                // saves are written off the frame: the last ones (close, focus loss) must be on disk before exit
+                if (!Game.Foundation.PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)))
+                    Log.Error("Desktop: the last save did not finish writing in 10 s");
                 host.Prefs.Save();
             }
             return window.FailedScreenshots > 0 ? 1 : 0;

@@ -47,7 +47,8 @@ while (true)
     resources.AddMoney(1, TypeMoney.Coin, false);
     clock.Advance(0.75);
     host.Tick(0.75);
-    var saves = PlayerData.GetCountSaves();
+    // a save counts once it is in storage, not when it was asked for: the writing happens off the frame
+    var saves = (uint)PlayerData.GetCountSavesWritten();
     if (saves == reported) continue;
     reported = saves;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"SAVED {saves}"));

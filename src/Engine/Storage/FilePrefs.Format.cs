@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -15,32 +16,51 @@ public sealed partial class FilePrefs
         Indented = true,
     };
 
-    internal static void Encode(KeyValuePair<string, PrefsValue>[] entries, Stream output)
+    // Kept between saves (under the save gate): a late-game entry is a megabyte of text, and a fresh writer per
+    // save would put its whole buffer on the large-object heap every time.
+    private ArrayBufferWriter<byte> _encodeBuffer = new(1 << 16);
+    private Utf8JsonWriter? _encodeWriter;
+
+    internal void Encode(KeyValuePair<string, PrefsValue>[] entries, Stream output)
     {
-        using (var w = new Utf8JsonWriter(output, WriterOptions))
+        _encodeBuffer.ResetWrittenCount();
+        var w = _encodeWriter ??= new Utf8JsonWriter(_encodeBuffer, WriterOptions);
+        w.Reset(_encodeBuffer);
+        w.WriteStartObject();
+        w.WriteNumber("version", FormatVersion);
+        w.WriteStartObject("entries");
+        foreach (var (key, value) in entries)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            w.WriteStartObject("entries");
-            foreach (var (key, value) in entries)
+            w.WriteStartObject(key);
+            switch (value.Kind)
             {
-                w.WriteStartObject(key);
-                switch (value.Kind)
-                {
-                    case PrefsKind.String: w.WriteString("s", value.Text); break;
-                    case PrefsKind.Int: w.WriteNumber("i", value.Int); break;
-                    default:
-                        if (float.IsFinite(value.Float)) w.WriteNumber("f", value.Float);
-                        else w.WriteString("f", value.Float.ToString(CultureInfo.InvariantCulture));
-                        break;
-                }
-                w.WriteEndObject();
-                // Hand large stores to the file as they are written rather than holding them whole.
-                if (w.BytesPending > 1 << 16) w.Flush();
+                case PrefsKind.String: w.WriteString("s", value.Text); break;
+                case PrefsKind.Int: w.WriteNumber("i", value.Int); break;
+                default:
+                    if (float.IsFinite(value.Float)) w.WriteNumber("f", value.Float);
+                    else w.WriteString("f", value.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
             }
             w.WriteEndObject();
-            w.WriteEndObject();
+            // hand large stores to the file as they are written rather than holding them whole
+            if (w.BytesPending + _encodeBuffer.WrittenCount > 1 << 16) Drain(w, output);
         }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        Drain(w, output);
+        // a store that once grew huge does not keep its buffer for the rest of the run
+        if (_encodeBuffer.Capacity > 8 << 20)
+        {
+            _encodeWriter = null;
+            _encodeBuffer = new ArrayBufferWriter<byte>(1 << 16);
+        }
+    }
+
+    private void Drain(Utf8JsonWriter w, Stream output)
+    {
+        w.Flush();
+        output.Write(_encodeBuffer.WrittenSpan);
+        _encodeBuffer.ResetWrittenCount();
     }
 
     internal static bool TryDecode(byte[] bytes, PrefsTable into, out string error)
@@ -67,8 +87,10 @@ public sealed partial class FilePrefs
             error = string.Empty;
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string that is not valid UTF-8
+            into.Clear();
             error = e.Message;
             return false;
         }

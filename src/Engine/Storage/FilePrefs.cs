@@ -52,10 +52,11 @@ public sealed partial class FilePrefs : TablePrefs
             Log.Error($"Prefs: \"{FilePath}\" could not be read at start; it is not written over");
             return false;
         }
-        var entries = Table.Snapshot();
         var temp = FilePath + ".tmp";
         lock (_saveGate)
         {
+            // taken inside the gate: two saves on two threads must reach the file in the order they saw the entries
+            var entries = Table.Snapshot();
             try
             {
                 System.IO.Directory.CreateDirectory(Directory);
@@ -81,16 +82,30 @@ public sealed partial class FilePrefs : TablePrefs
     {
         // A temporary file left by an interrupted save is never the store: the rename did not happen.
         TryDelete(FilePath + ".tmp");
+        if (System.IO.Directory.Exists(FilePath))
+        {
+            Refuse("it is a directory");
+            return;
+        }
         if (!File.Exists(FilePath)) return;
-        byte[] bytes;
+        byte[]? bytes;
+        string problem;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadStoreFile(FilePath, MaxFileBytes, out problem);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Prefs: could not read \"{FilePath}\": {e.Message}; starting empty and leaving the file as it is");
-            _unreadable = true;
+            bytes = null;
+            problem = e.Message;
+        }
+        if (bytes == null)
+        {
+            Refuse(problem);
             return;
         }
         if (!TryDecode(bytes, Table, out var error))
@@ -99,6 +114,12 @@ public sealed partial class FilePrefs : TablePrefs
             var aside = MoveAside();
             Log.Error($"Prefs: \"{FilePath}\" is unreadable ({error}); starting empty, the old file is kept as \"{aside}\"");
         }
+    }
+
+    private void Refuse(string problem)
+    {
+        Log.Error($"Prefs: could not read \"{FilePath}\": {problem}; starting empty and leaving the file as it is");
+        _unreadable = true;
     }
 
     private string MoveAside()

@@ -47,6 +47,27 @@ public static class JsonFieldSerializer
         return text;
     }
 
+    /// <summary>
+    /// The record's fields as UTF-8 JSON in an array rented from <see cref="System.Buffers.ArrayPool{T}.Shared"/>
+    /// (the caller returns it); <paramref name="length"/> bytes of it are the text. A large document costs no new
+    /// text on the heap.
+    /// </summary>
+    public static byte[] SerializeToRentedUtf8(object value, out int length)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var codec = RecordFor(value.GetType());
+        var holder = _buffer ??= new ArrayBufferWriterHolder();
+        holder.Buffer.ResetWrittenCount();
+        holder.Writer.Reset(holder.Buffer);
+        codec.Write(holder.Writer, value, 0);
+        holder.Writer.Flush();
+        length = holder.Buffer.WrittenCount;
+        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+        holder.Buffer.WrittenSpan.CopyTo(rented);
+        if (holder.Buffer.Capacity > 1 << 22) _buffer = null;
+        return rented;
+    }
+
     /// <summary>A new <typeparamref name="T"/> (from its parameterless constructor) with the JSON read over it.</summary>
     /// <exception cref="JsonException">The text is not JSON or its root is not an object.</exception>
     public static T Deserialize<T>(string json) => (T)Deserialize(json, typeof(T));

@@ -30,6 +30,35 @@ internal sealed class PrefsTable
         lock (_gate) _entries[key] = value;
     }
 
+    /// <summary>Sets string entries together; the previous texts (null where absent) go to <paramref name="previous"/>.</summary>
+    public void Exchange(IReadOnlyList<KeyValuePair<string, string>> entries, string?[] previous)
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var (key, text) = entries[i];
+                previous[i] = _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.Text : null;
+                _entries[key] = PrefsValue.Of(text);
+            }
+        }
+    }
+
+    /// <summary>Undoes <see cref="Exchange"/> for the entries nobody has changed since.</summary>
+    public void Restore(IReadOnlyList<KeyValuePair<string, string>> entries, string?[] previous)
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < entries.Count; i++)
+            {
+                var (key, text) = entries[i];
+                if (!_entries.TryGetValue(key, out var v) || v.Kind != PrefsKind.String || !ReferenceEquals(v.Text, text)) continue;
+                if (previous[i] is { } old) _entries[key] = PrefsValue.Of(old);
+                else _entries.Remove(key);
+            }
+        }
+    }
+
     public bool HasKey(string key)
     {
         lock (_gate) return _entries.ContainsKey(key);

@@ -20,6 +20,26 @@ public abstract class TablePrefs : IPrefs
 
     public void SetFloat(string key, float value) => Table.Set(key, PrefsValue.Of(value));
 
+    /// <summary>
+    /// Sets several string entries at once, so a <see cref="Save"/> running on another thread writes all of them or
+    /// none; gives the previous texts (null where absent) for <see cref="RestoreStrings"/>.
+    /// </summary>
+    public string?[] SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var previous = new string?[entries.Count];
+        Table.Exchange(entries, previous);
+        return previous;
+    }
+
+    /// <summary>Puts back what <see cref="SetStrings"/> replaced, except entries changed since.</summary>
+    public void RestoreStrings(IReadOnlyList<KeyValuePair<string, string>> entries, string?[] previous)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        ArgumentNullException.ThrowIfNull(previous);
+        Table.Restore(entries, previous);
+    }
+
     public bool HasKey(string key) => Table.HasKey(key);
 
     public void DeleteKey(string key) => Table.Remove(key);

@@ -30,6 +30,8 @@ public sealed class AutoSaver : Component
             // a save must not interleave with bundle loading: wait frame by frame, then save at once
             while (PlayerDataLinks.Assets.IsSomethingLoading) yield return null;
             SaveSafely();
+            // settings changed while nothing was saved (a tutorial runs, a cloud load) still reach storage
+            SaveWriter.Current.WriteIfDirty();
         }
     }
 

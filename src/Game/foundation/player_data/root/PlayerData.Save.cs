@@ -37,6 +37,16 @@ public sealed partial class PlayerData
         manager.Save(cloud);
     }
 
+    /// <summary>
+    /// Blocks until every save asked for so far, and every changed setting, is in storage, or until
+    /// <paramref name="timeout"/> passes (false then). The program calls it when it ends, so a save asked for on
+    /// close or focus loss is on disk before the process exits.
+    /// </summary>
+    public static bool FlushPendingSaves(TimeSpan timeout) => SaveWriter.Current.Flush(timeout);
+
+    /// <summary>The save count of the newest save that has reached storage (saves are written off the frame).</summary>
+    public static long GetCountSavesWritten() => SaveWriter.Current.WrittenTag;
+
     /// <summary>Refreshes the state as a save does and hands the stored entries to the save export tool instead.</summary>
     public static void SafeWithSaveLoaderPlugin()
     {
@@ -54,6 +64,7 @@ public sealed partial class PlayerData
     /// </summary>
     public static void WatchPendingSave()
     {
+        SaveWriter.Current.DrainLog();
         var s = S;
         if (!s.IsInited) return;
         var active = PlayerDataLinks.Tutorial.IsTutorialActive;

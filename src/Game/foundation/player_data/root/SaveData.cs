@@ -49,6 +49,9 @@ public sealed class SaveData
     /// <summary>Upgrades a loaded document to the current version, one step at a time.</summary>
     public void UpdateSave()
     {
+        // no document was ever written with a negative version: that is damage, and stepping up from it would
+        // replace records that hold the player's progress (and take a billion steps for -1e9)
+        if (version < 0) version = CurrentVersion;
         while (version < CurrentVersion)
         {
             switch (version)

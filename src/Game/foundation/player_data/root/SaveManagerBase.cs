@@ -12,6 +12,9 @@ public class SaveManagerBase
     /// <summary>Where a main save that could not be read is kept, so the new game written over it loses nothing.</summary>
     public const string UnreadableDataKey = "Data_unreadable";
 
+    /// <summary>Where a main save that loaded only with parts replaced by defaults is kept as it was.</summary>
+    public const string RepairedDataKey = "Data_repaired";
+
     public SaveData SaveData { get; protected set; } = new();
 
     public HistorySaveData HistorySaveData { get; protected set; } = new();
@@ -29,12 +32,18 @@ public class SaveManagerBase
     {
         if (SaveController.HasSaveGame(DataKey))
         {
-            var loaded = LoadPlayerSaveData();
+            var loaded = SaveController.LoadPrefData<SaveData>(DataKey, out var text);
             if (loaded == null)
             {
                 KeepUnreadableSave();
                 loaded = new SaveData();
                 SetDefaultSettings(loaded);
+            }
+            else if (text != null)
+            {
+                // the upgrade steps replace records too: what they change counts as a repair
+                loaded.UpdateSave();
+                KeepRepairedSave(text, loaded);
             }
             loaded.UpdateSave();
             SaveData = loaded;
@@ -61,19 +70,49 @@ public class SaveManagerBase
         Log.Error($"SAVES: the main save could not be read; a new game starts and the old entry is kept under \"{UnreadableDataKey}\"");
     }
 
+    // Reading replaced parts of the document by defaults: the stored text is kept first, so the repaired game
+    // written over it later loses nothing for good.
+    private static void KeepRepairedSave(string text, SaveData loaded)
+    {
+        List<string> repairs;
+        try
+        {
+            repairs = SaveDocumentCheck.FindRepairs(text, loaded);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            repairs = ["(unchecked): " + e.Message];
+        }
+        if (repairs.Count == 0) return;
+        var store = Prefs.Current;
+        var aside = SPlayerPrefs.GetEncryptKey(RepairedDataKey);
+        var kept = !store.HasKey(aside);
+        if (kept) store.SetString(aside, store.GetString(SPlayerPrefs.GetEncryptKey(DataKey)));
+        SaveWriter.Current.MarkDirty();
+        Log.Error($"SAVES: the main save was repaired on loading ({string.Join("; ", repairs)}); "
+            + (kept ? $"the document as it was is kept under \"{RepairedDataKey}\"" : $"an earlier one is already kept under \"{RepairedDataKey}\""));
+    }
+
     /// <summary>
-    /// Writes the four documents without stamping, as one write of the store so they never disagree after a
-    /// crash; a refused write keeps the previous stored texts of all four.
+    /// Writes the four documents without stamping. The frame only takes their texts; sealing and the write of the
+    /// store happen on the save writer, all four in one write so they never disagree after a crash; a refused
+    /// write keeps the previous stored texts of all four.
     /// </summary>
     public void SafeSave()
     {
-        using var batch = SPlayerPrefs.BeginBatch();
-        SaveController.SavePrefData(DataKey, SaveData);
-        SaveController.SavePrefData(HistoryKey, HistorySaveData);
-        var documents = PlayerDataLinks.ExtraDocuments;
-        documents.SaveGameEvents();
-        documents.SaveExperiments();
-        if (!batch.Commit()) Log.Error("SAVES: the store refused the save; the previous save is kept");
+        SaveWriter.BeginDocuments();
+        try
+        {
+            SaveController.SavePrefData(DataKey, SaveData);
+            SaveController.SavePrefData(HistoryKey, HistorySaveData);
+            var documents = PlayerDataLinks.ExtraDocuments;
+            documents.SaveGameEvents();
+            documents.SaveExperiments();
+        }
+        finally
+        {
+            SaveWriter.Commit(SaveData.SaveCount);
+        }
     }
 
     /// <summary>Hands the four stored entries (hashed key, enciphered text) to the save export tool, in store order.</summary>

@@ -29,14 +29,25 @@ public static partial class SPlayerPrefs
     /// <summary>Base64 of DES-CBC (PKCS#7) of the UTF-16LE text.</summary>
     public static string Encrypt(string s)
     {
-        ArgumentNullException.ThrowIfNull(s);
         var secrets = Secrets;
+        return Encrypt(s, secrets, Cipher(secrets));
+    }
+
+    /// <summary><see cref="Encrypt(string)"/> with the given settings and cipher: the save writer seals on its own thread.</summary>
+    internal static string Encrypt(string s, StoreSecrets secrets, DES cipher)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        return Encrypt(s.AsSpan(), secrets, cipher);
+    }
+
+    internal static string Encrypt(ReadOnlySpan<char> s, StoreSecrets secrets, DES cipher)
+    {
         // Documents are large: the text's own UTF-16 bytes are encrypted in place of a copy, into a pooled buffer.
         var plain = Utf16(s, out var copy);
         var buffer = ArrayPool<byte>.Shared.Rent((plain.Length / 8 + 1) * 8);
         try
         {
-            var written = Cipher(secrets).EncryptCbc(plain, secrets.InitializationVector, buffer, PaddingMode.PKCS7);
+            var written = cipher.EncryptCbc(plain, secrets.InitializationVector, buffer, PaddingMode.PKCS7);
             return Convert.ToBase64String(buffer.AsSpan(0, written));
         }
         finally
@@ -66,10 +77,10 @@ public static partial class SPlayerPrefs
         }
     }
 
-    private static ReadOnlySpan<byte> Utf16(string s, out byte[]? copy)
+    private static ReadOnlySpan<byte> Utf16(ReadOnlySpan<char> s, out byte[]? copy)
     {
         copy = null;
-        if (BitConverter.IsLittleEndian) return MemoryMarshal.AsBytes(s.AsSpan());
+        if (BitConverter.IsLittleEndian) return MemoryMarshal.AsBytes(s);
         copy = ArrayPool<byte>.Shared.Rent(Encoding.Unicode.GetByteCount(s));
         var length = Encoding.Unicode.GetBytes(s, copy);
         return copy.AsSpan(0, length);

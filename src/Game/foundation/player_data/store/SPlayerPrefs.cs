@@ -92,8 +92,29 @@ public static partial class SPlayerPrefs
     public static (string Key, string Value) GetEncryptSave(string prefKey, string prefStr) =>
         (GetEncryptKey(prefKey), Encrypt(prefStr));
 
+    /// <summary>
+    /// Stores the value in memory without writing the store: it reaches storage with the next write (settings
+    /// changed in a burst cost one write, not one each).
+    /// </summary>
+    internal static void SetLater(string key, string text)
+    {
+        if (SaveWriter.IsCapturing)
+        {
+            SaveWriter.Collect(key, text);
+            return;
+        }
+        Prefs.Current.SetString(GetEncryptKey(key), Encrypt(text));
+        SaveWriter.Current.MarkDirty();
+    }
+
     private static bool Write(string key, string text)
     {
+        // inside a save the documents are collected and sealed away from the frame
+        if (SaveWriter.IsCapturing)
+        {
+            SaveWriter.Collect(key, text);
+            return true;
+        }
         var entry = GetEncryptKey(key);
         var sealedText = Encrypt(text);
         var store = Prefs.Current;
@@ -103,6 +124,7 @@ public static partial class SPlayerPrefs
             store.SetString(entry, sealedText);
             return true;
         }
+        SaveWriter.Current.BeforeDirectWrite(key);
         var hadPrevious = store.HasKey(entry);
         var previous = hadPrevious ? store.GetString(entry) : null;
         bool saved;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Storage;
@@ -37,6 +38,13 @@ public static partial class SaveController
     {
         ArgumentNullException.ThrowIfNull(serializableObject);
         if (!SPlayerPrefs.GetBool(IsJsonKey) && !SPlayerPrefs.SetBool(IsJsonKey, true)) return false;
+        if (SaveWriter.IsCapturing)
+        {
+            // inside a save the text stays in pooled UTF-8 until the writer seals it
+            var utf8 = JsonFieldSerializer.SerializeToRentedUtf8(serializableObject, out var length);
+            SaveWriter.CollectUtf8(prefKey, utf8, length);
+            return true;
+        }
         var json = JsonFieldSerializer.Serialize(serializableObject);
         return SPlayerPrefs.SetString(prefKey, json);
     }
@@ -46,11 +54,21 @@ public static partial class SaveController
     /// A JSON document that does not parse throws the serializer's <see cref="System.Text.Json.JsonException"/>.
     /// </summary>
     public static T? LoadPrefData<T>(string prefKey)
+        where T : class, new() => LoadPrefData<T>(prefKey, out _);
+
+    /// <summary>As <see cref="LoadPrefData{T}(string)"/>; <paramref name="json"/> is the JSON text it was read from (null for a legacy one).</summary>
+    public static T? LoadPrefData<T>(string prefKey, out string? json)
         where T : class, new()
     {
+        json = null;
         if (!HasSaveGame(prefKey)) return null;
         if (!SPlayerPrefs.TryGetString(prefKey, out var text)) return null;
-        if (SPlayerPrefs.GetBool(IsJsonKey)) return JsonFieldSerializer.Deserialize<T>(text);
+        if (SPlayerPrefs.GetBool(IsJsonKey))
+        {
+            var document = JsonFieldSerializer.Deserialize<T>(text);
+            json = text;
+            return document;
+        }
         return LegacyDocumentReader.TryRead<T>(text, out var legacy) ? legacy : null;
     }
 
@@ -100,13 +118,20 @@ public static partial class SaveController
     public static string GetString(string key, string defaultValue) =>
         SPlayerPrefs.HasKey(key) ? SPlayerPrefs.GetString(key) : defaultValue;
 
-    public static bool SetBool(string key, bool value) => SPlayerPrefs.SetBool(key, value) && Prefs.Save();
+    // Single settings are batched into the next write of the store instead of rewriting it each.
+    public static bool SetBool(string key, bool value) => Later(key, value ? "True" : "False");
 
-    public static bool SetFloat(string key, float value) => SPlayerPrefs.SetFloat(key, value) && Prefs.Save();
+    public static bool SetFloat(string key, float value) => Later(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static bool SetInt(string key, int value) => SPlayerPrefs.SetInt(key, value) && Prefs.Save();
+    public static bool SetInt(string key, int value) => Later(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static bool SetString(string key, string value) => SPlayerPrefs.SetString(key, value) && Prefs.Save();
+    public static bool SetString(string key, string value) => Later(key, value ?? string.Empty);
+
+    private static bool Later(string key, string text)
+    {
+        SPlayerPrefs.SetLater(key, text);
+        return true;
+    }
 
     public static void DeleteKey(string key) => SPlayerPrefs.DeleteKey(key);
 

@@ -1,0 +1,367 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Storage;
+
+namespace MergeOrbit.Game.Foundation;
+
+/// <summary>
+/// Seals and writes the save documents away from the frame loop. The frame hands over the documents' JSON texts
+/// (a consistent picture of one moment); a worker encrypts the ones whose text changed since the last write, puts
+/// them into the store together and writes the store once. One write runs at a time; a save asked for while one
+/// runs replaces any save still waiting (newest wins). Settings written between saves ride along with the next
+/// write. A store kept in memory is written at once on the calling thread unless told otherwise.
+/// </summary>
+public sealed class SaveWriter
+{
+    private readonly object _gate = new();
+    private readonly IPrefs _store;
+    private readonly bool _onWorker;
+    private readonly Dictionary<string, Document> _waiting = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Document> _written = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(LogLevel Level, string Text)> _lines = new();
+    private StoreSecrets _waitingSecrets = StoreSecrets.Default;
+    private uint _waitingTag;
+    private bool _hasWaiting;
+    private bool _running;
+    private bool _dirty;
+    private long _writtenTag;
+    private long _writes;
+
+    private SaveWriter(IPrefs store, bool onWorker)
+    {
+        _store = store;
+        _onWorker = onWorker;
+    }
+
+    // a document's text, as a string or as pooled UTF-8 (Utf8Length bytes of Utf8, owned by whoever holds it)
+    private readonly record struct Document(string Key, string Entry, string? Text, byte[]? Utf8 = null, int Utf8Length = 0)
+    {
+        public bool SameText(Document other) => Utf8 != null && other.Utf8 != null
+            ? Utf8.AsSpan(0, Utf8Length).SequenceEqual(other.Utf8.AsSpan(0, other.Utf8Length))
+            : Utf8 == null && other.Utf8 == null && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
+        public void Release()
+        {
+            if (Utf8 != null) ArrayPool<byte>.Shared.Return(Utf8);
+        }
+    }
+
+    private sealed class State
+    {
+        public SaveWriter? Writer;
+        public bool? OnWorker;
+        public List<Document>? Capture;
+    }
+
+    /// <summary>The writer of the current host's store.</summary>
+    public static SaveWriter Current
+    {
+        get
+        {
+            var s = HostState.Of<State>();
+            var store = Prefs.Current;
+            if (s.Writer is { } w && ReferenceEquals(w._store, store)) return w;
+            return s.Writer = new SaveWriter(store, s.OnWorker ?? store is FilePrefs);
+        }
+    }
+
+    /// <summary>Null (the default): a file store is written on a worker, a memory store at once. Tests set it.</summary>
+    public static bool? OnWorker
+    {
+        get => HostState.Of<State>().OnWorker;
+        set
+        {
+            var s = HostState.Of<State>();
+            s.OnWorker = value;
+            s.Writer = null;
+        }
+    }
+
+    /// <summary>The save count stamped on the last set of documents that reached storage.</summary>
+    public long WrittenTag => Interlocked.Read(ref _writtenTag);
+
+    /// <summary>How many times this writer wrote the store.</summary>
+    public long Writes => Interlocked.Read(ref _writes);
+
+    /// <summary>True while a write runs or waits.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            lock (_gate) return _running || _hasWaiting;
+        }
+    }
+
+    internal static bool IsCapturing => HostState.Find<State>()?.Capture != null;
+
+    /// <summary>From here until <see cref="Commit"/>, documents written through the document store are collected, not written.</summary>
+    internal static void BeginDocuments()
+    {
+        var s = HostState.Of<State>();
+        if (s.Capture != null) throw new InvalidOperationException("A save is already being collected.");
+        s.Capture = [];
+    }
+
+    /// <summary>Takes a pooled UTF-8 text over: the writer returns it to the pool.</summary>
+    internal static void CollectUtf8(string key, byte[] utf8, int length)
+    {
+        var capture = HostState.Of<State>().Capture ?? throw new InvalidOperationException("No save is being collected.");
+        capture.Add(new Document(key, SPlayerPrefs.GetEncryptKey(key), null, utf8, length));
+    }
+
+    internal static void Collect(string key, string text)
+    {
+        var capture = HostState.Of<State>().Capture ?? throw new InvalidOperationException("No save is being collected.");
+        capture.Add(new Document(key, SPlayerPrefs.GetEncryptKey(key), text));
+    }
+
+    /// <summary>
+    /// Hands the collected documents over. On a worker the answer is true (failures are logged when they happen);
+    /// written at once it is whether the store took them.
+    /// </summary>
+    internal static bool Commit(uint tag)
+    {
+        var s = HostState.Of<State>();
+        var documents = s.Capture ?? [];
+        s.Capture = null;
+        return Current.Submit(documents, tag);
+    }
+
+    /// <summary>Drops the collected documents unwritten (what a save costs the frame, measured alone).</summary>
+    internal static void DiscardDocuments()
+    {
+        var s = HostState.Of<State>();
+        foreach (var d in s.Capture ?? []) d.Release();
+        s.Capture = null;
+    }
+
+    /// <summary>An entry was changed in memory without a write: the next write carries it.</summary>
+    internal void MarkDirty()
+    {
+        lock (_gate) _dirty = true;
+    }
+
+    /// <summary>Writes settings changed since the last write, if any (the autosave calls it after saving).</summary>
+    public void WriteIfDirty()
+    {
+        bool dirty;
+        lock (_gate) dirty = _dirty && !_running && !_hasWaiting;
+        if (dirty) Submit([], WrittenTagAsUint());
+    }
+
+    /// <summary>
+    /// Another writer is about to change a document directly: waits (bounded) for the writes in flight so they can't
+    /// land over it later, and forgets what was written so the next save seals it again.
+    /// </summary>
+    internal void BeforeDirectWrite(string key)
+    {
+        if (IsBusy) Flush(TimeSpan.FromSeconds(5));
+        Forget(key);
+    }
+
+    /// <summary>
+    /// Blocks until every save asked for so far (and any changed setting) is in storage, at most
+    /// <paramref name="timeout"/>; false when time ran out. For the end of the program, and for tests.
+    /// </summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        WriteIfDirty();
+        var done = true;
+        lock (_gate)
+        {
+            var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+            while (_running || _hasWaiting)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    done = false;
+                    break;
+                }
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+            }
+        }
+        DrainLog();
+        return done;
+    }
+
+    /// <summary>Logs on the main thread what the worker had to say.</summary>
+    public void DrainLog()
+    {
+        while (_lines.TryDequeue(out var line)) Log.Write(line.Level, line.Text);
+    }
+
+    private bool Submit(List<Document> documents, uint tag)
+    {
+        DrainLog();
+        var secrets = SPlayerPrefs.Secrets;
+        if (!_onWorker)
+        {
+            lock (_gate) _dirty = false;
+            var ok = Write(documents, secrets, tag);
+            DrainLog();
+            return ok;
+        }
+        bool start;
+        lock (_gate)
+        {
+            // newest wins: a document waiting from an older save is replaced by this one's
+            foreach (var d in documents)
+            {
+                if (_waiting.Remove(d.Key, out var older)) older.Release();
+                _waiting[d.Key] = d;
+            }
+            _waitingSecrets = secrets;
+            _waitingTag = tag;
+            _hasWaiting = true;
+            _dirty = false;
+            start = !_running;
+            _running = true;
+        }
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+        return true;
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            List<Document> documents;
+            StoreSecrets secrets;
+            uint tag;
+            lock (_gate)
+            {
+                if (!_hasWaiting)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                documents = [.. _waiting.Values];
+                _waiting.Clear();
+                _hasWaiting = false;
+                secrets = _waitingSecrets;
+                tag = _waitingTag;
+            }
+            try
+            {
+                Write(documents, secrets, tag);
+            }
+            catch (Exception e)
+            {
+                _lines.Enqueue((LogLevel.Error, "SAVES: the save could not be written: " + e.Message));
+            }
+        }
+    }
+
+    private bool Write(List<Document> documents, StoreSecrets secrets, uint tag)
+    {
+        var changed = new List<KeyValuePair<string, string>>(documents.Count);
+        var sealedOf = new List<Document>(documents.Count);
+        using (var cipher = DES.Create())
+        {
+            cipher.Key = secrets.Key;
+            foreach (var d in documents)
+            {
+                bool same;
+                lock (_gate) same = _written.TryGetValue(d.Key, out var last) && last.SameText(d);
+                if (same)
+                {
+                    d.Release();
+                    continue;
+                }
+                changed.Add(new KeyValuePair<string, string>(d.Entry, Seal(d, secrets, cipher)));
+                sealedOf.Add(d);
+            }
+        }
+        var previous = Put(changed);
+        bool ok;
+        try
+        {
+            ok = _store.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _lines.Enqueue((LogLevel.Error, "SAVES: the store refused the save: " + e.Message));
+            ok = false;
+        }
+        if (!ok)
+        {
+            // the refused documents must not ride along with a later write of something else
+            Restore(changed, previous);
+            foreach (var d in sealedOf)
+            {
+                Forget(d.Key);
+                d.Release();
+            }
+            _lines.Enqueue((LogLevel.Error, "SAVES: the store refused the save; the previous save is kept"));
+            return false;
+        }
+        lock (_gate)
+        {
+            foreach (var d in sealedOf)
+            {
+                if (_written.Remove(d.Key, out var older)) older.Release();
+                _written[d.Key] = d;
+            }
+        }
+        Interlocked.Increment(ref _writes);
+        if (tag > Interlocked.Read(ref _writtenTag)) Interlocked.Exchange(ref _writtenTag, tag);
+        return true;
+    }
+
+    private static string Seal(Document d, StoreSecrets secrets, DES cipher)
+    {
+        if (d.Utf8 == null) return SPlayerPrefs.Encrypt(d.Text ?? string.Empty, secrets, cipher);
+        var bytes = d.Utf8.AsSpan(0, d.Utf8Length);
+        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, Encoding.UTF8.GetCharCount(bytes)));
+        try
+        {
+            var count = Encoding.UTF8.GetChars(bytes, chars);
+            return SPlayerPrefs.Encrypt(chars.AsSpan(0, count), secrets, cipher);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
+
+    private void Forget(string key)
+    {
+        lock (_gate)
+        {
+            if (_written.Remove(key, out var older)) older.Release();
+        }
+    }
+
+    private string?[] Put(List<KeyValuePair<string, string>> entries)
+    {
+        if (_store is TablePrefs table) return table.SetStrings(entries);
+        var previous = new string?[entries.Count];
+        for (var i = 0; i < entries.Count; i++)
+        {
+            previous[i] = _store.HasKey(entries[i].Key) ? _store.GetString(entries[i].Key) : null;
+            _store.SetString(entries[i].Key, entries[i].Value);
+        }
+        return previous;
+    }
+
+    private void Restore(List<KeyValuePair<string, string>> entries, string?[] previous)
+    {
+        if (_store is TablePrefs table)
+        {
+            table.RestoreStrings(entries, previous);
+            return;
+        }
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (previous[i] is { } old) _store.SetString(entries[i].Key, old);
+            else _store.DeleteKey(entries[i].Key);
+        }
+    }
+
+    private uint WrittenTagAsUint() => (uint)Math.Min(uint.MaxValue, WrittenTag);
+}
