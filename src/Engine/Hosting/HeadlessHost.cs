@@ -12,7 +12,6 @@ public sealed class HeadlessHost : EngineHost
         Storage.IPrefs? prefs = null)
         : base(new EngineHostOptions
         {
-            Prefs = prefs,
             Seed = seed,
             ScreenWidth = width,
             ScreenHeight = height,

@@ -63,6 +63,8 @@ public sealed class CloseAndRestartTests : IDisposable
             StartGame(again);
             Assert.Contains(1, PlayerData.DataPlanets!.GetCurrentPlanet.PlanetResourceData.GetCreaturesInRegion(0).Select(c => c.Id));
             Assert.Contains(SceneObject.FindObjectsOfType<Cat>(), c => c.GetId == 1);
+            // the second run's autosaves are written off the frame: let them land before the folder goes
+            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
         }
     }
 

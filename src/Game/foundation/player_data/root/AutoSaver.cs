@@ -20,7 +20,15 @@ public sealed class AutoSaver : Component
         if (!hasFocus) SaveSafely();
     }
 
-    protected override void OnApplicationQuit() => SaveSafely();
+    // the process ends right after this: the write can't be left to the worker's own pace
+    protected override void OnApplicationQuit()
+    {
+        SaveSafely();
+        if (!PlayerData.FlushPendingSaves(QuitFlushLimit))
+            Log.Error("SAVES: the closing save did not finish writing in " + QuitFlushLimit.TotalSeconds + " s");
+    }
+
+    private static readonly TimeSpan QuitFlushLimit = TimeSpan.FromSeconds(10);
 
     private IEnumerator Run()
     {
