@@ -102,6 +102,17 @@ public sealed partial class PlayerData
         set => Document.FirstSaveSynchronized = value;
     }
 
+    /// <summary>
+    /// Moves the last save's time up to <paramref name="time"/>, the clock reading up to which the game ran, so the
+    /// time played is not paid again as time away. Never moves it back, nor stamps a player who never saved.
+    /// </summary>
+    public static void MarkPlayedUntil(double time)
+    {
+        if (S.SaveManager is not { } manager) return;
+        var save = manager.SaveData;
+        if (save.LastSaveSynchronized > 0 && time > save.LastSaveSynchronized) save.LastSaveSynchronized = time;
+    }
+
     private static SaveData Document => (S.SaveManager ?? throw new InvalidOperationException("saves are not loaded")).SaveData;
 
     public static void LoadSaves()
