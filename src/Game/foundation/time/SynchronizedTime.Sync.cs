@@ -156,7 +156,7 @@ public sealed partial class SynchronizedTime
         if (step < 0)
         {
             if (seconds <= _playedUntil - 1)
-                Log.Warning($"SynchronizedTime: backward clock step of {_playedUntil - seconds:0} s (the clock reads {seconds}, the game ran until {_playedUntil:0}); no time away is counted");
+                Log.Error($"SynchronizedTime: backward clock step of {_playedUntil - seconds:0} s (the clock reads {seconds}, the game ran until {_playedUntil:0}); no time away is counted");
             return 0;
         }
         // both clocks count whole seconds: rounding absorbs their phase, the time paused bounds it from above

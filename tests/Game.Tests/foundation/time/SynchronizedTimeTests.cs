@@ -137,7 +137,7 @@ public sealed class SynchronizedTimeTests : IDisposable
 
         Assert.True(SynchronizedTime.IsTimeSynced);
         Assert.Equal(save + playedFromSave, _f.Link.PlayedUntil!.Value, 0);
-        Assert.Equal(stepBack ? 1 : 0, _f.Host.Count(LogLevel.Warning, "backward clock step"));
+        Assert.Equal(stepBack ? 1 : 0, _f.Host.Count(LogLevel.Error, "backward clock step"));
     }
 
     [Fact]
