@@ -74,6 +74,7 @@ public sealed class AwayTimeGameFlowTests : BootTestBase
     {
         var income = StartPlayerWithBox();
         var firstSave = Root.GetSyncTimeOfLastSave;
+        var sessionStart = Root.GetSyncTimeOfStartSession;
 
         _offset = setBack;
         Restart(closedFor: 0);
@@ -84,6 +85,7 @@ public sealed class AwayTimeGameFlowTests : BootTestBase
         Root.Save(false);
         // the save stays where the game ran to, not in the past the clock reads
         Assert.True(Root.GetSyncTimeOfLastSave >= firstSave + 5, $"saved at {Root.GetSyncTimeOfLastSave}, first save {firstSave}");
+        Assert.True(Root.GetSyncTimeOfStartSession >= sessionStart);
         var boxPaid = PaidThroughTheBox;
 
         _offset = 0;
