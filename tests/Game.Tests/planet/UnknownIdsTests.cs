@@ -3,6 +3,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Tests.Foundation;
+using Root = MergeOrbit.Game.Foundation.PlayerData;
 
 namespace MergeOrbit.Game.Tests.Planet;
 
@@ -48,6 +49,13 @@ public sealed class UnknownIdsTests : PlanetTestBase
 
         Assert.Equal(0, Income[index]);
         Assert.True(Income[0] > 0);
+        Assert.True(Planets.IsPlanetCreated(999));
+
+        // saved as the current planet, the next start plays planet 0 and keeps 999 owned
+        Planets.SetCurrentPlanet(999);
+        Root.Save(false);
+        RestartGame();
+        Assert.Equal(0, Planets.GetIdCurrentPlanet);
         Assert.True(Planets.IsPlanetCreated(999));
     }
 }

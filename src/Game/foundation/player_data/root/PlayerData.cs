@@ -178,6 +178,12 @@ public sealed partial class PlayerData
     private static int ChooseStartPlanet(PlayerPlanetsDataWrapper planets)
     {
         var id = planets.GetIdCurrentPlanet;
+        // a planet the table does not know (a hand-edited save) stays owned in the save but is not played
+        if (!PlayerDataTables.Current.HasPlanet(id))
+        {
+            Log.Error($"SAVES: the saved current planet {id} is not in the planet table; starting on planet 0");
+            id = 0;
+        }
         if (PlayerDataTables.Current.IsEventRewardPlanet(id)) id = 0;
         if (planets.IsPlanetCreated(id)) return id;
         var fallback = planets.GetPlanetByIndex(0).GetIdPlanet;
