@@ -132,10 +132,11 @@ public sealed partial class PlayerResourcesDataWrapper : IDisposable
     // a balance below 0, or one no longer a number (an overflow to infinity would stick for good), is never stored
     private static bool IsSound(double balance) => balance >= 0 && double.IsFinite(balance);
 
-    private static void LogRefused(string what, double count, TypeMoney type, double result) =>
-        Log.Error(double.IsFinite(result)
-            ? $"MONEY: refused to {what} {count} {type}: the balance would go below 0"
-            : $"MONEY: refused to {what} {count} {type}: the balance would not be a finite number");
+    private static void LogRefused(string what, double count, TypeMoney type, double result)
+    {
+        if (double.IsFinite(result)) Log.Warning($"MONEY: refused to {what} {count} {type}: the balance would go below 0");
+        else Log.Error($"MONEY: refused to {what} {count} {type}: the balance would not be a finite number");
+    }
 
     /// <summary>A saved balance that is not a finite number (a hand-edited or broken save) is read as 0.</summary>
     private static double LoadedBalance(double saved, string what)
