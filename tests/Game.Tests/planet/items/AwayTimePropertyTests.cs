@@ -39,7 +39,7 @@ public sealed class AwayTimePropertyTests(ITestOutputHelper output)
     private sealed class Life : BootTestBase
     {
         private const double TrueStart = 1_700_000_000;
-        private const double Dt = 1.0 / 20;
+        private const double Dt = 1.0 / 10;
         private readonly Random _random;
         private readonly int _seed;
         private readonly StringBuilder _story = new();
