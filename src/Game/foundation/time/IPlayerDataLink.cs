@@ -18,6 +18,12 @@ public interface IPlayerDataLink
 
     void RemovePlayerDataInitedHandler(Action handler);
 
+    /// <summary>
+    /// Told at each successful synchronisation up to which clock reading the game ran, so the time it played is not
+    /// counted again as time away: the last save's time moves there unless it is later already.
+    /// </summary>
+    void MarkPlayedUntil(double time);
+
     /// <summary>Called after each successful synchronisation: continues the game when its scene is active.</summary>
     void OnClockSynchronized();
 }

@@ -17,6 +17,10 @@ public sealed class NoPlayerDataLink : IPlayerDataLink
     {
     }
 
+    public void MarkPlayedUntil(double time)
+    {
+    }
+
     public void OnClockSynchronized()
     {
     }

@@ -15,6 +15,12 @@ public sealed partial class SynchronizedTime
     private Task<string>? _request;
     private CancellationTokenSource? _cancel;
     private double _retryAt;
+    private double _playedUntil;
+    private bool _paused;
+    private double _pausedAt;
+    // real seconds spent paused since the last successful synchronisation: the most a later one may count as away
+    private double _pausedSeconds;
+    private bool _syncedThisRun;
 
     /// <summary>
     /// Parses a reply of the time service: a whole positive number of seconds, blanks around it allowed. Read as
@@ -31,10 +37,16 @@ public sealed partial class SynchronizedTime
     /// <summary>Starts (or restarts) a synchronisation: the flag clears and the local tick runs beside it.</summary>
     public void StartSynchronization()
     {
+        var wasTicking = _ticking;
         StopAll();
         IsTimeSynced = false;
+        // a running tick keeps its phase, so a check of the clock does not lose a part of a second each time
+        if (!wasTicking)
+        {
+            _tickSeconds = 0;
+            GameTimeAtSync = FixedTime;
+        }
         _ticking = true;
-        _tickSeconds = 0;
         _syncing = true;
         _failureLogged = false;
         _cancel = new CancellationTokenSource();
@@ -65,6 +77,7 @@ public sealed partial class SynchronizedTime
             {
                 _tickSeconds -= 1;
                 LastSuccessSyncExternalTime += 1;
+                _playedUntil += 1;
                 GameTimeAtSync = FixedTime;
             }
         }
@@ -113,8 +126,14 @@ public sealed partial class SynchronizedTime
 
     private void Succeed(long seconds)
     {
+        var away = TimeAway(seconds);
         LastSuccessSyncExternalTime = seconds;
         GameTimeAtSync = FixedTime;
+        _tickSeconds = 0;
+        if (seconds > _playedUntil) _playedUntil = seconds;
+        _syncedThisRun = true;
+        _pausedSeconds = 0;
+        TimeServiceState.Link.MarkPlayedUntil(_playedUntil - away);
         IsTimeSynced = true;
         _syncing = false;
         _cancel?.Dispose();
@@ -124,6 +143,25 @@ public sealed partial class SynchronizedTime
         var copy = handlers.Count == 0 ? [] : handlers.ToArray();
         for (var i = 0; i < copy.Length; i++) copy[i]();
         TimeServiceState.Link.OnClockSynchronized();
+    }
+
+    /// <summary>
+    /// How much of the jump to <paramref name="seconds"/> the game did not run. The first answer of a run may cover
+    /// any time closed; a later one at most the time paused since the previous answer (a window without focus was
+    /// playing). An answer earlier than what was played is a backward step: nothing is away.
+    /// </summary>
+    private double TimeAway(long seconds)
+    {
+        var step = seconds - (_playedUntil + _tickSeconds);
+        if (step < 0)
+        {
+            if (seconds <= _playedUntil - 1)
+                Log.Error($"SynchronizedTime: backward clock step of {_playedUntil - seconds:0} s (the clock reads {seconds}, the game ran until {_playedUntil:0}); no time away is counted");
+            return 0;
+        }
+        // both clocks count whole seconds: rounding absorbs their phase, the time paused bounds it from above
+        var away = Math.Round(step);
+        return _syncedThisRun ? Math.Min(away, Math.Floor(_pausedSeconds)) : away;
     }
 
     private void Fail(string failure)

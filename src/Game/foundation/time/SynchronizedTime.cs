@@ -39,27 +39,49 @@ public sealed partial class SynchronizedTime : Component
     /// <summary>True while a synchronisation is under way (a request or its retry wait).</summary>
     public bool IsSynchronizing => _syncing;
 
+    /// <summary>
+    /// The clock reading up to which the game has run: it follows the clock while the game plays, stands still while
+    /// it is paused, and never steps back with the clock, so what was played is never counted again as time away.
+    /// </summary>
+    public double PlayedUntil => _playedUntil;
+
     public void SetSynchTime(double time)
     {
         LastSuccessSyncExternalTime = time;
         GameTimeAtSync = FixedTime;
+        _playedUntil = time;
     }
 
     private static double FixedTime => EngineHost.Current?.Time.FixedTime ?? 0;
 
     private static double GameTime => EngineHost.Current?.Time.TimeSinceStart ?? 0;
 
+    private static double RealTime => EngineHost.Current?.Time.RealtimeSinceStartup ?? 0;
+
     protected override void Awake() => TimeServiceState.Link.AddPlayerDataInitedHandler(OnPlayerDataReady);
 
     protected override void Update() => Tick(Time.UnscaledDeltaTime);
 
+    // On the desktop a window without focus still plays and earns, so only a pause stops the clock; a regained
+    // focus still checks the clock against the service.
     protected override void OnApplicationFocus(bool focused)
     {
-        StopAll();
-        if (focused) StartSynchronization();
+        if (focused && !_paused) StartSynchronization();
     }
 
-    protected override void OnApplicationPause(bool paused) => OnApplicationFocus(!paused);
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        if (paused)
+        {
+            StopAll();
+            _pausedAt = RealTime;
+            return;
+        }
+        _pausedSeconds += Math.Max(0, RealTime - _pausedAt);
+        StartSynchronization();
+    }
 
     protected override void OnDestroy()
     {
@@ -75,6 +97,9 @@ public sealed partial class SynchronizedTime : Component
         StopAll();
         LastSuccessSyncExternalTime = TimeServiceState.Link.SyncTimeOfLastSave;
         GameTimeAtSync = FixedTime;
+        _playedUntil = LastSuccessSyncExternalTime;
+        _syncedThisRun = false;
+        _pausedSeconds = 0;
         StartSynchronization();
     }
 }

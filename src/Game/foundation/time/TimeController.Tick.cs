@@ -1,3 +1,5 @@
+using MergeOrbit.Engine;
+
 namespace MergeOrbit.Game.Foundation;
 
 public sealed partial class TimeController
@@ -6,7 +8,8 @@ public sealed partial class TimeController
     internal void Tick()
     {
         var timers = TimeServiceState.Link.DataTimers;
-        if (timers == null) return;
+        // a paused game does not run: its clock stands still and nothing earns (the desktop keeps drawing frames)
+        if (timers == null || Application.IsPaused) return;
         var now = GetCurrentTime();
         // A clock that steps back (a synchronisation answering earlier than the local clock) moves every running
         // timer back with it, so each keeps its time left instead of completing at once.

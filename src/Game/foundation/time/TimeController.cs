@@ -52,6 +52,12 @@ public sealed partial class TimeController : Component, ITimeController
         state.IsInited = true;
     }
 
+    /// <summary>
+    /// The clock reading up to which the game has run (never behind an earlier reading); the current time while
+    /// there is no real service.
+    /// </summary>
+    public static double PlayedUntil => TimeServiceState.Current.Real is { _clock: { } clock } ? clock.PlayedUntil : Instance.GetCurrentTime();
+
     /// <summary>Stamps the timers' save time with the current time, when the timers exist.</summary>
     public static void Save()
     {

@@ -73,6 +73,13 @@ public sealed class CoinsPerSecond : ICoinsPerSecond
         {
             var planet = planets!.GetPlanetByIndex(i);
             var idPlanet = planet.GetIdPlanet;
+            // a planet the table does not know earns nothing (the lookup reports it once); it stays in the save
+            if (!PlanetsDB.Current.TryGetPlanet(idPlanet, out _))
+            {
+                PlanetsDB.Current.GetPlanetByID(idPlanet);
+                _coinsPerSecondByPlanets[i] = 0;
+                continue;
+            }
             double sum = 0;
             for (var j = 0; j <= last; j++)
             {

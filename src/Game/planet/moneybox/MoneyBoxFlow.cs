@@ -29,10 +29,6 @@ public sealed partial class MoneyBoxFlow
     private double _pendingAmberAbsence;
     private Coroutine? _adsCheckingRoutine;
 
-    // the last save before the clock came back: saves made while waiting stamp the unsynchronised clock and
-    // would swallow the absence
-    private double? _savedBeforeSync;
-
     // an offer made and not yet settled (paid, collected or found empty): a second computation adds to it
     private bool _offerPending;
 
@@ -90,7 +86,6 @@ public sealed partial class MoneyBoxFlow
         _setGamePaused(true);
         Popups.OpenCollectFailedPopup(() => _setGamePaused(false));
         if (_moneyBoxIsWaitingTimeSync) return;
-        _savedBeforeSync ??= PlayerData.GetSyncTimeOfLastSave;
         SynchronizedTime.OnSynchronized += _computation;
         _moneyBoxIsWaitingTimeSync = true;
     }
@@ -98,15 +93,12 @@ public sealed partial class MoneyBoxFlow
     private void Computation()
     {
         SynchronizedTime.OnSynchronized -= _computation;
+        // the clock has told the last save's time how long the game ran (also while it waited for this answer), so
+        // what is left is the time it did not run; a clock behind the save is a backward step with nothing away
         var saved = PlayerData.GetSyncTimeOfLastSave;
-        if (_savedBeforeSync is { } before)
-        {
-            saved = before;
-            _savedBeforeSync = null;
-        }
         var now = TimeController.Instance.GetCurrentTime();
-        var absence = now - saved;
-        PlayerData.GetSyncTimeOfLastSave = now;
+        var absence = Math.Max(0, now - saved);
+        PlayerData.GetSyncTimeOfLastSave = Math.Max(saved, now);
         if (saved <= 0 || (PlayerData.DataStatistic?.GetNowSession() ?? 0) < 2) return;
         _moneyBoxIsWaitingTimeSync = false;
         var resources = PlayerData.DataResources;

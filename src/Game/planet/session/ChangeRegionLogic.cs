@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
@@ -36,7 +37,18 @@ public sealed class ChangeRegionLogic
         // capsules still fading out would take the new ones with them when their fade ends
         _capsuleController.HideAllNow();
         planet.SetIdCurrentRegion(idRegion);
-        foreach (var creature in planet.PlanetResourceData.GetCreaturesInRegion(idRegion)) _catController.ShowCreature(creature, false, false);
+        var known = CreaturesDB.Current.Creatures.Count;
+        foreach (var creature in planet.PlanetResourceData.GetCreaturesInRegion(idRegion))
+        {
+            // a creature the table does not know (a hand-edited save) would earn without limit: it stays in the
+            // save, off the play area
+            if ((uint)creature.Id >= (uint)known)
+            {
+                Log.Error($"PLANET: creature id {creature.Id} in region {idRegion} of planet {planet.GetIdPlanet} is not in the creature table; it is left off the play area");
+                continue;
+            }
+            _catController.ShowCreature(creature, false, false);
+        }
         if (idRegion == 0) _createGameItemsLogic.LoadCreatedCapsules();
         else if (idRegion < PlanetCapsulesDataWrapper.RegionCount) _createGameItemsLogic.LoadCreatedCapsulesAtRegion(idRegion);
         foreach (var box in planet.PlanetResourceData.GetStoreBoxesInRegion(idRegion)) _storeBoxController.SendStoreBoxesController(box);

@@ -34,6 +34,8 @@ internal sealed class SmallTables : IPlayerDataTables
 
     public bool IsEventRewardPlanet(int idPlanet) => Planets[idPlanet].IsEventReward;
 
+    public bool HasPlanet(int idPlanet) => Planets.ContainsKey(idPlanet);
+
     public int LastMainPlanetId => 12;
 
     public int NextMainPlanetId(int previousPlanetId) => previousPlanetId is >= 4 and <= 10 ? 12 : previousPlanetId + 1;

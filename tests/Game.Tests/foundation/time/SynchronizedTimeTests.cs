@@ -72,29 +72,72 @@ public sealed class SynchronizedTimeTests : IDisposable
         Assert.InRange(_f.Clock.CurrentTime, 2147483648 + 5, 2147483648 + 7);
     }
 
-    [Fact]
-    public void Losing_focus_freezes_the_clock_and_regaining_it_synchronises_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_without_focus_keeps_its_clock_running_a_paused_one_freezes_it_and_the_return_synchronises(bool paused)
     {
         _f.Source.Then("5000");
         _f.Link.RaiseInited();
         _f.Advance(1.5);
         Assert.True(SynchronizedTime.IsTimeSynced);
-        var frozenAt = _f.Clock.CurrentTime;
+        var leftAt = _f.Clock.CurrentTime;
 
         var harness = new TestHarness(_f.Host.Host);
-        harness.SetFocus(false);
+        if (paused) harness.SetPaused(true);
+        else harness.SetFocus(false);
         _f.Advance(600, 1);
-        Assert.Equal(frozenAt, _f.Clock.CurrentTime);
+        // a desktop window without focus is still playing: its clock runs on
+        Assert.Equal(paused ? leftAt : leftAt + 600, _f.Clock.CurrentTime, 0);
         Assert.Equal(1, _f.Source.Requests);
 
         _f.Source.Then(Pending);
-        harness.SetFocus(true);
+        if (paused) harness.SetPaused(false);
+        else harness.SetFocus(true);
         _f.Step();
         Assert.False(SynchronizedTime.IsTimeSynced);
         Assert.Equal(2, _f.Source.Requests);
+        var back = _f.Clock.CurrentTime;
         _f.Advance(2);
-        Assert.Equal(frozenAt + 2, _f.Clock.CurrentTime);
+        Assert.Equal(back + 2, _f.Clock.CurrentTime, 0);
         Assert.Equal(1, _synchronized);
+    }
+
+    /// <summary>
+    /// What each answer tells the player data about the time played: the first answer of a run finds everything
+    /// since the save away; a later one at most the time paused (a window without focus was playing); an answer
+    /// earlier than what was played is a logged backward step with nothing away.
+    /// </summary>
+    [Theory]
+    [InlineData("first answer after a start", false, false, 5000, 0, false)]
+    [InlineData("back from ten minutes without focus", true, false, 600, 600, false)]
+    [InlineData("back from ten minutes paused", true, true, 600, 0, false)]
+    [InlineData("paused ten minutes, the clock says an hour", true, true, 3600, 3000, false)]
+    [InlineData("the clock set back an hour at the start", false, false, -3600, 0, true)]
+    [InlineData("paused, then the clock set back", true, true, -600, 0, true)]
+    public void Each_answer_tells_up_to_where_the_game_ran(string _, bool leftAfterFirst, bool paused, long answerFromSave, double playedFromSave, bool stepBack)
+    {
+        const long save = 1_700_000_000;
+        var answer = (save + answerFromSave).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _f.Link.SyncTimeOfLastSave = save;
+        _f.Source.Then(leftAfterFirst ? [save.ToString(System.Globalization.CultureInfo.InvariantCulture), answer] : [answer]);
+        _f.Link.RaiseInited();
+        _f.Step();
+        if (leftAfterFirst)
+        {
+            var harness = new TestHarness(_f.Host.Host);
+            if (paused) harness.SetPaused(true);
+            else harness.SetFocus(false);
+            _f.Step();
+            _f.Advance(600, 1);
+            if (paused) harness.SetPaused(false);
+            else harness.SetFocus(true);
+            _f.Step();
+        }
+
+        Assert.True(SynchronizedTime.IsTimeSynced);
+        Assert.Equal(save + playedFromSave, _f.Link.PlayedUntil!.Value, 0);
+        Assert.Equal(stepBack ? 1 : 0, _f.Host.Count(LogLevel.Error, "backward clock step"));
     }
 
     [Fact]

@@ -17,6 +17,11 @@ internal sealed class TestPlayerDataLink : IPlayerDataLink
 
     public void RemovePlayerDataInitedHandler(Action handler) => _inited.Remove(handler);
 
+    /// <summary>The last reading up to which the clock said the game ran.</summary>
+    public double? PlayedUntil { get; private set; }
+
+    public void MarkPlayedUntil(double time) => PlayedUntil = time;
+
     public void OnClockSynchronized() => SynchronizedCalls++;
 
     public void RaiseInited()

@@ -131,7 +131,7 @@ public sealed class MoneyBoxFlowTests : MoneyBoxWorld
     public void With_no_clock_the_failure_popup_pauses_the_planet_and_the_next_sync_computes()
     {
         Video.Loaded = true;
-        AwaySince(Start, Start + 600);
+        MinimisedFor(600);
         ((TimeController)TimeController.Instance).Clock.StartSynchronization();
         Assert.False(SynchronizedTime.IsTimeSynced);
 
@@ -153,7 +153,7 @@ public sealed class MoneyBoxFlowTests : MoneyBoxWorld
     public void A_save_made_while_the_clock_is_away_does_not_swallow_the_absence()
     {
         Video.Loaded = true;
-        AwaySince(Start, Start + 600);
+        MinimisedFor(600);
         ((TimeController)TimeController.Instance).Clock.StartSynchronization();
         _flow.CheckMoneyBox();
         // the start of play saves before the clock answers

@@ -62,6 +62,20 @@ public abstract class MoneyBoxWorld : PlayerDataTestBase
         SetTime(now);
     }
 
+    /// <summary>
+    /// The player saves, minimises the window for <paramref name="seconds"/> and brings it back; the server has moved
+    /// on by as much. The return is seen on the next frame.
+    /// </summary>
+    internal void MinimisedFor(double seconds)
+    {
+        Root.Save(false);
+        Harness.SetPaused(true);
+        Harness.Step();
+        Harness.Step(seconds);
+        ServerNow = Now + seconds;
+        Harness.SetPaused(false);
+    }
+
     internal sealed class FakeIncome : IIncomeWithoutBonus
     {
         public readonly Dictionary<int, double> PerIndex = new();

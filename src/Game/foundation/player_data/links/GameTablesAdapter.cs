@@ -11,6 +11,8 @@ public sealed class GameTablesAdapter : IPlayerDataTables
 
     public bool IsEventRewardPlanet(int idPlanet) => Planet(idPlanet).IsEventRewardPlanet;
 
+    public bool HasPlanet(int idPlanet) => PlanetsDB.Current.TryGetPlanet(idPlanet, out _);
+
     public int LastMainPlanetId => PlanetsDB.GetLastMainPlanetId();
 
     public int NextMainPlanetId(int previousPlanetId) => PlanetsDB.GetNextMainPlanetId(previousPlanetId);

@@ -12,6 +12,9 @@ public interface IPlayerDataTables
 
     bool IsEventRewardPlanet(int idPlanet);
 
+    /// <summary>Whether the planet table has a row of that id.</summary>
+    bool HasPlanet(int idPlanet);
+
     /// <summary>Highest id of a planet that is not an event reward planet.</summary>
     int LastMainPlanetId { get; }
 

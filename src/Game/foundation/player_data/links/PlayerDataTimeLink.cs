@@ -13,5 +13,7 @@ public sealed class PlayerDataTimeLink : IPlayerDataLink
 
     public void RemovePlayerDataInitedHandler(Action handler) => PlayerData.PlayerDataInitedEvent -= handler;
 
+    public void MarkPlayedUntil(double time) => PlayerData.MarkPlayedUntil(time);
+
     public void OnClockSynchronized() => PlayerDataLinks.PlanetPlay.OnClockSynchronized();
 }

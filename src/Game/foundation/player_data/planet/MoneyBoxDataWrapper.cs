@@ -1,3 +1,5 @@
+using MergeOrbit.Engine;
+
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>One currency's money box: offline earnings waiting to be collected.</summary>
@@ -10,6 +12,12 @@ public sealed class MoneyBoxDataWrapper : IDisposable
     {
         _moneyBoxData = moneyBoxData;
         TypeCoins = moneyBoxData.TypeCoins;
+        // a box that is not a finite number (a hand-edited save) would pay that into the balance: it starts empty
+        if (!double.IsFinite(moneyBoxData.CoinsInMoneyBox) || !double.IsFinite(moneyBoxData.TimeOfWorkingMoneyBox))
+        {
+            Log.Error($"MONEY: the saved money box of {TypeCoins} holds {moneyBoxData.CoinsInMoneyBox.ToString(System.Globalization.CultureInfo.InvariantCulture)} coins for {moneyBoxData.TimeOfWorkingMoneyBox.ToString(System.Globalization.CultureInfo.InvariantCulture)} s; it is read as empty");
+            ClearMoneyBox();
+        }
     }
 
     public double GetTimeOfWorkingMoneyBox => _moneyBoxData.TimeOfWorkingMoneyBox;
@@ -27,6 +35,12 @@ public sealed class MoneyBoxDataWrapper : IDisposable
     public void AddCoins(double coins)
     {
         if (!(coins > 0)) return;
+        var doubled = _moneyBoxData.X2IsUsed ? 2 * coins : coins;
+        if (!double.IsFinite(_moneyBoxData.CoinsInMoneyBox + doubled))
+        {
+            Log.Error($"MONEY: refused to add {coins} coins to the money box of {TypeCoins}: it would not be a finite number");
+            return;
+        }
         _moneyBoxData.CoinsInMoneyBox += coins;
         if (_moneyBoxData.X2IsUsed) _moneyBoxData.CoinsInMoneyBox += coins;
     }

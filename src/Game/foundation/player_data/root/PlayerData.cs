@@ -102,6 +102,17 @@ public sealed partial class PlayerData
         set => Document.FirstSaveSynchronized = value;
     }
 
+    /// <summary>
+    /// Moves the last save's time up to <paramref name="time"/>, the clock reading up to which the game ran, so the
+    /// time played is not paid again as time away. Never moves it back, nor stamps a player who never saved.
+    /// </summary>
+    public static void MarkPlayedUntil(double time)
+    {
+        if (S.SaveManager is not { } manager) return;
+        var save = manager.SaveData;
+        if (save.LastSaveSynchronized > 0 && time > save.LastSaveSynchronized) save.LastSaveSynchronized = time;
+    }
+
     private static SaveData Document => (S.SaveManager ?? throw new InvalidOperationException("saves are not loaded")).SaveData;
 
     public static void LoadSaves()
@@ -167,6 +178,12 @@ public sealed partial class PlayerData
     private static int ChooseStartPlanet(PlayerPlanetsDataWrapper planets)
     {
         var id = planets.GetIdCurrentPlanet;
+        // a planet the table does not know (a hand-edited save) stays owned in the save but is not played
+        if (!PlayerDataTables.Current.HasPlanet(id))
+        {
+            Log.Error($"SAVES: the saved current planet {id} is not in the planet table; starting on planet 0");
+            id = 0;
+        }
         if (PlayerDataTables.Current.IsEventRewardPlanet(id)) id = 0;
         if (planets.IsPlanetCreated(id)) return id;
         var fallback = planets.GetPlanetByIndex(0).GetIdPlanet;

@@ -22,7 +22,8 @@ public class SaveManagerBase
     /// <summary>Stamps the main save and writes the documents; a subclass pushes the cloud bundle when asked.</summary>
     public virtual void Save(bool forceSaveToCloud)
     {
-        SaveData.LastSaveSynchronized = TimeController.Instance.GetCurrentTime();
+        // a clock set back must not move the save into the past: the next start would pay the difference as away
+        SaveData.LastSaveSynchronized = Math.Max(SaveData.LastSaveSynchronized, TimeController.PlayedUntil);
         if (SaveData.FirstSaveSynchronized <= 0) SaveData.FirstSaveSynchronized = SaveData.LastSaveSynchronized;
         SaveData.SaveCount += 1;
         SafeSave();

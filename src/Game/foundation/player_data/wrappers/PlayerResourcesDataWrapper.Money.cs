@@ -14,9 +14,9 @@ public sealed partial class PlayerResourcesDataWrapper
                 {
                     var c = CurrentCurrencyIndex;
                     var sum = _specialCoins[c] + count;
-                    if (!(sum >= 0))
+                    if (!IsSound(sum))
                     {
-                        LogRefused("add", count, typeGoods);
+                        LogRefused("add", count, typeGoods, sum);
                         return;
                     }
                     _specialCoins[c] = sum;
@@ -30,9 +30,9 @@ public sealed partial class PlayerResourcesDataWrapper
             case TypeMoney.Diamond:
                 {
                     var sum = _diamonds + count;
-                    if (!(sum >= 0))
+                    if (!IsSound(sum))
                     {
-                        LogRefused("add", count, typeGoods);
+                        LogRefused("add", count, typeGoods, sum);
                         return;
                     }
                     _diamonds = sum;
@@ -56,7 +56,7 @@ public sealed partial class PlayerResourcesDataWrapper
         // a broken price must not wipe the balance through the hard removal's clamp at 0
         if (double.IsNaN(count))
         {
-            LogRefused("remove", count, typeGoods);
+            LogRefused("remove", count, typeGoods, count);
             return false;
         }
         if (hardRemove)
@@ -118,9 +118,9 @@ public sealed partial class PlayerResourcesDataWrapper
         var idPlanet = PlayerData.DataPlanets!.GetPlanetByIndex(indexPlanet).GetIdPlanet;
         var c = (int)PlayerDataTables.Current.PlanetCurrency(idPlanet);
         var sum = _specialCoins[c] + count;
-        if (!(sum >= 0))
+        if (!IsSound(sum))
         {
-            LogRefused("add", count, TypeMoney.Coin);
+            LogRefused("add", count, TypeMoney.Coin, sum);
             return;
         }
         _specialCoins[c] = sum;

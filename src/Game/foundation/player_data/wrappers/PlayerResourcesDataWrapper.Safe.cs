@@ -67,9 +67,9 @@ public sealed partial class PlayerResourcesDataWrapper
     {
         var c = (int)currency;
         var sum = _specialCoins[c] + count;
-        if (!(sum >= 0))
+        if (!IsSound(sum))
         {
-            LogRefused("add", count, TypeMoney.Coin);
+            LogRefused("add", count, TypeMoney.Coin, sum);
             return;
         }
         _specialCoins[c] = sum;

@@ -50,11 +50,11 @@ public sealed partial class PlayerResourcesDataWrapper : IDisposable
             _record.SpecialMoney[0] = _record.Money;
             _record.Money = 0;
         }
-        foreach (var coins in _record.SpecialMoney) _specialCoins.Add(double.IsInfinity(coins) ? double.MaxValue : coins);
+        for (var i = 0; i < _record.SpecialMoney.Count; i++) _specialCoins.Add(LoadedBalance(_record.SpecialMoney[i], $"coin balance of currency {i}"));
 
         var spent = _record.SpendedResourcesForUpgrades;
         _spentDiamondsForUpgrades = (double)spent.SpendDiamondsForUpgrades;
-        _spentCoinsForUpgrades = spent.SpendMoneyForUpgrades;
+        _spentCoinsForUpgrades = LoadedBalance(spent.SpendMoneyForUpgrades, "upgrade spending");
         _spentCoinsByCurrency = new double[_specialCoins.Count];
         if (spent.SpendMoneyForUpgradesByCurrency is { } byCurrency)
         {
@@ -129,6 +129,20 @@ public sealed partial class PlayerResourcesDataWrapper : IDisposable
         _specialCoins.Clear();
     }
 
-    private static void LogRefused(string what, double count, TypeMoney type) =>
-        Log.Warning($"MONEY: refused to {what} {count} {type}: the balance would go below 0");
+    // a balance below 0, or one no longer a number (an overflow to infinity would stick for good), is never stored
+    private static bool IsSound(double balance) => balance >= 0 && double.IsFinite(balance);
+
+    private static void LogRefused(string what, double count, TypeMoney type, double result)
+    {
+        if (double.IsFinite(result)) Log.Warning($"MONEY: refused to {what} {count} {type}: the balance would go below 0");
+        else Log.Error($"MONEY: refused to {what} {count} {type}: the balance would not be a finite number");
+    }
+
+    /// <summary>A saved balance that is not a finite number (a hand-edited or broken save) is read as 0.</summary>
+    private static double LoadedBalance(double saved, string what)
+    {
+        if (double.IsFinite(saved)) return saved;
+        Log.Error($"MONEY: the saved {what} is {saved.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it is read as 0");
+        return 0;
+    }
 }

@@ -46,7 +46,8 @@ public sealed class PlayerStatisticDataWrapper : IDisposable
     {
         PlayerDataLinks.Services.SessionStart();
         _record.Session += 1;
-        PlayerData.GetSyncTimeOfStartSession = Now;
+        // a clock set back keeps the later session start
+        PlayerData.GetSyncTimeOfStartSession = Math.Max(PlayerData.GetSyncTimeOfStartSession, Now);
         _record.spendCrystalsAtLastSession = 0;
         _record.spendCoinsAtLastSession = 0;
         if (_record.Session > 1) PlayerData.DataAchievement?.SayAboutReturnToTheGame();
