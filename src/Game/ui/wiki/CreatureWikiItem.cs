@@ -40,7 +40,7 @@ public sealed class CreatureWikiItem : Component
             if (backgroundImage != null) backgroundImage.Color = backgroundActiveColor;
             creatureGlow?.SetActive(true);
             if (creatureDividerImage != null) creatureDividerImage.Color = backgroundActiveColor;
-            if (creatureImage != null) creatureImage.Sprite = HudSprites.Get(SpriteKey());
+            if (creatureImage != null) creatureImage.Sprite = GameSprites.Icon(SpriteKey());
             return;
         }
         if (creatureDividerImage != null) creatureDividerImage.Color = backgroundInactiveColor;
@@ -48,7 +48,7 @@ public sealed class CreatureWikiItem : Component
         {
             creatureImage.Color = creatureInactiveColor;
             // without a locked picture the creature's own shape stands dark
-            creatureImage.Sprite = inactiveSprite ?? HudSprites.Get(SpriteKey());
+            creatureImage.Sprite = inactiveSprite ?? GameSprites.Icon(SpriteKey());
         }
         if (backgroundImage != null) backgroundImage.Color = backgroundInactiveColor;
         creatureGlow?.SetActive(false);
