@@ -66,6 +66,11 @@ public sealed partial class PlanetScreenHud
         var label = HudUi.Label(rt, "Label", name, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(size + 20, 40), 26, Color.White, bold: true);
         label.OutlineColor = Ink;
         label.OutlineWidth = 2;
+        // a longer translation shrinks on its one line rather than breaking a word
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinSize = 16;
+        label.MaxSize = 26;
         PopupLayout.Localize(label, key);
         return button;
     }
