@@ -143,7 +143,9 @@ public sealed class SaveFlowsTests : BootTestBase
         Press(Open<LoadSavesPopup>(), "Window/Load");
 
         Assert.Null(Popups.GetActivePopup<ConfirmSaveLoadingPopup>());
-        Assert.NotNull(Popups.GetActivePopup<SavesNotExistsPopup>());
+        var said = Open<SavesNotExistsPopup>().Transform.Find("Window/Message")!.SceneObject.GetComponent<Text>()!.Value;
+        Assert.Equal(Localizator.Translate(SavesNotExistsPopup.UnreadableKey), said);
+        Assert.NotEqual(Localizator.Translate("save_not_exists_text"), said);
         Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Text.Contains(logged, StringComparison.Ordinal));
         // the game's own save is still there and still saving
         Assert.True(SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey) is { SaveCount: > 0 });

@@ -46,7 +46,7 @@ public static class SaveExportFlow
         var main = SaveImport.ReadMain(data);
         if (main == null)
         {
-            popups.OpenPopup<SavesNotExistsPopup>();
+            popups.OpenPopup<SavesNotExistsPopup>().ShowUnreadable();
             return null;
         }
         popups.GetActivePopup<LoadSavesPopup>()?.Close();

@@ -56,8 +56,9 @@ public static class SaveExportTemplates
         var popup = PopupLayout.Root<SavesNotExistsPopup>("SavesNotExistsPopup", parent);
         var window = PopupLayout.Window(popup, DialogSize);
         PopupLayout.Localize(PopupLayout.Title(window, "No such file"), "save_not_exists_title");
-        PopupLayout.Localize(PopupLayout.Label(window, "Message", "There is no save file with that name.", PopupLayout.BodySize, UiPalette.TextDark,
-            new Vector2(0, 60), new Vector2(780, 280)), "save_not_exists_text");
+        var message = PopupLayout.Localize(PopupLayout.Label(window, "Message", "There is no save file with that name.", PopupLayout.BodySize,
+            UiPalette.TextDark, new Vector2(0, 60), new Vector2(780, 280)), "save_not_exists_text");
+        popup.message = message.SceneObject.GetComponent<Foundation.LocalizeText>();
         PopupLayout.Localize(PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, new Vector2(0, -250), popup.PressNo, Wide), "popup_ok");
         return popup;
     }
