@@ -22,7 +22,8 @@ public sealed class SoundControllerSettings
     /// <summary>Silent from this many half-views on.</summary>
     public float SilentRadius = 3f;
 
-    public static readonly SoundControllerSettings Default = new();
+    /// <summary>A fresh copy of the defaults (a shared one could be changed under everyone).</summary>
+    public static SoundControllerSettings Default => new();
 
     /// <summary>The settings registered under <see cref="ResourcePath"/>, else the defaults.</summary>
     public static SoundControllerSettings Current =>
