@@ -13,6 +13,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
     private bool _wanted;
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _pan;
 
     internal RaylibAudioVoice(RaylibAudioBackend backend) => _backend = backend;
 
@@ -40,6 +41,19 @@ public sealed class RaylibAudioVoice : IAudioVoice
         }
     }
 
+    public float Pan
+    {
+        get => _pan;
+        set
+        {
+            _pan = Math.Clamp(value, -1f, 1f);
+            if (_clip != null) RL.SetSoundPan(_alias, RaylibPan(_pan));
+        }
+    }
+
+    // this raylib counts 0.5 as the centre, 1 as all left and 0 as all right
+    private static float RaylibPan(float pan) => 0.5f - pan * 0.5f;
+
     public void Play(IAudioClip clip, bool loop)
     {
         if (clip is not RaylibAudioClip c || c.IsDisposed)
@@ -53,6 +67,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
         _loop = loop;
         RL.SetSoundVolume(_alias, _volume);
         RL.SetSoundPitch(_alias, _pitch);
+        RL.SetSoundPan(_alias, RaylibPan(_pan));
         RL.PlaySound(_alias);
         _wanted = true;
     }

@@ -12,6 +12,7 @@ internal sealed class DesktopSprites : ISpriteSource
     private readonly ArtLibrary _library;
     private readonly TextureCache _cache;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _icons = new(StringComparer.Ordinal);
 
     public DesktopSprites(ArtLibrary library, EngineHost host)
     {
@@ -33,5 +34,14 @@ internal sealed class DesktopSprites : ISpriteSource
         sprite = new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + key);
         _sprites[artKey] = sprite;
         return sprite;
+    }
+
+    public Sprite? GetIcon(string artKey)
+    {
+        if (_icons.TryGetValue(artKey, out var icon)) return icon;
+        if (GetSprite(artKey) is not { } sprite) return null;
+        icon = sprite.HasBorder ? sprite : IconRegion.Cut(sprite, _library.GetImage(artKey));
+        _icons[artKey] = icon;
+        return icon;
     }
 }

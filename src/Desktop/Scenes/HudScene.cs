@@ -9,8 +9,8 @@ namespace MergeOrbit.Desktop.Scenes;
 
 /// <summary>
 /// The planet-screen HUD over a sample player: eight creatures on planet 0 (two ages, the space button seen),
-/// coins arriving every second, diamonds, badges and the upgrade button pulsing. The settings button opens the
-/// settings popup, F2 the creature wiki (the collection button leads to it on event reward planets).
+/// coins arriving every second, diamonds and the region badges (the shops still to come show none). The settings
+/// button opens the settings popup, F2 the creature wiki (the collection button leads to it on event reward planets).
 /// </summary>
 [CatalogScene(Name, Description)]
 internal static class HudScene

@@ -13,6 +13,7 @@ internal static partial class PopupGalleryScene
     {
         private readonly ArtLibrary _art;
         private readonly TextureCache _cache;
+        private readonly Dictionary<string, Sprite> _icons = new(StringComparer.Ordinal);
 
         private ArtSprites(EngineHost host)
         {
@@ -38,6 +39,15 @@ internal static partial class PopupGalleryScene
             var info = _art.GetInfo(key);
             var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
             return _cache.GetOrCreateSprite("art/" + key, () => _art.GetImage(key), info.PixelsPerUnit, border);
+        }
+
+        public Sprite? GetIcon(string key)
+        {
+            if (_icons.TryGetValue(key, out var icon)) return icon;
+            if (GetSprite(key) is not { } sprite) return null;
+            icon = sprite.HasBorder ? sprite : Boot.IconRegion.Cut(sprite, _art.GetImage(key));
+            _icons[key] = icon;
+            return icon;
         }
     }
 }

@@ -8,6 +8,7 @@ public sealed class AudioSource : Component
     private IAudioVoice? _voice;
     private float _volume = 1;
     private float _pitch = 1;
+    private float _pan;
     private int _mixerVersion = -1;
     private string? _group;
 
@@ -59,6 +60,20 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Stereo balance: -1 all left, 0 centre, 1 all right.</summary>
+    public float Pan
+    {
+        get => _pan;
+        set
+        {
+            _pan = Math.Clamp(value, -1f, 1f);
+            if (_voice != null) _voice.Pan = _pan;
+        }
+    }
+
+    /// <summary>What the voice was given last, as the backend holds it (0 before the first play).</summary>
+    public float VoicePan => _voice?.Pan ?? 0;
+
     public bool IsPlaying => _voice?.IsPlaying ?? false;
 
     public void Play()
@@ -67,6 +82,7 @@ public sealed class AudioSource : Component
         var voice = _voice ??= SceneObject.Host.Audio.CreateVoice();
         ApplyVolume(force: true);
         voice.Pitch = _pitch;
+        voice.Pan = _pan;
         voice.Play(Clip.Handle, Loop);
     }
 

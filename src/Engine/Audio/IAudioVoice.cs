@@ -12,4 +12,7 @@ public interface IAudioVoice : IDisposable
     float Volume { get; set; }
 
     float Pitch { get; set; }
+
+    /// <summary>Stereo balance: -1 all left, 0 centre, 1 all right (a backend without panning plays it centred).</summary>
+    float Pan { get => 0; set { } }
 }

@@ -10,6 +10,8 @@ internal sealed class SilentVoice(SilentAudioBackend backend) : IAudioVoice
 
     public float Pitch { get; set; } = 1;
 
+    public float Pan { get; set; }
+
     public bool IsPlaying
     {
         get

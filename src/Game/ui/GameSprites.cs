@@ -19,6 +19,13 @@ public static class GameSprites
         return Source.GetSprite(key);
     }
 
+    /// <summary>The art sprite of <paramref name="key"/> cut to its drawing, to fill a small cell.</summary>
+    public static Sprite? Icon(string? key)
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        return Source.GetIcon(key);
+    }
+
     /// <summary>A white rounded rectangle that stretches (9-sliced), tinted by its image: the stand-in for panels and buttons.</summary>
     public static Sprite RoundedPanel => RoundedSprites.Current.Panel;
 

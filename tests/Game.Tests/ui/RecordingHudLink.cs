@@ -16,6 +16,9 @@ internal sealed class RecordingHudLink : IHudPlanetLink, IHudProgressionLink, IH
     public double MegaTapLeft { get; set; }
     public bool SettingsOpen { get; set; }
     public bool StoreOpen { get; set; }
+
+    // the neighbours stood in for are there: their buttons' badges follow the rules
+    public bool Built { get; set; } = true;
     public readonly List<string> Calls = [];
     public event Action? PopupCountChanged;
     public event Action? CoinsPerSecondChanged;
@@ -77,6 +80,12 @@ internal sealed class RecordingHudLink : IHudPlanetLink, IHudProgressionLink, IH
     public bool IsSettingsOpen => SettingsOpen;
 
     public bool IsStoreOpen => StoreOpen;
+
+    public bool HasStore => Built;
+
+    public bool HasUpgradeShop => Built;
+
+    public bool HasSpaceMap => Built;
 
     public void ShowInterstitial(bool withResetTimer, bool fromEvent) => Calls.Add($"interstitial {withResetTimer}");
 

@@ -42,7 +42,7 @@ public sealed class WikiTests : HudTestBase
         Harness.RunFrames(3);
         var opened = wiki.creatures.Where(c => c.IsOpened).Select(c => c.GetId).OrderBy(i => i).ToArray();
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], opened);
-        Assert.Equal("<color=#908F90>Terra Nova</color>", wiki.openedText!.Value);
+        Assert.Equal("<color=#FFF4DE>Terra Nova</color>", wiki.openedText!.Value);
         Assert.Equal([0, 1], wiki.OpenedRegions.Select(p => p.IdRegion).Distinct().OrderBy(r => r));
         Assert.Equal([true, true, false], wiki.regions.Take(3).Select(t => t.IsActive));
         Assert.True(wiki.branchs.First(b => b.GetId == 1).IsActive);

@@ -12,8 +12,8 @@ public sealed class SoundController : Component
     public int sources2DCount = 5;
     public int sources3DCount = 5;
     private AudioSource[] _sources2D = [];
-    private AudioSource[] _sources3D = [];
-    private readonly DelayedCall?[] _stops3D = new DelayedCall?[16];
+    private Sound3DItem[] _sources3D = [];
+    private SoundControllerSettings _settings = SoundControllerSettings.Default;
     private Transform? _parent2D;
     private Transform? _parent3D;
 
@@ -64,8 +64,15 @@ public sealed class SoundController : Component
         var volume = MusicAndSoundSettings.SoundVolume;
         _sources2D = new AudioSource[sources2DCount];
         for (var i = 0; i < sources2DCount; i++) _sources2D[i] = NewSource(_parent2D, "Source2D-" + (i + 1), volume);
-        _sources3D = new AudioSource[Math.Min(sources3DCount, _stops3D.Length)];
-        for (var j = 0; j < _sources3D.Length; j++) _sources3D[j] = NewSource(_parent3D, "Source3D-" + (j + 1), volume);
+        _settings = SoundControllerSettings.Current;
+        _sources3D = new Sound3DItem[Math.Max(0, sources3DCount)];
+        for (var j = 0; j < _sources3D.Length; j++)
+        {
+            var item = NewSource(_parent3D, "Source3D-" + (j + 1), volume).SceneObject.AddComponent<Sound3DItem>();
+            item.settings = _settings;
+            item.Init();
+            _sources3D[j] = item;
+        }
     }
 
     private static AudioSource NewSource(Transform parent, string name, float volume)
@@ -81,9 +88,17 @@ public sealed class SoundController : Component
 
     public static void Play2D(string name) => Current.PlaySound2D(name);
 
-    /// <summary>Plays a sound for <paramref name="time"/> seconds on a positional source (the desktop mixes it flat).</summary>
+    /// <summary>Plays a sound for <paramref name="time"/> seconds on a positional source placed at
+    /// <paramref name="localPoint"/> under <paramref name="newParent"/> (the world when none); nothing when all are busy.</summary>
     public static void Play3D(string name, float time, Transform? newParent, System.Numerics.Vector3 localPoint) =>
-        Current.PlaySound3D(name, time);
+        Current.PlaySound3D(name, time, newParent, localPoint);
+
+    /// <summary>Plays a sound once, heard from where it happens in the world.</summary>
+    public static void PlayAt(string name, System.Numerics.Vector3 worldPosition)
+    {
+        var length = SoundsList.Get(name)?.Audio?.Length ?? 0;
+        Current.PlaySound3D(name, length > 0 ? length : 1f, null, worldPosition);
+    }
 
     /// <summary>The volume of every sound effect (callers pass the stored one).</summary>
     public static float Volume
@@ -93,6 +108,7 @@ public sealed class SoundController : Component
             var c = Current;
             foreach (var s in c._sources2D) s.Volume = value;
             foreach (var s in c._sources3D) s.Volume = MusicAndSoundSettings.SoundVolume;
+
         }
     }
 
@@ -128,30 +144,37 @@ public sealed class SoundController : Component
         free.Play();
     }
 
-    private void PlaySound3D(string name, float time)
+    private void PlaySound3D(string name, float time, Transform? newParent, System.Numerics.Vector3 localPoint)
     {
         var item = SoundsList.Get(name);
         if (item?.Audio is not { } clip) return;
-        for (var i = 0; i < _sources3D.Length; i++)
+        foreach (var source in _sources3D)
         {
-            var s = _sources3D[i];
-            if (s.IsPlaying || _stops3D[i] is { IsPending: true }) continue;
-            s.Clip = clip;
-            s.Volume = MusicAndSoundSettings.SoundVolume;
-            s.Play();
-            _stops3D[i] = Scheduler.Delay(SceneObject.Scene, time, s.Stop, unscaled: true);
+            if (source.IsPlaying) continue;
+            // without a parent the item stays with the controller (kept across scenes) and is only moved
+            if (newParent != null)
+            {
+                source.Transform.SetParent(newParent, false);
+                source.Transform.LocalPosition = localPoint;
+                source.PlaySoundIsStoppedEvent += ReturnHome;
+            }
+            else
+            {
+                source.Transform.Position = localPoint;
+            }
+            source.Play(clip, time);
             return;
         }
+    }
+
+    private void ReturnHome(Transform item)
+    {
+        if (_parent3D != null && !SceneObject.IsDestroying) item.SetParent(_parent3D, false);
     }
 
     public void StopAll()
     {
         foreach (var s in _sources2D) s.Stop();
-        for (var i = 0; i < _sources3D.Length; i++)
-        {
-            _stops3D[i]?.Cancel();
-            _stops3D[i] = null;
-            _sources3D[i].Stop();
-        }
+        foreach (var s in _sources3D) s.HardStop();
     }
 }

@@ -59,6 +59,8 @@ public sealed partial class MainGameController : Component
     protected override void Start()
     {
         StartupLinks.GameScene.InitPlayArea();
+        // the sound player is made here, so its table has loaded before the first creature is tapped
+        SoundController.Volume = MusicAndSoundSettings.SoundVolume;
         HostState.Of<State>().IsGameActive = true;
         // registering for notifications is an Apple step; nothing to do here
         RefundThenStartGame();

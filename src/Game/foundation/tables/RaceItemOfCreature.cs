@@ -1,11 +1,8 @@
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>One race's look of a creature: picture, its skins on the main planets and its size text.</summary>
-public sealed class RaceItemOfCreature
+public sealed class RaceItemOfCreature : RaceItem
 {
-    public TypeRace Race = TypeRace.Simple;
-    /// <summary>Art key of the picture.</summary>
-    public string? Sprite;
     /// <summary>Size shown in the new-creature popup and the wiki.</summary>
     public string? Meters;
     /// <summary>Simple variant only: pictures on main planets 1, 2, 3, 4, 12 and 13, in that order.</summary>

@@ -60,7 +60,7 @@ public sealed partial class Cat
         _rendering.AnimMergeFirstCat(() =>
         {
             if (merge.IsCancelled) return;
-            if (PlanetPlayLinks.Neighbours.IsSpaceMapClosed) PlanetPlayLinks.Neighbours.PlaySound("merge");
+            if (PlanetPlayLinks.Neighbours.IsSpaceMapClosed) PlanetPlayLinks.Neighbours.PlaySoundAt("merge", Transform.Position);
             Owner?.CompleteMerge(merge);
             _merge = null;
             merge.Finish();

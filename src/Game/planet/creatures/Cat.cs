@@ -108,7 +108,7 @@ public sealed partial class Cat : Component
         _onClickHandler = OnClickHandler;
     }
 
-    private void PlayClickSound() => PlanetPlayLinks.Neighbours.PlaySound("creature_tap");
+    private void PlayClickSound() => PlanetPlayLinks.Neighbours.PlaySoundAt("creature_tap", Transform.Position);
 
     private void WritePositionToRecord()
     {
@@ -153,7 +153,7 @@ public sealed partial class Cat : Component
             var b = _tapDragLogic.Bounds;
             _catMoneyGeneratorLogic.GenerateDiamond(new Vector3(b.Min, 0), new Vector3(b.Max, 0), true);
         }
-        if (withPlaySound && PlanetPlayLinks.Neighbours.IsSpaceMapClosed) PlanetPlayLinks.Neighbours.PlaySound("merge");
+        if (withPlaySound && PlanetPlayLinks.Neighbours.IsSpaceMapClosed) PlanetPlayLinks.Neighbours.PlaySoundAt("merge", Transform.Position);
         _rendering.VisibleText = _isLastCatInUniverse;
         PlayAppearance(creatureItem);
         if (!creatureItem.IsShowedLight)

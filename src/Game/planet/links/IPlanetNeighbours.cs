@@ -65,6 +65,9 @@ public interface IPlanetNeighbours
 
     void PlaySound(string name) { }
 
+    /// <summary>A sound heard from where it happens: balanced by its place across the view.</summary>
+    void PlaySoundAt(string name, System.Numerics.Vector3 worldPosition) => SoundController.PlayAt(name, worldPosition);
+
     /// <summary>Opens the system's wireless settings (false: they did not open); there are none on the desktop.</summary>
     bool OpenWirelessSettings() => throw new PlatformNotSupportedException("no wireless settings on this platform");
 

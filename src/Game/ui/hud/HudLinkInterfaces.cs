@@ -43,6 +43,12 @@ public interface IHudPlanetLink
 /// <summary>Progression and the space map: the space screen, merge scale, the creature and upgrade screens.</summary>
 public interface IHudProgressionLink
 {
+    /// <summary>Whether an upgrade shop stands behind the upgrades button; until then it shows no badge.</summary>
+    bool HasUpgradeShop => false;
+
+    /// <summary>Whether a space map stands behind the space button; until then it shows no badge.</summary>
+    bool HasSpaceMap => false;
+
     ISpaceMapScreen? CreateSpaceMap() => null;
 
     void RefreshMergeScale() { }
@@ -62,6 +68,9 @@ public interface IHudProgressionLink
 /// <summary>The store: its pages, the "new" badges of its goods, mega tap, creature packs and interstitials.</summary>
 public interface IHudStoreLink
 {
+    /// <summary>Whether a shop stands behind the shop button; until then it shows no "new" badge.</summary>
+    bool HasStore => false;
+
     void OpenStore(StorePage page) { }
 
     bool IsStoreOpen => false;

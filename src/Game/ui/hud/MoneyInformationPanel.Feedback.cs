@@ -16,6 +16,7 @@ public sealed partial class MoneyInformationPanel
 
     public static PriorityNotification ShopPriority()
     {
+        if (!HudLinks.Store.HasStore) return PriorityNotification.Off;
         if (PlayerData.DataPlanets is { } planets && IsEventRewardPlanet(planets.GetIdCurrentPlanet)) return PriorityNotification.Off;
         var time = TimeController.Instance;
         var offer = time.GetTimer(TypeTimer.OfferPurchaseNoAdsAnd60DiamondsInStore);

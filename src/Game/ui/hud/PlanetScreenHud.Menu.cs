@@ -20,14 +20,14 @@ public sealed partial class PlanetScreenHud
         methods = bar.SceneObject.AddComponent<MainMenuButtonMethods>();
         var m = methods;
         var set = bar.SceneObject.AddComponent<BaseMainMenuButtons>();
-        set.BoostersMainMenuButton = MenuButton(row, "Boosters", "video", Color.FromHex("#FF5E7E"), m.OpenBoostersPopup);
-        set.CreatureStoreMainMenuButton = MenuButton(row, "Creatures", "shop", Color.FromHex("#FF9F43"), m.OpenCreaturesStorePopup);
-        var quick = MenuButton(row, "Quick Buy", "coin", Color.FromHex("#FFD23F"), static () => { }, 190);
+        set.BoostersMainMenuButton = MenuButton(row, "Boosters", "menu_boosters", "video", Color.FromHex("#FF5E7E"), m.OpenBoostersPopup);
+        set.CreatureStoreMainMenuButton = MenuButton(row, "Creatures", "menu_creatures", "shop", Color.FromHex("#FF9F43"), m.OpenCreaturesStorePopup);
+        var quick = MenuButton(row, "Quick Buy", "menu_quick_buy", "coin", Color.FromHex("#FFD23F"), static () => { }, 190);
         set.DNAMainMenuButton = quick;
         set.CreatureBuyingContainer = HudUi.Rect(quick.Transform, "Creature Buying", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-        set.UpgradesStoreMainMenuButton = MenuButton(row, "Upgrades", "upgrades", Color.FromHex("#4CD964"), m.OpenUpgradesStorePopup);
-        set.CollectionsMainMenuButton = MenuButton(row, "Collection", "wiki", Color.FromHex("#3FC8B0"), m.OpenCollectionPopup);
-        set.SpaceMapMainMenuButton = MenuButton(row, "Space", "spacemap", Color.FromHex("#9B6BFF"), m.OpenSpaceScreen);
+        set.UpgradesStoreMainMenuButton = MenuButton(row, "Upgrades", "menu_upgrades", "upgrades", Color.FromHex("#4CD964"), m.OpenUpgradesStorePopup);
+        set.CollectionsMainMenuButton = MenuButton(row, "Collection", "menu_collection", "wiki", Color.FromHex("#3FC8B0"), m.OpenCollectionPopup);
+        set.SpaceMapMainMenuButton = MenuButton(row, "Space", "menu_space", "spacemap", Color.FromHex("#9B6BFF"), m.OpenSpaceScreen);
         foreach (var b in new[] { set.BoostersMainMenuButton, set.CreatureStoreMainMenuButton, set.UpgradesStoreMainMenuButton,
                      set.CollectionsMainMenuButton, set.SpaceMapMainMenuButton })
             b!.SceneObject.SetActive(false);
@@ -40,7 +40,7 @@ public sealed partial class PlanetScreenHud
         return set;
     }
 
-    private static MainMenuButton MenuButton(RectTransform row, string name, string icon, Color tint, Action onClick, float size = 150)
+    private static MainMenuButton MenuButton(RectTransform row, string name, string key, string icon, Color tint, Action onClick, float size = 150)
     {
         var rt = SceneObject.CreateUI(name, row).RectTransform;
         rt.SizeDelta = new Vector2(size, size);
@@ -66,6 +66,12 @@ public sealed partial class PlanetScreenHud
         var label = HudUi.Label(rt, "Label", name, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(size + 20, 40), 26, Color.White, bold: true);
         label.OutlineColor = Ink;
         label.OutlineWidth = 2;
+        // a longer translation shrinks on its one line rather than breaking a word
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinSize = 16;
+        label.MaxSize = 26;
+        PopupLayout.Localize(label, key);
         return button;
     }
 
@@ -76,7 +82,8 @@ public sealed partial class PlanetScreenHud
         methods.tooltipGo = tip.SceneObject;
         methods.tooltipTr = tip;
         methods.alphaGroup = tip.SceneObject.AddComponent<CanvasGroup>();
-        HudUi.Label(tip, "Caption", "Open 13 creatures", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(480, 50), 32, Ink, bold: true);
+        PopupLayout.Localize(HudUi.Label(tip, "Caption", "Open 13 creatures", new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(480, 50), 32, Ink,
+            bold: true), "menu_space_locked");
         methods.progressText = HudUi.Label(tip, "Progress", "0/13", new Vector2(0.5f, 0), new Vector2(180, 44), new Vector2(110, 50), 32, Ink, bold: true);
         var sliderRoot = HudUi.Rect(tip, "Slider", new Vector2(0.5f, 0), new Vector2(-60, 44), new Vector2(300, 30));
         HudUi.Image(sliderRoot, "ui/bar_bg", Color.White, sliced: true);

@@ -84,7 +84,9 @@ public sealed class UsersPathMainMenuButtons : IDisposable
     {
         if (_disposed || _upgradesStoreMainMenuButton == null || !_upgradesStoreMainMenuButton.SceneObject.ActiveSelf) return;
         if (PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets || PlayerData.DataStatistic is not { } statistic) return;
-        var badge = MainMenuUnlockRules.UpgradePriority(statistic.CountOpenedUpgradeShop, planets.GetCurrentPlanet, UpgradeOffers, PlayerData.DataResources);
+        var badge = HudLinks.Progression.HasUpgradeShop
+            ? MainMenuUnlockRules.UpgradePriority(statistic.CountOpenedUpgradeShop, planets.GetCurrentPlanet, UpgradeOffers, PlayerData.DataResources)
+            : PriorityNotification.Off;
         if (badge == _lastUpgradeBadge) return;
         ApplyUpgradeBadge(planets.GetCurrentPlanet);
     }
@@ -92,7 +94,9 @@ public sealed class UsersPathMainMenuButtons : IDisposable
     private void ApplyUpgradeBadge(PlanetItemWrapper planet)
     {
         var count = PlayerData.DataStatistic?.CountOpenedUpgradeShop ?? 0;
-        var badge = MainMenuUnlockRules.UpgradePriority(count, planet, UpgradeOffers, PlayerData.DataResources);
+        var badge = HudLinks.Progression.HasUpgradeShop
+            ? MainMenuUnlockRules.UpgradePriority(count, planet, UpgradeOffers, PlayerData.DataResources)
+            : PriorityNotification.Off;
         _lastUpgradeBadge = badge;
         if (badge != PriorityNotification.Off) _upgradesStoreMainMenuButton!.SetNotificationState(badge, "!");
         else _upgradesStoreMainMenuButton!.SetNotificationState(PriorityNotification.Off, "!");
@@ -107,7 +111,7 @@ public sealed class UsersPathMainMenuButtons : IDisposable
         Show(_spaceMapMainMenuButton, seen);
         if (!seen) return;
         _spaceMapMainMenuButton.SetNotificationState(PriorityNotification.Off, "!");
-        if (!MainMenuUnlockRules.CanOpenSpace(n0)) return;
+        if (!MainMenuUnlockRules.CanOpenSpace(n0) || !HudLinks.Progression.HasSpaceMap) return;
         var mission = _time.GetTimer(TypeTimer.MissionTimer);
         var priority = MainMenuUnlockRules.SpacePriority(n0, PlayerData.DataStatistic?.PlayerStatisticData.SpaceMapOpenedTimes ?? 0,
             mission is { IsDone: false }, PlayerData.DataPlanets?.CanBuyNextPlanet() ?? false);
@@ -117,7 +121,7 @@ public sealed class UsersPathMainMenuButtons : IDisposable
     /// <summary>A finished mission raises the space badge at once.</summary>
     public void SpaceNotificationHandler(TimerObject timer)
     {
-        if (_disposed || timer.TypeTimer != TypeTimer.MissionTimer || !timer.IsDone) return;
+        if (_disposed || timer.TypeTimer != TypeTimer.MissionTimer || !timer.IsDone || !HudLinks.Progression.HasSpaceMap) return;
         _spaceMapMainMenuButton?.SetNotificationState(PriorityNotification.High, "!");
     }
 

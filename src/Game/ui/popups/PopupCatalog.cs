@@ -63,5 +63,6 @@ public static class PopupCatalog
         Add(PopupTemplate.Create(nameof(DownloadingAssetsPopup), DownloadingAssetsPopup.Build));
         Add(PopupTemplate.Create(nameof(NewBalanceForOldPlayerPopup), NewBalanceForOldPlayerPopup.Build));
         Add(PopupTemplate.Create(nameof(ConfirmSaveLoadingPopup), CloudLoadFlow.BuildConfirmation));
+        SaveExportTemplates.RegisterAll();
     }
 }

@@ -20,6 +20,7 @@ public sealed class ConfirmSaveLoadingPopup : BasePopup
     public Text? loadingText;
     public SceneObject? failureWindow;
     public Text? failureText;
+    public SaveInformation? saveInformation;
 
     private Action? _loadPressEvent;
     private Coroutine? _animation;
@@ -31,6 +32,14 @@ public sealed class ConfirmSaveLoadingPopup : BasePopup
     {
         ShowLoading();
         _loadPressEvent?.Invoke();
+    }
+
+    /// <summary>Shows what the save to load holds, so the player sees what replaces the game.</summary>
+    public void ShowSave(SaveData save)
+    {
+        if (saveInformation == null) return;
+        saveInformation.SceneObject.SetActive(true);
+        saveInformation.Show(save);
     }
 
     public void ShowLoading()

@@ -10,6 +10,8 @@ public sealed class CreatureWikiItem : Component
 {
     public int idCreature;
     public TypeRace typeRace;
+    /// <summary>The picture widget: shows the cell's creature in its race, loading the race's art when needed.</summary>
+    public CreatureFromAssetBundle? creature;
     public Image? creatureImage;
     public Image? backgroundImage;
     public Image? creatureDividerImage;
@@ -29,7 +31,11 @@ public sealed class CreatureWikiItem : Component
 
     public bool IsOpened => _isOpened;
 
-    public void SetNewRace(TypeRace race) => typeRace = race;
+    public void SetNewRace(TypeRace race)
+    {
+        typeRace = race;
+        creature?.SetTypeRace(race);
+    }
 
     public void SetActive(bool isActive)
     {
@@ -40,18 +46,39 @@ public sealed class CreatureWikiItem : Component
             if (backgroundImage != null) backgroundImage.Color = backgroundActiveColor;
             creatureGlow?.SetActive(true);
             if (creatureDividerImage != null) creatureDividerImage.Color = backgroundActiveColor;
-            if (creatureImage != null) creatureImage.Sprite = HudSprites.Get(SpriteKey());
+            ShowPicture(creatureActiveColor);
             return;
         }
         if (creatureDividerImage != null) creatureDividerImage.Color = backgroundInactiveColor;
         if (creatureImage != null)
         {
-            creatureImage.Color = creatureInactiveColor;
-            // without a locked picture the creature's own shape stands dark
-            creatureImage.Sprite = inactiveSprite ?? HudSprites.Get(SpriteKey());
+            if (inactiveSprite != null)
+            {
+                creatureImage.Sprite = inactiveSprite;
+                creatureImage.Color = creatureInactiveColor;
+            }
+            else
+            {
+                // without a locked picture the creature's own shape stands dark
+                ShowPicture(creatureInactiveColor);
+            }
         }
         if (backgroundImage != null) backgroundImage.Color = backgroundInactiveColor;
         creatureGlow?.SetActive(false);
+    }
+
+    private void ShowPicture(Color tint)
+    {
+        if (creatureImage != null) creatureImage.Color = tint;
+        if (creature == null)
+        {
+            if (creatureImage != null) creatureImage.Sprite = GameSprites.Icon(SpriteKey());
+            return;
+        }
+        creature.idCreature = idCreature;
+        creature.typeRace = typeRace;
+        creature.SetDefaultAlpha(tint.A);
+        creature.SetActualSprite();
     }
 
     private string? SpriteKey()

@@ -27,6 +27,19 @@ public sealed class MainGameWikiDetailData : WikiDetailData
 
     public TypeRace TypeRace { get; }
 
+    /// <summary>The table's size ("25 cm") with its unit in the player's language ("wiki_unit_cm").</summary>
+    public static string TranslateSize(string? meters)
+    {
+        if (string.IsNullOrWhiteSpace(meters)) return "?";
+        var text = meters.Trim();
+        var space = text.LastIndexOf(' ');
+        if (space <= 0) return text;
+        var unit = text[(space + 1)..];
+        var key = "wiki_unit_" + unit;
+        var translated = Localizator.Translate(key);
+        return translated == key ? text : text[..(space + 1)] + translated;
+    }
+
     private bool TryFill(int idCreature, TypeRace typeRace)
     {
         try
@@ -34,7 +47,7 @@ public sealed class MainGameWikiDetailData : WikiDetailData
             var creature = CreaturesDB.GetCreatureInfo(idCreature);
             SetName(Localizator.Translate(CreaturesDB.GetTranslationKeyOfNameCreature(creature, typeRace)));
             SetSprite(HudSprites.Get(CreaturesDB.GetSpriteOfCreature(idCreature, typeRace, -1)));
-            SetMeters(CreaturesDB.GetRaceInfoOfCreature(creature, typeRace)?.Meters ?? "?");
+            SetMeters(TranslateSize(CreaturesDB.GetRaceInfoOfCreature(creature, typeRace)?.Meters));
             SetDescription(Localizator.Translate(CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, typeRace)));
             return true;
         }

@@ -58,8 +58,11 @@ public class WikiPopup : BasePopup
             if (!_opened.Contains(pair)) _opened.Add(pair);
         }
         if (openedText != null)
-            openedText.Value = "<color=#908F90>" + Localizator.Translate(TitleKey(planet.GetIdPlanet)) + "</color>";
+            openedText.Value = "<color=" + TitleColor + ">" + Localizator.Translate(TitleKey(planet.GetIdPlanet)) + "</color>";
     }
+
+    /// <summary>The title's colour: a light cream that reads on the purple ribbon.</summary>
+    public const string TitleColor = "#FFF4DE";
 
     /// <summary>The translation key of the title: "planet_name_{0}" filled with the planet id + 1.</summary>
     public static string TitleKey(int idPlanet) => "planet_name_" + (idPlanet + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

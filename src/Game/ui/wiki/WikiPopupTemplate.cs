@@ -159,6 +159,11 @@ public static class WikiPopupTemplate
         cell.typeRace = race;
         cell.backgroundImage = background;
         cell.creatureImage = picture;
+        var widget = picture.SceneObject.AddComponent<CreatureFromAssetBundle>();
+        widget.creatureImage = picture;
+        widget.idCreature = id;
+        widget.typeRace = race;
+        cell.creature = widget;
         cell.creatureGlow = glow.SceneObject;
         var button = rt.SceneObject.AddComponent<Button>();
         button.Transition = Transition.Scale;

@@ -29,6 +29,9 @@ internal static class TranslationKeys
         "EndSeasonPopup.RankText", "EndEventPopup.ShareTitle", "RaptorsEvent.TopInformationPanel.AmbersPerSecond",
         "Popup.NewYearEndEvent.ShareMessage", "cloud_load_failed_services", "cloud_load_failed_open", "cloud_load_failed_read",
         "cloud_load_failed_empty", "cloud_load_failed_write",
+        "menu_quick_buy", "menu_boosters", "menu_creatures", "menu_upgrades", "menu_collection", "menu_space", "menu_space_locked",
+        "save_info_date", "save_info_collection", "save_rewrite_text", "save_import_files", "save_import_failed",
+        "save_import_unreadable",
     ];
 
     /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>
@@ -79,6 +82,14 @@ internal static class TranslationKeys
         }
         foreach (var pack in ShippedTables.CoinPacks.All) yield return pack.ShopNameKey!;
         var races = ShippedTables.MainRaces.Select(r => r.race).Concat(ShippedTables.EventRaces).ToArray();
+        // the unit of every size the wiki shows ("25 cm": "wiki_unit_cm")
+        foreach (var creature in ShippedTables.Creatures.Creatures)
+        {
+            foreach (var look in creature.Races)
+            {
+                if (look?.Meters is { } meters && meters.LastIndexOf(' ') is > 0 and var space) yield return "wiki_unit_" + meters[(space + 1)..];
+            }
+        }
         foreach (var creature in ShippedTables.Creatures.Creatures)
         {
             foreach (var race in races)

@@ -3,8 +3,8 @@ using MergeOrbit.Engine;
 namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
-/// Where save export files live: the folder "SavesData" of the user's downloads folder. A name typed by the player
-/// is a file name, never a path: anything else is refused.
+/// Where save export files live: the folder "SavesData" of the game's data directory (of the user's downloads folder
+/// where the game has none). A name typed by the player is a file name, never a path: anything else is refused.
 /// </summary>
 public static class SaveExportFolder
 {
@@ -15,13 +15,14 @@ public static class SaveExportFolder
         public string? Downloads;
     }
 
-    /// <summary>The user's downloads folder (XDG_DOWNLOAD_DIR, else ~/Downloads); settable for tests and tools.</summary>
+    /// <summary>The folder that holds "SavesData": the game's data directory, else the user's downloads folder
+    /// (XDG_DOWNLOAD_DIR, else ~/Downloads); settable for tests and tools.</summary>
     public static string DownloadsDirectory
     {
         get
         {
             var state = HostState.Of<State>();
-            return state.Downloads ??= FindDownloads();
+            return state.Downloads ??= Engine.Hosting.EngineHost.Current?.DataDirectory ?? FindDownloads();
         }
         set => HostState.Of<State>().Downloads = value;
     }

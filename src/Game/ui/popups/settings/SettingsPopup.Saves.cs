@@ -39,6 +39,12 @@ public sealed partial class SettingsPopup
         }
     }
 
+    /// <summary>Writes the save into a named file of the export folder.</summary>
+    public void OpenSaveExport() => SaveExportFlow.Export();
+
+    /// <summary>Loads a save from a named file of the export folder, after showing what it holds.</summary>
+    public void OpenSaveImport() => SaveExportFlow.Import();
+
     public void OnSavedGameSelected(SavedGameStatus status, SavedGame? game)
     {
         if (status != SavedGameStatus.Success || game == null) return;

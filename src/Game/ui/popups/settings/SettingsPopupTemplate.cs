@@ -61,8 +61,31 @@ public static class SettingsPopupTemplate
             popup.MoreGames, small), "settings_more_games");
         popup.restoreButton = PopupLayout.Localize(PopupLayout.Button(window, "Restore", "Restore purchases", ButtonStyle.Secondary,
             new Vector2(210, -360), popup.RestorePurchase, small), "settings_restore_purchases").SceneObject;
-        popup.versionText = PopupLayout.Label(window, "Version", "", 36, UiPalette.TextDark, new Vector2(0, -620), new Vector2(800, 60));
+        PopupLayout.Localize(PopupLayout.Button(window, "Export Save", "Export save", ButtonStyle.Secondary, new Vector2(-210, -510),
+            popup.OpenSaveExport, small), "settings_export_save");
+        PopupLayout.Localize(PopupLayout.Button(window, "Import Save", "Import save", ButtonStyle.Secondary, new Vector2(210, -510),
+            popup.OpenSaveImport, small), "settings_import_save");
+        popup.versionText = PopupLayout.Label(window, "Version", "", LabelSize, UiPalette.TextDark, new Vector2(0, -650), new Vector2(800, 60));
+        OneLabelSize(window);
         return popup;
+    }
+
+    /// <summary>The size of every label of the popup but its title: one size, whatever each caption's length.</summary>
+    public const float LabelSize = 38;
+
+    // captions fitted one by one came out in as many sizes as there are lengths; one size reads as one panel, and
+    // a long caption wraps instead of shrinking
+    private static void OneLabelSize(RectTransform window)
+    {
+        var texts = new List<Text>();
+        window.SceneObject.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var text in texts)
+        {
+            if (text.SceneObject.Name == "Title" || text.SceneObject.Name == "X") continue;
+            text.BestFit = false;
+            text.FontSize = LabelSize;
+            text.Wrap = true;
+        }
     }
 
     /// <summary>The offered languages the translations table has (all of them when it names none).</summary>
