@@ -92,7 +92,7 @@ public static class PlanetHudPieces
 
         var full = HudUi.Stretch(root, "Full", 6, 6, 6, 6);
         HudUi.Image(full, "ui/bar_fill_gold", UiPalette.Coin).PreserveAspect = false;
-        Outlined(HudUi.Label(full, "Count", "16/16", new Vector2(0.5f, 0.5f), new Vector2(20, 2), new Vector2(300, 44), 36, Color.White));
+        Outlined(HudUi.Label(full, "Count", "MAX", new Vector2(0.5f, 0.5f), new Vector2(20, 2), new Vector2(300, 44), 36, Color.White));
         full.SceneObject.SetActive(false);
         indicator.fullImage = full.SceneObject;
 
@@ -152,7 +152,7 @@ public static class PlanetHudPieces
         indicator.timerText = Outlined(HudUi.Label(timer, "Time", "", new Vector2(0.5f, 0.5f), new Vector2(20, 2), new Vector2(420, 44), 34, Color.White));
         var full = HudUi.Stretch(root, "Full", 6, 6, 6, 6);
         HudUi.Image(full, "ui/bar_fill_gold", UiPalette.Coin).PreserveAspect = false;
-        Outlined(HudUi.Label(full, "Count", "16/16", new Vector2(0.5f, 0.5f), new Vector2(20, 2), new Vector2(300, 44), 36, Color.White));
+        Outlined(HudUi.Label(full, "Count", "MAX", new Vector2(0.5f, 0.5f), new Vector2(20, 2), new Vector2(300, 44), 36, Color.White));
         full.SceneObject.SetActive(false);
         indicator.fullImage = full.SceneObject;
 
