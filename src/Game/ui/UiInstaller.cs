@@ -13,5 +13,6 @@ public sealed class UiInstaller : IGameInstaller
         HudBoot.Register();
         context.Provide<IStartupScreens>(new StartupScreens());
         context.Provide<IDownloadingAssetsDisplay>(DownloadingAssetsPopup.CreateDisplay());
+        context.Provide<IRewardFlightTargets>(HudRewardFlightTargets.Instance);
     }
 }
