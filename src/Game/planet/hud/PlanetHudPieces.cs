@@ -114,8 +114,8 @@ public static class PlanetHudPieces
         glow.SceneObject.SetActive(false);
         var press = HudUi.Rect(boost, "Boost Button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124, 124));
         var face = HudUi.Image(press, "ui/button_round", UiPalette.Secondary, raycast: true);
-        PopupLayout.Picture(press, "Boosted Capsule", "capsule/0/boost", UiPalette.Secondary, new Vector2(0, 6), new Vector2(70, 84));
-        Outlined(HudUi.Label(press, "Speed", "x" + CapsuleBoostController.SpeedUp, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(120, 44), 34, Color.White));
+        PopupLayout.Picture(press, "Boosted Capsule", "capsule/0/boost", UiPalette.Secondary, new Vector2(0, 14), new Vector2(62, 74));
+        Outlined(HudUi.Label(press, "Speed", "x" + CapsuleBoostController.SpeedUp, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(120, 44), 30, Color.White));
         HudUi.Button(press, indicator.OpenCapsuleBoostPopup, face);
         indicator.boostButton = press.SceneObject;
         var hint = HudUi.Rect(press, "Boost Hint", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(46, 46));
