@@ -35,7 +35,7 @@ public sealed class ItemsScreenshotTests : IDisposable
     public void A_capsule_bursting_the_collect_popup_and_the_boost_popup_are_drawn()
     {
         var shots = new[] { new ScreenshotRequest(Shot("capsule"), CapsuleShot), new ScreenshotRequest(Shot("collect"), CollectShot), new ScreenshotRequest(Shot("boost"), BoostShot) };
-        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = BoostShot + 0.3 }, openAudio: false);
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = BoostShot + 0.3, FrameStep = 1 / 60.0 }, openAudio: false);
         using var host = new EngineHost(new EngineHostOptions
         {
             Renderer = window.Renderer,
@@ -86,8 +86,6 @@ public sealed class ItemsScreenshotTests : IDisposable
         private int _frame;
         private Capsule? _capsule;
         private double _frozenUntil;
-        // the window counts its screenshot times from the end of its first frame: so does this clock
-        private readonly System.Diagnostics.Stopwatch _clock = new();
 
         public Stage(EngineHost host, string dir)
         {
@@ -106,8 +104,8 @@ public sealed class ItemsScreenshotTests : IDisposable
         public void Frame(WindowHost window)
         {
             _frame++;
-            if (_frame == 2) _clock.Start();
-            var now = _clock.Elapsed.TotalSeconds;
+            // the window's clock steps a fixed 1/60 s a frame, so a busy machine shows the same moments
+            var now = window.Elapsed;
             if (_frame == 20)
             {
                 var capsules = (CapsuleController)GameController.Instance!.CapsuleController;
