@@ -37,7 +37,8 @@ public sealed class WorldText : WorldRenderer
         get
         {
             EnsureLayout();
-            return new Vector2(_layout.ContentWidth, _layout.ContentHeight);
+            var k = Size / 100f;
+            return new Vector2(_layout.ContentWidth * k, _layout.ContentHeight * k);
         }
     }
 

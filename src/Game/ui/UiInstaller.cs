@@ -14,5 +14,6 @@ public sealed class UiInstaller : IGameInstaller
         context.Provide<IStartupScreens>(new StartupScreens());
         context.Provide<IDownloadingAssetsDisplay>(DownloadingAssetsPopup.CreateDisplay());
         context.Provide<ICreatureSprites>(UiCreatureSprites.Instance);
+        context.Provide<IRewardFlightTargets>(HudRewardFlightTargets.Instance);
     }
 }

@@ -74,3 +74,21 @@ public class SpriteTests
         Assert.Equal(new Rect(0, 0, 4, 1), r.Bounds);
     }
 }
+
+public class WorldTextTests
+{
+    [Theory]
+    [InlineData(0.45f)]
+    [InlineData(2f)]
+    public void A_world_text_measures_in_world_units_in_proportion_to_its_size(float size)
+    {
+        using var host = new HeadlessHost();
+        var text = new SceneObject("Amount").AddComponent<WorldText>();
+        text.Value = "+125";
+        text.Size = size;
+        var extent = text.Extent;
+        // a line is about as high as the size, four characters a few sizes wide
+        Assert.InRange(extent.Y, size * 0.6f, size * 2f);
+        Assert.InRange(extent.X, size, size * 4f);
+    }
+}

@@ -5,6 +5,7 @@ using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
+using MergeOrbit.Platform.Ads;
 
 namespace MergeOrbit.Game.Tests.UI;
 
@@ -26,10 +27,9 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["NoInternetPopup"] = "an art download without a connection",
     };
 
-    // popups whose opener belongs to a subsystem still to come (or to a developer at work on it)
+    // popups whose opener belongs to a subsystem still to come
     private static readonly Dictionary<string, string> OpenerStillToCome = new(StringComparer.Ordinal)
     {
-        ["CapsuleProgressBoostPopup"] = "opened by the capsule indicator",
         ["NeedReloadGamePopup"] = "opened by the seasonal events when their leaderboard can't be shown",
         ["NoGoodsInformationPopup"] = "opened by the store when a purchase fails",
         ["TakeRewardsPopup"] = "opened by the store, missions and events when they hand out rewards",
@@ -55,6 +55,8 @@ public sealed class PopupReachabilityTests : BootTestBase
     public void Every_registered_popup_is_opened_by_a_button_a_moment_of_play_or_a_subsystem_still_to_come()
     {
         BootUntil(GameScenes.Game);
+        // a player who has come far: six creatures open, so the capsule boost is on offer
+        PlayerData.DataPlanets!.GetCurrentPlanet.PlanetProgressData.CreatureIsAppeared(5);
         Harness.Advance(2);
         Walk();
 
@@ -69,9 +71,11 @@ public sealed class PopupReachabilityTests : BootTestBase
         Assert.True(stale.Count == 0, "has its opener now, take it off the list: " + string.Join(", ", stale));
     }
 
+    private const string Back = "<back key>";
+
     private void Walk()
     {
-        var queue = new Queue<List<int>>();
+        var queue = new Queue<List<string>>();
         queue.Enqueue([]);
         var explored = new HashSet<string>(StringComparer.Ordinal);
         while (queue.Count > 0)
@@ -80,22 +84,25 @@ public sealed class PopupReachabilityTests : BootTestBase
             if (!Replay(path, out var owner) || path.Count > 4) continue;
             var ownerName = owner == null ? "HUD" : owner.GetType().Name;
             if (!explored.Add(ownerName)) continue;
-            var count = Buttons(owner, Typed).Count;
+            // steps are named, not numbered: a tap that shows or hides a button elsewhere can't send a replay astray
+            var steps = new List<string> { Back };
+            steps.AddRange(Keyed(Buttons(owner, Typed)).Keys);
             // a text box is tried with a name twice (the second time it exists) and with a name nothing has
             string[] typed = HasTextBox(owner) ? [Typed, Typed, "missing " + ownerName] : [Typed];
             foreach (var text in typed)
             {
-                for (var i = -1; i < count; i++)
+                foreach (var step in steps)
                 {
                     if (!Replay(path, out _)) break;
                     var before = Popups.ActivePopups.ToList();
-                    if (i < 0) Harness.PressKey(Key.Escape);
-                    else Tap(Buttons(Top(), text)[i]);
+                    if (step == Back) Harness.PressKey(Key.Escape);
+                    else if (Keyed(Buttons(Top(), text)).TryGetValue(step, out var button)) Tap(button);
+                    else continue;
                     Harness.Advance(0.8);
                     foreach (var popup in Popups.ActivePopups.Where(p => !before.Contains(p)))
                     {
                         var name = popup.GetType().Name;
-                        if (_reached.TryAdd(name, ownerName + (i < 0 ? " back key" : " button " + i))) queue.Enqueue([.. path, i]);
+                        if (_reached.TryAdd(name, ownerName + " " + step)) queue.Enqueue([.. path, step]);
                     }
                 }
             }
@@ -103,20 +110,16 @@ public sealed class PopupReachabilityTests : BootTestBase
     }
 
     // from the planet screen alone, taps the path again; the popup it ends on (null: the planet screen)
-    private bool Replay(List<int> path, out BasePopup? owner)
+    private bool Replay(List<string> path, out BasePopup? owner)
     {
         CloseAll();
         owner = null;
         foreach (var step in path)
         {
             var before = Popups.ActivePopups.Count;
-            if (step < 0) Harness.PressKey(Key.Escape);
-            else
-            {
-                var buttons = Buttons(Top(), Typed);
-                if (step >= buttons.Count) return false;
-                Tap(buttons[step]);
-            }
+            if (step == Back) Harness.PressKey(Key.Escape);
+            else if (Keyed(Buttons(Top(), Typed)).TryGetValue(step, out var button)) Tap(button);
+            else return false;
             Harness.Advance(0.8);
             if (Popups.ActivePopups.Count <= before) return false;
         }
@@ -124,10 +127,34 @@ public sealed class PopupReachabilityTests : BootTestBase
         return true;
     }
 
+    // each button by its place in the hierarchy (names from the root), numbered where names repeat
+    private static Dictionary<string, Button> Keyed(List<Button> buttons)
+    {
+        var keyed = new Dictionary<string, Button>(StringComparer.Ordinal);
+        foreach (var button in buttons)
+        {
+            var names = new List<string>();
+            for (var t = button.Transform; t != null; t = t.Parent) names.Add(t.SceneObject.Name);
+            names.Reverse();
+            var key = string.Join("/", names);
+            var unique = key;
+            for (var n = 2; keyed.ContainsKey(unique); n++) unique = key + "#" + n;
+            keyed[unique] = button;
+        }
+        return keyed;
+    }
+
     private static BasePopup? Top() => Popups.ActivePopups.Count == 0 ? null : Popups.ActivePopups[^1];
 
     private void CloseAll()
     {
+        // a video some button started covers the screen until the player skips it
+        foreach (var video in SceneObject.FindObjectsOfType<RewardedVideoStandInView>())
+        {
+            if (video.CloseButton is not { IsActiveAndEnabled: true } skip) continue;
+            skip.OnClick.Invoke();
+            Harness.Advance(0.8);
+        }
         for (var guard = 0; guard < 10 && Popups.ActivePopups.Count > 0; guard++)
         {
             Popups.ActivePopups[^1].Close();

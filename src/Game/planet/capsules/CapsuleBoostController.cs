@@ -64,8 +64,10 @@ public sealed class CapsuleBoostController : Component
     {
         var planets = PlayerData.DataPlanets;
         if (planets is not { HasCurrentPlanet: true }) return false;
-        if (planets.GetCurrentPlanet.PlanetProgressData.GetNumberOpenedCreatures() < 6) return false;
-        if (GameHelper.GetCountGameItemsByRegion(0, -1) > 10) return false;
+        var planet = planets.GetCurrentPlanet;
+        if (planet.PlanetProgressData.GetNumberOpenedCreatures() < 6) return false;
+        // asked every frame by the HUD: counted without boxing
+        if (RegionCounts.Items(planet, 0) > 10) return false;
         return !IsActiveAt(now);
     }
 

@@ -52,7 +52,7 @@ public sealed class CatMoneyGeneratorLogic
             if (links.IsMegaTapActive)
             {
                 a *= 10;
-                effects.ShowCoin(spawn, a, TypeMoneyBoost.X2, false);
+                effects.ShowMegaTapCoin(spawn, a);
                 Pay(resources, a);
                 return;
             }

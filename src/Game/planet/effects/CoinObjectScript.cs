@@ -107,6 +107,21 @@ public sealed partial class CoinObjectScript : Component
         return width / defaultScreen.X * (2 * ortho / height);
     }
 
+    /// <summary>Where the icon and amount stand now, in world units (empty while nothing shows).</summary>
+    public Rect InfoRect
+    {
+        get
+        {
+            if (coinInfoGroup == null || !coinInfoGroup.SceneObject.ActiveSelf) return default;
+            var text = coinsText?.Extent ?? Vector2.Zero;
+            var icon = coinSpriteRenderer?.Size ?? Vector2.Zero;
+            var scale = Transform.LossyScale;
+            var size = new Vector2((text.X + icon.X) * scale.X, MathF.Max(text.Y, icon.Y) * scale.Y);
+            var centre = coinInfoGroup.Position;
+            return new Rect(Transform.Position.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+        }
+    }
+
     // icon on the left of the amount; the pair is centred on the pop-up's position
     private void CentreGroup()
     {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.PlanetPlay;
@@ -32,6 +34,9 @@ public sealed class MoneyObjectsPool : Component
     public int FreeCoins => _poolCoinObjects.Count;
 
     public int ActiveCoins => _activeCoinObjects.Count;
+
+    /// <summary>The coin pop-ups showing now.</summary>
+    public IReadOnlyList<CoinObjectScript> ActiveCoinObjects => _activeCoinObjects;
 
     public int FreeDiamonds => _poolDiamondObjects.Count;
 
@@ -71,6 +76,74 @@ public sealed class MoneyObjectsPool : Component
     public static CoinObjectScript GetComboObject() => Pool.Take(Pool._poolComboObjects, Pool._activeComboObjects, () => Pool.MakeCoin(Pool.x2ComboTemplate, Pool._poolComboObjects, Pool._returnCombo!));
 
     public static DiamondObjectScript GetDiamondObject() => Pool.Take(Pool._poolDiamondObjects, Pool._activeDiamondObjects, Pool.MakeDiamond);
+
+    // the columns a coin may rise in, in its own widths from its creature: over it first, then beside it
+    private static readonly float[] Columns = [0, -1.1f, 1.1f, -2.2f, 2.2f];
+
+    // how far under its spot a coin may start (in its heights) to keep clear of those rising over it
+    private const float LowestStart = 1.6f;
+
+    /// <summary>
+    /// Moves a coin just shown off the pop-ups still rising, so quick taps' amounts stay readable: in the nearest
+    /// column in view, as high as it stays clear of the others; where nothing is clear, where it covers them least.
+    /// </summary>
+    public void MoveToFreeSpot(CoinObjectScript coin)
+    {
+        var rect = coin.InfoRect;
+        if (rect.Width <= 0) return;
+        var view = Camera.Main?.ViewRect;
+        var best = Vector2.Zero;
+        var bestScore = float.MaxValue;
+        var bestCover = float.MaxValue;
+        for (var c = 0; c < Columns.Length; c++)
+        {
+            var dx = Columns[c] * rect.Width;
+            if (view is { } v && (rect.X + dx < v.X || rect.XMax + dx > v.XMax)) continue;
+            // the spot itself, then just under each pop-up in the way
+            for (var k = -1; k < _activeCoinObjects.Count; k++)
+            {
+                float dy;
+                if (k < 0) dy = 0;
+                else
+                {
+                    var other = _activeCoinObjects[k];
+                    if (ReferenceEquals(other, coin)) continue;
+                    var r = other.InfoRect;
+                    if (r.Width <= 0) continue;
+                    dy = r.Y - Air * rect.Height - rect.YMax;
+                    if (dy > 0 || dy < -LowestStart * rect.Height) continue;
+                }
+                var cover = CoverOf(new Rect(rect.X + dx, rect.Y + dy, rect.Width, rect.Height), coin);
+                var score = MathF.Abs(dx) + MathF.Abs(dy);
+                if (cover < bestCover || (cover == bestCover && score < bestScore))
+                {
+                    bestCover = cover;
+                    bestScore = score;
+                    best = new Vector2(dx, dy);
+                }
+            }
+        }
+        coin.Transform.Position += new Vector3(best.X, best.Y, 0);
+    }
+
+    // a little air between pop-ups: the one just shown starts rising a frame after the others moved on
+    private const float Air = 0.1f;
+
+    private float CoverOf(Rect rect, CoinObjectScript except)
+    {
+        var padded = new Rect(rect.X - Air * rect.Width / 2, rect.Y - Air * rect.Height, rect.Width * (1 + Air), rect.Height * (1 + 2 * Air));
+        var cover = 0f;
+        for (var i = 0; i < _activeCoinObjects.Count; i++)
+        {
+            var other = _activeCoinObjects[i];
+            if (ReferenceEquals(other, except)) continue;
+            var r = other.InfoRect;
+            if (r.Width <= 0 || !r.Overlaps(padded)) continue;
+            var overlap = r.Intersect(padded);
+            cover += overlap.Width * overlap.Height;
+        }
+        return cover;
+    }
 
     private static MoneyObjectsPool Pool => Current ?? throw new InvalidOperationException("The money pool is not initialised.");
 

@@ -15,8 +15,19 @@ public sealed class PooledPlanetEffects : IPlanetEffects
     {
         if (MoneyObjectsPool.Current == null) return;
         var coin = MoneyObjectsPool.GetCoinObject();
+        if (xClick) coin.SetX25ClickAnimation();
         coin.Show(position, "+" + GameHelper.FormatPrice(amount, true), look, false);
-        if (xClick) coin.SetX2ClickEffect();
+        if (xClick) coin.SetX25ClickEffect();
+        MoneyObjectsPool.Current.MoveToFreeSpot(coin);
+    }
+
+    public void ShowMegaTapCoin(Vector3 position, double amount)
+    {
+        if (MoneyObjectsPool.Current == null) return;
+        var coin = MoneyObjectsPool.GetCoinObject();
+        coin.Show(position, "+" + GameHelper.FormatPrice(amount, true), TypeMoneyBoost.X2, false);
+        coin.SetX10ClickEffect();
+        MoneyObjectsPool.Current.MoveToFreeSpot(coin);
     }
 
     public void ShowCombo(Vector3 position, float power)

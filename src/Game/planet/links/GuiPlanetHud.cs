@@ -30,24 +30,63 @@ public sealed class GuiPlanetHud : IPlanetHud
 
     public bool IsSpaceMapClosed => GuiController.Instance?.IsSpaceMapClosed ?? true;
 
+    // a HUD built without planet play's pieces (the catalogue's) still has its plain refill bar
     public void SetCapsuleFill(float amount, float fullTime)
     {
-        if (Window?.GetCapsuleProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(Math.Clamp(amount, 0, 1));
+        switch (Window?.GetCapsuleProgress)
+        {
+            case IndicatorProgress indicator:
+                indicator.SetFillAmmount(amount, fullTime);
+                break;
+            case ProgressBar { IsFilling: false } bar:
+                bar.SetFillAmount(Math.Clamp(amount, 0, 1));
+                break;
+        }
     }
 
     public void SetCapsuleFull(bool full)
     {
-        if (full && Window?.GetCapsuleProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(1);
+        switch (Window?.GetCapsuleProgress)
+        {
+            case IndicatorProgress indicator:
+                indicator.SetFullImage(full);
+                break;
+            case ProgressBar { IsFilling: false } bar when full:
+                bar.SetFillAmount(1);
+                break;
+        }
     }
 
     public void SetRegionCapsuleFill(float amount, float fullTime)
     {
-        if (Window?.GetEggProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(Math.Clamp(amount, 0, 1));
+        if (Window?.GetEggProgress is GoldBubbleIndicator indicator) indicator.SetFillAmmount(amount, fullTime);
     }
 
     public void SetRegionCapsuleFull(bool full)
     {
-        if (full && Window?.GetEggProgress is ProgressBar bar && !bar.IsFilling) bar.SetFillAmount(1);
+        if (Window?.GetEggProgress is GoldBubbleIndicator indicator) indicator.SetFullImage(full);
+    }
+
+    public void RefreshRegionCapsuleIndicator()
+    {
+        if (Window?.GetEggProgress is GoldBubbleIndicator indicator) indicator.RefreshIndicatorSprite();
+    }
+
+    public void CheckIndicators(int idRegion)
+    {
+        if (Window is not { } window) return;
+        window.GetCapsuleProgress?.SceneObject.SetActive(false);
+        window.GetEggProgress?.SceneObject.SetActive(false);
+        if (idRegion == 0)
+        {
+            window.GetCapsuleProgress?.SceneObject.SetActive(true);
+            return;
+        }
+        if (idRegion is < 1 or > 3 || PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets) return;
+        var upgrade = planets.GetCurrentPlanet.PlanetProgressData.PlanetImprovementsData.GetImprovementData((TypeImprovement)(idRegion + 6));
+        if (!upgrade.IsBoughtForUsing || GameController.Instance is { IsChangingRegion: true }) return;
+        window.GetEggProgress?.SceneObject.SetActive(true);
+        RefreshRegionCapsuleIndicator();
     }
 
     public void SetRegionButtonsClickable(bool clickable)
@@ -59,9 +98,9 @@ public sealed class GuiPlanetHud : IPlanetHud
 
     public void RefreshRegionStoreBoxNotify() => Window?.RefreshRegionStoreBoxNotify();
 
-    public void SetMoneyBoxIndicator(bool visible)
+    public void SetMoneyBoxIndicator(bool visible, bool animate)
     {
-        if (Window?.GetCollectionIndicator is ICollectionIndicator sign) sign.SetActive(visible, true);
+        if (Window?.GetCollectionIndicator is ICollectionIndicator sign) sign.SetActive(visible, animate);
     }
 
     public bool TryGetFreeArea(out Vector2 min, out Vector2 max)

@@ -38,7 +38,11 @@ public interface IPlanetHud
 
     void RefreshRegionStoreBoxNotify() { }
 
-    void SetMoneyBoxIndicator(bool visible) { }
+    /// <summary>The money-box sign, shown while the box waits for a video.</summary>
+    void SetMoneyBoxIndicator(bool visible, bool animate) { }
+
+    /// <summary>A region is on screen: the capsule indicator on the first region, the gold bubble on regions 1 to 3 that earn capsules.</summary>
+    void CheckIndicators(int idRegion) { }
 
     /// <summary>
     /// The part of the screen the HUD leaves free for play, in play-area coordinates: below the top panel and the

@@ -14,6 +14,7 @@ internal static class PlanetHudLayers
     {
         // the region change zooms the HUD's game objects: the play area is one of them
         if (gui.mainGameObjects is { } objects) game.Transform.SetParent(objects.Transform, false);
+        if (gui.MainGameWindow is { } window) PlanetHudPieces.Place(window);
         // a camera canvas draws after the camera's world sprites, so the HUD's background would cover the
         // creatures; it stays, unseen, for the timing of the region change, and the planet's background shows
         if (gui.backGroundChangerScript is { } changer)

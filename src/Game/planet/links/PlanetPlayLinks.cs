@@ -11,6 +11,9 @@ public static class PlanetPlayLinks
 
     public static IPlanetEffects Effects => Seams.Get<IPlanetEffects>(DefaultPlanetNeighbours.Instance);
 
+    /// <summary>The store's continue-x2 offer after the booster ran out during an absence.</summary>
+    public static IContinueX2Offer ContinueX2Offer => Seams.Get<IContinueX2Offer>(NoContinueX2Offer.Instance);
+
     /// <summary>The session and play area as the capsules, pack boxes and effects see them.</summary>
     public static IPlanetItemsLink Items => Seams.Get<IPlanetItemsLink>(DefaultPlanetItemsLink.Instance);
 }

@@ -149,8 +149,10 @@ public sealed partial class AutoCollectMoneyController
     /// <summary>A booster that ran out while the player was away is removed once, after every planet was counted.</summary>
     private void EndComputation()
     {
-        if (_x2RanOut && _x2Timer != null) TimeController.Instance.DestroyTimer(_x2Timer);
+        var ranOut = _x2RanOut && _x2Timer != null;
+        if (ranOut) TimeController.Instance.DestroyTimer(_x2Timer!);
         ClearTimers();
+        if (ranOut) PlanetPlayLinks.ContinueX2Offer.TryOpenOfferContinueX2Popup();
     }
 
     private void ClearTimers()

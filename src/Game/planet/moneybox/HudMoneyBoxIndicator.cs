@@ -5,5 +5,5 @@ public sealed class HudMoneyBoxIndicator : ICollectionIndicator
 {
     public static readonly HudMoneyBoxIndicator Instance = new();
 
-    public void SetActive(bool isActive, bool isAnim) => PlanetPlayLinks.Hud.SetMoneyBoxIndicator(isActive);
+    public void SetActive(bool isActive, bool isAnim) => PlanetPlayLinks.Hud.SetMoneyBoxIndicator(isActive, isAnim);
 }

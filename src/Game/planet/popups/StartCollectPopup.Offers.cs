@@ -2,12 +2,40 @@ using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
 public sealed partial class StartCollectPopup
 {
     public const double CommunityInviteAge = 259_200;
+
+    private PlayerResourcesDataWrapper? _watchedResources;
+    private RewardObjectsAnimation? _rewardFlight;
+    private readonly Action<double, TypeMoney> _diamondsChanged;
+
+    public StartCollectPopup() => _diamondsChanged = (_, kind) =>
+    {
+        if (kind == TypeMoney.Diamond) RefreshDiamondOffer();
+    };
+
+    /// <summary>The player has the diamonds of the x3 offer.</summary>
+    public bool IsDiamondOfferAffordable => PlayerData.DataResources?.IsEnoughtMoneyForRemove(X2MoneyBoxPrice, TypeMoney.Diamond) ?? false;
+
+    /// <summary>The coins that fly to the counter when the popup goes, once the box was collected.</summary>
+    public RewardObjectsAnimation? RewardFlight => _rewardFlight;
+
+    /// <summary>Short of diamonds the x3 offer looks like a button that can't be pressed, its price in red.</summary>
+    private void RefreshDiamondOffer()
+    {
+        var affordable = IsDiamondOfferAffordable;
+        if (doubleByDiamondImage != null)
+        {
+            PopupLayout.Panel(doubleByDiamondImage, affordable ? PopupLayout.StyleKey(ButtonStyle.Warning) : "ui/button_disabled",
+                affordable ? UiPalette.Warning : UiPalette.Inset);
+        }
+        if (doubleByDiamondPriceText != null) doubleByDiamondPriceText.Color = affordable ? UiPalette.TextLight : UiPalette.Danger;
+    }
 
     /// <summary>The video offer: doubles the box after a video watched to the end.</summary>
     public void TakeX2Coins()
@@ -85,12 +113,27 @@ public sealed partial class StartCollectPopup
         }
         if (Box is { } box)
         {
-            if (MoneyBoxPayment.Pay(box, box.GetCoinsInMoneyBox)) box.ClearMoneyBox();
+            var coins = box.GetCoinsInMoneyBox;
+            if (MoneyBoxPayment.Pay(box, coins))
+            {
+                box.ClearMoneyBox();
+                if (coins > 0) PrepareRewardFlight();
+            }
         }
         HostState.Of<Statics>().Collected?.Invoke(_isFullMoneyBox);
     }
 
     protected override void OnPressYes() { }
+
+    private void PrepareRewardFlight()
+    {
+        if (rewardObjectsAnimationTemplate == null || Transform.Parent is not { } parent) return;
+        var flight = SceneObject.Instantiate(rewardObjectsAnimationTemplate, parent);
+        flight.Transform.SetAsFirstSibling();
+        flight.Transform.Position = (coinsImage != null ? coinsImage.Transform : Transform).Position;
+        flight.Init(RewardObjectsAnimation.TypeReward.Coin, TypeGameEvent.Avian);
+        _rewardFlight = flight;
+    }
 
     /// <summary>One row per planet that earned, the largest first; the list's form follows the number of rows.</summary>
     private void FillPlanets()

@@ -85,6 +85,27 @@ public sealed partial class StartCollectPopup
         popup.parentPlanets = content;
         popup.rightFade = fade.SceneObject;
         popup.collectedPlanetItemTemplate = new Template<CollectedPlanetItem>("Collected Planet", BuildRow);
+        popup.rewardObjectsAnimationTemplate = RewardFlightTemplate;
+    }
+
+    public const int FlyingCoins = 10;
+
+    private static readonly Template<RewardObjectsAnimation> RewardFlightTemplate = new("Reward Flight", BuildRewardFlight);
+
+    private static RewardObjectsAnimation BuildRewardFlight(Transform? parent)
+    {
+        var root = SceneObject.CreateUI("Reward Flight", parent).RectTransform;
+        root.SizeDelta = new Vector2(100, 100);
+        var effect = root.SceneObject.AddComponent<RewardObjectsAnimation>();
+        effect.rewardObjects = new RectTransform[FlyingCoins];
+        effect.rewardObjectsImages = new Image[FlyingCoins];
+        for (var i = 0; i < FlyingCoins; i++)
+        {
+            var coin = PopupLayout.Picture(root, "Coin " + i, CoinKey("coin"), UiPalette.Coin, Vector2.Zero, new Vector2(90, 90));
+            effect.rewardObjects[i] = coin.RectTransform;
+            effect.rewardObjectsImages[i] = coin;
+        }
+        return effect;
     }
 
     private static CollectedPlanetItem BuildRow(Transform? parent)
@@ -119,5 +140,6 @@ public sealed partial class StartCollectPopup
         PopupLayout.Picture(diamond.SceneObject.RectTransform, "Diamond", "obj/diamond", UiPalette.Diamond, new Vector2(60, 0), new Vector2(70, 70));
         popup.doubleByDiamondPriceText = PopupLayout.Label(diamond.SceneObject.RectTransform, "Price", "10", PopupLayout.ButtonTextSize, UiPalette.TextLight, new Vector2(140, 0), new Vector2(110, 100));
         popup.doubleByDiamondButton = diamond.SceneObject;
+        popup.doubleByDiamondImage = diamond.SceneObject.GetComponent<Image>();
     }
 }

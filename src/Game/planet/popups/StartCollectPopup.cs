@@ -24,6 +24,7 @@ public sealed partial class StartCollectPopup : BasePopup
     public Text? maxTimerText;
     public Image? progressBar;
     public SceneObject? doubleByDiamondButton;
+    public Image? doubleByDiamondImage;
     public Text? doubleByDiamondPriceText;
     public SceneObject? buttonsContainer;
     public SceneObject[] coinObjects = [];
@@ -32,6 +33,7 @@ public sealed partial class StartCollectPopup : BasePopup
     public Transform? pigObject;
     public Image? pigEyeImage;
     public Template<CollectedPlanetItem>? collectedPlanetItemTemplate;
+    public Template<RewardObjectsAnimation>? rewardObjectsAnimationTemplate;
     public SceneObject? planetsPanel;
     public ScrollRect? scrollRectPlanet;
     public RectTransform? parentPlanets;
@@ -67,6 +69,13 @@ public sealed partial class StartCollectPopup : BasePopup
     protected override void Initializing()
     {
         doubleByDiamondButton?.SetActive(true);
+        RefreshDiamondOffer();
+        if (PlayerData.DataResources is { } resources)
+        {
+            _watchedResources = resources;
+            resources.AddMoneyEvent += _diamondsChanged;
+            resources.RemoveMoneyEvent += _diamondsChanged;
+        }
         if (doubleByDiamondPriceText != null) doubleByDiamondPriceText.Value = X2MoneyBoxPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         CheckAds();
         SetX2State(Box?.IsX2Used ?? false);
@@ -154,6 +163,15 @@ public sealed partial class StartCollectPopup : BasePopup
 
     protected override void Disposing()
     {
+        if (_watchedResources is { } resources)
+        {
+            resources.AddMoneyEvent -= _diamondsChanged;
+            resources.RemoveMoneyEvent -= _diamondsChanged;
+            _watchedResources = null;
+        }
+        // the coins fly from where the popup was to the coin counter as it goes
+        if (_rewardFlight is { IsDestroyed: false } flight && !flight.SceneObject.IsDestroying) flight.MoveObjects();
+        _rewardFlight = null;
         StopPigAnimation();
         _layoutRebuild?.Cancel();
         _layoutRebuild = null;

@@ -53,7 +53,7 @@ public sealed class ChangeRegionLogic
         else if (idRegion < PlanetCapsulesDataWrapper.RegionCount) _createGameItemsLogic.LoadCreatedCapsulesAtRegion(idRegion);
         foreach (var box in planet.PlanetResourceData.GetStoreBoxesInRegion(idRegion)) _storeBoxController.SendStoreBoxesController(box);
         foreach (var box in planet.PlanetResourceData.GetCreaturePackBoxesInRegion(idRegion)) _creaturePackBoxController.SendStoreBoxesController(box);
-        PlanetPlayLinks.Hud.RefreshRegionCapsuleIndicator();
+        PlanetPlayLinks.Hud.CheckIndicators(idRegion);
     }
 
     public void ForceChange(int idRegion) => SetActiveRegion(idRegion, false);

@@ -107,7 +107,7 @@ public sealed partial class GameController : Component
         OnSceneStart();
         _started = true;
         var hud = PlanetPlayLinks.Hud;
-        hud.SetMoneyBoxIndicator(false);
+        hud.SetMoneyBoxIndicator(false, false);
         _recalculate = static () => CoinsPerSecond.Current?.CalculateCoinsPerSecond(true);
         CatController.Init();
         CatController.CreatedNewCatEvent += _recalculate;

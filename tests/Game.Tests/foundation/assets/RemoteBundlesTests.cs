@@ -95,7 +95,7 @@ public sealed class RemoteBundlesTests : BootTestBase
     [Fact]
     public void Every_attempt_has_its_time_out()
     {
-        _settings.DownloadTimeout = TimeSpan.FromMilliseconds(150);
+        _settings.DownloadTimeout = TimeSpan.FromSeconds(1);
         _settings.RetryDelay = TimeSpan.FromMilliseconds(50);
         ServeVersion("7");
         _server.Serve(Name, _bundle, delay: TimeSpan.FromSeconds(30));

@@ -40,6 +40,33 @@ public sealed class MoneyBoxFlowTests : MoneyBoxWorld
         Assert.Equal(Start + away, Root.GetSyncTimeOfLastSave);
     }
 
+    [Theory]
+    [InlineData(1800, 3600, true)]
+    [InlineData(3600, 3600, true)]
+    [InlineData(5400, 3600, false)]
+    public void An_x2_booster_that_ran_out_while_away_ends_and_asks_the_store_once_to_offer_more(double left, double away, bool ranOut)
+    {
+        var offer = new CountingOffer();
+        Seams.Provide<IContinueX2Offer>(offer);
+        var timer = AddTimer(TypeTimer.DoubleCoinsTimer, Start + left, (int)TypeCoins.Default);
+        Video.Loaded = true;
+        AwaySince(Start, Start + away);
+
+        _flow.CheckMoneyBox();
+
+        var doubled = Math.Min(left, away);
+        Assert.Equal(doubled * 2 * 10 + (away - doubled) * 10, Box(TypeCoins.Default).GetCoinsInMoneyBox);
+        Assert.Equal(ranOut ? 1 : 0, offer.Asked);
+        Assert.Equal(!ranOut, TimeController.Instance.GetAllTimers().Contains(timer));
+    }
+
+    private sealed class CountingOffer : IContinueX2Offer
+    {
+        public int Asked;
+
+        public void TryOpenOfferContinueX2Popup() => Asked++;
+    }
+
     [Fact]
     public void The_popup_waits_for_other_popups_and_opens_once_with_the_boxs_data()
     {
