@@ -55,12 +55,13 @@ public sealed partial class RaylibRenderer
         _vertices[_vertexCount++] = v;
     }
 
-    private void EndCommand(int first, uint texture, BlendState blend)
+    private void EndCommand(int first, uint texture, BlendState blend, Rect? covers = null)
     {
         DrawCommands++;
         var count = _vertexCount - first;
         if (count == 0) return;
         var bounds = BoundsOf(first, count);
+        if (covers is { } c) bounds = bounds.Intersect(c);
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
         var index = _commandCount++;
         _commands[index] = new BatchCommand { First = first, Count = count, Bounds = bounds, Next = -1 };
@@ -96,6 +97,34 @@ public sealed partial class RaylibRenderer
         var x0 = MathF.Min(a.XMin, b.XMin);
         var y0 = MathF.Min(a.YMin, b.YMin);
         return new Rect(x0, y0, MathF.Max(a.XMax, b.XMax) - x0, MathF.Max(a.YMax, b.YMax) - y0);
+    }
+
+    /// <summary>
+    /// Where a parallelogram quad can change pixels: the texture's opaque part mapped through the quad, a pixel
+    /// wider for rounding. Null (the whole quad) for other shapes, whose two triangles map differently.
+    /// </summary>
+    private static Rect? Covered(RaylibTexture texture, Rect uv, ReadOnlySpan<Vector2> corners)
+    {
+        var opaque = texture.Opaque;
+        if (uv.Width <= 0 || uv.Height <= 0) return null;
+        var c0 = corners[0];
+        var du = corners[1] - c0;
+        var dv = corners[3] - c0;
+        var far = c0 + du + dv - corners[2];
+        if (MathF.Abs(far.X) > 0.01f || MathF.Abs(far.Y) > 0.01f) return null;
+        // an opaque texture edge reaches on past it: the edge texels are clamped out there
+        var s0 = opaque.XMin <= 0 ? 0f : Math.Clamp((opaque.XMin - uv.XMin) / uv.Width, 0f, 1f);
+        var s1 = opaque.XMax >= 1 ? 1f : Math.Clamp((opaque.XMax - uv.XMin) / uv.Width, 0f, 1f);
+        var t0 = opaque.YMin <= 0 ? 0f : Math.Clamp((opaque.YMin - uv.YMin) / uv.Height, 0f, 1f);
+        var t1 = opaque.YMax >= 1 ? 1f : Math.Clamp((opaque.YMax - uv.YMin) / uv.Height, 0f, 1f);
+        if (s1 <= s0 || t1 <= t0) return default;
+        var a = c0 + du * s0 + dv * t0;
+        var b = c0 + du * s1 + dv * t0;
+        var c = c0 + du * s1 + dv * t1;
+        var d = c0 + du * s0 + dv * t1;
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One;
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One;
+        return Rect.FromMinMax(min, max);
     }
 
     private Rect BoundsOf(int first, int count)

@@ -70,7 +70,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         // Raylib's quads go counter-clockwise from the top-left
         PutQuad(Vertex(corners[0], uv.XMin, v0, c), Vertex(corners[3], uv.XMin, v1, c), Vertex(corners[2], uv.XMax, v1, c),
             Vertex(corners[1], uv.XMax, v0, c));
-        EndCommand(first, id, blend);
+        EndCommand(first, id, blend, texture is RaylibTexture { IsDisposed: false } t ? Covered(t, uv, corners) : null);
     }
 
     public void DrawTriangles(ITexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Engine.Color tint)

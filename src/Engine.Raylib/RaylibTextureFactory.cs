@@ -22,7 +22,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory
             var texture = RL.LoadTextureFromImage(raw);
             RL.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new RaylibTexture(texture);
+            return new RaylibTexture(texture, OpaqueOf(image));
         }
     }
 
@@ -34,6 +34,32 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory
         if (t.Width != image.Width || t.Height != image.Height)
             throw new ArgumentException($"size {image.Width}x{image.Height} differs from the texture's {t.Width}x{t.Height}", nameof(image));
         fixed (byte* pixels = image.Pixels) RL.UpdateTexture(t.Texture, pixels);
+        t.Opaque = OpaqueOf(image);
+    }
+
+    /// <summary>The bounding box of the texels with any alpha, grown by one texel, in normalised coordinates.</summary>
+    internal static Rect OpaqueOf(RgbaImage image)
+    {
+        int x0 = image.Width, y0 = image.Height, x1 = -1, y1 = -1;
+        var pixels = image.Pixels;
+        for (var y = 0; y < image.Height; y++)
+        {
+            var row = y * image.Width * 4;
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (pixels[row + x * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0) return default;
+        x0 = Math.Max(0, x0 - 1);
+        y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(image.Width, x1 + 2);
+        y1 = Math.Min(image.Height, y1 + 2);
+        return new Rect(x0 / (float)image.Width, y0 / (float)image.Height, (x1 - x0) / (float)image.Width, (y1 - y0) / (float)image.Height);
     }
 
     public IRenderTarget CreateRenderTarget(int width, int height)

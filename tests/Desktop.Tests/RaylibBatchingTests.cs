@@ -94,6 +94,35 @@ public sealed class RaylibBatchingTests
     }
 
     [WindowFact]
+    public void Only_the_texels_with_alpha_count_as_lying_under_a_draw()
+    {
+        InFrame(w =>
+        {
+            // a dot in the middle of a clear 16x16 picture, like a sprite's margins around its creature
+            var pixels = new RgbaImage(16, 16);
+            for (var y = 6; y < 10; y++)
+                for (var x = 6; x < 10; x++) pixels.SetPixel(x, y, Red);
+            using var dot = w.Textures.CreateTexture(pixels, smooth: true);
+            using var blue = Plain(w, Blue);
+
+            var (image, calls) = DrawInto(w, 64, r =>
+            {
+                r.DrawQuad(dot, Whole, Quad(new Rect(0, 0, 32, 32)), Color.White);
+                // over the first picture's clear margin only, and under the second's
+                r.DrawQuad(blue, Whole, Quad(new Rect(24, 24, 4, 4)), Color.White);
+                r.DrawQuad(dot, Whole, Quad(new Rect(20, 20, 32, 32)), Color.White);
+                // right over the first dot: it must stay on top of it
+                r.DrawQuad(blue, Whole, Quad(new Rect(14, 14, 4, 4)), Color.White);
+            });
+
+            Assert.Equal(2, calls);
+            Assert.Equal(Red, image.GetPixel(36, 36));
+            Assert.Equal(Blue, image.GetPixel(25, 25));
+            Assert.Equal(Blue, image.GetPixel(15, 15));
+        });
+    }
+
+    [WindowFact]
     public void A_clip_cuts_a_turned_quad_on_whole_pixels_without_a_draw_call_of_its_own()
     {
         InFrame(w =>
