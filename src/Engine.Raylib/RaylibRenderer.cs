@@ -63,6 +63,17 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (corners.Length < 4) throw new ArgumentException("a quad needs 4 corners", nameof(corners));
         var id = Bind(texture, ref tint, out var flipV, out var blend);
+        Rect? covers = null;
+        if (texture is RaylibTexture { IsDisposed: false } t)
+        {
+            covers = Covered(t, uv, corners);
+            // from the shared page when the quad stays inside the picture (past its edge, only clamping reads right)
+            if (t.Slot.PageId != 0 && Within(uv))
+            {
+                id = t.Slot.PageId;
+                uv = Remap(uv, t.Slot.Region);
+            }
+        }
         var v0 = flipV ? 1f - uv.YMin : uv.YMin;
         var v1 = flipV ? 1f - uv.YMax : uv.YMax;
         var c = RgbaBytes.Of(tint);
@@ -70,7 +81,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         // Raylib's quads go counter-clockwise from the top-left
         PutQuad(Vertex(corners[0], uv.XMin, v0, c), Vertex(corners[3], uv.XMin, v1, c), Vertex(corners[2], uv.XMax, v1, c),
             Vertex(corners[1], uv.XMax, v0, c));
-        EndCommand(first, id, blend, texture is RaylibTexture { IsDisposed: false } t ? Covered(t, uv, corners) : null);
+        EndCommand(first, id, blend, covers);
     }
 
     public void DrawTriangles(ITexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Engine.Color tint)
@@ -79,13 +90,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             throw new ArgumentException("positions and uvs must be equally long, a multiple of 3");
         if (positions.Length == 0) return;
         var id = Bind(texture, ref tint, out var flipV, out var blend);
+        var region = new Rect(0, 0, 1, 1);
+        if (texture is RaylibTexture { IsDisposed: false, Slot.PageId: not 0 } t && Within(uvs))
+        {
+            id = t.Slot.PageId;
+            region = t.Slot.Region;
+        }
         var c = RgbaBytes.Of(tint);
         var first = BeginCommand();
         for (var i = 0; i < positions.Length; i += 3)
         {
-            PutTriangle(Vertex(positions[i], uvs[i].X, flipV ? 1f - uvs[i].Y : uvs[i].Y, c),
-                Vertex(positions[i + 1], uvs[i + 1].X, flipV ? 1f - uvs[i + 1].Y : uvs[i + 1].Y, c),
-                Vertex(positions[i + 2], uvs[i + 2].X, flipV ? 1f - uvs[i + 2].Y : uvs[i + 2].Y, c));
+            PutTriangle(TriangleVertex(positions[i], uvs[i], flipV, region, c), TriangleVertex(positions[i + 1], uvs[i + 1], flipV, region, c),
+                TriangleVertex(positions[i + 2], uvs[i + 2], flipV, region, c));
         }
         EndCommand(first, id, blend);
     }
@@ -128,6 +144,21 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Width and height of what is drawn into now: the innermost target, else the screen.</summary>
     private (int Width, int Height) CurrentSurface =>
         _targets.Count > 0 ? (_targets[^1].Width, _targets[^1].Height) : (_screenWidth, _screenHeight);
+
+    private static BatchVertex TriangleVertex(Vector2 p, Vector2 uv, bool flipV, Rect region, in RgbaBytes c) =>
+        Vertex(p, region.X + uv.X * region.Width, region.Y + (flipV ? 1f - uv.Y : uv.Y) * region.Height, c);
+
+    private static bool Within(Rect uv) => uv.XMin >= 0 && uv.XMax <= 1 && uv.YMin >= 0 && uv.YMax <= 1;
+
+    private static bool Within(ReadOnlySpan<Vector2> uvs)
+    {
+        foreach (var uv in uvs)
+            if (uv.X < 0 || uv.X > 1 || uv.Y < 0 || uv.Y > 1) return false;
+        return true;
+    }
+
+    private static Rect Remap(Rect uv, Rect region) =>
+        new(region.X + uv.X * region.Width, region.Y + uv.Y * region.Height, uv.Width * region.Width, uv.Height * region.Height);
 
     private static uint Bind(ITexture? texture, ref Engine.Color tint, out bool flipV, out BlendState blend)
     {

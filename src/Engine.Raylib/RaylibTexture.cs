@@ -18,6 +18,9 @@ public sealed class RaylibTexture : ITexture
     /// and one more around it for the bilinear filter. Draws that don't overlap in it can change places.</summary>
     internal Rect Opaque { get; set; }
 
+    /// <summary>Its copy in a shared atlas page, if it has one (page id 0: none).</summary>
+    internal AtlasSlot Slot { get; set; }
+
     public int Width => _texture.Width;
     public int Height => _texture.Height;
     internal uint Id => _texture.Id;

@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace MergeOrbit.Engine.Raylib;
 
 /// <summary>Uploads images and creates render targets. Main thread only, after the window is open.</summary>
-public sealed unsafe class RaylibTextureFactory : ITextureFactory
+public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
 {
+    private readonly RaylibTextureAtlas _atlas = new();
+
     public ITexture CreateTexture(RgbaImage image, bool smooth = true)
     {
         ArgumentNullException.ThrowIfNull(image);
@@ -22,7 +24,9 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory
             var texture = RL.LoadTextureFromImage(raw);
             RL.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new RaylibTexture(texture, OpaqueOf(image));
+            var result = new RaylibTexture(texture, OpaqueOf(image));
+            if (_atlas.TryPlace(image, smooth, out var slot)) result.Slot = slot;
+            return result;
         }
     }
 
@@ -35,7 +39,10 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory
             throw new ArgumentException($"size {image.Width}x{image.Height} differs from the texture's {t.Width}x{t.Height}", nameof(image));
         fixed (byte* pixels = image.Pixels) RL.UpdateTexture(t.Texture, pixels);
         t.Opaque = OpaqueOf(image);
+        if (t.Slot.PageId != 0) _atlas.Upload(t.Slot, image);
     }
+
+    public void Dispose() => _atlas.Dispose();
 
     /// <summary>The bounding box of the texels with any alpha, grown by one texel, in normalised coordinates.</summary>
     internal static Rect OpaqueOf(RgbaImage image)

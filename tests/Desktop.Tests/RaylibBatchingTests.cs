@@ -48,11 +48,12 @@ public sealed class RaylibBatchingTests
         return (w.Textures.ReadPixels(target), w.Renderer.DrawCalls - before);
     }
 
-    private static ITexture Plain(WindowHost w, Color color)
+    // the atlas keeps smooth and sharp textures on pages of their own: two textures that must not share a run
+    private static ITexture Plain(WindowHost w, Color color, bool smooth = false)
     {
         var pixels = new RgbaImage(1, 1);
         pixels.SetPixel(0, 0, color);
-        return w.Textures.CreateTexture(pixels, smooth: false);
+        return w.Textures.CreateTexture(pixels, smooth);
     }
 
     private static Span<Vector2> Quad(Rect r) => new[] { r.Min, new Vector2(r.XMax, r.YMin), r.Max, new Vector2(r.XMin, r.YMax) };
@@ -63,7 +64,7 @@ public sealed class RaylibBatchingTests
         InFrame(w =>
         {
             using var red = Plain(w, Red);
-            using var blue = Plain(w, Blue);
+            using var blue = Plain(w, Blue, smooth: true);
 
             var (apart, apartCalls) = DrawInto(w, 64, r =>
             {
@@ -119,6 +120,37 @@ public sealed class RaylibBatchingTests
             Assert.Equal(Red, image.GetPixel(36, 36));
             Assert.Equal(Blue, image.GetPixel(25, 25));
             Assert.Equal(Blue, image.GetPixel(15, 15));
+        });
+    }
+
+    [WindowFact]
+    public void Small_textures_share_a_page_and_a_quad_past_a_pictures_edge_still_reads_its_edge()
+    {
+        InFrame(w =>
+        {
+            using var red = Plain(w, Red, smooth: true);
+            using var blue = Plain(w, Blue, smooth: true);
+            var stripes = new RgbaImage(2, 1);
+            stripes.SetPixel(0, 0, Green);
+            stripes.SetPixel(1, 0, Blue);
+            using var striped = w.Textures.CreateTexture(stripes, smooth: false);
+
+            var (image, calls) = DrawInto(w, 64, r =>
+            {
+                r.DrawQuad(red, Whole, Quad(new Rect(0, 0, 16, 16)), Color.White);
+                r.DrawQuad(blue, Whole, Quad(new Rect(8, 8, 16, 16)), Color.White);
+                r.DrawQuad(red, Whole, Quad(new Rect(16, 16, 16, 16)), Color.White);
+                // three times the picture's width: the right part repeats its blue edge, as a clamped texture does
+                r.DrawQuad(striped, new Rect(0, 0, 3, 1), Quad(new Rect(0, 40, 48, 16)), Color.White);
+            });
+
+            Assert.Equal(2, calls);
+            Assert.Equal(Red, image.GetPixel(4, 4));
+            Assert.Equal(Blue, image.GetPixel(12, 12));
+            Assert.Equal(Red, image.GetPixel(20, 20));
+            Assert.Equal(Green, image.GetPixel(4, 48));
+            Assert.Equal(Blue, image.GetPixel(12, 48));
+            Assert.Equal(Blue, image.GetPixel(44, 48));
         });
     }
 
