@@ -173,6 +173,11 @@ public sealed partial class RaylibRenderer
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        DropBatches();
+    }
+
+    private void DropBatches()
+    {
         _batchCount = 0;
         _commandCount = 0;
         _vertexCount = 0;

@@ -34,6 +34,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _screenHeight = height;
         _targets.Clear();
         ResetScissor();
+        // a frame that ended in an exception must not send its leftovers with this one
+        DropBatches();
         DrawCalls = 0;
         DrawCommands = 0;
         InFrame = true;
