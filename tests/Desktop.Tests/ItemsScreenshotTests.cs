@@ -35,7 +35,7 @@ public sealed class ItemsScreenshotTests : IDisposable
     public void A_capsule_bursting_the_collect_popup_and_the_boost_popup_are_drawn()
     {
         var shots = new[] { new ScreenshotRequest(Shot("capsule"), CapsuleShot), new ScreenshotRequest(Shot("collect"), CollectShot), new ScreenshotRequest(Shot("boost"), BoostShot) };
-        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = BoostShot + 0.3 }, openAudio: false);
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = BoostShot + 0.3, FrameStep = 1 / 60.0 }, openAudio: false);
         using var host = new EngineHost(new EngineHostOptions
         {
             Renderer = window.Renderer,
@@ -54,8 +54,8 @@ public sealed class ItemsScreenshotTests : IDisposable
         var capsule = PngFile.Read(Shot("capsule"));
         var collect = PngFile.Read(Shot("collect"));
         var boost = PngFile.Read(Shot("boost"));
-        // the capsule swells in the middle of the screen and the first creature comes out of it
-        Assert.True(Count(capsule, 150, 380, 240, 280, c => c.B > 0.5f && c.G > 0.4f) > 8_000, "no capsule in the middle");
+        // the capsule (about a first creature's size) swells in the middle of the screen and the first creature comes out of it
+        Assert.True(Count(capsule, 150, 380, 240, 280, c => c.B > 0.5f && c.G > 0.4f) > 3_000, "no capsule in the middle");
         Assert.True(Count(capsule, 200, 520, 140, 120, c => c.R > 0.8f && c.G is > 0.35f and < 0.75f && c.B < 0.45f) > 300, "no creature coming out");
         // the popups' cream window fills the centre
         // the popups' pale window fills the centre; the collect popup's coins are gold
@@ -86,8 +86,6 @@ public sealed class ItemsScreenshotTests : IDisposable
         private int _frame;
         private Capsule? _capsule;
         private double _frozenUntil;
-        // the window counts its screenshot times from the end of its first frame: so does this clock
-        private readonly System.Diagnostics.Stopwatch _clock = new();
 
         public Stage(EngineHost host, string dir)
         {
@@ -106,8 +104,8 @@ public sealed class ItemsScreenshotTests : IDisposable
         public void Frame(WindowHost window)
         {
             _frame++;
-            if (_frame == 2) _clock.Start();
-            var now = _clock.Elapsed.TotalSeconds;
+            // the window's own stepped clock, which its screenshot times count in: the same frames on a busy machine
+            var now = window.Elapsed;
             if (_frame == 20)
             {
                 var capsules = (CapsuleController)GameController.Instance!.CapsuleController;

@@ -1,6 +1,6 @@
 namespace MergeOrbit.Desktop.Tests;
 
-/// <summary>A table of window tests: skipped, as <see cref="WindowFactAttribute"/>, where there is no display.</summary>
+/// <summary>A table of cases that open a real window: skipped, with the way to run it, where there is no display.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
