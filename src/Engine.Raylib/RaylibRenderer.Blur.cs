@@ -57,6 +57,7 @@ public sealed partial class RaylibRenderer
         // the shader's taps cover ±4 texels of the small copy; stretch them to the asked radius
         var spread = Math.Clamp(radius / (4f * BlurDownsample), 0.25f, 3f);
 
+        FlushBatches();
         SuspendScissor();
         SetPremultipliedBlend();
         RL.BeginTextureMode(_blurA);
@@ -72,7 +73,9 @@ public sealed partial class RaylibRenderer
         if (_targets.Count > 0) RL.BeginTextureMode(_targets[^1].Target);
         ResumeScissor();
         var premultiplied = new Engine.Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, tint.A);
+        BeginGpuClip();
         BlurPass(_blurB.Texture.Id, screen, new Vector2(0, spread / h), premultiplied);
+        EndGpuClip();
         DrawCalls++;
     }
 

@@ -5,7 +5,8 @@ public sealed partial class RaylibRenderer
     // one stack for all surfaces; each render target starts a frame of its own, so clips never leak between them
     private readonly List<Rect> _scissors = new(16);
     private readonly List<int> _scissorFrames = new(4);
-    private bool _scissorOn;
+    private bool _clipOn;
+    private Rect _clip;
 
     public void PushScissor(Rect screen)
     {
@@ -37,16 +38,22 @@ public sealed partial class RaylibRenderer
         var y0 = Math.Clamp((int)MathF.Floor(r.YMin), 0, surfaceH);
         var x1 = Math.Clamp((int)MathF.Ceiling(r.XMax), x0, surfaceW);
         var y1 = Math.Clamp((int)MathF.Ceiling(r.YMax), y0, surfaceH);
-        // BeginScissorMode flushes what was drawn under the previous clip
-        RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        _scissorOn = true;
+        // whole pixels, as a scissor would clip: the pixels kept are the same
+        _clip = new Rect(x0, y0, x1 - x0, y1 - y0);
+        _clipOn = true;
     }
 
-    private void DisableScissor()
+    private void DisableScissor() => _clipOn = false;
+
+    /// <summary>The clip as a real scissor, for passes drawn outside the batches (the blur).</summary>
+    private void BeginGpuClip()
     {
-        if (!_scissorOn) return;
-        RL.EndScissorMode();
-        _scissorOn = false;
+        if (_clipOn) RL.BeginScissorMode((int)_clip.X, (int)_clip.Y, (int)_clip.Width, (int)_clip.Height);
+    }
+
+    private void EndGpuClip()
+    {
+        if (_clipOn) RL.EndScissorMode();
     }
 
     private void SuspendScissor() => DisableScissor();

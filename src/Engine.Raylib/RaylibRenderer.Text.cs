@@ -22,19 +22,45 @@ public sealed partial class RaylibRenderer
         var run = Run(font, text);
         var codepoints = run.Codepoints;
         if (codepoints.Length == 0) return;
-        SetStraightBlend();
-        DrawCalls++;
         var drawSize = size * atlas.EmScale;
         // put Raylib's baseline where the engine font's metrics put it
         var y = position.Y + font.Ascent(size) - atlas.BaselineAtBase * (drawSize / RaylibFontAtlas.BaseSize);
-        var tint = ToRl(color);
+        var tint = RgbaBytes.Of(color);
         var offsets = run.Offsets;
+        var glyphs = run.GlyphIndices(atlas);
+        var f = atlas.Font;
+        var first = BeginCommand();
         for (var i = 0; i < codepoints.Length; i++)
         {
             var cp = codepoints[i];
             if (cp == ' ' || cp == 0xA0) continue;
-            RL.DrawTextCodepoint(atlas.Font, cp, new Vector2(position.X + offsets[i] * size, y), drawSize, tint);
+            PutGlyph(f, glyphs[i], new Vector2(position.X + offsets[i] * size, y), drawSize, tint);
         }
+        EndCommand(first, f.Texture.Id, BlendState.Straight);
+    }
+
+    // the quad Raylib's DrawTextCodepoint draws, in its own float arithmetic, so every glyph lands on the same pixels
+    private unsafe void PutGlyph(Raylib_cs.Font font, int index, Vector2 position, float fontSize, in RgbaBytes tint)
+    {
+        var scale = fontSize / font.BaseSize;
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        var pad = (float)font.GlyphPadding;
+        var x = position.X + glyph.OffsetX * scale - pad * scale;
+        var top = position.Y + glyph.OffsetY * scale - pad * scale;
+        var w = (rec.Width + 2.0f * font.GlyphPadding) * scale;
+        var h = (rec.Height + 2.0f * font.GlyphPadding) * scale;
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        var sx = rec.X - pad;
+        var sy = rec.Y - pad;
+        var sw = rec.Width + 2.0f * font.GlyphPadding;
+        var sh = rec.Height + 2.0f * font.GlyphPadding;
+        var u0 = sx / texW;
+        var v0 = sy / texH;
+        var u1 = (sx + sw) / texW;
+        var v1 = (sy + sh) / texH;
+        PutQuad(Vertex(x, top, u0, v0, tint), Vertex(x, top + h, u0, v1, tint), Vertex(x + w, top + h, u1, v1, tint),
+            Vertex(x + w, top, u1, v0, tint));
     }
 
     /// <summary>Loads the Raylib atlas of a font up front (the first draw would otherwise pay for it).</summary>

@@ -22,8 +22,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True once this window frame's drawing has begun; the window host ends it.</summary>
     internal bool DrawingBegun { get; set; }
 
-    /// <summary>Draw calls issued this frame (quads, triangle lists, rectangles and text runs).</summary>
+    /// <summary>Draw calls sent to the GPU this frame: one per batch of a texture and blend, and the blur's passes.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Draws asked for this frame (quads, triangle lists, rectangles and text runs), batched or not.</summary>
+    public int DrawCommands { get; private set; }
 
     public void BeginFrame(int width, int height, Engine.Color clear)
     {
@@ -31,7 +34,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _screenHeight = height;
         _targets.Clear();
         ResetScissor();
+        // a frame that ended in an exception must not send its leftovers with this one
+        DropBatches();
         DrawCalls = 0;
+        DrawCommands = 0;
         InFrame = true;
         // one window frame may hold several renders (the host opens it when nothing rendered)
         if (!DrawingBegun) RL.BeginDrawing();
@@ -50,6 +56,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         while (_targets.Count > 0) EndTarget();
         ResetScissor();
+        FlushBatches();
         Rlgl.DrawRenderBatchActive();
         InFrame = false;
     }
@@ -57,24 +64,26 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void DrawQuad(ITexture? texture, Rect uv, ReadOnlySpan<Vector2> corners, Engine.Color tint)
     {
         if (corners.Length < 4) throw new ArgumentException("a quad needs 4 corners", nameof(corners));
-        var id = Bind(texture, ref tint, out var flipV);
+        var id = Bind(texture, ref tint, out var flipV, out var blend);
+        Rect? covers = null;
+        if (texture is RaylibTexture { IsDisposed: false } t)
+        {
+            covers = Covered(t, uv, corners);
+            // from the shared page when the quad stays inside the picture (past its edge, only clamping reads right)
+            if (t.Slot.PageId != 0 && Within(uv))
+            {
+                id = t.Slot.PageId;
+                uv = Remap(uv, t.Slot.Region);
+            }
+        }
         var v0 = flipV ? 1f - uv.YMin : uv.YMin;
         var v1 = flipV ? 1f - uv.YMax : uv.YMax;
-        DrawCalls++;
-        Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
+        var c = RgbaBytes.Of(tint);
+        var first = BeginCommand();
         // Raylib's quads go counter-clockwise from the top-left
-        Rlgl.TexCoord2f(uv.XMin, v0);
-        Rlgl.Vertex2f(corners[0].X, corners[0].Y);
-        Rlgl.TexCoord2f(uv.XMin, v1);
-        Rlgl.Vertex2f(corners[3].X, corners[3].Y);
-        Rlgl.TexCoord2f(uv.XMax, v1);
-        Rlgl.Vertex2f(corners[2].X, corners[2].Y);
-        Rlgl.TexCoord2f(uv.XMax, v0);
-        Rlgl.Vertex2f(corners[1].X, corners[1].Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        PutQuad(Vertex(corners[0], uv.XMin, v0, c), Vertex(corners[3], uv.XMin, v1, c), Vertex(corners[2], uv.XMax, v1, c),
+            Vertex(corners[1], uv.XMax, v0, c));
+        EndCommand(first, id, blend, covers);
     }
 
     public void DrawTriangles(ITexture? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Engine.Color tint)
@@ -82,37 +91,39 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         if (positions.Length != uvs.Length || positions.Length % 3 != 0)
             throw new ArgumentException("positions and uvs must be equally long, a multiple of 3");
         if (positions.Length == 0) return;
-        var id = Bind(texture, ref tint, out var flipV);
-        DrawCalls++;
-        // as Raylib's own shapes do: each triangle goes out as a quad with its last corner twice, because a
-        // change of draw mode resets the batch's texture
-        Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
-        for (var i = 0; i < positions.Length; i++)
+        var id = Bind(texture, ref tint, out var flipV, out var blend);
+        var region = new Rect(0, 0, 1, 1);
+        if (texture is RaylibTexture { IsDisposed: false, Slot.PageId: not 0 } t && Within(uvs))
         {
-            Rlgl.TexCoord2f(uvs[i].X, flipV ? 1f - uvs[i].Y : uvs[i].Y);
-            Rlgl.Vertex2f(positions[i].X, positions[i].Y);
-            if (i % 3 != 2) continue;
-            Rlgl.TexCoord2f(uvs[i].X, flipV ? 1f - uvs[i].Y : uvs[i].Y);
-            Rlgl.Vertex2f(positions[i].X, positions[i].Y);
+            id = t.Slot.PageId;
+            region = t.Slot.Region;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var c = RgbaBytes.Of(tint);
+        var first = BeginCommand();
+        for (var i = 0; i < positions.Length; i += 3)
+        {
+            PutTriangle(TriangleVertex(positions[i], uvs[i], flipV, region, c), TriangleVertex(positions[i + 1], uvs[i + 1], flipV, region, c),
+                TriangleVertex(positions[i + 2], uvs[i + 2], flipV, region, c));
+        }
+        EndCommand(first, id, blend);
     }
 
     public void DrawRect(Rect screen, Engine.Color color)
     {
         if (screen.Width <= 0 || screen.Height <= 0 || color.A <= 0) return;
-        SetStraightBlend();
-        DrawCalls++;
-        RL.DrawRectangleRec(new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), ToRl(color));
+        // as Raylib's rectangles: the shapes texture, whole
+        var c = RgbaBytes.Of(color);
+        var first = BeginCommand();
+        PutQuad(Vertex(screen.XMin, screen.YMin, 0, 0, c), Vertex(screen.XMin, screen.YMax, 0, 1, c),
+            Vertex(screen.XMax, screen.YMax, 1, 1, c), Vertex(screen.XMax, screen.YMin, 1, 0, c));
+        EndCommand(first, Rlgl.GetTextureIdDefault(), BlendState.Straight);
     }
 
     public void BeginTarget(IRenderTarget target)
     {
         if (target is not RaylibRenderTarget t || t.IsDisposed)
             throw new ArgumentException("not a live render target of this backend", nameof(target));
+        FlushBatches();
         SuspendScissor();
         _targets.Add(t);
         RL.BeginTextureMode(t.Target);
@@ -123,6 +134,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void EndTarget()
     {
         if (_targets.Count == 0) throw new InvalidOperationException("EndTarget without BeginTarget");
+        FlushBatches();
         PopScissorFrame();
         _targets.RemoveAt(_targets.Count - 1);
         RL.EndTextureMode();
@@ -135,23 +147,38 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private (int Width, int Height) CurrentSurface =>
         _targets.Count > 0 ? (_targets[^1].Width, _targets[^1].Height) : (_screenWidth, _screenHeight);
 
-    private uint Bind(ITexture? texture, ref Engine.Color tint, out bool flipV)
+    private static BatchVertex TriangleVertex(Vector2 p, Vector2 uv, bool flipV, Rect region, in RgbaBytes c) =>
+        Vertex(p, region.X + uv.X * region.Width, region.Y + (flipV ? 1f - uv.Y : uv.Y) * region.Height, c);
+
+    private static bool Within(Rect uv) => uv.XMin >= 0 && uv.XMax <= 1 && uv.YMin >= 0 && uv.YMax <= 1;
+
+    private static bool Within(ReadOnlySpan<Vector2> uvs)
+    {
+        foreach (var uv in uvs)
+            if (uv.X < 0 || uv.X > 1 || uv.Y < 0 || uv.Y > 1) return false;
+        return true;
+    }
+
+    private static Rect Remap(Rect uv, Rect region) =>
+        new(region.X + uv.X * region.Width, region.Y + uv.Y * region.Height, uv.Width * region.Width, uv.Height * region.Height);
+
+    private static uint Bind(ITexture? texture, ref Engine.Color tint, out bool flipV, out BlendState blend)
     {
         switch (texture)
         {
             case RaylibTexture { IsDisposed: false } t:
                 flipV = false;
-                SetStraightBlend();
+                blend = BlendState.Straight;
                 return t.Id;
             case RaylibRenderTarget { IsDisposed: false } rt:
                 flipV = true;
-                SetPremultipliedBlend();
+                blend = BlendState.Premultiplied;
                 tint = new Engine.Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, tint.A);
                 return rt.TextureId;
             default:
                 // no texture (or a disposed one): a plain shape in the tint
                 flipV = false;
-                SetStraightBlend();
+                blend = BlendState.Straight;
                 return Rlgl.GetTextureIdDefault();
         }
     }

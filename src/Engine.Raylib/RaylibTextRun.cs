@@ -21,6 +21,17 @@ internal sealed class RaylibTextRun
     /// <summary>Pen position of each glyph for a font size of 1.</summary>
     public float[] Offsets { get; }
 
+    private int[]? _glyphIndices;
+
+    /// <summary>Each code point's glyph in the atlas (Raylib's fallback where it has none), looked up once.</summary>
+    public int[] GlyphIndices(RaylibFontAtlas atlas)
+    {
+        if (_glyphIndices != null) return _glyphIndices;
+        var indices = new int[Codepoints.Length];
+        for (var i = 0; i < indices.Length; i++) indices[i] = RL.GetGlyphIndex(atlas.Font, Codepoints[i]);
+        return _glyphIndices = indices;
+    }
+
     private const float MeasureSize = 100f;
 
     public static RaylibTextRun Create(IFont font, string text)

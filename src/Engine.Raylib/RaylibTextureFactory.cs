@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace MergeOrbit.Engine.Raylib;
 
 /// <summary>Uploads images and creates render targets. Main thread only, after the window is open.</summary>
-public sealed unsafe class RaylibTextureFactory : ITextureFactory
+public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
 {
+    private readonly RaylibTextureAtlas _atlas = new();
+
     public ITexture CreateTexture(RgbaImage image, bool smooth = true)
     {
         ArgumentNullException.ThrowIfNull(image);
@@ -22,7 +24,9 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory
             var texture = RL.LoadTextureFromImage(raw);
             RL.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new RaylibTexture(texture);
+            var result = new RaylibTexture(texture, OpaqueOf(image));
+            if (_atlas.TryPlace(image, smooth, out var slot)) result.Slot = slot;
+            return result;
         }
     }
 
@@ -34,6 +38,35 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory
         if (t.Width != image.Width || t.Height != image.Height)
             throw new ArgumentException($"size {image.Width}x{image.Height} differs from the texture's {t.Width}x{t.Height}", nameof(image));
         fixed (byte* pixels = image.Pixels) RL.UpdateTexture(t.Texture, pixels);
+        t.Opaque = OpaqueOf(image);
+        if (t.Slot.PageId != 0) _atlas.Upload(t.Slot, image);
+    }
+
+    public void Dispose() => _atlas.Dispose();
+
+    /// <summary>The bounding box of the texels with any alpha, grown by one texel, in normalised coordinates.</summary>
+    internal static Rect OpaqueOf(RgbaImage image)
+    {
+        int x0 = image.Width, y0 = image.Height, x1 = -1, y1 = -1;
+        var pixels = image.Pixels;
+        for (var y = 0; y < image.Height; y++)
+        {
+            var row = y * image.Width * 4;
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (pixels[row + x * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0) return default;
+        x0 = Math.Max(0, x0 - 1);
+        y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(image.Width, x1 + 2);
+        y1 = Math.Min(image.Height, y1 + 2);
+        return new Rect(x0 / (float)image.Width, y0 / (float)image.Height, (x1 - x0) / (float)image.Width, (y1 - y0) / (float)image.Height);
     }
 
     public IRenderTarget CreateRenderTarget(int width, int height)

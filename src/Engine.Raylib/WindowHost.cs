@@ -132,6 +132,7 @@ public sealed partial class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Renderer.Dispose();
+        (Textures as IDisposable)?.Dispose();
         Audio?.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }

@@ -33,7 +33,7 @@ public sealed class DemoSceneTests
         });
 
         Assert.True(meter.Done, $"the window closed after {meter.Frames} frames");
-        Assert.True(window.Renderer.DrawCalls > 12, "the demo drew almost nothing");
+        Assert.True(window.Renderer.DrawCommands > 12, "the demo drew almost nothing");
         var perFrame = meter.LeastBytesPerFrame;
         Assert.True(perFrame < 64, $"{perFrame:0} bytes allocated per frame");
     }

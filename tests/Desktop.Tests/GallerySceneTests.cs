@@ -50,7 +50,7 @@ public sealed class GallerySceneTests
         });
 
         Assert.True(meter.Done, $"the window closed after {meter.Frames} frames");
-        Assert.True(window.Renderer.DrawCalls > 100, $"the gallery drew only {window.Renderer.DrawCalls} calls");
+        Assert.True(window.Renderer.DrawCommands > 100, $"the gallery drew only {window.Renderer.DrawCommands} calls");
         var perFrame = meter.LeastBytesPerFrame;
         Assert.True(perFrame < 16, $"{perFrame:0} bytes allocated per frame");
     }

@@ -21,10 +21,18 @@ public sealed class DiamondPanelGlare : Component
     protected override void Awake()
     {
         _myRectTransform = SceneObject.RectTransform;
-        diamondShine?.Init(false, 0, 0.6f);
+        LinkShine();
     }
 
-    protected override void Start() => StartGlaring();
+    protected override void Start()
+    {
+        // a builder that links the shine after adding the glare gets it linked here; else the shine keeps
+        // repeating a zero-length run every frame
+        LinkShine();
+        StartGlaring();
+    }
+
+    private void LinkShine() => diamondShine?.Init(false, 0, 0.6f);
 
     protected override void OnDestroy() => StopGlaring();
 

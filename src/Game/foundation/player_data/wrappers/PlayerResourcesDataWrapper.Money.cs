@@ -19,7 +19,8 @@ public sealed partial class PlayerResourcesDataWrapper
                         LogRefused("add", count, typeGoods, sum);
                         return;
                     }
-                    _specialCoins[c] = sum;
+                    // the holder takes the new sum in place (a fresh mask, no fresh object), so income makes no garbage
+                    _specialCoins[c].Value = sum;
                     if (Statistics is { } stats)
                     {
                         stats.EcGoldDaily += count;
@@ -35,7 +36,7 @@ public sealed partial class PlayerResourcesDataWrapper
                         LogRefused("add", count, typeGoods, sum);
                         return;
                     }
-                    _diamonds = sum;
+                    _diamonds.Value = sum;
                     if (visual && Statistics is { } stats)
                     {
                         stats.EcCrystalDaily += count;
@@ -69,13 +70,13 @@ public sealed partial class PlayerResourcesDataWrapper
         if (typeGoods == TypeMoney.Coin)
         {
             var c = CurrentCurrencyIndex;
-            _specialCoins[c] = _specialCoins[c] - count;
+            _specialCoins[c].Value = _specialCoins[c] - count;
             if (Statistics is { } stats) stats.GoldSpentDaily += count;
             if (visual) RemoveMoneyEvent?.Invoke(count, TypeMoney.Coin);
             return true;
         }
 
-        _diamonds = _diamonds - count;
+        _diamonds.Value = _diamonds - count;
         if (!visual) return true;
         if (Statistics is { } s) s.CrystalsSpentDaily += count;
         RemoveMoneyEvent?.Invoke(count, TypeMoney.Diamond);
@@ -90,7 +91,7 @@ public sealed partial class PlayerResourcesDataWrapper
                 {
                     var c = CurrentCurrencyIndex;
                     var left = _specialCoins[c] - count;
-                    _specialCoins[c] = left > 0 ? left : 0;
+                    _specialCoins[c].Value = left > 0 ? left : 0;
                     if (Statistics is { } stats) stats.GoldSpentDaily += count;
                     break;
                 }
@@ -98,7 +99,7 @@ public sealed partial class PlayerResourcesDataWrapper
                 {
                     var left = _diamonds - count;
                     if (visual && Statistics is { } stats) stats.CrystalsSpentDaily += count;
-                    _diamonds = left > 0 ? left : 0;
+                    _diamonds.Value = left > 0 ? left : 0;
                     break;
                 }
         }
@@ -123,6 +124,6 @@ public sealed partial class PlayerResourcesDataWrapper
             LogRefused("add", count, TypeMoney.Coin, sum);
             return;
         }
-        _specialCoins[c] = sum;
+        _specialCoins[c].Value = sum;
     }
 }

@@ -1,0 +1,42 @@
+using MergeOrbit.Art;
+using MergeOrbit.Desktop.Boot;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Bench.Game;
+
+/// <summary>
+/// The whole game as the desktop starts it, headless: the first scene, loading, then planet 0 with the HUD over
+/// it, and creatures added until the play area holds the asked number.
+/// </summary>
+internal static class GameBenchScene
+{
+    public static HeadlessHost Create(int creatures, string artCache)
+    {
+        var host = new HeadlessHost(seed: 5, width: 540, height: 960, renderer: new RecordingRenderer());
+        // the desktop's own art, so every sprite the window would draw is drawn here too
+        var library = new ArtLibrary(artCache);
+        GameComposition.Install(host, platform: c =>
+        {
+            c.Provide<ISpriteSource>(new DesktopSprites(library, c.Host));
+            c.Provide<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
+        });
+        SceneManager.LoadScene(GameScenes.Init);
+        for (var i = 0; i < 1200 && (GameController.Instance is not { IsGameStarted: true } || HudBoot.Current == null); i++) host.Step(1.0 / 60);
+        if (GameController.Instance is not { IsGameStarted: true } game || HudBoot.Current == null)
+            throw new InvalidOperationException("the game scene did not start");
+        var items = game.ItemsLogic!;
+        for (var i = SceneObject.FindObjectsOfType<Cat>().Count; i < creatures; i++)
+            items.CreateCat(i % 6, CatsLifeZone.GetRandomFreeGridPosition(EntityOrder.Cat), TypeAppearanceCreature.Null);
+        return host;
+    }
+
+    /// <summary>Draw commands of the last frame (quads, triangle lists, rectangles, texts, clips).</summary>
+    public static int DrawCommands(HeadlessHost host) => host.Recorder!.Calls.Count;
+}

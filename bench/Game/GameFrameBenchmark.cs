@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using MergeOrbit.Engine.Hosting;
+
+namespace MergeOrbit.Bench.Game;
+
+/// <summary>
+/// One frame of the real game scene (planet 0, the HUD, 16 or 75 creatures) on the recording renderer, past the
+/// first save and glare sweep. Steady state must show no allocations; the draw commands per frame are printed
+/// at set-up, the number the window backend batches.
+/// </summary>
+[MemoryDiagnoser]
+public class GameFrameBenchmark
+{
+    private HeadlessHost _host = null!;
+    private string _artCache = null!;
+
+    [Params(16, 75)]
+    public int Creatures { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _artCache = Directory.CreateTempSubdirectory("merge-orbit-bench-art-").FullName;
+        _host = GameBenchScene.Create(Creatures, _artCache);
+        for (var i = 0; i < 600; i++) _host.Step(1.0 / 60);
+        // the mean below includes the save every 3 s; this is what a frame between saves makes
+        var steady = new TestHarness(_host).LeastBytesPerFrame(frames: 30, windows: 6);
+        Console.WriteLine($"// {Creatures} creatures: {GameBenchScene.DrawCommands(_host)} draw commands, {steady:0.#} B a frame between saves");
+    }
+
+    [Benchmark]
+    public void GameFrame() => _host.Step(1.0 / 60);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Directory.Delete(_artCache, recursive: true);
+    }
+}

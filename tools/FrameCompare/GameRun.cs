@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using MergeOrbit.Desktop;
+using MergeOrbit.Desktop.Boot;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Audio;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Raylib;
+using MergeOrbit.Engine.Storage;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.FrameCompare;
+
+/// <summary>The desktop game from its first scene to planet 0 with the HUD, then as many creatures as asked.</summary>
+internal static class GameRun
+{
+    public static Measurement Measure(int creatures)
+    {
+        var started = Stopwatch.StartNew();
+        var dataDir = Directory.CreateTempSubdirectory("merge-orbit-compare-").FullName;
+        try
+        {
+            using var window = new WindowHost(new WindowOptions { TargetFps = 0 }, openAudio: false);
+            using var host = new EngineHost(new EngineHostOptions
+            {
+                Renderer = window.Renderer,
+                Textures = window.Textures,
+                Input = window.Input,
+                Audio = new SilentAudioBackend(),
+                Prefs = new FilePrefs(dataDir),
+                Seed = 1,
+                ScreenWidth = window.Width,
+                ScreenHeight = window.Height,
+                DataDirectory = dataDir,
+            });
+            var catalog = SceneCatalog.CreateDefault();
+            catalog.RegisterAll();
+            GameSetup.Install(host, dataDir, DesktopOptions.Parse(["--data-dir", dataDir, "--seed", "1"]));
+            SceneManager.LoadScene(catalog.DefaultScene);
+
+            var meter = new FrameMeter();
+            var startMs = 0.0;
+            var ready = false;
+            window.Run(_ =>
+            {
+                // every frame is 1/60 s of game time, whatever it costs, so both runs play the same seconds
+                host.Tick(1.0 / 60);
+                if (!ready)
+                {
+                    if (GameController.Instance is not { IsGameStarted: true } game || HudBoot.Current == null) return;
+                    ready = true;
+                    startMs = started.Elapsed.TotalMilliseconds;
+                    Populate(game, creatures);
+                    return;
+                }
+                if (meter.Frame(window.Renderer.DrawCalls, window.Renderer.DrawCommands)) window.RequestClose();
+            });
+            if (!meter.Done) throw new InvalidOperationException("the window closed before the measurement ended");
+            return meter.Result(startMs);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static void Populate(GameController game, int creatures)
+    {
+        var items = game.ItemsLogic!;
+        for (var i = SceneObject.FindObjectsOfType<Cat>().Count; i < creatures; i++)
+            items.CreateCat(i % 6, CatsLifeZone.GetRandomFreeGridPosition(EntityOrder.Cat), TypeAppearanceCreature.Null);
+    }
+}

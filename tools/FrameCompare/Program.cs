@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace MergeOrbit.FrameCompare;
+
+/// <summary>
+/// Runs the game in a real window and a bare Raylib program drawing as many sprites and 20 texts, each in a
+/// process of its own, and prints how the game compares: frame time, draw calls, start time.
+/// Run it in a display: <c>xvfb-run -a dotnet tools/FrameCompare/bin/Release/net10.0/MergeOrbit.FrameCompare.dll</c>.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 3 && args[0] == "--run")
+        {
+            var creatures = int.Parse(args[2], CultureInfo.InvariantCulture);
+            var result = args[1] == "game" ? GameRun.Measure(creatures) : BareRun.Measure(creatures);
+            Console.WriteLine(result.ToLine());
+            return 0;
+        }
+        var counts = args.Length > 0 ? args[0].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)) : [16, 75];
+        Console.WriteLine($"{"creatures",9} {"",5} {"start ms",9} {"frame ms",9} {"draws",6} {"commands",8} {"B/frame",8}");
+        foreach (var n in counts)
+        {
+            var game = RunChild("game", n);
+            var bare = RunChild("bare", n);
+            if (game == null || bare == null) return 1;
+            Console.WriteLine($"{n,9} {"game",5} {game.StartMs,9:0} {game.FrameMs,9:0.00} {game.Draws,6:0} {game.Commands,8:0} {game.BytesPerFrame,8:0.#}");
+            Console.WriteLine($"{n,9} {"bare",5} {bare.StartMs,9:0} {bare.FrameMs,9:0.00} {bare.Draws,6:0} {bare.Commands,8:0} {"",8}");
+            Console.WriteLine($"{n,9} {"ratio",5} {game.StartMs / bare.StartMs,9:0.00} {game.FrameMs / bare.FrameMs,9:0.00} {game.Draws / bare.Draws,6:0.00}");
+        }
+        return 0;
+    }
+
+    private static Measurement? RunChild(string what, int creatures)
+    {
+        var self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // started through dotnet: hand it the same assembly
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in (string[])["--run", what, creatures.ToString(CultureInfo.InvariantCulture)]) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        var error = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("result ", StringComparison.Ordinal));
+        if (child.ExitCode == 0 && line != null) return Measurement.Parse(line);
+        Console.Error.WriteLine($"the {what} run failed ({child.ExitCode}):\n{output}\n{error.GetAwaiter().GetResult()}");
+        return null;
+    }
+}
