@@ -60,6 +60,7 @@ internal static class DesktopGame
                 catalog.RegisterAll();
                 Boot.GameSetup.Install(host, dataDir, options);
                 host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
+                Boot.StartupTimer.Attach(host, options.Scene == null ? MergeOrbit.Game.Foundation.GameScenes.Game : options.Scene);
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
                 window.Run(host);
             }
