@@ -4,6 +4,7 @@ using MergeOrbit.Engine.Audio;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Raylib;
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Desktop;
@@ -34,6 +35,8 @@ internal static class DesktopGame
 
         using (window)
         {
+            // the text atlases take longer than the rest of the start: rasterised on a worker while the game is built
+            window.Renderer.PrepareFonts(() => [FontLibrary.Shared.Regular, FontLibrary.Shared.Bold]);
             var dataDir = Path.GetFullPath(options.DataDir ?? FilePrefs.DefaultDirectory());
             Directory.CreateDirectory(dataDir);
             IInputSource input = script == null
