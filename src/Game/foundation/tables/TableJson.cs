@@ -51,6 +51,33 @@ public static class TableJson
         return table;
     }
 
+    /// <summary>
+    /// Reads every shipped table once on a worker and drops the result: the first read of a type builds the
+    /// serializer's picture of it, which is most of a table's load time. The game's own reads on the main thread then
+    /// find it made. Touches no game state.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        foreach (var (path, type) in Tables)
+        {
+            try
+            {
+                if (BuiltIn(path) is { } text) JsonSerializer.Deserialize(text, type, Options);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // the main thread's own read reports it
+            }
+        }
+    });
+
+    private static readonly (string Path, Type Type)[] Tables =
+    [
+        (GameTables.PlanetsPath, typeof(PlanetsDB)), (GameTables.ImprovementsPath, typeof(ImprovementsDB)),
+        (GameTables.CreaturesPath, typeof(CreaturesDB)), (GameTables.AchievementsPath, typeof(AchievementDataBase)),
+        (GameTables.BuyingCoinsPath, typeof(BuyingCoinsDataBase)), (GameTables.LinksPath, typeof(LinkList)),
+    ];
+
     /// <summary>The text of a table as the program was built with it, or null for a path that shipped none.</summary>
     public static string? BuiltIn(string path)
     {
