@@ -37,6 +37,7 @@ internal static class DesktopGame
         {
             // the text atlases take longer than the rest of the start: rasterised on a worker while the game is built
             window.Renderer.PrepareFonts(() => [FontLibrary.Shared.Regular, FontLibrary.Shared.Bold]);
+            Boot.NativeWarmUp.Start();
             var dataDir = Path.GetFullPath(options.DataDir ?? FilePrefs.DefaultDirectory());
             Directory.CreateDirectory(dataDir);
             IInputSource input = script == null
