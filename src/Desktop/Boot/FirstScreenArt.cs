@@ -1,5 +1,3 @@
-using MergeOrbit.Art;
-
 namespace MergeOrbit.Desktop.Boot;
 
 /// <summary>The sprites the game's first screen shows: its HUD, effects and a new player's planet.</summary>
@@ -14,6 +12,9 @@ internal static class FirstScreenArt
         "creaturefx/glow_x10", "creaturefx/beam", "obj/bubble",
     ];
 
+    // a new player's planet: its first region, capsule, coins and creature (the rest come as the game gets there)
+    private static readonly string[] Planet = ["bg/0/0", "capsule/0", "coin/0/coin", "coin/0/coinx2", "creature/0/0", "white/0/0"];
+
     /// <summary>The keys in the order the screen is built, so the first ones asked for are ready first.</summary>
-    public static IEnumerable<string> Keys => Hud.Concat(ArtLibrary.KeysForPlanet(0, 0));
+    public static IEnumerable<string> Keys => Hud.Concat(Planet);
 }
