@@ -4,6 +4,7 @@ using MergeOrbit.Engine.Audio;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Raylib;
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Desktop;
@@ -56,6 +57,9 @@ internal static class DesktopGame
 
         using (window)
         {
+            // the text atlases take longer than the rest of the start: rasterised on a worker while the game is built
+            window.Renderer.PrepareFonts(() => [FontLibrary.Shared.Regular, FontLibrary.Shared.Bold]);
+            Boot.NativeWarmUp.Start();
             IInputSource input = script == null
                 ? window.Input
                 : new ScriptedInputSource(window.Input, script, () => window.Elapsed);
@@ -80,6 +84,7 @@ internal static class DesktopGame
                 catalog.RegisterAll();
                 Boot.GameSetup.Install(host, dataDir, options);
                 host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
+                Boot.StartupTimer.Attach(host, options.Scene == null ? MergeOrbit.Game.Foundation.GameScenes.Game : options.Scene);
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
                 window.Run(host);
             }

@@ -32,7 +32,14 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
     /// </summary>
     public float EmScale { get; }
 
-    public static RaylibFontAtlas? Load(IFont font)
+    /// <summary>Rasterises and uploads in one go, on the main thread (for a font nobody prepared).</summary>
+    public static RaylibFontAtlas? Load(IFont font) => Upload(font, Prepare(font));
+
+    /// <summary>
+    /// The CPU half of an atlas: every glyph rasterised and packed into one image with its mipmaps. Touches no GPU
+    /// state, so it runs on a worker while the window and the game are being built.
+    /// </summary>
+    public static Prepared? Prepare(IFont font)
     {
         if (!File.Exists(font.Path))
         {
@@ -40,20 +47,58 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
             return null;
         }
         var codepoints = Codepoints(font);
-        Font loaded;
+        var data = File.ReadAllBytes(font.Path);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
         fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(d, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
         {
-            var path = System.Text.Encoding.UTF8.GetBytes(font.Path + "\0");
-            fixed (byte* p = path) loaded = RL.LoadFontEx((sbyte*)p, BaseSize, cps, codepoints.Length);
-        }
-        if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
-        {
-            Log.Error($"Font: Raylib could not load \"{font.Path}\"; text in it is not drawn");
+            Log.Error($"Font: Raylib could not read \"{font.Path}\"; text in it is not drawn");
             return null;
         }
-        RL.GenTextureMipmaps(&loaded.Texture);
-        RL.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        Rectangle* recs = null;
+        var image = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        // mipmaps keep small text smooth; made here rather than by the GPU so the upload is the only main-thread step
+        RL.ImageMipmaps(&image);
+        return new Prepared(glyphs, recs, codepoints.Length, image);
+    }
+
+    /// <summary>Uploads a prepared atlas (main thread: it makes a GPU texture) and frees its image.</summary>
+    public static RaylibFontAtlas? Upload(IFont font, Prepared? prepared)
+    {
+        if (prepared == null) return null;
+        var texture = RL.LoadTextureFromImage(prepared.Image);
+        RL.UnloadImage(prepared.Image);
+        var loaded = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = prepared.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = prepared.Recs,
+            Glyphs = prepared.Glyphs,
+        };
+        if (texture.Id == 0 || prepared.Count == 0)
+        {
+            Log.Error($"Font: Raylib could not load \"{font.Path}\"; text in it is not drawn");
+            RL.UnloadFont(loaded);
+            return null;
+        }
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new RaylibFontAtlas(loaded, Baseline(loaded, font), EmScaleOf(loaded, font));
+    }
+
+    /// <summary>Raylib's own padding around TTF glyphs in an atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    /// <summary>An atlas made on the CPU and not yet uploaded; it owns Raylib memory until <see cref="Upload"/>.</summary>
+    internal sealed class Prepared(GlyphInfo* glyphs, Rectangle* recs, int count, Image image)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public int Count { get; } = count;
+        public Image Image { get; } = image;
     }
 
     /// <summary>The engine font's advances over Raylib's, summed over many glyphs so Raylib's whole-pixel

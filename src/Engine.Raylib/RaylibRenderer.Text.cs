@@ -9,6 +9,7 @@ public sealed partial class RaylibRenderer
     // keyed by instance: a label that keeps its string pays the decoding once, never per frame
     private readonly ConditionalWeakTable<string, RaylibTextRun> _runs = new();
     private readonly Dictionary<IFont, RaylibFontAtlas?> _atlases = new(ReferenceEqualityComparer.Instance);
+    private Task<List<(IFont Font, RaylibFontAtlas.Prepared? Atlas)>>? _preparing;
 
     /// <summary>Text runs decoded so far (each string instance once per font); for tests of the cache.</summary>
     public int DecodedRuns { get; private set; }
@@ -66,12 +67,47 @@ public sealed partial class RaylibRenderer
     /// <summary>Loads the Raylib atlas of a font up front (the first draw would otherwise pay for it).</summary>
     public void Preload(IFont font) => Atlas(font);
 
+    /// <summary>
+    /// Rasterises the atlases of the given fonts on a worker, from now on; each is uploaded on the main thread by
+    /// the first draw after it is ready. Text drawn before then is left out of those frames (the boot screens).
+    /// </summary>
+    public void PrepareFonts(Func<IReadOnlyList<IFont>> fonts)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        _preparing = Task.Run(() =>
+        {
+            var list = fonts();
+            var prepared = new List<(IFont, RaylibFontAtlas.Prepared?)>(list.Count);
+            foreach (var font in list) prepared.Add((font, RaylibFontAtlas.Prepare(font)));
+            return prepared;
+        });
+    }
+
     private RaylibFontAtlas? Atlas(IFont font)
     {
         if (_atlases.TryGetValue(font, out var atlas)) return atlas;
+        if (_preparing != null && !TakePrepared()) return null;
+        if (_atlases.TryGetValue(font, out atlas)) return atlas;
         atlas = RaylibFontAtlas.Load(font);
         _atlases[font] = atlas;
         return atlas;
+    }
+
+    /// <summary>Uploads the prepared atlases once the worker is done; false while it still runs.</summary>
+    private bool TakePrepared()
+    {
+        var task = _preparing!;
+        if (!task.IsCompleted) return false;
+        _preparing = null;
+        if (!task.IsCompletedSuccessfully)
+        {
+            Log.Error($"Font: the atlases could not be prepared ({task.Exception?.GetBaseException().Message}); loading them here");
+            return true;
+        }
+        // already finished: this does not wait
+        foreach (var (font, prepared) in task.GetAwaiter().GetResult())
+            _atlases.TryAdd(font, RaylibFontAtlas.Upload(font, prepared));
+        return true;
     }
 
     private RaylibTextRun Run(IFont font, string text)

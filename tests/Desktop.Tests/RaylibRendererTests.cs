@@ -195,6 +195,37 @@ public sealed class RaylibRendererTests
     }
 
     [WindowFact]
+    public void An_atlas_prepared_on_a_worker_draws_the_same_glyphs_once_it_is_ready()
+    {
+        var font = TrueTypeFont.Load(FontLibrary.DejaVuRegular);
+        using var window = new WindowHost(new WindowOptions { Width = 200, Height = 200, QuitAfter = 20 }, openAudio: false);
+        window.Renderer.PrepareFonts(() => [font]);
+        (float Top, float Bottom)? ink = null;
+        Exception? failure = null;
+        window.Run(_ =>
+        {
+            window.Renderer.BeginFrame(window.Width, window.Height, Color.Black);
+            try
+            {
+                // until the worker is done the text is left out of the frame; then it is uploaded and drawn
+                var image = DrawInto(window, 128, 96, r => r.DrawText(font, "H", new Vector2(8, 8), 64, Color.White));
+                var (_, top, _, bottom) = LitBounds(image);
+                if (bottom > top) ink = (top, bottom);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            window.Renderer.EndFrame();
+            if (ink != null || failure != null) window.RequestClose();
+        });
+        if (failure != null) throw new AggregateException(failure);
+        Assert.NotNull(ink);
+        Assert.InRange(ink.Value.Bottom - ink.Value.Top, 45.5f, 48.5f);
+        Assert.InRange(ink.Value.Bottom, 8 + font.Ascent(64) - 1, 8 + font.Ascent(64) + 1);
+    }
+
+    [WindowFact]
     public void A_blurred_draw_softens_edges_and_stays_in_its_rectangle()
     {
         InFrame(w =>

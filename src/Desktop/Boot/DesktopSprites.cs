@@ -31,6 +31,8 @@ internal sealed class DesktopSprites : ISpriteSource
         var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
         var key = artKey;
         var texture = _cache.GetOrCreate("art/" + key, () => _library.GetImage(key));
+        // the texture holds the pixels now: the library's copy would only grow the heap with every sprite shown
+        _library.Evict(key);
         sprite = new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + key);
         _sprites[artKey] = sprite;
         return sprite;

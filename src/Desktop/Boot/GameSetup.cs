@@ -16,7 +16,12 @@ internal static class GameSetup
         // the loading screen's picture is drawn off the main thread while the window opens (only for the game's start:
         // other scenes need none of it)
         if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
+        {
             _ = library.Prepare([GameScenes.LoadingArtKey]);
+            // and the first game screen's, read from the art cache (or drawn) during the boot and loading scenes,
+            // so the first game frame only makes textures of them
+            _ = library.Prepare(FirstScreenArt.Keys);
+        }
         GameComposition.Install(host, platform: context => ProvidePlatform(context, library, dataDir, options));
     }
 

@@ -23,7 +23,10 @@ public static class MusicAndSoundSettings
         }
         set
         {
-            HostState.Of<State>().Music = value;
+            var state = HostState.Of<State>();
+            // start-up sets the stored value again: a store write (and its flush) only when it changes
+            if (state.Music == value && SaveController.HasKey(MusicVolumeKey)) return;
+            state.Music = value;
             SaveController.SetFloat(MusicVolumeKey, value);
         }
     }
@@ -38,7 +41,10 @@ public static class MusicAndSoundSettings
         }
         set
         {
-            HostState.Of<State>().Sound = value;
+            var state = HostState.Of<State>();
+            // start-up sets the stored value again: a store write (and its flush) only when it changes
+            if (state.Sound == value && SaveController.HasKey(SoundVolumeKey)) return;
+            state.Sound = value;
             SaveController.SetFloat(SoundVolumeKey, value);
         }
     }

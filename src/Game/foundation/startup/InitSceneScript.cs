@@ -17,6 +17,8 @@ public sealed class InitSceneScript : Component
         IPhoneSpeaker.ForceToSpeaker();
         StartupLinks.Services.InitIssueReporter();
         IosLogger.Init();
+        // the tables are first read by the loading scene: their parsers get ready while this scene waits
+        _ = TableJson.WarmUp();
     }
 
     protected override void Start() => StartCoroutine(Run());

@@ -16,7 +16,7 @@ public sealed class AchievementDataBase
 
     private static AchievementDataBase LoadShipped()
     {
-        var table = TableJson.Load<AchievementDataBase>(GameTables.AchievementsPath) ?? new AchievementDataBase();
+        var table = TableJson.Load<AchievementDataBase>(GameTables.AchievementsPath, SmallTablesCheck.Run) ?? new AchievementDataBase();
         table.CountAchievements();
         return table;
     }

@@ -6,7 +6,7 @@ namespace MergeOrbit.Game.Foundation;
 public sealed class BuyingCoinsDataBase
 {
     private static readonly TableSlot<BuyingCoinsDataBase> Slot =
-        new(static () => TableJson.Load<BuyingCoinsDataBase>(GameTables.BuyingCoinsPath) ?? new BuyingCoinsDataBase());
+        new(static () => TableJson.Load<BuyingCoinsDataBase>(GameTables.BuyingCoinsPath, SmallTablesCheck.Run) ?? new BuyingCoinsDataBase());
     private static readonly BuyingCoinsDBItem Missing = new() { ShopNameKey = "", Minuts = 0, Price = int.MaxValue };
 
     public List<BuyingCoinsDBItem> All = [];

@@ -20,7 +20,7 @@ public sealed partial class CreaturesDB
 
     private static CreaturesDB LoadShipped()
     {
-        var table = TableJson.Load<CreaturesDB>(GameTables.CreaturesPath);
+        var table = TableJson.Load<CreaturesDB>(GameTables.CreaturesPath, CreatureTableCheck.Run);
         if (table == null) Log.Error("CreaturesDB isn't founded!");
         return table ?? new CreaturesDB();
     }

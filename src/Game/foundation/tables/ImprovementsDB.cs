@@ -18,7 +18,7 @@ public sealed class ImprovementsDB
 
     private static ImprovementsDB LoadShipped()
     {
-        var table = TableJson.Load<ImprovementsDB>(GameTables.ImprovementsPath) ?? new ImprovementsDB();
+        var table = TableJson.Load<ImprovementsDB>(GameTables.ImprovementsPath, UpgradeTableCheck.Run) ?? new ImprovementsDB();
         var loader = LoadBalance.Instance;
         if (loader != null && loader.IsLoad) table.version = loader.GetVersion;
         return table;

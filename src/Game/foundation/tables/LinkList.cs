@@ -9,7 +9,7 @@ public sealed partial class LinkList
     public const int PlatformAppStore = 2;
     public const int PlatformAmazon = 3;
 
-    private static readonly TableSlot<LinkList> Slot = new(static () => TableJson.Load<LinkList>(GameTables.LinksPath) ?? new LinkList());
+    private static readonly TableSlot<LinkList> Slot = new(static () => TableJson.Load<LinkList>(GameTables.LinksPath, SmallTablesCheck.Run) ?? new LinkList());
 
     public Link[] Links = [];
 

@@ -6,7 +6,7 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>The planet table: one record per planet (id = position), the shared art and the planet pictures.</summary>
 public sealed partial class PlanetsDB
 {
-    private static readonly TableSlot<PlanetsDB> Slot = new(static () => TableJson.Load<PlanetsDB>(GameTables.PlanetsPath) ?? new PlanetsDB());
+    private static readonly TableSlot<PlanetsDB> Slot = new(static () => TableJson.Load<PlanetsDB>(GameTables.PlanetsPath, PlanetTableCheck.Run) ?? new PlanetsDB());
     private static readonly PlanetData Fallback = new();
     private readonly HashSet<int> _reportedIds = [];
     private int _lastMainPlanetId = -1;

@@ -26,7 +26,7 @@ public static class TableJson
         {
             return JsonSerializer.Deserialize<T>(text, Options);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Error($"TABLES: {name} is broken: {e.Message}");
             return null;
@@ -35,4 +35,55 @@ public static class TableJson
 
     /// <summary>Loads a table by resource path; a missing or broken table gives null (already logged).</summary>
     public static T? Load<T>(string path) where T : class => Parse<T>(Resources.LoadText(path), path);
+
+    /// <summary>
+    /// Loads a table by resource path and checks its rows: a bad value is logged and replaced by the one the program
+    /// was built with. A missing or broken table gives null (already logged).
+    /// </summary>
+    public static T? Load<T>(string path, Action<T, Lazy<T?>> check) where T : class => Read(Resources.LoadText(path), path, check);
+
+    /// <summary>Parses and checks a table text; never throws, whatever the text.</summary>
+    public static T? Read<T>(string? text, string path, Action<T, Lazy<T?>> check) where T : class
+    {
+        var table = Parse<T>(text, path);
+        if (table == null) return null;
+        check(table, new Lazy<T?>(() => Parse<T>(BuiltIn(path), "built-in " + path), LazyThreadSafetyMode.None));
+        return table;
+    }
+
+    /// <summary>
+    /// Reads every shipped table once on a worker and drops the result: the first read of a type builds the
+    /// serializer's picture of it, which is most of a table's load time. The game's own reads on the main thread then
+    /// find it made. Touches no game state.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        foreach (var (path, type) in Tables)
+        {
+            try
+            {
+                if (BuiltIn(path) is { } text) JsonSerializer.Deserialize(text, type, Options);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // the main thread's own read reports it
+            }
+        }
+    });
+
+    private static readonly (string Path, Type Type)[] Tables =
+    [
+        (GameTables.PlanetsPath, typeof(PlanetsDB)), (GameTables.ImprovementsPath, typeof(ImprovementsDB)),
+        (GameTables.CreaturesPath, typeof(CreaturesDB)), (GameTables.AchievementsPath, typeof(AchievementDataBase)),
+        (GameTables.BuyingCoinsPath, typeof(BuyingCoinsDataBase)), (GameTables.LinksPath, typeof(LinkList)),
+    ];
+
+    /// <summary>The text of a table as the program was built with it, or null for a path that shipped none.</summary>
+    public static string? BuiltIn(string path)
+    {
+        using var stream = typeof(TableJson).Assembly.GetManifestResourceStream(path);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }

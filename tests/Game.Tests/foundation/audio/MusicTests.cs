@@ -34,6 +34,20 @@ public sealed class MusicTests : BootTestBase
         Assert.Equal(expected, SaveController.GetFloat(MusicAndSoundSettings.MusicVolumeKey, -1));
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0f)]
+    public void A_volume_already_stored_normalised_is_not_written_again_at_start(float stored)
+    {
+        SaveController.SetFloat(MusicAndSoundSettings.MusicVolumeKey, stored);
+        var prefs = (MergeOrbit.Engine.Storage.MemoryPrefs)Harness.Host.Prefs;
+        var saves = prefs.SaveCount;
+        MainMusicController.CreateInScene();
+        Harness.RunFrames(2);
+        Assert.Equal(saves, prefs.SaveCount);
+        Assert.Equal(stored, SaveController.GetFloat(MusicAndSoundSettings.MusicVolumeKey, -1));
+    }
+
     [Fact]
     public void A_scene_with_other_music_switches_the_list_and_the_same_list_changes_nothing()
     {

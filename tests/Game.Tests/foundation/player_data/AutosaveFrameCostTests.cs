@@ -13,6 +13,7 @@ namespace MergeOrbit.Game.Tests.Foundation;
 /// The frame in which the autosave of a late-game player starts stays cheap: its extra cost over a plain frame is
 /// compared with that of the same save sealed and written on the frame, so a slow or busy machine scales both alike.
 /// </summary>
+[Collection(AloneTiming.Name)]
 public sealed class AutosaveFrameCostTests(ITestOutputHelper output) : PlayerDataTestBase
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "mo-framecost-" + Guid.NewGuid().ToString("N"));
@@ -79,4 +80,11 @@ public sealed class AutosaveFrameCostTests(ITestOutputHelper output) : PlayerDat
         Assert.Equal((long)Root.GetCountSaves(), Root.GetCountSavesWritten());
         Directory.Delete(_dir, recursive: true);
     }
+}
+
+/// <summary>Timings measured with nothing else running in the test process.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneTiming
+{
+    public const string Name = "timings, run alone";
 }

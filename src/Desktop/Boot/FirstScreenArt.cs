@@ -1,0 +1,20 @@
+namespace MergeOrbit.Desktop.Boot;
+
+/// <summary>The sprites the game's first screen shows: its HUD, effects and a new player's planet.</summary>
+internal static class FirstScreenArt
+{
+    private static readonly string[] Hud =
+    [
+        "ui/panel_dark", "ui/button_round", "ui/badge_alert", "ui/badge_counter", "ui/bar_bg", "ui/bar_fill", "ui/bar_fill_gold", "ui/panel",
+        "icon/info", "ui/tab_on", "icon/plus", "ui/glare", "obj/diamond", "ui/shine_star", "icon/shop", "icon/settings", "ui/glow_soft",
+        "ui/glow_rays", "icon/video", "ui/button_disabled", "icon/coin", "icon/upgrades", "icon/wiki", "icon/spacemap", "ui/popup",
+        "ui/bar_fill_purple", "obj/star", "obj/tap_ring", "obj/combo", "obj/cloud_puff", "obj/spark", "creaturefx/glow", "creaturefx/shadow",
+        "creaturefx/glow_x10", "creaturefx/beam", "obj/bubble",
+    ];
+
+    // a new player's planet: its first region, capsule, coins and creature (the rest come as the game gets there)
+    private static readonly string[] Planet = ["bg/0/0", "capsule/0", "coin/0/coin", "coin/0/coinx2", "creature/0/0", "white/0/0"];
+
+    /// <summary>The keys in the order the screen is built, so the first ones asked for are ready first.</summary>
+    public static IEnumerable<string> Keys => Hud.Concat(Planet);
+}
