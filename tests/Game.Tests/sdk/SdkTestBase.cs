@@ -26,8 +26,12 @@ public abstract class SdkTestBase : PlayerDataTestBase, IDisposable
         return TolvanePlugin.Instance!;
     }
 
+    /// <summary>A test's own clean-up, before the host goes.</summary>
+    protected virtual void Cleanup() { }
+
     void IDisposable.Dispose()
     {
+        Cleanup();
         Dispose();
         GC.SuppressFinalize(this);
     }
