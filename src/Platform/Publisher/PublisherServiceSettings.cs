@@ -31,6 +31,20 @@ public sealed class PublisherServiceSettings
     /// <summary>The registry text the embedded responder serves for any bundle (null: an "error" reply).</summary>
     public string? EmbeddedRegistryJson { get; init; }
 
+    /// <summary>This application's identifier as the publisher knows it.</summary>
+    public string ApplicationIdentifier { get; init; } = "com.mergeorbit.desktop";
+
+    /// <summary>The publisher's own privacy policy, shown unless the identifier has a document of its own.</summary>
+    public string PolicyUrl { get; init; } = "https://mergeorbit.example/privacy";
+
+    /// <summary>Policy documents by application-identifier prefix (lower case), the first match wins.</summary>
+    public IReadOnlyList<(string Prefix, string Url)> PolicyUrlsByPrefix { get; init; } =
+    [
+        ("com.mergeorbit.", "https://mergeorbit.example/privacy/merge-orbit"),
+        ("com.orbitlabs.", "https://orbitlabs.example/privacy"),
+        ("net.starfold.", "https://starfold.example/privacy"),
+    ];
+
     public Uri BaseAddress => Host ?? new Uri("http://publisher.embedded/");
 
     /// <summary>The HTTP handler requests go through: the network, or the embedded responder when no host is set.</summary>

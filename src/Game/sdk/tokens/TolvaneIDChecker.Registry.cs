@@ -20,9 +20,6 @@ public static partial class TolvaneIDChecker
     /// <summary>The services' settings of the current host (defaults: the embedded responder).</summary>
     public static PublisherServiceSettings Services => Seams.Get(DefaultServices);
 
-    /// <summary>The application id the validation sends as "bundle".</summary>
-    public const string ApplicationIdentifier = "com.mergeorbit.desktop";
-
     public static bool IsValid()
     {
         TokenInformation.CurrentInstance ??= TokenInformation.Read();
@@ -59,7 +56,7 @@ public static partial class TolvaneIDChecker
     public static string Validate(string json)
     {
         var request = Signed(HttpMethod.Post, "/api/validate", json);
-        request.Content = new FormUrlEncodedContent(new Dictionary<string, string> { ["appData"] = json, ["bundle"] = ApplicationIdentifier });
+        request.Content = new FormUrlEncodedContent(new Dictionary<string, string> { ["appData"] = json, ["bundle"] = Services.ApplicationIdentifier });
         return Send(request) ?? "";
     }
 
