@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Sdk;
 
 namespace MergeOrbit.Game.Tests.Sdk;
@@ -74,5 +75,21 @@ public sealed class DelayedCallsTests : SdkTestBase
         Harness.RunFrames(3);
         Assert.False(ran);
         Assert.NotNull(dummy.GetHostObject().AddComponent<Engine.Rendering.Camera>());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void The_per_frame_step_allocates_nothing_with_calls_waiting(int pending)
+    {
+        var plugin = StartSdk();
+        Harness.RunFrames(2);
+        for (var i = 0; i < pending; i++) plugin.ExecuteWithDelay(1_000_000, static () => { });
+        plugin.Step(1f / 60);
+        Assert.Equal(0, AllocationProbe.LeastBytes(() =>
+        {
+            for (var i = 0; i < 60; i++) plugin.Step(1f / 60);
+        }));
+        Assert.Equal(pending, plugin.PendingExecutions.Count);
     }
 }

@@ -176,11 +176,14 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         SceneManager.LoadScene(next);
     }
 
-    protected override void Update()
+    protected override void Update() => Step(Time.DeltaTime);
+
+    /// <summary>The per-frame step: the ads' step, <see cref="OnUpdateEvent"/>, then the delayed calls.</summary>
+    internal void Step(float deltaTime)
     {
         Ads?.Update();
         OnUpdateEvent?.Invoke();
-        _pendingExecutions.Drain(Time.DeltaTime);
+        _pendingExecutions.Drain(deltaTime);
     }
 
     protected override void OnDestroy()
