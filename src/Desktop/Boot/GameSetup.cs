@@ -42,5 +42,6 @@ internal static class GameSetup
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         context.Provide(remote);
         context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer));
+        context.Provide(PublisherServiceSettings.FromDirectory(dataDir));
     }
 }

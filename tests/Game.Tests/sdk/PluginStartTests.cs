@@ -83,4 +83,25 @@ public sealed class PluginStartTests : SdkTestBase
         Assert.Equal("last", SceneManager.ActiveScene.Name);
         Assert.True(TolvanePlugin.Instance!.IsInited);
     }
+
+    [Fact]
+    public void Rewarded_videos_play_through_the_plugin_and_call_back_on_a_later_frame()
+    {
+        _social.IsInitialized = true;
+        var plugin = StartSdk();
+        var loaded = 0;
+        plugin.OnRewardedAdsLoaded += () => loaded++;
+        Harness.RunUntil(() => plugin.IsRewardedVideoLoaded, 300);
+        Assert.Equal(1, loaded);
+        var calls = new List<string>();
+        plugin.ShowRewardedVideoAd(() => calls.Add("watched"), () => calls.Add("closed"));
+        Assert.True(plugin.IsRewardedVideoShowing);
+        plugin.ShowRewardedVideoAd(() => calls.Add("second"), () => calls.Add("second"));
+        var videos = Assert.IsType<StandInAdsManager>(plugin.Ads).Videos;
+        Harness.Advance(videos.VideoSeconds + 0.1);
+        videos.Close();
+        Assert.Empty(calls);
+        Harness.RunFrames(2);
+        Assert.Equal(["watched", "closed"], calls);
+    }
 }

@@ -1,3 +1,4 @@
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
 
 namespace MergeOrbit.Game.Tests.Sdk;
@@ -12,10 +13,10 @@ public sealed class SendEventTests : SdkTestBase
             Calls.Add(shape + " → " + (networks is AnalyticsNetwork[] many ? string.Join(",", many) : networks.ToString()));
 
         public void SetValues(bool isPersonalized) { }
-        public void SetDelayedValues(bool isNewUser, bool isPersonalized) { }
+        public void SetDelayedValues(bool isNewUser, bool isPersonalized) => Calls.Add($"delayed new={isNewUser} personalized={isPersonalized}");
         public void SetUserProperties(Dictionary<string, object> properties) => Calls.Add("props " + string.Join(",", properties.Keys));
         public void SetUserProperty(string title, object value) { }
-        public void SetCustomerUserID(string? id, AnalyticsNetwork targetNetwork) { }
+        public void SetCustomerUserID(string? id, AnalyticsNetwork targetNetwork) => Calls.Add($"customer {id} → {targetNetwork}");
         public void IncreaseSessionId() { }
         public void SendEvent(string name, Dictionary<string, object> properties, AnalyticsNetwork network) => Add($"{name}({string.Join(",", properties.Keys)})", network);
         public void SendEvent(string name, Dictionary<string, object> properties, AnalyticsNetwork[] networks) => Add($"{name}({string.Join(",", properties.Keys)})", networks);
@@ -70,5 +71,18 @@ public sealed class SendEventTests : SdkTestBase
         plugin.OnImpressionTrackedEvent += (format, network, _, _, _, _) => recorder.Calls.Add($"event {format} {network}");
         plugin.CallOnImpressionDataUpdate("rewarded", "net", 0.5, "USD", "t", "{}");
         Assert.Equal(["event rewarded net", "revenue net impression"], recorder.Calls);
+    }
+
+    [Fact]
+    public void Start_up_reaches_the_sdk_with_the_new_user_flag_and_the_services_user_id()
+    {
+        var plugin = StartSdk();
+        Harness.RunFrames(2);
+        var recorder = new Recorder();
+        plugin.Analytics = recorder;
+        StartupLinks.Services.SetUserNew(true);
+        StartupLinks.Services.SetCustomerUserId("player-7");
+        Assert.Equal(["delayed new=True personalized=False", "customer player-7 → AppsFlyer"], recorder.Calls);
+        Assert.Equal(1, Engine.Storage.Prefs.GetInt(TolvanePlugin.NewUserPrefsKey));
     }
 }
