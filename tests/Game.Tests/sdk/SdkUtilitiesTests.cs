@@ -95,4 +95,19 @@ public sealed class SdkUtilitiesTests : SdkTestBase
         Assert.Equal(url, SettingsSDK.GetPolicyUrl());
         Assert.Equal(true, SDKTools.CheckSdkStructure()["isPassed"]);
     }
+
+    [Fact]
+    public void A_second_cloud_prefs_receiver_destroys_itself()
+    {
+        var first = new SceneObject("first").AddComponent<PlayerPrefsICloudObject>();
+        var second = new SceneObject("second").AddComponent<PlayerPrefsICloudObject>();
+        Harness.RunFrames(1);
+        Assert.Equal(PlayerPrefsICloudObject.ObjectName, first.Name);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, PlayerPrefsICloudObject.instance);
+        var loaded = false;
+        first.OnFinishLoading = () => loaded = true;
+        first.OnAllValuesLoaded();
+        Assert.True(loaded);
+    }
 }
