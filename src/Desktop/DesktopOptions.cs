@@ -24,6 +24,9 @@ public sealed class DesktopOptions
     public Uri? AssetServer { get; private set; }
     public Uri? TimeServer { get; private set; }
 
+    /// <summary>The install referrer the publisher's library reports (null: "EMPTY_REFERRER").</summary>
+    public string? Referrer { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -51,6 +54,7 @@ public sealed class DesktopOptions
           --asset-server URL       base address of remote bundles (default: none, no network is used)
           --time-server URL        ask this http(s) time-stamp service for the time (default: none, the
                                    computer's clock is used)
+          --referrer TEXT          the install referrer the publisher's SDK reports (default: EMPTY_REFERRER)
           --help                   show this help
         """;
 
@@ -137,6 +141,9 @@ public sealed class DesktopOptions
                         || (time.Scheme != Uri.UriSchemeHttp && time.Scheme != Uri.UriSchemeHttps))
                         throw new FormatException($"--time-server \"{clock}\" is not an http or https address");
                     o.TimeServer = time;
+                    break;
+                case "--referrer":
+                    o.Referrer = Value();
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

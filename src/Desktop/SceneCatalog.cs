@@ -13,7 +13,7 @@ public sealed class SceneCatalog
 {
     private readonly List<SceneCatalogEntry> _entries = new();
 
-    /// <summary>The game's own start: the init scene, then "Loading", then the game scene.</summary>
+    /// <summary>The game's own start: the SDK's scene, the init scene, then "Loading", then the game scene.</summary>
     public const string BootSceneName = "boot";
 
     public IReadOnlyList<SceneCatalogEntry> Entries => _entries;
@@ -45,7 +45,8 @@ public sealed class SceneCatalog
     public static SceneCatalog CreateDefault()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(BootSceneName, "the game: start-up, loading, then the game scene", MergeOrbit.Game.Foundation.GameScenes.BuildInit);
+        // the game starts in the SDK's scene, which hands over to the next scene in the game's build order
+        catalog.Add(BootSceneName, "the game: the SDK, start-up, loading, then the game scene", static _ => SceneManager.LoadScene(MergeOrbit.Game.Sdk.TolvaneScene.Name));
         catalog.Add(DemoScene.Name, DemoScene.Description, DemoScene.Build);
         catalog.AddMarked(typeof(SceneCatalog).Assembly);
         return catalog;

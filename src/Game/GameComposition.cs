@@ -1,6 +1,7 @@
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game;
@@ -17,6 +18,7 @@ public static class GameComposition
         new FoundationInstaller(),
         new UiInstaller(),
         new PlanetInstaller(),
+        new SdkInstaller(),
     ];
 
     /// <summary>
@@ -24,7 +26,7 @@ public static class GameComposition
     /// <paramref name="platform"/> provides the platform services and stand-ins first; <paramref name="overrides"/>
     /// runs last, for a test or tool that replaces a seam.
     /// </summary>
-    public static void Install(EngineHost host, GameLayer upTo = GameLayer.Planet,
+    public static void Install(EngineHost host, GameLayer upTo = GameLayer.Sdk,
         Action<GameInstallContext>? platform = null, Action<GameInstallContext>? overrides = null)
     {
         ArgumentNullException.ThrowIfNull(host);

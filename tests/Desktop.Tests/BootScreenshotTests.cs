@@ -3,7 +3,7 @@ using MergeOrbit.Engine.Rendering;
 
 namespace MergeOrbit.Desktop.Tests;
 
-/// <summary>The program's default start in a real window: init scene, the loading bar, then the game scene.</summary>
+/// <summary>The program's default start in a real window: the SDK's scene, the init scene, the loading bar, then the game scene.</summary>
 public sealed class BootScreenshotTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-boot-").FullName;
@@ -18,7 +18,7 @@ public sealed class BootScreenshotTests : IDisposable
             "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
-        var order = new[] { "MergeOrbit: scene boot", "MergeOrbit: scene Loading", "MergeOrbit: scene Game" };
+        var order = new[] { "MergeOrbit: scene boot", "Init SDK with ADS!", "MergeOrbit: scene Tolvane SDK", "MergeOrbit: scene Init", "MergeOrbit: scene Loading", "MergeOrbit: scene Game" };
         var at = 0;
         foreach (var line in order)
         {
@@ -44,6 +44,8 @@ public sealed class BootScreenshotTests : IDisposable
         Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--clock-offset", "soon"]));
         Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--asset-server", "file:///etc"]));
         Assert.Null(DesktopOptions.Parse([]).Scene);
+        Assert.Equal("utm_medium=organic", DesktopOptions.Parse(["--referrer", "utm_medium=organic"]).Referrer);
+        Assert.Null(DesktopOptions.Parse([]).Referrer);
     }
 
     private static int CountNear(RgbaImage image, Color c, int x0, int y0, int w, int h)

@@ -96,7 +96,7 @@ public sealed class ItemsScreenshotTests : IDisposable
             PlayerData.Init();
             BackPressHandler.Init();
             PopupSystem.Init();
-            Seams.Provide<ITolvane>(new StandInAdsPlugin(new RewardedVideoStandIn(loadSeconds: 0.5f)));
+            Seams.Provide<ITolvane>(new VideoPlugin(new StandInAdsManager(new RewardedVideoStandIn(loadSeconds: 0.5f))));
             new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 4.8f;
             PlanetItems.BuildScreen(PlanetScreen.AreaMin, PlanetScreen.AreaMax);
         }
@@ -146,5 +146,17 @@ public sealed class ItemsScreenshotTests : IDisposable
             list[2] = 15_200;
             PopupSystem.Instance!.OpenPopup<StartCollectPopup>().SetData(false, 7200);
         }
+    }
+
+    /// <summary>The SDK with only the desktop's rewarded videos.</summary>
+    private sealed class VideoPlugin(StandInAdsManager ads) : DummyPlugin, ITolvane
+    {
+        public new event Action OnRewardedAdsLoaded { add => ads.OnRewardedAdsLoaded += value; remove => ads.OnRewardedAdsLoaded -= value; }
+
+        public new bool IsRewardedVideoLoaded => ads.IsRewardedVideoLoaded;
+
+        public new bool IsRewardedVideoShowing => ads.IsRewardedVideoShowing;
+
+        public new void ShowRewardedVideoAd(Action onWatchCompleted, Action onClose) => ads.ShowRewarded(onWatchCompleted, onClose);
     }
 }

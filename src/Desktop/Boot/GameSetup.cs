@@ -4,6 +4,7 @@ using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
+using MergeOrbit.Platform.Publisher;
 
 namespace MergeOrbit.Desktop.Boot;
 
@@ -45,5 +46,7 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         context.Provide(remote);
+        context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer));
+        context.Provide(PublisherServiceSettings.FromDirectory(dataDir));
     }
 }

@@ -13,6 +13,8 @@ public static class SceneManager
 
     public static void Register(string name, Action<Scene> build) => Scenes.Register(name, build);
 
+    public static void RegisterBefore(string before, string name, Action<Scene> build) => Scenes.RegisterBefore(before, name, build);
+
     public static void LoadScene(string name) => Scenes.LoadScene(name);
 
     public static void LoadScene(int buildIndex) => Scenes.LoadScene(buildIndex);

@@ -38,6 +38,17 @@ public sealed class SceneRegistry
         _build.Add((name, build));
     }
 
+    /// <summary>Registers a scene just in front of <paramref name="before"/> in build order (a first scene that a
+    /// later installer owns).</summary>
+    public void RegisterBefore(string before, string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        if (IndexOf(name) >= 0) throw new ArgumentException($"Scene \"{name}\" is already registered.", nameof(name));
+        var index = Require(before);
+        if (Active.BuildIndex >= index) throw new InvalidOperationException("A scene can't be put in front of the running one.");
+        _build.Insert(index, (name, build));
+    }
+
     public int IndexOf(string name)
     {
         for (var i = 0; i < _build.Count; i++)

@@ -6,4 +6,5 @@ public enum GameLayer
     Foundation = 1,
     Ui = 2,
     Planet = 3,
+    Sdk = 4,
 }

@@ -23,17 +23,9 @@ public sealed class PlanetInstaller : IGameInstaller
         context.Provide<IPlanetItemsLink>(ScreenItemsLink.Instance);
         context.Provide<IHudPlanetLink>(PlanetHudLink.Instance);
         PlanetPlayPopups.Register();
-        GameSceneControllers.Register(GameSceneStep.MoneyObjectsPool, static _ => InstallVideoStandIn());
         GameSceneControllers.Register(GameSceneStep.GameController, static _ => PlanetScreen.BuildWithBackground(startsItself: false));
         // after the session controller's step built the screen and before its first frame
         GameSceneControllers.Register(GameSceneStep.SparkObjectPool, static _ => AttachItems());
-    }
-
-    // the desktop's rewarded-video stand-in when no SDK plugin is installed
-    private static void InstallVideoStandIn()
-    {
-        if (TolvaneLocator.HasPlugin) return;
-        Seams.Provide<ITolvane>(new StandInAdsPlugin(new RewardedVideoStandIn()));
     }
 
     private static void AttachItems()

@@ -29,10 +29,10 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
         context.Provide<IStartupScreens>(new StartupScreens());
     }
 
-    /// <summary>Starts at the init scene and steps until the named scene is active.</summary>
-    internal int BootUntil(string scene, int maxFrames = 600)
+    /// <summary>Starts at <paramref name="from"/> (the init scene) and steps until the named scene is active.</summary>
+    internal int BootUntil(string scene, int maxFrames = 600, string from = GameScenes.Init)
     {
-        SceneManager.LoadScene(GameScenes.Init);
+        SceneManager.LoadScene(from);
         return Harness.RunUntil(() => SceneManager.ActiveScene.Name == scene, maxFrames);
     }
 

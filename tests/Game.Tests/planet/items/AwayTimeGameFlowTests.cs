@@ -1,6 +1,7 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
@@ -27,7 +28,8 @@ public sealed class AwayTimeGameFlowTests : BootTestBase
             DateTimeOffset.FromUnixTimeSeconds((long)(TrueStart + Host.Time.RealtimeSinceStartup + _closedSeconds + _offset))));
     }
 
-    protected override GameLayer BuildUpTo => GameLayer.Planet;
+    // the box's collect popup offers a video: the SDK's ads must be there
+    protected override GameLayer BuildUpTo => GameLayer.Sdk;
 
     [Theory]
     [InlineData(false)]
@@ -100,7 +102,7 @@ public sealed class AwayTimeGameFlowTests : BootTestBase
     /// <summary>A player in a later session with the money box (3 hours) and two creatures earning; saved.</summary>
     private double StartPlayerWithBox()
     {
-        BootUntil(GameScenes.Game);
+        BootUntil(GameScenes.Game, from: TolvaneScene.Name);
         Harness.Advance(2, Dt);
         var box = CurrentPlanet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(TypeImprovement.AutoCollectCoins);
         box.SetAsBought();

@@ -21,7 +21,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: () => DateTimeOffset.FromUnixTimeSeconds((long)_serverNow)));
     }
 
-    protected override GameLayer BuildUpTo => GameLayer.Planet;
+    protected override GameLayer BuildUpTo => GameLayer.Sdk;
 
     [Theory]
     [InlineData(1.0 / 30)]
@@ -29,7 +29,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
     public void After_two_hours_away_the_box_shows_what_the_planet_earned_and_pays_it_once(double dt)
     {
         // first run: a new player plays a little and buys the money box (3 hours)
-        BootUntil(GameScenes.Game);
+        BootUntil(GameScenes.Game, from: TolvaneScene.Name);
         Harness.Advance(2, dt);
         Assert.NotNull(GameController.Instance);
         Assert.IsType<CapsuleController>(GameController.Instance!.CapsuleController);
@@ -87,7 +87,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         Harness.Advance(5, dt);
         Assert.Equal(0, Popups.GetAmountActivePopups());
         Assert.InRange(Resources.Coins - before - expected, 0, income * 2 * 8);
-        Assert.True(TolvaneLocator.getPlugin() is StandInAdsPlugin);
+        Assert.True(TolvaneLocator.getPlugin() is TolvanePlugin { IsInited: true, Ads: StandInAdsManager });
     }
 
     private static IPopupController Popups => PopupSystem.Instance!;

@@ -84,7 +84,7 @@ public abstract class MoneyBoxWorld : PlayerDataTestBase
     }
 
     /// <summary>A video that is loaded or not; a shown one waits for the test to finish or close it.</summary>
-    internal sealed class FakeVideo : ITolvane
+    internal sealed class FakeVideo : DummyPlugin, ITolvane
     {
         public bool Loaded;
         public bool Showing;
@@ -92,13 +92,13 @@ public abstract class MoneyBoxWorld : PlayerDataTestBase
         private Action? _completed;
         private Action? _closed;
 
-        public event Action? OnRewardedAdsLoaded;
+        public new event Action? OnRewardedAdsLoaded;
 
-        public bool IsRewardedVideoLoaded => Loaded;
+        public new bool IsRewardedVideoLoaded => Loaded;
 
-        public bool IsRewardedVideoShowing => Showing;
+        public new bool IsRewardedVideoShowing => Showing;
 
-        public void ShowRewardedVideoAd(Action onWatchCompleted, Action onClose)
+        public new void ShowRewardedVideoAd(Action onWatchCompleted, Action onClose)
         {
             if (!Loaded || Showing) return;
             Shown++;

@@ -1,0 +1,53 @@
+namespace MergeOrbit.Game.Sdk;
+
+/// <summary>The SDK's analytics manager: what the plugin forwards its analytics calls to.</summary>
+public interface IAnalyticsManager
+{
+    void SetValues(bool isPersonalized);
+
+    void SetDelayedValues(bool isNewUser, bool isPersonalized);
+
+    void SetUserProperties(Dictionary<string, object> properties);
+
+    void SetUserProperty(string title, object value);
+
+    void SetCustomerUserID(string? id, AnalyticsNetwork targetNetwork);
+
+    void IncreaseSessionId();
+
+    void SendEvent(string name, Dictionary<string, object> properties, AnalyticsNetwork network);
+
+    void SendEvent(string name, Dictionary<string, object> properties, AnalyticsNetwork[] networks);
+
+    void SendEvent(string p1, AnalyticsNetwork network);
+
+    void SendEvent(string p1, AnalyticsNetwork[] networks);
+
+    void SendEvent(string p1, string p2, AnalyticsNetwork network);
+
+    void SendEvent(string p1, string p2, AnalyticsNetwork[] networks);
+
+    void SendEvent(string p1, string p2, string p3, AnalyticsNetwork network);
+
+    void SendEvent(string p1, string p2, string p3, AnalyticsNetwork[] networks);
+
+    void SendEvent(string p1, string p2, string p3, string p4, AnalyticsNetwork network);
+
+    void SendEvent(string p1, string p2, string p3, string p4, AnalyticsNetwork[] networks);
+
+    void SendEvent(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork network);
+
+    void SendEvent(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork[] networks);
+
+    void PurchaseReceived(StoreProduct product);
+
+    void PurchaseRestored(StoreProduct product);
+
+    void PurchaseFailed(StoreProduct product);
+
+    void ImpressionLevelTrackPurchase(StoreProduct product);
+
+    void ImpressionLevelTrackPurchase(string productId, string currencyCode, double unitPrice, string receipt, string signature);
+
+    void ImpressionLevelTrackRevenue(string networkName, double revenue, string currency, string title, string category);
+}

@@ -1,0 +1,4 @@
+namespace MergeOrbit.Game.Sdk;
+
+/// <summary>The stored consent answers.</summary>
+public sealed record ConsentAnswers(bool ShowPersonalized, string? Country);

@@ -1,0 +1,81 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+
+namespace MergeOrbit.Platform.Publisher;
+
+/// <summary>
+/// Answers the publisher's web services in-process when no host is set: the token registry's fetch, validation,
+/// build-version increment and test-device list. A registry request with a wrong signature gets 403; anything else 404.
+/// </summary>
+public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings) : HttpMessageHandler
+{
+    private readonly Dictionary<string, int> _versions = new(StringComparer.Ordinal);
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var path = request.RequestUri?.AbsolutePath ?? "/";
+        var body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
+        if (path == "/testdevices.txt" && request.Method == HttpMethod.Get) return Reply("[]");
+        if (request.Method != HttpMethod.Post) return new HttpResponseMessage(HttpStatusCode.NotFound);
+        if (path.StartsWith("/api/getApp/", StringComparison.Ordinal))
+        {
+            var bundle = Uri.UnescapeDataString(path["/api/getApp/".Length..]);
+            return !Signed(request, bundle) ? Refused() : Reply(settings.EmbeddedRegistryJson ?? "{\"error\":\"unknown app\"}");
+        }
+        if (path == "/api/validate")
+        {
+            var form = ParseForm(body);
+            var json = form.GetValueOrDefault("appData", "");
+            return !Signed(request, json) ? Refused() : Reply("{\"result\":" + (IsRegistry(json) ? "true" : "false") + "}");
+        }
+        if (path.StartsWith("/api/incrementVersion/", StringComparison.Ordinal))
+        {
+            var parts = path["/api/incrementVersion/".Length..].Split('/');
+            if (parts.Length != 2) return new HttpResponseMessage(HttpStatusCode.NotFound);
+            var bundle = Uri.UnescapeDataString(parts[0]);
+            if (!Signed(request, bundle)) return Refused();
+            lock (_versions)
+            {
+                var key = bundle + "/" + parts[1];
+                _versions[key] = _versions.GetValueOrDefault(key, 1) + 1;
+                return Reply(_versions[key].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        return new HttpResponseMessage(HttpStatusCode.NotFound);
+    }
+
+    private bool Signed(HttpRequestMessage request, string payload) =>
+        request.Headers.TryGetValues("param", out var param) && request.Headers.TryGetValues("token", out var token)
+        && string.Equals(token.FirstOrDefault(), settings.Sign(param.FirstOrDefault() ?? "", payload), StringComparison.Ordinal);
+
+    private static bool IsRegistry(string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && !doc.RootElement.TryGetProperty("error", out _);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static Dictionary<string, string> ParseForm(string body)
+    {
+        var form = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var pair in body.Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var at = pair.IndexOf('=', StringComparison.Ordinal);
+            if (at < 0) continue;
+            form[Uri.UnescapeDataString(pair[..at].Replace('+', ' '))] = Uri.UnescapeDataString(pair[(at + 1)..].Replace('+', ' '));
+        }
+        return form;
+    }
+
+    private static HttpResponseMessage Refused() => new(HttpStatusCode.Forbidden);
+
+    private static HttpResponseMessage Reply(string text) => new(HttpStatusCode.OK) { Content = new StringContent(text, Encoding.UTF8) };
+}

@@ -1,0 +1,90 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using MergeOrbit.Engine;
+
+namespace MergeOrbit.Platform.Publisher;
+
+/// <summary>
+/// Where the publisher's web services are and the keys they share with us. With no host, an embedded responder
+/// answers in-process (no network). The keys are settings, never logged; the defaults are this desktop build's own.
+/// </summary>
+public sealed class PublisherServiceSettings
+{
+    public const string FileName = "publisher-services.json";
+
+    /// <summary>Base address of the services (null: the embedded responder).</summary>
+    public Uri? Host { get; init; }
+
+    /// <summary>Shared with the token registry: the signature's first part (31 characters).</summary>
+    public string RegistrySalt { get; init; } = "mergeorbit-desktop-registry-key";
+
+    /// <summary>The SDK's developer key for the publisher's services.</summary>
+    public string DeveloperKey { get; init; } = "mergeorbit-desktop-developer";
+
+    /// <summary>Access key of the currency-rate service.</summary>
+    public string CurrencyAccessKey { get; init; } = "mergeorbit-desktop-currency";
+
+    /// <summary>How long a blocking registry request may take.</summary>
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>The registry text the embedded responder serves for any bundle (null: an "error" reply).</summary>
+    public string? EmbeddedRegistryJson { get; init; }
+
+    /// <summary>This application's identifier as the publisher knows it.</summary>
+    public string ApplicationIdentifier { get; init; } = "com.mergeorbit.desktop";
+
+    /// <summary>The publisher's own privacy policy, shown unless the identifier has a document of its own.</summary>
+    public string PolicyUrl { get; init; } = "https://mergeorbit.example/privacy";
+
+    /// <summary>Policy documents by application-identifier prefix (lower case), the first match wins.</summary>
+    public IReadOnlyList<(string Prefix, string Url)> PolicyUrlsByPrefix { get; init; } =
+    [
+        ("com.mergeorbit.", "https://mergeorbit.example/privacy/merge-orbit"),
+        ("com.orbitlabs.", "https://orbitlabs.example/privacy"),
+        ("net.starfold.", "https://starfold.example/privacy"),
+    ];
+
+    public Uri BaseAddress => Host ?? new Uri("http://publisher.embedded/");
+
+    /// <summary>The HTTP handler requests go through: the network, or the embedded responder when no host is set.</summary>
+    public HttpMessageHandler CreateHandler() => Host == null ? new EmbeddedPublisherResponder(this) : new SocketsHttpHandler();
+
+    /// <summary>The registry's signature: lower-case hex SHA-1 of salt, param and payload (UTF-8), in that order.</summary>
+    public string Sign(string param, string payload) =>
+        Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(RegistrySalt + param + payload)));
+
+    /// <summary>Settings from <see cref="FileName"/> in <paramref name="directory"/>; defaults when absent or unreadable (logged).</summary>
+    public static PublisherServiceSettings FromDirectory(string directory, string? embeddedRegistryJson = null)
+    {
+        var path = Path.Combine(directory, FileName);
+        if (!File.Exists(path)) return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            string? Text(string name) => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            var host = Text("host");
+            Uri? uri = null;
+            if (host != null && (!Uri.TryCreate(host, UriKind.Absolute, out uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
+            {
+                Log.Warning($"Publisher services: \"host\" in {FileName} is not an http(s) address; the embedded responder answers");
+                uri = null;
+            }
+            var defaults = new PublisherServiceSettings();
+            return new PublisherServiceSettings
+            {
+                Host = uri,
+                RegistrySalt = Text("registrySalt") ?? defaults.RegistrySalt,
+                DeveloperKey = Text("developerKey") ?? defaults.DeveloperKey,
+                CurrencyAccessKey = Text("currencyAccessKey") ?? defaults.CurrencyAccessKey,
+                EmbeddedRegistryJson = embeddedRegistryJson,
+            };
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Warning($"Publisher services: {FileName} unreadable ({e.GetType().Name}); defaults used");
+            return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
+        }
+    }
+}
