@@ -33,9 +33,10 @@ public sealed class GameFrameAllocationTests : BootTestBase
             items.CreateCat(i % 6, new Vector3(-2.4f + i % 8 * 0.7f, -3.6f + i / 8 * 0.45f, 0), TypeAppearanceCreature.Null);
         Assert.Equal(creatures, SceneObject.FindObjectsOfType<Cat>().Count);
         // past the glare's first sweep and shine, the first capsules and the first save; windows shorter than
-        // the gaps between the save, a sweep and a payout, so only what every frame makes can fail
+        // the gaps between the save, a sweep and a payout (and enough of them that a save finishing late on a busy
+        // machine can't touch them all), so only what every frame makes can fail
         Harness.Advance(8);
-        var perFrame = Harness.LeastBytesPerFrame(frames: 30, windows: 6);
+        var perFrame = Harness.LeastBytesPerFrame(frames: 30, windows: 12);
         Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame with {creatures} creatures");
     }
 }
