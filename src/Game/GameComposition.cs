@@ -1,6 +1,7 @@
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.UI;
 
@@ -18,6 +19,7 @@ public static class GameComposition
         new FoundationInstaller(),
         new UiInstaller(),
         new PlanetInstaller(),
+        new ProgressionInstaller(),
         new SdkInstaller(),
     ];
 

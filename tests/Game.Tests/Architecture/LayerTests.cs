@@ -17,6 +17,7 @@ public sealed class LayerTests
     private const string Foundation = "MergeOrbit.Game.Foundation";
     private const string UI = "MergeOrbit.Game.UI";
     private const string PlanetPlay = "MergeOrbit.Game.PlanetPlay";
+    private const string Progression = "MergeOrbit.Game.Progression";
     private const string Sdk = "MergeOrbit.Game.Sdk";
     // the composition root: it alone may know every subsystem, and none may know it
     private const string Root = "MergeOrbit.Game.GameComposition";
@@ -36,10 +37,11 @@ public sealed class LayerTests
         new("Engine knows no game, platform, art or Raylib", EngineAssembly, null, [Game, "MergeOrbit.Platform", "MergeOrbit.Art", "MergeOrbit.Engine.Raylib", "Raylib_cs"]),
         new("Platform knows no game or art", PlatformAssembly, null, [Game, "MergeOrbit.Art"]),
         new("Art knows no game", ArtAssembly, null, [Game]),
-        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Sdk, Root]),
-        new("UI knows no planet play", GameAssembly, UI, [PlanetPlay, Root]),
-        new("Planet play knows not the root", GameAssembly, PlanetPlay, [Root]),
-        new("Sdk knows no UI or planet play", GameAssembly, Sdk, [UI, PlanetPlay, Root]),
+        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Progression, Sdk, Root]),
+        new("UI knows no planet play or progression", GameAssembly, UI, [PlanetPlay, Progression, Root]),
+        new("Planet play knows no progression", GameAssembly, PlanetPlay, [Progression, Root]),
+        new("Progression knows no SDK", GameAssembly, Progression, [Sdk, Root]),
+        new("Sdk knows no UI, planet play or progression", GameAssembly, Sdk, [UI, PlanetPlay, Progression, Root]),
     ];
 
     public static TheoryData<string> Enforced => Names(untangling: false);

@@ -195,6 +195,53 @@ public sealed class CapsuleIndicatorTests : BootTestBase
     }
 
     [Theory]
+    [InlineData(0, false, true, false)]
+    [InlineData(0, true, true, false)]
+    [InlineData(1, false, false, false)]
+    [InlineData(1, true, false, true)]
+    [InlineData(2, false, false, false)]
+    [InlineData(2, true, false, true)]
+    [InlineData(3, true, false, true)]
+    [InlineData(4, true, false, false)]
+    public void Each_age_shows_its_own_indicator_and_the_gold_bubble_only_with_its_capsule_upgrade(int region, bool owned, bool capsule, bool bubble)
+    {
+        StartGame(30);
+        if (owned)
+        {
+            foreach (var kind in new[] { TypeImprovement.CapsuleRegion2, TypeImprovement.CapsuleRegion3, TypeImprovement.CapsuleRegion4 })
+            {
+                // only the age's own upgrade counts: the others stay unbought
+                if (region is >= 1 and <= 3 && kind != (TypeImprovement)(region + 6)) continue;
+                var upgrade = Planet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(kind);
+                upgrade.SetAsBought();
+                upgrade.IsActive = true;
+            }
+        }
+        Planet.SetIdCurrentRegion(region);
+        Game.ForceSetRegion(region);
+        Harness.Advance(0.5);
+        Assert.Equal(capsule, Capsule.SceneObject.ActiveInHierarchy);
+        Assert.Equal(bubble, Bubble.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_gold_bubble_waits_for_the_end_of_the_change_into_its_age()
+    {
+        StartGame(8);
+        var upgrade = Planet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(TypeImprovement.CapsuleRegion2);
+        upgrade.SetAsBought();
+        upgrade.IsActive = true;
+        HudBoot.Current!.Window.RefreshRegionButtons();
+        Harness.Advance(0.5);
+        HudBoot.Current.RegionBar.Press(1);
+        Harness.Step();
+        Assert.False(Capsule.SceneObject.ActiveInHierarchy);
+        Assert.False(Bubble.SceneObject.ActiveInHierarchy);
+        Harness.Advance(GuiController.RegionChangeTime + 0.2);
+        Assert.True(Bubble.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(2)]
     public void After_a_capsule_time_upgrade_the_old_refill_time_grows_in_and_turns_into_the_new_one(int level)

@@ -18,6 +18,8 @@ public sealed class ItemCreationTests : PlanetTestBase
         Assert.Equal(0, Views.ShownCount);
         Game.StartChangeRegion(2);
         Game.EndChangeRegion();
+        // the region's items appear a moment after the change
+        Harness.Advance(ChangeRegionLogic.ShowDelay + 0.02);
         Assert.Equal(2, CurrentPlanet.GetIdCurrentRegion);
         Assert.Equal(1, Views.ShownCount);
         Assert.Equal(ItemViewKind.StoreBox, Views.GetShown(0).Kind);
@@ -34,6 +36,7 @@ public sealed class ItemCreationTests : PlanetTestBase
         Assert.NotNull(Items.CreateCat(1, Vector3.Zero, TypeAppearanceCreature.FromBox));
         Assert.Equal(2, Records);
         Game.EndChangeRegion();
+        Harness.Advance(ChangeRegionLogic.ShowDelay + 0.02);
         Assert.Equal(2, Cats.ActiveCount);
         Assert.Equal(1, Views.ShownCount);
     }

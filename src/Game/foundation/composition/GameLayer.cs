@@ -6,5 +6,6 @@ public enum GameLayer
     Foundation = 1,
     Ui = 2,
     Planet = 3,
-    Sdk = 4,
+    Progression = 4,
+    Sdk = 5,
 }

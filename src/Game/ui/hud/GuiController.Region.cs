@@ -58,7 +58,8 @@ public sealed partial class GuiController
         ApplyBlock();
         if (MainGameWindow != null)
         {
-            MainGameWindow.CanClickOnRegionButtons = true;
+            // the region-change logic gives the buttons back itself, once the new region has appeared
+            if (!wasChanging || !HudLinks.Planet.HasRegionChangeLogic) MainGameWindow.CanClickOnRegionButtons = true;
             if (wasChanging && !HudLinks.Planet.HasRegionChangeLogic)
             {
                 MainGameWindow.RefreshRegionButtons();
