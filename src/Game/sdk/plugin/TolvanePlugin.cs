@@ -118,7 +118,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         Analytics?.SetValues(IsPersonalized);
     }
 
-    private static bool IsPersonalized => TolvaneLocator.UserPrivacyData.IsPersonalized;
+    private static bool IsPersonalized => TolvaneLocator.UserPrivacyData.CanShowPersonalizedAds;
 
     /// <summary>Queues each preferred ad network whose token of that ad type is set.</summary>
     public static void InitAdsQueues()
