@@ -136,6 +136,8 @@ public sealed class ConsentTests : SdkTestBase
         Harness.RunUntil(() => TolvanePlugin.Instance!.IsInited, 60);
 
         Assert.True(dialog.IsDestroyed);
+        using (var json = JsonDocument.Parse(Prefs.GetString(UserPrivacy.PrefsKey)))
+            Assert.Equal(["AskState", "ShowPersonalized", "UnderLaw", "UserAge", "Country"], json.RootElement.EnumerateObject().Select(p => p.Name));
         var stored = Stored()!;
         Assert.Equal((AskState.PersonalizationAnswered, personalised, true, "DE"), (stored.AskState, stored.ShowPersonalized, stored.UnderLaw, stored.Country));
         Assert.Equal(personalised, TolvaneLocator.UserPrivacyData.CanShowPersonalizedAds);
@@ -185,6 +187,7 @@ public sealed class ConsentTests : SdkTestBase
 
         Assert.False(privacy.CanShowPersonalizedAds);
         Assert.False(Stored()!.ShowPersonalized);
+        Assert.True(TolvanePlugin.Instance!.GetHostObject().GetComponent<AnalyticsManager>()!.OptedOut);
         Assert.Contains(Lines, l => l.StartsWith("Error in call OnPrivacyDialogClose: ", StringComparison.Ordinal) && l.Contains("listener broke", StringComparison.Ordinal));
         Assert.Equal(1, closes);
         var notice = SceneObject.FindObjectOfType<TolvaneDialog>()!;

@@ -31,6 +31,4 @@ public sealed class TolvaneConsentDialogData
     [JsonInclude] public int UserAge;
     [JsonInclude] public string? Country;
 
-    /// <summary>Answered: nothing is left to ask.</summary>
-    public bool IsDone => AskState is AskState.PersonalizationAnswered or AskState.AgeAnswered;
 }
