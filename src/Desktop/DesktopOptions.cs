@@ -27,6 +27,15 @@ public sealed class DesktopOptions
     /// <summary>The install referrer the publisher's library reports (null: "EMPTY_REFERRER").</summary>
     public string? Referrer { get; private set; }
 
+    /// <summary>What the publisher's EU check answers (null: "1," and the locale's region).</summary>
+    public string? EuReply { get; private set; }
+
+    /// <summary>The consent answer the publisher's native library kept (0 none, 1 allowed, 2 denied; null: its file).</summary>
+    public int? NativeConsent { get; private set; }
+
+    /// <summary>The SIM card's country (null: its file, else none).</summary>
+    public string? SimCountry { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -55,6 +64,10 @@ public sealed class DesktopOptions
           --time-server URL        ask this http(s) time-stamp service for the time (default: none, the
                                    computer's clock is used)
           --referrer TEXT          the install referrer the publisher's SDK reports (default: EMPTY_REFERRER)
+          --eu-reply TEXT          what the publisher's EU check answers, "flag,country" (default: "1,"
+                                   and the locale's region, so the consent is asked once)
+          --native-consent 0|1|2   the consent the publisher's native library kept (none, allowed, denied)
+          --sim-country CC         the country of the SIM card (default: none)
           --help                   show this help
         """;
 
@@ -144,6 +157,18 @@ public sealed class DesktopOptions
                     break;
                 case "--referrer":
                     o.Referrer = Value();
+                    break;
+                case "--eu-reply":
+                    o.EuReply = Value();
+                    break;
+                case "--native-consent":
+                    var kept = Value();
+                    o.NativeConsent = kept is "0" or "1" or "2"
+                        ? kept[0] - '0'
+                        : throw new FormatException($"--native-consent \"{kept}\" is not 0, 1 or 2");
+                    break;
+                case "--sim-country":
+                    o.SimCountry = Value();
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

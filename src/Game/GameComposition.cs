@@ -43,6 +43,7 @@ public static class GameComposition
             if (installer.Layer > upTo) break;
             installer.Install(context);
         }
+        if (upTo >= GameLayer.Sdk) context.Provide<IHudSdkLink>(new SdkHudLink());
         overrides?.Invoke(context);
     }
 

@@ -46,6 +46,10 @@ public sealed class BootScreenshotTests : IDisposable
         Assert.Null(DesktopOptions.Parse([]).Scene);
         Assert.Equal("utm_medium=organic", DesktopOptions.Parse(["--referrer", "utm_medium=organic"]).Referrer);
         Assert.Null(DesktopOptions.Parse([]).Referrer);
+        var consent = DesktopOptions.Parse(["--eu-reply", "1,DE", "--native-consent", "2", "--sim-country", "fr"]);
+        Assert.Equal(("1,DE", 2, "fr"), (consent.EuReply, consent.NativeConsent, consent.SimCountry));
+        Assert.Equal((null, null, null), (DesktopOptions.Parse([]).EuReply, DesktopOptions.Parse([]).NativeConsent, DesktopOptions.Parse([]).SimCountry));
+        Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--native-consent", "yes"]));
     }
 
     private static int CountNear(RgbaImage image, Color c, int x0, int y0, int w, int h)

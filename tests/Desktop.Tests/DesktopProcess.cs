@@ -76,6 +76,12 @@ internal static class DesktopProcess
             start.ArgumentList.Add("--frame-step");
             start.ArgumentList.Add(FrameStep);
         }
+        // a player who answered the consent question on an earlier start, unless the test sets the answers itself
+        if (!args.Any(a => a is "--native-consent" or "--eu-reply" or "--sim-country"))
+        {
+            start.ArgumentList.Add("--native-consent");
+            start.ArgumentList.Add("1");
+        }
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }

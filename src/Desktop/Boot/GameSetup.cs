@@ -46,7 +46,7 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         context.Provide(remote);
-        context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer));
-        context.Provide(PublisherServiceSettings.FromDirectory(dataDir));
+        context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry));
+        context.Provide(PublisherServiceSettings.FromDirectory(dataDir) with { EuReply = options.EuReply });
     }
 }

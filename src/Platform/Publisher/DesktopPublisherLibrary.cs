@@ -25,16 +25,21 @@ public sealed class DesktopPublisherLibrary : IPublisherLibrary
 
     /// <param name="directory">the data directory (null: nothing is written, the id lives for the run)</param>
     /// <param name="referrer">the install referrer (null or empty: "EMPTY_REFERRER")</param>
-    public DesktopPublisherLibrary(string? directory, string? referrer = null)
+    /// <param name="keptConsent">the kept consent answer, overriding the file's (0 none, 1 allowed, 2 or more denied)</param>
+    /// <param name="simCountry">the SIM card's country, overriding the file's</param>
+    public DesktopPublisherLibrary(string? directory, string? referrer = null, int? keptConsent = null, string? simCountry = null)
     {
         _directory = directory;
         Referrer = string.IsNullOrEmpty(referrer) ? EmptyReferrer : referrer;
-        (AllowPersonalization, Country) = ReadConsent(directory);
+        var (allow, country) = ReadConsent(directory);
+        AllowPersonalization = keptConsent ?? (allow ? 1 : 0);
+        Country = simCountry ?? country;
     }
 
     public string Referrer { get; }
 
-    public bool AllowPersonalization { get; }
+    /// <summary>The kept consent answer: 0 or less none, 1 allowed, 2 or more denied.</summary>
+    public int AllowPersonalization { get; }
 
     public string Country { get; }
 

@@ -6,7 +6,7 @@ namespace MergeOrbit.Platform.Publisher;
 
 /// <summary>
 /// Answers the publisher's web services in-process when no host is set: the token registry's fetch, validation,
-/// build-version increment and test-device list. A registry request with a wrong signature gets 403; anything else 404.
+/// build-version increment, test-device list and EU check ("/iseu.php", from the settings). A registry request with a wrong signature gets 403; anything else 404.
 /// </summary>
 public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings) : HttpMessageHandler
 {
@@ -18,6 +18,11 @@ public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings
         var path = request.RequestUri?.AbsolutePath ?? "/";
         var body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
         if (path == "/testdevices.txt" && request.Method == HttpMethod.Get) return Reply("[]");
+        if (path == "/iseu.php" && request.Method == HttpMethod.Get)
+        {
+            if (settings.EuReplyDelay > TimeSpan.Zero) await Task.Delay(settings.EuReplyDelay, cancellationToken).ConfigureAwait(false);
+            return settings.EuReplyFails ? new HttpResponseMessage(HttpStatusCode.InternalServerError) : Reply(settings.EuReplyText);
+        }
         if (request.Method != HttpMethod.Post) return new HttpResponseMessage(HttpStatusCode.NotFound);
         if (path.StartsWith("/api/getApp/", StringComparison.Ordinal))
         {

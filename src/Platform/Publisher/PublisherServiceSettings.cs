@@ -9,7 +9,7 @@ namespace MergeOrbit.Platform.Publisher;
 /// Where the publisher's web services are and the keys they share with us. With no host, an embedded responder
 /// answers in-process (no network). The keys are settings, never logged; the defaults are this desktop build's own.
 /// </summary>
-public sealed class PublisherServiceSettings
+public sealed record PublisherServiceSettings
 {
     public const string FileName = "publisher-services.json";
 
@@ -44,6 +44,31 @@ public sealed class PublisherServiceSettings
         ("com.orbitlabs.", "https://orbitlabs.example/privacy"),
         ("net.starfold.", "https://starfold.example/privacy"),
     ];
+
+    /// <summary>What the embedded responder's EU check answers (null: "1," and the locale's region).</summary>
+    public string? EuReply { get; init; }
+
+    /// <summary>How long the embedded responder's EU check takes.</summary>
+    public TimeSpan EuReplyDelay { get; init; }
+
+    /// <summary>The embedded responder's EU check fails (a server error).</summary>
+    public bool EuReplyFails { get; init; }
+
+    /// <summary>The EU check's answer: the setting, else "1," and the region of the current culture.</summary>
+    public string EuReplyText => EuReply ?? "1," + LocaleRegion();
+
+    private static string LocaleRegion()
+    {
+        try
+        {
+            return new System.Globalization.RegionInfo(System.Globalization.CultureInfo.CurrentCulture.Name).TwoLetterISORegionName;
+        }
+        catch (ArgumentException)
+        {
+            // the invariant culture has no region
+            return "";
+        }
+    }
 
     public Uri BaseAddress => Host ?? new Uri("http://publisher.embedded/");
 

@@ -78,6 +78,7 @@ public sealed class PluginStartTests : SdkTestBase
     {
         _social.IsInitialized = true;
         SceneManager.Register("last", TolvaneScene.Build);
+        ConsentFixture.StoreAnswered(personalized: false);
         SceneManager.LoadScene("last");
         Harness.RunFrames(10);
         Assert.Equal("last", SceneManager.ActiveScene.Name);

@@ -23,7 +23,7 @@ public sealed class SdkSettingsTests : SdkTestBase
     [InlineData(true, new[] { AnalyticsNetwork.Amplitude, AnalyticsNetwork.Tolvane, AnalyticsNetwork.Facebook, AnalyticsNetwork.Firebase, AnalyticsNetwork.AppsFlyer })]
     public void The_analytics_queue_follows_the_stored_consent(bool personalized, AnalyticsNetwork[] expected)
     {
-        Prefs.SetString(UserPrivacy.PrefsKey, $"{{\"ShowPersonalized\":{(personalized ? "true" : "false")},\"Country\":\"DE\"}}");
+        ConsentFixture.StoreAnswered(personalized);
         StartSdk();
         Harness.RunFrames(2);
         Assert.Equal(expected, SettingsSDK.GetAnalyticsNetworksQueue());

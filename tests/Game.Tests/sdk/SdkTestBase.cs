@@ -20,8 +20,10 @@ public abstract class SdkTestBase : PlayerDataTestBase, IDisposable
 
     protected override GameLayer BuildUpTo => GameLayer.Sdk;
 
+    /// <summary>Starts the SDK's scene; unless a test stored answers, as a player who denied personalisation before.</summary>
     internal TolvanePlugin StartSdk()
     {
+        if (!Engine.Storage.Prefs.HasKey(UserPrivacy.PrefsKey)) ConsentFixture.StoreAnswered(personalized: false);
         SceneManager.LoadScene(TolvaneScene.Name);
         return TolvanePlugin.Instance!;
     }

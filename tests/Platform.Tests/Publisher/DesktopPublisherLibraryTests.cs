@@ -30,13 +30,14 @@ public sealed class DesktopPublisherLibraryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, "EMPTY_REFERRER", false, "")]
-    [InlineData("utm_medium=organic", "{\"allowPersonalization\":true,\"country\":\"DE\"}", "utm_medium=organic", true, "DE")]
-    [InlineData("", "not json", "EMPTY_REFERRER", false, "")]
-    public void Referrer_and_consent_answers_come_from_the_start_options_and_the_settings_file(string? referrer, string? consent, string expectedReferrer, bool allowed, string country)
+    [InlineData(null, null, null, null, "EMPTY_REFERRER", 0, "")]
+    [InlineData("utm_medium=organic", "{\"allowPersonalization\":true,\"country\":\"DE\"}", null, null, "utm_medium=organic", 1, "DE")]
+    [InlineData("", "not json", null, null, "EMPTY_REFERRER", 0, "")]
+    [InlineData(null, "{\"allowPersonalization\":true,\"country\":\"DE\"}", 2, "fr", "EMPTY_REFERRER", 2, "fr")]
+    public void Referrer_and_consent_answers_come_from_the_start_options_and_the_settings_file(string? referrer, string? consent, int? kept, string? sim, string expectedReferrer, int allowed, string country)
     {
         if (consent != null) File.WriteAllText(Path.Combine(_dir, DesktopPublisherLibrary.ConsentFileName), consent);
-        var library = new DesktopPublisherLibrary(_dir, referrer);
+        var library = new DesktopPublisherLibrary(_dir, referrer, kept, sim);
         Assert.Equal(expectedReferrer, library.CallStatic("getReferrer"));
         Assert.Equal(allowed, library.CallStatic("isAllowedPersonalization"));
         Assert.Equal(country, library.CallStatic("getCountry"));

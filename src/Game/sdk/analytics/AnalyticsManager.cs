@@ -18,6 +18,11 @@ public sealed class AnalyticsManager : Component, IAnalyticsManager
         if (SettingsSDK.GetAnalyticsNetworksQueue().Contains(AnalyticsNetwork.Tolvane)) TolvaneAds.Init(isPersonalized);
     }
 
+    /// <summary>The player withdrew consent after analytics started.</summary>
+    public bool OptedOut { get; private set; }
+
+    public void SetOptOut(bool optOut) => OptedOut = optOut;
+
     public void SetDelayedValues(bool isNewUser, bool isPersonalized) => IsPersonalized = isPersonalized;
 
     public void SetUserProperties(Dictionary<string, object> properties) { }

@@ -5,6 +5,9 @@ public interface IAnalyticsManager
 {
     void SetValues(bool isPersonalized);
 
+    /// <summary>Stops (or resumes) personal data use after the player changed the consent answer.</summary>
+    void SetOptOut(bool optOut) { }
+
     void SetDelayedValues(bool isNewUser, bool isPersonalized);
 
     void SetUserProperties(Dictionary<string, object> properties);

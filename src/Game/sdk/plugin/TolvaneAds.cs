@@ -30,7 +30,7 @@ public sealed class TolvaneAds : Component
             Log.Warning("TolvaneAds: no publisher library on this platform");
             return;
         }
-        var country = TolvaneLocator.UserPrivacyData.Answers?.Country;
+        var country = TolvaneLocator.UserPrivacyData.Country;
         var inited = library.CallStatic("init", null, "", false, isPersonalizedEnabled, country) is true;
         Log.Info("TolvaneAds init: " + inited);
         if (!TolvaneConsentDialog.IsFirstTimeReceived) return;
@@ -59,7 +59,7 @@ public sealed class TolvaneAds : Component
     public static string GetReferrer() => Call("getReferrer") is string { Length: > 0 } text ? text : EmptyReferrer;
 
     private static void SendConsentEvent(string name) =>
-        SendEvent(name, TolvaneConsentDialog.PersonalizationVariantName, TolvaneConsentDialog.CountrySource);
+        SendEvent(name, TolvaneConsentDialog.PersonalizationVariantName, TolvaneConsentDialog.CountrySource ?? "");
 
     private static void LogEvent(params object?[] strings) => Call("logEvent", strings);
 

@@ -75,7 +75,14 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         SceneObject.DontDestroyOnLoad(SceneObject);
         Analytics ??= SceneObject.GetComponent<AnalyticsManager>() ?? SceneObject.AddComponent<AnalyticsManager>();
         OnGdprDialogClosed += InitAndLoadNextScene;
+        TolvaneLocator.UserPrivacyData.OnPrivacyDialogClose += OnConsentChanged;
         TolvaneLocator.UserPrivacyData.Init(OnPolicyCheckerClosed, 0);
+    }
+
+    // a changed answer reaches analytics at once; the networks started with the old one follow at the restart
+    private void OnConsentChanged()
+    {
+        if (_inited) Analytics?.SetOptOut(!IsPersonalized);
     }
 
     private void OnPolicyCheckerClosed() => _onGdprDialogClosed?.Invoke();
@@ -118,7 +125,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         Analytics?.SetValues(IsPersonalized);
     }
 
-    private static bool IsPersonalized => TolvaneLocator.UserPrivacyData.IsPersonalized;
+    private static bool IsPersonalized => TolvaneLocator.UserPrivacyData.CanShowPersonalizedAds;
 
     /// <summary>Queues each preferred ad network whose token of that ad type is set.</summary>
     public static void InitAdsQueues()
@@ -189,6 +196,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
     protected override void OnDestroy()
     {
         OnGdprDialogClosed -= InitAndLoadNextScene;
+        TolvaneLocator.UserPrivacyData.OnPrivacyDialogClose -= OnConsentChanged;
         if (Ads != null) Ads.OnRewardedAdsLoaded -= RaiseRewardedAdsLoaded;
         var state = HostState.Of<State>();
         if (state.Instance == this) state.Instance = null;

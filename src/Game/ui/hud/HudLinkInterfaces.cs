@@ -98,6 +98,11 @@ public interface IHudStoreLink
 public interface IHudSdkLink
 {
     bool IsInterstitialLoaded => false;
+
+    /// <summary>The SDK runs and can ask the consent question again.</summary>
+    bool CanResetConsent => false;
+
+    void ResetConsent() { }
 }
 
 /// <summary>The meta game: tutorial, comics, eras, counted settings and credits, achievements.</summary>

@@ -32,6 +32,8 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
     /// <summary>Starts at <paramref name="from"/> (the init scene) and steps until the named scene is active.</summary>
     internal int BootUntil(string scene, int maxFrames = 600, string from = GameScenes.Init)
     {
+        // a player who answered the consent questions on an earlier start: the SDK's scene asks nothing
+        if (from == Game.Sdk.TolvaneScene.Name) Tests.Sdk.ConsentFixture.StoreAnswered(personalized: false);
         SceneManager.LoadScene(from);
         return Harness.RunUntil(() => SceneManager.ActiveScene.Name == scene, maxFrames);
     }

@@ -19,6 +19,7 @@ public sealed partial class SettingsPopup : BasePopup
     public SceneObject? achievementsButton;
     public SceneObject? savesButton;
     public SceneObject? restoreButton;
+    public SceneObject? privacyButton;
     public Text? versionText;
     public LanguageButton[] languageButtons = [];
 
@@ -30,6 +31,7 @@ public sealed partial class SettingsPopup : BasePopup
         RefreshMusicSoundsButtons();
         InitChangeLanguageButtons();
         restoreButton?.SetActive(false);
+        privacyButton?.SetActive(HudLinks.Sdk.CanResetConsent);
     }
 
     private void WriteVersion()
@@ -101,6 +103,13 @@ public sealed partial class SettingsPopup : BasePopup
             return;
         }
         UrlOpener.Open(url);
+    }
+
+    /// <summary>Lets the player change the consent answer; the settings close so the question is seen.</summary>
+    public void ChangePrivacy()
+    {
+        PressNo();
+        HudLinks.Sdk.ResetConsent();
     }
 
     public void RestorePurchase() => HudLinks.Store.RestorePurchases();

@@ -65,7 +65,9 @@ public static class SettingsPopupTemplate
             popup.OpenSaveExport, small), "settings_export_save");
         PopupLayout.Localize(PopupLayout.Button(window, "Import Save", "Import save", ButtonStyle.Secondary, new Vector2(210, -510),
             popup.OpenSaveImport, small), "settings_import_save");
-        popup.versionText = PopupLayout.Label(window, "Version", "", LabelSize, UiPalette.TextDark, new Vector2(0, -650), new Vector2(800, 60));
+        popup.privacyButton = PopupLayout.Localize(PopupLayout.Button(window, "Privacy", "Privacy", ButtonStyle.Secondary, new Vector2(0, -635),
+            popup.ChangePrivacy, new Vector2(400, 100)), "settings_privacy").SceneObject;
+        popup.versionText = PopupLayout.Label(window, "Version", "", LabelSize, UiPalette.TextDark, new Vector2(0, -712), new Vector2(800, 50));
         OneLabelSize(window);
         return popup;
     }
