@@ -1,6 +1,8 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Progression;
 
@@ -13,6 +15,9 @@ public sealed class ProgressionInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
+        PopupCatalog.Add(NoRoomPopup.CreateTemplate());
+        PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
+        context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
     }
 
     /// <summary>The swipe surface over the play area and the controller that turns its swipes into region changes.</summary>
