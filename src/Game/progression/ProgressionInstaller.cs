@@ -2,7 +2,6 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
-using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Progression;
 
@@ -15,8 +14,7 @@ public sealed class ProgressionInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
-        PopupCatalog.Add(NoRoomPopup.CreateTemplate());
-        PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
+        ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
     }
 
