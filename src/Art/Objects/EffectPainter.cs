@@ -2,10 +2,14 @@ using SkiaSharp;
 
 namespace MergeOrbit.Art;
 
-/// <summary>Small play-area pieces: diamond, amber, combo label, merge cloud puffs, sparks and the money-box pig.</summary>
+/// <summary>Small play-area pieces: diamond, amber, combo label, merge cloud puffs, sparks, the money-box pig, the
+/// no-room dog and the locked-region count digits.</summary>
 internal static class EffectPainter
 {
     public static readonly string[] PigStates = ["pig_empty", "pig_filling", "pig_full", "pig_broken"];
+
+    public const int DogFrames = 8;
+    public const int Digits = 7;
 
     public static void Register(Action<SpriteDef> add)
     {
@@ -27,6 +31,16 @@ internal static class EffectPainter
         {
             var state = i;
             Fx(PigStates[i], 192, 176, (c, _) => Pig(c, state));
+        }
+        for (var i = 0; i < DogFrames; i++)
+        {
+            var frame = i;
+            Fx("dog_" + i, 192, 176, (c, _) => Dog(c, frame));
+        }
+        for (var i = 0; i < Digits; i++)
+        {
+            var digit = i;
+            Fx("number_" + i, 128, 128, (c, _) => Ink.Text(c, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, 104, 110, new SKColor(0xFF, 0xE0, 0x66), new SKColor(0x6A, 0x1E, 0x3A)));
         }
     }
 
@@ -128,5 +142,27 @@ internal static class EffectPainter
             var n = state == 1 ? 1 : 3;
             for (var i = 0; i < n; i++) CoinPainter.Coin(c, ArtCurrency.Default, 94 + (i - (n - 1) / 2f) * 26, 36 - (i % 2) * 10, 16);
         }
+    }
+
+    /// <summary>Frames 0 and 1 pant (tongue out or in); 2 to 7 close the eyes and open them again.</summary>
+    private static void Dog(SKCanvas c, int frame)
+    {
+        var fur = new SKColor(0xE8, 0xB0, 0x6A);
+        var dark = Ink.Shade(fur, -0.45f);
+        using (var shade = Ink.Fill(new SKColor(0x10, 0x08, 0x30, 70))) c.DrawOval(96, 166, 60, 9, shade);
+        using (var body = Ink.Oval(96, 136, 52, 32)) Ink.Shape(c, body, fur, 5f, 0.4f);
+        using (var head = Ink.Oval(96, 80, 54, 48)) Ink.Shape(c, head, fur, 5f, 0.5f);
+        using (var earL = Ink.Oval(48, 76, 14, 30)) Ink.Shape(c, earL, dark, 4.5f, 0.2f);
+        using (var earR = Ink.Oval(144, 76, 14, 30)) Ink.Shape(c, earR, dark, 4.5f, 0.2f);
+        using (var muzzle = Ink.Oval(96, 100, 26, 18)) Ink.Shape(c, muzzle, Ink.Shade(fur, 0.35f), 4f, 0.3f);
+        using (var nose = Ink.Fill(new SKColor(0x2A, 0x1A, 0x2E))) c.DrawOval(96, 92, 9, 6, nose);
+        if (frame == 0)
+            using (var tongue = Ink.Oval(96, 120, 8, 11)) Ink.Shape(c, tongue, new SKColor(0xFF, 0x6E, 0x8A), 3f, 0.3f);
+        // how open the eyes are over the blink: open, half, shut, shut, half, open
+        float[] open = [1f, 1f, 0.5f, 0.1f, 0.1f, 0.5f, 1f, 1f];
+        var h = 9f * open[frame];
+        using var eye = Ink.Fill(new SKColor(0x2A, 0x1A, 0x2E));
+        c.DrawOval(76, 70, 7, h, eye);
+        c.DrawOval(116, 70, 7, h, eye);
     }
 }

@@ -3,6 +3,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 using EngineInput = MergeOrbit.Engine.Input.Input;
 
@@ -28,6 +29,8 @@ internal sealed class PopupGalleryMenu : Component
         ("No goods", () => Popups.OpenPopup<NoGoodsInformationPopup>().SetData("The purchase could not be completed. No money was taken.")),
         ("No internet", () => Popups.OpenPopup<NoInternetPopup>()),
         ("Need reload", () => Popups.OpenPopup<NeedReloadGamePopup>()),
+        ("No room", () => Popups.OpenPopup<NoRoomPopup>().Init(GameSprites.Get("creature/0/12"), 2)),
+        ("Locked region", () => Popups.OpenPopup<LockedRegionPopup>()),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
     ];

@@ -3,6 +3,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
 
@@ -29,6 +30,8 @@ internal static partial class PopupGalleryScene
         UrlOpener.Use(new DesktopUrlOpener());
         BackPressHandler.Init();
         PopupSystem.Init();
+        // the gallery also runs without the game's installers (headless checks)
+        ProgressionPopups.Register();
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

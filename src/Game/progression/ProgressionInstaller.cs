@@ -1,6 +1,7 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
 
 namespace MergeOrbit.Game.Progression;
 
@@ -13,6 +14,8 @@ public sealed class ProgressionInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
+        ProgressionPopups.Register();
+        context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
     }
 
     /// <summary>The swipe surface over the play area and the controller that turns its swipes into region changes.</summary>

@@ -25,6 +25,13 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["GiveBackLostMoneyPopup"] = "the first start after a cloud load",
         ["MustUpdatePopup"] = "start-up, when the remote settings ask for a newer version",
         ["NoInternetPopup"] = "an art download without a connection",
+        ["NoRoomPopup"] = "a merge whose result's age holds 16 items",
+    };
+
+    // popups the game keeps but nothing in play opens; the popup gallery shows them
+    private static readonly Dictionary<string, string> OpenedByNoFlow = new(StringComparer.Ordinal)
+    {
+        ["LockedRegionPopup"] = "the locked-region count: the region bar hides its lock button, so nothing taps it",
     };
 
     // popups whose opener belongs to a subsystem still to come
@@ -45,7 +52,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         SaveExportFolder.DownloadsDirectory = _folder;
     }
 
-    protected override GameLayer BuildUpTo => GameLayer.Planet;
+    protected override GameLayer BuildUpTo => GameLayer.Progression;
 
     protected override void Cleanup() => Directory.Delete(_folder, true);
 
@@ -61,7 +68,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         Walk();
 
         var registered = PopupCatalog.Table.popups.Select(p => ShortName(p.TypeFullName)).ToList();
-        var unreached = registered.Where(n => !_reached.ContainsKey(n) && !OpenedByPlay.ContainsKey(n) && !OpenerStillToCome.ContainsKey(n)).ToList();
+        var unreached = registered.Where(n => !_reached.ContainsKey(n) && !OpenedByPlay.ContainsKey(n) && !OpenerStillToCome.ContainsKey(n) && !OpenedByNoFlow.ContainsKey(n)).ToList();
         Assert.True(unreached.Count == 0, "nothing a player does opens: " + string.Join(", ", unreached) + "; reached: " + string.Join(", ", _reached.Keys));
 
         var code = GameSource();
@@ -69,6 +76,8 @@ public sealed class PopupReachabilityTests : BootTestBase
         Assert.True(noOpener.Count == 0, "listed as opened by play but opened nowhere: " + string.Join(", ", noOpener));
         var stale = OpenerStillToCome.Keys.Where(n => _reached.ContainsKey(n) || HasOpener(code, n)).ToList();
         Assert.True(stale.Count == 0, "has its opener now, take it off the list: " + string.Join(", ", stale));
+        var opened = OpenedByNoFlow.Keys.Where(n => _reached.ContainsKey(n) || HasOpener(code, n)).ToList();
+        Assert.True(opened.Count == 0, "something opens it now, take it off the list: " + string.Join(", ", opened));
     }
 
     private const string Back = "<back key>";

@@ -18,7 +18,7 @@ public sealed partial class VisibleTextTranslationTests : BootTestBase
         TableFixtures.Shipped();
     }
 
-    protected override GameLayer BuildUpTo => GameLayer.Planet;
+    protected override GameLayer BuildUpTo => GameLayer.Progression;
 
     [GeneratedRegex("[A-Za-z]{2,}")]
     private static partial Regex LatinWord();

@@ -1,0 +1,13 @@
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Progression;
+
+/// <summary>Registers the region popups' templates with the popup framework (listing one twice keeps the first).</summary>
+public static class ProgressionPopups
+{
+    public static void Register()
+    {
+        PopupCatalog.Add(NoRoomPopup.CreateTemplate());
+        PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
+    }
+}
