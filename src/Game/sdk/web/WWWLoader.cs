@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Sdk.Tolvane;
 
@@ -11,9 +12,9 @@ public sealed class WWWLoader : Component
 {
     public const string ObjectName = "WWWLoader";
 
-    private static readonly Lazy<HttpClient> SharedClient = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
-
-    private readonly List<Request> _requests = [];
+    private readonly WebTextRequests<WWWLoaderResult> _requests = new(static text => text == null
+        ? new WWWLoaderResult(WWWLoaderResultStatus.Fail, string.Empty)
+        : new WWWLoaderResult(WWWLoaderResultStatus.Success, text));
 
     public int PendingCount => _requests.Count;
 
@@ -42,53 +43,12 @@ public sealed class WWWLoader : Component
 
     private void Begin(string link, float breakTime, Action<WWWLoaderResult>? callback, IReadOnlyDictionary<string, string>? postData)
     {
-        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            Log.Warning("WWWLoader: not a web address");
-            _requests.Add(new Request(Task.FromResult<string?>(null), null, callback));
-            return;
-        }
-        var cancel = new CancellationTokenSource(TimeoutFor(breakTime));
-        var client = EngineHost.Current?.GetService<HttpClient>() ?? SharedClient.Value;
-        _requests.Add(new Request(Send(client, uri, postData, cancel.Token), cancel, callback));
+        var uri = WebTextRequests.WebAddress(link);
+        if (uri == null) Log.Warning("WWWLoader: not a web address");
+        _requests.Start(uri, TimeoutFor(breakTime), callback, postData);
     }
 
-    private static async Task<string?> Send(HttpClient client, Uri uri, IReadOnlyDictionary<string, string>? form, CancellationToken token)
-    {
-        try
-        {
-            using var message = new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, uri);
-            if (form != null) message.Content = new FormUrlEncodedContent(form);
-            using var response = await client.SendAsync(message, token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) return null;
-            return await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
-        {
-            return null;
-        }
-    }
+    protected override void Update() => _requests.Poll();
 
-    protected override void Update()
-    {
-        for (var i = 0; i < _requests.Count; i++)
-        {
-            var request = _requests[i];
-            if (!request.Task.IsCompleted) continue;
-            _requests.RemoveAt(i--);
-            request.Cancel?.Dispose();
-            var text = request.Task.IsCompletedSuccessfully ? request.Task.GetAwaiter().GetResult() : null;
-            request.Callback?.Invoke(text == null
-                ? new WWWLoaderResult(WWWLoaderResultStatus.Fail, string.Empty)
-                : new WWWLoaderResult(WWWLoaderResultStatus.Success, text));
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var request in _requests) request.Cancel?.Cancel();
-        _requests.Clear();
-    }
-
-    private readonly record struct Request(Task<string?> Task, CancellationTokenSource? Cancel, Action<WWWLoaderResult>? Callback);
+    protected override void OnDestroy() => _requests.CancelAll();
 }
