@@ -41,6 +41,7 @@ internal static class GameRun
 
             var meter = new FrameMeter();
             var startMs = 0.0;
+            var startCost = (0.0, 0.0);
             var ready = false;
             window.Run(_ =>
             {
@@ -56,13 +57,14 @@ internal static class GameRun
                     }
                     ready = true;
                     startMs = started.Elapsed.TotalMilliseconds;
+                    startCost = Measurement.StartCost();
                     Populate(game, creatures);
                     return;
                 }
                 if (meter.Frame(window.Renderer.DrawCalls, window.Renderer.DrawCommands)) window.RequestClose();
             });
             if (!meter.Done) throw new InvalidOperationException("the window closed before the measurement ended");
-            return meter.Result(startMs);
+            return meter.Result(startMs, startCost);
         }
         finally
         {
