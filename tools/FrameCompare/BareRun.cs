@@ -33,6 +33,7 @@ internal static unsafe class BareRun
 
         var meter = new FrameMeter();
         var startMs = 0.0;
+        var startCost = (0.0, 0.0);
         var frame = 0;
         while (!RL.WindowShouldClose())
         {
@@ -51,13 +52,17 @@ internal static unsafe class BareRun
                 if (batch.Draws[d].VertexCount > 0) draws++;
             RL.EndDrawing();
             frame++;
-            if (frame == 1) startMs = started.Elapsed.TotalMilliseconds;
+            if (frame == 1)
+            {
+                startMs = started.Elapsed.TotalMilliseconds;
+                startCost = Measurement.StartCost();
+            }
             if (meter.Frame(draws, sprites + labels.Length)) break;
         }
         Rlgl.SetRenderBatchActive(null);
         Rlgl.UnloadRenderBatch(batch);
         foreach (var t in textures) RL.UnloadTexture(t);
         RL.CloseWindow();
-        return meter.Result(startMs);
+        return meter.Result(startMs, startCost);
     }
 }

@@ -36,11 +36,12 @@ internal static class GameRun
             });
             var catalog = SceneCatalog.CreateDefault();
             catalog.RegisterAll();
-            GameSetup.Install(host, dataDir, DesktopOptions.Parse(["--data-dir", dataDir, "--seed", "1"]));
+            GameSetup.Install(host, dataDir, DesktopOptions.Parse(["--data-dir", dataDir, "--seed", "1", "--native-consent", "1"]));
             SceneManager.LoadScene(catalog.DefaultScene);
 
             var meter = new FrameMeter();
             var startMs = 0.0;
+            var startCost = (0.0, 0.0);
             var ready = false;
             window.Run(_ =>
             {
@@ -48,16 +49,22 @@ internal static class GameRun
                 host.Tick(1.0 / 60);
                 if (!ready)
                 {
-                    if (GameController.Instance is not { IsGameStarted: true } game || HudBoot.Current == null) return;
+                    if (GameController.Instance is not { IsGameStarted: true } game || HudBoot.Current == null)
+                    {
+                        // a start that waits on a question nobody answers here must not measure forever
+                        if (started.Elapsed > TimeSpan.FromMinutes(1)) throw new InvalidOperationException("the game did not start within a minute");
+                        return;
+                    }
                     ready = true;
                     startMs = started.Elapsed.TotalMilliseconds;
+                    startCost = Measurement.StartCost();
                     Populate(game, creatures);
                     return;
                 }
                 if (meter.Frame(window.Renderer.DrawCalls, window.Renderer.DrawCommands)) window.RequestClose();
             });
             if (!meter.Done) throw new InvalidOperationException("the window closed before the measurement ended");
-            return meter.Result(startMs);
+            return meter.Result(startMs, startCost);
         }
         finally
         {

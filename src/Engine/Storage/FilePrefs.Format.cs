@@ -34,7 +34,10 @@ public sealed partial class FilePrefs
             w.WriteStartObject(key);
             switch (value.Kind)
             {
-                case PrefsKind.String: w.WriteString("s", value.Text); break;
+                case PrefsKind.String:
+                    if (value.Utf8.Length > 0) w.WriteString("s", value.Utf8.Span);
+                    else w.WriteString("s", value.Text);
+                    break;
                 case PrefsKind.Int: w.WriteNumber("i", value.Int); break;
                 default:
                     if (float.IsFinite(value.Float)) w.WriteNumber("f", value.Float);

@@ -60,7 +60,8 @@ public sealed partial class FilePrefs : TablePrefs
             try
             {
                 System.IO.Directory.CreateDirectory(Directory);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+                // unbuffered: the encoder hands over 64 KB pieces already, and a stream buffer would be 64 KB per save
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
                 {
                     Encode(entries, stream);
                     stream.Flush(flushToDisk: true);

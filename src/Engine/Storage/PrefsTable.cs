@@ -9,7 +9,14 @@ internal sealed class PrefsTable
     public string GetString(string key, string defaultValue)
     {
         lock (_gate)
-            return _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.Text! : defaultValue;
+        {
+            if (!_entries.TryGetValue(key, out var v) || v.Kind != PrefsKind.String) return defaultValue;
+            if (v.Text != null) return v.Text;
+            // read once as a string, then kept: the same entry gives the same string
+            var text = v.DecodeText();
+            _entries[key] = v with { Text = text };
+            return text;
+        }
     }
 
     public int GetInt(string key, int defaultValue)
@@ -30,30 +37,30 @@ internal sealed class PrefsTable
         lock (_gate) _entries[key] = value;
     }
 
-    /// <summary>Sets string entries together; the previous texts (null where absent) go to <paramref name="previous"/>.</summary>
-    public void Exchange(IReadOnlyList<KeyValuePair<string, string>> entries, string?[] previous)
+    /// <summary>Sets entries together; the previous ones (null where absent or not text) go to <paramref name="previous"/>.</summary>
+    public void Exchange(IReadOnlyList<KeyValuePair<string, PrefsValue>> entries, PrefsValue?[] previous)
     {
         lock (_gate)
         {
             for (var i = 0; i < entries.Count; i++)
             {
-                var (key, text) = entries[i];
-                previous[i] = _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.Text : null;
-                _entries[key] = PrefsValue.Of(text);
+                var (key, value) = entries[i];
+                previous[i] = _entries.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v : null;
+                _entries[key] = value;
             }
         }
     }
 
     /// <summary>Undoes <see cref="Exchange"/> for the entries nobody has changed since.</summary>
-    public void Restore(IReadOnlyList<KeyValuePair<string, string>> entries, string?[] previous)
+    public void Restore(IReadOnlyList<KeyValuePair<string, PrefsValue>> entries, PrefsValue?[] previous)
     {
         lock (_gate)
         {
             for (var i = 0; i < entries.Count; i++)
             {
-                var (key, text) = entries[i];
-                if (!_entries.TryGetValue(key, out var v) || v.Kind != PrefsKind.String || !ReferenceEquals(v.Text, text)) continue;
-                if (previous[i] is { } old) _entries[key] = PrefsValue.Of(old);
+                var (key, value) = entries[i];
+                if (!_entries.TryGetValue(key, out var v) || !v.IsSameEntry(value)) continue;
+                if (previous[i] is { } old) _entries[key] = old;
                 else _entries.Remove(key);
             }
         }

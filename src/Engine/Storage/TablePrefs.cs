@@ -22,22 +22,40 @@ public abstract class TablePrefs : IPrefs
 
     /// <summary>
     /// Sets several string entries at once, so a <see cref="Save"/> running on another thread writes all of them or
-    /// none; gives the previous texts (null where absent) for <see cref="RestoreStrings"/>.
+    /// none; gives what they replaced for <see cref="RestoreStrings"/>.
     /// </summary>
-    public string?[] SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    public PrefsReplaced SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
-        var previous = new string?[entries.Count];
-        Table.Exchange(entries, previous);
-        return previous;
+        var values = new KeyValuePair<string, PrefsValue>[entries.Count];
+        for (var i = 0; i < values.Length; i++) values[i] = new(entries[i].Key, PrefsValue.Of(entries[i].Value ?? string.Empty));
+        return Exchange(values);
     }
 
-    /// <summary>Puts back what <see cref="SetStrings"/> replaced, except entries changed since.</summary>
-    public void RestoreStrings(IReadOnlyList<KeyValuePair<string, string>> entries, string?[] previous)
+    /// <summary>
+    /// <see cref="SetStrings"/> with each text given as UTF-8 bytes, which the store reads until the entry is
+    /// replaced or deleted: the caller must not change them before then (and may reuse them after).
+    /// </summary>
+    public PrefsReplaced SetUtf8Strings(IReadOnlyList<KeyValuePair<string, ReadOnlyMemory<byte>>> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
-        ArgumentNullException.ThrowIfNull(previous);
-        Table.Restore(entries, previous);
+        var values = new KeyValuePair<string, PrefsValue>[entries.Count];
+        for (var i = 0; i < values.Length; i++) values[i] = new(entries[i].Key, PrefsValue.OfUtf8(entries[i].Value));
+        return Exchange(values);
+    }
+
+    /// <summary>Puts back what <see cref="SetStrings"/> or <see cref="SetUtf8Strings"/> replaced, except entries changed since.</summary>
+    public void RestoreStrings(PrefsReplaced replaced)
+    {
+        ArgumentNullException.ThrowIfNull(replaced);
+        Table.Restore(replaced.Entries, replaced.Previous);
+    }
+
+    private PrefsReplaced Exchange(KeyValuePair<string, PrefsValue>[] values)
+    {
+        var previous = new PrefsValue?[values.Length];
+        Table.Exchange(values, previous);
+        return new PrefsReplaced(values, previous);
     }
 
     public bool HasKey(string key) => Table.HasKey(key);
@@ -48,4 +66,18 @@ public abstract class TablePrefs : IPrefs
 
     /// <summary>Writes the entries to storage; false when the storage refused them.</summary>
     public abstract bool Save();
+}
+
+/// <summary>What a set of string entries replaced, to undo it when the write that carried them failed.</summary>
+public sealed class PrefsReplaced
+{
+    internal PrefsReplaced(KeyValuePair<string, PrefsValue>[] entries, PrefsValue?[] previous)
+    {
+        Entries = entries;
+        Previous = previous;
+    }
+
+    internal KeyValuePair<string, PrefsValue>[] Entries { get; }
+
+    internal PrefsValue?[] Previous { get; }
 }

@@ -61,6 +61,42 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void Text_set_as_utf8_bytes_is_written_as_the_same_file_a_string_makes_and_reads_back_as_one()
+    {
+        var texts = new FilePrefs(Path.Combine(_dir, "strings"));
+        var bytes = new FilePrefs(Path.Combine(_dir, "bytes"));
+        const string Text = "QUJD+/=\"quoted\" ✓ line\n";
+        texts.SetStrings([new("doc", Text), new("empty", "")]);
+        var utf8 = System.Text.Encoding.UTF8.GetBytes("xx" + Text).AsMemory(2);
+        bytes.SetUtf8Strings([new("doc", utf8), new("empty", ReadOnlyMemory<byte>.Empty)]);
+
+        Assert.Equal(Text, bytes.GetString("doc"));
+        Assert.Same(bytes.GetString("doc"), bytes.GetString("doc"));
+        Assert.True(texts.Save());
+        Assert.True(bytes.Save());
+        Assert.Equal(File.ReadAllBytes(texts.FilePath), File.ReadAllBytes(bytes.FilePath));
+        var again = new FilePrefs(Path.Combine(_dir, "bytes"));
+        Assert.Equal(Text, again.GetString("doc"));
+        Assert.Equal("", again.GetString("empty", "x"));
+    }
+
+    [Fact]
+    public void Restoring_utf8_entries_puts_back_what_they_replaced_except_what_changed_since()
+    {
+        var prefs = new MemoryPrefs();
+        prefs.SetString("a", "old a");
+        var replaced = prefs.SetUtf8Strings([new("a", "new a"u8.ToArray()), new("b", "new b"u8.ToArray()), new("c", "new c"u8.ToArray())]);
+        Assert.Equal("new a", prefs.GetString("a"));
+        prefs.SetString("c", "changed since");
+
+        prefs.RestoreStrings(replaced);
+
+        Assert.Equal("old a", prefs.GetString("a"));
+        Assert.False(prefs.HasKey("b"));
+        Assert.Equal("changed since", prefs.GetString("c"));
+    }
+
+    [Fact]
     public void Unsaved_changes_do_not_reach_the_file()
     {
         var prefs = new FilePrefs(_dir);

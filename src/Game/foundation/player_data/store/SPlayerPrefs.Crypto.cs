@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -49,6 +50,30 @@ public static partial class SPlayerPrefs
         {
             var written = cipher.EncryptCbc(plain, secrets.InitializationVector, buffer, PaddingMode.PKCS7);
             return Convert.ToBase64String(buffer.AsSpan(0, written));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            if (copy != null) ArrayPool<byte>.Shared.Return(copy);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Encrypt(string)"/> written as the Base64 text's UTF-8 bytes into <paramref name="output"/>, grown
+    /// when too small; gives how many bytes it wrote. Nothing but a too small output is allocated.
+    /// </summary>
+    internal static int EncryptUtf8(ReadOnlySpan<char> s, StoreSecrets secrets, DES cipher, ref byte[]? output)
+    {
+        var plain = Utf16(s, out var copy);
+        var buffer = ArrayPool<byte>.Shared.Rent((plain.Length / 8 + 1) * 8);
+        try
+        {
+            var written = cipher.EncryptCbc(plain, secrets.InitializationVector, buffer, PaddingMode.PKCS7);
+            var length = Base64.GetMaxEncodedToUtf8Length(written);
+            // room to grow: a save grows a little most times, and each new buffer would be a large one
+            if (output == null || output.Length < length) output = new byte[length + length / 8];
+            Base64.EncodeToUtf8(buffer.AsSpan(0, written), output, out _, out var encoded);
+            return encoded;
         }
         finally
         {

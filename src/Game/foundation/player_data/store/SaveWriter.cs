@@ -22,6 +22,9 @@ public sealed class SaveWriter
     private readonly Dictionary<string, Document> _waiting = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Document> _written = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(LogLevel Level, string Text)> _lines = new();
+    private readonly List<string?> _plainPrevious = [];
+    // by store entry; used only by the one write running at a time
+    private readonly Dictionary<string, SealBuffers> _buffers = new(StringComparer.Ordinal);
     private StoreSecrets _waitingSecrets = StoreSecrets.Default;
     private uint _waitingTag;
     private bool _hasWaiting;
@@ -259,7 +262,7 @@ public sealed class SaveWriter
 
     private bool Write(List<Document> documents, StoreSecrets secrets, uint tag)
     {
-        var changed = new List<KeyValuePair<string, string>>(documents.Count);
+        var changed = new List<KeyValuePair<string, ReadOnlyMemory<byte>>>(documents.Count);
         var sealedOf = new List<Document>(documents.Count);
         using (var cipher = DES.Create())
         {
@@ -273,7 +276,7 @@ public sealed class SaveWriter
                     d.Release();
                     continue;
                 }
-                changed.Add(new KeyValuePair<string, string>(d.Entry, Seal(d, secrets, cipher)));
+                changed.Add(new KeyValuePair<string, ReadOnlyMemory<byte>>(d.Entry, Seal(d, secrets, cipher)));
                 sealedOf.Add(d);
             }
         }
@@ -294,12 +297,15 @@ public sealed class SaveWriter
             Restore(changed, previous);
             foreach (var d in sealedOf)
             {
+                // a save on another thread may have read the refused entry before it was taken back: never reused
+                _buffers[d.Entry].Abandon();
                 Forget(d.Key);
                 d.Release();
             }
             _lines.Enqueue((LogLevel.Error, "SAVES: the store refused the save; the previous save is kept"));
             return false;
         }
+        foreach (var d in sealedOf) _buffers[d.Entry].Stored();
         lock (_gate)
         {
             foreach (var d in sealedOf)
@@ -313,20 +319,45 @@ public sealed class SaveWriter
         return true;
     }
 
-    private static string Seal(Document d, StoreSecrets secrets, DES cipher)
+    // Sealed into the entry's spare buffer: the other one is in the store (and may be in a save being written).
+    private ReadOnlyMemory<byte> Seal(Document d, StoreSecrets secrets, DES cipher)
     {
-        if (d.Utf8 == null) return SPlayerPrefs.Encrypt(d.Text ?? string.Empty, secrets, cipher);
+        if (!_buffers.TryGetValue(d.Entry, out var buffers)) _buffers[d.Entry] = buffers = new SealBuffers();
+        if (d.Utf8 == null) return buffers.Fill((d.Text ?? string.Empty).AsSpan(), secrets, cipher);
         var bytes = d.Utf8.AsSpan(0, d.Utf8Length);
         var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, Encoding.UTF8.GetCharCount(bytes)));
         try
         {
             var count = Encoding.UTF8.GetChars(bytes, chars);
-            return SPlayerPrefs.Encrypt(chars.AsSpan(0, count), secrets, cipher);
+            return buffers.Fill(chars.AsSpan(0, count), secrets, cipher);
         }
         finally
         {
             ArrayPool<char>.Shared.Return(chars);
         }
+    }
+
+    /// <summary>
+    /// The two buffers an entry's sealed text alternates between. The store reads the one it holds until the next
+    /// write replaces it; that write (on this worker) takes the store's save lock, so once it is done no save still
+    /// reads the replaced buffer and the one after may fill it again.
+    /// </summary>
+    private sealed class SealBuffers
+    {
+        private readonly byte[]?[] _pair = new byte[]?[2];
+        private int _stored = -1;
+        private int _filling;
+
+        public ReadOnlyMemory<byte> Fill(ReadOnlySpan<char> text, StoreSecrets secrets, DES cipher)
+        {
+            _filling = _stored == 0 ? 1 : 0;
+            var length = SPlayerPrefs.EncryptUtf8(text, secrets, cipher, ref _pair[_filling]);
+            return _pair[_filling].AsMemory(0, length);
+        }
+
+        public void Stored() => _stored = _filling;
+
+        public void Abandon() => _pair[_filling] = null;
     }
 
     private void Forget(string key)
@@ -337,28 +368,31 @@ public sealed class SaveWriter
         }
     }
 
-    private string?[] Put(List<KeyValuePair<string, string>> entries)
+    private PrefsReplaced? Put(List<KeyValuePair<string, ReadOnlyMemory<byte>>> entries)
     {
-        if (_store is TablePrefs table) return table.SetStrings(entries);
-        var previous = new string?[entries.Count];
-        for (var i = 0; i < entries.Count; i++)
+        if (_store is TablePrefs table) return table.SetUtf8Strings(entries);
+        // another kind of store takes strings: theirs to keep, and the previous ones kept here
+        var texts = new List<KeyValuePair<string, string>>(entries.Count);
+        foreach (var (key, utf8) in entries) texts.Add(new(key, Encoding.UTF8.GetString(utf8.Span)));
+        _plainPrevious.Clear();
+        foreach (var (key, text) in texts)
         {
-            previous[i] = _store.HasKey(entries[i].Key) ? _store.GetString(entries[i].Key) : null;
-            _store.SetString(entries[i].Key, entries[i].Value);
+            _plainPrevious.Add(_store.HasKey(key) ? _store.GetString(key) : null);
+            _store.SetString(key, text);
         }
-        return previous;
+        return null;
     }
 
-    private void Restore(List<KeyValuePair<string, string>> entries, string?[] previous)
+    private void Restore(List<KeyValuePair<string, ReadOnlyMemory<byte>>> entries, PrefsReplaced? previous)
     {
-        if (_store is TablePrefs table)
+        if (_store is TablePrefs table && previous != null)
         {
-            table.RestoreStrings(entries, previous);
+            table.RestoreStrings(previous);
             return;
         }
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < entries.Count && i < _plainPrevious.Count; i++)
         {
-            if (previous[i] is { } old) _store.SetString(entries[i].Key, old);
+            if (_plainPrevious[i] is { } old) _store.SetString(entries[i].Key, old);
             else _store.DeleteKey(entries[i].Key);
         }
     }
