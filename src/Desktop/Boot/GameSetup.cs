@@ -4,6 +4,7 @@ using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
+using MergeOrbit.Platform.Ads;
 using MergeOrbit.Platform.Publisher;
 
 namespace MergeOrbit.Desktop.Boot;
@@ -48,5 +49,7 @@ internal static class GameSetup
         context.Provide(remote);
         context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry));
         context.Provide(PublisherServiceSettings.FromDirectory(dataDir) with { EuReply = options.EuReply });
+        var ads = DesktopAdSettings.FromDirectory(dataDir);
+        context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
-using MergeOrbit.Platform.Ads;
 
 namespace MergeOrbit.Game.Sdk;
 
@@ -113,7 +112,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         {
             Log.Info("Init SDK with ADS!");
             InitAdsQueues();
-            Ads = new StandInAdsManager(new RewardedVideoStandIn());
+            Ads = new AdsManager(InterstitialMinimalDelay, NativeMinimalShowRate);
             Ads.OnRewardedAdsLoaded += RaiseRewardedAdsLoaded;
         }
         _inited = true;
@@ -188,7 +187,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
     /// <summary>The per-frame step: the ads' step, <see cref="OnUpdateEvent"/>, then the delayed calls.</summary>
     internal void Step(float deltaTime)
     {
-        Ads?.Update();
+        Ads?.OnUpdate();
         OnUpdateEvent?.Invoke();
         _pendingExecutions.Drain(deltaTime);
     }
