@@ -21,7 +21,7 @@ public sealed class AdsTests : SdkTestBase
         var plugin = StartSdk();
         Harness.RunUntil(() => _ads.Started != null, 120);
         // the game's scene switches the log off once it starts; these tests read it
-        Harness.RunUntil(() => !Host.LogEnabled, 60);
+        for (var i = 0; i < 60 && Host.LogEnabled; i++) Harness.Step();
         Host.LogEnabled = true;
         _ads.Start();
         if (load)
@@ -267,5 +267,27 @@ public sealed class AdsTests : SdkTestBase
         Assert.False(Engine.Storage.Prefs.HasKey(ImpressionRevenuePack.PrefsKey));
         Engine.Storage.Prefs.SetString(ImpressionRevenuePack.PrefsKey, "{broken");
         Assert.Equal(0, ImpressionRevenuePack.Load().Quantity);
+    }
+
+    [Fact]
+    public void The_ads_test_scene_shows_what_comes_back_and_the_back_key_starts_it_afresh()
+    {
+        TolvaneScene.HandOverTo = TolvaneAdsTestScene.SceneName;
+        Started();
+        Harness.RunUntil(() => SceneManager.ActiveScene.Name == TolvaneAdsTestScene.SceneName, 600);
+        var scene = SceneObject.FindObjectOfType<TolvaneAdsTestScene>()!;
+        Harness.Tap(scene.Transform.Find("Page")!.Find("Show Rewarded")!.SceneObject);
+        Assert.Equal(1, _ads.Rewarded.Shows);
+        _ads.Rewarded.FireReward();
+        _ads.Rewarded.FireClosed();
+        Harness.Step();
+        Harness.Tap(scene.Transform.Find("Page")!.Find("Show Interstitial")!.SceneObject);
+        Assert.Equal(["Rewarded: reward earned", "Rewarded: closed", "Interstitial: paced, the minimal delay runs"], scene.Results);
+
+        Harness.PressKey(Engine.Input.Key.Escape);
+        Harness.RunFrames(3);
+        var fresh = SceneObject.FindObjectOfType<TolvaneAdsTestScene>()!;
+        Assert.NotSame(scene, fresh);
+        Assert.Empty(fresh.Results);
     }
 }

@@ -177,6 +177,11 @@ public sealed partial class TolvanePlugin : Component, ITolvane
     /// <summary>Loads the scene after the active one in build order; on the last one the run stays.</summary>
     public static void LoadSceneOnInited()
     {
+        if (TolvaneScene.HandOverTo is { } scene)
+        {
+            SceneManager.LoadScene(scene);
+            return;
+        }
         var next = SceneManager.ActiveScene.BuildIndex + 1;
         if (next <= 0 || next >= SceneManager.SceneCountInBuild) return;
         SceneManager.LoadScene(next);
