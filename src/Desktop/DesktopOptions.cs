@@ -40,6 +40,9 @@ public sealed class DesktopOptions
     /// <summary>Whether the desktop ad network fills (null: "fill" in "ads.json", else fill).</summary>
     public AdFill? Ads { get; private set; }
 
+    /// <summary>The SDK's test tools on screen: the log console (F3) and the frame rate.</summary>
+    public bool DebugOverlays { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -74,6 +77,8 @@ public sealed class DesktopOptions
           --sim-country CC         the country of the SIM card (default: none)
           --ads fill|nofill|fail   whether the desktop ad network has videos (default: "fill" in
                                    DATA-DIR/ads.json, else fill)
+          --debug-overlays         the SDK's test tools: a log console (F3 shows and hides it)
+                                   and the frame rate at the top left
           --help                   show this help
         """;
 
@@ -172,6 +177,9 @@ public sealed class DesktopOptions
                     o.NativeConsent = kept is "0" or "1" or "2"
                         ? kept[0] - '0'
                         : throw new FormatException($"--native-consent \"{kept}\" is not 0, 1 or 2");
+                    break;
+                case "--debug-overlays":
+                    o.DebugOverlays = true;
                     break;
                 case "--ads":
                     var ads = Value();

@@ -41,6 +41,23 @@ public sealed class AdsScreenshotTests : IDisposable
         Assert.True(Near(results.GetPixel(20, 20), Color.FromHex("#1F2A5C")), "the test scene is not back after the video");
     }
 
+    [WindowFact]
+    public void With_the_debug_overlays_the_console_covers_the_game_with_its_lines()
+    {
+        var run = DesktopProcess.RunStepped("--debug-overlays", "--native-consent", "1", "--screenshot", Shot("console") + "@5.5",
+            "--quit-after", "6", "--data-dir", Path.Combine(_dir, "data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        var console = PngFile.Read(Shot("console"));
+        // the title bar, the dark list, and light text lines at its bottom
+        Assert.True(Near(console.GetPixel(150, 33), Color.FromHex("#1F2A5C")), $"no title bar: {console.GetPixel(150, 33)}");
+        Assert.True(Near(console.GetPixel(270, 200), new Color(0.01f, 0.01f, 0.03f)), $"no console list: {console.GetPixel(270, 200)}");
+        var light = 0;
+        for (var y = 700; y < 900; y++)
+            for (var x = 30; x < 500; x++)
+                if (console.GetPixel(x, y) is { R: > 0.7f, G: > 0.7f, B: > 0.7f }) light++;
+        Assert.True(light > 500, "no log lines");
+    }
+
     private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) < 0.03f && Math.Abs(a.G - b.G) < 0.03f && Math.Abs(a.B - b.B) < 0.03f;
 
     private static int Yellow(RgbaImage image)

@@ -50,6 +50,7 @@ internal static class GameSetup
         context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry));
         context.Provide(PublisherServiceSettings.FromDirectory(dataDir) with { EuReply = options.EuReply });
         var ads = DesktopAdSettings.FromDirectory(dataDir);
+        if (options.DebugOverlays) context.Provide(new MergeOrbit.Game.Sdk.SdkDebugOptions(Overlays: true));
         context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));
     }
 }

@@ -12,6 +12,7 @@ public sealed class DesktopAdNetwork : IMediatedAds
     private readonly List<DesktopAd> _ads = [];
     private readonly Dictionary<string, string> _consent = new(StringComparer.Ordinal);
     private readonly List<(string UnitId, AdRequest Request)> _requests = [];
+    private readonly List<DesktopAd> _ticking = [];
     private AdVideoView? _view;
 
     public DesktopAdNetwork(DesktopAdSettings? settings = null) => Settings = settings ?? new DesktopAdSettings();
@@ -112,12 +113,13 @@ public sealed class DesktopAdNetwork : IMediatedAds
     /// <summary>Main thread, each frame: loads come in, the video on screen counts down.</summary>
     internal void Tick(float realSeconds)
     {
-        DesktopAd[] ads;
+        // a copy, so an ad may be made or destroyed from its own events meanwhile
         lock (_gate)
         {
             if (_ads.Count == 0) return;
-            ads = [.. _ads];
+            _ticking.Clear();
+            _ticking.AddRange(_ads);
         }
-        foreach (var ad in ads) ad.Tick(realSeconds);
+        foreach (var ad in _ticking) ad.Tick(realSeconds);
     }
 }

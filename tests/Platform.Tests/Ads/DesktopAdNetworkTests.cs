@@ -133,5 +133,18 @@ public sealed class DesktopAdNetworkTests : IDisposable
         Assert.Equal((fill, delay, video, adapter, micros, currency), (s.Fill, s.LoadDelaySeconds, s.VideoSeconds, s.AdapterClassName, s.RevenueMicros, s.Currency));
     }
 
+    [Fact]
+    public void Loading_and_playing_a_video_allocate_nothing_per_frame()
+    {
+        var waiting = Rewarded();
+        waiting.Load(Request);
+        Assert.Equal(0, _harness.LeastBytesPerFrame(20));
+        var playing = Rewarded();
+        playing.Load(Request);
+        _harness.Advance(1.1);
+        playing.Show();
+        Assert.Equal(0, _harness.LeastBytesPerFrame(20));
+    }
+
     public void Dispose() => _host.Dispose();
 }

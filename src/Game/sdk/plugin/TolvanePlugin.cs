@@ -73,9 +73,17 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         _preInited = true;
         SceneObject.DontDestroyOnLoad(SceneObject);
         Analytics ??= SceneObject.GetComponent<AnalyticsManager>() ?? SceneObject.AddComponent<AnalyticsManager>();
+        if (Seams.Find<SdkDebugOptions>() is { Overlays: true }) AddDebugOverlays();
         OnGdprDialogClosed += InitAndLoadNextScene;
         TolvaneLocator.UserPrivacyData.OnPrivacyDialogClose += OnConsentChanged;
         TolvaneLocator.UserPrivacyData.Init(OnPolicyCheckerClosed, 0);
+    }
+
+    private void AddDebugOverlays()
+    {
+        if (SceneObject.GetComponent<ConsoleOnScreen>() == null) SceneObject.AddComponent<ConsoleOnScreen>();
+        if (SceneObject.GetComponent<FPSOnScreen>() == null) SceneObject.AddComponent<FPSOnScreen>();
+        _ = TolvaneTestSuite.Instance;
     }
 
     // a changed answer reaches analytics at once; the networks started with the old one follow at the restart
