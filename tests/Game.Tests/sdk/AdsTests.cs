@@ -210,6 +210,13 @@ public sealed class AdsTests : SdkTestBase
         Assert.False(vungle.IsRewardedVideoShowing);
         Assert.Same(NetworksFactory.GetDummy(), NetworksFactory.GetWrapperFor(AdNetwork.Vungle));
         Assert.Same(NetworksFactory.GetDummy(), NetworksFactory.GetWrapperFor(AdNetwork.TolvaneAds).GetRewarded());
+        // the publisher's own network only starts its library; it never has an ad
+        Host.LogEnabled = true;
+        var bridged = Lines.Count(l => l.StartsWith("TolvaneAds", StringComparison.Ordinal));
+        var own = new AdsManager(30, 20, [AdNetwork.TolvaneAds], [AdNetwork.TolvaneAds]);
+        Assert.True(NetworksFactory.GetWrapperFor(AdNetwork.TolvaneAds).GetInterstitial().IsInterstitialEnabled());
+        Assert.False(own.IsInterstitialLoaded || own.IsRewardedVideoLoaded);
+        Assert.Equal(bridged + 1, Lines.Count(l => l.StartsWith("TolvaneAds", StringComparison.Ordinal)));
 
         Assert.True(plugin.IsInterstitialLoaded);
         plugin.DisableAds();
