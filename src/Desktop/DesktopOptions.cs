@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeOrbit.Engine.Raylib;
+using MergeOrbit.Platform.Ads;
 
 namespace MergeOrbit.Desktop;
 
@@ -36,6 +37,12 @@ public sealed class DesktopOptions
     /// <summary>The SIM card's country (null: its file, else none).</summary>
     public string? SimCountry { get; private set; }
 
+    /// <summary>Whether the desktop ad network fills (null: "fill" in "ads.json", else fill).</summary>
+    public AdFill? Ads { get; private set; }
+
+    /// <summary>The SDK's test tools on screen: the log console (F3) and the frame rate.</summary>
+    public bool DebugOverlays { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -68,6 +75,10 @@ public sealed class DesktopOptions
                                    and the locale's region, so the consent is asked once)
           --native-consent 0|1|2   the consent the publisher's native library kept (none, allowed, denied)
           --sim-country CC         the country of the SIM card (default: none)
+          --ads fill|nofill|fail   whether the desktop ad network has videos (default: "fill" in
+                                   DATA-DIR/ads.json, else fill)
+          --debug-overlays         the SDK's test tools: a log console (F3 shows and hides it)
+                                   and the frame rate at the top left
           --help                   show this help
         """;
 
@@ -166,6 +177,13 @@ public sealed class DesktopOptions
                     o.NativeConsent = kept is "0" or "1" or "2"
                         ? kept[0] - '0'
                         : throw new FormatException($"--native-consent \"{kept}\" is not 0, 1 or 2");
+                    break;
+                case "--debug-overlays":
+                    o.DebugOverlays = true;
+                    break;
+                case "--ads":
+                    var ads = Value();
+                    o.Ads = DesktopAdSettings.ParseFill(ads) ?? throw new FormatException($"--ads \"{ads}\" is not fill, nofill or fail");
                     break;
                 case "--sim-country":
                     o.SimCountry = Value();

@@ -35,6 +35,10 @@ public class DesktopOptionsTests
         Assert.Null(o.Seed);
         Assert.Empty(o.Screenshots);
         Assert.True(DesktopOptions.Parse(["--help"]).Help);
+        Assert.Null(o.Ads);
+        Assert.False(o.DebugOverlays);
+        var ads = DesktopOptions.Parse(["--ads", "NoFill", "--debug-overlays"]);
+        Assert.Equal((Platform.Ads.AdFill.NoFill, true), (ads.Ads, ads.DebugOverlays));
     }
 
     [Theory]
@@ -55,6 +59,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "shot.png@")]
     [InlineData("--screenshot", "shot.png@NaN")]
     [InlineData("--frobnicate", "1")]
+    [InlineData("--ads", "sometimes")]
     public void Rejects_bad_values_with_a_message_naming_the_option(string option, string value)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse([option, value]));

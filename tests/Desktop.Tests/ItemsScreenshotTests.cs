@@ -10,7 +10,6 @@ using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.UI;
-using MergeOrbit.Platform.Ads;
 
 namespace MergeOrbit.Desktop.Tests;
 
@@ -96,7 +95,7 @@ public sealed class ItemsScreenshotTests : IDisposable
             PlayerData.Init();
             BackPressHandler.Init();
             PopupSystem.Init();
-            Seams.Provide<ITolvane>(new VideoPlugin(new StandInAdsManager(new RewardedVideoStandIn(loadSeconds: 0.5f))));
+            Seams.Provide<ITolvane>(new VideoPlugin());
             new SceneObject("Main Camera").AddComponent<Camera>().OrthographicSize = 4.8f;
             PlanetItems.BuildScreen(PlanetScreen.AreaMin, PlanetScreen.AreaMax);
         }
@@ -148,15 +147,9 @@ public sealed class ItemsScreenshotTests : IDisposable
         }
     }
 
-    /// <summary>The SDK with only the desktop's rewarded videos.</summary>
-    private sealed class VideoPlugin(StandInAdsManager ads) : DummyPlugin, ITolvane
+    /// <summary>The SDK with a rewarded video ready, so the popups offer their video buttons.</summary>
+    private sealed class VideoPlugin : DummyPlugin, ITolvane
     {
-        public new event Action OnRewardedAdsLoaded { add => ads.OnRewardedAdsLoaded += value; remove => ads.OnRewardedAdsLoaded -= value; }
-
-        public new bool IsRewardedVideoLoaded => ads.IsRewardedVideoLoaded;
-
-        public new bool IsRewardedVideoShowing => ads.IsRewardedVideoShowing;
-
-        public new void ShowRewardedVideoAd(Action onWatchCompleted, Action onClose) => ads.ShowRewarded(onWatchCompleted, onClose);
+        public new bool IsRewardedVideoLoaded => true;
     }
 }

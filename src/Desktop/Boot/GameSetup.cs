@@ -4,6 +4,7 @@ using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
+using MergeOrbit.Platform.Ads;
 using MergeOrbit.Platform.Publisher;
 
 namespace MergeOrbit.Desktop.Boot;
@@ -47,6 +48,10 @@ internal static class GameSetup
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         context.Provide(remote);
         context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry));
-        context.Provide(PublisherServiceSettings.FromDirectory(dataDir) with { EuReply = options.EuReply });
+        var publisher = PublisherServiceSettings.FromDirectory(dataDir);
+        context.Provide(options.EuReply == null ? publisher : publisher with { EuReply = options.EuReply });
+        var ads = DesktopAdSettings.FromDirectory(dataDir);
+        if (options.DebugOverlays) context.Provide(new MergeOrbit.Game.Sdk.SdkDebugOptions(Overlays: true));
+        context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));
     }
 }

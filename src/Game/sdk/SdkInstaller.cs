@@ -13,6 +13,7 @@ public sealed class SdkInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         SceneManager.RegisterBefore(GameScenes.Init, TolvaneScene.Name, TolvaneScene.Build);
+        SceneManager.Register(TolvaneAdsTestScene.SceneName, TolvaneAdsTestScene.Build);
         context.Provide<IStartupServices>(SdkStartupServices.Instance);
     }
 }

@@ -104,6 +104,10 @@ public sealed record PublisherServiceSettings
                 DeveloperKey = Text("developerKey") ?? defaults.DeveloperKey,
                 CurrencyAccessKey = Text("currencyAccessKey") ?? defaults.CurrencyAccessKey,
                 EmbeddedRegistryJson = embeddedRegistryJson,
+                EuReply = Text("euReply"),
+                EuReplyDelay = root.TryGetProperty("euReplyDelay", out var delay) && delay.ValueKind == JsonValueKind.Number
+                    && delay.GetDouble() is >= 0 and <= 3600 ? TimeSpan.FromSeconds(delay.GetDouble()) : TimeSpan.Zero,
+                EuReplyFails = root.TryGetProperty("euReplyFails", out var fails) && fails.ValueKind == JsonValueKind.True,
             };
         }
         catch (Exception e) when (e is JsonException or IOException)

@@ -1,6 +1,7 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
+using MergeOrbit.Platform.Ads;
 
 namespace MergeOrbit.Game.Tests.Sdk;
 
@@ -86,22 +87,26 @@ public sealed class PluginStartTests : SdkTestBase
     }
 
     [Fact]
-    public void Rewarded_videos_play_through_the_plugin_and_call_back_on_a_later_frame()
+    public void Rewarded_videos_of_the_desktop_network_play_through_the_plugin_and_call_back_on_a_later_frame()
     {
         _social.IsInitialized = true;
         var plugin = StartSdk();
         var loaded = 0;
         plugin.OnRewardedAdsLoaded += () => loaded++;
         Harness.RunUntil(() => plugin.IsRewardedVideoLoaded, 300);
+        var network = Assert.IsType<DesktopAdNetwork>(SdkLinks.MediatedAds);
+        Assert.True(network.Events.WaitIdle(TimeSpan.FromSeconds(10)));
+        Harness.Step();
         Assert.Equal(1, loaded);
         var calls = new List<string>();
         plugin.ShowRewardedVideoAd(() => calls.Add("watched"), () => calls.Add("closed"));
         Assert.True(plugin.IsRewardedVideoShowing);
         plugin.ShowRewardedVideoAd(() => calls.Add("second"), () => calls.Add("second"));
-        var videos = Assert.IsType<StandInAdsManager>(plugin.Ads).Videos;
-        Harness.Advance(videos.VideoSeconds + 0.1);
-        videos.Close();
-        Assert.Empty(calls);
+        Harness.Advance(network.Settings.VideoSeconds + 0.1);
+        network.Showing!.Close();
+        Assert.True(network.Events.WaitIdle(TimeSpan.FromSeconds(10)));
+        // the reward came when the countdown ran out; the close waits for the next frame
+        Assert.DoesNotContain("closed", calls);
         Harness.RunFrames(2);
         Assert.Equal(["watched", "closed"], calls);
     }

@@ -14,7 +14,10 @@ public abstract class SdkTestBase : PlayerDataTestBase, IDisposable
 
     protected SdkTestBase()
     {
-        Host.MessageLogged += (_, text) => Lines.Add(text);
+        Host.MessageLogged += (_, text) =>
+        {
+            lock (Lines) Lines.Add(text);
+        };
         Harness = new TestHarness(Host);
     }
 

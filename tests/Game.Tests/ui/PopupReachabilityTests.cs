@@ -158,7 +158,7 @@ public sealed class PopupReachabilityTests : BootTestBase
     private void CloseAll()
     {
         // a video some button started covers the screen until the player skips it
-        foreach (var video in SceneObject.FindObjectsOfType<RewardedVideoStandInView>())
+        foreach (var video in SceneObject.FindObjectsOfType<AdVideoView>())
         {
             if (video.CloseButton is not { IsActiveAndEnabled: true } skip) continue;
             skip.OnClick.Invoke();

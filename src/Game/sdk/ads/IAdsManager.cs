@@ -11,12 +11,13 @@ public interface IAdsManager
 
     bool IsRewardedVideoShowing { get; }
 
-    void DisableAds();
+    /// <summary>From now on interstitials never load or show; rewarded videos go on.</summary>
+    void DisableInterstitialAds();
 
     void ShowInterstitial();
 
-    void ShowRewarded(Action onWatchCompleted, Action onClose);
+    void ShowRewarded(Action onComplete, Action onClose);
 
     /// <summary>The per-frame step: hands queued callbacks to the main thread.</summary>
-    void Update();
+    void OnUpdate();
 }

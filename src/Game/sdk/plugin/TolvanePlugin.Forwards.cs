@@ -13,7 +13,7 @@ public sealed partial class TolvanePlugin
 
     public bool IsRewardedVideoShowing => Ads?.IsRewardedVideoShowing ?? false;
 
-    public void DisableAds() => Ads?.DisableAds();
+    public void DisableAds() => Ads?.DisableInterstitialAds();
 
     public void SetUserNew(bool isNewUser)
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
-using MergeOrbit.Platform.Ads;
 
 namespace MergeOrbit.Game.Sdk;
 
@@ -74,9 +73,17 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         _preInited = true;
         SceneObject.DontDestroyOnLoad(SceneObject);
         Analytics ??= SceneObject.GetComponent<AnalyticsManager>() ?? SceneObject.AddComponent<AnalyticsManager>();
+        if (Seams.Find<SdkDebugOptions>() is { Overlays: true }) AddDebugOverlays();
         OnGdprDialogClosed += InitAndLoadNextScene;
         TolvaneLocator.UserPrivacyData.OnPrivacyDialogClose += OnConsentChanged;
         TolvaneLocator.UserPrivacyData.Init(OnPolicyCheckerClosed, 0);
+    }
+
+    private void AddDebugOverlays()
+    {
+        if (SceneObject.GetComponent<ConsoleOnScreen>() == null) SceneObject.AddComponent<ConsoleOnScreen>();
+        if (SceneObject.GetComponent<FPSOnScreen>() == null) SceneObject.AddComponent<FPSOnScreen>();
+        _ = TolvaneTestSuite.Instance;
     }
 
     // a changed answer reaches analytics at once; the networks started with the old one follow at the restart
@@ -113,7 +120,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
         {
             Log.Info("Init SDK with ADS!");
             InitAdsQueues();
-            Ads = new StandInAdsManager(new RewardedVideoStandIn());
+            Ads = new AdsManager(InterstitialMinimalDelay, NativeMinimalShowRate);
             Ads.OnRewardedAdsLoaded += RaiseRewardedAdsLoaded;
         }
         _inited = true;
@@ -178,6 +185,11 @@ public sealed partial class TolvanePlugin : Component, ITolvane
     /// <summary>Loads the scene after the active one in build order; on the last one the run stays.</summary>
     public static void LoadSceneOnInited()
     {
+        if (TolvaneScene.HandOverTo is { } scene)
+        {
+            SceneManager.LoadScene(scene);
+            return;
+        }
         var next = SceneManager.ActiveScene.BuildIndex + 1;
         if (next <= 0 || next >= SceneManager.SceneCountInBuild) return;
         SceneManager.LoadScene(next);
@@ -188,7 +200,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
     /// <summary>The per-frame step: the ads' step, <see cref="OnUpdateEvent"/>, then the delayed calls.</summary>
     internal void Step(float deltaTime)
     {
-        Ads?.Update();
+        Ads?.OnUpdate();
         OnUpdateEvent?.Invoke();
         _pendingExecutions.Drain(deltaTime);
     }

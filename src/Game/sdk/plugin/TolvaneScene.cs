@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Sdk;
 
@@ -8,6 +9,18 @@ public static class TolvaneScene
 {
     public const string Name = "Tolvane SDK";
     public const string ObjectName = "TolvanePlugin";
+
+    private sealed class State
+    {
+        public string? HandOverTo;
+    }
+
+    /// <summary>The scene the SDK loads once started, in place of the next in build order (the ads test scene's way in).</summary>
+    public static string? HandOverTo
+    {
+        get => HostState.Of<State>().HandOverTo;
+        set => HostState.Of<State>().HandOverTo = value;
+    }
 
     public static void Build(Scene scene)
     {

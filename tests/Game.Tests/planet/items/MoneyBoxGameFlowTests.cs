@@ -87,7 +87,7 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         Harness.Advance(5, dt);
         Assert.Equal(0, Popups.GetAmountActivePopups());
         Assert.InRange(Resources.Coins - before - expected, 0, income * 2 * 8);
-        Assert.True(TolvaneLocator.getPlugin() is TolvanePlugin { IsInited: true, Ads: StandInAdsManager });
+        Assert.True(TolvaneLocator.getPlugin() is TolvanePlugin { IsInited: true, Ads: AdsManager });
     }
 
     private static IPopupController Popups => PopupSystem.Instance!;
