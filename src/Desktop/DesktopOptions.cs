@@ -36,6 +36,9 @@ public sealed class DesktopOptions
     /// <summary>The SIM card's country (null: its file, else none).</summary>
     public string? SimCountry { get; private set; }
 
+    /// <summary>Start as if the player tapped the notification with this key (null: a normal start).</summary>
+    public string? FromNotification { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -68,6 +71,7 @@ public sealed class DesktopOptions
                                    and the locale's region, so the consent is asked once)
           --native-consent 0|1|2   the consent the publisher's native library kept (none, allowed, denied)
           --sim-country CC         the country of the SIM card (default: none)
+          --from-notification KEY  start as if the notification tagged KEY was tapped
           --help                   show this help
         """;
 
@@ -169,6 +173,9 @@ public sealed class DesktopOptions
                     break;
                 case "--sim-country":
                     o.SimCountry = Value();
+                    break;
+                case "--from-notification":
+                    o.FromNotification = Value();
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

@@ -14,5 +14,6 @@ public sealed class SdkInstaller : IGameInstaller
         ArgumentNullException.ThrowIfNull(context);
         SceneManager.RegisterBefore(GameScenes.Init, TolvaneScene.Name, TolvaneScene.Build);
         context.Provide<IStartupServices>(SdkStartupServices.Instance);
+        context.Provide<ILocalNotificationsLink>(LocalNotificationsLink.Instance);
     }
 }
