@@ -7,6 +7,8 @@ public sealed class SdkStartupServices : IStartupServices
 {
     public static readonly SdkStartupServices Instance = new();
 
+    public void InitIssueReporter() => ReportController.SubscribeToEngineLog();
+
     public void SetUserNew(bool isNewUser) => TolvaneLocator.getPlugin().SetUserNew(isNewUser);
 
     public void SetCustomerUserId(string? userId) => TolvaneLocator.getPlugin().SetCustomerUserID(userId, AnalyticsNetwork.AppsFlyer);
