@@ -47,6 +47,7 @@ public static class GameComposition
         {
             context.Provide<IHudSdkLink>(new SdkHudLink());
             context.Provide<IReportSender>(new SdkReportSender());
+            context.Provide<IAnalyticsNeighbours>(new GameAnalyticsNeighbours());
         }
         overrides?.Invoke(context);
     }
