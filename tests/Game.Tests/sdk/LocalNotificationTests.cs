@@ -83,4 +83,20 @@ public sealed class LocalNotificationTests : PlayerDataTestBase
         if (intent != null) Seams.Provide<ILaunchIntent>(intent);
         Assert.Equal((fromNotification, key, time), (IsLaunchedFromNotification(), GetNotificationKey(), GetLaunchNotificationTime()));
     }
+
+    [Fact]
+    public void The_example_schedules_after_30_seconds_and_cancels_what_it_scheduled()
+    {
+        var example = new Engine.SceneObject("Notificator").AddComponent<NotificatorExample>();
+        example.NotifyIn1Minute();
+        var n = Assert.Single(_manager.Scheduled);
+        Assert.Equal((0, 30_000L, "NotificatorExample title", "NotificatorExample description", 0, true, false, ""),
+            (n.Id, n.DelayMilliseconds, n.Title, n.Message, n.SmallIcon, n.Sound, n.Vibrate, n.Key));
+        example.CancelNotification();
+        example.CancelAllNotification();
+        example.ClearNotifications();
+        Assert.Equal(1 + 1 + 32 + 1, _manager.History.Count);
+        Assert.Equal(["schedule 0 ", "cancel 0", "cancel 0", "cancel 1"], _manager.History.Take(4));
+        Assert.Equal("clear all", _manager.History[^1]);
+    }
 }
