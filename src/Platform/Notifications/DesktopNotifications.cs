@@ -51,7 +51,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         {
             Remove(id);
             _scheduled.Add(notification);
-            _history.Add($"schedule {id} {notification.Key}");
+            Record($"schedule {id} {notification.Key}");
             if (_notifySend != null) _timed.Add((notification, _now().AddMilliseconds(delayMilliseconds)));
         }
     }
@@ -61,7 +61,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         lock (_gate)
         {
             Remove(id);
-            _history.Add($"cancel {id}");
+            Record($"cancel {id}");
         }
     }
 
@@ -70,8 +70,17 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         lock (_gate)
         {
             ClearCount++;
-            _history.Add("clear all");
+            Record("clear all");
         }
+    }
+
+    /// <summary>The calls kept: every pause cancels all 32 ids, so a long run keeps only the latest.</summary>
+    public const int HistoryLength = 512;
+
+    private void Record(string call)
+    {
+        if (_history.Count == HistoryLength) _history.RemoveAt(0);
+        _history.Add(call);
     }
 
     private void Remove(int id)

@@ -132,7 +132,7 @@ public sealed class ReportControllerTests : PlayerDataTestBase, IDisposable
     }
 
     [Fact]
-    public void The_game_scene_report_popup_reaches_the_reporter()
+    public void The_report_popup_reaches_the_reporter_through_the_composition_root()
     {
         var popup = SceneObject.CreateUI("Report").AddComponent<ReportPopup>();
         popup.SendReport();

@@ -37,4 +37,13 @@ public sealed class DesktopNotificationsTests
         // a text extra is not a boolean one
         Assert.True(tapped.GetBooleanExtra("key", true));
     }
+
+    [Fact]
+    public void A_long_run_keeps_only_the_latest_calls()
+    {
+        using var n = new DesktopNotifications();
+        for (var i = 0; i < DesktopNotifications.HistoryLength + 10; i++) n.CancelNotification(i);
+        Assert.Equal(DesktopNotifications.HistoryLength, n.History.Count);
+        Assert.Equal("cancel 10", n.History[0]);
+    }
 }
