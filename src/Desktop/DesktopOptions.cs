@@ -43,6 +43,9 @@ public sealed class DesktopOptions
     /// <summary>The SDK's test tools on screen: the log console (F3) and the frame rate.</summary>
     public bool DebugOverlays { get; private set; }
 
+    /// <summary>Start as if the player tapped the notification with this key (null: a normal start).</summary>
+    public string? FromNotification { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -79,6 +82,7 @@ public sealed class DesktopOptions
                                    DATA-DIR/ads.json, else fill)
           --debug-overlays         the SDK's test tools: a log console (F3 shows and hides it)
                                    and the frame rate at the top left
+          --from-notification KEY  start as if the notification tagged KEY was tapped
           --help                   show this help
         """;
 
@@ -187,6 +191,9 @@ public sealed class DesktopOptions
                     break;
                 case "--sim-country":
                     o.SimCountry = Value();
+                    break;
+                case "--from-notification":
+                    o.FromNotification = Value();
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

@@ -43,7 +43,12 @@ public static class GameComposition
             if (installer.Layer > upTo) break;
             installer.Install(context);
         }
-        if (upTo >= GameLayer.Sdk) context.Provide<IHudSdkLink>(new SdkHudLink());
+        if (upTo >= GameLayer.Sdk)
+        {
+            context.Provide<IHudSdkLink>(new SdkHudLink());
+            context.Provide<IReportSender>(new SdkReportSender());
+            context.Provide<IAnalyticsNeighbours>(new GameAnalyticsNeighbours());
+        }
         overrides?.Invoke(context);
     }
 

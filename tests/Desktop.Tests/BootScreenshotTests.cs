@@ -45,6 +45,8 @@ public sealed class BootScreenshotTests : IDisposable
         Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--asset-server", "file:///etc"]));
         Assert.Null(DesktopOptions.Parse([]).Scene);
         Assert.Equal("utm_medium=organic", DesktopOptions.Parse(["--referrer", "utm_medium=organic"]).Referrer);
+        Assert.Equal("Moneybox", DesktopOptions.Parse(["--from-notification", "Moneybox"]).FromNotification);
+        Assert.Null(DesktopOptions.Parse([]).FromNotification);
         Assert.Null(DesktopOptions.Parse([]).Referrer);
         var consent = DesktopOptions.Parse(["--eu-reply", "1,DE", "--native-consent", "2", "--sim-country", "fr"]);
         Assert.Equal(("1,DE", 2, "fr"), (consent.EuReply, consent.NativeConsent, consent.SimCountry));

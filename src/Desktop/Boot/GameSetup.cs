@@ -39,6 +39,11 @@ internal static class GameSetup
         var notifications = new DesktopNotifications(show: true);
         context.Provide<ILocalNotifications>(notifications);
         context.Provide(notifications);
+#pragma warning disable RS0030 // the moment a tapped notification opened the game is the wall clock's
+        var tapped = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+#pragma warning restore RS0030
+        context.Provide<IShareSheet>(new DesktopShareSheet(dataDir));
+        context.Provide<ILaunchIntent>(options.FromNotification is { } key ? LaunchIntent.FromNotification(key, tapped) : LaunchIntent.Empty());
         context.Provide(new AssetServerSettings
         {
             BaseAddress = options.AssetServer,

@@ -15,5 +15,7 @@ public sealed class SdkInstaller : IGameInstaller
         SceneManager.RegisterBefore(GameScenes.Init, TolvaneScene.Name, TolvaneScene.Build);
         SceneManager.Register(TolvaneAdsTestScene.SceneName, TolvaneAdsTestScene.Build);
         context.Provide<IStartupServices>(SdkStartupServices.Instance);
+        context.Provide<ILocalNotificationsLink>(LocalNotificationsLink.Instance);
+        context.Provide<IServicesLink>(new AnalyticsServicesLink(PlayerDataLinks.Services));
     }
 }

@@ -20,6 +20,36 @@ public static class MailLink
         return sb.ToString();
     }
 
+    /// <summary>The longest mailto address <see cref="CreateEncoded"/> makes: composers cut or refuse longer ones.</summary>
+    public const int MaxEncodedLength = 6000;
+
+    /// <summary>
+    /// A mailto address from a subject and body the caller percent-encoded already; null when the address is not one
+    /// plain mailbox, a part holds a character that could end it or start another field, or the whole is too long.
+    /// </summary>
+    public static string? CreateEncoded(string address, string encodedSubject, string encodedBody)
+    {
+        if (!IsPlainAddress(address) || !IsEncoded(encodedSubject) || !IsEncoded(encodedBody)) return null;
+        var link = "mailto:" + address + "?subject=" + encodedSubject + "&body=" + encodedBody;
+        return link.Length <= MaxEncodedLength ? link : null;
+    }
+
+    private static bool IsEncoded(string? text)
+    {
+        if (text == null) return false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '%')
+            {
+                if (i + 2 >= text.Length || !char.IsAsciiHexDigit(text[i + 1]) || !char.IsAsciiHexDigit(text[i + 2])) return false;
+                i += 2;
+            }
+            else if (!char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_' or '.' or '!' or '~' or '*' or '\'' or '(' or ')')) return false;
+        }
+        return true;
+    }
+
     /// <summary>One mailbox: local part, "@", domain, with none of the characters that start mailto fields.</summary>
     public static bool IsPlainAddress(string? address)
     {

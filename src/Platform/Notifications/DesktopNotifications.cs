@@ -3,13 +3,14 @@ using System.Diagnostics;
 namespace MergeOrbit.Platform;
 
 /// <summary>
-/// Local notifications on a desktop: records what is scheduled and cancelled, and, when asked to and the desktop
+/// The notification manager on a desktop: records what is scheduled and cancelled, and, when asked to and the desktop
 /// has <c>notify-send</c>, shows each one when it falls due (while the program runs).
 /// </summary>
 public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 {
-    private readonly List<LocalNotification> _scheduled = [];
-    private readonly List<(LocalNotification Notification, DateTimeOffset Due)> _timed = [];
+    private readonly List<ScheduledNotification> _scheduled = [];
+    private readonly List<string> _history = [];
+    private readonly List<(ScheduledNotification Notification, DateTimeOffset Due)> _timed = [];
     private readonly object _gate = new();
     private readonly Func<DateTimeOffset> _now;
     private readonly string? _notifySend;
@@ -27,43 +28,70 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
     }
 
     /// <summary>Every notification scheduled and not cancelled since, in scheduling order.</summary>
-    public IReadOnlyList<LocalNotification> Scheduled
+    public IReadOnlyList<ScheduledNotification> Scheduled
     {
         get { lock (_gate) return _scheduled.ToArray(); }
     }
 
-    /// <summary>How many times everything was cancelled.</summary>
-    public int CancelCount { get; private set; }
+    /// <summary>How many times all shown notifications were cleared.</summary>
+    public int ClearCount { get; private set; }
 
-    /// <summary>Every call, in order ("schedule 0 Moneybox", "cancel all"), for tests and the log.</summary>
-    public List<string> History { get; } = [];
-
-    public void Schedule(LocalNotification notification)
+    /// <summary>Every call, in order ("schedule 0 Moneybox", "cancel 3", "clear all"), for tests and the log.</summary>
+    public IReadOnlyList<string> History
     {
-        ArgumentNullException.ThrowIfNull(notification);
+        get { lock (_gate) return _history.ToArray(); }
+    }
+
+    public void SendNotification(int id, long delayMilliseconds, string title, string message, int smallIcon, string bigIconBase64,
+        string messageAgain, bool sound, bool vibrate, string key, string activityClassName)
+    {
+        var notification = new ScheduledNotification(id, delayMilliseconds, title ?? "", message ?? "", smallIcon, bigIconBase64 ?? "",
+            messageAgain ?? "", sound, vibrate, key ?? "", activityClassName ?? "");
         lock (_gate)
         {
-            _scheduled.RemoveAll(n => n.Id == notification.Id);
+            Remove(id);
             _scheduled.Add(notification);
-            History.Add($"schedule {notification.Id} {notification.Tag}");
-            if (_notifySend != null) _timed.Add((notification, _now().AddSeconds(notification.DelaySeconds)));
+            Record($"schedule {id} {notification.Key}");
+            if (_notifySend != null) _timed.Add((notification, _now().AddMilliseconds(delayMilliseconds)));
         }
     }
 
-    public void CancelAll()
+    public void CancelNotification(int id)
     {
         lock (_gate)
         {
-            _scheduled.Clear();
-            _timed.Clear();
-            CancelCount++;
-            History.Add("cancel all");
+            Remove(id);
+            Record($"cancel {id}");
         }
+    }
+
+    public void ClearAll()
+    {
+        lock (_gate)
+        {
+            ClearCount++;
+            Record("clear all");
+        }
+    }
+
+    /// <summary>The calls kept: every pause cancels all 32 ids, so a long run keeps only the latest.</summary>
+    public const int HistoryLength = 512;
+
+    private void Record(string call)
+    {
+        if (_history.Count == HistoryLength) _history.RemoveAt(0);
+        _history.Add(call);
+    }
+
+    private void Remove(int id)
+    {
+        _scheduled.RemoveAll(n => n.Id == id);
+        _timed.RemoveAll(t => t.Notification.Id == id);
     }
 
     private void ShowDue()
     {
-        List<LocalNotification>? due = null;
+        List<ScheduledNotification>? due = null;
         lock (_gate)
         {
             var now = _now();
@@ -78,14 +106,14 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         foreach (var n in due) Show(_notifySend, n);
     }
 
-    private static void Show(string program, LocalNotification n)
+    private static void Show(string program, ScheduledNotification n)
     {
         // arguments go one by one to the program, never through a shell
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
         start.ArgumentList.Add("--app-name=Merge Orbit");
         start.ArgumentList.Add("--");
         start.ArgumentList.Add(n.Title);
-        start.ArgumentList.Add(n.Text);
+        start.ArgumentList.Add(n.Message);
         try
         {
             using var process = Process.Start(start);

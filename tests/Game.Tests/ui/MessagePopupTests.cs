@@ -136,17 +136,16 @@ public sealed class MessagePopupTests
     }
 
     [Fact]
-    public void The_default_report_is_a_support_mail_with_an_escaped_body()
+    public void Without_the_sdk_a_report_opens_no_mail()
     {
         using var game = new PopupHost();
         var opener = new RecordingUrlOpener();
         UrlOpener.Use(opener);
-        ReportController.SendReport([1, 2, 3]);
-        var mail = Assert.Single(opener.Opened);
-        Assert.StartsWith("mailto:support@merge-orbit.example?subject=", mail);
-        Assert.Contains("Save%3A%203%20bytes", mail);
-        Assert.DoesNotContain(" ", mail);
-        Assert.DoesNotContain("\n", mail);
+        var popup = game.OpenInFrame<ReportPopup>();
+        game.UntilOpened(popup);
+        popup.SendReport();
+        Assert.Empty(opener.Opened);
+        Assert.Equal(PopupState.Closing, popup.State);
     }
 
     private sealed class RecordingReports : IReportSender

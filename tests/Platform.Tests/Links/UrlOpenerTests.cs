@@ -82,4 +82,22 @@ public sealed class UrlOpenerTests
         Assert.Null(MailLink.Create("not an address", "s", "b"));
         Assert.True(MailLink.Create("a@b.com", "s", new string('x', 5000))!.Length < 2000);
     }
+
+    [Theory]
+    [InlineData("a%20b", "x%0Ay", true)]
+    [InlineData("a b", "x", false)]
+    [InlineData("a", "x&cc=evil%40example.com", false)]
+    [InlineData("a", "x#frag", false)]
+    [InlineData("a", "100%", false)]
+    [InlineData("a", "x%zz", false)]
+    public void An_encoded_mail_link_takes_only_percent_encoded_parts(string subject, string body, bool made) =>
+        Assert.Equal(made, MailLink.CreateEncoded("support@example.com", subject, body) != null);
+
+    [Fact]
+    public void An_encoded_mail_link_stays_within_its_length()
+    {
+        Assert.NotNull(MailLink.CreateEncoded("s@example.com", "", new string('a', MailLink.MaxEncodedLength - 40)));
+        Assert.Null(MailLink.CreateEncoded("s@example.com", "", new string('a', MailLink.MaxEncodedLength)));
+        Assert.Null(MailLink.CreateEncoded("s@example.com?cc=x@y.z", "", ""));
+    }
 }

@@ -1,5 +1,4 @@
 using MergeOrbit.Engine;
-using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -11,8 +10,10 @@ public sealed partial class MainGameController
     public const int EventReminderNotificationId = 7;
     private const double Day = 86400;
 
-    /// <summary>The program's notifications service, else one that only records.</summary>
-    public static ILocalNotifications Notifications => Seams.Find<ILocalNotifications>() ?? HostState.Of<State>().Fallback;
+    // the manager's small icons
+    private const int ChestIcon = 2;
+    private const int CrystalIcon = 3;
+    private const int FlashIcon = 4;
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -38,7 +39,7 @@ public sealed partial class MainGameController
     {
         try
         {
-            Notifications.CancelAll();
+            StartupLinks.Notifications.CancelAllNotifications();
         }
         catch (Exception)
         {
@@ -49,21 +50,21 @@ public sealed partial class MainGameController
     /// <summary>Money box full, mission end, amber box full and the event reminder, each when it applies.</summary>
     public static void ScheduleNotifications()
     {
-        var service = Notifications;
+        var service = StartupLinks.Notifications;
         var link = StartupLinks.GameScene;
         try
         {
             var capacity = link.MoneyBoxCapacitySeconds;
             if (link.IsMoneyBoxAvailable && capacity > 0)
-                service.Schedule(Make(MoneyBoxNotificationId, "notification_title", "notification_text", Math.Floor(capacity), "Crystal", "Moneybox"));
+                Send(service, MoneyBoxNotificationId, "notification_title", "notification_text", capacity, CrystalIcon, "Moneybox");
             if (link.MissionSecondsLeft is { } missionLeft && missionLeft > 60)
-                service.Schedule(Make(MissionNotificationId, "notification_mission_end_title", "notification_mission_end_message", missionLeft, "Chest", "Missions"));
+                Send(service, MissionNotificationId, "notification_mission_end_title", "notification_mission_end_message", missionLeft, ChestIcon, "Missions");
             if (link.RunningEvent is { } running)
             {
                 if (running.HasUnrewardedSeason && running.AmberBoxSecondsLeft > 10)
                 {
-                    service.Schedule(Make(AmberBoxNotificationId, running.TranslationPrefix + ".Amberbox.Notification.Title",
-                        running.TranslationPrefix + ".Amberbox.Notification.Message", Math.Floor(running.AmberBoxSecondsLeft), "Crystal", "AmberBox"));
+                    Send(service, AmberBoxNotificationId, running.TranslationPrefix + ".Amberbox.Notification.Title",
+                        running.TranslationPrefix + ".Amberbox.Notification.Message", running.AmberBoxSecondsLeft, CrystalIcon, "AmberBox");
                 }
                 ScheduleEventReminder(service, running);
             }
@@ -75,7 +76,7 @@ public sealed partial class MainGameController
     }
 
     /// <summary>Each stage of a season's reminder (started, one day, two days) goes out once, at the first pause in it.</summary>
-    private static void ScheduleEventReminder(ILocalNotifications service, RunningEventInfo running)
+    private static void ScheduleEventReminder(ILocalNotificationsLink service, RunningEventInfo running)
     {
         var progress = PlayerData.DataProgress;
         if (progress == null) return;
@@ -113,9 +114,10 @@ public sealed partial class MainGameController
                 tag = "Notification.Event.AfterTwoDays";
                 break;
         }
-        service.Schedule(new LocalNotification(EventReminderNotificationId, title, text, 7200, "Flash", tag));
+        service.SendNotification(EventReminderNotificationId, 7200, title, text, FlashIcon, NotificationIcon.Image, tag, true, false);
     }
 
-    private static LocalNotification Make(int id, string titleKey, string textKey, double delay, string icon, string tag) =>
-        new(id, Localizator.Translate(titleKey), Localizator.Translate(textKey), delay, icon, tag);
+    /// <summary>Whole seconds from now, the large icon, with sound and without vibration.</summary>
+    private static void Send(ILocalNotificationsLink service, int id, string titleKey, string textKey, double delay, int icon, string tag) =>
+        service.SendNotification(id, (long)Math.Floor(delay), Localizator.Translate(titleKey), Localizator.Translate(textKey), icon, NotificationIcon.Image, tag, true, false);
 }

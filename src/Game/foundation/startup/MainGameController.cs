@@ -1,5 +1,4 @@
 using MergeOrbit.Engine;
-using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Foundation;
 
@@ -17,8 +16,6 @@ public sealed partial class MainGameController : Component
 
         /// <summary>The controller whose scene is starting its controllers.</summary>
         public MainGameController? Starting;
-
-        public readonly DesktopNotifications Fallback = new();
     }
 
     /// <summary>Whether the game scene runs (false until its controller has started).</summary>
@@ -62,7 +59,7 @@ public sealed partial class MainGameController : Component
         // the sound player is made here, so its table has loaded before the first creature is tapped
         SoundController.Volume = MusicAndSoundSettings.SoundVolume;
         HostState.Of<State>().IsGameActive = true;
-        // registering for notifications is an Apple step; nothing to do here
+        StartupLinks.Notifications.RegisterIOSNotifications();
         RefundThenStartGame();
     }
 

@@ -19,7 +19,7 @@ public abstract class PlayerDataTestBase : IDisposable
 
     protected PlayerDataTestBase()
     {
-        Host = new HeadlessHost(seed: 7, prefs: EngineStore);
+        Host = new HeadlessHost(seed: 7, dataDirectory: DataDirectory, prefs: EngineStore);
         // the clock synchronises against a fixed moment, never the machine's clock
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
         GameComposition.Install(Host, BuildUpTo, overrides: context =>
@@ -35,6 +35,9 @@ public abstract class PlayerDataTestBase : IDisposable
 
     /// <summary>The engine store the game saves into: in memory unless a test needs a real file.</summary>
     protected virtual IPrefs? EngineStore => null;
+
+    /// <summary>The host's data directory (none unless a test writes files there).</summary>
+    protected virtual string? DataDirectory => null;
 
     /// <summary>The subsystems this test's game is built with; the player data's neighbours are the test's own.</summary>
     protected virtual GameLayer BuildUpTo => GameLayer.Foundation;

@@ -19,7 +19,8 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
     {
         Host.MessageLogged += (level, text) => Logged.Add((level, text));
         Harness = new TestHarness(Host);
-        Seams.Provide<IServicesLink>(BootLinks.Instance);
+        // with the SDK, session starts reach the game analytics as in the program
+        Seams.Provide<IServicesLink>(BuildUpTo >= GameLayer.Sdk ? new Game.Sdk.AnalyticsServicesLink(BootLinks.Instance) : BootLinks.Instance);
         Seams.Provide<IPlanetAssetsLink>(BootLinks.Instance);
     }
 

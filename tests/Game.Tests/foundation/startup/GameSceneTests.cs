@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Sdk;
 using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.Foundation;
@@ -13,9 +14,13 @@ public sealed class GameSceneTests : BootTestBase
     {
         Seams.Provide<IGameSceneLink>(_link);
         Host.SetService<ILocalNotifications>(_notifications);
+        // the pause's notifications go through the SDK's bridge to the device's manager
+        Seams.Provide<ILocalNotificationsLink>(LocalNotificationsLink.Instance);
     }
 
-    private List<string> Tags => _notifications.Scheduled.Select(n => n.Id + " " + n.Tag).ToList();
+    private List<string> Tags => _notifications.Scheduled.Select(n => n.Id + " " + n.Key).ToList();
+
+    private int CancelAllCount => _notifications.History.Count(h => h == "cancel 31");
 
     [Fact]
     public void Pause_schedules_what_applies_and_resume_cancels_it()
@@ -31,9 +36,11 @@ public sealed class GameSceneTests : BootTestBase
         Harness.SetPaused(true);
         Harness.RunFrames(1);
         Assert.Equal(["0 Moneybox", "1 Missions", "6 AmberBox", "7 Notification.Event.Start"], Tags);
-        Assert.Equal(3600, _notifications.Scheduled[0].DelaySeconds);
-        Assert.Equal(500, _notifications.Scheduled[2].DelaySeconds);
-        Assert.Equal(7200, _notifications.Scheduled[3].DelaySeconds);
+        Assert.Equal(3_600_000, _notifications.Scheduled[0].DelayMilliseconds);
+        Assert.Equal(500_000, _notifications.Scheduled[2].DelayMilliseconds);
+        Assert.Equal(7_200_000, _notifications.Scheduled[3].DelayMilliseconds);
+        Assert.Equal([3, 2, 3, 4], _notifications.Scheduled.Select(n => n.SmallIcon));
+        Assert.All(_notifications.Scheduled, n => Assert.True(n.Sound && !n.Vibrate && n.Message == n.MessageAgain && n.BigIconBase64.Length > 0));
 
         Harness.SetPaused(false);
         Harness.RunFrames(1);
@@ -53,14 +60,14 @@ public sealed class GameSceneTests : BootTestBase
         Links.TutorialActive = true;
         Harness.SetPaused(true);
         Harness.RunFrames(1);
-        Assert.Equal(0, _notifications.CancelCount);
+        Assert.Equal(0, CancelAllCount);
         Links.TutorialActive = false;
         Harness.SetPaused(false);
         Harness.RunFrames(1);
         Harness.SetPaused(true);
         Harness.RunFrames(1);
         Assert.Empty(_notifications.Scheduled);
-        Assert.Equal(2, _notifications.CancelCount);
+        Assert.Equal(2, CancelAllCount);
     }
 
     [Fact]
@@ -73,9 +80,9 @@ public sealed class GameSceneTests : BootTestBase
         void Pause(TypeGameEvent e, double seasonStart)
         {
             _link.Event = new RunningEventInfo(e, e.ToString(), false, 0, seasonStart);
-            _notifications.CancelAll();
+            LocalNotification.CancelAllNotifications();
             MainGameController.ScheduleNotifications();
-            sent.Add(_notifications.Scheduled.Count == 0 ? "-" : _notifications.Scheduled[0].Tag + " " + progress.NumberPushMassege);
+            sent.Add(_notifications.Scheduled.Count == 0 ? "-" : _notifications.Scheduled[0].Key + " " + progress.NumberPushMassege);
         }
 
         Pause(TypeGameEvent.Ocean, now - 10);

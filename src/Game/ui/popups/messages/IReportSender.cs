@@ -1,7 +1,7 @@
 namespace MergeOrbit.Game.UI;
 
-/// <summary>Sends a problem report; the issue reporter of the SDK subsystem provides the real one.</summary>
+/// <summary>Sends a problem report; the SDK's issue reporter provides it (without the SDK nothing is sent).</summary>
 public interface IReportSender
 {
-    void SendReport(byte[]? additionalData);
+    void SendReport(byte[]? additionalData) { }
 }

@@ -14,6 +14,10 @@ public sealed class ReportPopup : MessagePopup
     public Image? dogImage;
     public Sprite?[] dogSprites = [];
 
+    private sealed class NoReportSender : IReportSender;
+
+    private static readonly NoReportSender NoReports = new();
+
     private bool _isInGame;
     private float _animationTimerBetweenFrame;
     private float _animationTimerBetweenBlinking;
@@ -31,7 +35,7 @@ public sealed class ReportPopup : MessagePopup
 
     public void SendReport()
     {
-        ReportController.SendReport(SaveController.GetSaveBytes());
+        Seams.Get<IReportSender>(NoReports).SendReport(SaveController.GetSaveBytes());
         if (_isInGame) Close();
     }
 

@@ -1,0 +1,76 @@
+using System.Globalization;
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Game.Sdk;
+
+public static partial class ReportController
+{
+    public const string BugReportSubject = "Bug Report \u2014 ";
+    public const string FeedbackSubject = "What can we improve?  \u2014 ";
+
+    /// <summary>Where the full reports are kept, under the data directory.</summary>
+    public const string ReportsFolder = "reports";
+
+    /// <summary>The longest player text the mail itself carries (the file keeps all of it).</summary>
+    public const int MaxMailMessageLength = 600;
+
+    /// <summary>"Bug Report — com.app  Linux — 1.0": the kind, the application, the platform and the version.</summary>
+    public static string Subject(string kind) => kind + TolvaneIDChecker.Services.ApplicationIdentifier + "  " + PlatformName + " \u2014 " + Application.Version;
+
+    private static string PlatformName =>
+        OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Desktop";
+
+    /// <summary>Opens the bug-report mail.</summary>
+    public static void SendReport(byte[]? additionalData) => Send(BugReportSubject, null, additionalData);
+
+    /// <summary>Opens the feedback mail with the player's text first.</summary>
+    public static void SendFeedback(string message, byte[]? additionalData) => Send(FeedbackSubject, message ?? "", additionalData);
+
+    private static void Send(string kind, string? message, byte[]? additionalData)
+    {
+        var logInfo = CollectLogInfo();
+        var deviceInfo = CollectDeviceInfo();
+        var report = Compose(logInfo, Convert.ToBase64String(additionalData ?? []), deviceInfo);
+        if (message != null) report = message + " \n \n \n " + report;
+        Log.Info(report);
+        var file = Keep(report);
+        var note = file != null ? "The full report with the save is in " + file + "\n" : "";
+        var lead = message == null ? "" : (message.Length > MaxMailMessageLength ? message[..MaxMailMessageLength] : message) + " \n \n \n ";
+        var subject = EscapeURL(Subject(kind));
+        // the error lines go in the mail while it stays short; the file always has them
+        var link = MailLink.CreateEncoded(SupportAddress, subject, EscapeURL(lead + Compose(logInfo, note, deviceInfo)))
+            ?? MailLink.CreateEncoded(SupportAddress, subject, EscapeURL(lead + Compose("", note, deviceInfo)));
+        if (link == null)
+        {
+            Log.Error("Report: the mail to " + SupportAddress + " would be too long to open");
+            return;
+        }
+        UrlOpener.Open(link);
+    }
+
+    /// <summary>Writes the report to a new file in the data directory; null when there is none or it fails.</summary>
+    private static string? Keep(string report)
+    {
+        var dataDir = Application.PersistentDataPath;
+        if (dataDir == null) return null;
+        try
+        {
+            var dir = Path.Combine(dataDir, ReportsFolder);
+            Directory.CreateDirectory(dir);
+            // before the clock is synchronised the time service answers its largest value
+            var now = TimeController.Instance.GetCurrentTime();
+            var stamp = (now is > 0 and < 1e11 ? (long)now : 0).ToString(CultureInfo.InvariantCulture);
+            var path = Path.Combine(dir, "report-" + stamp + ".txt");
+            for (var n = 2; File.Exists(path); n++) path = Path.Combine(dir, "report-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
+            File.WriteAllText(path, report);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Report: could not keep the report: " + e.Message);
+            return null;
+        }
+    }
+}
