@@ -36,6 +36,9 @@ public sealed class ChangeRegionLogic
     /// <summary>Seconds creatures take to fade out when a change starts.</summary>
     public const float CreatureFade = 0.4f;
 
+    /// <summary>Seconds store boxes and pack boxes take to fade out when a change starts.</summary>
+    public const float BoxFade = 0.4f;
+
     private DelayedCall? _pendingShow;
     private DelayedCall? _pendingButtons;
     private int _pendingRegion;
@@ -63,7 +66,10 @@ public sealed class ChangeRegionLogic
     /// <summary>The play area takes another region's content without a transition (a planet switched from outside).</summary>
     public void ForceChange(int idRegion)
     {
-        HideAll();
+        _catController.DeactivateAllCats();
+        _capsuleController.HideAllNow();
+        _storeBoxController.HideStoreBox(0);
+        _creaturePackBoxController.HideStoreBox(0);
         PlanetPlayLinks.Hud.CheckIndicators(idRegion);
         ScheduleShow(idRegion);
     }
@@ -78,8 +84,8 @@ public sealed class ChangeRegionLogic
         CancelPending();
         _catController.HideAllCat(CreatureFade);
         _capsuleController.HideAll();
-        _storeBoxController.HideAll();
-        _creaturePackBoxController.HideAll();
+        _storeBoxController.HideStoreBox(BoxFade);
+        _creaturePackBoxController.HideStoreBox(BoxFade);
         PlanetPlayLinks.Hud.CheckIndicators(idRegion);
     }
 
