@@ -77,7 +77,10 @@ public sealed class ChangeRegionLogic
     /// <summary>A change to another region begins: the buttons stop, items fade out, the new ones wait in the save.</summary>
     public void StartChangeRegionHandler(int idRegion)
     {
-        PlanetPlayLinks.Hud.SetRegionButtonsClickable(false);
+        var hud = PlanetPlayLinks.Hud;
+        hud.SetRegionButtonsClickable(false);
+        // the play area takes no taps until the new region is on
+        hud.SetBlockOfMainCanvas(true, false);
         IsChangingRegion = true;
         _targetRegion = idRegion;
         // a region still waiting to appear must not appear over the change
@@ -94,7 +97,11 @@ public sealed class ChangeRegionLogic
         if (!IsChangingRegion) return;
         IsChangingRegion = false;
         SetActiveRegion(_targetRegion, false);
+        // a tutorial scenario other than the asteroid game keeps its own block
+        if (PlayerDataLinks.Tutorial.ActiveScenario is not { } scenario || scenario == TypeTutorialScenario.AsteroidMinigame)
+            PlanetPlayLinks.Hud.SetBlockOfMainCanvas(false, true);
         _finish();
+        PlanetPlayLinks.Hud.ClearRegionMarks(_targetRegion);
     }
 
     private void ScheduleShow(int idRegion)
