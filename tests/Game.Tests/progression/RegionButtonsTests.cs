@@ -215,6 +215,53 @@ public sealed class RegionButtonsTests : BootTestBase
         Assert.Equal(rest, button.Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void The_first_three_buttons_take_the_reward_icons_on_a_reward_planet_and_their_own_back_elsewhere()
+    {
+        Start(2);
+        var icons = Bar.GetRegionButtons().Take(3).Select(b => b.SceneObject.GetComponent<ChangeRegionIconToRewardPlanet>()!).ToList();
+        Assert.Null(Bar.GetRegionButtons()[3].SceneObject.GetComponent<ChangeRegionIconToRewardPlanet>());
+        var common = icons[1].offImage!.Sprite;
+
+        PlayerData.DataPlanets!.CreatePlanet(5);
+        PlayerData.DataPlanets.SetCurrentPlanet(5);
+        Reenable(icons[1]);
+        Assert.True(icons[1].IsRewardPlanet);
+        Assert.Same(icons[1].rewardIcons[1].OffSprite, icons[1].offImage!.Sprite);
+        Assert.Same(icons[1].rewardIcons[1].OnSprite, icons[1].onImage!.Sprite);
+
+        PlayerData.DataPlanets.SetCurrentPlanet(0);
+        Reenable(icons[1]);
+        Assert.Same(common, icons[1].offImage!.Sprite);
+    }
+
+    [Fact]
+    public void A_reward_icon_list_left_short_keeps_the_button_icon_and_says_so_once()
+    {
+        Start(3);
+        var icons = Bar.GetRegionButtons()[2].SceneObject.GetComponent<ChangeRegionIconToRewardPlanet>()!;
+        icons.rewardIcons.RemoveRange(1, icons.rewardIcons.Count - 1);
+        var before = icons.onImage!.Sprite;
+        // the game quiets its log once started; this line is what a maintainer reads
+        Host.LogEnabled = true;
+        PlayerData.DataPlanets!.CreatePlanet(5);
+        PlayerData.DataPlanets.SetCurrentPlanet(5);
+
+        Reenable(icons);
+        PlayerData.DataPlanets.SetCurrentPlanet(0);
+        Reenable(icons);
+        PlayerData.DataPlanets.SetCurrentPlanet(5);
+        Reenable(icons);
+        Assert.Same(before, icons.onImage.Sprite);
+        Assert.Single(Logged, l => l.Text.Contains("no reward icon for region 2", StringComparison.Ordinal));
+    }
+
+    private static void Reenable(Component component)
+    {
+        component.SceneObject.SetActive(false);
+        component.SceneObject.SetActive(true);
+    }
+
     private void Start(int open)
     {
         BootUntil(GameScenes.Game);

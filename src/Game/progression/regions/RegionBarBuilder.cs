@@ -52,6 +52,18 @@ public static class RegionBarBuilder
         button.off = off.SceneObject;
         button.notification = HudUi.Badge(rt, new Vector2(-6, -6), 44);
         button.SetActive(false);
+        if (id <= ChangeRegionIconToRewardPlanet.LastRegionWithIcons)
+        {
+            var icons = rt.SceneObject.AddComponent<ChangeRegionIconToRewardPlanet>();
+            icons.region = id;
+            icons.onImage = onImage;
+            icons.offImage = offImage;
+            for (var r = 0; r <= ChangeRegionIconToRewardPlanet.LastRegionWithIcons; r++)
+            {
+                icons.commonIcons.Add(new RegionIcons(GameSprites.Get("ui/button_round"), GameSprites.Get("ui/button_round")));
+                icons.rewardIcons.Add(new RegionIcons(GameSprites.Get("ui/button_warning"), GameSprites.Get("ui/button_secondary")));
+            }
+        }
         return button;
     }
 
