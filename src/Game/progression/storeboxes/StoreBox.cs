@@ -40,6 +40,11 @@ public sealed class StoreBox : Component, IPointerClickHandler, IBeginDragHandle
     /// <summary>On its way back to the pool (opened or hidden); a hide leaves it alone.</summary>
     public bool IsLeaving { get; internal set; }
 
+    // the controller's return to the pool, made once per box
+    internal Action? ReturnToPool { get; set; }
+
+    internal int ReturnShowing { get; set; }
+
     public void Init()
     {
         _finishOpening ??= FinishOpening;

@@ -102,8 +102,9 @@ public sealed class StoreBoxesController : Component, IStoreBoxesController
         ArgumentNullException.ThrowIfNull(box);
         box.IsLeaving = true;
         box.BlockStoreBox();
-        var showing = box.Showing;
-        Scheduler.Delay(ReturnDelay, () => ReturnToPool(box, showing), unscaled: true);
+        box.ReturnShowing = box.Showing;
+        box.ReturnToPool ??= () => ReturnToPool(box);
+        Scheduler.Delay(ReturnDelay, box.ReturnToPool, unscaled: true);
     }
 
     public void OpenStoreBox(StoreBox box)
@@ -133,10 +134,10 @@ public sealed class StoreBoxesController : Component, IStoreBoxesController
         return box;
     }
 
-    private void ReturnToPool(StoreBox box, int showing)
+    private void ReturnToPool(StoreBox box)
     {
         // shown again meanwhile: this return was for an earlier showing
-        if (box.Showing != showing) return;
+        if (box.Showing != box.ReturnShowing) return;
         if (_openStoreBox != null) box.StoreBoxOpenedEvent -= _openStoreBox;
         if (!box.IsDestroyed) box.SceneObject.SetActive(false);
         _activeStoreBoxes.Remove(box);
