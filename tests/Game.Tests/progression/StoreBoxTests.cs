@@ -157,6 +157,25 @@ public sealed class StoreBoxTests : BootTestBase
         Assert.True(SceneObject.FindObjectOfType<SwipeRegionController>()!.IsCanSwipe);
     }
 
+    [Fact]
+    public void A_long_vertical_drag_that_starts_on_a_box_opens_it_and_never_counts_as_a_swipe()
+    {
+        Start(1.0 / 60);
+        Game.CreateStoreBox(1, false);
+        var box = Boxes.ActiveStoreBoxes[0];
+        Harness.Step();
+        var at = Camera.Main!.WorldToScreen(box.collider!.WorldCenter);
+        var started = 0;
+        GuiController.Instance!.StartChangeRegionEvent += _ => started++;
+
+        Harness.Drag(at, at + new Vector2(0, -600), 12);
+        Harness.Advance(1);
+        Assert.Equal(0, started);
+        Assert.Equal(0, Planet.GetIdCurrentRegion);
+        Assert.Equal(0, PlayerData.DataStatistic!.PlayerStatisticData.CountSwipeToChangeRegion);
+        Assert.Empty(Planet.PlanetResourceData.GetStoreBoxesInRegion(0));
+    }
+
     private static MainGameWindow Window => GuiController.Instance!.MainGameWindow!;
 
     private void Start(double dt)
