@@ -113,17 +113,22 @@ public sealed class StoreBoxTests : BootTestBase
     }
 
     [Fact]
-    public void A_box_for_an_age_not_on_screen_waits_in_the_save_and_appears_when_that_age_is_entered()
+    public void A_box_for_an_age_not_on_screen_only_raises_its_button_counter_and_appears_in_its_place_when_entered()
     {
         Start(1.0 / 60);
+        var button = ((RegionButtonsController)Window.GetRegionButtonsController!).GetRegionButtons()[1];
         Game.CatBoughtHandler(6, false);
         Assert.Empty(Boxes.ActiveStoreBoxes);
         var record = Assert.Single(Planet.PlanetResourceData.GetStoreBoxesInRegion(1));
+        Assert.Equal(1, button.AttentionCounter);
+        Assert.Equal("1", button.notification!.textOfNotification!.Value);
 
         Window.TryChangeRegion(1);
         Harness.Advance(1.5);
         var box = Assert.Single(Boxes.ActiveStoreBoxes);
         Assert.Equal(record.Index, box.GetIndexStoreBox);
+        Assert.Equal(record.Position!.ToVector3().X, box.Transform.LocalPosition.X, 3);
+        Assert.Equal(0, button.AttentionCounter);
     }
 
     [Theory]
