@@ -2,6 +2,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Progression;
 
@@ -13,9 +14,23 @@ public sealed class ProgressionInstaller : IGameInstaller
     public void Install(GameInstallContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        // after the HUD is built: its plain region bar gives way to the age buttons
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => ReplaceRegionBar());
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
+        GameSceneControllers.Register(GameSceneStep.SwipeRegion, static _ => AttachHint());
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
+    }
+
+    private static void ReplaceRegionBar()
+    {
+        if (GuiController.Instance?.MainGameWindow is { } window && RegionBarBuilder.Replace(window) == null)
+            Log.Warning("Progression: the HUD has no region bar; the age buttons are not shown");
+    }
+
+    private static void AttachHint()
+    {
+        if (GameController.Instance is { } game) game.SceneObject.AddComponent<BranchChoiceHint>().Init(game);
     }
 
     /// <summary>The swipe surface over the play area and the controller that turns its swipes into region changes.</summary>

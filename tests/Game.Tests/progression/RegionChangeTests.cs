@@ -36,7 +36,7 @@ public sealed class RegionChangeTests : BootTestBase
         Planet.PlanetResourceData.AddNewCreature(waiting);
         GuiController.Instance!.MainGameWindow!.RefreshRegionButtons();
         Harness.Advance(1, dt);
-        var bar = HudBoot.Current!.RegionBar;
+        var bar = (RegionButtonsController)GuiController.Instance!.MainGameWindow!.GetRegionButtonsController!;
         var swipes = SceneObject.FindObjectOfType<SwipeRegionController>()!;
         var events = new List<string>();
         GuiController.Instance.StartChangeRegionEvent += id => events.Add("start " + id);

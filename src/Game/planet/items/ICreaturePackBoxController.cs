@@ -10,4 +10,7 @@ public interface ICreaturePackBoxController
     void SendStoreBoxesController(CreaturePackBoxElement box);
 
     void HideAll();
+
+    /// <summary>Every box on screen fades out over <paramref name="timeHidding"/> seconds and leaves (the records stay).</summary>
+    void HideStoreBox(float timeHidding) => HideAll();
 }

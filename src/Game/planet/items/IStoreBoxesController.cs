@@ -11,5 +11,9 @@ public interface IStoreBoxesController
 
     void SendStoreBoxesController(StoreBoxItem box);
 
+    /// <summary>Every box on screen leaves at once (the records stay).</summary>
     void HideAll();
+
+    /// <summary>Every box on screen fades out over <paramref name="timeHidding"/> seconds and leaves (the records stay).</summary>
+    void HideStoreBox(float timeHidding) => HideAll();
 }

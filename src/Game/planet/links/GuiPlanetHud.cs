@@ -93,10 +93,18 @@ public sealed class GuiPlanetHud : IPlanetHud
     {
         // a running region change keeps the buttons shut until its finish
         if (clickable && GuiController.Instance is { IsChangingRegion: true }) return;
-        if (Window is { } window) window.CanClickOnRegionButtons = clickable;
+        if (Window is not { } window) return;
+        window.CanClickOnRegionButtons = clickable;
+        window.GetRegionButtonsController?.SetRaycastButtonsContainer(clickable);
     }
 
     public void RefreshRegionStoreBoxNotify() => Window?.RefreshRegionStoreBoxNotify();
+
+    public void CheckFullOfRegion() => Window?.GetRegionButtonsController?.CheckFullOfRegion();
+
+    public void ClearRegionMarks(int idRegion) => Window?.GetRegionButtonsController?.ClearMarks(idRegion);
+
+    public void SetBlockOfMainCanvas(bool value, bool canClickGameObjects) => GuiController.Instance?.SetBlockOfMainCanvas(value, canClickGameObjects);
 
     public void SetMoneyBoxIndicator(bool visible, bool animate)
     {

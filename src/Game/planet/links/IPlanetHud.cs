@@ -38,6 +38,12 @@ public interface IPlanetHud
 
     void RefreshRegionStoreBoxNotify() { }
 
+    /// <summary>A region just entered clears its button's marks (the first region keeps them).</summary>
+    void ClearRegionMarks(int idRegion) { }
+
+    /// <summary>Blocks the main screen's input (with <paramref name="canClickGameObjects"/> false, the play area's too), or frees it.</summary>
+    void SetBlockOfMainCanvas(bool value, bool canClickGameObjects) { }
+
     /// <summary>The money-box sign, shown while the box waits for a video.</summary>
     void SetMoneyBoxIndicator(bool visible, bool animate) { }
 

@@ -29,6 +29,9 @@ public interface IPlanetNeighbours
     /// <summary>The intro comic has been seen; before it, creatures pay no single coins.</summary>
     bool IntroComicsShown => PlayerData.DataStatistic?.PlayerStatisticData.ShownIntroComics ?? false;
 
+    /// <summary>The store boxes of the planet screen, built under <paramref name="parent"/>; null: the plain stand-in views show them.</summary>
+    IStoreBoxesController? CreateStoreBoxes(MergeOrbit.Engine.Transform parent) => null;
+
     /// <summary>A merge was refused because its result's region holds 16 items.</summary>
     void OpenNoRoomPopup(string? creatureSprite, int idRegion) { }
 

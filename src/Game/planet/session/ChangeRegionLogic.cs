@@ -36,6 +36,9 @@ public sealed class ChangeRegionLogic
     /// <summary>Seconds creatures take to fade out when a change starts.</summary>
     public const float CreatureFade = 0.4f;
 
+    /// <summary>Seconds store boxes and pack boxes take to fade out when a change starts.</summary>
+    public const float BoxFade = 0.4f;
+
     private DelayedCall? _pendingShow;
     private DelayedCall? _pendingButtons;
     private int _pendingRegion;
@@ -63,7 +66,10 @@ public sealed class ChangeRegionLogic
     /// <summary>The play area takes another region's content without a transition (a planet switched from outside).</summary>
     public void ForceChange(int idRegion)
     {
-        HideAll();
+        _catController.DeactivateAllCats();
+        _capsuleController.HideAllNow();
+        _storeBoxController.HideStoreBox(0);
+        _creaturePackBoxController.HideStoreBox(0);
         PlanetPlayLinks.Hud.CheckIndicators(idRegion);
         ScheduleShow(idRegion);
     }
@@ -71,15 +77,18 @@ public sealed class ChangeRegionLogic
     /// <summary>A change to another region begins: the buttons stop, items fade out, the new ones wait in the save.</summary>
     public void StartChangeRegionHandler(int idRegion)
     {
-        PlanetPlayLinks.Hud.SetRegionButtonsClickable(false);
+        var hud = PlanetPlayLinks.Hud;
+        hud.SetRegionButtonsClickable(false);
+        // the play area takes no taps until the new region is on
+        hud.SetBlockOfMainCanvas(true, false);
         IsChangingRegion = true;
         _targetRegion = idRegion;
         // a region still waiting to appear must not appear over the change
         CancelPending();
         _catController.HideAllCat(CreatureFade);
         _capsuleController.HideAll();
-        _storeBoxController.HideAll();
-        _creaturePackBoxController.HideAll();
+        _storeBoxController.HideStoreBox(BoxFade);
+        _creaturePackBoxController.HideStoreBox(BoxFade);
         PlanetPlayLinks.Hud.CheckIndicators(idRegion);
     }
 
@@ -88,7 +97,11 @@ public sealed class ChangeRegionLogic
         if (!IsChangingRegion) return;
         IsChangingRegion = false;
         SetActiveRegion(_targetRegion, false);
+        // a tutorial scenario other than the asteroid game keeps its own block
+        if (PlayerDataLinks.Tutorial.ActiveScenario is not { } scenario || scenario == TypeTutorialScenario.AsteroidMinigame)
+            PlanetPlayLinks.Hud.SetBlockOfMainCanvas(false, true);
         _finish();
+        PlanetPlayLinks.Hud.ClearRegionMarks(_targetRegion);
     }
 
     private void ScheduleShow(int idRegion)

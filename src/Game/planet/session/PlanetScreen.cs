@@ -54,7 +54,7 @@ public static class PlanetScreen
         var game = root.AddComponent<GameController>();
         game.CatController = catController;
         game.CapsuleController = views;
-        game.StoreBoxController = views;
+        game.StoreBoxController = PlanetPlayLinks.Neighbours.CreateStoreBoxes(items.Transform) ?? views;
         game.CreaturePackBoxController = views;
         game.CapsuleSpawnController = spawn;
         game.Init();

@@ -7,6 +7,9 @@ public interface IProgressionMeta
 {
     /// <summary>The narrative tutorial shows a step right now.</summary>
     bool IsNarrativeStepShowing { get; }
+
+    /// <summary>Shows the narrative step that introduces the choice of a way of evolution (`BranchChoice`).</summary>
+    void ShowBranchChoiceStep() { }
 }
 
 /// <summary>What the seasonal events tell region play.</summary>

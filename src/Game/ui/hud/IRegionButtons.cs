@@ -19,4 +19,13 @@ public interface IRegionButtons
     bool IsNewRegion(int idRegion);
 
     SceneObject? GetButtonObject(int idRegion);
+
+    /// <summary>Whether the buttons' container takes touches (a region change holds them off until its items are back).</summary>
+    void SetRaycastButtonsContainer(bool value) => CanClickOnButton = value;
+
+    /// <summary>Marks the full regions not on screen, then the counters.</summary>
+    void CheckFullOfRegion() { }
+
+    /// <summary>A region just entered has nothing left to announce.</summary>
+    void ClearMarks(int idRegion) { }
 }

@@ -4,4 +4,7 @@ namespace MergeOrbit.Game.Foundation;
 public interface ITutorialLink
 {
     bool IsTutorialActive => false;
+
+    /// <summary>The kind of the tutorial scenario running now; null when none runs.</summary>
+    TypeTutorialScenario? ActiveScenario => null;
 }

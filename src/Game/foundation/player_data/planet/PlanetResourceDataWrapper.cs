@@ -42,6 +42,14 @@ public sealed partial class PlanetResourceDataWrapper : IDisposable
         return n;
     }
 
+    /// <summary>Creatures of a region that arrived there and were not yet seen lit.</summary>
+    public int GetCountUnlitCreaturesByRegion(int idRegion)
+    {
+        var n = 0;
+        foreach (var c in _record.Cretures) if (c.IdRegion == idRegion && !c.IsShowedLight) n++;
+        return n;
+    }
+
     public int GetCountCreaturesById(int idCreture)
     {
         var n = 0;

@@ -1,0 +1,64 @@
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Progression;
+
+/// <summary>
+/// After the first arrival in the third age, once its new-age popup has closed, the narrative tutorial shows the
+/// way-of-evolution hint. Lives on the planet screen: when the screen goes, nothing is left listening.
+/// </summary>
+public sealed class BranchChoiceHint : Component
+{
+    public const int HintRegion = 2;
+    public const float HintDelay = 1.8f;
+
+    private GameController? _game;
+    private IPopupController? _popups;
+    private Action? _onFinished;
+    private Action? _onPopupsChanged;
+    private Action? _show;
+    private DelayedCall? _pending;
+
+    public bool IsWaiting => _popups != null;
+
+    public void Init(GameController game)
+    {
+        _game = game;
+        _onFinished ??= OnChangeRegionFinished;
+        game.ChangeRegionFinishedEvent += _onFinished;
+    }
+
+    private void OnChangeRegionFinished()
+    {
+        if (PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets || planets.GetCurrentPlanet.GetIdCurrentRegion != HintRegion) return;
+        if (IsWaiting || PopupSystem.Instance is not { } popups) return;
+        _popups = popups;
+        _onPopupsChanged ??= OnPopupsChanged;
+        popups.OnAmountActivePopupsChangingEvent += _onPopupsChanged;
+        OnPopupsChanged();
+    }
+
+    private void OnPopupsChanged()
+    {
+        if (_popups == null || _popups.GetAmountActivePopups() > 0) return;
+        if (PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets || !planets.GetCurrentPlanet.PlanetProgressData.IsRegionShowed(HintRegion)) return;
+        StopListening();
+        _show ??= static () => ProgressionLinks.Meta.ShowBranchChoiceStep();
+        _pending = Scheduler.Delay(HintDelay, _show);
+    }
+
+    private void StopListening()
+    {
+        if (_popups != null && _onPopupsChanged != null) _popups.OnAmountActivePopupsChangingEvent -= _onPopupsChanged;
+        _popups = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopListening();
+        _pending?.Cancel();
+        if (_game != null && _onFinished != null) _game.ChangeRegionFinishedEvent -= _onFinished;
+    }
+}
