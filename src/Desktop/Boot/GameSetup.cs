@@ -46,7 +46,12 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         context.Provide(remote);
-        context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry));
-        context.Provide(PublisherServiceSettings.FromDirectory(dataDir) with { EuReply = options.EuReply });
+        var publisher = new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry);
+        context.Provide<IPublisherLibrary>(publisher);
+        var services = PublisherServiceSettings.FromDirectory(dataDir) with { EuReply = options.EuReply };
+        context.Provide(services);
+        // the SDK's web loader reaches the embedded publisher services (currency rates) when no host is set
+        context.Provide(new HttpClient(services.CreateRoutingHandler()) { Timeout = Timeout.InfiniteTimeSpan });
+        AnalyticsClients.Provide(context, dataDir, publisher.CallStatic("getUser") as string ?? "desktop-device");
     }
 }

@@ -1,4 +1,5 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Platform;
 using MergeOrbit.Platform.Publisher;
 
 namespace MergeOrbit.Game.Sdk;
@@ -11,10 +12,18 @@ public static class SdkLinks
         public bool IsInitialized => true;
     }
 
+    // the platform's social client is waited for once started; one never started (no consent, no app id) has
+    // nothing to wait for
+    private sealed class PlatformSocialClient(ISocialEventsClient client) : ISocialAppEventsClient
+    {
+        public bool IsInitialized => client.IsInitialized || !client.InitRequested;
+    }
+
     private static readonly ReadySocialClient Ready = new();
 
-    /// <summary>No social client on this platform: ready at once.</summary>
-    public static ISocialAppEventsClient SocialClient => Seams.Get<ISocialAppEventsClient>(Ready);
+    /// <summary>The social client's readiness; without one on this platform, ready at once.</summary>
+    public static ISocialAppEventsClient SocialClient =>
+        Seams.Find<ISocialAppEventsClient>() ?? (AnalyticsLinks.SocialClient is { } client ? new PlatformSocialClient(client) : Ready);
 
     /// <summary>The publisher's native library, when the platform has one.</summary>
     public static IPublisherLibrary? Library => Seams.Find<IPublisherLibrary>();
