@@ -7,7 +7,7 @@ public sealed class AttributionStandIn(string? dataDirectory, bool keepInMemory 
     public bool Started { get; private set; }
 
     public void Init(string developerKey, string appId, bool debug) =>
-        RecordInit("init", ("developerKey", Masked(developerKey)), ("appId", appId), ("debug", debug), ("deviceId", DeviceId));
+        RecordInit("init", ("developerKey", Masked(developerKey)), ("appId", Masked(appId)), ("debug", debug), ("deviceId", DeviceId));
 
     public void SetPreinstallAttribution(string mediaSource, string? campaign, string? siteId) =>
         Record("setPreinstallAttribution", ("mediaSource", mediaSource), ("campaign", campaign), ("siteId", siteId));

@@ -94,8 +94,9 @@ public static class CurrencyConverter
     public static double ConvertToUSD(string? currencyCode, double price)
     {
         var rates = S.Rates;
-        if (currencyCode == null || rates == null) return 0;
+        if (currencyCode == null) return Unusable("a missing currency", "no code");
         var code = currencyCode.ToUpperInvariant();
+        if (rates == null) return Unusable(code, "no rates were downloaded");
         if (!rates.TryGetValue(code, out var from) || !rates.TryGetValue("USD", out var usd)) return Unusable(code, "no rate");
         // a zero, negative or endless rate would report an endless or negative revenue
         if (!Usable(from)) return Unusable(code, "its rate is not a positive number");

@@ -1,5 +1,8 @@
 using System.Globalization;
+using MergeOrbit.Engine;
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
+using MergeOrbit.Platform.Publisher;
 
 namespace MergeOrbit.Game.Tests.Sdk;
 
@@ -29,6 +32,20 @@ public sealed class AnalyticsRoutingTests : AnalyticsTestBase
         plugin.SendEvent("probe_map", new Dictionary<string, object> { ["k"] = 1 }, target);
         Assert.Equal(clients, Receivers("probe"));
         Assert.Equal(clients, Receivers("probe_map"));
+    }
+
+    [Fact]
+    public void Without_an_answer_yet_no_network_is_live_and_nothing_is_delivered()
+    {
+        // a player under the law with no kept answer is being asked
+        Seams.Provide(new PublisherServiceSettings { EuReply = "1,DE" });
+        SceneManager.LoadScene(TolvaneScene.Name);
+        Harness.RunUntil(() => SceneObject.FindObjectOfType<TolvaneConsentDialog>() != null, 900);
+        var plugin = TolvanePlugin.Instance!;
+        foreach (var network in Enum.GetValues<AnalyticsNetwork>()) plugin.SendEvent("probe", network);
+        Assert.Empty(Receivers("probe"));
+        Assert.Empty(((AnalyticsManager)plugin.Analytics!).analyticsNetworksWrappers);
+        Assert.Empty(Product.Calls.Calls);
     }
 
     [Fact]

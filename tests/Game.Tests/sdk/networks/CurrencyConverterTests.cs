@@ -76,6 +76,14 @@ public sealed class CurrencyConverterTests : SdkTestBase
     }
 
     [Fact]
+    public void Before_any_reply_a_price_converts_to_zero_and_says_why_once()
+    {
+        Assert.Equal(0, CurrencyConverter.ConvertToUSD("USD", 5));
+        Assert.Equal(0, CurrencyConverter.ConvertToUSD("USD", 6));
+        Assert.Single(Lines, l => l == "CurrencyConverter: USD converts to 0 (no rates were downloaded)");
+    }
+
+    [Fact]
     public void A_later_bad_reply_keeps_the_table_already_read()
     {
         CurrencyConverter.ParseResult(new WWWLoaderResult(WWWLoaderResultStatus.Success, "{\"rates\":{\"USD\":1.1,\"EUR\":1}}"));
