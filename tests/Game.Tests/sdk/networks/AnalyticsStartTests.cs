@@ -31,6 +31,20 @@ public sealed class AnalyticsStartTests : AnalyticsTestBase
     }
 
     [Fact]
+    public void Without_tokens_product_analytics_stays_idle_and_attribution_falls_back_to_the_builds_keys()
+    {
+        TokenInformation.CurrentInstance = TokenInformation.ParseJSON("{\"params\":{},\"platforms\":[]}");
+        var plugin = StartAnalytics(personalized: true);
+        plugin.SendEvent("after", AnalyticsNetwork.Amplitude);
+        Assert.Contains("Amplitude has no api key", Lines);
+        Assert.Empty(Product.Calls.Calls);
+        Assert.Contains("Wrong Facebook app id!", Lines);
+        var init = Named(Attribution, "init").Single();
+        // the default developer key (22 characters) and the package identifier, recorded by length only
+        Assert.Equal(("<22 characters>", "<22 characters>"), (init["developerKey"], init["appId"]));
+    }
+
+    [Fact]
     public void An_impression_drained_from_the_delayed_calls_is_raised_once_and_counted_once_per_network()
     {
         var plugin = StartAnalytics(personalized: true);
