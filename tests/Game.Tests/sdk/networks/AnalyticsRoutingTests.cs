@@ -131,11 +131,16 @@ public sealed class AnalyticsRoutingTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void Withdrawn_consent_stops_collection_and_the_app_client_stays_off()
+    public void Withdrawing_consent_in_the_dialog_stops_collection_and_the_app_client_stays_off()
     {
         var plugin = StartAnalytics(personalized: true);
-        ConsentFixture.StoreAnswered(personalized: false);
-        plugin.Analytics!.SetOptOut(true);
+        plugin.ResetConsent();
+        Harness.Step();
+        var dialog = SceneObject.FindObjectOfType<TolvaneConsentDialog>()!;
+        Harness.Advance(ConsentDialogTemplate.CompactDelay + 0.5);
+        Harness.Tap(dialog.personalizationDialog!.Transform.Find("Window")!.Find("Deny")!.SceneObject);
+        Harness.Step();
+
         Assert.True(Product.OptOut);
         Assert.Equal(true, Named(Attribution, "setDeviceTrackingDisabled").Single()["disabled"]);
         Assert.False(App.CollectionEnabled);
@@ -143,6 +148,25 @@ public sealed class AnalyticsRoutingTests : AnalyticsTestBase
         plugin.SendEvent("after", AnalyticsNetwork.Firebase);
         Assert.Empty(Named(App, "setUserProperty"));
         Assert.Empty(Receivers("after"));
+    }
+
+    [Fact]
+    public void Typed_values_reach_text_networks_in_the_devices_number_format()
+    {
+        var plugin = StartAnalytics(personalized: true);
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            plugin.SendEvent("typed", new Dictionary<string, object> { ["x"] = 0.5, ["on"] = true, ["kind"] = TypeAdWarning.MoneyBox, ["big"] = ulong.MaxValue }, AnalyticsNetwork.Tolvane);
+            plugin.SendEvent("typed", new Dictionary<string, object> { ["x"] = 0.5f }, AnalyticsNetwork.AppsFlyer);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+        Assert.Contains(Publisher.Events, e => e.SequenceEqual(["typed", "x: 0,5; on: True; kind: MoneyBox; big: 18446744073709551615; "]));
+        Assert.Equal("x=0,5", Show(Named(Attribution, "sendInAppEvent", "typed").Single().Map("values")));
     }
 
     [Fact]
