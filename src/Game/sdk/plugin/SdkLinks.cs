@@ -22,8 +22,24 @@ public static class SdkLinks
     private static readonly ReadySocialClient Ready = new();
 
     /// <summary>The social client's readiness; without one on this platform, ready at once.</summary>
-    public static ISocialAppEventsClient SocialClient =>
-        Seams.Find<ISocialAppEventsClient>() ?? (AnalyticsLinks.SocialClient is { } client ? new PlatformSocialClient(client) : Ready);
+    public static ISocialAppEventsClient SocialClient
+    {
+        get
+        {
+            if (Seams.Find<ISocialAppEventsClient>() is { } provided) return provided;
+            if (AnalyticsLinks.SocialClient is not { } client) return Ready;
+            // asked every frame of the start's wait: one wrapper per client
+            var state = HostState.Of<SocialState>();
+            if (state.Client != client) (state.Client, state.Wrapper) = (client, new PlatformSocialClient(client));
+            return state.Wrapper!;
+        }
+    }
+
+    private sealed class SocialState
+    {
+        public ISocialEventsClient? Client;
+        public PlatformSocialClient? Wrapper;
+    }
 
     /// <summary>The publisher's native library, when the platform has one.</summary>
     public static IPublisherLibrary? Library => Seams.Find<IPublisherLibrary>();
