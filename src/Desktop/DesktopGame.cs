@@ -99,6 +99,7 @@ internal static class DesktopGame
                 if (!Game.Foundation.PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)))
                     Log.Error("Desktop: the last save did not finish writing in 10 s");
                 host.Prefs.Save();
+                Boot.AnalyticsClients.Flush(host, TimeSpan.FromSeconds(5));
             }
             return window.FailedScreenshots > 0 ? 1 : 0;
         }

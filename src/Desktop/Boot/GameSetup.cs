@@ -52,9 +52,14 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         context.Provide(remote);
-        context.Provide<IPublisherLibrary>(new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry));
-        var publisher = PublisherServiceSettings.FromDirectory(dataDir);
-        context.Provide(options.EuReply == null ? publisher : publisher with { EuReply = options.EuReply });
+        var publisher = new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry);
+        context.Provide<IPublisherLibrary>(publisher);
+        var settings = PublisherServiceSettings.FromDirectory(dataDir);
+        var services = options.EuReply == null ? settings : settings with { EuReply = options.EuReply };
+        context.Provide(services);
+        // the SDK's web loader reaches the embedded publisher services (currency rates) when no host is set
+        context.Provide(new HttpClient(services.CreateRoutingHandler()) { Timeout = Timeout.InfiniteTimeSpan });
+        AnalyticsClients.Provide(context, dataDir, publisher.CallStatic("getUser") as string ?? "desktop-device");
         var ads = DesktopAdSettings.FromDirectory(dataDir);
         if (options.DebugOverlays) context.Provide(new MergeOrbit.Game.Sdk.SdkDebugOptions(Overlays: true));
         context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));

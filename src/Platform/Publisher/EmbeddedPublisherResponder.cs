@@ -6,7 +6,8 @@ namespace MergeOrbit.Platform.Publisher;
 
 /// <summary>
 /// Answers the publisher's web services in-process when no host is set: the token registry's fetch, validation,
-/// build-version increment, test-device list and EU check ("/iseu.php", from the settings). A registry request with a wrong signature gets 403; anything else 404.
+/// build-version increment, test-device list, EU check ("/iseu.php", from the settings) and currency rates
+/// ("/currency/{date}/", from the rates file). A registry request with a wrong signature gets 403; anything else 404.
 /// </summary>
 public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings) : HttpMessageHandler
 {
@@ -23,6 +24,7 @@ public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings
             if (settings.EuReplyDelay > TimeSpan.Zero) await Task.Delay(settings.EuReplyDelay, cancellationToken).ConfigureAwait(false);
             return settings.EuReplyFails ? new HttpResponseMessage(HttpStatusCode.InternalServerError) : Reply(settings.EuReplyText);
         }
+        if (path.StartsWith("/currency/", StringComparison.Ordinal) && request.Method == HttpMethod.Get) return await CurrencyRates(request, cancellationToken).ConfigureAwait(false);
         if (request.Method != HttpMethod.Post) return new HttpResponseMessage(HttpStatusCode.NotFound);
         if (path.StartsWith("/api/getApp/", StringComparison.Ordinal))
         {
@@ -49,6 +51,23 @@ public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings
             }
         }
         return new HttpResponseMessage(HttpStatusCode.NotFound);
+    }
+
+    // the rate service: yesterday's table for the right access key, euro based only
+    private async Task<HttpResponseMessage> CurrencyRates(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        var query = ParseForm(request.RequestUri?.Query.TrimStart('?') ?? "");
+        if (!string.Equals(query.GetValueOrDefault("access_key"), settings.CurrencyAccessKey, StringComparison.Ordinal))
+            return Reply(HttpStatusCode.Unauthorized, "{\"success\":false,\"error\":\"invalid_access_key\"}");
+        if (query.GetValueOrDefault("base") != "EUR") return Reply(HttpStatusCode.BadRequest, "{\"success\":false,\"error\":\"base_currency_access_restricted\"}");
+        try
+        {
+            return Reply(await File.ReadAllTextAsync(settings.CurrencyRatesFile, cancellationToken).ConfigureAwait(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new HttpResponseMessage(HttpStatusCode.ServiceUnavailable);
+        }
     }
 
     private bool Signed(HttpRequestMessage request, string payload) =>
@@ -82,5 +101,7 @@ public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings
 
     private static HttpResponseMessage Refused() => new(HttpStatusCode.Forbidden);
 
-    private static HttpResponseMessage Reply(string text) => new(HttpStatusCode.OK) { Content = new StringContent(text, Encoding.UTF8) };
+    private static HttpResponseMessage Reply(string text) => Reply(HttpStatusCode.OK, text);
+
+    private static HttpResponseMessage Reply(HttpStatusCode status, string text) => new(status) { Content = new StringContent(text, Encoding.UTF8) };
 }

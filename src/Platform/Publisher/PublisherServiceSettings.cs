@@ -25,6 +25,12 @@ public sealed record PublisherServiceSettings
     /// <summary>Access key of the currency-rate service.</summary>
     public string CurrencyAccessKey { get; init; } = "mergeorbit-desktop-currency";
 
+    /// <summary>The attribution network's developer key when the build configures none of its own (22 letters and digits).</summary>
+    public string AttributionDeveloperKey { get; init; } = "Qm7RtX2vLp9WcZ4hNs8KdF";
+
+    /// <summary>The euro-based rate table the embedded responder answers "/currency/{date}/" with.</summary>
+    public string CurrencyRatesFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "data", "sdk", "currency-rates.json");
+
     /// <summary>How long a blocking registry request may take.</summary>
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
@@ -75,6 +81,10 @@ public sealed record PublisherServiceSettings
     /// <summary>The HTTP handler requests go through: the network, or the embedded responder when no host is set.</summary>
     public HttpMessageHandler CreateHandler() => Host == null ? new EmbeddedPublisherResponder(this) : new SocketsHttpHandler();
 
+    /// <summary>A handler for every web request of the game: the embedded responder answers the services' address when
+    /// no host is set, the network everything else.</summary>
+    public HttpMessageHandler CreateRoutingHandler() => Host == null ? new EmbeddedPublisherRouter(this) : new SocketsHttpHandler();
+
     /// <summary>The registry's signature: lower-case hex SHA-1 of salt, param and payload (UTF-8), in that order.</summary>
     public string Sign(string param, string payload) =>
         Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(RegistrySalt + param + payload)));
@@ -103,6 +113,7 @@ public sealed record PublisherServiceSettings
                 RegistrySalt = Text("registrySalt") ?? defaults.RegistrySalt,
                 DeveloperKey = Text("developerKey") ?? defaults.DeveloperKey,
                 CurrencyAccessKey = Text("currencyAccessKey") ?? defaults.CurrencyAccessKey,
+                AttributionDeveloperKey = Text("attributionDeveloperKey") ?? defaults.AttributionDeveloperKey,
                 EmbeddedRegistryJson = embeddedRegistryJson,
                 EuReply = Text("euReply"),
                 EuReplyDelay = root.TryGetProperty("euReplyDelay", out var delay) && delay.ValueKind == JsonValueKind.Number

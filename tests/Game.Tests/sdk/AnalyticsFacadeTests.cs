@@ -4,7 +4,7 @@ using MergeOrbit.Game.Sdk;
 
 namespace MergeOrbit.Game.Tests.Sdk;
 
-public sealed class AnalyticsFacadeTests : AnalyticsTestBase
+public sealed class AnalyticsFacadeTests : GameAnalyticsTestBase
 {
     [Fact]
     public void Each_session_sends_referrer_then_snapshot_then_Session_Start_counting_earlier_sessions()

@@ -3,7 +3,7 @@ using MergeOrbit.Game.Sdk;
 
 namespace MergeOrbit.Game.Tests.Sdk;
 
-public sealed class UserPropertiesTests : AnalyticsTestBase
+public sealed class UserPropertiesTests : GameAnalyticsTestBase
 {
     private static readonly string GoldenDir = Path.Combine(AppContext.BaseDirectory, "sdk", "golden");
 

@@ -53,4 +53,29 @@ public interface IAnalyticsManager
     void ImpressionLevelTrackPurchase(string productId, string currencyCode, double unitPrice, string receipt, string signature);
 
     void ImpressionLevelTrackRevenue(string networkName, double revenue, string currency, string title, string category);
+
+    // the forced forms deliver like the plain ones unless a manager tells them apart
+    void SendEventForced(string name, Dictionary<string, object> properties, AnalyticsNetwork network) => SendEvent(name, properties, network);
+
+    void SendEventForced(string name, Dictionary<string, object> properties, AnalyticsNetwork[] networks) => SendEvent(name, properties, networks);
+
+    void SendEventForced(string p1, AnalyticsNetwork network) => SendEvent(p1, network);
+
+    void SendEventForced(string p1, AnalyticsNetwork[] networks) => SendEvent(p1, networks);
+
+    void SendEventForced(string p1, string p2, AnalyticsNetwork network) => SendEvent(p1, p2, network);
+
+    void SendEventForced(string p1, string p2, AnalyticsNetwork[] networks) => SendEvent(p1, p2, networks);
+
+    void SendEventForced(string p1, string p2, string p3, AnalyticsNetwork network) => SendEvent(p1, p2, p3, network);
+
+    void SendEventForced(string p1, string p2, string p3, AnalyticsNetwork[] networks) => SendEvent(p1, p2, p3, networks);
+
+    void SendEventForced(string p1, string p2, string p3, string p4, AnalyticsNetwork network) => SendEvent(p1, p2, p3, p4, network);
+
+    void SendEventForced(string p1, string p2, string p3, string p4, AnalyticsNetwork[] networks) => SendEvent(p1, p2, p3, p4, networks);
+
+    void SendEventForced(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork network) => SendEvent(p1, p2, p3, p4, p5, network);
+
+    void SendEventForced(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork[] networks) => SendEvent(p1, p2, p3, p4, p5, networks);
 }

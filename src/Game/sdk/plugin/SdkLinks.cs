@@ -1,4 +1,5 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Platform;
 using MergeOrbit.Platform.Ads;
 using MergeOrbit.Platform.Publisher;
 
@@ -17,10 +18,34 @@ public static class SdkLinks
         public readonly DesktopAdNetwork Network = new();
     }
 
+    // the platform's social client is waited for once started; one never started (no consent, no app id) has
+    // nothing to wait for
+    private sealed class PlatformSocialClient(ISocialEventsClient client) : ISocialAppEventsClient
+    {
+        public bool IsInitialized => client.IsInitialized || !client.InitRequested;
+    }
+
     private static readonly ReadySocialClient Ready = new();
 
-    /// <summary>No social client on this platform: ready at once.</summary>
-    public static ISocialAppEventsClient SocialClient => Seams.Get<ISocialAppEventsClient>(Ready);
+    /// <summary>The social client's readiness; without one on this platform, ready at once.</summary>
+    public static ISocialAppEventsClient SocialClient
+    {
+        get
+        {
+            if (Seams.Find<ISocialAppEventsClient>() is { } provided) return provided;
+            if (AnalyticsLinks.SocialClient is not { } client) return Ready;
+            // asked every frame of the start's wait: one wrapper per client
+            var state = HostState.Of<SocialState>();
+            if (state.Client != client) (state.Client, state.Wrapper) = (client, new PlatformSocialClient(client));
+            return state.Wrapper!;
+        }
+    }
+
+    private sealed class SocialState
+    {
+        public ISocialEventsClient? Client;
+        public PlatformSocialClient? Wrapper;
+    }
 
     /// <summary>The publisher's native library, when the platform has one.</summary>
     public static IPublisherLibrary? Library => Seams.Find<IPublisherLibrary>();

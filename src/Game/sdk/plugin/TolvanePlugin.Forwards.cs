@@ -17,12 +17,13 @@ public sealed partial class TolvanePlugin
 
     public void SetUserNew(bool isNewUser)
     {
-        Prefs.SetInt(NewUserPrefsKey, isNewUser ? 1 : 0);
-        Analytics?.SetDelayedValues(Prefs.GetInt(NewUserPrefsKey) == 1, IsPersonalized);
+        // a player once reported new stays new for attribution: a later start never clears the flag
+        AppsflyerAnalytics.isNewAppsFlyerUser = isNewUser;
+        Analytics?.SetDelayedValues(AppsflyerAnalytics.isNewAppsFlyerUser, IsPersonalized);
     }
 
     /// <summary>The attribution network's stored new-user flag.</summary>
-    public const string NewUserPrefsKey = "isNewAppsFlyerUser";
+    public const string NewUserPrefsKey = AppsflyerAnalytics.NewUserKey;
 
     public void ResetConsent() => TolvaneLocator.UserPrivacyData.ResetConsent();
 
@@ -81,39 +82,39 @@ public sealed partial class TolvanePlugin
 
     public void SendEvent(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork[] networks) => Analytics?.SendEvent(p1, p2, p3, p4, p5, OrAmplitude(networks));
 
-    public void SendEventForced(string name, Dictionary<string, object> properties, AnalyticsNetwork network) => Analytics?.SendEvent(name, properties, network);
+    public void SendEventForced(string name, Dictionary<string, object> properties, AnalyticsNetwork network) => Analytics?.SendEventForced(name, properties, network);
 
     public void SendEventForced(string name, AnalyticsNetwork network, (string Name, object Value)[] pairs)
     {
-        if (ToDictionary(pairs) is { } properties) Analytics?.SendEvent(name, properties, network);
+        if (ToDictionary(pairs) is { } properties) Analytics?.SendEventForced(name, properties, network);
     }
 
-    public void SendEventForced(string name, Dictionary<string, object> properties, AnalyticsNetwork[] networks) => Analytics?.SendEvent(name, properties, OrAmplitude(networks));
+    public void SendEventForced(string name, Dictionary<string, object> properties, AnalyticsNetwork[] networks) => Analytics?.SendEventForced(name, properties, OrAmplitude(networks));
 
     public void SendEventForced(string name, AnalyticsNetwork[] networks, (string Name, object Value)[] pairs)
     {
-        if (ToDictionary(pairs) is { } properties) Analytics?.SendEvent(name, properties, OrAmplitude(networks));
+        if (ToDictionary(pairs) is { } properties) Analytics?.SendEventForced(name, properties, OrAmplitude(networks));
     }
 
-    public void SendEventForced(string p1, AnalyticsNetwork network) => Analytics?.SendEvent(p1, network);
+    public void SendEventForced(string p1, AnalyticsNetwork network) => Analytics?.SendEventForced(p1, network);
 
-    public void SendEventForced(string p1, AnalyticsNetwork[] networks) => Analytics?.SendEvent(p1, OrAmplitude(networks));
+    public void SendEventForced(string p1, AnalyticsNetwork[] networks) => Analytics?.SendEventForced(p1, OrAmplitude(networks));
 
-    public void SendEventForced(string p1, string p2, AnalyticsNetwork network) => Analytics?.SendEvent(p1, p2, network);
+    public void SendEventForced(string p1, string p2, AnalyticsNetwork network) => Analytics?.SendEventForced(p1, p2, network);
 
-    public void SendEventForced(string p1, string p2, AnalyticsNetwork[] networks) => Analytics?.SendEvent(p1, p2, OrAmplitude(networks));
+    public void SendEventForced(string p1, string p2, AnalyticsNetwork[] networks) => Analytics?.SendEventForced(p1, p2, OrAmplitude(networks));
 
-    public void SendEventForced(string p1, string p2, string p3, AnalyticsNetwork network) => Analytics?.SendEvent(p1, p2, p3, network);
+    public void SendEventForced(string p1, string p2, string p3, AnalyticsNetwork network) => Analytics?.SendEventForced(p1, p2, p3, network);
 
-    public void SendEventForced(string p1, string p2, string p3, AnalyticsNetwork[] networks) => Analytics?.SendEvent(p1, p2, p3, OrAmplitude(networks));
+    public void SendEventForced(string p1, string p2, string p3, AnalyticsNetwork[] networks) => Analytics?.SendEventForced(p1, p2, p3, OrAmplitude(networks));
 
-    public void SendEventForced(string p1, string p2, string p3, string p4, AnalyticsNetwork network) => Analytics?.SendEvent(p1, p2, p3, p4, network);
+    public void SendEventForced(string p1, string p2, string p3, string p4, AnalyticsNetwork network) => Analytics?.SendEventForced(p1, p2, p3, p4, network);
 
-    public void SendEventForced(string p1, string p2, string p3, string p4, AnalyticsNetwork[] networks) => Analytics?.SendEvent(p1, p2, p3, p4, OrAmplitude(networks));
+    public void SendEventForced(string p1, string p2, string p3, string p4, AnalyticsNetwork[] networks) => Analytics?.SendEventForced(p1, p2, p3, p4, OrAmplitude(networks));
 
-    public void SendEventForced(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork network) => Analytics?.SendEvent(p1, p2, p3, p4, p5, network);
+    public void SendEventForced(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork network) => Analytics?.SendEventForced(p1, p2, p3, p4, p5, network);
 
-    public void SendEventForced(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork[] networks) => Analytics?.SendEvent(p1, p2, p3, p4, p5, OrAmplitude(networks));
+    public void SendEventForced(string p1, string p2, string p3, string p4, string p5, AnalyticsNetwork[] networks) => Analytics?.SendEventForced(p1, p2, p3, p4, p5, OrAmplitude(networks));
 
     public void SendEventPurchaseReceived(StoreProduct product) => Analytics?.PurchaseReceived(product);
 

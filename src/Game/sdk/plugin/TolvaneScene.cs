@@ -25,6 +25,8 @@ public static class TolvaneScene
     public static void Build(Scene scene)
     {
         if (EngineHost.Current is { } host) host.ClearColor = Color.FromHex("#101430");
+        // the application's start-up hook: the rates arrive while the game loads
+        CurrencyConverter.Init();
         new SceneObject(ObjectName).AddComponent<TolvanePlugin>();
     }
 }

@@ -4,12 +4,12 @@ using MergeOrbit.Game.Sdk;
 namespace MergeOrbit.Game.Tests.Sdk;
 
 /// <summary>A started game whose SDK reports to a recorder; session starts reach the facade as in the game.</summary>
-public abstract class AnalyticsTestBase : SdkTestBase
+public abstract class GameAnalyticsTestBase : SdkTestBase
 {
     internal readonly AnalyticsRecorder Recorder = new();
     internal readonly FakeNeighbours Neighbours = new();
 
-    protected AnalyticsTestBase()
+    protected GameAnalyticsTestBase()
     {
         StartSdk().Analytics = Recorder;
         StartGame();

@@ -1,0 +1,40 @@
+using System.Text.Json;
+
+namespace MergeOrbit.Desktop.Tests;
+
+/// <summary>With personalised consent, a short run leaves each analytics client's record of its start in the data directory.</summary>
+public sealed class AnalyticsFilesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-analytics-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void Each_client_records_its_start_up_calls_as_json_lines()
+    {
+        var data = Path.Combine(_dir, "data");
+        var run = DesktopProcess.RunStepped("--native-consent", "1", "--quit-after", "6", "--data-dir", data, "--seed", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+
+        string[] Calls(string client)
+        {
+            var path = Path.Combine(data, "analytics", client + ".jsonl");
+            Assert.True(File.Exists(path), client + " wrote nothing");
+            return [.. File.ReadAllLines(path).Select(line =>
+            {
+                using var doc = JsonDocument.Parse(line);
+                var call = doc.RootElement.GetProperty("call").GetString()!;
+                return doc.RootElement.TryGetProperty("name", out var name) ? call + " " + name.GetString() : call;
+            })];
+        }
+
+        Assert.Equal(["init"], Calls("product-analytics").Take(1));
+        Assert.Equal(["init", "start", "sendInAppEvent app_launch"], Calls("attribution").Take(3));
+        Assert.Equal(["init", "activateApp"], Calls("social-app-events").Take(2));
+        Assert.Equal(["checkDependencies", "dependenciesChecked", "setAnalyticsCollectionEnabled"], Calls("app-analytics").Take(3));
+        // keys are recorded by length only, and no log line carries the rate service's key
+        Assert.DoesNotContain("desktop-amplitude-key", File.ReadAllText(Path.Combine(data, "analytics", "product-analytics.jsonl")), StringComparison.Ordinal);
+        Assert.DoesNotContain("access_key", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("CurrencyConverter: no rates", run.Errors, StringComparison.Ordinal);
+    }
+}
