@@ -118,7 +118,7 @@ public static class SpaceMapTemplate
         {
             var (gameEvent, planet) = SpaceMapLayout.Nebulas[i];
             var place = HudUi.Rect(rt, "Nebula " + gameEvent, new Vector2(0.5f, 0.5f), SpaceMapLayout.Anchors[planet], new Vector2(420, 420));
-            var image = HudUi.Image(place, "space/nebula_a", Color.White);
+            var image = HudUi.Image(place, "space/nebula_locked", Color.White);
             var cloud = HudUi.Rect(place, "Cloud", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 300));
             var cloudImage = HudUi.Image(cloud, "obj/cloud", Color.White.WithAlpha(0.8f));
             cloud.SceneObject.SetActive(false);
@@ -128,8 +128,8 @@ public static class SpaceMapTemplate
             nebula.planetId = planet;
             nebula.nebulaImage = image;
             nebula.cloudImage = cloudImage;
-            nebula.stateSprites[0] = GameSprites.Get("space/nebula_a");
-            nebula.stateSprites[1] = GameSprites.Get("space/nebula_b");
+            nebula.stateSprites[0] = GameSprites.Get("space/nebula_locked");
+            nebula.stateSprites[1] = GameSprites.Get("space/nebula_open");
             image.Color = PlanetButton.LockedTint;
             image.RaycastTarget = true;
             nebula.button = HudUi.Button(place, nebula.ClickNebula, image);

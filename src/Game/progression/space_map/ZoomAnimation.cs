@@ -116,7 +116,7 @@ public sealed class ZoomAnimation : Component
         if (particles == null) return;
         var settings = particles.Settings;
         settings.SpeedMin = settings.SpeedMax = speed * StreakUnits;
-        settings.VelocityScale = velocityScale * 0.02f;
+        settings.VelocityScale = velocityScale * 0.15f;
         particles.Restart();
     }
 }
