@@ -1,3 +1,5 @@
+using System.Numerics;
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
@@ -78,6 +80,29 @@ public sealed class SpaceMapFlowTests : SpaceMapTestBase
         Assert.True(Gui.mainCanvas!.SceneObject.ActiveSelf);
         Assert.False(Map.SceneObject.ActiveSelf);
         Assert.False(Map.IsBlocked);
+        Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(12, 0f)]
+    [InlineData(3, 0.4f)]
+    public void Scrolling_to_a_planet_brings_it_to_the_middle_of_the_map_at_once_or_over_the_time_given(int planet, float time)
+    {
+        StartGame();
+        OpenMap();
+        var view = (Engine.UI.RectTransform)Map.spaceScroller!.Transform;
+        var middle = view.TransformPoint(view.Rect.Center);
+        // as during the closing zoom: the scroll view's elastic bounds are off
+        Map.spaceScroller.Movement = Engine.UI.ScrollMovement.Unrestricted;
+        Map.ScrollToPosition(Map.planetsController!.GetPlanetPosition(planet), time);
+        if (time > 0)
+        {
+            Harness.Advance(time / 2);
+            Assert.True(Vector2.Distance(middle, Map.planetsController.GetPlanetPosition(planet)) > 1, "the scroll jumped");
+            Harness.Advance(time / 2 + 0.05);
+        }
+        Assert.True(Vector2.Distance(middle, Map.planetsController.GetPlanetPosition(planet)) < 1,
+            $"planet {planet} at {Map.planetsController.GetPlanetPosition(planet)}, the middle at {middle}");
     }
 
     [Fact]
