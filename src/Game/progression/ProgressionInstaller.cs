@@ -17,7 +17,7 @@ public sealed class ProgressionInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
-        context.Provide<IHudProgressionLink>(SpaceMapHudLink.Instance);
+        context.Provide<IHudProgressionLink>(ProgressionHudLink.Instance);
     }
 
     /// <summary>The swipe surface over the play area and the controller that turns its swipes into region changes.</summary>

@@ -16,6 +16,9 @@ public interface IProgressionMeta
 
     /// <summary>A planet was bought (the achievement counter).</summary>
     void SayAboutPurchasedPlanet() { }
+
+    /// <summary>The mission station was tapped; <paramref name="onOpened"/> runs once the missions popup is open.</summary>
+    void OpenMissionPopup(Action onOpened) { }
 }
 
 /// <summary>What the seasonal events tell progression and open for it.</summary>

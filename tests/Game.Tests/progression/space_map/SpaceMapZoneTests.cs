@@ -139,6 +139,9 @@ public sealed class SpaceMapZoneTests : SpaceMapTestBase
         Assert.True(Map.missionNotification!.ActiveSelf);
         Assert.True(Map.IsStationPulsing);
         Assert.True(Map.missionTextContainer!.ActiveSelf);
+        Harness.Tap(Map.missionButton!.SceneObject);
+        Harness.Step();
+        Assert.Equal(1, _neighbours.MissionPopups);
 
         PlayerData.DataProgress!.SetHasStartedFistMission();
         TimeController.Instance.CreateTimer(TypeTimer.MissionTimer, 90);
@@ -206,6 +209,14 @@ public sealed class SpaceMapZoneTests : SpaceMapTestBase
         public bool IsNarrativeStepShowing => false;
 
         public bool HasMissions => Missions;
+
+        public int MissionPopups;
+
+        public void OpenMissionPopup(Action onOpened)
+        {
+            MissionPopups++;
+            onOpened();
+        }
 
         public void ShowPlanetPurchaseHint(float delay) => Hints.Add(delay);
 
