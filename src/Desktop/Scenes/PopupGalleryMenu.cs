@@ -31,6 +31,11 @@ internal sealed class PopupGalleryMenu : Component
         ("Need reload", () => Popups.OpenPopup<NeedReloadGamePopup>()),
         ("No room", () => Popups.OpenPopup<NoRoomPopup>().Init(GameSprites.Get("creature/0/12"), 2)),
         ("Locked region", () => Popups.OpenPopup<LockedRegionPopup>()),
+        ("Buy planet", () => Popups.OpenPopup<BuyPlanetPopup>().SetValues(PlanetsDB.Current.GetPlanetByID(1), PlanetsController.PlanetName(1), null)),
+        ("No coins", () => Popups.OpenPopup<NoCoinForPlanetPopup>().SetData(PlanetsDB.Current.GetPlanetByID(1), PlanetsController.PlanetName(1))),
+        ("Planet locked", () => Popups.OpenPopup<PlanetIsLockedPopup>().SetData(PlanetsController.PlanetName(3))),
+        ("Space locked", () => Popups.OpenPopup<SpaceLockedPopup>()),
+        ("Planet not loaded", () => Popups.OpenPopup<PlanetLoadFailedPopup>()),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
     ];

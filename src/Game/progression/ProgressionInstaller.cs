@@ -6,7 +6,7 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Progression;
 
-/// <summary>Planet progression: moving between a planet's regions.</summary>
+/// <summary>Planet progression: moving between a planet's regions, and the space map between planets.</summary>
 public sealed class ProgressionInstaller : IGameInstaller
 {
     public GameLayer Layer => GameLayer.Progression;
@@ -20,6 +20,7 @@ public sealed class ProgressionInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static _ => AttachHint());
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
+        context.Provide<IHudProgressionLink>(ProgressionHudLink.Instance);
     }
 
     private static void ReplaceRegionBar()

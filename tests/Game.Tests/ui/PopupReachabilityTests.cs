@@ -26,12 +26,17 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["MustUpdatePopup"] = "start-up, when the remote settings ask for a newer version",
         ["NoInternetPopup"] = "an art download without a connection",
         ["NoRoomPopup"] = "a merge whose result's age holds 16 items",
+        ["BuyPlanetPopup"] = "the space map, a tap on the next planet with the coins for it",
+        ["NoCoinForPlanetPopup"] = "the space map, a tap on the next planet without the coins for it",
+        ["PlanetIsLockedPopup"] = "the space map, a tap on a planet not yet for sale",
+        ["PlanetLoadFailedPopup"] = "the space map, when the chosen planet's bundles fail to load",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them
     private static readonly Dictionary<string, string> OpenedByNoFlow = new(StringComparer.Ordinal)
     {
         ["LockedRegionPopup"] = "the locked-region count: the region bar hides its lock button, so nothing taps it",
+        ["SpaceLockedPopup"] = "the space message: the space button shows its own lock, so nothing opens it",
     };
 
     // popups whose opener belongs to a subsystem still to come

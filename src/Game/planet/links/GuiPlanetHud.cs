@@ -30,6 +30,9 @@ public sealed class GuiPlanetHud : IPlanetHud
 
     public bool IsSpaceMapClosed => GuiController.Instance?.IsSpaceMapClosed ?? true;
 
+    public IDisposable? ListenSpaceMapClosed(Action spaceMapClosed) =>
+        GuiController.Instance is { } gui ? new ClosedSubscription(gui, spaceMapClosed) : null;
+
     // a HUD built without planet play's pieces (the catalogue's) still has its plain refill bar
     public void SetCapsuleFill(float amount, float fullTime)
     {
@@ -167,6 +170,26 @@ public sealed class GuiPlanetHud : IPlanetHud
             gui.StartChangeRegionEvent -= _started;
             gui.EndChangeRegionEvent -= _ended;
             gui.OnOpenSpaceScreenEvent -= _spaceMapOpened;
+        }
+    }
+
+    private sealed class ClosedSubscription : IDisposable
+    {
+        private GuiController? _gui;
+        private readonly Action _closed;
+
+        public ClosedSubscription(GuiController gui, Action closed)
+        {
+            _gui = gui;
+            _closed = closed;
+            gui.OnCloseSpaceScreenEvent += closed;
+        }
+
+        public void Dispose()
+        {
+            if (_gui is not { } gui) return;
+            _gui = null;
+            gui.OnCloseSpaceScreenEvent -= _closed;
         }
     }
 }

@@ -19,6 +19,9 @@ public interface IPlanetHud
     /// </summary>
     IDisposable? Listen(Action<int> regionChangeStarted, Action regionChangeEnded, Action spaceMapOpened) => null;
 
+    /// <summary>Hears the space map's closing (the money box of the planet arrived on is offered then); null without a HUD.</summary>
+    IDisposable? ListenSpaceMapClosed(Action spaceMapClosed) => null;
+
     bool IsSpaceMapClosed => true;
 
     void SetCapsuleFill(float amount, float fullTime) { }

@@ -25,6 +25,7 @@ public sealed partial class GameController : Component
     private Action? _recalculate;
     private Action<int>? _checkFullOfRegion;
     private IDisposable? _hudEvents;
+    private IDisposable? _spaceMapClosed;
 
     public static GameController? Instance => HostState.Of<State>().Instance;
 
@@ -118,6 +119,8 @@ public sealed partial class GameController : Component
         CreaturePackBoxController.BoxOpenedEvent += _createGameItemsLogic.CreateCatFromCreaturePackBox;
         CoinsPerSecond.Current?.CalculateCoinsPerSecond(true);
         _hudEvents = hud.Listen(_changeRegionLogic!.StartChangeRegionHandler, EndChangeRegion, _currencyChangeController.HandleClosedPlanet);
+        // a box of another currency waits for the player to close the map onto a planet of that currency
+        _spaceMapClosed = hud.ListenSpaceMapClosed(TryGetMoneyBox);
         PlayerData.DataPlanets!.OnPlanetChanged += _currencyChangeController.HandleOpenedPlanet;
         _currencyChangeController.HandleOpenedPlanet();
         _checkFullOfRegion = static _ => PlanetPlayLinks.Hud.CheckFullOfRegion();
@@ -208,6 +211,7 @@ public sealed partial class GameController : Component
         if (PlayerData.DataPlanets is { } planets) planets.OnPlanetChanged -= _currencyChangeController.HandleOpenedPlanet;
         if (_checkFullOfRegion != null) CatController.CatsMergedEvent -= _checkFullOfRegion;
         _hudEvents?.Dispose();
+        _spaceMapClosed?.Dispose();
         if (HostState.Find<State>() is { } state && state.Instance == this) state.Instance = null;
     }
 }

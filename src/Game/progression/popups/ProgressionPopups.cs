@@ -9,5 +9,10 @@ public static class ProgressionPopups
     {
         PopupCatalog.Add(NoRoomPopup.CreateTemplate());
         PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
+        PopupCatalog.Add(BuyPlanetPopup.CreateTemplate());
+        PopupCatalog.Add(NoCoinForPlanetPopup.CreateTemplate());
+        PopupCatalog.Add(PlanetIsLockedPopup.CreateTemplate());
+        PopupCatalog.Add(SpaceLockedPopup.CreateTemplate());
+        PopupCatalog.Add(PlanetLoadFailedPopup.CreateTemplate());
     }
 }
