@@ -31,6 +31,10 @@ internal sealed class PopupGalleryMenu : Component
         ("Need reload", () => Popups.OpenPopup<NeedReloadGamePopup>()),
         ("No room", () => Popups.OpenPopup<NoRoomPopup>().Init(GameSprites.Get("creature/0/12"), 2)),
         ("Locked region", () => Popups.OpenPopup<LockedRegionPopup>()),
+        ("Choose way (three)", () => Popups.OpenPopup<ChooseWayOfEvolutionPopup>().SetRaces(TypeRace.Simple, TypeRace.Hybrids, 12, TypeRace.Supers)),
+        ("Choose way (two)", () => Popups.OpenPopup<ChooseWayOfEvolutionPopup>().SetRaces(TypeRace.Templars, TypeRace.Chaos, 18, TypeRace.None)),
+        ("New age 2", () => Popups.OpenPopup<NewAgePopup>().ShowAge(1, 0, TypeRace.Simple)),
+        ("New age 5", () => Popups.OpenPopup<NewAgePopup>().ShowAge(4, 0, TypeRace.Hybrids)),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
     ];

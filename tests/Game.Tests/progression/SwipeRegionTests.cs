@@ -65,6 +65,8 @@ public sealed class SwipeRegionTests : BootTestBase
     public void A_swipe_up_goes_to_the_next_age_and_a_swipe_down_back_once_the_change_has_settled(double dt)
     {
         StartWithOpenRegions(2, dt);
+        // an age seen before: no greeting holds the screen between the swipes
+        Planet.PlanetProgressData.SetRegionStatusAsShowed(1);
         var events = new List<string>();
         GuiController.Instance!.StartChangeRegionEvent += id => events.Add("start " + id);
         GameController.Instance!.ChangeRegionFinishedEvent += () => events.Add("finished");

@@ -26,6 +26,8 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["MustUpdatePopup"] = "start-up, when the remote settings ask for a newer version",
         ["NoInternetPopup"] = "an art download without a connection",
         ["NoRoomPopup"] = "a merge whose result's age holds 16 items",
+        ["NewAgePopup"] = "the first arrival in an age of a planet",
+        ["ChooseWayOfEvolutionPopup"] = "the merge of two creatures 11 or 17 before the planet's way is chosen",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them

@@ -14,6 +14,9 @@ public interface IProgressionEvents
 {
     /// <summary>An event's own controller runs (its planet or screen is on).</summary>
     bool AnyEventsControllerIsActive { get; }
+
+    /// <summary>The event that gives this reward planet is a long one; without the event table every event counts as short.</summary>
+    bool IsLongEvent(int idRewardPlanet) => false;
 }
 
 /// <summary>Region play's neighbours above it, one slot each; until they land nothing is showing or running.</summary>

@@ -9,5 +9,7 @@ public static class ProgressionPopups
     {
         PopupCatalog.Add(NoRoomPopup.CreateTemplate());
         PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
+        PopupCatalog.Add(ChooseWayOfEvolutionPopup.CreateTemplate());
+        PopupCatalog.Add(NewAgePopup.CreateTemplate());
     }
 }
