@@ -169,6 +169,8 @@ public sealed class SwipeRegionTests : BootTestBase
         BootUntil(GameScenes.Game);
         Harness.Advance(1, dt);
         if (open > 1) Planet.PlanetProgressData.CreatureIsAppeared(PlanetProgressDataWrapper.CreaturesInEachRegion * (open - 1));
+        // the creatures just opened are each presented by a popup: out of the way of the swipes
+        PopupSystem.Instance!.CloseAll();
         Assert.Equal(open, Planet.PlanetProgressData.GetNumberOpenedRegions);
         GuiController.Instance!.MainGameWindow!.RefreshRegionButtons();
         Harness.Advance(1, dt);

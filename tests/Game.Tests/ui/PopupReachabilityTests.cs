@@ -26,6 +26,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["MustUpdatePopup"] = "start-up, when the remote settings ask for a newer version",
         ["NoInternetPopup"] = "an art download without a connection",
         ["NoRoomPopup"] = "a merge whose result's age holds 16 items",
+        ["NewCreatureIsOpenedPopup"] = "the first appearance of a creature on a planet",
         ["NewAgePopup"] = "the first arrival in an age of a planet",
         ["ChooseWayOfEvolutionPopup"] = "the merge of two creatures 11 or 17 before the planet's way is chosen",
     };

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Progression;
@@ -7,6 +8,17 @@ public interface IProgressionMeta
 {
     /// <summary>The narrative tutorial shows a step right now.</summary>
     bool IsNarrativeStepShowing { get; }
+
+    /// <summary>Shows a narrative hint step ("LastCreature"); without the tutorial there is none.</summary>
+    void ShowNarrativeStep(string step) { }
+
+    /// <summary>Starts making the share card of a creature; it arrives through <see cref="ShareTexturePreparedEvent"/>. Without sharing none comes.</summary>
+    void CreateCardOfCreature(int idCreature) { }
+
+    event Action<Sprite?>? ShareTexturePreparedEvent { add { } remove { } }
+
+    /// <summary>Opens the share sheet; <paramref name="onComplete"/> runs once the player has shared.</summary>
+    void Share(string title, string message, Action onComplete) { }
 }
 
 /// <summary>What the seasonal events tell region play.</summary>

@@ -11,5 +11,6 @@ public static class ProgressionPopups
         PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
         PopupCatalog.Add(ChooseWayOfEvolutionPopup.CreateTemplate());
         PopupCatalog.Add(NewAgePopup.CreateTemplate());
+        PopupCatalog.Add(NewCreatureIsOpenedPopup.CreateTemplate());
     }
 }

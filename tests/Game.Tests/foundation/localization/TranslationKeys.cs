@@ -32,7 +32,7 @@ internal static class TranslationKeys
         "menu_quick_buy", "menu_boosters", "menu_creatures", "menu_upgrades", "menu_collection", "menu_space", "menu_space_locked",
         "save_info_date", "save_info_collection", "save_rewrite_text", "save_import_files", "save_import_failed",
         "save_import_unreadable", "capsule_indicator_full", "no_room_go_to_region", "locked_region_title",
-        "choose_way_title", "new_age_title",
+        "choose_way_title", "new_age_title", "new_creature_title", "share_button", "share_back",
     ];
 
     /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>
