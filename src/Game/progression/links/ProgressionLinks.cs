@@ -31,15 +31,24 @@ public interface IProgressionEvents
     bool IsLongEvent(int idRewardPlanet) => false;
 }
 
+/// <summary>What the store tells progression.</summary>
+public interface IProgressionStore
+{
+    /// <summary>The flying video chest is on screen; without the store there is none.</summary>
+    bool IsVideoChestActive => false;
+}
+
 /// <summary>Region play's neighbours above it, one slot each; until they land nothing is showing or running.</summary>
 public static class ProgressionLinks
 {
     public static IProgressionMeta Meta => Seams.Get<IProgressionMeta>(DefaultProgressionNeighbours.Instance);
 
     public static IProgressionEvents Events => Seams.Get<IProgressionEvents>(DefaultProgressionNeighbours.Instance);
+
+    public static IProgressionStore Store => Seams.Get<IProgressionStore>(DefaultProgressionNeighbours.Instance);
 }
 
-public sealed class DefaultProgressionNeighbours : IProgressionMeta, IProgressionEvents
+public sealed class DefaultProgressionNeighbours : IProgressionMeta, IProgressionEvents, IProgressionStore
 {
     public static readonly DefaultProgressionNeighbours Instance = new();
 
