@@ -240,6 +240,20 @@ public sealed class ChooseWayTests : BootTestBase
         Assert.NotEqual(before, during);
     }
 
+    [Fact]
+    public void A_choice_closed_before_its_bundles_arrived_gives_them_back_when_they_do()
+    {
+        var (a, _) = Pair(11);
+        Harness.Advance(1);
+        var before = BundleUses();
+        a.WantToFindPair();
+        var popup = Assert.IsType<ChooseWayOfEvolutionPopup>(Popups.ActivePopups[^1]);
+        popup.PressNo();
+        Harness.Advance(2);
+        Assert.Equal(before, BundleUses());
+        Assert.Null(ChooseWayController.Instance);
+    }
+
     private sealed class RecordingAchievements : IAchievementsLink
     {
         public readonly List<TypeRace> Ways = [];

@@ -191,9 +191,24 @@ public sealed class ChooseWayOfEvolutionPopup : BasePopup
         if (!_bundlesAsked || _bundlesReleased) return;
         _bundlesReleased = true;
         var kept = ConfirmedWay ? idOfChoosing : -1;
-        if (kept != 0) ResourcesManager.UnloadCreatures(race1);
-        if (kept != 1) ResourcesManager.UnloadCreatures(race2);
-        if (kept != 2) ResourcesManager.UnloadCreatures(race3);
+        List<TypeRace>? late = null;
+        var races = (ReadOnlySpan<TypeRace>)[race1, race2, race3];
+        for (var k = 0; k < races.Length; k++)
+        {
+            var race = races[k];
+            if (k == kept || race is TypeRace.None or TypeRace.Simple) continue;
+            if (ResourcesManager.LoadedAssets.ContainsKey(CreaturesResourcesManager.BundleName(race))) ResourcesManager.UnloadCreatures(race);
+            else (late ??= []).Add(race);
+        }
+        if (late == null) return;
+        // still loading: given back as soon as they are in, so a closed choice never keeps a bundle
+        Action? once = null;
+        once = () =>
+        {
+            ResourcesManager.ChooseCreaturesResourcesLoadedEvent -= once;
+            foreach (var race in late) ResourcesManager.UnloadCreatures(race);
+        };
+        ResourcesManager.ChooseCreaturesResourcesLoadedEvent += once;
     }
 
     /// <summary>Set when the player confirmed with OK.</summary>
