@@ -109,6 +109,8 @@ public sealed class HudPlayScreenshotTests : IDisposable
                 PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
                 // a planet with six creatures: capsules come and the boost is offered
                 Planet.PlanetProgressData.CreatureIsAppeared(5);
+                // creatures met before: no greeting covers the bar
+                PopupSystem.Instance!.CloseAll();
                 Planet.PlanetProgressData.LastIssuedBubbleFirstWorldTime = TimeController.Instance.GetCurrentInterpolatedTime();
             }
             if (now >= Full - 1 && Steps.Add("full"))

@@ -61,6 +61,9 @@ public sealed class RegionFlowScreenshotTests : IDisposable
             {
                 PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
                 planet.PlanetProgressData.CreatureIsAppeared(6);
+                // creatures and the second age met before: no greeting holds the screen over the bar and the box
+                PopupSystem.Instance!.CloseAll();
+                planet.PlanetProgressData.SetRegionStatusAsShowed(1);
                 planet.PlanetResourceData.AddNewCreature(new CreatureItem(6, 1, new Vector3(0.5f, -2, 0)));
                 GuiController.Instance.MainGameWindow.RefreshRegionButtons();
                 ((StoreBoxesController)game.StoreBoxController).StoreBoxOpenedEvent += i => openedIndex = i;

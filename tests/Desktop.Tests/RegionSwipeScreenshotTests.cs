@@ -64,6 +64,9 @@ public sealed class RegionSwipeScreenshotTests : IDisposable
                     opened = true;
                     PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
                     planet.PlanetProgressData.CreatureIsAppeared(6);
+                    // creatures and an age met before: no greeting holds the screen between the swipes
+                    PopupSystem.Instance!.CloseAll();
+                    planet.PlanetProgressData.SetRegionStatusAsShowed(1);
                     planet.PlanetResourceData.AddNewCreature(new CreatureItem(6, 1, new Vector3(0.5f, -2, 0)));
                     GuiController.Instance!.MainGameWindow!.RefreshRegionButtons();
                 }

@@ -36,6 +36,12 @@ internal sealed class PopupGalleryMenu : Component
         ("Planet locked", () => Popups.OpenPopup<PlanetIsLockedPopup>().SetData(PlanetsController.PlanetName(3))),
         ("Space locked", () => Popups.OpenPopup<SpaceLockedPopup>()),
         ("Planet not loaded", () => Popups.OpenPopup<PlanetLoadFailedPopup>()),
+        ("Choose way (three)", () => Popups.OpenPopup<ChooseWayOfEvolutionPopup>().SetRaces(TypeRace.Simple, TypeRace.Hybrids, 12, TypeRace.Supers)),
+        ("Choose way (two)", () => Popups.OpenPopup<ChooseWayOfEvolutionPopup>().SetRaces(TypeRace.Templars, TypeRace.Chaos, 18, TypeRace.None)),
+        ("New age 2", () => Popups.OpenPopup<NewAgePopup>().ShowAge(1, 0, TypeRace.Simple)),
+        ("New age 5", () => Popups.OpenPopup<NewAgePopup>().ShowAge(4, 0, TypeRace.Hybrids)),
+        ("New creature", () => Popups.OpenPopup<NewCreatureIsOpenedPopup>().SetData(8)),
+        ("New creature: share", OpenNewCreatureShare),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
     ];
@@ -106,6 +112,15 @@ internal sealed class PopupGalleryMenu : Component
         effect.rewardObjectsImages = images;
         effect.Init(RewardObjectsAnimation.TypeReward.Coin, default);
         effect.MoveObjects();
+    }
+
+    // the share pane, with the creature's picture standing in for its card
+    private static void OpenNewCreatureShare()
+    {
+        var popup = Popups.OpenPopup<NewCreatureIsOpenedPopup>();
+        popup.SetData(14);
+        popup.OnGeneratedCard(GameSprites.Get("creature/0/14"));
+        popup.PressShare();
     }
 
     private static void QueueTwo()

@@ -49,6 +49,10 @@ public sealed class CloseAndRestartTests : IDisposable
             }
             else
             {
+                // the creature just made is presented first: the back key dismisses that, then asks to quit
+                harness.Advance(1);
+                if (PopupSystem.Instance!.GetAmountActivePopups() > 0) harness.PressKey(Key.Escape);
+                harness.Advance(1);
                 harness.PressKey(Key.Escape);
                 harness.RunUntil(() => PopupSystem.Instance!.GetActivePopup<QuitPopup>() != null, 120);
                 harness.Advance(1);

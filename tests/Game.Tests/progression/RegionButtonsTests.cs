@@ -132,10 +132,10 @@ public sealed class RegionButtonsTests : BootTestBase
     {
         Start(3);
         Window.TryChangeRegion(2);
-        Harness.Step();
-        var popup = PopupSystem.Instance!.OpenPopup<LockedRegionPopup>();
         Harness.Advance(1.5);
         Assert.Equal(2, Planet.GetIdCurrentRegion);
+        // the first visit is greeted by the age's popup; the hint waits behind it
+        var popup = Assert.Single(PopupSystem.Controller!.ActivePopups.OfType<NewAgePopup>());
         Harness.Advance(BranchChoiceHint.HintDelay + 0.5);
         Assert.Equal(0, _neighbours.Hints);
 
@@ -144,7 +144,7 @@ public sealed class RegionButtonsTests : BootTestBase
         Assert.Equal(0, _neighbours.Hints);
         Harness.Advance(BranchChoiceHint.HintDelay);
         Assert.Equal(1, _neighbours.Hints);
-        PopupSystem.Instance.OpenPopup<LockedRegionPopup>().Close();
+        PopupSystem.Instance!.OpenPopup<LockedRegionPopup>().Close();
         Harness.Advance(BranchChoiceHint.HintDelay + 1);
         Assert.Equal(1, _neighbours.Hints);
     }
@@ -267,6 +267,8 @@ public sealed class RegionButtonsTests : BootTestBase
         BootUntil(GameScenes.Game);
         Harness.Advance(1);
         if (open > 1) Planet.PlanetProgressData.CreatureIsAppeared(PlanetProgressDataWrapper.CreaturesInEachRegion * (open - 1));
+        // the creatures just opened are each presented by a popup: out of the way of the buttons
+        PopupSystem.Instance!.CloseAll();
         Window.RefreshRegionButtons();
         Harness.Advance(1);
     }

@@ -188,6 +188,10 @@ public sealed class StoreBoxTests : BootTestBase
         BootUntil(GameScenes.Game);
         Harness.Advance(1, dt);
         Planet.PlanetProgressData.CreatureIsAppeared(PlanetProgressDataWrapper.CreaturesInEachRegion);
+        // the creatures just opened are each presented by a popup, and the second age was seen before: nothing
+        // holds the screen over the boxes
+        PopupSystem.Instance!.CloseAll();
+        Planet.PlanetProgressData.SetRegionStatusAsShowed(1);
         Window.RefreshRegionButtons();
         Harness.Advance(1, dt);
     }

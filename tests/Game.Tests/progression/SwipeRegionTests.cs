@@ -65,6 +65,8 @@ public sealed class SwipeRegionTests : BootTestBase
     public void A_swipe_up_goes_to_the_next_age_and_a_swipe_down_back_once_the_change_has_settled(double dt)
     {
         StartWithOpenRegions(2, dt);
+        // an age seen before: no greeting holds the screen between the swipes
+        Planet.PlanetProgressData.SetRegionStatusAsShowed(1);
         var events = new List<string>();
         GuiController.Instance!.StartChangeRegionEvent += id => events.Add("start " + id);
         GameController.Instance!.ChangeRegionFinishedEvent += () => events.Add("finished");
@@ -167,6 +169,8 @@ public sealed class SwipeRegionTests : BootTestBase
         BootUntil(GameScenes.Game);
         Harness.Advance(1, dt);
         if (open > 1) Planet.PlanetProgressData.CreatureIsAppeared(PlanetProgressDataWrapper.CreaturesInEachRegion * (open - 1));
+        // the creatures just opened are each presented by a popup: out of the way of the swipes
+        PopupSystem.Instance!.CloseAll();
         Assert.Equal(open, Planet.PlanetProgressData.GetNumberOpenedRegions);
         GuiController.Instance!.MainGameWindow!.RefreshRegionButtons();
         Harness.Advance(1, dt);

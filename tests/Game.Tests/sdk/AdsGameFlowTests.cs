@@ -65,6 +65,9 @@ public sealed class AdsGameFlowTests : BootTestBase
         var box = planet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(TypeImprovement.AutoCollectCoins);
         box.SetAsBought();
         box.HardSetLevel(3);
+        // creatures met before: they are presented now, not when the next run shows them
+        planet.PlanetProgressData.CreatureIsAppeared(4);
+        Popups.CloseAll();
         planet.PlanetResourceData.AddNewCreature(new CreatureItem(4, 0, new System.Numerics.Vector3(1, -2, 0)));
         CoinsPerSecond.Current!.CalculateCoinsPerSecond(true);
         Harness.Advance(4);

@@ -30,6 +30,9 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["NoCoinForPlanetPopup"] = "the space map, a tap on the next planet without the coins for it",
         ["PlanetIsLockedPopup"] = "the space map, a tap on a planet not yet for sale",
         ["PlanetLoadFailedPopup"] = "the space map, when the chosen planet's bundles fail to load",
+        ["NewCreatureIsOpenedPopup"] = "the first appearance of a creature on a planet",
+        ["NewAgePopup"] = "the first arrival in an age of a planet",
+        ["ChooseWayOfEvolutionPopup"] = "the merge of two creatures 11 or 17 before the planet's way is chosen",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them

@@ -78,8 +78,16 @@ public sealed partial class Cat
         _isReadyForUpgrade = value;
         _upgradeMarkTween?.Kill();
         _upgradeMarkTween = null;
-        if (value) _upgradeMarkTween = Tweens.DelayedCall(UpgradeMarkLifetime, () => SetCanUpgradeCreature(false), unscaled: false).SetTarget(this);
+        if (_upgradeMark != null)
+        {
+            // the mark's own fades end when its time is up
+            if (value) _upgradeMark.Show(_myTransform.LocalScale, _hideUpgradeMark ??= () => SetCanUpgradeCreature(false));
+            else _upgradeMark.Hide();
+        }
+        else if (value) _upgradeMarkTween = Tweens.DelayedCall(UpgradeMarkLifetime, () => SetCanUpgradeCreature(false), unscaled: false).SetTarget(this);
     }
+
+    public CatUpgradeMark? UpgradeMark => _upgradeMark;
 
     public void SetRewardEffect() => _rendering.SetRewardEffect();
 

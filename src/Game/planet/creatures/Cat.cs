@@ -30,6 +30,8 @@ public sealed partial class Cat : Component
     private Tween? _teleportSequence;
     private Tween? _upgradeMarkTween;
     private bool _isReadyForUpgrade;
+    private CatUpgradeMark? _upgradeMark;
+    private Action? _hideUpgradeMark;
     private bool _tapDragOn;
     private int _shownLevel = -1;
     private Action<bool>? _generateCoin;
@@ -99,6 +101,7 @@ public sealed partial class Cat : Component
         _rendering = SceneObject.GetComponent<CatsRenderingLogic>() ?? throw new InvalidOperationException("a creature needs its rendering");
         _collider = SceneObject.GetComponent<CircleCollider2D>() ?? throw new InvalidOperationException("a creature needs a collider");
         _rendering.Init();
+        _upgradeMark = SceneObject.GetComponentInChildren<CatUpgradeMark>(true);
         _rendering.ChangedPositionEvent += WritePositionToRecord;
         _tapDragLogic = SceneObject.GetComponent<TapDragLogic>() ?? SceneObject.AddComponent<TapDragLogic>();
         _tapDragLogic.Init();

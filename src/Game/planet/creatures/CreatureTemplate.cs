@@ -36,7 +36,28 @@ public static class CreatureTemplate
         rendering.LevelTextRenderer.OutlineWidth = 0.04f;
         rendering.LevelTextRenderer.SortingOrder = 3;
         text.SetActive(false);
+        BuildUpgradeMark(root);
         return root.AddComponent<Cat>();
+    }
+
+    // over the head, on the root so the creature's own animations leave it still
+    private static void BuildUpgradeMark(SceneObject root)
+    {
+        var obj = new SceneObject("UpgradeMark");
+        obj.Transform.SetParent(root.Transform, false);
+        obj.Transform.LocalPosition = new Vector3(0.7f, 2.1f, -0.06f);
+        var mark = obj.AddComponent<CatUpgradeMark>();
+        // the glow's own scale follows the creature; its holder sets the size of the art
+        var glowHolder = new SceneObject("GlowHolder");
+        glowHolder.Transform.SetParent(obj.Transform, false);
+        glowHolder.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1);
+        mark.glowUpgradeSprite = Sprite(glowHolder, "Glow", "ui/glow_rays", Vector3.Zero, 1, new Color(1, 0.85f, 0.35f, 0.85f), 4);
+        mark.upgradeSprite = Sprite(obj, "Icon", "icon/video", new Vector3(0, 0, -0.01f), 1, Color.White, 5);
+        var glare = Sprite(mark.upgradeSprite.SceneObject, "Glare", "ui/glare", new Vector3(-0.6f, 0, -0.01f), 0.5f, new Color(1, 1, 1, 0.7f), 6);
+        mark.blickObject = glare.Transform;
+        mark.fromPosition = new Vector2(-0.6f, 0);
+        mark.toPosition = new Vector2(0.6f, 0);
+        obj.SetActive(false);
     }
 
     private static SpriteRenderer Sprite(SceneObject parent, string name, string? key, Vector3 at, float scale, Color color, int order)

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Progression;
@@ -21,6 +22,17 @@ public interface IProgressionMeta
 
     /// <summary>The mission station was tapped; <paramref name="onOpened"/> runs once the missions popup is open.</summary>
     void OpenMissionPopup(Action onOpened) { }
+
+    /// <summary>Shows a narrative hint step ("LastCreature"); without the tutorial there is none.</summary>
+    void ShowNarrativeStep(string step) { }
+
+    /// <summary>Starts making the share card of a creature; it arrives through <see cref="ShareTexturePreparedEvent"/>. Without sharing none comes.</summary>
+    void CreateCardOfCreature(int idCreature) { }
+
+    event Action<Sprite?>? ShareTexturePreparedEvent { add { } remove { } }
+
+    /// <summary>Opens the share sheet; <paramref name="onComplete"/> runs once the player has shared.</summary>
+    void Share(string title, string message, Action onComplete) { }
 }
 
 /// <summary>What the seasonal events tell progression and open for it.</summary>
@@ -84,6 +96,16 @@ public interface IProgressionEvents
 
     /// <summary>The first look at a won reward planet; <paramref name="onClosed"/> runs when its popup closes.</summary>
     void OpenFirstSeenPlanetPopup(int idPlanet, Action onClosed) { }
+
+    /// <summary>The event that gives this reward planet is a long one; without the event table every event counts as short.</summary>
+    bool IsLongEvent(int idRewardPlanet) => false;
+}
+
+/// <summary>What the store tells progression.</summary>
+public interface IProgressionStore
+{
+    /// <summary>The flying video chest is on screen; without the store there is none.</summary>
+    bool IsVideoChestActive => false;
 }
 
 /// <summary>Progression's neighbours above it, one slot each; until they land nothing is showing or running.</summary>
@@ -92,9 +114,11 @@ public static class ProgressionLinks
     public static IProgressionMeta Meta => Seams.Get<IProgressionMeta>(DefaultProgressionNeighbours.Instance);
 
     public static IProgressionEvents Events => Seams.Get<IProgressionEvents>(DefaultProgressionNeighbours.Instance);
+
+    public static IProgressionStore Store => Seams.Get<IProgressionStore>(DefaultProgressionNeighbours.Instance);
 }
 
-public sealed class DefaultProgressionNeighbours : IProgressionMeta, IProgressionEvents
+public sealed class DefaultProgressionNeighbours : IProgressionMeta, IProgressionEvents, IProgressionStore
 {
     public static readonly DefaultProgressionNeighbours Instance = new();
 

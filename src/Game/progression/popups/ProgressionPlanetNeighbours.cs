@@ -4,7 +4,8 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Progression;
 
-/// <summary>What progression answers for the planet screen: the no-room popup and the store boxes; the rest keep their defaults.</summary>
+/// <summary>What progression answers for the planet screen: the store boxes, the no-room, new-age and way-of-evolution
+/// popups and the upgrade offer; the rest keep their defaults.</summary>
 public sealed class ProgressionPlanetNeighbours : IPlanetNeighbours
 {
     public IStoreBoxesController? CreateStoreBoxes(Transform parent)
@@ -17,4 +18,10 @@ public sealed class ProgressionPlanetNeighbours : IPlanetNeighbours
 
     public void OpenNoRoomPopup(string? creatureSprite, int idRegion) =>
         PopupSystem.Instance?.OpenPopup<NoRoomPopup>().Init(GameSprites.Get(creatureSprite), idRegion);
+
+    public void OpenNewAgePopup(int idRegion) => PopupSystem.Instance?.OpenPopup<NewAgePopup>().SetAgeInfo(idRegion);
+
+    public void ShowUpgradeCreatureButton(Cat? cat) => UpgradeCreatureController.ShowUpgradeCreatureButton(cat);
+
+    public void ChooseWayOfEvolution(Cat first, Cat second, Action merge) => _ = new ChooseWayController(first, second, merge);
 }

@@ -14,5 +14,8 @@ public static class ProgressionPopups
         PopupCatalog.Add(PlanetIsLockedPopup.CreateTemplate());
         PopupCatalog.Add(SpaceLockedPopup.CreateTemplate());
         PopupCatalog.Add(PlanetLoadFailedPopup.CreateTemplate());
+        PopupCatalog.Add(ChooseWayOfEvolutionPopup.CreateTemplate());
+        PopupCatalog.Add(NewAgePopup.CreateTemplate());
+        PopupCatalog.Add(NewCreatureIsOpenedPopup.CreateTemplate());
     }
 }

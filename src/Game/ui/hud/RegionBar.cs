@@ -20,6 +20,9 @@ public sealed class RegionBar : Component, IRegionButtons
     private int _active = -1;
     private bool _canClick = true;
     private readonly bool[] _isNew = new bool[5];
+    // ages highlighted on this planet this run: their badge goes, while the save's seen mark waits for the first-visit greeting
+    private readonly bool[] _visited = new bool[5];
+    private PlanetProgressDataWrapper? _visitedOn;
 
     public bool CanClickOnButton
     {
@@ -52,6 +55,11 @@ public sealed class RegionBar : Component, IRegionButtons
     {
         _active = idRegionButton;
         var progress = PlayerData.DataPlanets is { HasCurrentPlanet: true } planets ? planets.GetCurrentPlanet.PlanetProgressData : null;
+        if (!ReferenceEquals(progress, _visitedOn))
+        {
+            Array.Clear(_visited);
+            _visitedOn = progress;
+        }
         for (var i = 0; i < buttons.Count; i++)
         {
             var on = i == idRegionButton;
@@ -61,8 +69,8 @@ public sealed class RegionBar : Component, IRegionButtons
             else buttons[i].Transform.LocalScale = new Vector3(target, target, 1);
             if (progress != null && i < _isNew.Length)
             {
-                if (on && progress.IsRegionOpened(i)) progress.SetRegionStatusAsShowed(i);
-                _isNew[i] = progress.IsRegionOpened(i) && !progress.IsRegionShowed(i);
+                if (on) _visited[i] = true;
+                _isNew[i] = progress.IsRegionOpened(i) && !progress.IsRegionShowed(i) && !_visited[i];
             }
         }
         RefreshStoreBoxNotify();

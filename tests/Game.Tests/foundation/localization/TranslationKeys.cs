@@ -34,6 +34,7 @@ internal static class TranslationKeys
         "save_import_unreadable", "capsule_indicator_full", "no_room_go_to_region", "locked_region_title",
         "buy_planet_question", "buy_planet_button", "no_coin_for_planet", "planet_locked_text", "space_locked_text",
         "planet_load_failed_text", "space_missions",
+        "choose_way_title", "new_age_title", "new_creature_title", "share_button", "share_back",
     ];
 
     /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>

@@ -36,6 +36,9 @@ public sealed class MoneyBoxGameFlowTests : BootTestBase
         var box = CurrentPlanet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(TypeImprovement.AutoCollectCoins);
         box.SetAsBought();
         box.HardSetLevel(3);
+        // creatures met before: they are presented now, not when the next run shows them
+        CurrentPlanet.PlanetProgressData.CreatureIsAppeared(4);
+        Popups.CloseAll();
         CurrentPlanet.PlanetResourceData.AddNewCreature(new CreatureItem(2, 0, new System.Numerics.Vector3(0, -1, 0)));
         CurrentPlanet.PlanetResourceData.AddNewCreature(new CreatureItem(4, 0, new System.Numerics.Vector3(1, -2, 0)));
         CoinsPerSecond.Current!.CalculateCoinsPerSecond(true);

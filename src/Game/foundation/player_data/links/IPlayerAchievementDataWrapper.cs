@@ -8,4 +8,7 @@ public interface IPlayerAchievementDataWrapper : IDisposable
 
     /// <summary>The player came back for a second or later session.</summary>
     void SayAboutReturnToTheGame();
+
+    /// <summary>A way of evolution was chosen on a planet.</summary>
+    void ChooseWayOfEvolution(TypeRace race) { }
 }
