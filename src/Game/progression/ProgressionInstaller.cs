@@ -2,6 +2,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Progression;
 
@@ -16,6 +17,7 @@ public sealed class ProgressionInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
+        context.Provide<IHudProgressionLink>(new ProgressionHudLink());
     }
 
     /// <summary>The swipe surface over the play area and the controller that turns its swipes into region changes.</summary>

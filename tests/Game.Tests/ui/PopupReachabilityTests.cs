@@ -26,6 +26,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["MustUpdatePopup"] = "start-up, when the remote settings ask for a newer version",
         ["NoInternetPopup"] = "an art download without a connection",
         ["NoRoomPopup"] = "a merge whose result's age holds 16 items",
+        ["NoGoodsInformationPopup"] = "a shop purchase with too few diamonds (until the store has its own popup)",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them
@@ -38,7 +39,6 @@ public sealed class PopupReachabilityTests : BootTestBase
     private static readonly Dictionary<string, string> OpenerStillToCome = new(StringComparer.Ordinal)
     {
         ["NeedReloadGamePopup"] = "opened by the seasonal events when their leaderboard can't be shown",
-        ["NoGoodsInformationPopup"] = "opened by the store when a purchase fails",
         ["TakeRewardsPopup"] = "opened by the store, missions and events when they hand out rewards",
     };
 

@@ -8,4 +8,8 @@ public interface IPlayerAchievementDataWrapper : IDisposable
 
     /// <summary>The player came back for a second or later session.</summary>
     void SayAboutReturnToTheGame();
+
+    /// <summary>An upgrade level was bought; <paramref name="isLastLevel"/> when none is left above it.</summary>
+    void PurchaseUpgrade(bool isLastLevel) { }
+
 }

@@ -1,0 +1,19 @@
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Progression;
+
+/// <summary>What progression answers for the HUD: its shops behind the menu buttons.</summary>
+public sealed class ProgressionHudLink : IHudProgressionLink
+{
+    public bool HasUpgradeShop => true;
+
+    public void OpenUpgradeShop(Action onOpened)
+    {
+        if (PopupSystem.Instance is not { } popups)
+        {
+            onOpened();
+            return;
+        }
+        popups.OpenPopup<UpgradeShopPopup>().OpenedEvent += onOpened;
+    }
+}
