@@ -44,6 +44,7 @@ public static class GameComposition
             installer.Install(context);
         }
         if (upTo >= GameLayer.Sdk) context.Provide<IHudSdkLink>(new SdkHudLink());
+        if (upTo >= GameLayer.Sdk) context.Provide<IShopAds>(new SdkShopAds());
         overrides?.Invoke(context);
     }
 

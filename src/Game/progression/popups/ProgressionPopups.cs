@@ -10,5 +10,6 @@ public static class ProgressionPopups
         PopupCatalog.Add(NoRoomPopup.CreateTemplate());
         PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
         PopupCatalog.Add(UpgradeShopPopup.CreateTemplate());
+        PopupCatalog.Add(CreatureStorePopup.CreateTemplate());
     }
 }

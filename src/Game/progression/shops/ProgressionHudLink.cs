@@ -16,4 +16,6 @@ public sealed class ProgressionHudLink : IHudProgressionLink
         }
         popups.OpenPopup<UpgradeShopPopup>().OpenedEvent += onOpened;
     }
+
+    public void OpenCreatureStore() => PopupSystem.Instance?.OpenPopup<CreatureStorePopup>();
 }

@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 
@@ -15,6 +16,16 @@ public abstract class ShopTestBase : BootTestBase
     }
 
     protected override GameLayer BuildUpTo => GameLayer.Progression;
+
+    internal readonly FakeShopAds Ads = new();
+    internal readonly RecordingStore Store = new();
+
+    protected override void Override(GameInstallContext context)
+    {
+        base.Override(context);
+        context.Provide<IShopAds>(Ads);
+        context.Provide<IHudStoreLink>(Store);
+    }
 
     internal static PlanetItemWrapper Planet => PlayerData.DataPlanets!.GetCurrentPlanet;
 
@@ -48,4 +59,53 @@ public abstract class ShopTestBase : BootTestBase
     internal T Top<T>() where T : BasePopup => Assert.IsType<T>(Popups.ActivePopups[^1]);
 
     internal void NoErrors() => Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
+}
+
+/// <summary>A rewarded video the test plays by hand: loaded or not, watched or closed early.</summary>
+internal sealed class FakeShopAds : IShopAds
+{
+    public bool Loaded;
+    public bool Showing;
+    public bool InterstitialLoaded;
+    public readonly List<TypeAdWarning> Placements = [];
+    private Action? _watched;
+    private Action? _closed;
+
+    public bool IsRewardedVideoLoaded => Loaded;
+
+    public bool IsRewardedVideoShowing => Showing;
+
+    public bool IsInterstitialLoaded => InterstitialLoaded;
+
+    public int Shown { get; private set; }
+
+    public void ShowRewardedVideoAd(Action onWatched, Action onClose)
+    {
+        if (!Loaded || Showing) return;
+        Shown++;
+        Showing = true;
+        _watched = onWatched;
+        _closed = onClose;
+    }
+
+    public void SetRewardPlacement(TypeAdWarning placement) => Placements.Add(placement);
+
+    /// <summary>The video ends: the reward first when it was watched to the end, then the close.</summary>
+    public void Finish(bool watched)
+    {
+        Showing = false;
+        if (watched) _watched?.Invoke();
+        _closed?.Invoke();
+        _watched = _closed = null;
+    }
+}
+
+/// <summary>A store that allows interstitials and counts them.</summary>
+internal sealed class RecordingStore : IHudStoreLink
+{
+    public int Interstitials;
+
+    public bool CanShowInterstitial => true;
+
+    public void ShowInterstitial(bool withResetTimer, bool fromEvent) => Interstitials++;
 }
