@@ -15,6 +15,8 @@ public sealed class ProgressionInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
+        // right after the HUD is built, before anything reads its menu
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => QuickBuyInstall.Replace(GuiController.Instance?.mainMenuButtonsController?.mainMenuButtons));
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
         context.Provide<IHudProgressionLink>(new ProgressionHudLink());
