@@ -17,6 +17,7 @@ public sealed class ProgressionInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
         // right after the HUD is built, before anything reads its menu
         GameSceneControllers.Register(GameSceneStep.GuiController, static _ => QuickBuyInstall.Replace(GuiController.Instance?.mainMenuButtonsController?.mainMenuButtons));
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => LevelBarTemplate.Build(GuiController.Instance?.MainGameWindow));
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
         context.Provide<IHudProgressionLink>(new ProgressionHudLink());

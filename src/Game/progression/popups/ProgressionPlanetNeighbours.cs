@@ -8,4 +8,8 @@ public sealed class ProgressionPlanetNeighbours : IPlanetNeighbours
 {
     public void OpenNoRoomPopup(string? creatureSprite, int idRegion) =>
         PopupSystem.Instance?.OpenPopup<NoRoomPopup>().Init(GameSprites.Get(creatureSprite), idRegion);
+
+    public bool CanMergeScaleBeShowed => MergeScaleController.CanMergeScaleBeShowed();
+
+    public System.Numerics.Vector3 MergeScaleProgressPosition => MergeScaleController.ProgressPosition;
 }

@@ -7,6 +7,8 @@ public sealed class ProgressionHudLink : IHudProgressionLink
 {
     public bool HasUpgradeShop => true;
 
+    public void RefreshMergeScale() => MergeScaleController.Refresh();
+
     public void OpenUpgradeShop(Action onOpened)
     {
         if (PopupSystem.Instance is not { } popups)
