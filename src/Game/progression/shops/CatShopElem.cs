@@ -218,9 +218,12 @@ public sealed class CatShopElem : Component
         if (notification == null) return;
         notification.SetActive(true);
         notification.Transform.LocalScale = Vector3.One;
-        var badge = notification.Transform;
-        Tweens.DelayedCall(1f, () => badge.DoScale(Vector3.Zero, 0.8f).SetLink(SceneObject), unscaled: true).SetLink(SceneObject);
+        ShrinkBadgeLater(notification.Transform);
     }
+
+    // its own method: a closure in the scrolling path would be allocated on every call, seen or not
+    private void ShrinkBadgeLater(Transform badge) =>
+        Tweens.DelayedCall(1f, () => badge.DoScale(Vector3.Zero, 0.8f).SetLink(SceneObject), unscaled: true).SetLink(SceneObject);
 
     /// <summary>Draws the eye to a row already seen: its badge shows, then shrinks away after 2 s.</summary>
     public void Notify()

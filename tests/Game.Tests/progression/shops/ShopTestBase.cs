@@ -58,7 +58,7 @@ public abstract class ShopTestBase : BootTestBase
 
     internal T Top<T>() where T : BasePopup => Assert.IsType<T>(Popups.ActivePopups[^1]);
 
-    internal void NoErrors() => Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
+    internal void NoErrors() => Assert.Empty(Logged.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
 }
 
 /// <summary>A rewarded video the test plays by hand: loaded or not, watched or closed early.</summary>
