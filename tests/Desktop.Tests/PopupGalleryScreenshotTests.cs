@@ -50,13 +50,13 @@ public sealed class PopupGalleryScreenshotTests : IDisposable
         SceneManager.Register(Scenes.PopupGalleryScene.Name, Scenes.PopupGalleryScene.Build);
         SceneManager.LoadScene(Scenes.PopupGalleryScene.Name);
         var seen = new HashSet<string>();
-        for (var i = 0; i < 26 * 30; i++)
+        for (var i = 0; i < 29 * 30; i++)
         {
             harness.Step(1.0 / 30);
             var popups = Game.UI.PopupSystem.Controller!.ActivePopups;
             for (var p = 0; p < popups.Count; p++) seen.Add(popups[p].GetType().Name);
         }
-        Assert.Equal(10, seen.Count);
+        Assert.Equal(11, seen.Count);
         Assert.Equal(0, Game.UI.PopupSystem.Instance!.GetAmountActivePopups());
         Assert.Empty(errors);
     }

@@ -31,6 +31,7 @@ internal sealed class PopupGalleryMenu : Component
         ("Need reload", () => Popups.OpenPopup<NeedReloadGamePopup>()),
         ("No room", () => Popups.OpenPopup<NoRoomPopup>().Init(GameSprites.Get("creature/0/12"), 2)),
         ("Locked region", () => Popups.OpenPopup<LockedRegionPopup>()),
+        ("New level", () => Popups.OpenPopup<NewLevelPopup>().SetValues(3)),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
     ];

@@ -33,6 +33,7 @@ public sealed class PopupReachabilityTests : BootTestBase
     private static readonly Dictionary<string, string> OpenedByNoFlow = new(StringComparer.Ordinal)
     {
         ["LockedRegionPopup"] = "the locked-region count: the region bar hides its lock button, so nothing taps it",
+        ["NewLevelPopup"] = "the new planet level: kept for a level-up to open it, nothing does yet",
     };
 
     // popups whose opener belongs to a subsystem still to come

@@ -11,5 +11,6 @@ public static class ProgressionPopups
         PopupCatalog.Add(LockedRegionPopup.CreateTemplate());
         PopupCatalog.Add(UpgradeShopPopup.CreateTemplate());
         PopupCatalog.Add(CreatureStorePopup.CreateTemplate());
+        PopupCatalog.Add(NewLevelPopup.CreateTemplate());
     }
 }
