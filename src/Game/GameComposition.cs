@@ -48,6 +48,7 @@ public static class GameComposition
             context.Provide<IHudSdkLink>(new SdkHudLink());
             context.Provide<IReportSender>(new SdkReportSender());
             context.Provide<IAnalyticsNeighbours>(new GameAnalyticsNeighbours());
+            context.Provide<IShopAds>(new SdkShopAds());
         }
         overrides?.Invoke(context);
     }

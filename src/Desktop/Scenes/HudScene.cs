@@ -3,6 +3,7 @@ using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Desktop.Scenes;
@@ -37,6 +38,9 @@ internal static class HudScene
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         var hud = PlanetScreenHud.Build(camera);
         hud.Menu.SpaceMapMainMenuButton?.SceneObject.SetActive(true);
+        // progression's pieces of the HUD: the working quick buy and the planet-level bar
+        QuickBuyInstall.Replace(hud.Menu);
+        LevelBarTemplate.Build(hud.Window);
         new SceneObject("Sample Income").AddComponent<SampleIncome>().Link = link;
     }
 
@@ -48,6 +52,15 @@ internal static class HudScene
         var resources = PlayerData.DataResources!;
         if (resources.Coins < 120_000) resources.AddMoney(123_456 - resources.Coins, TypeMoney.Coin, false);
         if (resources.Diamonds < 57) resources.AddMoney(57 - resources.Diamonds, TypeMoney.Diamond, false);
+        // the level bar shows, with levels gained since it last paid: their crystals fly at the start
+        var planet = planets.GetPlanet(0)!;
+        planet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(TypeImprovement.MergeScale).SetAsBought();
+        if (planet.PlanetLevelData.GetLastLevel <= 1 && planet.PlanetLevelData.GetLevel < 3)
+            for (var i = 0; i < 2; i++)
+            {
+                while (planet.PlanetLevelData.GetMerges < planet.PlanetLevelData.GetFullTarget) planet.PlanetLevelData.AddMerge();
+                planet.PlanetLevelData.Refresh();
+            }
     }
 
     /// <summary>Pays the sample income once a second, silently, as the planet tick does.</summary>

@@ -42,6 +42,7 @@ internal sealed class PopupGalleryMenu : Component
         ("New age 5", () => Popups.OpenPopup<NewAgePopup>().ShowAge(4, 0, TypeRace.Hybrids)),
         ("New creature", () => Popups.OpenPopup<NewCreatureIsOpenedPopup>().SetData(8)),
         ("New creature: share", OpenNewCreatureShare),
+        ("New level", () => Popups.OpenPopup<NewLevelPopup>().SetValues(3)),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
     ];

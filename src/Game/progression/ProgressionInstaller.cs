@@ -18,6 +18,9 @@ public sealed class ProgressionInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.GuiController, static _ => ReplaceRegionBar());
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static scene => BuildSwipes(scene));
         GameSceneControllers.Register(GameSceneStep.SwipeRegion, static _ => AttachHint());
+        // right after the HUD is built, before anything reads its menu
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => QuickBuyInstall.Replace(GuiController.Instance?.mainMenuButtonsController?.mainMenuButtons));
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => LevelBarTemplate.Build(GuiController.Instance?.MainGameWindow));
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
         context.Provide<IHudProgressionLink>(ProgressionHudLink.Instance);

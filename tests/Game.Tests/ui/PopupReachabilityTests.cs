@@ -33,6 +33,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["NewCreatureIsOpenedPopup"] = "the first appearance of a creature on a planet",
         ["NewAgePopup"] = "the first arrival in an age of a planet",
         ["ChooseWayOfEvolutionPopup"] = "the merge of two creatures 11 or 17 before the planet's way is chosen",
+        ["NoGoodsInformationPopup"] = "a shop purchase with too few diamonds (until the store has its own popup)",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them
@@ -40,13 +41,13 @@ public sealed class PopupReachabilityTests : BootTestBase
     {
         ["LockedRegionPopup"] = "the locked-region count: the region bar hides its lock button, so nothing taps it",
         ["SpaceLockedPopup"] = "the space message: the space button shows its own lock, so nothing opens it",
+        ["NewLevelPopup"] = "the new planet level: kept for a level-up to open it, nothing does yet",
     };
 
     // popups whose opener belongs to a subsystem still to come
     private static readonly Dictionary<string, string> OpenerStillToCome = new(StringComparer.Ordinal)
     {
         ["NeedReloadGamePopup"] = "opened by the seasonal events when their leaderboard can't be shown",
-        ["NoGoodsInformationPopup"] = "opened by the store when a purchase fails",
         ["TakeRewardsPopup"] = "opened by the store, missions and events when they hand out rewards",
     };
 

@@ -35,6 +35,12 @@ public interface IPlanetNeighbours
     /// <summary>A merge was refused because its result's region holds 16 items.</summary>
     void OpenNoRoomPopup(string? creatureSprite, int idRegion) { }
 
+    /// <summary>The planet-level bar can be shown now (sparks fly to it only then).</summary>
+    bool CanMergeScaleBeShowed => false;
+
+    /// <summary>Where sparks land: the planet-level bar's target in the play area's world.</summary>
+    System.Numerics.Vector3 MergeScaleProgressPosition => System.Numerics.Vector3.Zero;
+
     /// <summary>First arrival in a region: the new-age popup marks the region as seen.</summary>
     void OpenNewAgePopup(int idRegion) => PlayerData.DataPlanets?.GetCurrentPlanet.PlanetProgressData.SetRegionStatusAsShowed(idRegion);
 

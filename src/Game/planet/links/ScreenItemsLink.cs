@@ -39,6 +39,10 @@ public sealed class ScreenItemsLink : IPlanetItemsLink
             TypeAppearanceCreature.FromCapsule));
     }
 
+    public bool CanMergeScaleBeShowed => PlanetPlayLinks.Neighbours.CanMergeScaleBeShowed;
+
+    public Vector3 MergeScaleProgressPosition => PlanetPlayLinks.Neighbours.MergeScaleProgressPosition;
+
     public bool IsPointInSafeZone(Vector2 p) => CatsLifeZone.Instance != null && CatsLifeZone.IsPointInSafeZone(p);
 
     public void AddCurrencyChanged(Action<int> handler) => CurrencyChangeController.OnCurrencyChange += handler;

@@ -5,7 +5,7 @@ using MergeOrbit.Game.UI;
 namespace MergeOrbit.Game.Progression;
 
 /// <summary>What progression answers for the planet screen: the store boxes, the no-room, new-age and way-of-evolution
-/// popups and the upgrade offer; the rest keep their defaults.</summary>
+/// popups, the upgrade offer and the planet-level bar; the rest keep their defaults.</summary>
 public sealed class ProgressionPlanetNeighbours : IPlanetNeighbours
 {
     public IStoreBoxesController? CreateStoreBoxes(Transform parent)
@@ -24,4 +24,7 @@ public sealed class ProgressionPlanetNeighbours : IPlanetNeighbours
     public void ShowUpgradeCreatureButton(Cat? cat) => UpgradeCreatureController.ShowUpgradeCreatureButton(cat);
 
     public void ChooseWayOfEvolution(Cat first, Cat second, Action merge) => _ = new ChooseWayController(first, second, merge);
+    public bool CanMergeScaleBeShowed => MergeScaleController.CanMergeScaleBeShowed();
+
+    public System.Numerics.Vector3 MergeScaleProgressPosition => MergeScaleController.ProgressPosition;
 }

@@ -17,5 +17,8 @@ public static class ProgressionPopups
         PopupCatalog.Add(ChooseWayOfEvolutionPopup.CreateTemplate());
         PopupCatalog.Add(NewAgePopup.CreateTemplate());
         PopupCatalog.Add(NewCreatureIsOpenedPopup.CreateTemplate());
+        PopupCatalog.Add(UpgradeShopPopup.CreateTemplate());
+        PopupCatalog.Add(CreatureStorePopup.CreateTemplate());
+        PopupCatalog.Add(NewLevelPopup.CreateTemplate());
     }
 }

@@ -7,4 +7,5 @@ public enum StorePage
     Coins,
     Diamonds,
     Boosters,
+    CreatureChest,
 }

@@ -14,7 +14,6 @@ public sealed class UsersPathMainMenuButtons : IDisposable
     private readonly MainMenuButton? _creatureStoreMainMenuButton;
     private readonly MainMenuButton? _upgradesStoreMainMenuButton;
     private readonly MainMenuButton? _collectionsMainMenuButton;
-    private readonly MainMenuButton? _quickbuyButton;
     private readonly MainMenuButton? _boostersMainMenuButton;
     private readonly ITimeController _time;
     private PlanetProgressDataWrapper? _firstCreatureWatch;
@@ -29,11 +28,10 @@ public sealed class UsersPathMainMenuButtons : IDisposable
         _creatureStoreMainMenuButton = buttons?.CreatureStoreMainMenuButton;
         _upgradesStoreMainMenuButton = buttons?.UpgradesStoreMainMenuButton;
         _collectionsMainMenuButton = buttons?.CollectionsMainMenuButton;
-        _quickbuyButton = buttons?.DNAMainMenuButton;
         _boostersMainMenuButton = buttons?.BoostersMainMenuButton;
         _time = TimeController.Instance;
         _time.TimerStatusChangedEvent += SpaceNotificationHandler;
-        if (_quickbuyButton != null && N0() <= 1 && PlayerData.DataPlanets is { HasCurrentPlanet: true } planets)
+        if (QuickBuyButton != null && N0() <= 1 && PlayerData.DataPlanets is { HasCurrentPlanet: true } planets)
         {
             _firstCreatureWatch = planets.GetCurrentPlanet.PlanetProgressData;
             _firstCreatureWatch.OpenedNewCreatureEvent += ShowQuickBuy;
@@ -47,7 +45,8 @@ public sealed class UsersPathMainMenuButtons : IDisposable
 
     public event Action? OnRefresh;
 
-    public MainMenuButton? QuickBuyButton => _quickbuyButton;
+    // read each time: progression swaps the plain button for its working one once the HUD is built
+    public MainMenuButton? QuickBuyButton => _mainMenuButtons?.DNAMainMenuButton;
 
     /// <summary>Creatures opened on planet 0 (0 before the planets exist).</summary>
     public static int N0() => PlayerData.DataPlanets?.GetPlanet(0)?.PlanetProgressData.GetNumberOpenedCreatures() ?? 0;
@@ -61,7 +60,7 @@ public sealed class UsersPathMainMenuButtons : IDisposable
         {
             var n0 = N0();
             var planet = planets.GetCurrentPlanet;
-            Show(_quickbuyButton, true);
+            Show(QuickBuyButton, true);
             if (ShowWithBadgeOff(_creatureStoreMainMenuButton, MainMenuUnlockRules.IsCreatureStoreShown(n0))) { }
             if (ShowWithBadgeOff(_upgradesStoreMainMenuButton, MainMenuUnlockRules.IsUpgradesShown(n0)))
                 ApplyUpgradeBadge(planet);
@@ -128,7 +127,7 @@ public sealed class UsersPathMainMenuButtons : IDisposable
     private void ShowQuickBuy(int idCreature)
     {
         if (_disposed) return;
-        Show(_quickbuyButton, true);
+        Show(QuickBuyButton, true);
         if (_firstCreatureWatch != null) _firstCreatureWatch.OpenedNewCreatureEvent -= ShowQuickBuy;
         _firstCreatureWatch = null;
     }

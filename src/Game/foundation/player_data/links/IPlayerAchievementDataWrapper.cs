@@ -11,4 +11,7 @@ public interface IPlayerAchievementDataWrapper : IDisposable
 
     /// <summary>A way of evolution was chosen on a planet.</summary>
     void ChooseWayOfEvolution(TypeRace race) { }
+
+    /// <summary>An upgrade level was bought; <paramref name="isLastLevel"/> when none is left above it.</summary>
+    void PurchaseUpgrade(bool isLastLevel) { }
 }
