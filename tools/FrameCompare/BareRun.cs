@@ -33,7 +33,7 @@ internal static unsafe class BareRun
 
         var meter = new FrameMeter();
         var startMs = 0.0;
-        var startCost = (0.0, 0.0);
+        var startCost = (0.0, 0.0, 0.0);
         var frame = 0;
         while (!RL.WindowShouldClose())
         {

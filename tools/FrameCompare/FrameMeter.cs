@@ -38,7 +38,7 @@ internal sealed class FrameMeter
         return true;
     }
 
-    public Measurement Result(double startMs, (double CpuMs, double Jitted) startCost) => new(startMs,
+    public Measurement Result(double startMs, (double CpuMs, double Jitted, double JitMs) startCost) => new(startMs,
         _clock.Elapsed.TotalMilliseconds / Measurement.MeasuredFrames, _draws / Measurement.MeasuredFrames,
-        _commands / Measurement.MeasuredFrames, _leastBytes / (double)Measurement.AllocationWindow, startCost.CpuMs, startCost.Jitted);
+        _commands / Measurement.MeasuredFrames, _leastBytes / (double)Measurement.AllocationWindow, startCost.CpuMs, startCost.Jitted, startCost.JitMs);
 }

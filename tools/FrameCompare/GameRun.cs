@@ -41,7 +41,7 @@ internal static class GameRun
 
             var meter = new FrameMeter();
             var startMs = 0.0;
-            var startCost = (0.0, 0.0);
+            var startCost = (0.0, 0.0, 0.0);
             var ready = false;
             window.Run(_ =>
             {

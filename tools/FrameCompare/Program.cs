@@ -23,15 +23,15 @@ public static class Program
             return 0;
         }
         var counts = args.Length > 0 ? args[0].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)) : [16, 75];
-        Console.WriteLine($"{"creatures",9} {"",5} {"start ms",9} {"cpu ms",7} {"jitted",6} {"frame ms",9} {"draws",6} {"commands",8} {"B/frame",8}");
+        Console.WriteLine($"{"creatures",9} {"",5} {"start ms",9} {"cpu ms",7} {"jitted",6} {"jit ms",6} {"frame ms",9} {"draws",6} {"commands",8} {"B/frame",8}");
         foreach (var n in counts)
         {
             var game = RunChild("game", n);
             var bare = RunChild("bare", n);
             if (game == null || bare == null) return 1;
-            Console.WriteLine($"{n,9} {"game",5} {game.StartMs,9:0} {game.StartCpuMs,7:0} {game.Jitted,6:0} {game.FrameMs,9:0.00} {game.Draws,6:0} {game.Commands,8:0} {game.BytesPerFrame,8:0.#}");
-            Console.WriteLine($"{n,9} {"bare",5} {bare.StartMs,9:0} {bare.StartCpuMs,7:0} {bare.Jitted,6:0} {bare.FrameMs,9:0.00} {bare.Draws,6:0} {bare.Commands,8:0} {"",8}");
-            Console.WriteLine($"{n,9} {"ratio",5} {game.StartMs / bare.StartMs,9:0.00} {game.StartCpuMs / bare.StartCpuMs,7:0.00} {"",6} {game.FrameMs / bare.FrameMs,9:0.00} {game.Draws / bare.Draws,6:0.00}");
+            Console.WriteLine($"{n,9} {"game",5} {game.StartMs,9:0} {game.StartCpuMs,7:0} {game.Jitted,6:0} {game.JitMs,6:0} {game.FrameMs,9:0.00} {game.Draws,6:0} {game.Commands,8:0} {game.BytesPerFrame,8:0.#}");
+            Console.WriteLine($"{n,9} {"bare",5} {bare.StartMs,9:0} {bare.StartCpuMs,7:0} {bare.Jitted,6:0} {bare.JitMs,6:0} {bare.FrameMs,9:0.00} {bare.Draws,6:0} {bare.Commands,8:0} {"",8}");
+            Console.WriteLine($"{n,9} {"ratio",5} {game.StartMs / bare.StartMs,9:0.00} {game.StartCpuMs / bare.StartCpuMs,7:0.00} {"",6} {"",6} {game.FrameMs / bare.FrameMs,9:0.00} {game.Draws / bare.Draws,6:0.00}");
         }
         return 0;
     }

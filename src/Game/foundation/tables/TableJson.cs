@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
 
@@ -8,15 +8,8 @@ namespace MergeOrbit.Game.Foundation;
 /// <summary>Reads the game tables: JSON of public fields, enums by name, comments and trailing commas allowed.</summary>
 public static class TableJson
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNameCaseInsensitive = false,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    /// <summary>The tables' reading options; they know only the table types.</summary>
+    public static JsonSerializerOptions Options => TableJsonContext.Default.Options;
 
     /// <summary>Parses a table text; a broken text gives null and one log line naming the table.</summary>
     public static T? Parse<T>(string? text, string name) where T : class
@@ -24,7 +17,7 @@ public static class TableJson
         if (text == null) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options);
+            return JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -62,7 +55,7 @@ public static class TableJson
         {
             try
             {
-                if (BuiltIn(path) is { } text) JsonSerializer.Deserialize(text, type, Options);
+                if (BuiltIn(path) is { } text) JsonSerializer.Deserialize(text, Options.GetTypeInfo(type));
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
