@@ -30,35 +30,35 @@ public sealed class TolvaneAdsTestScene : Component
         var page = SceneObject.CreateUI("Page", root.Transform);
         page.RectTransform.Stretch();
         page.AddComponent<Image>().Color = SdkUi.Window;
-        SdkUi.Label(page.Transform, "Title", "Ads test", 84, new Vector2(0, 800), new Vector2(1000, 120));
-        test._status = SdkUi.Label(page.Transform, "Status", "", 44, new Vector2(0, 630), new Vector2(1000, 200));
-        SdkUi.Button(page.Transform, "Show Interstitial", "Show interstitial", SdkUi.Quiet, new Vector2(0, 450), new Vector2(760, 130), test.ShowInterstitial);
-        SdkUi.Button(page.Transform, "Show Rewarded", "Show rewarded video", SdkUi.Accent, new Vector2(0, 290), new Vector2(760, 130), test.ShowRewarded);
+        SdkUi.Label(page.Transform, "Title", "Ads test", 84, new Vector2(0, 780), new Vector2(1000, 120));
+        test._status = SdkUi.Label(page.Transform, "Status", "", 44, new Vector2(0, 560), new Vector2(1000, 240));
+        SdkUi.Button(page.Transform, "Show Interstitial", "Show interstitial", SdkUi.Quiet, new Vector2(0, 320), new Vector2(760, 150), test.ShowInterstitial);
+        SdkUi.Button(page.Transform, "Show Rewarded", "Show rewarded video", SdkUi.Accent, new Vector2(0, 130), new Vector2(760, 150), test.ShowRewarded);
         // the notification bridge is exercised from the same debug page
         var notificator = root.AddComponent<NotificatorExample>();
-        SdkUi.Label(page.Transform, "Notifications", "Notifications", 48, new Vector2(0, 150), new Vector2(1000, 80));
-        SdkUi.Button(page.Transform, "Notify In 1 Minute", "Notify in 30 s", SdkUi.Quiet, new Vector2(-260, 30), new Vector2(500, 120),
+        SdkUi.Label(page.Transform, "Notifications", "Notifications", 48, new Vector2(0, -25), new Vector2(1000, 80));
+        SdkUi.Button(page.Transform, "Notify In 1 Minute", "Notify in 30 s", SdkUi.Quiet, new Vector2(-260, -130), new Vector2(500, 110),
             () =>
             {
                 notificator.NotifyIn1Minute();
                 test.Add("Notification: scheduled as " + notificator.NotificationId.ToString(CultureInfo.InvariantCulture));
             });
-        SdkUi.Button(page.Transform, "Cancel Notification", "Cancel it", SdkUi.Quiet, new Vector2(260, 30), new Vector2(500, 120), () =>
+        SdkUi.Button(page.Transform, "Cancel Notification", "Cancel it", SdkUi.Quiet, new Vector2(260, -130), new Vector2(500, 110), () =>
         {
             notificator.CancelNotification();
             test.Add("Notification: cancelled " + notificator.NotificationId.ToString(CultureInfo.InvariantCulture));
         });
-        SdkUi.Button(page.Transform, "Cancel All Notifications", "Cancel all", SdkUi.Quiet, new Vector2(-260, -110), new Vector2(500, 120), () =>
+        SdkUi.Button(page.Transform, "Cancel All Notifications", "Cancel all", SdkUi.Quiet, new Vector2(-260, -255), new Vector2(500, 110), () =>
         {
             notificator.CancelAllNotification();
             test.Add("Notification: all cancelled");
         });
-        SdkUi.Button(page.Transform, "Clear Notifications", "Clear shown", SdkUi.Quiet, new Vector2(260, -110), new Vector2(500, 120), () =>
+        SdkUi.Button(page.Transform, "Clear Notifications", "Clear shown", SdkUi.Quiet, new Vector2(260, -255), new Vector2(500, 110), () =>
         {
             notificator.ClearNotifications();
             test.Add("Notification: shown ones cleared");
         });
-        test._log = SdkUi.Label(page.Transform, "Results", "", 38, new Vector2(0, -520), new Vector2(1000, 500));
+        test._log = SdkUi.Label(page.Transform, "Results", "", 38, new Vector2(0, -600), new Vector2(1000, 460));
     }
 
     /// <summary>What the scene has heard back, newest last.</summary>
