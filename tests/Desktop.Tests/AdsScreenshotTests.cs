@@ -42,6 +42,29 @@ public sealed class AdsScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void The_notification_buttons_schedule_and_cancel_below_the_ads_buttons()
+    {
+        var script = Path.Combine(_dir, "notifications.txt");
+        // schedule, cancel it, schedule again, cancel all, clear
+        File.WriteAllText(script, "2.0 tap 140 545\n2.5 tap 400 545\n3.0 tap 140 545\n3.5 tap 140 607\n4.0 tap 400 607\n");
+        var run = DesktopProcess.RunStepped("--scene", "ads-test", "--native-consent", "1", "--script", script,
+            "--screenshot", Shot("notifications") + "@5.5", "--quit-after", "6", "--data-dir", Path.Combine(_dir, "data"), "--seed", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Equal(2, run.Errors.Split("Send android notification 0").Length - 1);
+
+        var shot = PngFile.Read(Shot("notifications"));
+        // the four buttons in the quiet colour, the window's colour between them
+        foreach (var (x, y) in new[] { (22, 525), (518, 525), (22, 628), (518, 628) })
+            Assert.True(Near(shot.GetPixel(x, y), Color.FromHex("#46527F")), $"no button at {x},{y}: {shot.GetPixel(x, y)}");
+        Assert.True(Near(shot.GetPixel(270, 576), Color.FromHex("#1F2A5C")), "the buttons run together");
+        var light = 0;
+        for (var y = 720; y < 840; y++)
+            for (var x = 100; x < 440; x++)
+                if (shot.GetPixel(x, y) is { R: > 0.7f, G: > 0.7f, B: > 0.7f }) light++;
+        Assert.True(light > 300, "no result lines");
+    }
+
+    [WindowFact]
     public void With_the_debug_overlays_the_console_covers_the_game_with_its_lines()
     {
         var run = DesktopProcess.RunStepped("--debug-overlays", "--native-consent", "1", "--screenshot", Shot("console") + "@5.5",

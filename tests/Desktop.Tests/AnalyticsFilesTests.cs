@@ -37,4 +37,30 @@ public sealed class AnalyticsFilesTests : IDisposable
         Assert.DoesNotContain("access_key", run.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("CurrencyConverter: no rates", run.Errors, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void Two_runs_more_than_a_minute_apart_each_send_Session_Start_after_the_user_properties()
+    {
+        var data = Path.Combine(_dir, "data");
+        var first = DesktopProcess.RunStepped("--native-consent", "1", "--quit-after", "8", "--data-dir", data, "--seed", "1");
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Errors}");
+        // the second start comes two minutes later by the game's clock
+        var second = DesktopProcess.RunStepped("--native-consent", "1", "--quit-after", "8", "--clock-offset", "120", "--data-dir", data, "--seed", "1");
+        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{second.Errors}");
+
+        var counts = new List<int>();
+        var documentSinceLastStart = false;
+        foreach (var line in File.ReadAllLines(Path.Combine(data, "analytics", "product-analytics.jsonl")))
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            var call = root.GetProperty("call").GetString();
+            if (call == "setUserProperties" && root.GetProperty("properties").TryGetProperty("creatures_purchased", out _)) documentSinceLastStart = true;
+            if (call != "logEvent" || root.GetProperty("name").GetString() != "Session_Start") continue;
+            Assert.True(documentSinceLastStart, "Session_Start " + counts.Count + " went out before its user-property document");
+            documentSinceLastStart = false;
+            counts.Add(root.GetProperty("properties").GetProperty("count").GetInt32());
+        }
+        Assert.Equal([0, 1], counts);
+    }
 }

@@ -17,5 +17,7 @@ public sealed class SdkInstaller : IGameInstaller
         context.Provide<IStartupServices>(SdkStartupServices.Instance);
         context.Provide<ILocalNotificationsLink>(LocalNotificationsLink.Instance);
         context.Provide<IServicesLink>(new AnalyticsServicesLink(PlayerDataLinks.Services));
+        context.Provide<ICurrencyConverter>(DownloadedRatesConverter.Instance);
+        context.Provide<IProductAnalyticsDeviceId>(ProductClientDeviceId.Instance);
     }
 }

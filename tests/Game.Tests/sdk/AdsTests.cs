@@ -297,4 +297,28 @@ public sealed class AdsTests : SdkTestBase
         Assert.NotSame(scene, fresh);
         Assert.Empty(fresh.Results);
     }
+
+    [Fact]
+    public void The_ads_test_scenes_notification_buttons_schedule_cancel_and_clear_through_the_bridge()
+    {
+        using var manager = new Platform.DesktopNotifications();
+        Seams.Provide<Platform.ILocalNotifications>(manager);
+        TolvaneScene.HandOverTo = TolvaneAdsTestScene.SceneName;
+        Started();
+        Harness.RunUntil(() => SceneManager.ActiveScene.Name == TolvaneAdsTestScene.SceneName, 600);
+        var scene = SceneObject.FindObjectOfType<TolvaneAdsTestScene>()!;
+        var page = scene.Transform.Find("Page")!;
+
+        Harness.Tap(page.Find("Notify In 1 Minute")!.SceneObject);
+        var scheduled = Assert.Single(manager.Scheduled);
+        Assert.Equal((0, 30_000L, "NotificatorExample title"), (scheduled.Id, scheduled.DelayMilliseconds, scheduled.Title));
+        Harness.Tap(page.Find("Cancel Notification")!.SceneObject);
+        Harness.Tap(page.Find("Cancel All Notifications")!.SceneObject);
+        Harness.Tap(page.Find("Clear Notifications")!.SceneObject);
+
+        Assert.Empty(manager.Scheduled);
+        Assert.Equal(["schedule 0 ", "cancel 0", "cancel 0"], manager.History.Take(3));
+        Assert.Equal("clear all", manager.History[^1]);
+        Assert.Equal(["Notification: scheduled as 0", "Notification: cancelled 0", "Notification: all cancelled", "Notification: shown ones cleared"], scene.Results);
+    }
 }

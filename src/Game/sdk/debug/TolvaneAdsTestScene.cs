@@ -34,7 +34,31 @@ public sealed class TolvaneAdsTestScene : Component
         test._status = SdkUi.Label(page.Transform, "Status", "", 44, new Vector2(0, 560), new Vector2(1000, 240));
         SdkUi.Button(page.Transform, "Show Interstitial", "Show interstitial", SdkUi.Quiet, new Vector2(0, 320), new Vector2(760, 150), test.ShowInterstitial);
         SdkUi.Button(page.Transform, "Show Rewarded", "Show rewarded video", SdkUi.Accent, new Vector2(0, 130), new Vector2(760, 150), test.ShowRewarded);
-        test._log = SdkUi.Label(page.Transform, "Results", "", 38, new Vector2(0, -360), new Vector2(1000, 700));
+        // the notification bridge is exercised from the same debug page
+        var notificator = root.AddComponent<NotificatorExample>();
+        SdkUi.Label(page.Transform, "Notifications", "Notifications", 48, new Vector2(0, -25), new Vector2(1000, 80));
+        SdkUi.Button(page.Transform, "Notify In 1 Minute", "Notify in 30 s", SdkUi.Quiet, new Vector2(-260, -130), new Vector2(500, 110),
+            () =>
+            {
+                notificator.NotifyIn1Minute();
+                test.Add("Notification: scheduled as " + notificator.NotificationId.ToString(CultureInfo.InvariantCulture));
+            });
+        SdkUi.Button(page.Transform, "Cancel Notification", "Cancel it", SdkUi.Quiet, new Vector2(260, -130), new Vector2(500, 110), () =>
+        {
+            notificator.CancelNotification();
+            test.Add("Notification: cancelled " + notificator.NotificationId.ToString(CultureInfo.InvariantCulture));
+        });
+        SdkUi.Button(page.Transform, "Cancel All Notifications", "Cancel all", SdkUi.Quiet, new Vector2(-260, -255), new Vector2(500, 110), () =>
+        {
+            notificator.CancelAllNotification();
+            test.Add("Notification: all cancelled");
+        });
+        SdkUi.Button(page.Transform, "Clear Notifications", "Clear shown", SdkUi.Quiet, new Vector2(260, -255), new Vector2(500, 110), () =>
+        {
+            notificator.ClearNotifications();
+            test.Add("Notification: shown ones cleared");
+        });
+        test._log = SdkUi.Label(page.Transform, "Results", "", 38, new Vector2(0, -600), new Vector2(1000, 460));
     }
 
     /// <summary>What the scene has heard back, newest last.</summary>
