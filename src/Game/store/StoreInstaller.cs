@@ -14,5 +14,6 @@ public sealed class StoreInstaller : IGameInstaller
         context.Provide<IStartupServices>(new AdsStartupServices(StartupLinks.Services));
         context.Provide<IServicesLink>(new AdsServicesLink(PlayerDataLinks.Services));
         context.Provide<IHudStoreLink>(new AdsHudStoreLink(HudLinks.Store));
+        PopupCatalog.Add(RewardsForInterstitialAds.CreateTemplate());
     }
 }

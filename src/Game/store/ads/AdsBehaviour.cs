@@ -1,6 +1,7 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Store;
 
@@ -118,6 +119,8 @@ public sealed class AdsBehaviour : Component
             stats.ValueOfWatchedInterstitial++;
             stats.InterstitialADWatchedDaily++;
         }
+        // no game event runs yet, so only the caller can say the ad belongs to one
+        if (!fromEvent) PopupSystem.Instance?.OpenPopup<RewardsForInterstitialAds>();
     }
 
     public static void ResetTimer()
