@@ -202,7 +202,7 @@ public sealed class RewardsForInterstitialAds : BasePopup
         {
             var center = new Vector2(-290 + i % 3 * 290, 260 - i / 3 * 330);
             var cell = PopupLayout.Element("Prize " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), window, center, new Vector2(260, 300));
-            var glow = PopupLayout.Picture(cell, "Glow", "ui/glow_rays", UiPalette.Glow, Vector2.Zero, new Vector2(300, 300));
+            var glow = PopupLayout.Picture(cell, "Glow", "ui/glow_rays", UiPalette.Glow, Vector2.Zero, new Vector2(400, 400));
             glow.Color = glow.Color.WithAlpha(0);
             glow.RaycastTarget = false;
             popup.rewardsGlows[i] = glow;
