@@ -43,6 +43,7 @@ internal sealed class PopupGalleryMenu : Component
         ("New creature", () => Popups.OpenPopup<NewCreatureIsOpenedPopup>().SetData(8)),
         ("New creature: share", OpenNewCreatureShare),
         ("New level", () => Popups.OpenPopup<NewLevelPopup>().SetValues(3)),
+        ("Interstitial spin", () => Popups.OpenPopup<Game.Store.RewardsForInterstitialAds>()),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
     ];

@@ -32,6 +32,7 @@ internal static partial class PopupGalleryScene
         PopupSystem.Init();
         // the gallery also runs without the game's installers (headless checks)
         ProgressionPopups.Register();
+        PopupCatalog.Add(Game.Store.RewardsForInterstitialAds.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

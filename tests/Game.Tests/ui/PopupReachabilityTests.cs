@@ -25,6 +25,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["GiveBackLostMoneyPopup"] = "the first start after a cloud load",
         ["MustUpdatePopup"] = "start-up, when the remote settings ask for a newer version",
         ["NoInternetPopup"] = "an art download without a connection",
+        ["TakeRewardsPopup"] = "the reward spin after an interstitial, when its prize is taken",
         ["NoRoomPopup"] = "a merge whose result's age holds 16 items",
         ["BuyPlanetPopup"] = "the space map, a tap on the next planet with the coins for it",
         ["NoCoinForPlanetPopup"] = "the space map, a tap on the next planet without the coins for it",
@@ -48,7 +49,6 @@ public sealed class PopupReachabilityTests : BootTestBase
     private static readonly Dictionary<string, string> OpenerStillToCome = new(StringComparer.Ordinal)
     {
         ["NeedReloadGamePopup"] = "opened by the seasonal events when their leaderboard can't be shown",
-        ["TakeRewardsPopup"] = "opened by the store, missions and events when they hand out rewards",
     };
 
     private readonly string _folder = Directory.CreateTempSubdirectory("merge-orbit-reach-").FullName;

@@ -35,6 +35,7 @@ internal static class TranslationKeys
         "buy_planet_question", "buy_planet_button", "no_coin_for_planet", "planet_locked_text", "space_locked_text",
         "planet_load_failed_text", "space_missions",
         "choose_way_title", "new_age_title", "new_creature_title", "share_button", "share_back",
+        "interstitial_reward_title", "interstitial_reward_spin", "interstitial_reward_get",
     ];
 
     /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>
