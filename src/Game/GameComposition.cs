@@ -3,6 +3,7 @@ using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.Sdk;
+using MergeOrbit.Game.Store;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game;
@@ -21,6 +22,7 @@ public static class GameComposition
         new PlanetInstaller(),
         new ProgressionInstaller(),
         new SdkInstaller(),
+        new StoreInstaller(),
     ];
 
     /// <summary>
@@ -28,7 +30,7 @@ public static class GameComposition
     /// <paramref name="platform"/> provides the platform services and stand-ins first; <paramref name="overrides"/>
     /// runs last, for a test or tool that replaces a seam.
     /// </summary>
-    public static void Install(EngineHost host, GameLayer upTo = GameLayer.Sdk,
+    public static void Install(EngineHost host, GameLayer upTo = GameLayer.Store,
         Action<GameInstallContext>? platform = null, Action<GameInstallContext>? overrides = null)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -19,6 +19,7 @@ public sealed class LayerTests
     private const string PlanetPlay = "MergeOrbit.Game.PlanetPlay";
     private const string Progression = "MergeOrbit.Game.Progression";
     private const string Sdk = "MergeOrbit.Game.Sdk";
+    private const string Store = "MergeOrbit.Game.Store";
     // the composition root: it alone may know every subsystem, and none may know it
     private const string Root = "MergeOrbit.Game.GameComposition";
 
@@ -37,11 +38,12 @@ public sealed class LayerTests
         new("Engine knows no game, platform, art or Raylib", EngineAssembly, null, [Game, "MergeOrbit.Platform", "MergeOrbit.Art", "MergeOrbit.Engine.Raylib", "Raylib_cs"]),
         new("Platform knows no game or art", PlatformAssembly, null, [Game, "MergeOrbit.Art"]),
         new("Art knows no game", ArtAssembly, null, [Game]),
-        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Progression, Sdk, Root]),
-        new("UI knows no planet play or progression", GameAssembly, UI, [PlanetPlay, Progression, Root]),
-        new("Planet play knows no progression", GameAssembly, PlanetPlay, [Progression, Root]),
-        new("Progression knows no SDK", GameAssembly, Progression, [Sdk, Root]),
-        new("Sdk knows no UI, planet play or progression", GameAssembly, Sdk, [UI, PlanetPlay, Progression, Root]),
+        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Progression, Sdk, Store, Root]),
+        new("UI knows no planet play or progression", GameAssembly, UI, [PlanetPlay, Progression, Store, Root]),
+        new("Planet play knows no progression", GameAssembly, PlanetPlay, [Progression, Store, Root]),
+        new("Progression knows no SDK", GameAssembly, Progression, [Sdk, Store, Root]),
+        new("Sdk knows no UI, planet play or progression", GameAssembly, Sdk, [UI, PlanetPlay, Progression, Store, Root]),
+        new("Store knows no composition root", GameAssembly, Store, [Root]),
     ];
 
     public static TheoryData<string> Enforced => Names(untangling: false);

@@ -8,4 +8,5 @@ public enum GameLayer
     Planet = 3,
     Progression = 4,
     Sdk = 5,
+    Store = 6,
 }
