@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 
@@ -14,6 +15,7 @@ public sealed class StoreInstaller : IGameInstaller
         context.Provide(StoreStartupServices.Over(Seams.Find<IStartupServices>()));
         context.Provide<IHudStoreLink>(new StoreHudLink());
         PopupCatalog.Add(PopupTemplate.Create(nameof(PurchaseRestoredPopup), PurchaseRestoredPopup.Build));
+        SceneManager.Register(StoreRowsScene.SceneName, StoreRowsScene.Build);
         GameSceneControllers.Register(GameSceneStep.StoreOffers, static _ => StoreOffersController.Init());
     }
 }
