@@ -1,4 +1,5 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Store;
@@ -8,6 +9,8 @@ public static class StorePurchasesHandler
 {
     public const string OfferNoAds = "offernoads";
     public const string NoAds = "noads";
+    public const string HalloweenPlanet = "halloweenplanet";
+    public const string ChristmasPlanet = "christmasplanet";
 
     public static void PurchaseCompliteHandler(int count, TypeMoney typeMoney, string id)
     {
@@ -31,9 +34,34 @@ public static class StorePurchasesHandler
         {
             if (id != ShopOnlyGrants.FreeDiamonds && count != 0) resources.AddMoney(count, typeMoney, false);
             ShopOnlyGrants.Grant(id, count, typeMoney);
+            if (id == table.GetByNameKey(HalloweenPlanet)?.Key) GrantPlanet(9, TypeRace.Monsters);
+            if (id == table.GetByNameKey(ChristmasPlanet)?.Key) GrantPlanet(10, TypeRace.NewYear);
         }
         PlayerData.Save(true);
     }
+
+    /// <summary>The reward planet with its first creature; a planet already owned is not made again.</summary>
+    private static void GrantPlanet(int planetId, TypeRace race)
+    {
+        if (PlayerData.DataPlanets is not { } planets || planets.IsPlanetCreated(planetId)) return;
+        planets.CreatePlanet(planetId);
+        PlayerData.DataProgress?.CreatureCollection.TryAddCreatureToCollection(0, race, false);
+        if (planets.GetPlanet(planetId) is not { } planet) return;
+        if (CatsLifeZone.Instance != null)
+        {
+            PlaceFirstCreature(planet);
+            return;
+        }
+        void OnMeasured()
+        {
+            CatsLifeZone.LifeZoneCalculatedEvent -= OnMeasured;
+            PlaceFirstCreature(planet);
+        }
+        CatsLifeZone.LifeZoneCalculatedEvent += OnMeasured;
+    }
+
+    private static void PlaceFirstCreature(PlanetItemWrapper planet) =>
+        planet.PlanetResourceData.AddNewCreature(new CreatureItem(0, 0, CatsLifeZone.GetRandomPosition3D(EntityOrder.Cat), TypeAppearanceCreature.Null));
 }
 
 /// <summary>What a purchase delivered before the player was ever saved gives at once: only the no-ads flag.</summary>

@@ -159,4 +159,16 @@ public sealed class PurchaseGameFlowTests : BootTestBase
         Harness.Advance(1);
         Assert.NotNull(Game.UI.PopupSystem.Instance!.GetActivePopup<PurchaseRestoredPopup>());
     }
+
+    [Fact]
+    public void A_reward_planet_bought_twice_is_made_once_with_its_first_creature()
+    {
+        Boot();
+        var planet = StoreItems.Current.GetByNameKey("halloweenplanet")!.Key;
+        _library.Deliver(planet, "p1");
+        _library.Deliver(planet, "p2");
+        Assert.True(Planets.IsPlanetCreated(9));
+        var creatures = Planets.GetPlanet(9)!.PlanetResourceData.GetCreaturesInRegion(0);
+        Assert.Equal(0, Assert.Single(creatures).Id);
+    }
 }
