@@ -40,6 +40,15 @@ public sealed class DesktopOptions
     /// <summary>Whether the desktop ad network fills (null: "fill" in "ads.json", else fill).</summary>
     public AdFill? Ads { get; private set; }
 
+    /// <summary>The desktop store cannot be reached: its init fails (and the game tries again each second).</summary>
+    public bool StoreOffline { get; private set; }
+
+    /// <summary>The currency the desktop store prices in (null: the catalogue's).</summary>
+    public string? StoreCurrency { get; private set; }
+
+    /// <summary>The store account's folder: its key and ledger (null: "store-account" in the data directory).</summary>
+    public string? StoreAccountDir { get; private set; }
+
     /// <summary>The SDK's test tools on screen: the log console (F3) and the frame rate.</summary>
     public bool DebugOverlays { get; private set; }
 
@@ -78,6 +87,9 @@ public sealed class DesktopOptions
                                    and the locale's region, so the consent is asked once)
           --native-consent 0|1|2   the consent the publisher's native library kept (none, allowed, denied)
           --sim-country CC         the country of the SIM card (default: none)
+          --store online|offline   whether the desktop store can be reached (default: online)
+          --store-currency CODE    the store's currency, e.g. EUR for comma-decimal prices (default: the catalogue's)
+          --store-account DIR      the store account: its key and ledger (default: DATA-DIR/store-account)
           --ads fill|nofill|fail   whether the desktop ad network has videos (default: "fill" in
                                    DATA-DIR/ads.json, else fill)
           --debug-overlays         the SDK's test tools: a log console (F3 shows and hides it)
@@ -188,6 +200,25 @@ public sealed class DesktopOptions
                 case "--ads":
                     var ads = Value();
                     o.Ads = DesktopAdSettings.ParseFill(ads) ?? throw new FormatException($"--ads \"{ads}\" is not fill, nofill or fail");
+                    break;
+                case "--store":
+                    var store = Value();
+                    o.StoreOffline = store switch
+                    {
+                        "online" => false,
+                        "offline" => true,
+                        _ => throw new FormatException($"--store \"{store}\" is not online or offline"),
+                    };
+                    break;
+                case "--store-currency":
+                    var currency = Value();
+                    o.StoreCurrency = currency.Length == 3 && currency.All(char.IsAsciiLetterUpper)
+                        ? currency : throw new FormatException($"--store-currency \"{currency}\" is not a three-letter code such as EUR");
+                    break;
+                case "--store-account":
+                    var account = Value();
+                    if (account.Length == 0) throw new FormatException("--store-account needs a folder");
+                    o.StoreAccountDir = Path.GetFullPath(account);
                     break;
                 case "--sim-country":
                     o.SimCountry = Value();

@@ -63,5 +63,8 @@ internal static class GameSetup
         var ads = DesktopAdSettings.FromDirectory(dataDir);
         if (options.DebugOverlays) context.Provide(new MergeOrbit.Game.Sdk.SdkDebugOptions(Overlays: true));
         context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));
+        var catalogue = DesktopStoreCatalogue.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("store/catalogue.json"), options.StoreCurrency);
+        context.Provide<IPurchaseLibrary>(new DesktopPurchaseStore(catalogue, options.StoreAccountDir ?? Path.Combine(dataDir, "store-account"),
+            options.StoreOffline, host.MainThread));
     }
 }

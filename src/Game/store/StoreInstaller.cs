@@ -1,9 +1,11 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Store;
 
-/// <summary>The store, its offers and its ad rewards; each of its links keeps what the layers below already provide.</summary>
+/// <summary>The store: the purchase service at start-up, the daily offer in the game scene, its popups, and its ad
+/// rewards; each of its links keeps what the layers below already provide.</summary>
 public sealed class StoreInstaller : IGameInstaller
 {
     public GameLayer Layer => GameLayer.Store;
@@ -11,9 +13,15 @@ public sealed class StoreInstaller : IGameInstaller
     public void Install(GameInstallContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        // the purchase service over the SDK's services, then the ad rewards over both
+        context.Provide(StoreStartupServices.Over(Seams.Find<IStartupServices>()));
         context.Provide<IStartupServices>(new AdsStartupServices(StartupLinks.Services));
         context.Provide<IServicesLink>(new AdsServicesLink(PlayerDataLinks.Services));
+        context.Provide<IHudStoreLink>(new StoreHudLink());
         context.Provide<IHudStoreLink>(new AdsHudStoreLink(HudLinks.Store));
         PopupCatalog.Add(RewardsForInterstitialAds.CreateTemplate());
+        PopupCatalog.Add(PopupTemplate.Create(nameof(PurchaseRestoredPopup), PurchaseRestoredPopup.Build));
+        SceneManager.Register(StoreRowsScene.SceneName, StoreRowsScene.Build);
+        GameSceneControllers.Register(GameSceneStep.StoreOffers, static _ => StoreOffersController.Init());
     }
 }

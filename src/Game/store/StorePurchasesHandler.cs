@@ -1,0 +1,79 @@
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Store;
+
+/// <summary>The first answer to every completed purchase: grants what needs no screen, then saves.</summary>
+public static class StorePurchasesHandler
+{
+    public const string OfferNoAds = "offernoads";
+    public const string NoAds = "noads";
+    public const string HalloweenPlanet = "halloweenplanet";
+    public const string ChristmasPlanet = "christmasplanet";
+
+    public static void PurchaseCompliteHandler(int count, TypeMoney typeMoney, string id)
+    {
+        var table = StoreItems.Current;
+        var offerNoAds = table.GetByNameKey(OfferNoAds);
+        var noAds = table.GetByNameKey(NoAds);
+        var resources = PlayerData.DataResources ?? throw new InvalidOperationException("a purchase completed before the player data exists");
+        if (id == offerNoAds?.Key || id == noAds?.Key)
+        {
+            resources.NoAds = true;
+            UIHeightCorrector.Refresh();
+        }
+        if (StoreOffersController.IsOfferReward(id, false))
+        {
+            PlayerData.DataStatistic?.AddCountBuyOfferDay(StoreOffersController.OfferDay);
+            resources.AddMoney(StoreOffersController.BonusAmount(count), typeMoney, false);
+            // the bonus is for this one purchase
+            StoreOffersController.ClearOfferReward();
+        }
+        else
+        {
+            if (id != ShopOnlyGrants.FreeDiamonds && count != 0) resources.AddMoney(count, typeMoney, false);
+            ShopOnlyGrants.Grant(id, count, typeMoney);
+            if (id == table.GetByNameKey(HalloweenPlanet)?.Key) GrantPlanet(9, TypeRace.Monsters);
+            if (id == table.GetByNameKey(ChristmasPlanet)?.Key) GrantPlanet(10, TypeRace.NewYear);
+        }
+        PlayerData.Save(true);
+    }
+
+    /// <summary>The reward planet with its first creature; a planet already owned is not made again.</summary>
+    private static void GrantPlanet(int planetId, TypeRace race)
+    {
+        if (PlayerData.DataPlanets is not { } planets || planets.IsPlanetCreated(planetId)) return;
+        planets.CreatePlanet(planetId);
+        PlayerData.DataProgress?.CreatureCollection.TryAddCreatureToCollection(0, race, false);
+        if (planets.GetPlanet(planetId) is not { } planet) return;
+        if (CatsLifeZone.Instance != null)
+        {
+            PlaceFirstCreature(planet);
+            return;
+        }
+        void OnMeasured()
+        {
+            CatsLifeZone.LifeZoneCalculatedEvent -= OnMeasured;
+            PlaceFirstCreature(planet);
+        }
+        CatsLifeZone.LifeZoneCalculatedEvent += OnMeasured;
+    }
+
+    private static void PlaceFirstCreature(PlanetItemWrapper planet) =>
+        planet.PlanetResourceData.AddNewCreature(new CreatureItem(0, 0, CatsLifeZone.GetRandomPosition3D(EntityOrder.Cat), TypeAppearanceCreature.Null));
+}
+
+/// <summary>What a purchase delivered before the player was ever saved gives at once: only the no-ads flag.</summary>
+public static class RestorePurchasesScript
+{
+    public static void RestorePurchase(string id)
+    {
+        var table = StoreItems.Current;
+        // the diamonds of the offer come with the full grant once the first save exists, never twice
+        if (id == table.GetByNameKey(StorePurchasesHandler.OfferNoAds)?.Key || id == table.GetByNameKey(StorePurchasesHandler.NoAds)?.Key)
+        {
+            if (PlayerData.DataResources is { } resources) resources.NoAds = true;
+        }
+    }
+}

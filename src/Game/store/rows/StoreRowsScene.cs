@@ -1,0 +1,75 @@
+using System.Numerics;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Sdk;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Store;
+
+/// <summary>The shop's rows on a page of their own, bought through the real store, until the shop exists.</summary>
+public static class StoreRowsScene
+{
+    public const string SceneName = "StoreRowsScene";
+
+    public static void Build(Scene scene)
+    {
+        if (EngineHost.Current is { } host) host.ClearColor = Color.FromHex("#101430");
+        PlayerData.LoadSaves();
+        PlayerData.Init();
+        // a page of its own: a new player is saved once, so what is bought here is granted as in the game
+        if (PlayerData.GetCountSaves() == 0) PlayerData.Save(false);
+        var root = SdkUi.Root("Store Rows", null);
+        root.AddComponent<Sdk.Example.BackPressed>();
+        var page = PopupLayout.Element("Page", root.Transform, Vector2.Zero, new Vector2(1080, 1920));
+        page.SceneObject.AddComponent<Image>().Color = UiPalette.Inset;
+        PopupLayout.Label(page, "Title", "Shop rows", 72, UiPalette.TextDark, new Vector2(0, 820), new Vector2(1000, 120)).Bold = true;
+        var diamonds = PopupLayout.Label(page, "Diamonds", "", 44, UiPalette.TextDark, new Vector2(0, 720), new Vector2(1000, 80));
+        page.SceneObject.AddComponent<DiamondsLine>().Text = diamonds;
+        var rows = new[] { Row(page, "diamonds.small", 470), Row(page, "diamonds.large", 170), Row(page, "noads", -130), Row(page, "diamond.free", -430, free: true) };
+        foreach (var row in rows) row.Init();
+        if (!StoreController.Instance.IsInitialized()) StoreController.Instance.Init();
+    }
+
+    /// <summary>One plain row: icon, store title and description, amount, and the buy button or its greyed twin.</summary>
+    public static StoreElem Row(RectTransform parent, string product, float y, bool free = false)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var panel = PopupLayout.Element("Row " + product, parent, new Vector2(0, y), new Vector2(980, 270));
+        panel.SceneObject.AddComponent<Image>().Color = UiPalette.Panel;
+        var row = panel.SceneObject.AddComponent<StoreElem>();
+        if (free) panel.SceneObject.AddComponent<FreeStoreElementAdditionalData>();
+        row.nameKeyOfGoods = product;
+        row.ico = PopupLayout.Picture(panel, "Icon", "ui/diamond", UiPalette.Secondary, new Vector2(-380, 20), new Vector2(170, 170));
+        row.rewardText = PopupLayout.Label(panel, "Amount", "", 40, UiPalette.TextDark, new Vector2(-380, -100), new Vector2(200, 60));
+        row.title = PopupLayout.Label(panel, "Title", free ? Localizator.Translate("store_free_diamonds") : "", 46, UiPalette.TextDark, new Vector2(-20, 60), new Vector2(520, 80));
+        row.title.Bold = true;
+        row.description = PopupLayout.Label(panel, "Description", free ? Localizator.Translate("store_free_diamonds_text") : "", 34, UiPalette.TextDark, new Vector2(-20, -40), new Vector2(520, 110));
+        var buy = PopupLayout.Button(panel, "Buy", "", free ? ButtonStyle.Warning : ButtonStyle.Primary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 130));
+        row.buttonBuyAvailable = buy.SceneObject;
+        var greyed = PopupLayout.Button(panel, "Unavailable", "", ButtonStyle.Secondary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 130));
+        greyed.SceneObject.GetComponent<Image>()!.Color = new Color(0.6f, 0.6f, 0.65f, 1);
+        row.buttonBuyUnavailable = greyed.SceneObject;
+        // over both buttons, so "???" shows on the greyed one too
+        row.price = PopupLayout.Label(panel, "Price", "", 40, UiPalette.TextLight, new Vector2(340, 0), new Vector2(240, 110));
+        row.price.Bold = true;
+        row.price.RaycastTarget = false;
+        if (free) PopupLayout.Localize(row.price, "store_watch");
+        return row;
+    }
+
+    private sealed class DiamondsLine : Component
+    {
+        public Text? Text;
+        private ulong _shown = ulong.MaxValue;
+
+        protected override void Update()
+        {
+            var diamonds = PlayerData.DataResources?.Diamonds ?? 0;
+            if (diamonds == _shown || Text == null) return;
+            _shown = diamonds;
+            Text.Value = Localizator.Translate("store_diamonds") + " " + diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}
