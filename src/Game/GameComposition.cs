@@ -1,5 +1,7 @@
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Meta;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.Sdk;
@@ -23,6 +25,8 @@ public static class GameComposition
         new ProgressionInstaller(),
         new SdkInstaller(),
         new StoreInstaller(),
+        new MetaInstaller(),
+        new EventsInstaller(),
     ];
 
     /// <summary>
@@ -30,7 +34,7 @@ public static class GameComposition
     /// <paramref name="platform"/> provides the platform services and stand-ins first; <paramref name="overrides"/>
     /// runs last, for a test or tool that replaces a seam.
     /// </summary>
-    public static void Install(EngineHost host, GameLayer upTo = GameLayer.Store,
+    public static void Install(EngineHost host, GameLayer upTo = GameLayer.Events,
         Action<GameInstallContext>? platform = null, Action<GameInstallContext>? overrides = null)
     {
         ArgumentNullException.ThrowIfNull(host);

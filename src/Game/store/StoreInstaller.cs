@@ -18,7 +18,6 @@ public sealed class StoreInstaller : IGameInstaller
         context.Provide<IStartupServices>(new AdsStartupServices(StartupLinks.Services));
         context.Provide<IServicesLink>(new AdsServicesLink(PlayerDataLinks.Services));
         context.Provide<IHudStoreLink>(new StoreHudLink());
-        context.Provide<IHudStoreLink>(new AdsHudStoreLink(HudLinks.Store));
         PopupCatalog.Add(RewardsForInterstitialAds.CreateTemplate());
         PopupCatalog.Add(PopupTemplate.Create(nameof(PurchaseRestoredPopup), PurchaseRestoredPopup.Build));
         SceneManager.Register(StoreRowsScene.SceneName, StoreRowsScene.Build);

@@ -20,6 +20,8 @@ public sealed class LayerTests
     private const string Progression = "MergeOrbit.Game.Progression";
     private const string Sdk = "MergeOrbit.Game.Sdk";
     private const string Store = "MergeOrbit.Game.Store";
+    private const string Meta = "MergeOrbit.Game.Meta";
+    private const string Events = "MergeOrbit.Game.Events";
     // the composition root: it alone may know every subsystem, and none may know it
     private const string Root = "MergeOrbit.Game.GameComposition";
 
@@ -38,12 +40,14 @@ public sealed class LayerTests
         new("Engine knows no game, platform, art or Raylib", EngineAssembly, null, [Game, "MergeOrbit.Platform", "MergeOrbit.Art", "MergeOrbit.Engine.Raylib", "Raylib_cs"]),
         new("Platform knows no game or art", PlatformAssembly, null, [Game, "MergeOrbit.Art"]),
         new("Art knows no game", ArtAssembly, null, [Game]),
-        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Progression, Sdk, Store, Root]),
-        new("UI knows no planet play or progression", GameAssembly, UI, [PlanetPlay, Progression, Store, Root]),
-        new("Planet play knows no progression", GameAssembly, PlanetPlay, [Progression, Store, Root]),
-        new("Progression knows no SDK", GameAssembly, Progression, [Sdk, Store, Root]),
-        new("Sdk knows no UI, planet play or progression", GameAssembly, Sdk, [UI, PlanetPlay, Progression, Store, Root]),
-        new("Store knows no composition root", GameAssembly, Store, [Root]),
+        new("Foundation knows no other subsystem", GameAssembly, Foundation, [UI, PlanetPlay, Progression, Sdk, Store, Meta, Events, Root]),
+        new("UI knows no planet play or progression", GameAssembly, UI, [PlanetPlay, Progression, Store, Meta, Events, Root]),
+        new("Planet play knows no progression", GameAssembly, PlanetPlay, [Progression, Store, Meta, Events, Root]),
+        new("Progression knows no SDK", GameAssembly, Progression, [Sdk, Store, Meta, Events, Root]),
+        new("Sdk knows no UI, planet play or progression", GameAssembly, Sdk, [UI, PlanetPlay, Progression, Store, Meta, Events, Root]),
+        new("Store knows no meta game or events", GameAssembly, Store, [Meta, Events, Root]),
+        new("Meta knows no events", GameAssembly, Meta, [Events, Root]),
+        new("Events know no composition root", GameAssembly, Events, [Root]),
     ];
 
     public static TheoryData<string> Enforced => Names(untangling: false);

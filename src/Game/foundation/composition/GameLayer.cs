@@ -9,4 +9,6 @@ public enum GameLayer
     Progression = 4,
     Sdk = 5,
     Store = 6,
+    Meta = 7,
+    Events = 8,
 }

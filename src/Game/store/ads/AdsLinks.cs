@@ -51,31 +51,3 @@ public sealed class AdsServicesLink(IServicesLink inner) : IServicesLink
 
     public void OpenReportScene() => inner.OpenReportScene();
 }
-
-/// <summary>The HUD's store link with the interstitial pacing answered here; the rest as provided before.</summary>
-public sealed class AdsHudStoreLink(IHudStoreLink inner) : IHudStoreLink
-{
-    public bool HasStore => inner.HasStore;
-
-    public void OpenStore(StorePage page) => inner.OpenStore(page);
-
-    public bool IsStoreOpen => inner.IsStoreOpen;
-
-    public bool IsStrangeChestNewInStore => inner.IsStrangeChestNewInStore;
-
-    public bool IsMegaTapNewInStore => inner.IsMegaTapNewInStore;
-
-    public bool IsCreaturePackNewInStore => inner.IsCreaturePackNewInStore;
-
-    public bool IsCreaturePackActive => inner.IsCreaturePackActive;
-
-    public bool IsMegaTapActive => inner.IsMegaTapActive;
-
-    public double MegaTapTimeLeft => inner.MegaTapTimeLeft;
-
-    public bool CanShowInterstitial => AdsBehaviour.CanShowInterstitial;
-
-    public void ShowInterstitial(bool withResetTimer, bool fromEvent) => AdsBehaviour.ShowInterstitial(withResetTimer, fromEvent);
-
-    public void RestorePurchases() => inner.RestorePurchases();
-}
