@@ -23,6 +23,8 @@ public static class StoreRowsScene
         // reached past the loading scene: the reward and unavailable popups need the popup system all the same
         PopupSystem.Init();
         var root = SdkUi.Root("Store Rows", null);
+        // under the popups, as the planet screen is
+        root.GetComponent<Canvas>()!.SortOrder = PopupSystemTemplate.CanvasSortOrder - 1;
         root.AddComponent<Sdk.Example.BackPressed>();
         var page = PopupLayout.Element("Page", root.Transform, Vector2.Zero, new Vector2(1080, 1920));
         page.SceneObject.AddComponent<Image>().Color = UiPalette.Inset;
