@@ -99,6 +99,19 @@ public sealed partial class PurchaseGameFlowTests
     }
 
     [Fact]
+    public void A_session_that_ended_shows_no_more_reward_popups()
+    {
+        Boot();
+        SceneManager.LoadScene(GameScenes.Init);
+        Harness.Step();
+        var before = Diamonds;
+        StoreController.Instance.BuyComplite(Small);
+        Harness.Step();
+        Assert.Null(RewardPopup);
+        Assert.Equal(before + 50, Diamonds);
+    }
+
+    [Fact]
     public void Diamonds_spent_before_the_answer_are_not_granted_again()
     {
         Boot();
