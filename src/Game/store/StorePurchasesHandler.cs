@@ -12,9 +12,17 @@ public static class StorePurchasesHandler
     public const string HalloweenPlanet = "halloweenplanet";
     public const string ChristmasPlanet = "christmasplanet";
 
+    private sealed class State
+    {
+        public string? BonusProduct;
+        public int BonusAmount;
+    }
+
     public static void PurchaseCompliteHandler(int count, TypeMoney typeMoney, string id)
     {
         var table = StoreItems.Current;
+        var bonus = HostState.Of<State>();
+        bonus.BonusProduct = null;
         var offerNoAds = table.GetByNameKey(OfferNoAds);
         var noAds = table.GetByNameKey(NoAds);
         var resources = PlayerData.DataResources ?? throw new InvalidOperationException("a purchase completed before the player data exists");
@@ -26,18 +34,31 @@ public static class StorePurchasesHandler
         if (StoreOffersController.IsOfferReward(id, false))
         {
             PlayerData.DataStatistic?.AddCountBuyOfferDay(StoreOffersController.OfferDay);
-            resources.AddMoney(StoreOffersController.BonusAmount(count), typeMoney, false);
-            // the bonus is for this one purchase
+            var amount = StoreOffersController.BonusAmount(count);
+            resources.AddMoney(amount, typeMoney, false);
+            // the bonus is for this one purchase; its reward popup, which runs next, is told the amount
             StoreOffersController.ClearOfferReward();
+            bonus.BonusProduct = id;
+            bonus.BonusAmount = amount;
         }
         else
         {
             if (id != ShopOnlyGrants.FreeDiamonds && count != 0) resources.AddMoney(count, typeMoney, false);
             ShopOnlyGrants.Grant(id, count, typeMoney);
+            if (EventPackGrants.PackOf(id) != 0) EventPackGrants.Grant(resources, id);
             if (id == table.GetByNameKey(HalloweenPlanet)?.Key) GrantPlanet(9, TypeRace.Monsters);
             if (id == table.GetByNameKey(ChristmasPlanet)?.Key) GrantPlanet(10, TypeRace.NewYear);
         }
         PlayerData.Save(true);
+    }
+
+    /// <summary>The offer bonus the grant of <paramref name="id"/> just added, once; 0 when it had none.</summary>
+    public static int TakeOfferBonus(string id)
+    {
+        var bonus = HostState.Of<State>();
+        if (bonus.BonusProduct != id) return 0;
+        bonus.BonusProduct = null;
+        return bonus.BonusAmount;
     }
 
     /// <summary>The reward planet with its first creature; a planet already owned is not made again.</summary>

@@ -10,7 +10,7 @@ using StoreService = MergeOrbit.Game.Store.Store;
 namespace MergeOrbit.Game.Tests.Store;
 
 /// <summary>The whole game with a store the test drives: every paid transaction is granted exactly once.</summary>
-public sealed class PurchaseGameFlowTests : BootTestBase
+public sealed partial class PurchaseGameFlowTests : BootTestBase
 {
     private const string Small = "com.quenlark.velmora.diamonds.small";
     private FakePurchaseLibrary _library = new();

@@ -63,6 +63,8 @@ public sealed class StoreRowsTests : PlayerDataTestBase
         else _library.Listener!.OnPurchaseFailed(_library.Products["com.quenlark.velmora.diamonds.small"], PurchaseFailureReason.UserCancelled);
         Assert.False(StoreElem.IsPurchaseProcess);
         Assert.Equal(ending == "complete" ? before + 50 : before, Resources.Diamonds);
+        // the page shows the reward popup the planet screen would
+        Assert.Equal(ending == "complete", Game.UI.PopupSystem.Instance!.GetActivePopup<Game.UI.TakeRewardsPopup>() != null);
     }
 
     [Fact]

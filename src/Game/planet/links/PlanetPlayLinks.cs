@@ -16,4 +16,7 @@ public static class PlanetPlayLinks
 
     /// <summary>The session and play area as the capsules, pack boxes and effects see them.</summary>
     public static IPlanetItemsLink Items => Seams.Get<IPlanetItemsLink>(DefaultPlanetItemsLink.Instance);
+
+    /// <summary>The store's completed purchases and their reward lines.</summary>
+    public static IPlanetPurchases Purchases => Seams.Get<IPlanetPurchases>(NoPlanetPurchases.Instance);
 }

@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
 
@@ -20,5 +21,28 @@ public static class PurchaseRewardRegrant
         }
         resources.AddMoney(count, typeMoney, true);
         return true;
+    }
+
+    /// <summary>
+    /// Opens the rewards popup with the purchase's line; its first answer, Yes or No (the back key too), grants the
+    /// amount again visibly and then calls <paramref name="answered"/>. Null when there is no popup system.
+    /// </summary>
+    public static TakeRewardsPopup? ShowReward(PurchaseReward reward, Action? answered)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        if (PopupSystem.Instance is not { } popups) return null;
+        var popup = popups.OpenPopup<TakeRewardsPopup>();
+        popup.Init([reward.Line]);
+        var done = false;
+        void Answer()
+        {
+            if (done) return;
+            done = true;
+            if (reward.Count > 0 && PlayerData.DataResources is { } resources) Regrant(resources, reward.Count, reward.TypeMoney);
+            answered?.Invoke();
+        }
+        popup.YesEvent += Answer;
+        popup.NoEvent += Answer;
+        return popup;
     }
 }

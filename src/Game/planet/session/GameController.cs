@@ -128,6 +128,7 @@ public sealed partial class GameController : Component
         var time = TimeController.Instance;
         if (time.GetTimer(TypeTimer.CreateCapsuleTimer) is { } leftover) time.DestroyTimer(leftover);
         ChangeRegionFinishedEvent += CheckShowedRegion;
+        ListenPurchases();
         PlayerData.DataStatistic?.CompliteLastSession();
         if (PlanetPlayLinks.Neighbours.CanStartNormalGame) GameContinue();
         else CheckStartSession();
@@ -212,6 +213,7 @@ public sealed partial class GameController : Component
         if (_checkFullOfRegion != null) CatController.CatsMergedEvent -= _checkFullOfRegion;
         _hudEvents?.Dispose();
         _spaceMapClosed?.Dispose();
+        StopListeningPurchases();
         if (HostState.Find<State>() is { } state && state.Instance == this) state.Instance = null;
     }
 }

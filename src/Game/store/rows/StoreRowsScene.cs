@@ -20,13 +20,19 @@ public static class StoreRowsScene
         PlayerData.Init();
         // a page of its own: a new player is saved once, so what is bought here is granted as in the game
         if (PlayerData.GetCountSaves() == 0) PlayerData.Save(false);
+        // reached past the loading scene: the reward and unavailable popups need the popup system all the same
+        PopupSystem.Init();
         var root = SdkUi.Root("Store Rows", null);
+        // under the popups, as the planet screen is
+        root.GetComponent<Canvas>()!.SortOrder = PopupSystemTemplate.CanvasSortOrder - 1;
         root.AddComponent<Sdk.Example.BackPressed>();
         var page = PopupLayout.Element("Page", root.Transform, Vector2.Zero, new Vector2(1080, 1920));
         page.SceneObject.AddComponent<Image>().Color = UiPalette.Inset;
         PopupLayout.Label(page, "Title", "Shop rows", 72, UiPalette.TextDark, new Vector2(0, 820), new Vector2(1000, 120)).Bold = true;
         var diamonds = PopupLayout.Label(page, "Diamonds", "", 44, UiPalette.TextDark, new Vector2(0, 720), new Vector2(1000, 80));
         page.SceneObject.AddComponent<DiamondsLine>().Text = diamonds;
+        // the page stands in for the planet screen, which shows every purchase's reward popup
+        page.SceneObject.AddComponent<RewardPopups>();
         var rows = new[] { Row(page, "diamonds.small", 470), Row(page, "diamonds.large", 170), Row(page, "noads", -130), Row(page, "diamond.free", -430, free: true) };
         foreach (var row in rows) row.Init();
         if (!StoreController.Instance.IsInitialized()) StoreController.Instance.Init();
@@ -57,6 +63,21 @@ public static class StoreRowsScene
         row.price.RaycastTarget = false;
         if (free) PopupLayout.Localize(row.price, "store_watch");
         return row;
+    }
+
+    private sealed class RewardPopups : Component
+    {
+        private IDisposable? _purchases;
+
+        protected override void Awake() => _purchases = StorePurchaseRewards.Instance.ListenPurchases(Show);
+
+        private static void Show(int count, TypeMoney typeMoney, string id)
+        {
+            if (StorePurchaseRewards.Instance.RewardFor(count, typeMoney, id) is { } reward)
+                PlanetPlay.PurchaseRewardRegrant.ShowReward(reward, () => StorePurchaseRewards.Instance.RewardPopupAnswered(id));
+        }
+
+        protected override void OnDestroy() => _purchases?.Dispose();
     }
 
     private sealed class DiamondsLine : Component

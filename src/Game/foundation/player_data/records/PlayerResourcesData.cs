@@ -28,6 +28,9 @@ public sealed class PlayerResourcesData
 
     public List<string> Receipts = [];
 
+    /// <summary>Store ids of event amber packs bought while no event planet could take them, oldest first.</summary>
+    public List<string> PendingEventPacks = [];
+
     /// <summary>Legacy; nothing reads or writes it.</summary>
     public List<HatsOfCatItem>? BoughtHatsForEachCatInUniverse;
 

@@ -26,6 +26,13 @@ public sealed partial class PlayerResourcesDataWrapper
 
     public void AddReceipt(string reciept) => _record.Receipts.Add(reciept);
 
+    /// <summary>Event amber packs paid for and not yet given to an event, oldest first.</summary>
+    public IReadOnlyList<string> PendingEventPacks => _record.PendingEventPacks;
+
+    public void AddPendingEventPack(string productId) => _record.PendingEventPacks.Add(productId);
+
+    public void RemovePendingEventPackAt(int index) => _record.PendingEventPacks.RemoveAt(index);
+
     public int GetNumberOfFriends() => _record.Friends?.Count ?? 0;
 
     public void AddFriend(string friendId)

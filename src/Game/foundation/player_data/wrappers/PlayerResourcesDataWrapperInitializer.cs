@@ -14,6 +14,7 @@ public sealed class PlayerResourcesDataWrapperInitializer : IDisposable
         _record.Cats ??= new List<CatItem>();
         _record.Friends ??= new List<string>();
         _record.Receipts ??= new List<string>();
+        _record.PendingEventPacks ??= new List<string>();
         if (_record.Money < 0) _record.Money = 0;
         if (_record.CatUniqIdCounter == 0) _record.CatUniqIdCounter = 1;
     }
