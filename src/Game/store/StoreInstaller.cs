@@ -22,5 +22,8 @@ public sealed class StoreInstaller : IGameInstaller
         PopupCatalog.Add(PopupTemplate.Create(nameof(PurchaseRestoredPopup), PurchaseRestoredPopup.Build));
         SceneManager.Register(StoreRowsScene.SceneName, StoreRowsScene.Build);
         GameSceneControllers.Register(GameSceneStep.StoreOffers, static _ => StoreOffersController.Init());
+        context.Provide<IRewardPlacementTag>(new AdsPlacementTag());
+        PopupCatalog.Add(DoubleCoinsPopupExperiment.CreateTemplate());
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => DoubleCoinsInfoTimer.Install(GuiController.Instance?.MainGameWindow));
     }
 }
