@@ -34,6 +34,7 @@ internal static partial class PopupGalleryScene
         ProgressionPopups.Register();
         PopupCatalog.Add(Game.Store.RewardsForInterstitialAds.CreateTemplate());
         PopupCatalog.Add(Game.Store.DoubleCoinsPopupExperiment.CreateTemplate());
+        PopupCatalog.Add(Game.Store.TakeCreaturePopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

@@ -25,5 +25,8 @@ public sealed class StoreInstaller : IGameInstaller
         context.Provide<IRewardPlacementTag>(new AdsPlacementTag());
         PopupCatalog.Add(DoubleCoinsPopupExperiment.CreateTemplate());
         GameSceneControllers.Register(GameSceneStep.GuiController, static _ => DoubleCoinsInfoTimer.Install(GuiController.Instance?.MainGameWindow));
+        PopupCatalog.Add(TakeCreaturePopup.CreateTemplate());
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => BoosterIndicator.Install(GuiController.Instance?.MainGameWindow));
+        GameSceneControllers.Register(GameSceneStep.Boosters, static _ => BoosterController.Create());
     }
 }
