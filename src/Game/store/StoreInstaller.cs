@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Store;
@@ -28,5 +29,7 @@ public sealed class StoreInstaller : IGameInstaller
         PopupCatalog.Add(TakeCreaturePopup.CreateTemplate());
         GameSceneControllers.Register(GameSceneStep.GuiController, static _ => BoosterIndicator.Install(GuiController.Instance?.MainGameWindow));
         GameSceneControllers.Register(GameSceneStep.Boosters, static _ => BoosterController.Create());
+        context.Provide(AdsPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
+        PopupCatalog.Add(UpgradeCreaturePopup.CreateTemplate());
     }
 }
