@@ -126,6 +126,9 @@ public sealed class DoubleCoinsInfoTimer : Component
         _appearance?.Kill();
     }
 
+    /// <summary>The planet's own x2 coin.</summary>
+    internal static string? X2CoinSprite => PlanetsDB.GetCoinSprite(GameTables.Player.CurrentPlanetId, "coinx2high");
+
     /// <summary>Builds the indicator into the HUD's slot.</summary>
     public static DoubleCoinsInfoTimer? Install(MainGameWindow? window)
     {
@@ -137,11 +140,8 @@ public sealed class DoubleCoinsInfoTimer : Component
         indicator.glowImage = HudUi.Image(glow, "ui/glow_rays", UiPalette.Glow.WithAlpha(0));
         indicator.glowTransform = glow;
         var icon = HudUi.Rect(root, "Icon", new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(170, 170));
-        var iconImage = HudUi.Image(icon, "ui/button_round", UiPalette.Coin, raycast: true);
+        var iconImage = HudUi.Image(icon, X2CoinSprite, UiPalette.Coin, raycast: true);
         HudUi.Button(icon, indicator.OnClick, iconImage);
-        var x2 = HudUi.Label(icon, "x2", "x2", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 110), 72, Color.White, bold: true);
-        x2.OutlineColor = UiPalette.TextDark;
-        x2.OutlineWidth = 4;
         indicator.iconTransform = icon;
         var slider = HudUi.Rect(root, "Slider", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(170, 26));
         HudUi.Image(slider, "ui/bar_bg", Color.White, sliced: true);

@@ -32,8 +32,8 @@ public sealed class DoubleCoinsPopupExperiment : BasePopup
     public Image? sliderTime;
     public Text? lastTime;
     public List<Image> indicators = [];
-    public Color indicatorDeactiveColor = Color.FromHex("#5A4C8A");
-    public Color indicatorActiveColor = UiPalette.Diamond;
+    public Color indicatorDeactiveColor = Color.FromHex("#4A4270");
+    public Color indicatorActiveColor = UiPalette.Coin;
     public Sprite? diamondSprite;
     public SceneObject? timePanel;
     public SceneObject? textEnd;
@@ -289,11 +289,8 @@ public sealed class DoubleCoinsPopupExperiment : BasePopup
         popup.titleText = PopupLayout.Title(window, "Double coins");
         PopupLayout.CloseButton(window, popup.OnClose);
         popup.diamondSprite = GameSprites.Get("obj/diamond");
-        var icon = PopupLayout.Picture(window, "Icon", "ui/button_round", UiPalette.Coin, new Vector2(0, 300), new Vector2(230, 230));
-        var x2 = PopupLayout.Label(icon.RectTransform, "x2", "x2", 96, UiPalette.TextLight);
-        x2.Bold = true;
-        x2.OutlineColor = UiPalette.TextDark;
-        x2.OutlineWidth = 5;
+        PopupLayout.Picture(window, "Glow", "ui/glow_rays", UiPalette.Glow, new Vector2(0, 300), new Vector2(380, 380)).RaycastTarget = false;
+        PopupLayout.Picture(window, "Icon", DoubleCoinsInfoTimer.X2CoinSprite, UiPalette.Coin, new Vector2(0, 300), new Vector2(240, 240));
 
         var timePanel = PopupLayout.Element("Time Panel", window, new Vector2(0, 100), new Vector2(760, 120));
         var bar = PopupLayout.Picture(timePanel, "Bar", null, UiPalette.Inset, new Vector2(0, 20), new Vector2(700, 56), round: false);
