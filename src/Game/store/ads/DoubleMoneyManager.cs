@@ -12,7 +12,22 @@ public static class DoubleMoneyManager
         PlayerData.DataPlanets?.GetPlanet(0)?.PlanetProgressData.GetNumberOpenedCreatures() >= OpenedCreaturesToView;
 
     /// <summary>The double-coins timer of the currency shown, running or done; null without one.</summary>
-    public static TimerObject? Timer => GameHelper.Get2xTimer();
+    public static TimerObject? Timer => TimerOf(PlayerDataLinks.PlanetPlay.CurrentCurrency);
+
+    /// <summary>The first double-coins timer of <paramref name="currency"/> (one without properties counts as the first
+    /// currency), walked in place: the indicator asks every frame.</summary>
+    public static TimerObject? TimerOf(TypeCoins currency)
+    {
+        if (PlayerData.DataTimers is not { } timers) return null;
+        for (var i = 0; i < timers.GetCountOfTimers; i++)
+        {
+            if (timers.GetTimer(i) is not { TypeTimer: TypeTimer.DoubleCoinsTimer } timer) continue;
+            var props = timer.TimerProperties;
+            var coins = props == null || props.Length == 0 ? (int)TypeCoins.Default : props[0];
+            if (coins == (int)currency) return timer;
+        }
+        return null;
+    }
 
     /// <summary>Seconds left of <paramref name="timer"/>: a finished one has nothing left, never less.</summary>
     public static double TimeLeft(TimerObject? timer)
@@ -30,7 +45,7 @@ public static class DoubleMoneyManager
         var time = TimeController.Instance;
         var currency = PlayerDataLinks.PlanetPlay.CurrentCurrency;
         var left = 0.0;
-        if (GameHelper.Get2xTimer(currency) is { } old)
+        if (TimerOf(currency) is { } old)
         {
             left = TimeLeft(old);
             time.DestroyTimer(old);
