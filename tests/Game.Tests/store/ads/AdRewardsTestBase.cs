@@ -5,7 +5,6 @@ using MergeOrbit.Game.Store;
 using MergeOrbit.Game.Tests.Foundation;
 using MergeOrbit.Game.UI;
 using Root = MergeOrbit.Game.Foundation.PlayerData;
-using Video = MergeOrbit.Game.Tests.PlanetPlay.MoneyBoxWorld.FakeVideo;
 
 namespace MergeOrbit.Game.Tests.Store;
 
@@ -15,7 +14,7 @@ namespace MergeOrbit.Game.Tests.Store;
 /// </summary>
 public abstract class AdRewardsTestBase : BootTestBase
 {
-    internal readonly Video Ads = new();
+    internal readonly AdRewardsVideo Ads = new();
 
     protected AdRewardsTestBase()
     {
@@ -32,7 +31,7 @@ public abstract class AdRewardsTestBase : BootTestBase
     internal static AdsBehaviour Pacing => AdsBehaviour.Current!;
 
     /// <summary>A started game on planet 0 with <paramref name="openedCreatures"/> opened and no popup left open.</summary>
-    internal void StartPlaying(int openedCreatures)
+    internal void StartPlaying(int openedCreatures, Action? beforePacing = null)
     {
         BootUntil(GameScenes.Game);
         if (openedCreatures > 1) CurrentPlanet.PlanetProgressData.CreatureIsAppeared(openedCreatures - 1);
@@ -43,6 +42,7 @@ public abstract class AdRewardsTestBase : BootTestBase
         }
         Harness.Advance(0.5);
         Assert.Equal(0, Popups.GetAmountActivePopups());
+        beforePacing?.Invoke();
         new AdsStartupServices(Services).InitAdsBehaviour();
     }
 
@@ -85,4 +85,45 @@ public abstract class AdRewardsTestBase : BootTestBase
         Assert.Equal(before, CountsOf(placement));
         Assert.False(Root.IsRewardShowing);
     }
+}
+
+/// <summary>A rewarded video that is loaded or not, whose shown video waits for the test to finish or close it; an
+/// interstitial is always ready and counted.</summary>
+internal sealed class AdRewardsVideo : DummyPlugin, ITolvane
+{
+    public bool Loaded;
+    public bool Showing;
+    public int Shown;
+    public int Interstitials;
+    private Action? _completed;
+    private Action? _closed;
+
+    public new event Action? OnRewardedAdsLoaded;
+
+    public new bool IsRewardedVideoLoaded => Loaded;
+
+    public new bool IsRewardedVideoShowing => Showing;
+
+    public new bool IsInterstitialLoaded => true;
+
+    public new void ShowInterstitial() => Interstitials++;
+
+    public new void ShowRewardedVideoAd(Action onWatchCompleted, Action onClose)
+    {
+        if (!Loaded || Showing) return;
+        Shown++;
+        Showing = true;
+        _completed = onWatchCompleted;
+        _closed = onClose;
+    }
+
+    public void Finish(bool watched)
+    {
+        Showing = false;
+        Loaded = false;
+        if (watched) _completed?.Invoke();
+        _closed?.Invoke();
+    }
+
+    public void RaiseLoaded() => OnRewardedAdsLoaded?.Invoke();
 }
