@@ -46,6 +46,8 @@ internal sealed class PopupGalleryMenu : Component
         ("Interstitial spin", () => Popups.OpenPopup<Game.Store.RewardsForInterstitialAds>()),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
+        ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),
+        ("Creature booster", () => Popups.OpenPopup<Game.Store.TakeCreaturePopup>().Init(7)),
     ];
 
     private static IPopupController Popups => PopupSystem.Instance ?? throw new InvalidOperationException("no popup system");

@@ -1,5 +1,6 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Store;
@@ -23,5 +24,13 @@ public sealed class StoreInstaller : IGameInstaller
         SceneManager.Register(StoreRowsScene.SceneName, StoreRowsScene.Build);
         GameSceneControllers.Register(GameSceneStep.StoreOffers, static _ => StoreOffersController.Init());
         context.Provide<PlanetPlay.IPlanetPurchases>(StorePurchaseRewards.Instance);
+        context.Provide<IRewardPlacementTag>(new AdsPlacementTag());
+        PopupCatalog.Add(DoubleCoinsPopupExperiment.CreateTemplate());
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => DoubleCoinsInfoTimer.Install(GuiController.Instance?.MainGameWindow));
+        PopupCatalog.Add(TakeCreaturePopup.CreateTemplate());
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => BoosterIndicator.Install(GuiController.Instance?.MainGameWindow));
+        GameSceneControllers.Register(GameSceneStep.Boosters, static _ => BoosterController.Create());
+        context.Provide(AdsPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
+        PopupCatalog.Add(UpgradeCreaturePopup.CreateTemplate());
     }
 }

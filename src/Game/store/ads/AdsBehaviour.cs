@@ -129,6 +129,12 @@ public sealed class AdsBehaviour : Component
         HostState.Of<State>().CanShowInterstitial = false;
     }
 
+    public const string RewardTypeProperty = "reward_ad_type";
+
+    /// <summary>Before a rewarded video: its placement travels with the next ad-revenue event.</summary>
+    public static void SetRewardTypeToEventProperties(TypeAdWarning typeAd) =>
+        AmplitudeAnalytics.SetImpressionEventData(new Dictionary<string, object> { [RewardTypeProperty] = typeAd.ToString() });
+
     /// <summary>A counted rewarded video: the next interstitial waits longer.</summary>
     public static void RewardWatchedHandler() => Current?.RecalculateDelay(TypeAds.Reward);
 

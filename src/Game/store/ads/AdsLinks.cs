@@ -29,7 +29,11 @@ public sealed class AdsStartupServices(IStartupServices inner) : IStartupService
 
     public void SubscribeAdRevenue() => inner.SubscribeAdRevenue();
 
-    public void InitInterstitialTestLogic() => inner.InitInterstitialTestLogic();
+    public void InitInterstitialTestLogic()
+    {
+        inner.InitInterstitialTestLogic();
+        TestIntertitialLogic.InitIfWanted();
+    }
 }
 
 /// <summary>The player data's services; a counted rewarded video also lengthens the interstitial delay.</summary>
