@@ -151,7 +151,8 @@ public sealed partial class MissionPopup
         var space = field.SceneObject.AddComponent<RawImage>();
         space.Texture = GameSprites.Get("space/starfield")?.Texture;
         space.Color = space.Texture != null ? Color.White : Color.FromHex("#15123A");
-        space.UvRect = new Rect(0, 0, 1.7f, 2f);
+        // one tile over the field: its edges show only where the scroll wraps
+        space.UvRect = new Rect(0, 0, 1f, 1.15f);
         var tapField = field.SceneObject.AddComponent<Button>();
         tapField.Transition = Transition.None;
         var game = field.SceneObject.AddComponent<AsteroidMinigameManager>();
