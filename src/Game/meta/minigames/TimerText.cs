@@ -23,21 +23,21 @@ public sealed class TimerText : Component
     public Text? timerText;
     public bool hidden = true;
     public int counter;
-    public Tween? delayedHide;
+    /// <summary>A hide is pending; it comes a second of real time after the last tap.</summary>
+    public bool delayedHide;
 
     private Tween? _move;
-    private Action? _hide;
     private Action? _hidden;
+    private float _hideAt;
     // the texts of the counts seen so far: a tap makes no new string once its count was shown
     private string?[] _texts = new string?[64];
 
     protected override void OnCloned()
     {
         _texts = new string?[64];
-        _hide = null;
         _hidden = null;
         _move = null;
-        delayedHide = null;
+        delayedHide = false;
     }
 
     /// <summary>Seconds counted and not yet taken off the flight.</summary>
@@ -58,9 +58,14 @@ public sealed class TimerText : Component
         }
         counter++;
         if (timerText != null) timerText.Value = TextOf(counter);
-        delayedHide?.Kill();
-        _hide ??= Hide;
-        delayedHide = Tweens.DelayedCall(HideDelay, _hide, unscaled: true);
+        // a due time, not a delayed call: taps in quick succession make no garbage
+        delayedHide = true;
+        _hideAt = Time.UnscaledTime + HideDelay;
+    }
+
+    protected override void Update()
+    {
+        if (delayedHide && Time.UnscaledTime >= _hideAt) Hide();
     }
 
     private string TextOf(int count)
@@ -71,7 +76,7 @@ public sealed class TimerText : Component
 
     private void Hide()
     {
-        delayedHide = null;
+        delayedHide = false;
         hidden = true;
         _hidden ??= Apply;
         _move?.Kill();
@@ -81,8 +86,7 @@ public sealed class TimerText : Component
     /// <summary>Takes the counted seconds off the flight at once (the screen closes).</summary>
     public void ExitEarly()
     {
-        delayedHide?.Kill();
-        delayedHide = null;
+        delayedHide = false;
         Apply();
     }
 

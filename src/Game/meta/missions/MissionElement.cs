@@ -133,7 +133,9 @@ public sealed class MissionElement : Component
             _shownSeconds = seconds;
             timerText.Value = GameHelper.GetTimeStringLikeClock(new TimeLeft(left), true);
         }
-        if (fillProgressBar != null) fillProgressBar.FillAmount = timer.GetProgress(time.GetCurrentTime());
+        // the bar is redrawn when it moves a visible step, not at every step of a six-hour flight
+        var fill = Math.Clamp(timer.GetProgress(time.GetCurrentTime()), 0f, 1f);
+        if (fillProgressBar != null && MathF.Abs(fillProgressBar.FillAmount - fill) >= 0.002f) fillProgressBar.FillAmount = fill;
         if (!timer.IsDone) return;
         isMissionComplite = true;
         timer = null;
