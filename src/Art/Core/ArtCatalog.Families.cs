@@ -15,6 +15,7 @@ internal sealed partial class ArtCatalog
         CapsulePainter.Register(Add);
         BoxPainter.Register(Add);
         EffectPainter.Register(Add);
+        MissionPainter.Register(Add);
     }
 
     private void AddUi() => UiPainter.Register(Add);

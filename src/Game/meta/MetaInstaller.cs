@@ -1,4 +1,5 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Meta;
@@ -13,5 +14,10 @@ public sealed class MetaInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         context.Provide<IHudMetaLink>(new MetaHudLink());
+        // missions: the map's station opens their popup; a pause tells the flight's time left
+        PopupCatalog.Add(MissionPopup.CreateTemplate());
+        PopupCatalog.Add(AsteroidsDescriptionPopup.CreateTemplate());
+        context.Provide(MissionsProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
+        context.Provide(MissionsGameSceneLink.Over(Seams.Find<IGameSceneLink>()));
     }
 }
