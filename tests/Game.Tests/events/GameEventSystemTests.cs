@@ -80,10 +80,7 @@ public sealed class GameEventSystemTests : EventsTestBase
         StartHolding(Schedule(int.Parse(actual, System.Globalization.CultureInfo.InvariantCulture), ended));
         var records = joined.Select(id => Joined(id, 100 * (id + 1))).ToList();
         var rewarded = new List<int>();
-        Host.MessageLogged += (_, text) =>
-        {
-            if (text.StartsWith("EVENTS: season ", StringComparison.Ordinal)) rewarded.Add(int.Parse(text.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture));
-        };
+        GameEventSystem.SeasonRewarded += (_, season) => rewarded.Add(season.IdSeason);
         Schedules.ReleaseAll();
         Harness.Step();
         GameEventSystem.Init();

@@ -43,6 +43,7 @@ public class CommonEventController : Component
             Log.Info($"EVENTS: season {season.IdSeason} of {_kind} rewarded with score {season.Score + season.OldScore}");
             EventData.LoadUnrewardedScore();
             PlayerData.Save(forceSaveToCloud: true);
+            GameEventSystem.SaySeasonRewarded(_kind, season);
         }
         callback?.Invoke();
     }

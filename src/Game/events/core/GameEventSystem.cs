@@ -15,6 +15,7 @@ public static class GameEventSystem
     internal sealed class State
     {
         public readonly List<Action> OnInitialized = [];
+        public Action<TypeGameEvent, SeasonData>? SeasonRewarded;
         public readonly List<(TypeGameEvent Kind, CommonEventController Controller)> Controllers = [];
         public readonly SeasonManagersController SeasonManagersController = new();
         public SceneObject? ParentForGameEventControllers;
@@ -23,6 +24,7 @@ public static class GameEventSystem
         public EventLeaderboardData? EventData;
         public bool IsInitialized;
         public bool InitPending;
+        public bool WaitingForClock;
     }
 
     private static State S => HostState.Of<State>();
@@ -37,6 +39,15 @@ public static class GameEventSystem
         add => S.OnInitialized.Add(value);
         remove => S.OnInitialized.Remove(value);
     }
+
+    /// <summary>Raised when an ended season has been paid (the season results are shown from it).</summary>
+    public static event Action<TypeGameEvent, SeasonData> SeasonRewarded
+    {
+        add => S.SeasonRewarded += value;
+        remove => S.SeasonRewarded -= value;
+    }
+
+    internal static void SaySeasonRewarded(TypeGameEvent kind, SeasonData season) => S.SeasonRewarded?.Invoke(kind, season);
 
     public static SeasonManagersController SeasonManagers => S.SeasonManagersController;
 
@@ -76,10 +87,19 @@ public static class GameEventSystem
         state.SeasonManagersController.AddInitCallback(Initialize);
     }
 
+    // Seasons are judged by the synchronised clock: before it has answered, a running season could look ended and
+    // be paid out, so the controllers wait for it too.
     private static void Initialize()
     {
         var state = S;
         state.InitPending = false;
+        if (!SynchronizedTime.IsTimeSynced)
+        {
+            if (state.WaitingForClock) return;
+            state.WaitingForClock = true;
+            SynchronizedTime.OnSynchronized += InitializeOnSynchronized;
+            return;
+        }
         var available = GetAvailableGameEvents();
         var parent = new SceneObject(ControllersParentName);
         parent.Transform.SetAsLastSibling();
@@ -104,6 +124,13 @@ public static class GameEventSystem
         CheckUnrewardedEvents();
         state.IsInitialized = true;
         foreach (var handler in state.OnInitialized.ToArray()) handler();
+    }
+
+    private static void InitializeOnSynchronized()
+    {
+        SynchronizedTime.OnSynchronized -= InitializeOnSynchronized;
+        S.WaitingForClock = false;
+        Initialize();
     }
 
     private static void OnDestroyControllerHandler(TypeGameEvent kind)
