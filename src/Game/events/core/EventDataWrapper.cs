@@ -97,11 +97,13 @@ public sealed class EventDataWrapper : BaseGameEventDataWrapper
 
     public void X2Score() => AddScore(GetScoreInfo());
 
+    /// <summary>Every season's score and old runs; the running season counts its live score, not the one last saved.</summary>
     public override double GetScoresOfAllSeasons()
     {
         double sum = 0;
+        var running = GetUnrewardedSeason();
         if (GetSeasonDatas() is { } list)
-            foreach (var s in list) sum += s.Score + s.OldScore;
+            foreach (var s in list) sum += (s == running && sScore != null ? sScore.Value : s.Score) + s.OldScore;
         return sum;
     }
 

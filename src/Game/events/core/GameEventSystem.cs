@@ -33,6 +33,9 @@ public static class GameEventSystem
 
     public static bool IsInitialized => S.IsInitialized;
 
+    /// <summary>The events document is loaded.</summary>
+    public static bool IsLoaded => S.SaveManager != null;
+
     /// <summary>Raised when initialisation has finished.</summary>
     public static event Action OnInitialized
     {

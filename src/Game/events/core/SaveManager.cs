@@ -60,7 +60,11 @@ public sealed class SaveManager : IDisposable
             _gameEventSystemData.eventDatas.Add(item);
             Log.Warning($"EVENTS: a record of {kind} was asked for and made");
         }
+        // the wrapper's masked numbers must not move the game's random sequence: a start with events plays the
+        // planet the same as one without
+        var random = Rand.State;
         wrapper = new EventDataWrapper(item.EventData);
+        Rand.State = random;
         _gameEventDataWrappers[kind] = wrapper;
         return wrapper;
     }
