@@ -22,6 +22,8 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<IExtraSaveDocumentsLink>(EventsDocumentsLink.Over(Seams.Find<IExtraSaveDocumentsLink>()));
         context.Provide<IProgressionEvents>(EventsProgressionLink.Over(Seams.Find<IProgressionEvents>()));
         context.Provide<IGameSceneLink>(EventsGameSceneLink.Over(Seams.Find<IGameSceneLink>()));
+        context.Host.SetService<IEventArtTable>(EventArtLink.Instance);
+        context.Provide<MergeOrbit.Game.UI.IEventAssets>(EventArtLink.Instance);
         GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
     }
 }
