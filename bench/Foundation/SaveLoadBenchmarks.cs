@@ -19,7 +19,7 @@ public class SaveLoadBenchmarks
     private SaveData _save = null!;
     private HistorySaveData _history = null!;
     private BenchExperimentsDocument _experiments = null!;
-    private BenchGameEventsDocument _events = null!;
+    private MergeOrbit.Game.Events.GameEventSystemData _events = null!;
     private string _mainJson = string.Empty;
 
     [GlobalSetup]
@@ -55,6 +55,14 @@ public class SaveLoadBenchmarks
         ok &= SaveController.SavePrefData(SaveController.GameEventsSaveKey, _events);
         ok &= SaveController.SavePrefData(SaveController.ExperimentsSaveKey, _experiments);
         return ok;
+    }
+
+    /// <summary>The game-events document alone: seven full event records.</summary>
+    [Benchmark]
+    public bool EventsDocumentSave()
+    {
+        Prefs.Current = _prefs;
+        return SaveController.SavePrefData(SaveController.GameEventsSaveKey, _events);
     }
 
     /// <summary>The same four documents written as one batch: one write of the store.</summary>
@@ -122,7 +130,7 @@ public class SaveLoadBenchmarks
         var save = SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;
         save.UpdateSave();
         var history = SaveController.LoadPrefData<HistorySaveData>(SaveController.HistorySaveKey)!;
-        var events = SaveController.LoadPrefData<BenchGameEventsDocument>(SaveController.GameEventsSaveKey)!;
+        var events = SaveController.LoadPrefData<MergeOrbit.Game.Events.GameEventSystemData>(SaveController.GameEventsSaveKey)!;
         var experiments = SaveController.LoadPrefData<BenchExperimentsDocument>(SaveController.ExperimentsSaveKey)!;
         Prefs.Current = _prefs;
         return save.PlanetsData.PlanetsList.Count + history.VersionsHistory.Count + events.eventDatas.Count + experiments.Quests.Count;

@@ -49,6 +49,9 @@ public sealed class DesktopOptions
     /// <summary>The store account's folder: its key and ledger (null: "store-account" in the data directory).</summary>
     public string? StoreAccountDir { get; private set; }
 
+    /// <summary>The events' schedule server (null: the embedded plan, data/events/season-plan.json).</summary>
+    public Uri? EventsServer { get; private set; }
+
     /// <summary>The SDK's test tools on screen: the log console (F3) and the frame rate.</summary>
     public bool DebugOverlays { get; private set; }
 
@@ -96,6 +99,8 @@ public sealed class DesktopOptions
                                    and the frame rate at the top left
           --from-notification KEY  start as if the notification tagged KEY was tapped
           --help                   show this help
+          --events-server URL      read the events' season schedules from this http(s) server (default:
+                                   none, the embedded plan; DATA-DIR/events/EVENT.txt overrides one event)
         """;
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
@@ -181,6 +186,13 @@ public sealed class DesktopOptions
                         || (time.Scheme != Uri.UriSchemeHttp && time.Scheme != Uri.UriSchemeHttps))
                         throw new FormatException($"--time-server \"{clock}\" is not an http or https address");
                     o.TimeServer = time;
+                    break;
+                case "--events-server":
+                    var events = Value();
+                    if (!Uri.TryCreate(events.EndsWith('/') ? events : events + "/", UriKind.Absolute, out var schedules)
+                        || (schedules.Scheme != Uri.UriSchemeHttp && schedules.Scheme != Uri.UriSchemeHttps))
+                        throw new FormatException($"--events-server \"{events}\" is not an http or https address");
+                    o.EventsServer = schedules;
                     break;
                 case "--referrer":
                     o.Referrer = Value();

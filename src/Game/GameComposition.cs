@@ -53,7 +53,7 @@ public static class GameComposition
         {
             context.Provide<IHudSdkLink>(new SdkHudLink());
             context.Provide<IReportSender>(new SdkReportSender());
-            context.Provide<IAnalyticsNeighbours>(new GameAnalyticsNeighbours());
+            context.Provide<IAnalyticsNeighbours>(new GameAnalyticsNeighbours(withEvents: upTo >= GameLayer.Events));
             context.Provide<IShopAds>(new SdkShopAds());
         }
         overrides?.Invoke(context);

@@ -73,11 +73,13 @@ public sealed class AdsScreenshotTests : IDisposable
         var console = PngFile.Read(Shot("console"));
         // the title bar, the dark list, and light text lines at its bottom
         Assert.True(Near(console.GetPixel(150, 33), Color.FromHex("#1F2A5C")), $"no title bar: {console.GetPixel(150, 33)}");
-        Assert.True(Near(console.GetPixel(270, 200), new Color(0.01f, 0.01f, 0.03f)), $"no console list: {console.GetPixel(270, 200)}");
+        // probed in the list's left margin: a start's own log lines (the season schedules) fill the list's width
+        Assert.True(Near(console.GetPixel(26, 200), new Color(0.01f, 0.01f, 0.03f)), $"no console list: {console.GetPixel(26, 200)}");
         var light = 0;
         for (var y = 700; y < 900; y++)
             for (var x = 30; x < 500; x++)
-                if (console.GetPixel(x, y) is { R: > 0.7f, G: > 0.7f, B: > 0.7f }) light++;
+                // white info lines and yellow warnings alike
+                if (console.GetPixel(x, y) is { R: > 0.7f, G: > 0.7f }) light++;
         Assert.True(light > 500, "no log lines");
     }
 

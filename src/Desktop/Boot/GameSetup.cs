@@ -27,6 +27,28 @@ internal static class GameSetup
         GameComposition.Install(host, platform: context => ProvidePlatform(context, library, dataDir, options));
     }
 
+    /// <summary>The events' schedules: a server when one is given, else the embedded plan on the same clock as the time source.</summary>
+    private static void ProvideSeasonSchedules(GameInstallContext context, string dataDir, DesktopOptions options)
+    {
+        var settings = new SeasonScheduleSettings
+        {
+            Host = options.EventsServer,
+            PlanText = MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json"),
+            OffsetSeconds = options.ClockOffset,
+            OverrideDirectory = Path.Combine(dataDir, "events"),
+        };
+        context.Provide(settings);
+        if (settings.Host != null) return;
+        try
+        {
+            if (settings.CreateSource() is { } source) context.Provide(source);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        {
+            MergeOrbit.Engine.Log.Error("Season schedules: " + e.Message + "; no event runs");
+        }
+    }
+
     /// <summary>The desktop stand-ins of the platform services, and the art kit behind the game's sprites and sounds.</summary>
     private static void ProvidePlatform(GameInstallContext context, ArtLibrary library, string dataDir, DesktopOptions options)
     {
@@ -35,6 +57,7 @@ internal static class GameSetup
         context.Provide<ISoundSource>(new DesktopSounds());
 
         context.Provide(new TimestampServiceSettings { Host = options.TimeServer, OffsetSeconds = options.ClockOffset }.CreateSource());
+        ProvideSeasonSchedules(context, dataDir, options);
         context.Provide<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread));
         var notifications = new DesktopNotifications(show: true);
         context.Provide<ILocalNotifications>(notifications);

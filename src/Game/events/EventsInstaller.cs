@@ -1,4 +1,6 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Progression;
 
 namespace MergeOrbit.Game.Events;
 
@@ -7,8 +9,21 @@ public sealed class EventsInstaller : IGameInstaller
 {
     public GameLayer Layer => GameLayer.Events;
 
+    // the absence the money boxes pay also fills the running event's amber box
+    private static void StartEvents()
+    {
+        if (GameController.Instance is { } game) game.MoneyBoxFlow.EventAmber = EventAmberBoxLink.Instance;
+        GameEventSystem.Init();
+    }
+
     public void Install(GameInstallContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        context.Provide<IExtraSaveDocumentsLink>(EventsDocumentsLink.Over(Seams.Find<IExtraSaveDocumentsLink>()));
+        context.Provide<IProgressionEvents>(EventsProgressionLink.Over(Seams.Find<IProgressionEvents>()));
+        context.Provide<IGameSceneLink>(EventsGameSceneLink.Over(Seams.Find<IGameSceneLink>()));
+        context.Host.SetService<IEventArtTable>(EventArtLink.Instance);
+        context.Provide<MergeOrbit.Game.UI.IEventAssets>(EventArtLink.Instance);
+        GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
     }
 }

@@ -35,6 +35,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["NewAgePopup"] = "the first arrival in an age of a planet",
         ["ChooseWayOfEvolutionPopup"] = "the merge of two creatures 11 or 17 before the planet's way is chosen",
         ["NoGoodsInformationPopup"] = "a shop purchase with too few diamonds (until the store has its own popup)",
+        ["NeedReloadGamePopup"] = "the space map's leaderboards button, signed out or without a leaderboard season",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them
@@ -48,7 +49,6 @@ public sealed class PopupReachabilityTests : BootTestBase
     // popups whose opener belongs to a subsystem still to come
     private static readonly Dictionary<string, string> OpenerStillToCome = new(StringComparer.Ordinal)
     {
-        ["NeedReloadGamePopup"] = "opened by the seasonal events when their leaderboard can't be shown",
     };
 
     private readonly string _folder = Directory.CreateTempSubdirectory("merge-orbit-reach-").FullName;

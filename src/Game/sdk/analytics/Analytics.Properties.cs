@@ -133,6 +133,7 @@ public static partial class Analytics
         Put(map, "gm_experiment_bubbleboost_used", s.CountOfUseBubbleBoost);
         Put(map, "gm_count_opened_wireless_settings", s.CountOpenedWirelessSettings);
         SendTemporaryAnalytics(map);
+        neighbours.AddGameEventParameters(map);
         neighbours.AddExperimentalParamentrsToAmplitude(map);
         return map;
     }

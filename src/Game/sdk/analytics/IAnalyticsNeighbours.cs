@@ -19,4 +19,7 @@ public interface IAnalyticsNeighbours
 
     /// <summary>The experiments' hook: may add its properties at the end of the document.</summary>
     void AddExperimentalParamentrsToAmplitude(Dictionary<string, object> properties) { }
+
+    /// <summary>The seasonal events' statistics, set under each event's analytics prefix.</summary>
+    void AddGameEventParameters(Dictionary<string, object> properties) { }
 }

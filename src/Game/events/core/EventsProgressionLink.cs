@@ -1,0 +1,59 @@
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Progression;
+
+namespace MergeOrbit.Game.Events;
+
+/// <summary>
+/// What the events core tells the space map: when the event system is ready, whether an event screen is on, and
+/// the leaderboards button. The event planets' members are forwarded until the event planet exists.
+/// </summary>
+public sealed class EventsProgressionLink : IProgressionEvents
+{
+    private readonly IProgressionEvents _inner;
+
+    private EventsProgressionLink(IProgressionEvents inner) => _inner = inner;
+
+    public static EventsProgressionLink Over(IProgressionEvents? inner) => new(inner ?? DefaultProgressionNeighbours.Instance);
+
+    public bool AnyEventsControllerIsActive => GameEventSystem.AnyEventsControllerIsActive();
+
+    public bool IsInitialized => GameEventSystem.IsInitialized;
+
+    public void AddInitialized(Action handler) => GameEventSystem.OnInitialized += handler;
+
+    public void RemoveInitialized(Action handler) => GameEventSystem.OnInitialized -= handler;
+
+    public bool HasLeaderboards => true;
+
+    public void OpenGlobalLeaderboard() => GameEventSystem.OpenGlobalLeaderboard(true);
+
+    public bool HasActiveEvent => _inner.HasActiveEvent;
+
+    public TypeGameEvent ActiveEvent => _inner.ActiveEvent;
+
+    public bool IsGameEventAvailable(TypeGameEvent gameEvent) => _inner.IsGameEventAvailable(gameEvent);
+
+    public bool IsGameEventInProgress(TypeGameEvent gameEvent) => _inner.IsGameEventInProgress(gameEvent);
+
+    public bool CanGetRewardPlanet(TypeGameEvent gameEvent) => _inner.CanGetRewardPlanet(gameEvent);
+
+    public bool TryGetEventOfRewardPlanet(int idPlanet, out TypeGameEvent gameEvent) => _inner.TryGetEventOfRewardPlanet(idPlanet, out gameEvent);
+
+    public bool IsRewardPlanetWon(TypeGameEvent gameEvent) => _inner.IsRewardPlanetWon(gameEvent);
+
+    public bool HasEventPopups => _inner.HasEventPopups;
+
+    public void ClickAsteroids() => _inner.ClickAsteroids();
+
+    public void ClickNebula(TypeGameEvent gameEvent, int idRewardPlanet, Action openEvent) => _inner.ClickNebula(gameEvent, idRewardPlanet, openEvent);
+
+    public void OpenEventPlanet(TypeGameEvent gameEvent, Action onReady) => _inner.OpenEventPlanet(gameEvent, onReady);
+
+    public bool HasEventsCalendar => _inner.HasEventsCalendar;
+
+    public void OpenEventsCalendar(Action goToEventPlanet) => _inner.OpenEventsCalendar(goToEventPlanet);
+
+    public void OpenFirstSeenPlanetPopup(int idPlanet, Action onClosed) => _inner.OpenFirstSeenPlanetPopup(idPlanet, onClosed);
+
+    public bool IsLongEvent(int idRewardPlanet) => _inner.IsLongEvent(idRewardPlanet);
+}

@@ -1,0 +1,24 @@
+namespace MergeOrbit.Platform;
+
+/// <summary>Where the season schedules come from: a configured HTTP host, else the embedded source over a plan.</summary>
+public sealed class SeasonScheduleSettings
+{
+    /// <summary>Base address the events' schedule links are read against (http or https); none uses the plan.</summary>
+    public Uri? Host { get; set; }
+
+    /// <summary>The plan's text (data/events/season-plan.json).</summary>
+    public string? PlanText { get; set; }
+
+    /// <summary>Seconds the embedded source adds to the machine clock, as the embedded time source does.</summary>
+    public double OffsetSeconds { get; set; }
+
+    /// <summary>Folder whose "{event}.txt" documents override the plan for their event.</summary>
+    public string? OverrideDirectory { get; set; }
+
+    /// <summary>The embedded source these settings describe, or none when a host is set (the game downloads then).</summary>
+    public ISeasonScheduleSource? CreateSource()
+    {
+        if (Host != null) return null;
+        return new EmbeddedSeasonScheduleSource(SeasonPlan.Parse(PlanText ?? throw new InvalidOperationException("no season plan")), OffsetSeconds, OverrideDirectory);
+    }
+}

@@ -1,0 +1,66 @@
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Platform.Tests.Seasons;
+
+/// <summary>The embedded schedule source publishes each event's seasons as a live server would.</summary>
+public sealed class SeasonPlanTests
+{
+    private const double Start = 1_767_571_200; // 05.01.2026 00:00:00 UTC
+    private const double Week = 7 * 86400;
+
+    private static readonly SeasonPlan Plan = new(Start, Week, [("Ocean", "lb_ocean"), ("Avian", "lb_avian"), ("Halloween", "lb_hw")]);
+
+    public static TheoryData<string, double, string> Renders => new()
+    {
+        // event, now, document
+        { "Ocean", Start + 10, "lb_ocean_s0,05.01.2026 00:00:00,11.01.2026 23:59:59\n" },
+        { "Avian", Start + 10, "lb_avian_s0,12.01.2026 00:00:00,18.01.2026 23:59:59\n" },
+        { "Ocean", Start + Week, "lb_ocean_s0,05.01.2026 00:00:00,11.01.2026 23:59:59\nlb_ocean_s1,26.01.2026 00:00:00,01.02.2026 23:59:59\n" },
+        { "Halloween", Start + 3 * Week + 5, "lb_hw_s0,19.01.2026 00:00:00,25.01.2026 23:59:59\nlb_hw_s1,09.02.2026 00:00:00,15.02.2026 23:59:59\n" },
+        { "Ocean", Start - 1e6, "lb_ocean_s0,05.01.2026 00:00:00,11.01.2026 23:59:59\n" },
+        { "FantasyForest", Start + 10, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Renders))]
+    public void Past_seasons_come_first_the_actual_one_last_then_the_empty_line(string eventName, double now, string document) =>
+        Assert.Equal(document, Plan.Render(eventName, now));
+
+    [Fact]
+    public async Task The_clock_offset_moves_the_seasons_and_a_document_in_the_folder_overrides_its_event_alone()
+    {
+        var folder = Directory.CreateTempSubdirectory("mo-seasons-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "Avian.txt"), "mine,01.01.2026,31.12.2026\n");
+            var source = new EmbeddedSeasonScheduleSource(Plan, offsetSeconds: Week, overrideDirectory: folder,
+                now: static () => DateTimeOffset.FromUnixTimeSeconds((long)Start + 10));
+            Assert.EndsWith("lb_ocean_s1,26.01.2026 00:00:00,01.02.2026 23:59:59\n", await source.RequestAsync("Ocean", "", default), StringComparison.Ordinal);
+            Assert.Equal("mine,01.01.2026,31.12.2026\n", await source.RequestAsync("Avian", "", default));
+            // a name that could leave the folder is never a file name
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(folder)!, "Ocean.txt"), "outside");
+            Assert.DoesNotContain("outside", await source.RequestAsync("../Ocean", "", default), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{")]
+    [InlineData("""{"FirstStart":"2026-01-05T00:00:00Z","Rotation":[]}""")]
+    [InlineData("""{"FirstStart":"soon","SeasonDays":7,"Rotation":[]}""")]
+    public void A_plan_that_does_not_read_is_refused_with_a_reason(string text) =>
+        Assert.Throws<FormatException>(() => SeasonPlan.Parse(text));
+
+    [Fact]
+    public void The_shipped_plan_reads_and_rotates_all_seven_events()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "data", "events", "season-plan.json"))) dir = Path.GetDirectoryName(dir)!;
+        var plan = SeasonPlan.Parse(File.ReadAllText(Path.Combine(dir, "data", "events", "season-plan.json")));
+        Assert.Equal(7, plan.Rotation.Count);
+        Assert.Equal(7 * 86400, plan.SeasonSeconds);
+    }
+}
