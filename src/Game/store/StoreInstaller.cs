@@ -22,5 +22,6 @@ public sealed class StoreInstaller : IGameInstaller
         PopupCatalog.Add(PopupTemplate.Create(nameof(PurchaseRestoredPopup), PurchaseRestoredPopup.Build));
         SceneManager.Register(StoreRowsScene.SceneName, StoreRowsScene.Build);
         GameSceneControllers.Register(GameSceneStep.StoreOffers, static _ => StoreOffersController.Init());
+        BundlesInstall.Install(context);
     }
 }

@@ -1,0 +1,14 @@
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+
+namespace MergeOrbit.Game.Store;
+
+/// <summary>The shop's chests and boosters: their grants, game-scene controller, planet-screen answers and popups.</summary>
+internal static class BundlesInstall
+{
+    public static void Install(GameInstallContext context)
+    {
+        context.Provide(StorePlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
+        ShopOnlyGrants.Register(ShopOnlyGrants.MegaTap, static (_, _) => MegaTapController.Activate());
+    }
+}
