@@ -10,5 +10,6 @@ internal static class BundlesInstall
     {
         context.Provide(StorePlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
         ShopOnlyGrants.Register(ShopOnlyGrants.MegaTap, static (_, _) => MegaTapController.Activate());
+        GameSceneControllers.Register(GameSceneStep.CreatureChests, static _ => CreatureChestController.Create());
     }
 }
