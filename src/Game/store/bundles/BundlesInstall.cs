@@ -1,5 +1,6 @@
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Store;
 
@@ -10,6 +11,8 @@ internal static class BundlesInstall
     {
         context.Provide(StorePlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
         ShopOnlyGrants.Register(ShopOnlyGrants.MegaTap, static (_, _) => MegaTapController.Activate());
+        ShopOnlyGrants.Register(ShopOnlyGrants.StrangeChest, static (_, _) => StrangeChestController.GetStrangeChest());
         GameSceneControllers.Register(GameSceneStep.CreatureChests, static _ => CreatureChestController.Create());
+        PopupCatalog.Add(StrangeChestRewardPopup.CreateTemplate());
     }
 }

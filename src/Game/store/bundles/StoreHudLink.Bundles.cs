@@ -8,4 +8,6 @@ public sealed partial class StoreHudLink
     public double MegaTapTimeLeft => MegaTapController.GetTimeLeft();
 
     public bool IsMegaTapNewInStore => MegaTapController.IsChestFirstAppearedInStore();
+
+    public bool IsStrangeChestNewInStore => StrangeChestController.IsChestFirstAppearedInStore();
 }

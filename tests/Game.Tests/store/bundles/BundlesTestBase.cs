@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.Store;
@@ -35,10 +36,39 @@ public abstract class BundlesTestBase : BootTestBase
     {
         BootUntil(GameScenes.Game, from: TolvaneScene.Name);
         for (var id = 1; id < openedCreatures; id++) CurrentPlanet.PlanetProgressData.CreatureIsAppeared(id);
-        Harness.Advance(1);
+        // opening creatures may have shown an interstitial and its spin
+        for (var i = 0; i < 2; i++)
+        {
+            Harness.Advance(1);
+            Popups.CloseAll();
+        }
+        DismissAd();
         Popups.CloseAll();
         Harness.Advance(1);
+        Assert.Equal(0, Popups.GetAmountActivePopups());
         Assert.True(StoreController.Instance.IsInitialized());
+    }
+
+    /// <summary>An interstitial of the start covers the screen until the player leaves it.</summary>
+    private void DismissAd()
+    {
+        if (Harness.Find("Desktop Ads") is not { } ads || FindChild(ads.Transform, "Video Panel") is not { ActiveInHierarchy: true } panel) return;
+        var close = FindChild(panel.Transform, "Close")!;
+        var button = close.GetComponent<Engine.UI.Button>()!;
+        Harness.RunUntil(() => button.Interactable || !panel.ActiveInHierarchy, 2000);
+        if (panel.ActiveInHierarchy) Harness.Tap(close);
+        Harness.Advance(1);
+    }
+
+    private static SceneObject? FindChild(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child.SceneObject;
+            if (FindChild(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     /// <summary>One paid purchase of a product, as the store delivers it.</summary>
