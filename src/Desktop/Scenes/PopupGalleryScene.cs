@@ -33,6 +33,8 @@ internal static partial class PopupGalleryScene
         // the gallery also runs without the game's installers (headless checks)
         ProgressionPopups.Register();
         PopupCatalog.Add(Game.Store.RewardsForInterstitialAds.CreateTemplate());
+        PopupCatalog.Add(Game.Store.CreatureChestPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.StrangeChestRewardPopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

@@ -14,5 +14,6 @@ internal static class BundlesInstall
         ShopOnlyGrants.Register(ShopOnlyGrants.StrangeChest, static (_, _) => StrangeChestController.GetStrangeChest());
         GameSceneControllers.Register(GameSceneStep.CreatureChests, static _ => CreatureChestController.Create());
         PopupCatalog.Add(StrangeChestRewardPopup.CreateTemplate());
+        PopupCatalog.Add(CreatureChestPopup.CreateTemplate());
     }
 }
