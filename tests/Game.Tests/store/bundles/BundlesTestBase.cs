@@ -26,8 +26,11 @@ public abstract class BundlesTestBase : BootTestBase
     {
         base.Override(context);
         context.Provide(StoreStartupServices.Over(Services));
-        context.Provide<IPurchaseLibrary>(Library);
+        context.Provide(PurchaseLibrary);
     }
+
+    /// <summary>The store the purchases go through: the test's own unless a test uses the desktop one.</summary>
+    protected virtual IPurchaseLibrary PurchaseLibrary => Library;
 
     internal static PopupController Popups => (PopupController)PopupSystem.Instance!;
 
