@@ -17,6 +17,10 @@ public sealed class CreatureChestController : Component
     private sealed class State { public CreatureChestController? Instance; }
 
     private readonly List<int> _creatures = new(10);
+    private Action<int>? _chestOpened;
+
+    /// <summary>The chest that drops onto the planet when a chest is placed with its view.</summary>
+    public CreaturesChest? chest;
 
     public static CreatureChestController? Instance => HostState.Of<State>().Instance;
 
@@ -36,6 +40,7 @@ public sealed class CreatureChestController : Component
     public static CreatureChestController Create()
     {
         var controller = new SceneObject(nameof(CreatureChestController)).AddComponent<CreatureChestController>();
+        controller.chest = CreaturesChest.Build();
         controller.Init();
         return controller;
     }
@@ -43,6 +48,11 @@ public sealed class CreatureChestController : Component
     public void Init()
     {
         HostState.Of<State>().Instance = this;
+        if (chest != null && _chestOpened == null)
+        {
+            _chestOpened = OpenChest;
+            chest.ChestOpenedEvent += _chestOpened;
+        }
         CheckNewDelayFreeChest();
     }
 
@@ -50,6 +60,7 @@ public sealed class CreatureChestController : Component
     {
         var state = HostState.Of<State>();
         if (state.Instance == this) state.Instance = null;
+        if (chest != null && _chestOpened != null) chest.ChestOpenedEvent -= _chestOpened;
     }
 
     public static void CheckNewDelayFreeChest()
@@ -114,13 +125,14 @@ public sealed class CreatureChestController : Component
     public void CreateChest(int count, bool isView)
     {
         if (PlayerData.DataPlanets is { HasCurrentPlanet: true } planets) planets.GetCurrentPlanet.PlanetResourceData.SetBoughtChest(true);
-        // the chest dropping onto the planet has no caller yet: the creatures come at once
-        OpenChest(count);
+        if (isView && chest != null) chest.Show(count);
+        else OpenChest(count);
     }
 
     /// <summary>Places every id of the last roll, once; <paramref name="count"/> is not used, the roll decides.</summary>
     public void OpenChest(int count)
     {
+        chest?.HideStoreBox();
         if (PlayerData.DataPlanets is { HasCurrentPlanet: true } planets) planets.GetCurrentPlanet.PlanetResourceData.SetBoughtChest(false);
         foreach (var id in _creatures) ChestCreatures.Place(id, EntityOrder.Cat);
         // a roll is placed once, whoever asks again

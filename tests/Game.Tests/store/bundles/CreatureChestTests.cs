@@ -1,6 +1,7 @@
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Store;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Store;
 
@@ -85,6 +86,32 @@ public sealed class CreatureChestTests : BundlesTestBase
         Assert.Equal(shown + 10, GameController.Instance.CatController.GetAllActiveCats().Count);
 
         chest.OpenChest(10);
+        Assert.Equal(before + 10, CurrentPlanet.Record.PlanetResourceData.Cretures.Count);
+    }
+
+    [Fact]
+    public void With_its_view_the_chest_drops_onto_the_planet_and_the_screen_waits_until_it_bursts_open()
+    {
+        Boot(openedCreatures: 10);
+        var controller = CreatureChestController.Instance!;
+        var before = CurrentPlanet.Record.PlanetResourceData.Cretures.Count;
+        controller.CreateCreatures(10);
+        var popup = PopupSystem.Instance!.OpenPopup<NoInternetPopup>();
+        Harness.Advance(0.5);
+
+        controller.CreateChest(10, isView: true);
+        var chest = controller.chest!;
+        Assert.True(chest.SceneObject.ActiveSelf && chest.IsOpening);
+        Assert.True(CreatureChestController.HasBoughtChest);
+        popup.Close();
+        Harness.Advance(0.5);
+        Assert.True(GuiController.Instance!.IsMainCanvasBlocked);
+        Assert.Equal(before, CurrentPlanet.Record.PlanetResourceData.Cretures.Count);
+
+        Harness.Advance(CreaturesChest.DropSeconds);
+        Assert.False(chest.SceneObject.ActiveSelf);
+        Assert.False(GuiController.Instance.IsMainCanvasBlocked);
+        Assert.False(CreatureChestController.HasBoughtChest);
         Assert.Equal(before + 10, CurrentPlanet.Record.PlanetResourceData.Cretures.Count);
     }
 }
