@@ -44,6 +44,8 @@ internal sealed class PopupGalleryMenu : Component
         ("New creature: share", OpenNewCreatureShare),
         ("New level", () => Popups.OpenPopup<NewLevelPopup>().SetValues(3)),
         ("Interstitial spin", () => Popups.OpenPopup<Game.Store.RewardsForInterstitialAds>()),
+        ("Creature chest", () => Popups.OpenPopup<Game.Store.CreatureChestPopup>().Show([9, 2, 8, 1, 3, 5, 1, 4, 2, 3], 7)),
+        ("Strange chest", OpenStrangeChest),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
         ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),
@@ -126,6 +128,15 @@ internal sealed class PopupGalleryMenu : Component
         popup.OnGeneratedCard(GameSprites.Get("creature/0/14"));
         popup.PressShare();
     }
+
+    private static void OpenStrangeChest() => Popups.OpenPopup<Game.Store.StrangeChestRewardPopup>().SetRewards(
+    [
+        new(Game.Store.StrangeChestType.Diamonds, 100, 0, 0),
+        new(Game.Store.StrangeChestType.Coins, 36_000, 0, 0),
+        new(Game.Store.StrangeChestType.X2Coins, 0, 0, 172_800),
+        new(Game.Store.StrangeChestType.Creature, 12, 3, 0),
+        new(Game.Store.StrangeChestType.Creature, 8, 1, 0),
+    ]);
 
     private static void QueueTwo()
     {

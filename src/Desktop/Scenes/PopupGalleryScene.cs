@@ -35,6 +35,8 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.RewardsForInterstitialAds.CreateTemplate());
         PopupCatalog.Add(Game.Store.DoubleCoinsPopupExperiment.CreateTemplate());
         PopupCatalog.Add(Game.Store.TakeCreaturePopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.CreatureChestPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.StrangeChestRewardPopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

@@ -32,5 +32,6 @@ public sealed class StoreInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.Boosters, static _ => BoosterController.Create());
         context.Provide(AdsPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
         PopupCatalog.Add(UpgradeCreaturePopup.CreateTemplate());
+        BundlesInstall.Install(context);
     }
 }

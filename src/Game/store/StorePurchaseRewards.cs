@@ -47,10 +47,8 @@ public sealed class StorePurchaseRewards : IPlanetPurchases
         if (productId == ShopOnlyGrants.StrangeChest) OpenStrangeChestAfterReward();
     }
 
-    // the strange chest answers it: its own popup opens once the reward popup is answered
-    private static void OpenStrangeChestAfterReward()
-    {
-    }
+    // the strange chest's own popup walks its rewards once the reward popup is answered
+    private static void OpenStrangeChestAfterReward() => StrangeChestController.OpenStrangeChestPopup();
 
     private static PurchaseReward Amount(int count, TypeMoney typeMoney, string icon)
     {

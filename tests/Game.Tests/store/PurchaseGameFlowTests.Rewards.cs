@@ -99,6 +99,19 @@ public sealed partial class PurchaseGameFlowTests
     }
 
     [Fact]
+    public void The_strange_chest_walks_its_rewards_once_its_reward_line_is_answered()
+    {
+        Boot();
+        _library.Deliver(ShopOnlyGrants.StrangeChest, "w-chest");
+        Harness.Advance(1);
+        Assert.Null(PopupSystem.Instance!.GetActivePopup<StrangeChestRewardPopup>());
+
+        RewardPopup!.PressYes();
+        Harness.Advance(1);
+        Assert.NotNull(PopupSystem.Instance.GetActivePopup<StrangeChestRewardPopup>());
+    }
+
+    [Fact]
     public void A_session_that_ended_shows_no_more_reward_popups()
     {
         Boot();

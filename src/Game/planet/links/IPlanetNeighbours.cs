@@ -87,4 +87,7 @@ public interface IPlanetNeighbours
 
     /// <summary>Opens the shop's no-diamonds offer; false when there is no shop.</summary>
     bool OpenNoDiamondsOffer() => false;
+
+    /// <summary>The planet session has started (boosters bought in an earlier run are picked up now).</summary>
+    void GameStarted() { }
 }

@@ -107,6 +107,7 @@ public sealed partial class GameController : Component
         if (_started || PlayerData.DataResources == null) return;
         OnSceneStart();
         _started = true;
+        PlanetPlayLinks.Neighbours.GameStarted();
         var hud = PlanetPlayLinks.Hud;
         hud.SetMoneyBoxIndicator(false, false);
         _recalculate = static () => CoinsPerSecond.Current?.CalculateCoinsPerSecond(true);

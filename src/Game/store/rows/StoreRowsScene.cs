@@ -33,7 +33,11 @@ public static class StoreRowsScene
         page.SceneObject.AddComponent<DiamondsLine>().Text = diamonds;
         // the page stands in for the planet screen, which shows every purchase's reward popup
         page.SceneObject.AddComponent<RewardPopups>();
-        var rows = new[] { Row(page, "diamonds.small", 470), Row(page, "diamonds.large", 170), Row(page, "noads", -130), Row(page, "diamond.free", -430, free: true) };
+        var rows = new[]
+        {
+            Row(page, "diamonds.small", 530), Row(page, "diamonds.large", 290), Row(page, "noads", 50), Row(page, "diamond.free", -190, free: true),
+            Row(page, "strangechest", -430), Row(page, "megatap", -670),
+        };
         foreach (var row in rows) row.Init();
         if (!StoreController.Instance.IsInitialized()) StoreController.Instance.Init();
     }
@@ -42,19 +46,19 @@ public static class StoreRowsScene
     public static StoreElem Row(RectTransform parent, string product, float y, bool free = false)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var panel = PopupLayout.Element("Row " + product, parent, new Vector2(0, y), new Vector2(980, 270));
+        var panel = PopupLayout.Element("Row " + product, parent, new Vector2(0, y), new Vector2(980, 225));
         panel.SceneObject.AddComponent<Image>().Color = UiPalette.Panel;
         var row = panel.SceneObject.AddComponent<StoreElem>();
         if (free) panel.SceneObject.AddComponent<FreeStoreElementAdditionalData>();
         row.nameKeyOfGoods = product;
-        row.ico = PopupLayout.Picture(panel, "Icon", "ui/diamond", UiPalette.Secondary, new Vector2(-380, 20), new Vector2(170, 170));
-        row.rewardText = PopupLayout.Label(panel, "Amount", "", 40, UiPalette.TextDark, new Vector2(-380, -100), new Vector2(200, 60));
+        row.ico = PopupLayout.Picture(panel, "Icon", "ui/diamond", UiPalette.Secondary, new Vector2(-380, 15), new Vector2(150, 150));
+        row.rewardText = PopupLayout.Label(panel, "Amount", "", 40, UiPalette.TextDark, new Vector2(-380, -85), new Vector2(200, 55));
         row.title = PopupLayout.Label(panel, "Title", free ? Localizator.Translate("store_free_diamonds") : "", 46, UiPalette.TextDark, new Vector2(-20, 60), new Vector2(520, 80));
         row.title.Bold = true;
         row.description = PopupLayout.Label(panel, "Description", free ? Localizator.Translate("store_free_diamonds_text") : "", 34, UiPalette.TextDark, new Vector2(-20, -40), new Vector2(520, 110));
-        var buy = PopupLayout.Button(panel, "Buy", "", free ? ButtonStyle.Warning : ButtonStyle.Primary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 130));
+        var buy = PopupLayout.Button(panel, "Buy", "", free ? ButtonStyle.Warning : ButtonStyle.Primary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 120));
         row.buttonBuyAvailable = buy.SceneObject;
-        var greyed = PopupLayout.Button(panel, "Unavailable", "", ButtonStyle.Secondary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 130));
+        var greyed = PopupLayout.Button(panel, "Unavailable", "", ButtonStyle.Secondary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 120));
         greyed.SceneObject.GetComponent<Image>()!.Color = new Color(0.6f, 0.6f, 0.65f, 1);
         row.buttonBuyUnavailable = greyed.SceneObject;
         // over both buttons, so "???" shows on the greyed one too
