@@ -22,5 +22,13 @@ public sealed class StoreInstaller : IGameInstaller
         PopupCatalog.Add(PopupTemplate.Create(nameof(PurchaseRestoredPopup), PurchaseRestoredPopup.Build));
         SceneManager.Register(StoreRowsScene.SceneName, StoreRowsScene.Build);
         GameSceneControllers.Register(GameSceneStep.StoreOffers, static _ => StoreOffersController.Init());
+        // the shop and its no-diamonds offer, for the HUD, the progression shops and the money box
+        PopupCatalog.Add(StoreDiamondPopupTemplate.CreateTemplate());
+        PopupCatalog.Add(NoDiamondsPopup.CreateTemplate());
+        context.Provide<Progression.IShopStore>(new ShopNoDiamonds());
+        context.Provide(StorePlanetNeighbours.Over(Seams.Find<PlanetPlay.IPlanetNeighbours>()));
+        // creature packs: their grants and their delivery on the planet screen
+        CreaturePackGrants.Register();
+        GameSceneControllers.Register(GameSceneStep.CreaturePacks, static _ => CreaturePackController.Create());
     }
 }
