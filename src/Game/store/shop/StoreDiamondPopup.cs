@@ -125,7 +125,12 @@ public sealed partial class StoreDiamondPopup : BasePopup
         _eventInappsContainer = section.Build(this, contentTransform);
     }
 
-    private void BuyComplite(int count, TypeMoney typeMoney, string id) => safeInappContainer?.RefreshDiamondInSafeText();
+    /// <summary>After the grant: the safe and the bought states (no-ads, the next pack) show at once.</summary>
+    private void BuyComplite(int count, TypeMoney typeMoney, string id)
+    {
+        safeInappContainer?.RefreshDiamondInSafeText();
+        boostersInappContainer?.RefreshStoreElement();
+    }
 
     protected override void Update() => Step();
 
