@@ -33,6 +33,9 @@ internal static partial class PopupGalleryScene
         // the gallery also runs without the game's installers (headless checks)
         ProgressionPopups.Register();
         PopupCatalog.Add(Game.Store.RewardsForInterstitialAds.CreateTemplate());
+        PopupCatalog.Add(Game.Store.StoreDiamondPopupTemplate.CreateTemplate());
+        PopupCatalog.Add(Game.Store.NoDiamondsPopup.CreateTemplate());
+        PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();
