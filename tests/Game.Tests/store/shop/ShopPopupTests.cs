@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Store;
@@ -98,6 +99,47 @@ public sealed class ShopPopupTests : ShopTestBase
         Library.Deliver(StoreItems.Current.GetByNameKey("diamonds.small")!.Key, "t1");
         Harness.Advance(1);
         Assert.Null(Popups.GetActivePopup<NoDiamondsPopup>());
+    }
+
+    [Fact]
+    public void The_money_boxs_diamond_offer_without_diamonds_opens_the_no_diamonds_offer()
+    {
+        Start(diamonds: 0);
+        var box = Popups.OpenPopup<StartCollectPopup>();
+        Harness.Advance(0.5);
+        box.TakeX2ByDiamond();
+        Harness.Advance(0.5);
+        Assert.NotNull(Popups.GetActivePopup<NoDiamondsPopup>());
+        NoErrors();
+    }
+
+    [Fact]
+    public void A_bought_rows_highlight_fades_out_then_the_row_hears_it()
+    {
+        Start();
+        var row = new SceneObject("Row").AddComponent<FlashingRow>();
+        row.highlightImage = new SceneObject("Highlight").AddComponent<Engine.UI.CanvasGroup>();
+        row.AnimateBought(0.5f);
+        Assert.Equal(1f, row.highlightImage.Alpha);
+        Harness.Advance(0.25);
+        Assert.InRange(row.highlightImage.Alpha, 0.5f, 0.99f);
+        Harness.Advance(0.4);
+        Assert.Equal(0f, row.highlightImage.Alpha);
+        Assert.Equal(1, row.Finished);
+
+        // a highlight gone before its tween ends is left alone
+        row.AnimateBought(0.5f);
+        SceneObject.Destroy(row.highlightImage.SceneObject);
+        Harness.Advance(1);
+        Assert.Equal(2, row.Finished);
+        NoErrors();
+    }
+
+    private sealed class FlashingRow : ShopElement
+    {
+        public int Finished;
+
+        protected override void AnimateFinished() => Finished++;
     }
 
     [Fact]
