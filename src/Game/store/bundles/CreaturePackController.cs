@@ -29,6 +29,8 @@ public sealed class CreaturePackController : Component
 
     private bool _delivering;
     private int _shownLeft = -1;
+    private IRegionItemCounts? _items;
+    private PlanetItemWrapper? _itemsOf;
 
     public static CreaturePackController? Instance => HostState.Of<Slot>().Instance;
 
@@ -100,8 +102,20 @@ public sealed class CreaturePackController : Component
             ShowBar(false);
             return;
         }
-        ShowBar(planets.GetCurrentPlanet.GetIdCurrentRegion == 0);
-        if (!GameHelper.IsRegionFull(0, 0)) CreateCreature();
+        var planet = planets.GetCurrentPlanet;
+        ShowBar(planet.GetIdCurrentRegion == 0);
+        if (!GameHelper.IsRegionFull(RegionItems(planet), 0)) CreateCreature();
+    }
+
+    // the planet's item counts, boxed once per planet rather than on every fixed step
+    private IRegionItemCounts RegionItems(PlanetItemWrapper planet)
+    {
+        if (_items == null || _itemsOf != planet)
+        {
+            _items = new PlanetRegionItems(planet);
+            _itemsOf = planet;
+        }
+        return _items;
     }
 
     public void CreateCreature()

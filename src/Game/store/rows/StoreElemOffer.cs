@@ -47,7 +47,7 @@ public sealed class StoreElemOffer : Component
     private bool _completeSubscribed;
     private bool _initSubscribed;
     private bool _timeSubscribed;
-    private string _timeShown = "";
+    private long _secondShown = long.MaxValue;
     private Action? _refreshTime;
 
     public static bool IsPurchaseProcess
@@ -155,10 +155,12 @@ public sealed class StoreElemOffer : Component
             _lastDay = day;
         }
         if (lastTimeText == null) return;
-        var text = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(StoreOffersController.GetNextDay);
-        if (string.Equals(text, _timeShown, StringComparison.Ordinal)) return;
-        _timeShown = text;
-        lastTimeText.Value = text;
+        // the text changes once a second: formatted and written only then
+        var left = StoreOffersController.GetNextDay;
+        var second = double.IsFinite(left) ? (long)Math.Floor(left) : long.MinValue;
+        if (second == _secondShown) return;
+        _secondShown = second;
+        lastTimeText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
     }
 
     public void TryBuy()

@@ -19,7 +19,7 @@ public sealed class SaleInappsContainer : Component
 
     private Action? _update;
     private bool _subscribed;
-    private string _timeShown = "";
+    private long _secondShown = long.MaxValue;
 
     public void Init()
     {
@@ -53,11 +53,11 @@ public sealed class SaleInappsContainer : Component
         if (shown && offerStoreElementTimerText != null)
         {
             // written when the second changes, not every frame
-            var text = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
-            if (!string.Equals(text, _timeShown, StringComparison.Ordinal))
+            var second = (long)Math.Floor(left);
+            if (second != _secondShown)
             {
-                _timeShown = text;
-                offerStoreElementTimerText.Value = text;
+                _secondShown = second;
+                offerStoreElementTimerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
             }
         }
         return shown;

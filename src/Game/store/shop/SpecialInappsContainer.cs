@@ -36,7 +36,7 @@ public sealed class SpecialInappsContainer : Component
 
     private Action? _update;
     private bool _subscribed;
-    private string _timeShown = "";
+    private long _secondShown = long.MaxValue;
 
     public void Init()
     {
@@ -109,11 +109,11 @@ public sealed class SpecialInappsContainer : Component
         var shown = ShopRowRules.IsOfferShown(out var left);
         if (shown && offerStoreElementTimerText != null)
         {
-            var text = GameHelper.GetTimeStringLikeTimer(left, true, true, true);
-            if (!string.Equals(text, _timeShown, StringComparison.Ordinal))
+            var second = (long)Math.Floor(left);
+            if (second != _secondShown)
             {
-                _timeShown = text;
-                offerStoreElementTimerText.Value = text;
+                _secondShown = second;
+                offerStoreElementTimerText.Value = GameHelper.GetTimeStringLikeTimer(left, true, true, true);
             }
         }
         return shown;
