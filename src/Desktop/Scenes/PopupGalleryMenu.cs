@@ -45,7 +45,8 @@ internal sealed class PopupGalleryMenu : Component
         ("New level", () => Popups.OpenPopup<NewLevelPopup>().SetValues(3)),
         ("Interstitial spin", () => Popups.OpenPopup<Game.Store.RewardsForInterstitialAds>()),
         // the shop: its sections, the special two-column section it does not build, the no-diamonds offer
-        ("Shop", () => Popups.OpenPopup<Game.Store.StoreDiamondPopup>()),
+        ("Shop", () => Popups.OpenPopup<Game.Store.StoreDiamondPopup>().OpenToCoins()),
+        ("Shop: diamonds", () => Popups.OpenPopup<Game.Store.StoreDiamondPopup>().OpenToDiamonds()),
         ("Shop: special (2)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(2)),
         ("Shop: special (4)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(4)),
         ("No diamonds", () => Popups.OpenPopup<Game.Store.NoDiamondsPopup>()),

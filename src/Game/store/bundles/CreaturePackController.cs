@@ -169,7 +169,7 @@ public sealed class CreaturePackController : Component
         packProgressFill.Type = ImageType.Filled;
         packProgressFill.FillMethod = FillMethod.Horizontal;
         packProgressFill.RaycastTarget = false;
-        PopupLayout.Picture(bar, "Box", "obj/storebox", UiPalette.Warning, new Vector2(-290, 0), new Vector2(110, 110));
+        PopupLayout.Picture(bar, "Box", "obj/box_premium_closed", UiPalette.Warning, new Vector2(-290, 0), new Vector2(110, 110));
         packCountText = PopupLayout.Label(bar, "Count", "", 40, UiPalette.TextLight);
         packCountText.Bold = true;
         packCountText.OutlineColor = new Color(0, 0, 0, 0.5f);

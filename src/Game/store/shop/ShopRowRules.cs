@@ -65,7 +65,11 @@ public static class ShopRowRules
         row?.SceneObject.SetActive(shown);
         if (!shown || row == null) return (level, shown);
         row.SetStoreGoodsKey(PackName + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (icon != null && level < sprites.Length && sprites[level] is { } sprite) icon.Sprite = sprite;
+        if (icon != null && level < sprites.Length && sprites[level] is { } sprite)
+        {
+            icon.Sprite = sprite;
+            icon.Color = Color.White;
+        }
         row.Init();
         if (Statistic is { FirstSeenCreaturePackInStore: { } seen } && level < seen.Length) Attention(attention, ref seen[level]);
         return (level, shown);

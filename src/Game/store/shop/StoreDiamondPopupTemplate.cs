@@ -92,7 +92,7 @@ public static class StoreDiamondPopupTemplate
         var item = PopupLayout.Element("Chest", section, Vector2.Zero, new Vector2(Width - 20, 300));
         PopupLayout.Panel(item.SceneObject.AddComponent<Image>(), "ui/row", UiPalette.Panel);
         popup.creaturesChestItem = item.SceneObject;
-        var chest = PopupLayout.Picture(item, "Chest Picture", "obj/chest", UiPalette.Warning, new Vector2(-330, 0), new Vector2(220, 220));
+        var chest = PopupLayout.Picture(item, "Chest Picture", "obj/chest_closed", UiPalette.Warning, new Vector2(-330, 0), new Vector2(220, 220));
         popup.chestTransfrorm = chest.Transform;
         var bubble = PopupLayout.Element("Bubble", item, new Vector2(-20, 40), new Vector2(360, 120));
         popup.bubleTransfrorm = bubble;
@@ -113,11 +113,14 @@ public static class StoreDiamondPopupTemplate
         var container = section.SceneObject.AddComponent<BoostersInappContainer>();
         container.megaTapStoreElement = StoreRowsScene.Row(section, ShopRowRules.MegaTapName, 0);
         container.megaTapAttention = Attention(container.megaTapStoreElement);
+        Icon(container.megaTapStoreElement, "obj/tap_ring");
         container.creaturesPackElement = StoreRowsScene.Row(section, ShopRowRules.PackName + "1", 0);
+        Icon(container.creaturesPackElement, "obj/box_premium_closed");
         container.creaturesPackIcon = container.creaturesPackElement.ico;
         for (var i = 0; i < ShopRowRules.PackLevels; i++) container.creaturesPackSprites[i] = GameSprites.Icon(CreaturesDB.GetSpriteOfCreature(i, TypeRace.Simple, 0));
         container.creaturesPackAttention = Attention(container.creaturesPackElement);
         var noAds = StoreRowsScene.Row(section, "noads", 0);
+        Icon(noAds, "icon/video");
         container.noAdsStoreElement = noAds;
         container.noAdsStoreButton = noAds.buttonBuyAvailable;
         container.noAdsUnavailableBuyButton = noAds.buttonBuyUnavailable;
@@ -140,6 +143,8 @@ public static class StoreDiamondPopupTemplate
         container.offerAttention = Attention(container.offerStoreElement);
         container.strangeChestStoreElement = StoreRowsScene.Row(section, ShopRowRules.StrangeChestName, 0);
         container.strangeChestAttention = Attention(container.strangeChestStoreElement);
+        Icon(container.strangeChestStoreElement, "obj/chest_strange_closed");
+        Icon(container.offerStoreElement, "obj/diamond_pile");
         var offer = OfferRow(section);
         container.storeElemOfferDiamond = offer;
         popup.storeElemOffer = offer;
@@ -175,6 +180,7 @@ public static class StoreDiamondPopupTemplate
         var container = section.SceneObject.AddComponent<SafeInappContainer>();
         var row = StoreRowsScene.Row(section, "safebox", 0);
         container.safeStoreElement = row;
+        if (row.ico != null) PopupLayout.SetSprite(row.ico, "obj/diamond_pile", UiPalette.Secondary);
         var rt = (RectTransform)row.Transform;
         var glow = PopupLayout.Picture(rt, "Full Glow", "ui/glow_rays", UiPalette.Glow, new Vector2(-380, 20), new Vector2(260, 260));
         glow.Transform.SetAsFirstSibling();
@@ -199,6 +205,15 @@ public static class StoreDiamondPopupTemplate
         }
         popup.storeElems = rows;
         return section;
+    }
+
+    /// <summary>A row's own picture; a row that sells no amount of goods shows no amount under it.</summary>
+    private static void Icon(StoreElem row, string key)
+    {
+        if (row.ico != null) PopupLayout.SetSprite(row.ico, key, UiPalette.Secondary);
+        if (StoreItems.Current.GetByNameKey(row.nameKeyOfGoods.Name) is not { CountGoods: 0 } || row.rewardText == null) return;
+        row.rewardText.SceneObject.SetActive(false);
+        row.rewardText = null;
     }
 
     /// <summary>The "new" marker in a row's corner, hidden until the row is first seen.</summary>
