@@ -159,7 +159,7 @@ public sealed class CreaturePackController : Component
         if (parent == null) return;
         var bar = PopupLayout.Element("Creature Pack Bar", parent, Vector2.Zero, new Vector2(520, 84));
         bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 1f);
-        bar.AnchoredPosition = new Vector2(0, -420);
+        bar.AnchoredPosition = new Vector2(0, -470);
         PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         bar.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, Vector2.Zero);
