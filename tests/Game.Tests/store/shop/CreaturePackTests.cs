@@ -63,6 +63,21 @@ public sealed class CreaturePackTests : ShopTestBase
         Assert.Single(Boxes);
     }
 
+    [Fact]
+    public void The_bar_shows_only_while_region_0_is_on_screen()
+    {
+        Start();
+        CreaturePackController.ActivatePack(0);
+        Harness.Advance(0.5);
+        Assert.True(Controller.packProgress!.ActiveSelf);
+        Root.DataPlanets!.GetCurrentPlanet.SetIdCurrentRegion(1);
+        Harness.Advance(0.1);
+        Assert.False(Controller.packProgress.ActiveSelf);
+        Root.DataPlanets.GetCurrentPlanet.SetIdCurrentRegion(0);
+        Harness.Advance(0.1);
+        Assert.True(Controller.packProgress.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 7, false)]
     [InlineData(0, 8, true)]

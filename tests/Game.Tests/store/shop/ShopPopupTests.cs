@@ -50,6 +50,29 @@ public sealed class ShopPopupTests : ShopTestBase
     }
 
     [Fact]
+    public void An_event_section_is_built_when_its_event_is_due_and_its_request_puts_it_first()
+    {
+        Seams.Provide<IShopEvents>(new DueEvent());
+        Start();
+        HudLinks.Store.OpenStore(StorePage.Default);
+        var shop = Popups.GetActivePopup<StoreDiamondPopup>()!;
+        shop.OpenToEventInapps();
+        Harness.Advance(0.5);
+        Assert.NotNull(shop.EventSection);
+        Assert.Equal(0, shop.EventSection.SiblingIndex);
+        Assert.Same(shop.contentTransform, shop.EventSection.Parent);
+        Assert.InRange(shop.scroller!.VerticalNormalizedPosition, 0.98f, 1f);
+    }
+
+    private sealed class DueEvent : IShopEvents
+    {
+        public bool IsDue => true;
+
+        public Engine.UI.RectTransform? Build(StoreDiamondPopup shop, Engine.UI.RectTransform content) =>
+            StoreDiamondPopupTemplate.Section(content, "Event", "shop_sale", "Event");
+    }
+
+    [Fact]
     public void A_coin_pack_of_five_minutes_sells_300_seconds_of_income_for_diamonds()
     {
         BuyingCoinsDataBase.Use(new BuyingCoinsDataBase { All = [new BuyingCoinsDBItem { ShopNameKey = "BuyingCoins.Small", Minuts = 5, Price = 10 }] });
