@@ -46,6 +46,12 @@ internal sealed class PopupGalleryMenu : Component
         ("Interstitial spin", () => Popups.OpenPopup<Game.Store.RewardsForInterstitialAds>()),
         ("Creature chest", () => Popups.OpenPopup<Game.Store.CreatureChestPopup>().Show([9, 2, 8, 1, 3, 5, 1, 4, 2, 3], 7)),
         ("Strange chest", OpenStrangeChest),
+        // the shop: its sections, the special two-column section it does not build, the no-diamonds offer
+        ("Shop", () => Popups.OpenPopup<Game.Store.StoreDiamondPopup>().OpenToCoins()),
+        ("Shop: diamonds", () => Popups.OpenPopup<Game.Store.StoreDiamondPopup>().OpenToDiamonds()),
+        ("Shop: special (2)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(2)),
+        ("Shop: special (4)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(4)),
+        ("No diamonds", () => Popups.OpenPopup<Game.Store.NoDiamondsPopup>()),
         ("Queue two", QueueTwo),
         ("Close all", () => Popups.CloseAll()),
         ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),

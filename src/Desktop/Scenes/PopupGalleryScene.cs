@@ -37,6 +37,10 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.TakeCreaturePopup.CreateTemplate());
         PopupCatalog.Add(Game.Store.CreatureChestPopup.CreateTemplate());
         PopupCatalog.Add(Game.Store.StrangeChestRewardPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.StoreDiamondPopupTemplate.CreateTemplate());
+        PopupCatalog.Add(Game.Store.NoDiamondsPopup.CreateTemplate());
+        PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
+        Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

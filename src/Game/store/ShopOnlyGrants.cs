@@ -38,6 +38,9 @@ public static class ShopOnlyGrants
     /// <summary>Fills the grant of a shop-only product (the feature that sells it, from its installer).</summary>
     public static void Register(string storeId, Action<int, TypeMoney> grant) => HostState.Of<State>().Grants[storeId] = grant;
 
+    /// <summary>Takes a grant away again (a test's world where a product is not sold yet).</summary>
+    internal static void Unregister(string storeId) => HostState.Of<State>().Grants.Remove(storeId);
+
     public static bool IsShopOnly(string storeId) => Array.IndexOf(Products, storeId) >= 0;
 
     /// <summary>False for a shop-only product whose grant does not exist yet.</summary>

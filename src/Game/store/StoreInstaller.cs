@@ -33,5 +33,12 @@ public sealed class StoreInstaller : IGameInstaller
         context.Provide(AdsPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
         PopupCatalog.Add(UpgradeCreaturePopup.CreateTemplate());
         BundlesInstall.Install(context);
+        // the shop and its no-diamonds offer, for the HUD, the progression shops and the money box
+        PopupCatalog.Add(StoreDiamondPopupTemplate.CreateTemplate());
+        PopupCatalog.Add(NoDiamondsPopup.CreateTemplate());
+        context.Provide<Progression.IShopStore>(new ShopNoDiamonds());
+        // creature packs: their grants and their delivery on the planet screen
+        CreaturePackGrants.Register();
+        GameSceneControllers.Register(GameSceneStep.CreaturePacks, static _ => CreaturePackController.Create());
     }
 }

@@ -116,6 +116,7 @@ public sealed partial class PurchaseGameFlowTests : BootTestBase
     public void A_shop_only_product_without_its_grant_stays_unfinished()
     {
         Boot();
+        ShopOnlyGrants.Unregister(ShopOnlyGrants.CreaturePackPrefix + "4");
         Assert.Equal(PurchaseProcessingResult.Pending, _library.Deliver(ShopOnlyGrants.CreaturePackPrefix + "4", "t4"));
         Harness.Advance(5);
         Assert.DoesNotContain("t4", _library.Confirmed);

@@ -15,5 +15,6 @@ internal static class BundlesInstall
         GameSceneControllers.Register(GameSceneStep.CreatureChests, static _ => CreatureChestController.Create());
         PopupCatalog.Add(StrangeChestRewardPopup.CreateTemplate());
         PopupCatalog.Add(CreatureChestPopup.CreateTemplate());
+        context.Provide<IShopCreatureChest>(new ShopCreatureChest());
     }
 }

@@ -5,7 +5,8 @@ using MergeOrbit.Game.PlanetPlay;
 
 namespace MergeOrbit.Game.Store;
 
-/// <summary>The planet screen's neighbours with the store's mega tap answered; everything else goes on to the layers below.</summary>
+/// <summary>The planet screen's neighbours with the store's mega tap and the money box's diamond offer answered;
+/// everything else goes on to the layers below.</summary>
 public sealed class StorePlanetNeighbours(IPlanetNeighbours inner) : IPlanetNeighbours
 {
     private sealed class Nothing : IPlanetNeighbours;
@@ -66,5 +67,5 @@ public sealed class StorePlanetNeighbours(IPlanetNeighbours inner) : IPlanetNeig
 
     public void OpenCommunityInvite() => inner.OpenCommunityInvite();
 
-    public bool OpenNoDiamondsOffer() => inner.OpenNoDiamondsOffer();
+    public bool OpenNoDiamondsOffer() => ShopNoDiamonds.Open(null);
 }
