@@ -1,4 +1,6 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Meta;
@@ -13,5 +15,15 @@ public sealed class MetaInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         context.Provide<IHudMetaLink>(new MetaHudLink());
+        // achievements: every subsystem's reports reach the counters, the controller runs with the player data
+        context.Provide<IAchievementsLink>(AchievementsLink.Instance);
+        context.Provide(AchievementPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
+        context.Provide(AchievementsShellLink.Over(Seams.Find<IHudShellLink>()));
+        context.Provide(AchievementsProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
+        GameSceneControllers.Register(GameSceneStep.GameController, static _ =>
+        {
+            AchievementWatcherBase.Data?.RefreshAchievementsForOldPlayers();
+            IdleController.Create();
+        });
     }
 }
