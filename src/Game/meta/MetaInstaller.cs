@@ -25,5 +25,8 @@ public sealed class MetaInstaller : IGameInstaller
             AchievementWatcherBase.Data?.RefreshAchievementsForOldPlayers();
             IdleController.Create();
         });
+        // local experiments: their document beside the main save, and the version history's answers
+        context.Provide(ExperimentsSaveDocuments.Over(Seams.Find<IExtraSaveDocumentsLink>()));
+        context.Provide(ExperimentsGameSceneLink.Over(Seams.Find<IGameSceneLink>()));
     }
 }
