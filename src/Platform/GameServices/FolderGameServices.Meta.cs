@@ -37,6 +37,9 @@ public sealed partial class FolderGameServices
     /// <summary>No profile ever gets its picture.</summary>
     public bool AvatarsMissing { get; set; }
 
+    /// <summary>Profile loads asked for so far (retries included).</summary>
+    public int ProfileLoads { get; private set; }
+
     /// <summary>The achievements screen now open, if any.</summary>
     public AchievementsScreen? OpenScreen { get; private set; }
 
@@ -158,6 +161,7 @@ public sealed partial class FolderGameServices
     {
         ArgumentNullException.ThrowIfNull(ids);
         ArgumentNullException.ThrowIfNull(done);
+        ProfileLoads++;
         if (Check("load-users") != SavedGameStatus.Success)
         {
             Deliver(() => done([]));
