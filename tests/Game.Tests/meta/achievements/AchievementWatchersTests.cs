@@ -69,7 +69,8 @@ public sealed class AchievementWatchersTests : AchievementTestBase
     {
         StartGame();
         CurrentPlanet.PlanetProgressData.ActualRace = TypeRace.Robots;
-        Data.ChooseWayOfEvolution(TypeRace.Robots);
+        // as the way choice reports it, through the player data
+        Root.DataAchievement!.ChooseWayOfEvolution(TypeRace.Robots);
         Assert.Equal([0], Levels(TypeAchievement.ChooseRobotBiomass));
         Assert.Contains("Achievement ChooseRobotBiomass = Robots", Lines);
 
@@ -152,7 +153,8 @@ public sealed class AchievementWatchersTests : AchievementTestBase
         Assert.Equal(0, CurrentPlanet.PlanetProgressData.PlanetImprovementsData.NumberOfImprovementsThatHaveMaxLevel());
         var second = Own(1, TypeRace.Simple);
         MaxOut(second, TypeImprovement.CreatingCapsuleTime, 1);
-        Data.PurchaseUpgrade(true);
+        // as the upgrade shop reports it, through the player data
+        Root.DataAchievement!.PurchaseUpgrade(true);
         Assert.Equal([3], Levels(TypeAchievement.UpgradeMaxLevel));
 
         MaxOut(CurrentPlanet, TypeImprovement.CreatingCapsuleTime, 1);
