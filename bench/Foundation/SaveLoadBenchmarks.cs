@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game.Foundation;
+using ExperimentsDocument = MergeOrbit.Game.Meta.ExperimentData;
 
 namespace MergeOrbit.Bench;
 
@@ -18,7 +19,7 @@ public class SaveLoadBenchmarks
     private FilePrefs _prefs = null!;
     private SaveData _save = null!;
     private HistorySaveData _history = null!;
-    private BenchExperimentsDocument _experiments = null!;
+    private ExperimentsDocument _experiments = null!;
     private MergeOrbit.Game.Events.GameEventSystemData _events = null!;
     private string _mainJson = string.Empty;
 
@@ -33,7 +34,7 @@ public class SaveLoadBenchmarks
         _save = LateGamePlayer.Create();
         _history = new HistorySaveData { ActualVersion = "2.4.0" };
         for (var i = 0; i < 30; i++) _history.VersionsHistory.Add(new VersionInfo($"2.{i / 10}.{i % 10}") { ActiveExperiments = { "Dummy", "NewUpgrades" } });
-        _experiments = BenchExperimentsDocument.Create();
+        _experiments = BenchExperiments.Create();
         _events = BenchGameEventsDocument.Create();
         _mainJson = JsonFieldSerializer.Serialize(_save);
         FullSave();
@@ -131,8 +132,8 @@ public class SaveLoadBenchmarks
         save.UpdateSave();
         var history = SaveController.LoadPrefData<HistorySaveData>(SaveController.HistorySaveKey)!;
         var events = SaveController.LoadPrefData<MergeOrbit.Game.Events.GameEventSystemData>(SaveController.GameEventsSaveKey)!;
-        var experiments = SaveController.LoadPrefData<BenchExperimentsDocument>(SaveController.ExperimentsSaveKey)!;
+        var experiments = SaveController.LoadPrefData<ExperimentsDocument>(SaveController.ExperimentsSaveKey)!;
         Prefs.Current = _prefs;
-        return save.PlanetsData.PlanetsList.Count + history.VersionsHistory.Count + events.eventDatas.Count + experiments.Quests.Count;
+        return save.PlanetsData.PlanetsList.Count + history.VersionsHistory.Count + events.eventDatas.Count + experiments.QuestsModel.CurrentPack!.Count;
     }
 }

@@ -58,6 +58,12 @@ public sealed class DesktopOptions
     /// <summary>Start as if the player tapped the notification with this key (null: a normal start).</summary>
     public string? FromNotification { get; private set; }
 
+    /// <summary>The player's name at the game services; the player id is made from it (null: "local-player").</summary>
+    public string? PlayerName { get; private set; }
+
+    /// <summary>The game services refuse the sign-in: achievements and scores stay local.</summary>
+    public bool SignedOut { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -98,6 +104,9 @@ public sealed class DesktopOptions
           --debug-overlays         the SDK's test tools: a log console (F3 shows and hides it)
                                    and the frame rate at the top left
           --from-notification KEY  start as if the notification tagged KEY was tapped
+          --player-name NAME       the player's name at the game services (its id is made from it), so
+                                   data dirs sharing --saved-games meet on a board (default: local-player)
+          --signed-out             the game services refuse the sign-in
           --help                   show this help
           --events-server URL      read the events' season schedules from this http(s) server (default:
                                    none, the embedded plan; DATA-DIR/events/EVENT.txt overrides one event)
@@ -237,6 +246,14 @@ public sealed class DesktopOptions
                     break;
                 case "--from-notification":
                     o.FromNotification = Value();
+                    break;
+                case "--player-name":
+                    var name = Value().Trim();
+                    if (name.Length is 0 or > 40) throw new FormatException("--player-name needs a name of 1 to 40 characters");
+                    o.PlayerName = name;
+                    break;
+                case "--signed-out":
+                    o.SignedOut = true;
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

@@ -58,7 +58,13 @@ internal static class GameSetup
 
         context.Provide(new TimestampServiceSettings { Host = options.TimeServer, OffsetSeconds = options.ClockOffset }.CreateSource());
         ProvideSeasonSchedules(context, dataDir, options);
-        context.Provide<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread));
+        context.Provide<IGameServices>(new FolderGameServices(options.SavedGamesDir ?? Path.Combine(dataDir, "saved-games"), host.MainThread,
+            FolderGameServices.SafeId(options.PlayerName))
+        {
+            PlayerName = options.PlayerName ?? "",
+            AllowSignIn = !options.SignedOut,
+            AchievementCatalogue = MergeOrbit.Game.Meta.AchievementCatalogue.Read,
+        });
         var notifications = new DesktopNotifications(show: true);
         context.Provide<ILocalNotifications>(notifications);
         context.Provide(notifications);

@@ -1,4 +1,5 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 
@@ -19,5 +20,18 @@ public sealed class MetaInstaller : IGameInstaller
         PopupCatalog.Add(AsteroidsDescriptionPopup.CreateTemplate());
         context.Provide(MissionsProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
         context.Provide(MissionsGameSceneLink.Over(Seams.Find<IGameSceneLink>()));
+        // achievements: every subsystem's reports reach the counters, the controller runs with the player data
+        context.Provide<IAchievementsLink>(AchievementsLink.Instance);
+        context.Provide(AchievementPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
+        context.Provide(AchievementsShellLink.Over(Seams.Find<IHudShellLink>()));
+        context.Provide(AchievementsProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
+        GameSceneControllers.Register(GameSceneStep.GameController, static _ =>
+        {
+            AchievementWatcherBase.Data?.RefreshAchievementsForOldPlayers();
+            IdleController.Create();
+        });
+        // local experiments: their document beside the main save, and the version history's answers
+        context.Provide(ExperimentsSaveDocuments.Over(Seams.Find<IExtraSaveDocumentsLink>()));
+        context.Provide(ExperimentsGameSceneLink.Over(Seams.Find<IGameSceneLink>()));
     }
 }

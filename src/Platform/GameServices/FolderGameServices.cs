@@ -7,7 +7,7 @@ namespace MergeOrbit.Platform;
 /// every data directory that points at it, so a save pushed from one can be pulled into another). Knobs for tests:
 /// sign-in refusal, failing operations, and the picker's choice.
 /// </summary>
-public sealed class FolderGameServices : IGameServices
+public sealed partial class FolderGameServices : IGameServices
 {
     public const string Extension = ".savedgame";
     private readonly MainThreadQueue _main;
@@ -221,5 +221,5 @@ public sealed class FolderGameServices : IGameServices
         return SavedGameStatus.IoError;
     }
 
-    private void Deliver(Action action) => _main.Post(action);
+    private void Deliver(Action action) => PostAfter(AnswerDelayFrames, action);
 }

@@ -253,6 +253,8 @@ public sealed class AdsPlanetNeighbours(IPlanetNeighbours inner) : IPlanetNeighb
         };
     }
 
+    public void GameStarted() => inner.GameStarted();
+
     public bool CanStartNormalGame => inner.CanStartNormalGame;
 
     public bool IsTapTeachingActive => inner.IsTapTeachingActive;
