@@ -17,5 +17,9 @@ internal sealed partial class ArtCatalog
         EffectPainter.Register(Add);
     }
 
-    private void AddUi() => UiPainter.Register(Add);
+    private void AddUi()
+    {
+        UiPainter.Register(Add);
+        TutorialPainter.Register(Add);
+    }
 }

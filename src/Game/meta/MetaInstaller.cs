@@ -1,4 +1,6 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Meta;
@@ -13,5 +15,11 @@ public sealed class MetaInstaller : IGameInstaller
     {
         ArgumentNullException.ThrowIfNull(context);
         context.Provide<IHudMetaLink>(new MetaHudLink());
+        // the tutorial: its lessons, hand and hints, and the comics
+        context.Provide<ITutorialLink>(new TutorialLink());
+        context.Provide<IPlanetNeighbours>(TutorialPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
+        context.Provide<IProgressionMeta>(TutorialProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
+        GameSceneControllers.Register(GameSceneStep.Tutorial, static _ => TutorialTemplate.Build());
+        GameSceneControllers.Register(GameSceneStep.Comics, static _ => ComicsTemplate.Build());
     }
 }

@@ -37,7 +37,8 @@ public static class StorePurchasesHandler
             if (id == table.GetByNameKey(HalloweenPlanet)?.Key) GrantPlanet(9, TypeRace.Monsters);
             if (id == table.GetByNameKey(ChristmasPlanet)?.Key) GrantPlanet(10, TypeRace.NewYear);
         }
-        PlayerData.Save(true);
+        // a paid grant is never left to the end of a tutorial lesson
+        PlayerData.SaveThroughTutorial(true);
     }
 
     /// <summary>The reward planet with its first creature; a planet already owned is not made again.</summary>

@@ -87,4 +87,7 @@ public interface IPlanetNeighbours
 
     /// <summary>Opens the shop's no-diamonds offer; false when there is no shop.</summary>
     bool OpenNoDiamondsOffer() => false;
+
+    /// <summary>Shows a comics page if it was never shown (0: the intro at the planet game's start).</summary>
+    void ShowComicsPage(int page) { }
 }
