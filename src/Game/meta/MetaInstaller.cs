@@ -21,5 +21,8 @@ public sealed class MetaInstaller : IGameInstaller
         context.Provide<IProgressionMeta>(TutorialProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
         GameSceneControllers.Register(GameSceneStep.Tutorial, static _ => TutorialTemplate.Build());
         GameSceneControllers.Register(GameSceneStep.Comics, static _ => ComicsTemplate.Build());
+        PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsRatePopup), RateUsRatePopup.Build));
+        PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsSendFeedbackPopup), RateUsSendFeedbackPopup.Build));
+        PopupCatalog.Add(PopupTemplate.Create(nameof(DiscordPopup), DiscordPopup.Build));
     }
 }

@@ -66,9 +66,13 @@ public sealed class TutorialPlanetNeighbours : IPlanetNeighbours
 
     public bool OpenWirelessSettings() => _inner.OpenWirelessSettings();
 
-    public bool HasCommunityInvite => _inner.HasCommunityInvite;
+    public bool HasCommunityInvite => true;
 
-    public void OpenCommunityInvite() => _inner.OpenCommunityInvite();
+    // the invite comes 15 s after the money box: only while the planet screen's hub is still there
+    public void OpenCommunityInvite()
+    {
+        if (UI.GuiController.Instance != null) UI.PopupSystem.Instance?.OpenPopup<DiscordPopup>();
+    }
 
     public bool OpenNoDiamondsOffer() => _inner.OpenNoDiamondsOffer();
 }

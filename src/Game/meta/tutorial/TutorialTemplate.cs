@@ -20,8 +20,10 @@ public static class TutorialTemplate
         controller.TutorialHand = hand;
         controller.NarrativeTutorialController = BuildNarrative();
         // the order of the lessons is the order of these children
-        var merge = new SceneObject("Merge Scenario", new Transform(), root.Transform).AddComponent<MergeScenario>();
-        merge.tutorialHand = hand;
+        new SceneObject("Merge Scenario", new Transform(), root.Transform).AddComponent<MergeScenario>().tutorialHand = hand;
+        new SceneObject("Tap Teaching Scenario", new Transform(), root.Transform).AddComponent<TapTeachingScenario>().tutorialHand = hand;
+        new SceneObject("Asteroid Minigame Scenario", new Transform(), root.Transform).AddComponent<AsteroidMinigameScenario>().tutorialHand = hand;
+        new SceneObject("Rate Us Scenario", new Transform(), root.Transform).AddComponent<RateUsScenario>();
         controller.Init();
         return controller;
     }
