@@ -139,4 +139,31 @@ public sealed class TutorialHandTests : PlayerDataTestBase
         _hand.StopSliding();
         Assert.Equal(1, _hand.FingerScale);
     }
+
+    /// <summary>Walks its object to and fro every frame, as a creature does.</summary>
+    private sealed class Walker : Component
+    {
+        protected override void Update()
+        {
+            var x = MathF.Sin((float)Time.TimeSinceStart) * 2;
+            Transform.Position = new Vector3(x, -1, 0);
+        }
+    }
+
+    [Fact]
+    public void Acting_out_a_drag_after_a_walking_creature_allocates_nothing_per_frame()
+    {
+        var walker = new SceneObject("Walker");
+        walker.AddComponent<SpriteRenderer>();
+        walker.AddComponent<Walker>();
+        var still = new SceneObject("Still");
+        _hand.CreateExampleCat(walker.Transform);
+        Func<Vector3> first = () => new Vector3(TutorialHand.ScreenAbove(walker.Transform.Position), 0);
+        Func<Vector3> second = () => new Vector3(TutorialHand.ScreenAbove(still.Transform.Position), 0);
+        _hand.Sliding(first(), second(), first, second);
+        _hand.StartFollowing(walker.Transform);
+        _harness.Advance(2);
+
+        Assert.Equal(0, _harness.LeastBytesPerFrame(120));
+    }
 }
