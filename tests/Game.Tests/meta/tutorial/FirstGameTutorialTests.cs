@@ -135,5 +135,21 @@ public sealed class FirstGameTutorialTests : BootTestBase
         var stored = SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;
         Assert.Contains(TypeTutorialScenario.Merge, stored.ProgressData.PassedTutorialScenarios!);
         Assert.True(stored.StatisticData.ShownIntroComics);
+
+        // the next start: no comic, no lesson, no hint; the creature merged is there and no first creature is added
+        Harness.Advance(2.5, dt);
+        Narrative.OnClick();
+        PlayerData.Save(false);
+        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        ForgetPlayerData();
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600, dt);
+        Harness.Advance(1, dt);
+        Assert.False(Tutorial.IsTutorialActive());
+        Assert.False(Comics.IsCanvasEnabled);
+        Assert.False(Narrative.IsActive);
+        Assert.False(Game.IsGamePaused());
+        Assert.DoesNotContain(Game.CatController.GetAllActiveCats(), c => c.GetId == 0);
+        Assert.Contains(Game.CatController.GetAllActiveCats(), c => c.GetId == 1);
     }
 }
