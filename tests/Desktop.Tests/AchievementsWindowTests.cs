@@ -122,8 +122,10 @@ public sealed class AchievementsWindowTests : IDisposable
     private static void TapACreature(Taps taps, int times)
     {
         PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
-        var item = new CreatureItem(0, 0, new Vector3(0, -1.2f, 0));
-        PlayerData.DataPlanets!.GetCurrentPlanet.PlanetResourceData.AddNewCreature(item);
+        // no equal creature on the planet, so a tap is a click and never a merge
+        var item = new CreatureItem(1, 0, new Vector3(0, -1.2f, 0));
+        PlayerData.DataPlanets!.GetCurrentPlanet.PlanetProgressData.CreatureIsAppeared(1);
+        PlayerData.DataPlanets.GetCurrentPlanet.PlanetResourceData.AddNewCreature(item);
         var cat = GameController.Instance!.CatController.ShowCreature(item, false, false);
         for (var i = 0; i < times; i++) taps.Add(cat);
     }
@@ -169,6 +171,7 @@ public sealed class AchievementsWindowTests : IDisposable
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
+            PastTutorial.Apply();
             if (GameController.Instance is { IsGameStarted: true } && PlayerData.DataPlanets is { HasCurrentPlanet: true } && window.Elapsed > 2)
             {
                 // the first game's greetings (new creature, hints) would take the taps: out of the way until the stage's own popups

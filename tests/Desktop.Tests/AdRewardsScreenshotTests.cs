@@ -87,6 +87,7 @@ public sealed class AdRewardsScreenshotTests : IDisposable
 
         public void Frame(double now)
         {
+            PastTutorial.Apply();
             if (GameController.Instance is { IsGameStarted: true } && GuiController.Instance?.MainGameWindow != null) Act(now);
             host.Tick(1 / 60.0);
         }

@@ -159,6 +159,7 @@ public sealed class EvolutionFlowTests : IDisposable
         window.Run(_ =>
         {
             Step.Elapsed = window.Elapsed;
+            PastTutorial.Apply();
             if (GameController.Instance is { IsGameStarted: true } && PlayerData.DataPlanets is { HasCurrentPlanet: true } && window.Elapsed >= step.At)
             {
                 if (step.Name == "start") step = new Step("start", window.Elapsed);

@@ -98,6 +98,7 @@ public sealed class HudPlayScreenshotTests : IDisposable
 
         public void Frame(double now)
         {
+            PastTutorial.Apply();
             if (Capsule != null && GameController.Instance is { IsGameStarted: true }) Act(now);
             host.Tick(1 / 60.0);
         }

@@ -129,6 +129,7 @@ public sealed class MissionFlowScreenshotTests : IDisposable
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
+            PastTutorial.Apply();
             if (GameController.Instance is { IsGameStarted: true })
             {
                 PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;

@@ -15,7 +15,7 @@ public sealed class PurchaseFlowTests : IDisposable
 {
     private const string Small = "com.quenlark.velmora.diamonds.small";
     // the rows page: the small pack's buy button, then the sheet's Buy and Defer (window pixels)
-    private const string TapRow = "3.0 tap 440 245\n";
+    private const string TapRow = "3.0 tap 440 215\n";
     private const string TapBuy = "4.5 tap 270 810\n";
     private const string TapDefer = "4.5 tap 155 880\n";
 
@@ -113,9 +113,9 @@ public sealed class PurchaseFlowTests : IDisposable
             "--screenshot", Shot("reward") + "@6.5", "--screenshot", Shot("answered") + "@8.5");
         var reward = PngFile.Read(Shot("reward"));
         var answered = PngFile.Read(Shot("answered"));
-        // the popup's amount line lies over the no-ads row: dark navy there, the row's cream once it is gone
-        Assert.True(reward.GetPixel(350, 600) is { R: < 0.3f, B: > 0.25f }, $"no reward line: {reward.GetPixel(350, 600)}");
-        Assert.True(answered.GetPixel(350, 600) is { R: > 0.9f, G: > 0.9f }, $"the popup did not close: {answered.GetPixel(350, 600)}");
+        // the popup's amount line lies over the free-diamonds row between its two texts: dark navy there, the row's cream once it is gone
+        Assert.True(reward.GetPixel(350, 572) is { R: < 0.3f, B: > 0.25f }, $"no reward line: {reward.GetPixel(350, 572)}");
+        Assert.True(answered.GetPixel(350, 572) is { R: > 0.9f, G: > 0.9f }, $"the popup did not close: {answered.GetPixel(350, 572)}");
         Assert.True(Light(reward, 150, 560, 400, 600) > 150, "no amount on the reward line");
         Assert.Equal(5ul + 50, Saved().Diamonds);
     }

@@ -53,6 +53,7 @@ public sealed class RegionFlowScreenshotTests : IDisposable
         var finger = new Finger();
         Run(data, dt, shots, End, finger, (now, window) =>
         {
+            PastTutorial.Apply();
             if (GameController.Instance is not { IsGameStarted: true } game || PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets) return;
             var planet = planets.GetCurrentPlanet;
             var bar = (RegionButtonsController)GuiController.Instance!.MainGameWindow!.GetRegionButtonsController!;
@@ -106,6 +107,7 @@ public sealed class RegionFlowScreenshotTests : IDisposable
         var boxesLeft = -1;
         Run(data, dt, [], 12, new Finger(), (now, window) =>
         {
+            PastTutorial.Apply();
             if (GameController.Instance is not { IsGameStarted: true } game) return;
             if (double.IsNaN(started)) started = now;
             if (Once(now, started + 0.5)) GuiController.Instance!.MainGameWindow!.TryChangeRegion(1);

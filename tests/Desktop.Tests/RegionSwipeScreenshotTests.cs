@@ -56,6 +56,7 @@ public sealed class RegionSwipeScreenshotTests : IDisposable
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
+            PastTutorial.Apply();
             if (GameController.Instance is { IsGameStarted: true } && PlayerData.DataPlanets is { HasCurrentPlanet: true } planets)
             {
                 var planet = planets.GetCurrentPlanet;

@@ -95,6 +95,12 @@ public sealed class ShopFlowTests : IDisposable
                     gestures.Tap(ScreenPoints.Of(close.SceneObject));
                     return step.Next("packs", 2);
                 case "packs":
+                    // the free diamonds' reward popup: the player taps it away
+                    if (PopupSystem.Instance?.GetActivePopup<TakeRewardsPopup>() is { State: PopupState.Open })
+                    {
+                        gestures.Tap(new Vector2(270, 675));
+                        return step.Next("packs", 1);
+                    }
                     afterVideo = Money.Diamonds;
                     if (Shop is not { } open) return step;
                     open.scroller!.VerticalNormalizedPosition = 1;
@@ -102,6 +108,12 @@ public sealed class ShopFlowTests : IDisposable
                 case "buy pack":
                     var row = Shop!.boostersInappContainer!.creaturesPackElement!;
                     if (row.buttonBuyAvailable is not { ActiveInHierarchy: true } buy) return step;
+                    // the chest part above the boosters can push the row below the fold: the player scrolls on
+                    if (ScreenPoints.Of(buy).Y > 860)
+                    {
+                        Shop.scroller!.VerticalNormalizedPosition -= 0.05f;
+                        return step;
+                    }
                     gestures.Tap(ScreenPoints.Of(buy));
                     return step.Next("sheet", 1.5);
                 case "sheet":
@@ -182,6 +194,7 @@ public sealed class ShopFlowTests : IDisposable
         SceneManager.LoadScene(Game.Sdk.TolvaneScene.Name);
         window.Run(_ =>
         {
+            PastTutorial.Apply();
             Step.Elapsed = window.Elapsed;
             if (GameController.Instance is { IsGameStarted: true } && PlayerData.DataPlanets is { HasCurrentPlanet: true } && window.Elapsed >= step.At)
             {

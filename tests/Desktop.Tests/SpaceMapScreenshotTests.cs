@@ -132,6 +132,7 @@ public sealed class SpaceMapScreenshotTests : IDisposable
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
+            PastTutorial.Apply();
             if (GameController.Instance is { IsGameStarted: true } && SpaceMap.Current is { } map)
             {
                 PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;

@@ -18,5 +18,9 @@ internal sealed partial class ArtCatalog
         MissionPainter.Register(Add);
     }
 
-    private void AddUi() => UiPainter.Register(Add);
+    private void AddUi()
+    {
+        UiPainter.Register(Add);
+        TutorialPainter.Register(Add);
+    }
 }

@@ -25,5 +25,6 @@ internal static class PlanetScene
         new SceneObject("Main Camera").AddComponent<Camera>();
         var game = PlanetScreen.BuildWithBackground(startsItself: true);
         game.SceneObject.AddComponent<AutoSaver>();
+        game.SceneObject.AddComponent<PlanetSceneFirstCreatures>();
     }
 }

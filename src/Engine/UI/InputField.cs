@@ -3,8 +3,9 @@ using MergeOrbit.Engine.Input;
 
 namespace MergeOrbit.Engine.UI;
 
-/// <summary>A single-line text box: a tap focuses it, typed characters go in, Backspace deletes, Enter (or a
-/// tap elsewhere, or Escape) ends the edit and raises <see cref="OnEndEdit"/>. A blinking caret shows the end.</summary>
+/// <summary>A text box: a tap focuses it, typed characters go in, Backspace deletes, Enter (or a tap elsewhere, or
+/// Escape) ends the edit and raises <see cref="OnEndEdit"/>; a <see cref="MultiLine"/> box takes Enter as a new
+/// line instead. A blinking caret shows the end.</summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private string _value = "";
@@ -22,6 +23,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public int CharacterLimit { get; set; }
 
     public Color CaretColor { get; set; } = Color.Black;
+
+    /// <summary>The value keeps new lines, and Enter types one (a tap elsewhere or Escape ends the edit).</summary>
+    public bool MultiLine { get; set; }
 
     public UiEvent<string> OnValueChanged { get; private set; } = new();
 
@@ -43,7 +47,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set
         {
             value ??= "";
-            value = value.Replace("\n", "", StringComparison.Ordinal).Replace("\r", "", StringComparison.Ordinal);
+            value = value.Replace("\r", "", StringComparison.Ordinal);
+            if (!MultiLine) value = value.Replace("\n", "", StringComparison.Ordinal);
             if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
             if (_value == value) return;
             _value = value;
@@ -112,6 +117,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i] == Key.Backspace && text.Length > 0) text = text[..^(char.IsLowSurrogate(text[^1]) && text.Length > 1 ? 2 : 1)];
+            else if (keys[i] == Key.Enter && MultiLine && (CharacterLimit <= 0 || text.Length < CharacterLimit)) text += '\n';
             else if (keys[i] is Key.Enter or Key.Escape) end = true;
         }
         Value = text;

@@ -33,5 +33,14 @@ public sealed class MetaInstaller : IGameInstaller
         // local experiments: their document beside the main save, and the version history's answers
         context.Provide(ExperimentsSaveDocuments.Over(Seams.Find<IExtraSaveDocumentsLink>()));
         context.Provide(ExperimentsGameSceneLink.Over(Seams.Find<IGameSceneLink>()));
+        // the tutorial: its lessons, hand and hints, and the comics
+        context.Provide<ITutorialLink>(new TutorialLink());
+        context.Provide<IPlanetNeighbours>(TutorialPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
+        context.Provide<IProgressionMeta>(TutorialProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
+        GameSceneControllers.Register(GameSceneStep.Tutorial, static _ => TutorialTemplate.Build());
+        GameSceneControllers.Register(GameSceneStep.Comics, static _ => ComicsTemplate.Build());
+        PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsRatePopup), RateUsRatePopup.Build));
+        PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsSendFeedbackPopup), RateUsSendFeedbackPopup.Build));
+        PopupCatalog.Add(PopupTemplate.Create(nameof(DiscordPopup), DiscordPopup.Build));
     }
 }

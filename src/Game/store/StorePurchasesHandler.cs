@@ -49,7 +49,8 @@ public static class StorePurchasesHandler
             if (id == table.GetByNameKey(HalloweenPlanet)?.Key) GrantPlanet(9, TypeRace.Monsters);
             if (id == table.GetByNameKey(ChristmasPlanet)?.Key) GrantPlanet(10, TypeRace.NewYear);
         }
-        PlayerData.Save(true);
+        // a paid grant is never left to the end of a tutorial lesson
+        PlayerData.SaveThroughTutorial(true);
     }
 
     /// <summary>The offer bonus the grant of <paramref name="id"/> just added, once; 0 when it had none.</summary>

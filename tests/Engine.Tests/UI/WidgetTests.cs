@@ -107,6 +107,33 @@ public class WidgetTests
         Assert.False(field.IsFocused);
     }
 
+    [Fact]
+    public void A_multi_line_input_field_takes_enter_as_a_new_line_and_ends_on_escape()
+    {
+        using var ui = new UiScene();
+        var canvas = ui.Canvas();
+        var rt = UiScene.Element("Message", canvas.Transform, Vector2.Zero, new Vector2(400, 300));
+        rt.SceneObject.AddComponent<Image>();
+        var text = SceneObject.CreateUI("Text", rt).AddComponent<Text>();
+        var field = rt.SceneObject.AddComponent<InputField>();
+        field.TextComponent = text;
+        field.MultiLine = true;
+        string? ended = null;
+        field.OnEndEdit.AddListener(v => ended = v);
+        ui.Harness.Tap(rt.SceneObject);
+        ui.Host.Input.Type("a&b");
+        ui.Harness.Step();
+        ui.Harness.PressKey(Key.Enter);
+        ui.Host.Input.Type("c");
+        ui.Harness.Step();
+        Assert.True(field.IsFocused);
+        Assert.Equal("a&b\nc", field.Value);
+        ui.Harness.PressKey(Key.Escape);
+        Assert.Equal("a&b\nc", ended);
+        field.Value = "x\r\ny";
+        Assert.Equal("x\ny", field.Value);
+    }
+
     [Theory]
     [InlineData(1 / 30.0)]
     [InlineData(1 / 60.0)]

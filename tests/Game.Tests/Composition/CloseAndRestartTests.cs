@@ -84,6 +84,7 @@ public sealed class CloseAndRestartTests : IDisposable
     private static void StartGame(TestHarness harness)
     {
         SceneManager.LoadScene(GameScenes.Init);
+        Meta.TutorialFixture.PlayerPastTutorial(harness);
         harness.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Game, 1200);
         harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
         harness.Advance(1);

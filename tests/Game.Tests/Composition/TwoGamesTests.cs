@@ -42,6 +42,7 @@ public sealed class TwoGamesTests
         try
         {
             SceneManager.LoadScene(GameScenes.Init);
+            Meta.TutorialFixture.PlayerPastTutorial(harness);
             harness.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Game, 1200);
             harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
             // both games are on their planets before either plays

@@ -39,6 +39,8 @@ public sealed class EventsGameFlowTests : BootTestBase
         context.Provide<ISeasonScheduleSource>(new EmbeddedSeasonScheduleSource(plan, now: () => _now));
     }
 
+    protected override bool StartsPastTutorial => true;
+
     private void Boot(string from = GameScenes.Init)
     {
         BootUntil(GameScenes.Game, from: from);

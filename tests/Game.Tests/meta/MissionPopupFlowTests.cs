@@ -47,7 +47,8 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
         Assert.Equal([TypeReward.Diamond, TypeReward.Coin], lines.Select(l => l.TypeReward));
         Assert.Equal(diamonds + 3, Diamonds);
         Assert.Equal(safe + 3, PlayerData.DataResources.DiamondsStoredInSafe);
-        Assert.Equal(coins + coinReward, FirstPlanetCoins, 6);
+        // the planet's creatures earn a little while the reward animates
+        Assert.InRange(FirstPlanetCoins - coins, coinReward, coinReward + 5);
         Assert.Null(Flight);
         Assert.Equal(1, PlayerData.DataStatistic!.PlayerStatisticData.NumberOfMissionsCompleted);
         Assert.Equal(1, Collected);

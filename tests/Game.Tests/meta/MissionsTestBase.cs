@@ -18,6 +18,8 @@ public abstract class MissionsTestBase : SpaceMapTestBase
 
     protected override GameLayer BuildUpTo => GameLayer.Meta;
 
+    protected override bool StartsPastTutorial => true;
+
     protected override void Override(GameInstallContext context)
     {
         base.Override(context);

@@ -16,7 +16,11 @@ public sealed class PlanetFlowTests : PlanetTestBase
         StartGame();
         new MergeOrbit.Engine.SceneObject("Main Camera").AddComponent<MergeOrbit.Engine.Rendering.Camera>();
         Game = PlanetScreen.BuildWithBackground(startsItself: true);
-        Game.SceneObject.AddComponent<FirstCreaturesStandIn>();
+        Harness.RunUntil(() => Game.IsGameStarted, 60, dt);
+        // the two first creatures the tutorial's merge lesson leaves a new player with
+        Root.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
+        Game.CreateCat(0, CatsLifeZone.GetPosition3D(EntityOrder.Cat, -1.2f, -1.6f), TypeAppearanceCreature.FromCapsule);
+        Game.CreateCat(0, CatsLifeZone.GetPosition3D(EntityOrder.Cat, 1.2f, -0.6f), TypeAppearanceCreature.FromCapsule);
         Harness.RunUntil(() => Cats.ActiveCount == 2, 60, dt);
         Harness.Advance(0.5, dt);
         Assert.Equal(2, (double)Income);

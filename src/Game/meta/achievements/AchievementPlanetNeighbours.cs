@@ -43,6 +43,8 @@ public sealed class AchievementPlanetNeighbours : IPlanetNeighbours
 
     public void GameStarted() => _inner.GameStarted();
 
+    public void ShowComicsPage(int page) => _inner.ShowComicsPage(page);
+
     public bool CanStartNormalGame => _inner.CanStartNormalGame;
 
     public bool IsTapTeachingActive => _inner.IsTapTeachingActive;

@@ -90,4 +90,7 @@ public interface IPlanetNeighbours
 
     /// <summary>The planet session has started (boosters bought in an earlier run are picked up now).</summary>
     void GameStarted() { }
+
+    /// <summary>Shows a comics page if it was never shown (0: the intro at the planet game's start).</summary>
+    void ShowComicsPage(int page) { }
 }

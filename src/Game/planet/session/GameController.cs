@@ -137,6 +137,7 @@ public sealed partial class GameController : Component
         time.OnUpdateEvent += _onUpdate;
         hud.CheckFullOfRegion();
         PlayerData.Save(true);
+        PlanetPlayLinks.Neighbours.ShowComicsPage(0);
         CheckCapsulesTimeOnNewPlanets();
     }
 

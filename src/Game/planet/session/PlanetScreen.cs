@@ -29,7 +29,6 @@ public static class PlanetScreen
         game.StartsItself = startsItself;
         new SceneObject("Planet Background").AddComponent<PlanetBackground>();
         if (!PlanetPlayLinks.Hud.JoinScreen(game)) new SceneObject("Income Readout").AddComponent<IncomeReadout>();
-        if (PlayerDataLinks.Tutorial is DefaultLinks) game.SceneObject.AddComponent<FirstCreaturesStandIn>();
         return game;
     }
 

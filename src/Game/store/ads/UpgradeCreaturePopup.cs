@@ -255,6 +255,8 @@ public sealed class AdsPlanetNeighbours(IPlanetNeighbours inner) : IPlanetNeighb
 
     public void GameStarted() => inner.GameStarted();
 
+    public void ShowComicsPage(int page) => inner.ShowComicsPage(page);
+
     public bool CanStartNormalGame => inner.CanStartNormalGame;
 
     public bool IsTapTeachingActive => inner.IsTapTeachingActive;

@@ -21,6 +21,8 @@ public sealed class StorePlanetNeighbours(IPlanetNeighbours inner) : IPlanetNeig
         inner.GameStarted();
     }
 
+    public void ShowComicsPage(int page) => inner.ShowComicsPage(page);
+
     public bool CanStartNormalGame => inner.CanStartNormalGame;
 
     public bool IsTapTeachingActive => inner.IsTapTeachingActive;

@@ -42,6 +42,8 @@ public sealed partial class PlanetScreenHud
         topCanvas.WorldCamera = camera;
         var top = BuildTopPanel(topCanvas, out var money, out var glare, window);
         var blockTop = HudUi.Blocker(topCanvas.Transform, "Block Top Bar");
+        // only the bar: a lesson that blocks it still lets the play area below take taps
+        blockTop.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, TopBarHeight));
 
         var menuCanvas = NewCanvas("Menu Canvas", 1, out _);
         var menu = BuildMenu(Column(menuCanvas.Transform), out var methods, out var controller, out var blockTopButton);
@@ -82,6 +84,9 @@ public sealed partial class PlanetScreenHud
             MegaTap = megaTap,
         };
     }
+
+    /// <summary>The height of the top bar (coins, income, diamonds and the buttons under them) in reference units.</summary>
+    public const float TopBarHeight = 330;
 
     internal static Canvas NewCanvas(string name, int order, out CanvasScaler scaler)
     {

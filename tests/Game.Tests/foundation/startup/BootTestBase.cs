@@ -36,8 +36,15 @@ public abstract class BootTestBase : PlayerDataTestBase, IDisposable
         // a player who answered the consent questions on an earlier start: the SDK's scene asks nothing
         if (from == Game.Sdk.TolvaneScene.Name) Tests.Sdk.ConsentFixture.StoreAnswered(personalized: false);
         SceneManager.LoadScene(from);
-        return Harness.RunUntil(() => SceneManager.ActiveScene.Name == scene, maxFrames);
+        if (!StartsPastTutorial || scene != GameScenes.Game) return Harness.RunUntil(() => SceneManager.ActiveScene.Name == scene, maxFrames);
+        var frames = Harness.RunUntil(() => SceneManager.ActiveScene.Name == scene || PlayerData.DataPlanets is { HasCurrentPlanet: true }, maxFrames);
+        Meta.TutorialFixture.PlayerPastTutorial(Harness);
+        return frames + Harness.RunUntil(() => SceneManager.ActiveScene.Name == scene, maxFrames);
     }
+
+    /// <summary>The game's player has passed the first-game tutorial and seen its comics (a game built with the meta game
+    /// otherwise starts its lessons).</summary>
+    protected virtual bool StartsPastTutorial => false;
 
     internal List<string> Lines => Logged.Select(l => l.Text).ToList();
 

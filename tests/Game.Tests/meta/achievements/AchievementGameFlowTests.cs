@@ -25,6 +25,8 @@ public sealed class AchievementGameFlowTests : BootTestBase
 
     protected override GameLayer BuildUpTo => GameLayer.Meta;
 
+    protected override bool StartsPastTutorial => true;
+
     protected override void Cleanup() => Directory.Delete(_folder, true);
 
     private static PlayerAchievementDataWrapper Data => (PlayerAchievementDataWrapper)Root.DataAchievement!;
@@ -51,10 +53,14 @@ public sealed class AchievementGameFlowTests : BootTestBase
         if (_cat == null)
         {
             Root.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
-            var item = new CreatureItem(0, 0, new System.Numerics.Vector3(0, -1, 0));
+            // no equal creature on the planet, so a tap is a click and never a merge
+            var item = new CreatureItem(1, 0, new System.Numerics.Vector3(0, -1, 0));
+            Root.DataPlanets!.GetCurrentPlanet.PlanetProgressData.CreatureIsAppeared(1);
             Root.DataPlanets!.GetCurrentPlanet.PlanetResourceData.AddNewCreature(item);
             _cat = GameController.Instance!.CatController.ShowCreature(item, false, false);
             Harness.Advance(1.5);
+            PopupSystem.Instance!.CloseAll();
+            Harness.Advance(0.5);
         }
         var before = Data.GetNumberOfClicks();
         for (var i = 0; i < times; i++) Harness.Tap(MergeOrbit.Engine.Rendering.Camera.Main!.WorldToScreen(_cat.Colider.WorldCenter));

@@ -23,7 +23,8 @@ public sealed class AutoSaver : Component
     // the process ends right after this: the write can't be left to the worker's own pace
     protected override void OnApplicationQuit()
     {
-        SaveSafely();
+        // closing in the middle of a tutorial lesson keeps what was played; the lesson runs again next time
+        SaveSafely(throughTutorial: true);
         if (!PlayerData.FlushPendingSaves(QuitFlushLimit))
             Log.Error("SAVES: the closing save did not finish writing in " + QuitFlushLimit.TotalSeconds + " s");
     }
@@ -44,11 +45,12 @@ public sealed class AutoSaver : Component
     }
 
     /// <summary>A failing save is logged; it must not stop the routine that keeps saving.</summary>
-    private static void SaveSafely()
+    private static void SaveSafely(bool throughTutorial = false)
     {
         try
         {
-            PlayerData.Save(false);
+            if (throughTutorial) PlayerData.SaveThroughTutorial(false);
+            else PlayerData.Save(false);
         }
         catch (Exception e)
         {

@@ -11,7 +11,15 @@ public sealed partial class PlayerData
     /// Saves everything. Nothing is written while a cloud load runs; while a tutorial scenario runs the request is
     /// remembered (with its cloud push) and written as soon as the scenario ends.
     /// </summary>
-    public static void Save(bool forceSaveToCloud)
+    public static void Save(bool forceSaveToCloud) => Save(forceSaveToCloud, throughTutorial: false);
+
+    /// <summary>
+    /// Saves at once even while a tutorial scenario runs: for what must never be lost to a crash or a close in the
+    /// middle of a lesson (a purchase's grant, the closing save). The lesson is tried again at the next start.
+    /// </summary>
+    public static void SaveThroughTutorial(bool forceSaveToCloud) => Save(forceSaveToCloud, throughTutorial: true);
+
+    private static void Save(bool forceSaveToCloud, bool throughTutorial)
     {
         var s = S;
         if (!s.CanSaving || s.SaveManager is not { } manager) return;
@@ -22,7 +30,7 @@ public sealed partial class PlayerData
             Log.Warning("SAVES: the player data is not initialised; nothing is saved");
             return;
         }
-        if (PlayerDataLinks.Tutorial.IsTutorialActive)
+        if (!throughTutorial && PlayerDataLinks.Tutorial.IsTutorialActive)
         {
             s.SavePending = true;
             s.PendingCloud |= forceSaveToCloud;
