@@ -38,6 +38,11 @@ public sealed class MetaInstaller : IGameInstaller
         context.Provide<IPlanetNeighbours>(TutorialPlanetNeighbours.Over(Seams.Find<IPlanetNeighbours>()));
         context.Provide<IProgressionMeta>(TutorialProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
         GameSceneControllers.Register(GameSceneStep.Tutorial, static _ => TutorialTemplate.Build());
+        // the missions and the tutorial meet: the asteroid lesson over the mission popup, the mission's story hint,
+        // and collected flights for the achievements
+        context.Provide<ITutorialMissionScreen>(new MissionTutorialScreen());
+        context.Provide<IMissionTutorial>(new MissionTutorialHints());
+        context.Provide<IMissionAchievements>(new MissionAchievements());
         GameSceneControllers.Register(GameSceneStep.Comics, static _ => ComicsTemplate.Build());
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsRatePopup), RateUsRatePopup.Build));
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsSendFeedbackPopup), RateUsSendFeedbackPopup.Build));
