@@ -15,16 +15,7 @@ internal sealed class MissionTutorialScreen : ITutorialMissionScreen
 
     private sealed class Screen(MissionPopup popup) : IOpenMissionScreen
     {
-        public Vector2 ScreenPosition
-        {
-            get
-            {
-                if (popup.rocketImage is not { } rocket) return Vector2.Zero;
-                var rect = rocket.SceneObject.RectTransform.WorldRect;
-                // world rects grow upwards, screen points downwards
-                return new Vector2(rect.X + rect.Width / 2, (Engine.Hosting.EngineHost.Current?.ScreenHeight ?? 0) - (rect.Y + rect.Height / 2));
-            }
-        }
+        public Vector2 ScreenPosition => popup.rocketImage is { } rocket ? TutorialHand.ScreenCentreOf(rocket.SceneObject) : Vector2.Zero;
 
         public event Action MissionStarted { add => popup.MissionStartedEvent += value; remove => popup.MissionStartedEvent -= value; }
 
@@ -35,12 +26,7 @@ internal sealed class MissionTutorialScreen : ITutorialMissionScreen
 /// <summary>The missions' story hint, shown by the tutorial's hints.</summary>
 internal sealed class MissionTutorialHints : IMissionTutorial
 {
-    public void ShowStep(string step, float delay)
-    {
-        if (Enum.TryParse<NarrativeStep>(step, false, out var known) && Enum.IsDefined(known))
-            NarrativeTutorialController.Instance?.ShowStep(known, null, null, delay);
-        else Engine.Log.Warning("TUTORIAL: no narrative step \"" + step + "\"");
-    }
+    public void ShowStep(string step, float delay) => NarrativeTutorialController.ShowNamedStep(step, delay);
 }
 
 /// <summary>A collected mission counts for the space-mission achievements.</summary>

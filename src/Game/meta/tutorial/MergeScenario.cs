@@ -91,8 +91,7 @@ public sealed class MergeScenario : TutorialScenario
     {
         if (GuiController.Instance?.mainMenuButtonsController?.mainMenuButtons?.GetQuickBuyButton is not { } button) return null;
         if (!button.SceneObject.ActiveInHierarchy) return null;
-        var rect = button.SceneObject.RectTransform.WorldRect;
-        return new Vector2(rect.X + rect.Width / 2, (Engine.Hosting.EngineHost.Current?.ScreenHeight ?? 0) - (rect.Y + rect.Height / 2));
+        return TutorialHand.ScreenCentreOf(button.SceneObject);
     }
 
     private void OnBoxAdded(Transform box)

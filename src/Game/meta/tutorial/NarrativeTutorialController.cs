@@ -62,6 +62,13 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
 
     public static string KeyOf(NarrativeStep step) => string.Format(System.Globalization.CultureInfo.InvariantCulture, KeyFormat, step);
 
+    /// <summary>A hint asked for by its name (the neighbours' calls); an unknown name is logged and shows nothing.</summary>
+    public static void ShowNamedStep(string step, float delay)
+    {
+        if (Enum.TryParse<NarrativeStep>(step, false, out var known) && Enum.IsDefined(known)) Instance?.ShowStep(known, null, null, delay);
+        else Log.Warning("TUTORIAL: no narrative step \"" + step + "\"");
+    }
+
     /// <summary>
     /// Shows a hint once: <paramref name="callback"/> runs at once, the hint can be tapped away after
     /// <paramref name="delay"/> real seconds, when <paramref name="finishCallback"/> runs.

@@ -167,6 +167,13 @@ public sealed partial class TutorialHand : Component
     }
 
     /// <summary>The screen point <see cref="AboveTarget"/> world units above a world position.</summary>
+    /// <summary>A UI element's centre as a screen point (world rects grow upwards, screen points downwards).</summary>
+    public static Vector2 ScreenCentreOf(SceneObject element)
+    {
+        var rect = element.RectTransform.WorldRect;
+        return new Vector2(rect.X + rect.Width / 2, (Engine.Hosting.EngineHost.Current?.ScreenHeight ?? 0) - (rect.Y + rect.Height / 2));
+    }
+
     public static Vector2 ScreenAbove(Vector3 world) =>
         Camera.Main?.WorldToScreen(new Vector2(world.X, world.Y + AboveTarget)) ?? new Vector2(world.X, world.Y);
 }

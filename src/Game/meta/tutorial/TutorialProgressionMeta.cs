@@ -21,11 +21,7 @@ public sealed class TutorialProgressionMeta : IProgressionMeta
 
     public void ShowPlanetPurchaseHint(float delay) => Show(NarrativeStep.PlanetPurchase, delay);
 
-    public void ShowNarrativeStep(string step)
-    {
-        if (Enum.TryParse<NarrativeStep>(step, false, out var known) && Enum.IsDefined(known)) Show(known, HintDelay);
-        else Log.Warning("TUTORIAL: no narrative step \"" + step + "\"");
-    }
+    public void ShowNarrativeStep(string step) => NarrativeTutorialController.ShowNamedStep(step, HintDelay);
 
     private static void Show(NarrativeStep step, float delay) => NarrativeTutorialController.Instance?.ShowStep(step, null, null, delay);
 
