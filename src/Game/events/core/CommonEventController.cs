@@ -36,14 +36,12 @@ public class CommonEventController : Component
     /// <summary>Pays an ended season of the event (by default its first unpaid one) and saves with a cloud push.</summary>
     public virtual void Reward(Action? callback, SeasonData? ended = null)
     {
-        if ((ended ?? EventData?.GetUnrewardedSeason()) is { Rank: SeasonData.Unrewarded } season && EventData != null)
+        if ((ended ?? EventData?.GetUnrewardedSeason()) is { } season && EventData != null)
         {
-            season.Rank = SeasonData.RewardedWithoutRank;
+            SeasonRewards.Current.Reward(EventData, season, callback);
+            // the next season shows its start popup again
             EventData.IsFirstSeenEventPopup = false;
-            Log.Info($"EVENTS: season {season.IdSeason} of {_kind} rewarded with score {season.Score + season.OldScore}");
-            EventData.LoadUnrewardedScore();
-            PlayerData.Save(forceSaveToCloud: true);
-            GameEventSystem.SaySeasonRewarded(_kind, season);
+            return;
         }
         callback?.Invoke();
     }

@@ -7,7 +7,7 @@ namespace MergeOrbit.Game.Events;
 /// What the events core tells the space map: when the event system is ready, whether an event screen is on, and
 /// the leaderboards button. The event planets' members are forwarded until the event planet exists.
 /// </summary>
-public sealed class EventsProgressionLink : IProgressionEvents
+public sealed partial class EventsProgressionLink : IProgressionEvents
 {
     private readonly IProgressionEvents _inner;
 

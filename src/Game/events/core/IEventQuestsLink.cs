@@ -1,4 +1,5 @@
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Meta;
 
 namespace MergeOrbit.Game.Events;
 
@@ -10,6 +11,9 @@ public interface IEventQuestsLink
 
     /// <summary>The player joined a new season of the event.</summary>
     void StartNewSeasonQuests(TypeGameEvent kind) { }
+
+    /// <summary>An action on the event planet counts towards the current quest (<paramref name="data"/> -1: any).</summary>
+    void TrackProgress(QuestType type, int value, int data) { }
 }
 
 public static class EventQuests
