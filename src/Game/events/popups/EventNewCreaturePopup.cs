@@ -52,7 +52,7 @@ public sealed class EventNewCreaturePopup : BasePopup
         var scale = EventAssetsDB.Current?.Creatures.Item(id)?.Scale ?? 0;
         if (creatureDescriptionText != null)
             creatureDescriptionText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}m\n{2}", Localizator.Translate("wiki_labels_size"),
-                (decimal)scale * 10, EventPopupTexts.CreatureDescription(type, id));
+                Math.Round((double)scale * 10, 3), EventPopupTexts.CreatureDescription(type, id));
         if (amberRewardText != null) amberRewardText.Value = "+" + GameHelper.FormatPrice(amberCount, true);
         var count = Math.Max(1, GameEventDB.GetGameEvent(type)?.NumberOfCreatures ?? 1);
         if (progressFillImage != null) progressFillImage.FillAmount = (float)id / count;
