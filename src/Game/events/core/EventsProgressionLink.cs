@@ -43,9 +43,5 @@ public sealed partial class EventsProgressionLink : IProgressionEvents
 
     public void OpenEventPlanet(TypeGameEvent gameEvent, Action onReady) => _inner.OpenEventPlanet(gameEvent, onReady);
 
-    public bool HasEventsCalendar => _inner.HasEventsCalendar;
-
-    public void OpenEventsCalendar(Action goToEventPlanet) => _inner.OpenEventsCalendar(goToEventPlanet);
-
     public bool IsLongEvent(int idRewardPlanet) => _inner.IsLongEvent(idRewardPlanet);
 }

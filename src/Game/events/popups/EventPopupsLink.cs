@@ -50,7 +50,11 @@ public sealed class EventPopupsLink : IEventPlanetPopups
         return true;
     }
 
-    public void OpenWiki(EventDataWrapper data) { }
+    public void OpenWiki(EventDataWrapper data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Open<EventWikiPopup>()?.SetData(data);
+    }
 
     /// <summary>The popup templates the events bring.</summary>
     public static void RegisterTemplates()
@@ -66,5 +70,7 @@ public sealed class EventPopupsLink : IEventPlanetPopups
         PopupCatalog.Add(NextEventSeasonPopup.CreateTemplate());
         PopupCatalog.Add(EventNewCreaturePopup.CreateTemplate());
         PopupCatalog.Add(EventStartCollectedPopup.CreateTemplate());
+        PopupCatalog.Add(EventsCalendarPopup.CreateTemplate());
+        PopupCatalog.Add(EventWikiPopup.CreateTemplate());
     }
 }

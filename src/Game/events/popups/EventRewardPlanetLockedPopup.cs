@@ -21,6 +21,13 @@ public sealed class EventRewardPlanetLockedPopup : BasePopup
         if (idPlanet >= 0) EventNoticeLayout.Show(planetImage, EventPopupTexts.PlanetSprite(idPlanet));
     }
 
+    /// <summary>The calendar button: closes this popup, then opens the events calendar.</summary>
+    public void OpenCalendar()
+    {
+        YesEvent += static () => GuiController.Instance?.OpenCalendarPopup();
+        PressYes();
+    }
+
     protected override void Initializing() { }
 
     protected override void OnPressYes() { }
@@ -34,7 +41,10 @@ public sealed class EventRewardPlanetLockedPopup : BasePopup
     private static EventRewardPlanetLockedPopup Build(Transform? parent)
     {
         var popup = PopupLayout.Root<EventRewardPlanetLockedPopup>(nameof(EventRewardPlanetLockedPopup), parent);
-        var parts = EventNoticeLayout.Build(popup, "ok_button", withTimer: false);
+        var parts = EventNoticeLayout.Build(popup, "EventRewardPlanetLockedPopup.Calendar", withTimer: false);
+        parts.Yes.OnClick.RemoveAllListeners();
+        parts.Yes.OnClick.AddListener(popup.OpenCalendar);
+        parts.Yes.SceneObject.Name = "Calendar";
         parts.Picture.Color = parts.Picture.Color.WithAlpha(0.55f);
         PopupLayout.Picture(parts.Window, "Lock", "icon/lock", UiPalette.PanelRim, new Vector2(0, 220), new Vector2(160, 160));
         (popup.eventName, popup.eventMessage, popup.planetImage) = (parts.Title, parts.Message, parts.Picture);

@@ -3,7 +3,7 @@ using MergeOrbit.Game.Meta;
 
 namespace MergeOrbit.Game.Events;
 
-// the space map's taps on the event zone: the asteroid field, the nebulas and a first look at a reward planet
+// the space map's taps on the event zone: the asteroid field, the nebulas, the calendar and a first look at a reward planet
 public sealed partial class EventsProgressionLink
 {
     public bool HasEventPopups => true;
@@ -35,6 +35,10 @@ public sealed partial class EventsProgressionLink
         popup.SetData(idRewardPlanet, gameEvent);
         popup.YesEvent += openEvent;
     }
+
+    public bool HasEventsCalendar => true;
+
+    public void OpenEventsCalendar(Action goToEventPlanet) => EventPopupsLink.Open<EventsCalendarPopup>()?.SetData(goToEventPlanet);
 
     public void OpenFirstSeenPlanetPopup(int idPlanet, Action onClosed)
     {

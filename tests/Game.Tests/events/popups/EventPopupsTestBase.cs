@@ -41,8 +41,7 @@ public abstract class EventPopupsTestBase : BootTestBase
     {
         base.Override(context);
         context.Provide<IExtraSaveDocumentsLink>(EventsDocumentsLink.Over(Links));
-        var plan = SeasonPlan.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json")!);
-        context.Provide<ISeasonScheduleSource>(new EmbeddedSeasonScheduleSource(plan, now: () => Clock));
+        context.Provide(Schedules());
         context.Provide<ITolvane>(Video);
         context.Provide<IEventQuestsLink>(new QuestRecorder(Quests));
         context.Provide<ISpaceMapResources>(Bundles);
@@ -62,6 +61,13 @@ public abstract class EventPopupsTestBase : BootTestBase
             if (!_made.TryGetValue(key, out var sprite)) _made[key] = sprite = new Engine.Rendering.Sprite(new Engine.Hosting.HeadlessTexture(8, 8), name: key);
             return sprite;
         }
+    }
+
+    /// <summary>The season schedules: the shipped plan unless a test brings its own.</summary>
+    protected virtual ISeasonScheduleSource Schedules()
+    {
+        var plan = SeasonPlan.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json")!);
+        return new EmbeddedSeasonScheduleSource(plan, now: () => Clock);
     }
 
     internal const TypeGameEvent Running = TypeGameEvent.RedurOdAvivado;
