@@ -39,7 +39,7 @@ public sealed class EventResetPlanetPopup : BasePopup
         PopupLayout.Localize(parts.Message, "EventResetPlanetPopup.Message");
         parts.Message.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, -110);
         popup.bannerImage = parts.Picture;
-        popup.creatureImage = PopupLayout.Picture(parts.Window, "Creature", null, UiPalette.Glow, new System.Numerics.Vector2(0, 180), new System.Numerics.Vector2(260, 260));
+        popup.creatureImage = PopupLayout.Picture(parts.Window, "Creature", null, UiPalette.Glow, new System.Numerics.Vector2(210, 120), new System.Numerics.Vector2(240, 240));
         popup.precentRewardText = PopupLayout.Label(parts.Window, "Bonus", "", PopupLayout.TitleSize, UiPalette.Primary, new System.Numerics.Vector2(0, -260), new System.Numerics.Vector2(600, 90));
         popup.precentRewardText.Bold = true;
         return popup;

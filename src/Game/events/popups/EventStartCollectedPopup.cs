@@ -242,9 +242,10 @@ public sealed class EventStartCollectedPopup : BasePopup
             var plume = PopupLayout.Picture(piece.RectTransform, "Plume", "ui/glow_soft", UiPalette.Glow, new Vector2(0, -40), new Vector2(70, 110));
             (popup.coinObjects[i], popup.coinObjectsPlume[i], popup.coinObjectsImage[i]) = (piece.RectTransform, plume, piece);
         }
-        PopupLayout.Picture(box, "Pig", "obj/pig", UiPalette.Warning, Vector2.Zero, box.SizeDelta);
-        popup.pigEyeImage = PopupLayout.Picture(box, "Eye", null, UiPalette.TextDark, new Vector2(60, 60), new Vector2(40, 40));
-        popup.pigEyeSprites = [GameSprites.Disc, GameSprites.RoundedPanel];
+        PopupLayout.Picture(box, "Pig", "obj/pig_full", UiPalette.Warning, Vector2.Zero, box.SizeDelta);
+        // the blink: the eye's lid shows for a moment
+        popup.pigEyeImage = PopupLayout.Picture(box, "Eye", null, UiPalette.Warning.WithAlpha(0), new Vector2(70, 70), new Vector2(44, 20), round: false);
+        popup.pigEyeSprites = [GameSprites.RoundedPanel, GameSprites.RoundedPanel];
 
         var amount = PopupLayout.Element("Amount", window, new Vector2(0, -10), new Vector2(600, 110));
         popup.coinsImage = PopupLayout.Picture(amount, "Amber", "obj/amber", UiPalette.Warning, new Vector2(-220, 0), new Vector2(100, 100));

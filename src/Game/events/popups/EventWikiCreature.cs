@@ -29,7 +29,14 @@ public sealed class EventWikiCreature : Component
     public void SetCreatureData(int creatureId, EventCreatureDBItem? data, TypeGameEvent typeEvent, bool isLastCreature)
     {
         (this.creatureId, this.data, typeGameEvent) = (creatureId, data, typeEvent);
-        if (creatureImage != null) creatureImage.Sprite = GameSprites.Get(data?.Skin);
+        var sprite = GameSprites.Get(data?.Skin);
+        if (creatureImage != null) creatureImage.Sprite = sprite;
+        // the outline is the creature's own shape, a little larger and white, behind it
+        if (creatureImageOutline != null && sprite != null)
+        {
+            creatureImageOutline.Sprite = sprite;
+            creatureImageOutline.Color = Color.White;
+        }
         creatureDividerImage?.SceneObject.SetActive(!isLastCreature);
     }
 

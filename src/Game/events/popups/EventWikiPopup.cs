@@ -114,7 +114,7 @@ public sealed class EventWikiPopup : BasePopup
         button.Transition = Transition.Scale;
         button.OnClick.AddListener(cell.OpenCreatureInfoPopup);
         cell.creatureGlow = PopupLayout.Picture(rt, "Glow", "ui/glow_soft", UiPalette.Glow, new Vector2(0, 8), new Vector2(240, 240)).SceneObject;
-        cell.creatureImageOutline = PopupLayout.Picture(rt, "Outline", null, Color.White, new Vector2(0, 8), new Vector2(186, 186));
+        cell.creatureImageOutline = PopupLayout.Picture(rt, "Outline", null, Color.White.WithAlpha(0), new Vector2(0, 8), new Vector2(184, 184));
         cell.creatureImage = PopupLayout.Picture(rt, "Creature", null, UiPalette.Secondary, new Vector2(0, 8), new Vector2(170, 170));
         cell.inactiveSprite = GameSprites.Disc;
         cell.creatureDividerImage = PopupLayout.Picture(rt, "Divider", null, Color.White, new Vector2(0, -CellHeight / 2 + 6), new Vector2(520, 8), round: false);
