@@ -56,7 +56,37 @@ internal sealed class PopupGalleryMenu : Component
         ("Close all", () => Popups.CloseAll()),
         ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),
         ("Creature booster", () => Popups.OpenPopup<Game.Store.TakeCreaturePopup>().Init(7)),
+        // the event popups, with the first event's art and a sample season record
+        ("Event start", () => Popups.OpenPopup<Game.Events.StartEventPopup>().SetData(TypeGameEvent.RedurOdAvivado)),
+        ("Event ends soon", () => Popups.OpenPopup<Game.Events.EventEndsSoonPopup>().SetData(TypeGameEvent.BugsWorld)),
+        ("Event first visit", () => Popups.OpenPopup<Game.Events.EventFirstOpenEventPlanetPopup>().SetData(TypeGameEvent.Ocean)),
+        ("Event planet won", () => Popups.OpenPopup<Game.Events.EventFirstSeenNewPlanetPopup>().SetData(7)),
+        ("Event planet to win", () => Popups.OpenPopup<Game.Events.EventPlanetAnouncementPopup>().SetData(7, TypeGameEvent.RedurOdAvivado)),
+        ("Event planet earned", () => Popups.OpenPopup<Game.Events.EventPlanetAnouncementWithTimerPopup>().SetData(8, TypeGameEvent.Avian)),
+        ("Event restart", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => Popups.OpenPopup<Game.Events.EventResetPlanetPopup>().SetData(TypeGameEvent.RedurOdAvivado))),
+        ("Event planet locked", () => Popups.OpenPopup<Game.Events.EventRewardPlanetLockedPopup>().SetData(TypeGameEvent.Halloween)),
+        ("Next event season", () => Popups.OpenPopup<Game.Events.NextEventSeasonPopup>().SetData(TypeGameEvent.FantasyForest,
+            Game.Foundation.TimeController.Instance.GetCurrentTime() + 86400 + 3 * 3600)),
+        ("Event new creature", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => Popups.OpenPopup<Game.Events.EventNewCreaturePopup>().SetCreature(TypeGameEvent.RedurOdAvivado, 4, 3_600))),
+        ("Event amber box", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => Popups.OpenPopup<Game.Events.EventStartCollectedPopup>().SetData(SampleEvent(3 * 3600, 12_500)))),
+        ("Event calendar", () => Popups.OpenPopup<Game.Events.EventsCalendarPopup>().SetData(static () => { })),
+        ("Event wiki", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => Popups.OpenPopup<Game.Events.EventWikiPopup>().SetData(SampleEvent(0, 0, 0, 1, 2, 3, 5)))),
+        ("Event new creature: long", () => WithEventArt(TypeGameEvent.NewYear2020, () => Popups.OpenPopup<Game.Events.EventNewCreaturePopup>().SetCreature(TypeGameEvent.NewYear2020, 2, 900))),
+        ("Event planet won: New Year", () => Popups.OpenPopup<Game.Events.EventFirstSeenNewPlanetPopup>().SetData(10)),
     ];
+
+    private static void WithEventArt(TypeGameEvent kind, Action open)
+    {
+        Game.Events.EventAssetsDB.LoadFor(kind)?.Initialize();
+        open();
+    }
+
+    private static Game.Events.EventDataWrapper SampleEvent(double boxSeconds, double boxAmber, params int[] collected)
+    {
+        var data = new Game.Events.EventDataWrapper(new Game.Events.EventData(TypeGameEvent.RedurOdAvivado) { TimeOfWorkingAmberBox = boxSeconds, AmberInAmberBox = boxAmber });
+        foreach (var id in collected) data.TryAddCreatureToCollection(id);
+        return data;
+    }
 
     private static IPopupController Popups => PopupSystem.Instance ?? throw new InvalidOperationException("no popup system");
 

@@ -41,6 +41,7 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.NoDiamondsPopup.CreateTemplate());
         PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
+        Game.Events.EventPopupsLink.RegisterTemplates();
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

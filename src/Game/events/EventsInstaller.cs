@@ -25,5 +25,8 @@ public sealed class EventsInstaller : IGameInstaller
         context.Host.SetService<IEventArtTable>(EventArtLink.Instance);
         context.Provide<MergeOrbit.Game.UI.IEventAssets>(EventArtLink.Instance);
         GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
+        // the event popups: the notices, the amber box, and the space map's taps on the event zone
+        EventPopupsLink.RegisterTemplates();
+        context.Provide<IEventPlanetPopups>(EventPopupsLink.Instance);
     }
 }

@@ -41,19 +41,7 @@ public sealed partial class EventsProgressionLink : IProgressionEvents
 
     public bool IsRewardPlanetWon(TypeGameEvent gameEvent) => _inner.IsRewardPlanetWon(gameEvent);
 
-    public bool HasEventPopups => _inner.HasEventPopups;
-
-    public void ClickAsteroids() => _inner.ClickAsteroids();
-
-    public void ClickNebula(TypeGameEvent gameEvent, int idRewardPlanet, Action openEvent) => _inner.ClickNebula(gameEvent, idRewardPlanet, openEvent);
-
     public void OpenEventPlanet(TypeGameEvent gameEvent, Action onReady) => _inner.OpenEventPlanet(gameEvent, onReady);
-
-    public bool HasEventsCalendar => _inner.HasEventsCalendar;
-
-    public void OpenEventsCalendar(Action goToEventPlanet) => _inner.OpenEventsCalendar(goToEventPlanet);
-
-    public void OpenFirstSeenPlanetPopup(int idPlanet, Action onClosed) => _inner.OpenFirstSeenPlanetPopup(idPlanet, onClosed);
 
     public bool IsLongEvent(int idRewardPlanet) => _inner.IsLongEvent(idRewardPlanet);
 }

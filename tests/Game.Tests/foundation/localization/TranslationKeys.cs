@@ -102,7 +102,28 @@ internal static class TranslationKeys
                 yield return CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, race);
             }
         }
+        // the event popups: fixed texts, and each event's own by its prefix
+        foreach (var key in EventPopupKeys) yield return key;
+        foreach (var item in MergeOrbit.Game.Events.GameEventDB.Read(Resources.LoadText(MergeOrbit.Game.Events.GameEventDB.Path))!.GameEvents)
+        {
+            var prefix = item.TranslationsPrefix;
+            foreach (var suffix in EventPopupSuffixes) yield return prefix + suffix;
+            for (var id = 0; id < item.NumberOfCreatures; id++)
+            {
+                yield return string.Format(c, "{0}.Creature.Name.{1}", prefix, id);
+                yield return string.Format(c, "{0}.Creature.Description.{1}", prefix, id);
+            }
+        }
     }
+
+    public static readonly string[] EventPopupKeys =
+    [
+        "EventFirstSeenNewPlanetPopup.Title", "NewYearEventFirstSeenNewPlanetPopup.Title", "AnouncementAboutNewPlanet.Message",
+        "AnouncementAboutNewPlanet.MessageLong", "AnouncementAboutNewPlanetWithTimer.Message", "EventRewardPlanetLockedPopup.Message",
+    ];
+
+    public static readonly string[] EventPopupSuffixes =
+        [".StartEventPopup.Title", ".StartEventPopup.Description", ".FirstOpenEventPlanet.Title", ".FirstOpenEventPlanet.Description", ".Popup.FirstSeenNewPlanet.Message"];
 
     /// <summary>The keys of the translated labels in every registered popup template.</summary>
     public static List<string> PopupTemplateKeys()

@@ -1,0 +1,25 @@
+using System.Globalization;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.UI;
+
+namespace MergeOrbit.Game.Events;
+
+/// <summary>One event creature for the shared detail popup; a creature not met yet keeps its secrets.</summary>
+public sealed class EventWikiDetailData : WikiDetailData
+{
+    public EventWikiDetailData(int id, EventCreatureDBItem creatureDBItem, bool isOpened, TypeGameEvent typeEvent)
+    {
+        ArgumentNullException.ThrowIfNull(creatureDBItem);
+        if (!isOpened)
+        {
+            SetName("???");
+            SetDescription("???");
+            SetMeters("?");
+            return;
+        }
+        SetName(EventPopupTexts.CreatureName(typeEvent, id));
+        SetDescription(EventPopupTexts.CreatureDescription(typeEvent, id));
+        SetSprite(GameSprites.Get(creatureDBItem.Skin));
+        SetMeters(Math.Round((double)creatureDBItem.Scale * 10, 3).ToString(CultureInfo.InvariantCulture) + "m");
+    }
+}
