@@ -14,13 +14,14 @@ namespace MergeOrbit.Desktop.Tests;
 
 /// <summary>
 /// The ad rewards in the real game in a window: the x2 and creature-booster indicators on the planet screen, the
-/// booster popup with its marks, the creature offer, the upgrade offer and the interstitial spin. The pictures are
+/// booster popup with its marks, the creature offer, the upgrade offer, the interstitial spin, and the offer to go on
+/// doubling coins with its notice. The pictures are
 /// kept for a person to look at with MERGE_ORBIT_KEEP_SHOTS set.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class AdRewardsScreenshotTests : IDisposable
 {
-    private const double Indicators = 6, Booster = 8, Creature = 10, Upgrade = 12, Spin = 14;
+    private const double Indicators = 6, Booster = 8, Creature = 10, Upgrade = 12, Spin = 14, Continue = 16, Notice = 18;
     private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-adrewards-").FullName;
 
     public void Dispose()
@@ -33,10 +34,10 @@ public sealed class AdRewardsScreenshotTests : IDisposable
     [WindowFact]
     public void The_indicators_the_booster_popup_the_creature_offer_the_upgrade_offer_and_the_spin_are_drawn()
     {
-        string[] names = ["indicators", "booster", "creature", "upgrade", "spin"];
-        double[] times = [Indicators, Booster, Creature, Upgrade, Spin];
+        string[] names = ["indicators", "booster", "creature", "upgrade", "spin", "continue", "notice"];
+        double[] times = [Indicators, Booster, Creature, Upgrade, Spin, Continue, Notice];
         var shots = names.Select((n, i) => new ScreenshotRequest(Shot(n), times[i])).ToArray();
-        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = Spin + 0.2, FrameStep = 1 / 60.0 },
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = Notice + 0.2, FrameStep = 1 / 60.0 },
             openAudio: false);
         var data = Path.Combine(_dir, "data");
         using var host = new EngineHost(new EngineHostOptions
@@ -124,6 +125,19 @@ public sealed class AdRewardsScreenshotTests : IDisposable
             {
                 Popups.CloseAll();
                 Popups.OpenPopup<RewardsForInterstitialAds>();
+            }
+            if (now >= Continue - 1 && Steps.Add("continue"))
+            {
+                Popups.CloseAll();
+                // the double coins ran out while the player was away
+                foreach (var timer in TimeController.Instance.GetAllTimers().Where(t => t.TypeTimer == TypeTimer.DoubleCoinsTimer).ToList())
+                    TimeController.Instance.DestroyTimer(timer);
+                PlanetPlayLinks.ContinueX2Offer.TryOpenOfferContinueX2Popup();
+            }
+            if (now >= Notice - 1 && Steps.Add("notice"))
+            {
+                Popups.CloseAll();
+                Popups.OpenPopup<DoubleCoinsPopup>();
             }
         }
     }

@@ -51,14 +51,14 @@ public sealed class PopupGalleryScreenshotTests : IDisposable
         SceneManager.LoadScene(Scenes.PopupGalleryScene.Name);
         var seen = new HashSet<string>();
         // the tour leaves out the queue and "close all"
-        var seconds = (Scenes.PopupGalleryMenu.Entries.Count - 2) * Scenes.PopupGalleryMenu.TourStep + 1;
+        var seconds = Scenes.PopupGalleryMenu.TourLength * Scenes.PopupGalleryMenu.TourStep + 1;
         for (var i = 0; i < seconds * 30; i++)
         {
             harness.Step(1.0 / 30);
             var popups = Game.UI.PopupSystem.Controller!.ActivePopups;
             for (var p = 0; p < popups.Count; p++) seen.Add(popups[p].GetType().Name);
         }
-        Assert.Equal(40, seen.Count);
+        Assert.Equal(42, seen.Count);
         Assert.Equal(0, Game.UI.PopupSystem.Instance!.GetAmountActivePopups());
         Assert.Empty(errors);
     }

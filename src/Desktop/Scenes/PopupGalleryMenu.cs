@@ -13,6 +13,11 @@ namespace MergeOrbit.Desktop.Scenes;
 internal sealed class PopupGalleryMenu : Component
 {
     public const float TourStep = 2.5f;
+    public const string QueueCaption = "Queue two";
+    public const string CloseAllCaption = "Close all";
+
+    /// <summary>How many popups the tour opens: all but the queue and "close all".</summary>
+    public static int TourLength => Entries.Count - 2;
 
     private static readonly WaitForSeconds Shown = new(TourStep - 0.2f);
     private static readonly WaitForSeconds Gap = new(0.2f);
@@ -52,8 +57,8 @@ internal sealed class PopupGalleryMenu : Component
         ("Shop: special (2)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(2)),
         ("Shop: special (4)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(4)),
         ("No diamonds", () => Popups.OpenPopup<Game.Store.NoDiamondsPopup>()),
-        ("Queue two", QueueTwo),
-        ("Close all", () => Popups.CloseAll()),
+        (QueueCaption, QueueTwo),
+        (CloseAllCaption, () => Popups.CloseAll()),
         ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),
         ("Creature booster", () => Popups.OpenPopup<Game.Store.TakeCreaturePopup>().Init(7)),
         // the event popups, with the first event's art and a sample season record
@@ -73,6 +78,8 @@ internal sealed class PopupGalleryMenu : Component
         ("Event wiki", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => Popups.OpenPopup<Game.Events.EventWikiPopup>().SetData(SampleEvent(0, 0, 0, 1, 2, 3, 5)))),
         ("Event new creature: long", () => WithEventArt(TypeGameEvent.NewYear2020, () => Popups.OpenPopup<Game.Events.EventNewCreaturePopup>().SetCreature(TypeGameEvent.NewYear2020, 2, 900))),
         ("Event planet won: New Year", () => Popups.OpenPopup<Game.Events.EventFirstSeenNewPlanetPopup>().SetData(10)),
+        ("x2 continue", () => Popups.OpenPopup<Game.Store.OfferContinueX2Popup>()),
+        ("x2 on", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopup>()),
     ];
 
     private static void WithEventArt(TypeGameEvent kind, Action open)
@@ -114,8 +121,9 @@ internal sealed class PopupGalleryMenu : Component
     {
         yield return Gap;
         // the tour shows the popups, not the queue and not "close all"
-        for (var i = 0; i < Entries.Count - 2; i++)
+        for (var i = 0; i < Entries.Count; i++)
         {
+            if (Entries[i].Caption is QueueCaption or CloseAllCaption) continue;
             Entries[i].Open();
             yield return Shown;
             var top = Popups.GetAmountActivePopups();

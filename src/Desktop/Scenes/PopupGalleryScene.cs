@@ -40,6 +40,8 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.StoreDiamondPopupTemplate.CreateTemplate());
         PopupCatalog.Add(Game.Store.NoDiamondsPopup.CreateTemplate());
         PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.OfferContinueX2Popup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.DoubleCoinsPopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
         Game.Events.EventPopupsLink.RegisterTemplates();
 

@@ -40,5 +40,11 @@ public sealed class StoreInstaller : IGameInstaller
         // creature packs: their grants and their delivery on the planet screen
         CreaturePackGrants.Register();
         GameSceneControllers.Register(GameSceneStep.CreaturePacks, static _ => CreaturePackController.Create());
+        // the money box's offer to go on doubling coins, and its notice
+        PopupCatalog.Add(OfferContinueX2Popup.CreateTemplate());
+        PopupCatalog.Add(DoubleCoinsPopup.CreateTemplate());
+        context.Provide<IContinueX2Offer>(new AdsContinueX2Offer());
+        // planet play's video popups wait for a video with the store's button
+        context.Provide<IVideoWaitButtons>(new AdsVideoWaitButtons());
     }
 }

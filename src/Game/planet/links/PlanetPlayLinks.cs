@@ -19,4 +19,7 @@ public static class PlanetPlayLinks
 
     /// <summary>The store's completed purchases and their reward lines.</summary>
     public static IPlanetPurchases Purchases => Seams.Get<IPlanetPurchases>(NoPlanetPurchases.Instance);
+
+    /// <summary>The waiting-for-video button the money-box and capsule-boost popups are built with.</summary>
+    public static IVideoWaitButtons VideoWaitButtons => Seams.Get<IVideoWaitButtons>(PlainVideoWait.Instance);
 }

@@ -13,7 +13,7 @@ public sealed class CapsuleProgressBoostPopup : BasePopup
 {
     public Text? descriptionText;
     public SceneObject? buyButtonExp;
-    public VideoWaitButton? waitAdsButton;
+    public IVideoWait? waitAdsButton;
     public SceneObject? videoButton;
     public List<Text> rewardButtonTexts = [];
     public List<Text> freedButtonTexts = [];
@@ -131,8 +131,7 @@ public sealed class CapsuleProgressBoostPopup : BasePopup
 
         var wait = PopupLayout.Element("Video Wait", window, new Vector2(0, -420), new Vector2(520, 150));
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);
-        PopupLayout.Label(wait, "Caption", "...", PopupLayout.ButtonTextSize, UiPalette.TextDark);
-        popup.waitAdsButton = wait.SceneObject.AddComponent<VideoWaitButton>();
+        popup.waitAdsButton = PlanetPlayLinks.VideoWaitButtons.Add(wait);
         return popup;
     }
 }

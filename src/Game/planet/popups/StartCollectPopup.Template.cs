@@ -132,8 +132,7 @@ public sealed partial class StartCollectPopup
         popup.adsButton = ads.SceneObject;
         var wait = PopupLayout.Element("Video Wait", container, new Vector2(-215, 0), PopupLayout.ButtonSize);
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);
-        PopupLayout.Label(wait, "Caption", "...", PopupLayout.ButtonTextSize, UiPalette.TextDark);
-        popup.waitAdsButton = wait.SceneObject.AddComponent<VideoWaitButton>();
+        popup.waitAdsButton = PlanetPlayLinks.VideoWaitButtons.Add(wait);
         var diamond = PopupLayout.Button(container, "Diamonds x3", "x3", ButtonStyle.Warning, new Vector2(215, 0), popup.TakeX2ByDiamond);
         var caption = (RectTransform)diamond.SceneObject.RectTransform.Find("Caption")!;
         caption.Stretch(24, 16, 200, 22);

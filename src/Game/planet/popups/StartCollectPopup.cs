@@ -16,7 +16,7 @@ public sealed partial class StartCollectPopup : BasePopup
 {
     public const int X2MoneyBoxPrice = 10;
 
-    public VideoWaitButton? waitAdsButton;
+    public IVideoWait? waitAdsButton;
     public SceneObject? adsButton;
     public Text? coinText;
     public Image? coinsImage;

@@ -9,7 +9,7 @@ namespace MergeOrbit.Game.PlanetPlay;
 /// A "video loading" placeholder: shown while no rewarded video is ready, it checks every 0.5 s and, once one is,
 /// raises <see cref="OnAdsLoadedEvent"/> once, forgets its listeners and hides itself.
 /// </summary>
-public sealed class VideoWaitButton : Component
+public sealed class VideoWaitButton : Component, IVideoWait
 {
     private static readonly WaitForSeconds HalfSecond = new(0.5f);
     private Action? _onAdsLoaded;

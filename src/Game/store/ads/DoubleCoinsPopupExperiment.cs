@@ -340,14 +340,21 @@ public sealed class DoubleCoinsPopupExperiment : BasePopup
     {
         var rt = PopupLayout.Element("Wait Ads Button", parent, Vector2.Zero, size);
         PopupLayout.Panel(rt.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);
-        var button = rt.SceneObject.AddComponent<WaitAdsButton>();
+        var button = AddWaitDots(rt);
+        rt.SceneObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>Makes <paramref name="area"/> a waiting button: its dots fade in turn.</summary>
+    internal static WaitAdsButton AddWaitDots(RectTransform area)
+    {
+        var button = area.SceneObject.AddComponent<WaitAdsButton>();
         for (var i = 0; i < 3; i++)
         {
-            var dot = PopupLayout.Picture(rt, "Dot " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "ui/button_round", UiPalette.TextDark,
+            var dot = PopupLayout.Picture(area, "Dot " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "ui/button_round", UiPalette.TextDark,
                 new Vector2(-60 + i * 60, 0), new Vector2(36, 36));
             button.loadingAdsImages.Add(dot);
         }
-        rt.SceneObject.SetActive(false);
         return button;
     }
 }

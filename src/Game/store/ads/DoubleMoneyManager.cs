@@ -1,5 +1,6 @@
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Store;
 
@@ -55,6 +56,22 @@ public static class DoubleMoneyManager
         return time.CreateTimer(TypeTimer.DoubleCoinsTimer, duration, [(int)currency]);
     }
 
+    /// <summary>The double coins ran out while the player was away: twenty more minutes are offered for a video, when
+    /// one is loaded, none runs for the shown currency and none is offered already.</summary>
+    public static void TryOpenOfferContinueX2Popup()
+    {
+        if (!WaitAdsButton.IsAdsLoaded || Timer != null) return;
+        if (PlayerData.DataVideoAds is not { } ads || !ads.IsAdAvailable(TypeAdWarning.x2BenefitUpgrade)) return;
+        if (PopupSystem.Instance is not { } popups || popups.GetActivePopup<OfferContinueX2Popup>() != null) return;
+        popups.OpenPopup<OfferContinueX2Popup>();
+    }
+
     /// <summary>The income counts the new timer at once.</summary>
     public static void RecalculateIncome() => CoinsPerSecond.Current?.CalculateCoinsPerSecond(true);
+}
+
+/// <summary>The money box's question once the double coins ran out while the player was away.</summary>
+public sealed class AdsContinueX2Offer : IContinueX2Offer
+{
+    public void TryOpenOfferContinueX2Popup() => DoubleMoneyManager.TryOpenOfferContinueX2Popup();
 }

@@ -3,6 +3,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Coroutines;
 using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Sdk;
 
 namespace MergeOrbit.Game.Store;
@@ -11,7 +12,7 @@ namespace MergeOrbit.Game.Store;
 /// Stands in for a video button while no rewarded video is loaded: its dots pulse, it asks the SDK every half second
 /// and, once a video is there, tells its listeners once, forgets them and hides.
 /// </summary>
-public sealed class WaitAdsButton : Component
+public sealed class WaitAdsButton : Component, IVideoWait
 {
     public const float PollSeconds = 0.5f;
     public const float FadeSeconds = 0.3f;
@@ -37,6 +38,12 @@ public sealed class WaitAdsButton : Component
         SceneObject.SetActive(true);
         if (IsChecking) return;
         _checking = StartCoroutine(Check());
+    }
+
+    public void StopCheckAds()
+    {
+        if (_checking != null) StopCoroutine(_checking);
+        _checking = null;
     }
 
     private IEnumerator Check()
@@ -78,4 +85,10 @@ public sealed class WaitAdsButton : Component
         foreach (var fade in _fades) fade.Kill();
         _fades.Clear();
     }
+}
+
+/// <summary>Planet play's money-box and capsule-boost popups wait for a video with the store's button.</summary>
+public sealed class AdsVideoWaitButtons : IVideoWaitButtons
+{
+    public IVideoWait Add(RectTransform area) => DoubleCoinsPopupExperiment.AddWaitDots(area);
 }
