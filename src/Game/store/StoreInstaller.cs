@@ -40,5 +40,7 @@ public sealed class StoreInstaller : IGameInstaller
         // creature packs: their grants and their delivery on the planet screen
         CreaturePackGrants.Register();
         GameSceneControllers.Register(GameSceneStep.CreaturePacks, static _ => CreaturePackController.Create());
+        // the timed offers: the starter offer's popup, its side tab and its controller
+        OffersInstall.Install();
     }
 }
