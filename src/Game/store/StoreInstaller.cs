@@ -42,5 +42,11 @@ public sealed class StoreInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.CreaturePacks, static _ => CreaturePackController.Create());
         // the timed offers: the starter offer's popup, its side tab and its controller
         OffersInstall.Install();
+        // the flying video chest on the planet screen, and progression's question whether it flies
+        PopupCatalog.Add(VAChestPopup.CreateTemplate());
+        GameSceneControllers.Register(GameSceneStep.Boosters, static _ => VAChestObject.Create());
+        context.Provide<Progression.IProgressionStore>(new StoreProgressionLink());
+        // the event planet's chest: its popup (the events place the chest and fill IVAChestEvents)
+        PopupCatalog.Add(VAChestEventPopup.CreateTemplate());
     }
 }
