@@ -41,6 +41,9 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.NoDiamondsPopup.CreateTemplate());
         PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
+        PopupCatalog.Add(Game.Store.FirstOfferPurchasePopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.VAChestPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.VAChestEventPopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

@@ -49,10 +49,10 @@ public sealed class VAChestEventObject : Component, IPointerClickHandler
         var chest = root.AddComponent<VAChestEventObject>();
         var renderer = root.AddComponent<SpriteRenderer>();
         renderer.Sprite = ItemSprites.Get("obj/chest_closed");
-        renderer.Size = new Vector2(2.4f, 2.4f);
+        renderer.Size = new Vector2(1.3f, 1.3f);
         renderer.SortingOrder = 5;
         chest.chestCollider = root.AddComponent<CircleCollider2D>();
-        chest.chestCollider.Radius = 1.3f;
+        chest.chestCollider.Radius = 0.75f;
         var trail = new SceneObject("Trail");
         trail.Transform.SetParent(root.Transform, false);
         chest.particleObject = trail.AddComponent<ParticleEmitter>();

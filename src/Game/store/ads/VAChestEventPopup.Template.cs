@@ -19,11 +19,11 @@ public sealed partial class VAChestEventPopup
         var window = PopupLayout.Window(popup, new Vector2(940, 1050));
         PopupLayout.Localize(PopupLayout.Title(window, ""), "VA.Chest.Popup.Information");
         PopupLayout.CloseButton(window, popup.Cancel);
-        popup.diamondSprite = GameSprites.Get("ui/diamond");
+        popup.diamondSprite = GameSprites.Get("obj/diamond");
         popup.rewardObjectsAnimationTemplate = VAChestPopup.RewardFlight;
         PopupLayout.Picture(window, "Glow", "ui/glow_rays", UiPalette.Glow, new Vector2(0, 200), new Vector2(520, 520)).RaycastTarget = false;
         popup.chestTransfrorm = PopupLayout.Picture(window, "Chest", "obj/chest_closed", UiPalette.Warning, new Vector2(0, 200), new Vector2(320, 320)).Transform;
-        string?[] icons = ["obj/amber", "ui/diamond", "obj/bubble"];
+        string?[] icons = ["obj/amber", "obj/diamond", "obj/bubble"];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 290f;

@@ -59,10 +59,10 @@ public sealed class VAChestObject : Component, IPointerClickHandler
         var chest = root.AddComponent<VAChestObject>();
         chest.chestRenderer = root.AddComponent<SpriteRenderer>();
         chest.chestRenderer.Sprite = ItemSprites.Get("obj/chest_closed");
-        chest.chestRenderer.Size = new Vector2(2.4f, 2.4f);
+        chest.chestRenderer.Size = new Vector2(1.3f, 1.3f);
         chest.chestRenderer.SortingOrder = 5;
         chest.chestCollider = root.AddComponent<CircleCollider2D>();
-        chest.chestCollider.Radius = 1.3f;
+        chest.chestCollider.Radius = 0.75f;
         var trail = new SceneObject("Trail");
         trail.Transform.SetParent(root.Transform, false);
         chest.particleObject = trail.AddComponent<ParticleEmitter>();

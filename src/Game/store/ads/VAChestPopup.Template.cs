@@ -19,14 +19,14 @@ public sealed partial class VAChestPopup
         var window = PopupLayout.Window(popup, new Vector2(940, 1150));
         popup.titleText = PopupLayout.Title(window, "");
         PopupLayout.CloseButton(window, popup.PressNo);
-        popup.diamondSprite = GameSprites.Get("ui/diamond");
+        popup.diamondSprite = GameSprites.Get("obj/diamond");
         popup.creatureChestSprite = GameSprites.Get("obj/chest_closed");
         popup.rewardObjectsAnimationTemplate = RewardFlight;
 
         var first = PopupLayout.Element("First Panel", window, Vector2.Zero, new Vector2(900, 1000));
         PopupLayout.Picture(first, "Glow", "ui/glow_rays", UiPalette.Glow, new Vector2(0, 230), new Vector2(560, 560)).RaycastTarget = false;
         popup.chestTransfrorm = PopupLayout.Picture(first, "Chest", "obj/chest_closed", UiPalette.Warning, new Vector2(0, 230), new Vector2(340, 340)).Transform;
-        string?[] icons = [PlanetsDB.GetCoinSprite(0, "coin"), "ui/diamond", "obj/chest_closed"];
+        string?[] icons = [PlanetsDB.GetCoinSprite(0, "coin"), "obj/diamond", "obj/chest_closed"];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 290f;
@@ -62,7 +62,7 @@ public sealed partial class VAChestPopup
         var root = SceneObject.CreateUI("Chest Reward Flight", parent).RectTransform;
         root.SizeDelta = new Vector2(100, 100);
         var effect = root.SceneObject.AddComponent<RewardObjectsAnimation>();
-        effect.diamondSprite = GameSprites.Get("ui/diamond");
+        effect.diamondSprite = GameSprites.Get("obj/diamond");
         effect.rewardObjects = new RectTransform[FlyingObjects];
         effect.rewardObjectsImages = new Image[FlyingObjects];
         for (var i = 0; i < FlyingObjects; i++)

@@ -20,13 +20,13 @@ public sealed partial class FirstOfferPurchasePopup
         PopupLayout.CloseButton(window, popup.PressNo);
 
         PopupLayout.Picture(window, "Glow", "ui/glow_rays", UiPalette.Glow, new Vector2(0, 200), new Vector2(620, 620)).RaycastTarget = false;
-        row.ico = PopupLayout.Picture(window, "Icon", "ui/diamond", UiPalette.Secondary, new Vector2(0, 200), new Vector2(320, 320));
+        row.ico = PopupLayout.Picture(window, "Icon", "obj/diamond_pile", UiPalette.Secondary, new Vector2(0, 200), new Vector2(320, 320));
         row.rewardText = PopupLayout.Label(window, "Amount", "", 64, UiPalette.TextDark, new Vector2(0, 10), new Vector2(400, 90));
         row.rewardText.Bold = true;
         row.description = PopupLayout.Label(window, "Description", "", 38, UiPalette.TextDark, new Vector2(0, -90), new Vector2(800, 110));
 
         var sale = PopupLayout.Element("Sale", window, new Vector2(300, 360), new Vector2(200, 200));
-        PopupLayout.Panel(sale.SceneObject.AddComponent<Image>(), "ui/badge_alert", Color.FromHex("#FF3B5C"));
+        PopupLayout.Panel(sale.SceneObject.AddComponent<Image>(), "ui/badge", Color.FromHex("#FF3B5C"));
         PopupLayout.Label(sale, "Sale Text", "-30%", 56, UiPalette.TextLight, Vector2.Zero, new Vector2(190, 90)).Bold = true;
         popup.saleTransform = sale;
 

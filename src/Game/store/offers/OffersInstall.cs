@@ -25,11 +25,12 @@ public static class OffersInstall
         var background = tabObject.GetComponent<Image>();
         if (background != null) background.RaycastTarget = true;
         HudUi.Button(root, logic.OpenOfferPopup, background);
-        HudUi.Image(HudUi.Rect(root, "Icon", new Vector2(0.5f, 0.5f), new Vector2(4, 22), new Vector2(96, 96)), "ui/diamond", Color.FromHex("#4AB8FF"));
-        var badge = HudUi.Rect(root, "Timer", new Vector2(0.5f, 0), new Vector2(-10, 6), new Vector2(190, 58), new Vector2(0.5f, 0.5f));
+        HudUi.Image(HudUi.Rect(root, "Icon", new Vector2(0.5f, 0.5f), new Vector2(4, 22), new Vector2(96, 96)), "obj/diamond", Color.FromHex("#4AB8FF"));
+        // the badge reaches left of the narrow tab, so a long text stays on screen
+        var badge = HudUi.Rect(root, "Timer", new Vector2(0.5f, 0), new Vector2(-40, 4), new Vector2(200, 56), new Vector2(0.5f, 0.5f));
         HudUi.Image(badge, "ui/panel", Color.FromHex("#3B2A6E"), sliced: true);
         logic.timer = badge;
-        logic.timerText = HudUi.Label(badge, "", 30, Color.White, bold: true);
+        logic.timerText = HudUi.Label(badge, "Time", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 50), 26, Color.White, bold: true);
         var tab = tabObject.AddComponent<TabButtonSpript>();
         tab.abstractOfferPurchaseTab = logic;
         tabObject.SetActive(true);
