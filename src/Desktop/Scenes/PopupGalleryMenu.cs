@@ -57,6 +57,11 @@ internal sealed class PopupGalleryMenu : Component
         ("Shop: special (2)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(2)),
         ("Shop: special (4)", () => Popups.OpenPopup<SpecialOffersSamplePopup>().ShowRows(4)),
         ("No diamonds", () => Popups.OpenPopup<Game.Store.NoDiamondsPopup>()),
+        // the timed offer and the video chests
+        ("Starter offer", () => Popups.OpenPopup<Game.Store.FirstOfferPurchasePopup>()),
+        ("Video chest", () => Popups.OpenPopup<Game.Store.VAChestPopup>()),
+        ("Video chest: pick", () => Popups.OpenPopup<Game.Store.VAChestPopup>().ShowSecondPanel()),
+        ("Event chest", () => Popups.OpenPopup<Game.Store.VAChestEventPopup>()),
         (QueueCaption, QueueTwo),
         (CloseAllCaption, () => Popups.CloseAll()),
         ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),

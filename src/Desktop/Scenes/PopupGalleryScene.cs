@@ -44,6 +44,9 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.DoubleCoinsPopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
         Game.Events.EventPopupsLink.RegisterTemplates();
+        PopupCatalog.Add(Game.Store.FirstOfferPurchasePopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.VAChestPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Store.VAChestEventPopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

@@ -46,5 +46,13 @@ public sealed class StoreInstaller : IGameInstaller
         context.Provide<IContinueX2Offer>(new AdsContinueX2Offer());
         // planet play's video popups wait for a video with the store's button
         context.Provide<IVideoWaitButtons>(new AdsVideoWaitButtons());
+        // the timed offers: the starter offer's popup, its side tab and its controller
+        OffersInstall.Install();
+        // the flying video chest on the planet screen, and progression's question whether it flies
+        PopupCatalog.Add(VAChestPopup.CreateTemplate());
+        GameSceneControllers.Register(GameSceneStep.Boosters, static _ => VAChestObject.Create());
+        context.Provide<Progression.IProgressionStore>(new StoreProgressionLink());
+        // the event planet's chest: its popup (the events place the chest and fill IVAChestEvents)
+        PopupCatalog.Add(VAChestEventPopup.CreateTemplate());
     }
 }

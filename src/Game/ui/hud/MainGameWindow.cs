@@ -15,6 +15,8 @@ public sealed class MainGameWindow : Component
     public IRegionButtons? regionButtonsController;
     /// <summary>The offer side tab (store subsystem), shown and hidden by activation until it exists.</summary>
     public SceneObject? offerPurchaseTab;
+    /// <summary>The tab's own show and hide once the store fills it; until then the object is switched.</summary>
+    public IOfferTabButton? offerTabButton;
     public Component? capsuleProgress;
     public Component? eggProgress;
     public Component? collectionIndicator;
@@ -113,9 +115,14 @@ public sealed class MainGameWindow : Component
         HudLinks.Meta.SwitchBetweenEras();
     }
 
-    public void SetActiveOfferPurchaseButton(bool value) => offerPurchaseTab?.SetActive(value);
+    public void SetActiveOfferPurchaseButton(bool value)
+    {
+        if (offerTabButton == null) offerPurchaseTab?.SetActive(value);
+        else if (value) offerTabButton.ShowButton();
+        else offerTabButton.HideButton();
+    }
 
-    public void SetActiveCanvasOfferPurchaseButton(bool value) => offerPurchaseTab?.SetActive(value);
+    public void SetActiveCanvasOfferPurchaseButton(bool value) => SetActiveOfferPurchaseButton(value);
 
     public SceneObject? GetTheFirstRegionButton() => regionButtonsController?.GetButtonObject(0);
 
