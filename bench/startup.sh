@@ -22,8 +22,14 @@ bare="$bare_out/MergeOrbit.FrameCompare.dll"
 work="$(mktemp -d -t merge-orbit-startup-XXXXXX)"
 trap 'rm -rf "$work"' EXIT
 
-first_frame_ms() { grep -o 'first interactive frame after [0-9]*' | grep -o '[0-9]*$' || echo NA; }
+# a run that writes no start line counts as NA, and what it said is kept for the end
+first_frame_ms() {
+    local out; out="$(cat)"
+    if grep -q 'first interactive frame after [0-9]*' <<< "$out"; then grep -o 'first interactive frame after [0-9]*' <<< "$out" | grep -o '[0-9]*$'
+    else echo "$out" > "$work/failed.txt"; echo NA; fi
+}
 run_bare() { dotnet "$bare" --first-frame 2>&1 >/dev/null | first_frame_ms; }
+# shellcheck disable=SC2086 # GAME_ENV is a list of words
 run_game() { env ${GAME_ENV:-} dotnet "$game" --seed 1 --native-consent 1 --quit-after 1 --data-dir "$1" 2>&1 >/dev/null | first_frame_ms; }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "NA"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -43,6 +49,7 @@ for ((i = 0; i < rounds; i++)); do
     echo "round $((i + 1)): bare $(tail -1 "$work/bare") ms, new player $(tail -1 "$work/new") ms, returning $(tail -1 "$work/back") ms"
 done
 echo "load average after: $(cut -d' ' -f1-3 /proc/loadavg)"
+if [ -f "$work/failed.txt" ]; then echo "a run failed; its last lines:"; tail -5 "$work/failed.txt"; fi
 b=$(grep -v NA "$work/bare" | tail -n +2 | median)
 n=$(grep -v NA "$work/new" | tail -n +2 | median)
 r=$(grep -v NA "$work/back" | tail -n +2 | median)
