@@ -3,11 +3,11 @@
 # to their first drawn frame: the game's is its first interactive frame ("first interactive frame after N ms" on
 # stderr). Runs alternate (bare, new player, returning player, in turn) so a busy machine weighs on all alike;
 # medians and ratios at the end. The first round runs right after the builds and is the closest to a cold start.
-#   bench/startup.sh [ROUNDS]          (default 9; wraps itself in xvfb-run when there is no display)
+#   bench/startup.sh [ROUNDS]          (default 7; wraps itself in xvfb-run when there is no display)
 # Environment passed on to the game only, to see what a setting changes: GAME_ENV="DOTNET_TieredPGO=0 ..."
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-rounds="${1:-9}"
+rounds="${1:-7}"
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
     exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" "$0" "$@"
 fi
@@ -30,7 +30,7 @@ first_frame_ms() {
 }
 run_bare() { dotnet "$bare" --first-frame 2>&1 >/dev/null | first_frame_ms; }
 # shellcheck disable=SC2086 # GAME_ENV is a list of words
-run_game() { env ${GAME_ENV:-} dotnet "$game" --seed 1 --native-consent 1 --quit-after 1 --data-dir "$1" 2>&1 >/dev/null | first_frame_ms; }
+run_game() { env ${GAME_ENV:-} dotnet "$game" --seed 1 --native-consent 1 --quit-after 6 --data-dir "$1" 2>&1 >/dev/null | first_frame_ms; }
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "NA"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
