@@ -12,7 +12,10 @@ internal static unsafe class BareRun
 {
     private const int Kinds = 6;
 
-    public static Measurement Measure(int sprites)
+    /// <summary>The line the game writes at its first interactive frame, so a script reads both starts alike.</summary>
+    public const string FirstFrameLine = "MergeOrbit: first interactive frame after ";
+
+    public static Measurement Measure(int sprites, bool firstFrameOnly = false)
     {
         var started = Stopwatch.StartNew();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,6 +59,11 @@ internal static unsafe class BareRun
             {
                 startMs = started.Elapsed.TotalMilliseconds;
                 startCost = Measurement.StartCost();
+                if (firstFrameOnly)
+                {
+                    Console.Error.WriteLine($"{FirstFrameLine}{Measurement.SinceProcessStart().TotalMilliseconds:0} ms");
+                    break;
+                }
             }
             if (meter.Frame(draws, sprites + labels.Length)) break;
         }

@@ -29,4 +29,13 @@ internal sealed record Measurement(double StartMs, double FrameMs, double Draws,
     public static (double CpuMs, double Jitted, double JitMs) StartCost() =>
         (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds, System.Runtime.JitInfo.GetCompiledMethodCount(),
             System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
+
+    /// <summary>Real time since this process started, as the game's own start line counts it.</summary>
+    public static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the process start is only known as a wall-clock time
+        return DateTime.Now - self.StartTime;
+#pragma warning restore RS0030
+    }
 }

@@ -15,6 +15,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // the bare program's start alone, for bench/startup.sh: one frame, then the game's start line on stderr
+        if (args is ["--first-frame"])
+        {
+            BareRun.Measure(16, firstFrameOnly: true);
+            return 0;
+        }
         if (args.Length == 3 && args[0] == "--run")
         {
             var creatures = int.Parse(args[2], CultureInfo.InvariantCulture);

@@ -28,8 +28,9 @@ public sealed partial class RichText
         return result;
     }
 
-    /// <summary>Parses <paramref name="source"/>; with <paramref name="richText"/> false every character is shown.</summary>
-    public void Set(ReadOnlySpan<char> source, bool richText = true)
+    /// <summary>Parses <paramref name="source"/>; with <paramref name="richText"/> false every character is shown;
+    /// <paramref name="bold"/> makes the whole text bold, as if it stood inside one more <c>&lt;b&gt;</c>.</summary>
+    public void Set(ReadOnlySpan<char> source, bool richText = true, bool bold = false)
     {
         Length = 0;
         _runs.Clear();
@@ -38,7 +39,7 @@ public sealed partial class RichText
         if (richText) FindTags(source);
 
         _colors.Clear();
-        var bold = 0;
+        var boldDepth = bold ? 1 : 0;
         var runStart = 0;
         var next = 0;
         for (var i = 0; i < source.Length;)
@@ -47,11 +48,11 @@ public sealed partial class RichText
             if (next < _tags.Count && _tags[next].Start == i)
             {
                 var tag = _tags[next];
-                CloseRun(ref runStart, bold);
+                CloseRun(ref runStart, boldDepth);
                 switch (tag.Kind)
                 {
-                    case TagKind.OpenBold: bold++; break;
-                    case TagKind.CloseBold: bold--; break;
+                    case TagKind.OpenBold: boldDepth++; break;
+                    case TagKind.CloseBold: boldDepth--; break;
                     case TagKind.OpenColor: _colors.Add(tag.Color); break;
                     case TagKind.CloseColor: _colors.RemoveAt(_colors.Count - 1); break;
                 }
@@ -61,7 +62,7 @@ public sealed partial class RichText
             }
             _chars[Length++] = source[i++];
         }
-        CloseRun(ref runStart, bold);
+        CloseRun(ref runStart, boldDepth);
     }
 
     private void CloseRun(ref int runStart, int bold)

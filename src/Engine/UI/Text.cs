@@ -126,7 +126,8 @@ public sealed partial class Text : Graphic, ILayoutElement
     private void Parse()
     {
         if (_parsed) return;
-        _rich.Set(_bold ? "<b>" + _value + "</b>" : _value, _richText || _bold);
+        // bold as a flag, not wrapped in tags: a bold label that changes often makes no new string each time
+        _rich.Set(_value, _richText || _bold, _bold);
         _parsed = true;
     }
 
@@ -137,7 +138,7 @@ public sealed partial class Text : Graphic, ILayoutElement
         var size = Transform is RectTransform rt ? rt.Size : new Vector2(float.MaxValue);
         if (_laidOut && size == _laidOutSize) return;
         Parse();
-        _layout.Build(_rich, Fonts, Settings, size.X, size.Y);
+        _layout.Build(_rich, Fonts, Settings, size.X, size.Y, _value);
         _laidOut = true;
         _laidOutSize = size;
     }

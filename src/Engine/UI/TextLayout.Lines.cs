@@ -46,7 +46,7 @@ public sealed partial class TextLayout
         _lines.Add(new LineSpan(start, chars.Length, x));
     }
 
-    private void Emit(RichText text, in TextSettings settings, float size, float width, float height, TrueTypeFont primary)
+    private void Emit(RichText text, in TextSettings settings, float size, float width, float height, TrueTypeFont primary, string? source)
     {
         _segments.Clear();
         ContentWidth = 0;
@@ -76,7 +76,9 @@ public sealed partial class TextLayout
                 float w = 0;
                 for (var k = from; k < to; k++) w += _advances[k];
                 w *= size;
-                _segments.Add(new TextSegment(new string(chars[from..to]), _fonts[from], x, y, w, style.HasColor, style.Color));
+                // parsing only drops tags: a source as long as the text has none, and one piece of all of it is the source
+                var piece = source != null && source.Length == chars.Length && from == 0 && to == chars.Length ? source : new string(chars[from..to]);
+                _segments.Add(new TextSegment(piece, _fonts[from], x, y, w, style.HasColor, style.Color));
                 x += w;
             }
         }

@@ -41,7 +41,9 @@ public sealed partial class TextLayout
         return MathF.Max(widest, line) * size;
     }
 
-    public void Build(RichText text, FontLibrary fonts, in TextSettings settings, float width, float height)
+    /// <summary>Lays <paramref name="text"/> out; <paramref name="source"/>, the markup it was parsed from, lets a
+    /// text shown whole as one piece use that string instead of a copy.</summary>
+    public void Build(RichText text, FontLibrary fonts, in TextSettings settings, float width, float height, string? source = null)
     {
         Prepare(text, fonts);
         var size = settings.Size;
@@ -51,7 +53,7 @@ public sealed partial class TextLayout
         FontSize = size;
         LineHeight = primary.LineHeight(size) * settings.LineSpacing;
         BreakLines(text.Chars, settings.Wrap ? width / size : float.PositiveInfinity);
-        Emit(text, settings, size, width, height, primary);
+        Emit(text, settings, size, width, height, primary, source);
     }
 
     private float BestFitSize(RichText text, TrueTypeFont primary, in TextSettings settings, float width, float height)

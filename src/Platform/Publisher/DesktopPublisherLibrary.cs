@@ -91,7 +91,7 @@ public sealed class DesktopPublisherLibrary : IPublisherLibrary
         var strings = args.Cast<string>().ToArray();
         lock (_events) _events.Add(strings);
         if (_directory == null) return;
-        _lines.Enqueue(JsonSerializer.Serialize(strings));
+        _lines.Enqueue(JsonSerializer.Serialize(strings, PublisherJsonContext.Default.StringArray));
         lock (_writeLock) _writing = _writing.ContinueWith(_ => WriteQueued(), TaskScheduler.Default);
     }
 
@@ -144,3 +144,7 @@ public sealed class DesktopPublisherLibrary : IPublisherLibrary
         }
     }
 }
+
+// generated at build time: the first event of a start builds no serializer by reflection
+[System.Text.Json.Serialization.JsonSerializable(typeof(string[]))]
+internal sealed partial class PublisherJsonContext : System.Text.Json.Serialization.JsonSerializerContext;

@@ -28,6 +28,20 @@ public class RichTextTests
         Assert.Equal(runs, Describe(text));
     }
 
+    // bold as a whole: inner tags still work, a stray closer stays in the text
+    [Theory]
+    [InlineData("plain", "plain", "plain|-|1")]
+    [InlineData("a<color=#FF0000>r</color>", "ar", "a|-|1;r|#FF0000FF|1")]
+    [InlineData("<b>x</b>y", "xy", "x|-|1;y|-|1")]
+    [InlineData("x</b>", "x</b>", "x</b>|-|1")]
+    public void A_bold_text_is_bold_throughout(string source, string visible, string runs)
+    {
+        var text = new RichText();
+        text.Set(source, bold: true);
+        Assert.Equal(visible, text.VisibleText());
+        Assert.Equal(runs, Describe(text));
+    }
+
     [Fact]
     public void Without_rich_text_tags_are_plain_characters()
     {

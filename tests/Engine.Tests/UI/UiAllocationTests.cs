@@ -53,4 +53,34 @@ public class UiAllocationTests
         Assert.True(scroll.Content!.AnchoredPosition.Y > 300, "the list did not scroll");
         Assert.True(fx.ParticleCount > 10, "the effect did not run");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_label_switching_between_texts_it_showed_before_allocates_nothing(bool bold)
+    {
+        using var host = new HeadlessHost(renderer: new NullRenderer());
+        var harness = new TestHarness(host);
+        var canvas = SceneObject.CreateUI("Canvas");
+        canvas.AddComponent<MergeOrbit.Engine.UI.Canvas>();
+        var label = SceneObject.CreateUI("Label", canvas.Transform).AddComponent<MergeOrbit.Engine.UI.Text>();
+        label.SceneObject.RectTransform.SizeDelta = new Vector2(300, 60);
+        label.Bold = bold;
+        string[] texts = ["-1s", "-12s"];
+        var n = 0;
+        void Switching()
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                label.Value = texts[n++ % 2];
+                harness.Step();
+            }
+        }
+        Switching();
+        var allocated = AllocationProbe.LeastBytes(Switching);
+        Assert.Equal(0, allocated);
+        var shown = Assert.Single(label.Segments);
+        Assert.Equal(texts[(n - 1) % 2], shown.Text);
+        Assert.Equal(bold, shown.Font == label.Fonts.Bold);
+    }
 }

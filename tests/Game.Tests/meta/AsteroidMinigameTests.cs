@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
 
@@ -215,6 +216,44 @@ public sealed class AsteroidMinigameTests : MissionsTestBase
         Harness.Advance(3);
         Assert.True(popup.asteroidMinigame.IsSpawning);
         Assert.Contains(popup.asteroidMinigame.asterodPool!, a => a.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_flight_frame_allocates_nothing()
+    {
+        Flying();
+        Harness.Advance(4);
+        // windows shorter than a second: the flight's clock text changes once a second and is a new string then
+        var perFrame = Harness.LeastBytesPerFrame(frames: 20, windows: 12);
+        Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame");
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Taps_on_counts_shown_before_allocate_nothing(int framesBetweenTaps)
+    {
+        var (_, game) = Flying();
+        var frame = 0;
+        void Tapping(int frames)
+        {
+            for (var i = 0; i < frames; i++, frame++)
+            {
+                if (frame % framesBetweenTaps == 0) game.OnClick();
+                Harness.Step();
+            }
+        }
+        // a long burst shows every count the measured taps reach; then the counter hides and starts from one again
+        const int Windows = 12, WindowFrames = 20;
+        Tapping((Windows * WindowFrames / framesBetweenTaps + 1) * framesBetweenTaps);
+        Harness.Advance(TimerText.HideDelay + TimerText.HideSeconds + 0.2);
+        Assert.True(game.timerText!.IsHidden);
+        // windows shorter than a second, as the flight's once-a-second clock text is a new string
+        var perFrame = AllocationProbe.LeastBytes(() => Tapping(WindowFrames), Windows) / (double)WindowFrames;
+        Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame");
+        Assert.True(game.IsRunning);
+        Assert.False(game.timerText.IsHidden);
     }
 
     private sealed class FakeSettings : IMinigameSettings

@@ -113,7 +113,7 @@ public sealed partial class TolvaneConsentDialog : Component
         var text = Prefs.GetString(UserPrivacy.PrefsKey);
         try
         {
-            var data = System.Text.Json.JsonSerializer.Deserialize<TolvaneConsentDialogData>(text);
+            var data = System.Text.Json.JsonSerializer.Deserialize(text, ConsentJsonContext.Default.TolvaneConsentDialogData);
             if (data == null) return null;
             Log.Info("Use GDPR from player prefs: " + text);
             return data;
@@ -127,7 +127,7 @@ public sealed partial class TolvaneConsentDialog : Component
 
     private static void Write(TolvaneConsentDialogData data)
     {
-        Prefs.SetString(UserPrivacy.PrefsKey, System.Text.Json.JsonSerializer.Serialize(data));
+        Prefs.SetString(UserPrivacy.PrefsKey, System.Text.Json.JsonSerializer.Serialize(data, ConsentJsonContext.Default.TolvaneConsentDialogData));
         Prefs.Save();
     }
 

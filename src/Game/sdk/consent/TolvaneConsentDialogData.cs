@@ -32,3 +32,7 @@ public sealed class TolvaneConsentDialogData
     [JsonInclude] public string? Country;
 
 }
+
+// written by the generator at build time: reading or writing the answers at start builds no serializer by reflection
+[JsonSerializable(typeof(TolvaneConsentDialogData))]
+internal sealed partial class ConsentJsonContext : JsonSerializerContext;
