@@ -14,6 +14,7 @@ public sealed class RemoteSettingsFileWatcher : IDisposable
     private readonly RemoteSettings _settings;
     private readonly MainThreadQueue _mainThread;
     private readonly FileSystemWatcher _watcher;
+    private bool _disposed;
 
     public RemoteSettingsFileWatcher(string dataDirectory, RemoteSettings settings, MainThreadQueue mainThread)
     {
@@ -33,6 +34,21 @@ public sealed class RemoteSettingsFileWatcher : IDisposable
     }
 
     // runs on the watcher's thread: the file is read here, only the values cross to the main thread
+    /// <summary>Starts watching, or says why it can't (a missing folder, the system's watch limit) and returns null:
+    /// the game then runs with the values it read at start.</summary>
+    public static RemoteSettingsFileWatcher? TryStart(string dataDirectory, RemoteSettings settings, MainThreadQueue mainThread)
+    {
+        try
+        {
+            return new RemoteSettingsFileWatcher(dataDirectory, settings, mainThread);
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            Log.Warning("Remote settings: changes to " + RemoteSettings.FileName + " are not watched: " + e.Message);
+            return null;
+        }
+    }
+
     private void OnFileEvent(object sender, FileSystemEventArgs e)
     {
         if (!RemoteSettings.TryRead(_dataDirectory, out var values, out var problem))
@@ -48,6 +64,8 @@ public sealed class RemoteSettingsFileWatcher : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _watcher.EnableRaisingEvents = false;
         _watcher.Dispose();
     }

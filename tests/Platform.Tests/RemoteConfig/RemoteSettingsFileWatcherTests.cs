@@ -57,4 +57,12 @@ public sealed class RemoteSettingsFileWatcherTests : IDisposable
         settings.Update(new Dictionary<string, string> { ["a"] = "3" });
         Assert.Equal((1, 3, 9), (told, settings.GetInt("a", 0), settings.GetInt("b", 9)));
     }
+
+    [Fact]
+    public void A_folder_that_cannot_be_watched_gives_no_watcher_and_the_settings_stay_as_read()
+    {
+        var settings = new RemoteSettings(new Dictionary<string, string> { ["a"] = "1" });
+        Assert.Null(RemoteSettingsFileWatcher.TryStart(Path.Combine(_dir, "missing"), settings, _host.MainThread));
+        Assert.Equal(1, settings.GetInt("a", 0));
+    }
 }
