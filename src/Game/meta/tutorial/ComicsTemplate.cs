@@ -62,7 +62,7 @@ public static class ComicsTemplate
         stars.RaycastTarget = false;
         items[1] = stars;
         // the cockpit's frame over the streaming stars
-        HudUi.Image(HudUi.Stretch(p1.Transform, "Cockpit"), "comic/1/1", Color.White).PreserveAspect = false;
+        PanelArt(page, p1.Transform, "Cockpit", "comic/1/1");
         items[4] = Hint(p1);
         var p2 = Panel(page, "Panel 2", "comic/1/2");
         Art(p2, "New World", "planet/1", new Vector2(0, 120), 640);
@@ -86,14 +86,17 @@ public static class ComicsTemplate
         var rt = HudUi.Stretch(page.Transform, name, 30, 30, 30, 30);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        if (background != null)
-        {
-            var image = HudUi.Image(HudUi.Stretch(rt, "Background"), background, Color.White);
-            image.PreserveAspect = false;
-        }
+        if (background != null) PanelArt(page, rt, "Background", background);
         page.panelList.Add(group);
         rt.SceneObject.SetActive(false);
         return group;
+    }
+
+    private static void PanelArt(ComicsPage page, Transform parent, string name, string key)
+    {
+        var image = HudUi.Image(HudUi.Stretch(parent, name), null, Color.White);
+        image.PreserveAspect = false;
+        page.panelArt.Add((image, key));
     }
 
     private static Image Art(CanvasGroup panel, string name, string sprite, Vector2 position, float size, Color? color = null) =>
