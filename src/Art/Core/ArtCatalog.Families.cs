@@ -22,5 +22,6 @@ internal sealed partial class ArtCatalog
     {
         UiPainter.Register(Add);
         TutorialPainter.Register(Add);
+        ComicPainter.Register(Add);
     }
 }

@@ -81,6 +81,11 @@ internal static class GameSetup
         var remote = RemoteSettings.FromDirectory(dataDir);
         if (remote.Problem != null) MergeOrbit.Engine.Log.Warning("Remote settings: " + remote.Problem);
         context.Provide(remote);
+        if (RemoteSettingsFileWatcher.TryStart(dataDir, remote, host.MainThread) is { } watcher)
+        {
+            context.Provide(watcher);
+            host.QuitRequestedEvent += watcher.Dispose;
+        }
         var publisher = new DesktopPublisherLibrary(dataDir, options.Referrer, options.NativeConsent, options.SimCountry);
         context.Provide<IPublisherLibrary>(publisher);
         var settings = PublisherServiceSettings.FromDirectory(dataDir);

@@ -47,5 +47,7 @@ public sealed class MetaInstaller : IGameInstaller
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsRatePopup), RateUsRatePopup.Build));
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsSendFeedbackPopup), RateUsSendFeedbackPopup.Build));
         PopupCatalog.Add(PopupTemplate.Create(nameof(DiscordPopup), DiscordPopup.Build));
+        // the asteroid minigame's tuning follows remote settings that land during play
+        context.Provide<IMinigameSettings>(new RemoteMinigameSettings());
     }
 }

@@ -6,7 +6,8 @@ namespace MergeOrbit.Platform;
 /// <summary>
 /// Remote settings on a desktop: every value has its default in the caller's code, and a JSON object of strings and
 /// numbers in "remote-config.json" of the data directory overrides them (to try a forced update, a quota...). A
-/// missing or broken file leaves the defaults, with one line saying why.
+/// missing or broken file leaves the defaults, with one line saying why. New values (a fetch that lands during play)
+/// arrive through <see cref="Update"/> on the main thread, which then raises <see cref="Updated"/>.
 /// </summary>
 public sealed class RemoteSettings
 {
@@ -22,19 +23,38 @@ public sealed class RemoteSettings
     /// <summary>Why the file was not used, when it exists and could not be read.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>Any value arrived yet (a player without a fetch has only the defaults).</summary>
+    public bool HasValues => _values.Count > 0;
+
+    /// <summary>Raised on the main thread after <see cref="Update"/> took new values.</summary>
+    public event Action? Updated;
+
     /// <summary>The settings of a data directory's file (none: defaults only).</summary>
     public static RemoteSettings FromDirectory(string dataDirectory)
     {
         var settings = new RemoteSettings();
+        if (TryRead(dataDirectory, out var values, out var problem) && values != null)
+            foreach (var (k, v) in values) settings._values[k] = v;
+        settings.Problem = problem;
+        return settings;
+    }
+
+    /// <summary>Reads a data directory's file: false with the reason when it exists and is broken; no file reads
+    /// as no values.</summary>
+    public static bool TryRead(string dataDirectory, out IReadOnlyDictionary<string, string>? values, out string? problem)
+    {
+        values = null;
+        problem = null;
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return settings;
+        if (!File.Exists(path)) return true;
         try
         {
+            var read = new Dictionary<string, string>(StringComparer.Ordinal);
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                settings._values[p.Name] = p.Value.ValueKind switch
+                read[p.Name] = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString()!,
                     JsonValueKind.True => "true",
@@ -42,13 +62,23 @@ public sealed class RemoteSettings
                     _ => p.Value.GetRawText(),
                 };
             }
+            values = read;
+            return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            settings._values.Clear();
-            settings.Problem = $"{path}: {e.Message}; using the defaults";
+            problem = $"{path}: {e.Message}; using the defaults";
+            return false;
         }
-        return settings;
+    }
+
+    /// <summary>Takes a fetch's values in place of the current ones and tells the listeners (main thread only).</summary>
+    public void Update(IReadOnlyDictionary<string, string> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        _values.Clear();
+        foreach (var (k, v) in values) _values[k] = v;
+        Updated?.Invoke();
     }
 
     public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;

@@ -45,7 +45,14 @@ public sealed class AsteroidMinigameScenario : TutorialScenario
 
     private void CheckScreen()
     {
-        if (_screen != null || Missions.OpenScreen is not { } screen) return;
+        if (Missions.OpenScreen is not { } screen)
+        {
+            // a screen closed without a start: the next one it opens is watched instead
+            if (_screen != null && _onStarted != null) _screen.MissionStarted -= _onStarted;
+            _screen = null;
+            return;
+        }
+        if (_screen != null) return;
         _screen = screen;
         _onStarted ??= MissionStarted;
         screen.MissionStarted += _onStarted;

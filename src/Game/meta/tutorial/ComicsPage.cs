@@ -17,6 +17,9 @@ public abstract class ComicsPage : Component, IPointerClickHandler
     public readonly List<CanvasGroup> panelList = [];
     public readonly List<Graphic> animatedItems = [];
 
+    /// <summary>Painted panels loaded when the page is first shown: most starts never show a comic.</summary>
+    public readonly List<(Image Image, string Key)> panelArt = [];
+
     private readonly List<Tween> _animationList = [];
     private int _currentStep;
     private int _previousStep;
@@ -31,6 +34,7 @@ public abstract class ComicsPage : Component, IPointerClickHandler
 
     public void Show()
     {
+        foreach (var (image, key) in panelArt) image.Sprite ??= UI.HudSprites.Get(key);
         SceneObject.SetActive(true);
         ShowPanel();
     }

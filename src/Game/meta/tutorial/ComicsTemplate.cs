@@ -30,16 +30,16 @@ public static class ComicsTemplate
     {
         var page = Page<IntroComicsPage>(parent, "Intro Comics");
         var items = new Graphic[12];
-        var p0 = Panel(page, "Panel 0", "bg/0/0");
+        var p0 = Panel(page, "Panel 0", "comic/0/0");
         items[0] = Art(p0, "Planet", "planet/0", new Vector2(0, 260), 620);
         items[1] = Art(p0, "Star", "obj/star", new Vector2(-330, 640), 160);
         items[2] = Art(p0, "Captain", "tutorial/narrator", new Vector2(250, -420), 460);
         items[3] = Art(p0, "Glow", "ui/glow_soft", new Vector2(0, 260), 900, new Color(1, 1, 1, 0));
         items[9] = Hint(p0);
-        var p1 = Panel(page, "Panel 1", "bg/0/1");
+        var p1 = Panel(page, "Panel 1", "comic/0/1");
         items[4] = Art(p1, "Falling Capsule", "capsule/0", new Vector2(140, 670), 240);
         items[10] = Hint(p1);
-        var p2 = Panel(page, "Panel 2", "bg/0/0");
+        var p2 = Panel(page, "Panel 2", "comic/0/2");
         items[5] = Art(p2, "Creature A", "creature/0/0", new Vector2(-260, -160), 360);
         items[6] = Art(p2, "Creature B", "creature/0/1", new Vector2(260, -160), 360);
         items[7] = Art(p2, "Creature C", "creature/0/2", new Vector2(-260, 300), 300);
@@ -53,7 +53,7 @@ public static class ComicsTemplate
     {
         var page = Page<SecondComicsPage>(parent, "Space Comics");
         var items = new Graphic[6];
-        var p0 = Panel(page, "Panel 0", "space/starfield");
+        var p0 = Panel(page, "Panel 0", "comic/1/0");
         items[0] = Art(p0, "Station", "space/station", new Vector2(0, -300), 520);
         items[3] = Hint(p0);
         var p1 = Panel(page, "Panel 1", null);
@@ -61,8 +61,10 @@ public static class ComicsTemplate
         stars.Texture = GameSprites.Get("space/starfield")?.Texture;
         stars.RaycastTarget = false;
         items[1] = stars;
+        // the cockpit's frame over the streaming stars
+        PanelArt(page, p1.Transform, "Cockpit", "comic/1/1");
         items[4] = Hint(p1);
-        var p2 = Panel(page, "Panel 2", "space/starfield");
+        var p2 = Panel(page, "Panel 2", "comic/1/2");
         Art(p2, "New World", "planet/1", new Vector2(0, 120), 640);
         items[2] = Art(p2, "Shine", "ui/glow_soft", new Vector2(0, 120), 980, new Color(1, 1, 1, 0));
         items[5] = Hint(p2);
@@ -84,14 +86,17 @@ public static class ComicsTemplate
         var rt = HudUi.Stretch(page.Transform, name, 30, 30, 30, 30);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        if (background != null)
-        {
-            var image = HudUi.Image(HudUi.Stretch(rt, "Background"), background, Color.White);
-            image.PreserveAspect = false;
-        }
+        if (background != null) PanelArt(page, rt, "Background", background);
         page.panelList.Add(group);
         rt.SceneObject.SetActive(false);
         return group;
+    }
+
+    private static void PanelArt(ComicsPage page, Transform parent, string name, string key)
+    {
+        var image = HudUi.Image(HudUi.Stretch(parent, name), null, Color.White);
+        image.PreserveAspect = false;
+        page.panelArt.Add((image, key));
     }
 
     private static Image Art(CanvasGroup panel, string name, string sprite, Vector2 position, float size, Color? color = null) =>

@@ -20,8 +20,10 @@ public sealed class AsteroidLessonOverMissionsTests : BootTestBase
 
     private static TutorialController Tutorial => TutorialController.Instance!;
 
-    [Fact]
-    public void The_first_flight_from_the_mission_popup_runs_the_asteroid_lesson_until_it_passes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_flight_from_the_mission_popup_runs_the_asteroid_lesson_until_it_passes(bool closedOnceBefore)
     {
         SceneManager.LoadScene(GameScenes.Init);
         TutorialFixture.PlayerPastTutorial(Harness);
@@ -31,6 +33,15 @@ public sealed class AsteroidLessonOverMissionsTests : BootTestBase
         Harness.Advance(1);
         Assert.False(Tutorial.IsTutorialActive());
 
+        if (closedOnceBefore)
+        {
+            // a look at the list without a start: the next opening still runs the lesson
+            GuiController.Instance!.OpenMissionPopup();
+            Harness.RunUntil(() => PopupSystem.Instance!.GetActivePopup<MissionPopup>() is { State: PopupState.Open }, 600);
+            PopupSystem.Instance!.GetActivePopup<MissionPopup>()!.ClosePopup();
+            Harness.RunUntil(() => PopupSystem.Instance!.GetActivePopup<MissionPopup>() == null, 600);
+            Harness.Advance(0.5);
+        }
         GuiController.Instance!.OpenMissionPopup();
         Harness.RunUntil(() => PopupSystem.Instance!.GetActivePopup<MissionPopup>() is { State: PopupState.Open }, 600);
         var popup = PopupSystem.Instance!.GetActivePopup<MissionPopup>()!;
