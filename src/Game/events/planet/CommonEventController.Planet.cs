@@ -42,6 +42,9 @@ public partial class CommonEventController
 
     public bool IsEnded => _ended;
 
+    /// <summary>Seconds until the next amber payment.</summary>
+    public float SecondsToNextAmber => _addCoinsPerSecondTime;
+
     public AmbersInfo? GetAmbersInfo => _screen?.ambersInfo;
 
     private void StartRunning(EventDataWrapper eventData)

@@ -88,6 +88,24 @@ public abstract class EventPlanetTestBase : BootTestBase
         context.Provide<IEventPlanetPopups>(Popups);
     }
 
+    internal const long SeasonStart = PlanStart + 70 * Week;
+
+    /// <summary>The clock <paramref name="days"/> into the running season (call before booting).</summary>
+    internal void StartAt(double days)
+    {
+        Clock = DateTimeOffset.FromUnixTimeSeconds(SeasonStart + (long)(days * 86400));
+        SetTime(Clock.ToUnixTimeSeconds());
+    }
+
+    /// <summary>Joined from the map, both eggs hatched.</summary>
+    internal void JoinAndHatch()
+    {
+        Boot();
+        EnterEventPlanet();
+        foreach (var egg in Eggs) Harness.Tap(egg.SceneObject);
+        Harness.Step();
+    }
+
     internal const TypeGameEvent Kind = TypeGameEvent.RedurOdAvivado;
 
     internal static CommonEventController Controller => GameEventSystem.GetGameEventController(Kind)!;
