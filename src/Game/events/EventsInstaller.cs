@@ -26,5 +26,6 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<MergeOrbit.Game.UI.IEventAssets>(EventArtLink.Instance);
         GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
         context.Provide<MergeOrbit.Game.Store.IShopEvents>(ShopEventsPlanet.Over(Seams.Find<MergeOrbit.Game.Store.IShopEvents>()));
+        MergeOrbit.Game.UI.PopupCatalog.Add(X4ClickPopup.CreateTemplate());
     }
 }

@@ -25,6 +25,7 @@ public sealed class EventPlanetScreen : Component
     public CompliteEvolutionChecker? compliteEvolutionChecker;
     public SceneObject? snow;
     public Button? closeButton;
+    public X2ClickIndicator? x2ClickIndicator;
 
     public void Show(bool value)
     {
@@ -138,6 +139,30 @@ public sealed class EventPlanetScreen : Component
         HudUi.Button(rebuild, controller.ResetEvolution, HudUi.Image(rebuild, "ui/button", UiPalette.Warning, sliced: true, raycast: true));
         HudUi.Label(rebuild, "Icon", "↻", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 160), 110, Color.White, bold: true);
         checker.rebuildPlanetButton = rebuild.SceneObject;
+
+        // the x4 boost: its time left, or the offer
+        var x4 = HudUi.Rect(canvas, "X2ClickIndicator", new Vector2(0, 0.5f), new Vector2(110, 200), new Vector2(170, 170));
+        var indicator = x4.SceneObject.AddComponent<X2ClickIndicator>();
+        HudUi.Button(x4, indicator.OpenX2ClickPopup, HudUi.Image(x4, "ui/button_round", UiPalette.Header, raycast: true));
+        var shines = HudUi.Rect(x4, "Shines", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 240));
+        HudUi.Image(shines, "ui/glow_rays", AmberPopup.X4Color.WithAlpha(0.6f));
+        indicator.diamondShinesContainer = shines.SceneObject;
+        var glare = HudUi.Rect(x4, "Glare", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170));
+        HudUi.Image(glare, "ui/shine_star", Color.White.WithAlpha(0.5f));
+        indicator.glareContainer = glare.SceneObject;
+        var active = HudUi.Rect(x4, "ActiveBackground", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170));
+        HudUi.Image(active, "ui/button_round", AmberPopup.X4Color);
+        indicator.activeBackground = active.SceneObject;
+        var fill = HudUi.Rect(x4, "TimerIndicator", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170));
+        var fillImage = HudUi.Image(fill, "ui/button_round", Color.White.WithAlpha(0.45f));
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Radial360;
+        indicator.timerIndicator = fillImage;
+        HudUi.Label(x4, "X4", "x4", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(170, 90), 64, Color.White, bold: true);
+        var timer = HudUi.Rect(x4, "Timer", new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(200, 50));
+        indicator.timerText = HudUi.Label(timer, "", 34, Color.White, bold: true);
+        indicator.timerContainer = timer.SceneObject;
+        screen.x2ClickIndicator = indicator;
 
         // the side buttons: back to the map, wiki, leaderboards
         var close = HudUi.Rect(canvas, "CloseButton", new Vector2(0, 0), new Vector2(110, 150), new Vector2(150, 150));

@@ -63,6 +63,7 @@ public abstract class EventPlanetTestBase : BootTestBase
     private const long Week = 7 * 86400;
 
     internal readonly RecordingPlanetPopups Popups = new();
+    internal readonly MergeOrbit.Game.Tests.PlanetPlay.MoneyBoxWorld.FakeVideo Video = new();
 
     // a day into season 10 of the first event
     internal DateTimeOffset Clock = DateTimeOffset.FromUnixTimeSeconds(PlanStart + 70 * Week + 86400);
@@ -86,6 +87,7 @@ public abstract class EventPlanetTestBase : BootTestBase
         var plan = SeasonPlan.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json")!);
         context.Provide<ISeasonScheduleSource>(new EmbeddedSeasonScheduleSource(plan, now: () => Clock));
         context.Provide<IEventPlanetPopups>(Popups);
+        context.Provide<ITolvane>(Video);
     }
 
     internal const long SeasonStart = PlanStart + 70 * Week;
