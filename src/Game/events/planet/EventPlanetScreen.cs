@@ -166,10 +166,10 @@ public sealed class EventPlanetScreen : Component
 
         // the side buttons: back to the map, wiki, leaderboards
         var close = HudUi.Rect(canvas, "CloseButton", new Vector2(0, 0), new Vector2(110, 150), new Vector2(150, 150));
-        screen.closeButton = HudUi.Button(close, controller.ClosePlanet, HudUi.Image(close, "icon/space", UiPalette.Secondary, raycast: true));
+        screen.closeButton = HudUi.Button(close, controller.ClosePlanet, HudUi.Image(close, "icon/spacemap", Color.White, raycast: true));
         var wiki = HudUi.Rect(canvas, "WikiButton", new Vector2(1, 0), new Vector2(-110, 150), new Vector2(140, 140));
-        HudUi.Button(wiki, controller.OpenWiki, HudUi.Image(wiki, "icon/book", UiPalette.Header, raycast: true));
+        HudUi.Button(wiki, controller.OpenWiki, HudUi.Image(wiki, "icon/wiki", Color.White, raycast: true));
         var board = HudUi.Rect(canvas, "LeaderboardButton", new Vector2(1, 0), new Vector2(-110, 320), new Vector2(140, 140));
-        HudUi.Button(board, CommonEventController.OpenLeaderboard, HudUi.Image(board, "icon/leaderboard", UiPalette.Header, raycast: true));
+        HudUi.Button(board, CommonEventController.OpenLeaderboard, HudUi.Image(board, "icon/leaderboards", Color.White, raycast: true));
     }
 }
