@@ -31,6 +31,7 @@ public partial class CommonEventController
     private Action? _openEndsSoon;
     private Action? _openStartPopup;
     private Action? _amberBoxOnSync;
+    private Action? _dressMapPlanet;
     private GuiController? _hub;
     private IPopupController? _popupsWaitedOn;
 
@@ -70,7 +71,11 @@ public partial class CommonEventController
         _tickSource.OnUpdateEvent += _tick ??= AmberTick;
         eventData.OnNewEvolutionOfCreaturesEvent += _openNewCreature ??= OpenNewCreature;
         _hub = GuiController.Instance;
-        if (_hub != null) _hub.OnCloseSpaceScreenEvent += _openAmberBox ??= OpenAmberBox;
+        if (_hub != null)
+        {
+            _hub.OnCloseSpaceScreenEvent += _openAmberBox ??= OpenAmberBox;
+            _hub.OnOpenSpaceScreenEvent += _dressMapPlanet ??= DressMapPlanet;
+        }
         CheckEndOfEvent();
         CheckStartEventPopup();
     }
@@ -83,12 +88,18 @@ public partial class CommonEventController
             _hub.OnCloseSpaceScreenEvent -= _openAmberBox;
             _hub.OnOpenSpaceScreenEvent -= _openEndsSoon;
             _hub.OnOpenSpaceScreenEvent -= _openStartPopup;
+            _hub.OnOpenSpaceScreenEvent -= _dressMapPlanet;
         }
         if (_popupsWaitedOn != null) _popupsWaitedOn.OnAmountActivePopupsChangingEvent -= _delayedOpenAmberBox;
         if (_amberBoxOnSync != null) SynchronizedTime.OnSynchronized -= _amberBoxOnSync;
         _gameElementsController?.Dispose();
         _gameElementsController = null;
         EventData = null;
+    }
+
+    private void DressMapPlanet()
+    {
+        if (GameEventSystem.IsInitialized && GameEventSystem.HasActiveEvent() && GameEventSystem.GetCurrentEvent() == _kind) GameEventPlanet.Attach(SpaceMap.Current);
     }
 
     /// <summary>One frame of the income: at most one payment a frame, and the countdown restarts at 1.</summary>

@@ -53,6 +53,14 @@ internal sealed class RecordingPlanetPopups : IEventPlanetPopups
     }
 }
 
+/// <summary>Records the event planet's calls for its video chest.</summary>
+internal sealed class RecordingCommerce : IEventPlanetCommerce
+{
+    public int ChestsShown;
+
+    public void ShowVAChest(CommonEventController controller) => ChestsShown++;
+}
+
 /// <summary>
 /// The whole game with the shipped season plan, the clock inside a season of the first event (a short one), the
 /// player past the tutorial: the event planet is reached through the space map.
@@ -63,6 +71,7 @@ public abstract class EventPlanetTestBase : BootTestBase
     private const long Week = 7 * 86400;
 
     internal readonly RecordingPlanetPopups Popups = new();
+    internal readonly RecordingCommerce Commerce = new();
     internal readonly MergeOrbit.Game.Tests.PlanetPlay.MoneyBoxWorld.FakeVideo Video = new();
 
     // a day into season 10 of the first event
@@ -87,6 +96,7 @@ public abstract class EventPlanetTestBase : BootTestBase
         var plan = SeasonPlan.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json")!);
         context.Provide<ISeasonScheduleSource>(new EmbeddedSeasonScheduleSource(plan, now: () => Clock));
         context.Provide<IEventPlanetPopups>(Popups);
+        context.Provide<IEventPlanetCommerce>(Commerce);
         context.Provide<ITolvane>(Video);
     }
 

@@ -352,7 +352,7 @@ public sealed class Creature : Component, IComparable<Creature>
         if (_pool?.GetAmberObject() is { } popup)
         {
             var bounds = collider?.Bounds ?? default;
-            popup.Show(new Vector3(bounds.Center.X, bounds.YMax + 0.1f, -0.5f), "+" + GameHelper.FormatPrice(amount, true), look);
+            popup.Show(new Vector3(bounds.Center.X, bounds.YMax + 0.1f, -0.5f), _pool!.AmberLabel(amount), look);
         }
         _addAmberCallback?.Invoke(amount);
     }

@@ -31,6 +31,7 @@ public sealed class EventPool : Component
     private readonly List<AmberPopup> _poolComboObjects = [];
     private readonly List<AmberPopup> _activeComboObjects = [];
     private Action<AmberPopup>? _x2Handler;
+    private readonly Dictionary<double, string> _amberLabels = [];
 
     public TypeGameEvent Kind { get; set; }
 
@@ -142,6 +143,15 @@ public sealed class EventPool : Component
         cloud.SetActive(false);
         _poolOfClouds.Add(cloud);
         return cloud;
+    }
+
+    /// <summary>"+N" of an amber drop; a creature drops few different amounts, so each text is made once.</summary>
+    public string AmberLabel(double amount)
+    {
+        if (_amberLabels.TryGetValue(amount, out var label)) return label;
+        label = "+" + GameHelper.FormatPrice(amount, true);
+        if (_amberLabels.Count < 256) _amberLabels[amount] = label;
+        return label;
     }
 
     public Creature GetCreature()

@@ -33,6 +33,8 @@ public sealed class AmbersInfo : Component
         eventData.OnAddAmbersEvent += _amountChanged;
         eventData.OnRemoveAmbersEvent += _amountChanged;
         eventData.AmberPerSecond.OnAmberPerSecondChangedEvent += _perSecondChanged;
+        // a completed line closes the store whatever the income
+        eventData.OnAmountGameItemsChangedEvent += _perSecondChanged;
         RefreshAmbers();
         RefreshAmbersPerSecond();
         if (ambersText != null) ambersText.Value = Localizator.Translate(eventData.IsLongEvent ? LongPerSecondKey : PerSecondKey);
@@ -59,6 +61,7 @@ public sealed class AmbersInfo : Component
         _eventData.OnAddAmbersEvent -= _amountChanged;
         _eventData.OnRemoveAmbersEvent -= _amountChanged;
         _eventData.AmberPerSecond.OnAmberPerSecondChangedEvent -= _perSecondChanged;
+        _eventData.OnAmountGameItemsChangedEvent -= _perSecondChanged;
     }
 
     protected override void OnDestroy()
