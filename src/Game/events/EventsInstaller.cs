@@ -28,5 +28,7 @@ public sealed class EventsInstaller : IGameInstaller
         // the event popups: the notices, the amber box, and the space map's taps on the event zone
         EventPopupsLink.RegisterTemplates();
         context.Provide<IEventPlanetPopups>(EventPopupsLink.Instance);
+        context.Provide<MergeOrbit.Game.Store.IShopEvents>(ShopEventsPlanet.Over(Seams.Find<MergeOrbit.Game.Store.IShopEvents>()));
+        MergeOrbit.Game.UI.PopupCatalog.Add(X4ClickPopup.CreateTemplate());
     }
 }

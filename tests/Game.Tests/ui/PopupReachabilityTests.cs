@@ -36,6 +36,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["ChooseWayOfEvolutionPopup"] = "the merge of two creatures 11 or 17 before the planet's way is chosen",
         ["NoGoodsInformationPopup"] = "a shop purchase with too few diamonds (until the store has its own popup)",
         ["NeedReloadGamePopup"] = "the space map's leaderboards button, signed out or without a leaderboard season",
+        ["X4ClickPopup"] = "the x4 button of the event planet",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them

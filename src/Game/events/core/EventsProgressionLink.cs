@@ -5,7 +5,7 @@ namespace MergeOrbit.Game.Events;
 
 /// <summary>
 /// What the events core tells the space map: when the event system is ready, whether an event screen is on, and
-/// the leaderboards button. The event planets' members are forwarded until the event planet exists.
+/// the leaderboards button. The event planet answers its own members (EventsProgressionLink.Planet).
 /// </summary>
 public sealed partial class EventsProgressionLink : IProgressionEvents
 {
@@ -14,8 +14,6 @@ public sealed partial class EventsProgressionLink : IProgressionEvents
     private EventsProgressionLink(IProgressionEvents inner) => _inner = inner;
 
     public static EventsProgressionLink Over(IProgressionEvents? inner) => new(inner ?? DefaultProgressionNeighbours.Instance);
-
-    public bool AnyEventsControllerIsActive => GameEventSystem.AnyEventsControllerIsActive();
 
     public bool IsInitialized => GameEventSystem.IsInitialized;
 
@@ -27,21 +25,11 @@ public sealed partial class EventsProgressionLink : IProgressionEvents
 
     public void OpenGlobalLeaderboard() => GameEventSystem.OpenGlobalLeaderboard(true);
 
-    public bool HasActiveEvent => _inner.HasActiveEvent;
-
-    public TypeGameEvent ActiveEvent => _inner.ActiveEvent;
-
-    public bool IsGameEventAvailable(TypeGameEvent gameEvent) => _inner.IsGameEventAvailable(gameEvent);
-
-    public bool IsGameEventInProgress(TypeGameEvent gameEvent) => _inner.IsGameEventInProgress(gameEvent);
-
     public bool CanGetRewardPlanet(TypeGameEvent gameEvent) => _inner.CanGetRewardPlanet(gameEvent);
 
     public bool TryGetEventOfRewardPlanet(int idPlanet, out TypeGameEvent gameEvent) => _inner.TryGetEventOfRewardPlanet(idPlanet, out gameEvent);
 
     public bool IsRewardPlanetWon(TypeGameEvent gameEvent) => _inner.IsRewardPlanetWon(gameEvent);
-
-    public void OpenEventPlanet(TypeGameEvent gameEvent, Action onReady) => _inner.OpenEventPlanet(gameEvent, onReady);
 
     public bool IsLongEvent(int idRewardPlanet) => _inner.IsLongEvent(idRewardPlanet);
 }

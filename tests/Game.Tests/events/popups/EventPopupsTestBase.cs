@@ -112,6 +112,13 @@ public abstract class EventPopupsTestBase : BootTestBase
     {
         GuiController.Instance!.OpenSpaceScreen(true);
         Harness.RunUntil(() => Map.State == SpaceMapState.Open, 600);
+        // the season's start popup greets the first opening of the map; these tests are about what follows
+        Harness.Advance(1);
+        if (Open<StartEventPopup>() is { } start)
+        {
+            start.Close();
+            Gone<StartEventPopup>();
+        }
     }
 
     /// <summary>Joins the running season as the planet's first opening does.</summary>

@@ -1,0 +1,16 @@
+namespace MergeOrbit.Game.Tests.Events;
+
+/// <summary>The open event planet with a full field of walking creatures, its income and HUD: a frame makes no garbage.</summary>
+public sealed class EventPlanetFrameAllocationTests : EventPlanetTestBase
+{
+    [Fact]
+    public void A_steady_event_planet_frame_with_sixteen_creatures_allocates_nothing()
+    {
+        JoinAndHatch();
+        while (Data.CanCreateItem()) Controller.CreateCreature(Data.GetAmountGameItems() % 3 + 3);
+        Assert.Equal(16, Creatures.Length);
+        Harness.Advance(6);
+        var perFrame = Harness.LeastBytesPerFrame(frames: 10, windows: 30);
+        Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame");
+    }
+}
