@@ -25,5 +25,8 @@ public sealed class EventsInstaller : IGameInstaller
         context.Host.SetService<IEventArtTable>(EventArtLink.Instance);
         context.Provide<MergeOrbit.Game.UI.IEventAssets>(EventArtLink.Instance);
         GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
+        // event quests: the events report to them, and they read the running event through its own seam
+        context.Provide<IEventQuestsLink>(EventQuestsLink.Instance);
+        context.Provide<MergeOrbit.Game.Meta.IQuestsEvent>(EventQuestsData.Instance);
     }
 }
