@@ -28,5 +28,7 @@ public sealed class EventsInstaller : IGameInstaller
         // event quests: the events report to them, and they read the running event through its own seam
         context.Provide<IEventQuestsLink>(EventQuestsLink.Instance);
         context.Provide<MergeOrbit.Game.Meta.IQuestsEvent>(EventQuestsData.Instance);
+        // the shop's event section: amber packs for diamonds
+        context.Provide<MergeOrbit.Game.Store.IShopEvents>(EventShopLink.Over(Seams.Find<MergeOrbit.Game.Store.IShopEvents>()));
     }
 }

@@ -102,7 +102,15 @@ internal static class TranslationKeys
                 yield return CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, race);
             }
         }
+        // the events' shop section, by each event's translation prefix
+        foreach (var prefix in EventPrefixes)
+            foreach (var suffix in new[] { ".StorePopup.Title", ".StorePopup.SmallName", ".StorePopup.MediumName", ".StorePopup.LargeName" })
+                yield return prefix + suffix;
     }
+
+    /// <summary>The translation prefixes of the shipped events.</summary>
+    public static readonly string[] EventPrefixes =
+        ["RaptorEvent", "BugsEvent", "OceanEvent", "AvianEvent", "HalloweenEvent", "NewYearEvent", "FantasyForestEvent"];
 
     /// <summary>The keys of the translated labels in every registered popup template.</summary>
     public static List<string> PopupTemplateKeys()
