@@ -47,5 +47,7 @@ public sealed class MetaInstaller : IGameInstaller
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsRatePopup), RateUsRatePopup.Build));
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsSendFeedbackPopup), RateUsSendFeedbackPopup.Build));
         PopupCatalog.Add(PopupTemplate.Create(nameof(DiscordPopup), DiscordPopup.Build));
+        // event quests: their popup, opened by the event planet's quests button
+        PopupCatalog.Add(QuestPopup.CreateTemplate());
     }
 }

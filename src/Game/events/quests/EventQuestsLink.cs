@@ -1,6 +1,8 @@
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Events;
 
@@ -52,6 +54,21 @@ public sealed class EventQuestsData : IQuestsEvent
         if (Running is { } data) data.AddScore(score);
         else Log.Warning($"QUESTS: {score} score has no running event to go to");
     }
+
+    public bool IsPlanetOnScreen => GameEventSystem.AnyEventsControllerIsActive();
+
+    public Sprite? CreatureSprite(int id) =>
+        EventAssetsDB.Current?.Creatures.Item(id) is { Skin: { Length: > 0 } skin } ? GameSprites.Get(skin) : null;
+
+    public Sprite? AmberStackSprite => EventAssets.Current.GetAssetByName("ambersstack");
+
+    public void ShowVideoChest()
+    {
+        if (Running is { } data && GameEventSystem.GetGameEventController(data.GetTypeGameEvent()) is { } controller)
+            EventPlanetCommerce.Current.ShowVAChest(controller);
+    }
+
+    public void OpenFreeChest(Action closed) => EventFreeChest.Open(closed);
 
     // the creature goes into the event's save; a planet on screen shows it from there
     public void CreateCreature(int id)

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Meta;
@@ -30,6 +31,24 @@ public interface IQuestsEvent
 
     /// <summary>A creature of the running event: on its planet when shown, else into the event's save.</summary>
     void CreateCreature(int id) { }
+
+    /// <summary>An event planet is on screen.</summary>
+    bool IsPlanetOnScreen => false;
+
+    /// <summary>The picture of the running event's creature.</summary>
+    Sprite? CreatureSprite(int id) => null;
+
+    /// <summary>The running event's amber pile picture.</summary>
+    Sprite? AmberStackSprite => null;
+
+    /// <summary>Sends the running event's video chest across its planet.</summary>
+    void ShowVideoChest() { }
+
+    /// <summary>Opens the running event's x4 tap offer.</summary>
+    void OpenX4ClickPopup() { }
+
+    /// <summary>Hands out the free chest after a pack, without a video; <paramref name="closed"/> runs when it is done.</summary>
+    void OpenFreeChest(Action closed) => closed();
 }
 
 public static class QuestsEvent

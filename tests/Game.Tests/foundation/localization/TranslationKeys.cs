@@ -106,6 +106,12 @@ internal static class TranslationKeys
         foreach (var prefix in EventPrefixes)
             foreach (var suffix in new[] { ".StorePopup.Title", ".StorePopup.SmallName", ".StorePopup.MediumName", ".StorePopup.LargeName" })
                 yield return prefix + suffix;
+        // the event quests: a description per kind, the pack texts, each event's egg
+        foreach (var kind in Enum.GetValues<MergeOrbit.Game.Meta.QuestType>()) yield return "Event_quest_" + kind;
+        yield return "Event_quest_GainAmber2";
+        yield return "Popup.Quests.Pack.Progress";
+        yield return "Popup.Quests.Pack.GetFreeChest";
+        foreach (var prefix in EventPrefixes) yield return prefix + ".EggName";
     }
 
     /// <summary>The translation prefixes of the shipped events.</summary>
