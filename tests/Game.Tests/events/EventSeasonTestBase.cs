@@ -42,8 +42,7 @@ public abstract class EventSeasonTestBase : ShopTestBase
     /// <summary>The game in a season the player has joined, its planet rebuilt once and earning 12.5 amber a second (short events).</summary>
     internal EventDataWrapper StartInSeason(int weeks = 0, double diamonds = 1000, bool opened = true, bool earning = true)
     {
-        _now = _now.AddDays(7 * weeks);
-        SetTime(_now.ToUnixTimeSeconds());
+        MoveClock(weeks);
         Start(diamonds: diamonds);
         Harness.RunUntil(() => GameEventSystem.IsInitialized, maxFrames: 120);
         var kind = GameEventSystem.GetCurrentEvent();
@@ -57,6 +56,13 @@ public abstract class EventSeasonTestBase : ShopTestBase
             data.AddNewCreature(new CreatureItem(1, new MyVector3()));
         }
         return data;
+    }
+
+    /// <summary>The clock that many weeks on (back, when negative), before the game starts.</summary>
+    internal void MoveClock(int weeks)
+    {
+        _now = _now.AddDays(7 * weeks);
+        SetTime(_now.ToUnixTimeSeconds());
     }
 
     internal static CommonEventController Controller => GameEventSystem.GetGameEventController(GameEventSystem.GetCurrentEvent())!;
