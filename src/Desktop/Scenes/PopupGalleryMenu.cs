@@ -56,6 +56,10 @@ internal sealed class PopupGalleryMenu : Component
         ("Close all", () => Popups.CloseAll()),
         ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),
         ("Creature booster", () => Popups.OpenPopup<Game.Store.TakeCreaturePopup>().Init(7)),
+        // the event quests: a quest under way, a quest done, the free chest after a pack
+        ("Quests", () => OpenQuests(12, false)),
+        ("Quests: done", () => OpenQuests(25, false)),
+        ("Quests: chest", () => OpenQuests(0, true)),
     ];
 
     private static IPopupController Popups => PopupSystem.Instance ?? throw new InvalidOperationException("no popup system");
@@ -84,8 +88,9 @@ internal sealed class PopupGalleryMenu : Component
     {
         yield return Gap;
         // the tour shows the popups, not the queue and not "close all"
-        for (var i = 0; i < Entries.Count - 2; i++)
+        for (var i = 0; i < Entries.Count; i++)
         {
+            if (Entries[i].Caption is "Queue two" or "Close all") continue;
             Entries[i].Open();
             yield return Shown;
             var top = Popups.GetAmountActivePopups();
@@ -93,6 +98,26 @@ internal sealed class PopupGalleryMenu : Component
             yield return Gap;
         }
         _tour = null;
+    }
+
+    /// <summary>The first pack's taps quest with some taps made, or the chest after the sixth quest.</summary>
+    private static void OpenQuests(int taps, bool chest)
+    {
+        Game.Meta.QuestsHelper.StartNewSeasonQuests();
+        Game.Meta.QuestsHelper.SetSeenQuests();
+        if (chest)
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                Game.Meta.QuestsHelper.SetCurrentQuestPassed();
+                Game.Meta.QuestsHelper.CollectReward(Game.Meta.QuestsHelper.GetCurrentQuest());
+            }
+        }
+        else
+        {
+            Game.Meta.QuestsHelper.TrackProgress(Game.Meta.QuestType.TapCreatures, taps, -1);
+        }
+        Popups.OpenPopup<Game.Meta.QuestPopup>();
     }
 
     private static void OpenRewards()

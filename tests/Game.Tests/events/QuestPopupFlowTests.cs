@@ -113,6 +113,7 @@ public sealed class QuestPopupFlowTests : EventSeasonTestBase
         Assert.False(popup.closeButton!.Interactable);
         Assert.False(On(popup.buttonCollect!.SceneObject) || On(popup.progressContainer) || On(popup.questRewardResourcePanel));
         Assert.Equal(Localizator.Translate("Popup.Quests.Pack.GetFreeChest"), popup.packProgressText!.Value);
+        Assert.All(popup.starList, star => Assert.Equal(1f, star.Color.A));
 
         var diamondsBefore = Money.DiamondsExact;
         var amberBefore = data.Amber;

@@ -27,8 +27,14 @@ public sealed partial class QuestPopup
     /// <summary>The pack's stars light up one after another, then the current one glows.</summary>
     public void StartStarsAnimation()
     {
-        if (QuestsHelper.CanGetFreeLootbox) return;
         var p = QuestsHelper.GetPackProgress();
+        if (QuestsHelper.CanGetFreeLootbox)
+        {
+            // the whole pack is done: its stars stand lit, without the animation
+            SetGlows(-1);
+            for (var i = 0; i < starList.Count; i++) starList[i].Color = i < p ? colorStars : colorStars.WithAlpha(0);
+            return;
+        }
         SetGlows(p);
         for (var i = 0; i < starList.Count; i++)
         {
@@ -43,12 +49,15 @@ public sealed partial class QuestPopup
     /// <summary>After a reward: the star of the collected quest lights up and the glow moves on to the next.</summary>
     public void RewardStarsAnimation()
     {
+        var p = QuestsHelper.GetPackProgress();
         if (QuestsHelper.CanGetFreeLootbox)
         {
+            // the sixth star still lights up as its quest is paid
             StartChestPulse();
+            SetGlows(-1);
+            if (p > 0 && p <= starList.Count) Fade(starList[p - 1], 1, 0.4f, 0, SceneObject);
             return;
         }
-        var p = QuestsHelper.GetPackProgress();
         if (p <= 0 || p > starList.Count) return;
         if (p < starGlowList.Count) starGlowList[p].SceneObject.SetActive(true);
         Fade(starList[p - 1], 1, 0.4f, 0, SceneObject);
