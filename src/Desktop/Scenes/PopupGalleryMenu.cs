@@ -85,6 +85,10 @@ internal sealed class PopupGalleryMenu : Component
         ("Event planet won: New Year", () => Popups.OpenPopup<Game.Events.EventFirstSeenNewPlanetPopup>().SetData(10)),
         ("x2 continue", () => Popups.OpenPopup<Game.Store.OfferContinueX2Popup>()),
         ("x2 on", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopup>()),
+        // the event quests: a quest under way, a quest done, the free chest after a pack
+        ("Quests", () => OpenQuests(12, false)),
+        ("Quests: done", () => OpenQuests(25, false)),
+        ("Quests: chest", () => OpenQuests(0, true)),
     ];
 
     private static void WithEventArt(TypeGameEvent kind, Action open)
@@ -136,6 +140,26 @@ internal sealed class PopupGalleryMenu : Component
             yield return Gap;
         }
         _tour = null;
+    }
+
+    /// <summary>The first pack's taps quest with some taps made, or the chest after the sixth quest.</summary>
+    private static void OpenQuests(int taps, bool chest)
+    {
+        Game.Meta.QuestsHelper.StartNewSeasonQuests();
+        Game.Meta.QuestsHelper.SetSeenQuests();
+        if (chest)
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                Game.Meta.QuestsHelper.SetCurrentQuestPassed();
+                Game.Meta.QuestsHelper.CollectReward(Game.Meta.QuestsHelper.GetCurrentQuest());
+            }
+        }
+        else
+        {
+            Game.Meta.QuestsHelper.TrackProgress(Game.Meta.QuestType.TapCreatures, taps, -1);
+        }
+        Popups.OpenPopup<Game.Meta.QuestPopup>();
     }
 
     private static void OpenRewards()

@@ -42,6 +42,7 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
         PopupCatalog.Add(Game.Store.OfferContinueX2Popup.CreateTemplate());
         PopupCatalog.Add(Game.Store.DoubleCoinsPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Meta.QuestPopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
         Game.Events.EventPopupsLink.RegisterTemplates();
         PopupCatalog.Add(Game.Store.FirstOfferPurchasePopup.CreateTemplate());

@@ -14,6 +14,15 @@ public sealed class EventsInstaller : IGameInstaller
     {
         if (GameController.Instance is { } game) game.MoneyBoxFlow.EventAmber = EventAmberBoxLink.Instance;
         GameEventSystem.Init();
+        // amber packs kept while no event ran reach the event running now
+        if (GameEventSystem.IsInitialized) MergeOrbit.Game.Store.EventPackGrants.DeliverPending();
+        else GameEventSystem.OnInitialized += DeliverKeptPacks;
+    }
+
+    private static void DeliverKeptPacks()
+    {
+        GameEventSystem.OnInitialized -= DeliverKeptPacks;
+        MergeOrbit.Game.Store.EventPackGrants.DeliverPending();
     }
 
     public void Install(GameInstallContext context)
@@ -30,5 +39,12 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<IEventPlanetPopups>(EventPopupsLink.Instance);
         context.Provide<MergeOrbit.Game.Store.IShopEvents>(ShopEventsPlanet.Over(Seams.Find<MergeOrbit.Game.Store.IShopEvents>()));
         MergeOrbit.Game.UI.PopupCatalog.Add(X4ClickPopup.CreateTemplate());
+        // event quests: the events report to them, and they read the running event through its own seam
+        context.Provide<IEventQuestsLink>(EventQuestsLink.Instance);
+        context.Provide<MergeOrbit.Game.Meta.IQuestsEvent>(EventQuestsData.Instance);
+        // the shop's event section: amber packs for diamonds
+        context.Provide<MergeOrbit.Game.Store.IShopEvents>(EventShopLink.Over(Seams.Find<MergeOrbit.Game.Store.IShopEvents>()));
+        // the store's grants: amber offers to the event, reward planets by the event that sells them
+        context.Provide<MergeOrbit.Game.Store.IStoreEventLink>(EventGrantsLink.Instance);
     }
 }

@@ -49,5 +49,7 @@ public sealed class MetaInstaller : IGameInstaller
         PopupCatalog.Add(PopupTemplate.Create(nameof(DiscordPopup), DiscordPopup.Build));
         // the asteroid minigame's tuning follows remote settings that land during play
         context.Provide<IMinigameSettings>(new RemoteMinigameSettings());
+        // event quests: their popup, opened by the event planet's quests button
+        PopupCatalog.Add(QuestPopup.CreateTemplate());
     }
 }

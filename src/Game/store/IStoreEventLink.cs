@@ -11,6 +11,9 @@ public interface IStoreEventLink
     /// event planet is active to take it.
     /// </summary>
     bool TryGrantAmberPack(int pack) => false;
+
+    /// <summary>Gives the reward planet an event sells under <paramref name="productId"/>; false when no event sells it.</summary>
+    bool TryGrantRewardPlanet(string productId) => false;
 }
 
 /// <summary>

@@ -46,8 +46,12 @@ public static class StorePurchasesHandler
             if (id != ShopOnlyGrants.FreeDiamonds && count != 0) resources.AddMoney(count, typeMoney, false);
             ShopOnlyGrants.Grant(id, count, typeMoney);
             if (EventPackGrants.PackOf(id) != 0) EventPackGrants.Grant(resources, id);
-            if (id == table.GetByNameKey(HalloweenPlanet)?.Key) GrantPlanet(9, TypeRace.Monsters);
-            if (id == table.GetByNameKey(ChristmasPlanet)?.Key) GrantPlanet(10, TypeRace.NewYear);
+            // the events know which planet each of them sells; without them the two planets sold before them
+            if (!EventPackGrants.Events.TryGrantRewardPlanet(id))
+            {
+                if (id == table.GetByNameKey(HalloweenPlanet)?.Key) GrantPlanet(9, TypeRace.Monsters);
+                if (id == table.GetByNameKey(ChristmasPlanet)?.Key) GrantPlanet(10, TypeRace.NewYear);
+            }
         }
         // a paid grant is never left to the end of a tutorial lesson
         PlayerData.SaveThroughTutorial(true);
@@ -63,7 +67,7 @@ public static class StorePurchasesHandler
     }
 
     /// <summary>The reward planet with its first creature; a planet already owned is not made again.</summary>
-    private static void GrantPlanet(int planetId, TypeRace race)
+    public static void GrantPlanet(int planetId, TypeRace race)
     {
         if (PlayerData.DataPlanets is not { } planets || planets.IsPlanetCreated(planetId)) return;
         planets.CreatePlanet(planetId);

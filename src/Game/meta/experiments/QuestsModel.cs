@@ -58,5 +58,14 @@ public sealed class QuestsModel : IExperimentDataModel
     public QuestType[] TutorialQuestsTypes =
         [QuestType.TapCreatures, QuestType.GainAmber, QuestType.BuyEgg, QuestType.GetX2Tap, QuestType.GetCreature, QuestType.GetX4ClickBonus];
 
+    /// <summary>Targets by kind and level (the quests' table; not written with the document).</summary>
+    public float[][] TypeValues => QuestsDB.Current.TypeValues;
+
+    /// <summary>Reward kind by quest kind.</summary>
+    public QuestRewardType[] TypeRewards => QuestsDB.Current.TypeRewards;
+
+    /// <summary>Reward amounts by kind and level.</summary>
+    public float[][] CountRewards => QuestsDB.Current.CountRewards;
+
     public void Initialize() => CurrentPack ??= [];
 }

@@ -114,6 +114,16 @@ internal static class TranslationKeys
                 yield return string.Format(c, "{0}.Creature.Description.{1}", prefix, id);
             }
         }
+        // the events' shop section, by each event's translation prefix
+        foreach (var prefix in EventPrefixes)
+            foreach (var suffix in new[] { ".StorePopup.Title", ".StorePopup.SmallName", ".StorePopup.MediumName", ".StorePopup.LargeName" })
+                yield return prefix + suffix;
+        // the event quests: a description per kind, the pack texts, each event's egg
+        foreach (var kind in Enum.GetValues<MergeOrbit.Game.Meta.QuestType>()) yield return "Event_quest_" + kind;
+        yield return "Event_quest_GainAmber2";
+        yield return "Popup.Quests.Pack.Progress";
+        yield return "Popup.Quests.Pack.GetFreeChest";
+        foreach (var prefix in EventPrefixes) yield return prefix + ".EggName";
     }
 
     public static readonly string[] EventPopupKeys =
@@ -124,6 +134,10 @@ internal static class TranslationKeys
 
     public static readonly string[] EventPopupSuffixes =
         [".StartEventPopup.Title", ".StartEventPopup.Description", ".FirstOpenEventPlanet.Title", ".FirstOpenEventPlanet.Description", ".Popup.FirstSeenNewPlanet.Message"];
+
+    /// <summary>The translation prefixes of the shipped events.</summary>
+    public static readonly string[] EventPrefixes =
+        ["RaptorEvent", "BugsEvent", "OceanEvent", "AvianEvent", "HalloweenEvent", "NewYearEvent", "FantasyForestEvent"];
 
     /// <summary>The keys of the translated labels in every registered popup template.</summary>
     public static List<string> PopupTemplateKeys()
