@@ -25,5 +25,6 @@ public sealed class EventsInstaller : IGameInstaller
         context.Host.SetService<IEventArtTable>(EventArtLink.Instance);
         context.Provide<MergeOrbit.Game.UI.IEventAssets>(EventArtLink.Instance);
         GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
+        context.Provide<ISeasonRewards>(SeasonRewardsLink.Instance);
     }
 }

@@ -1,0 +1,257 @@
+using System.Text.Json;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Game.Events;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Sdk;
+using MergeOrbit.Game.Tests.Foundation;
+using MergeOrbit.Platform;
+using Root = MergeOrbit.Game.Foundation.PlayerData;
+
+namespace MergeOrbit.Game.Tests.Events;
+
+/// <summary>
+/// The whole game on the shipped season plan and the desktop game services' boards: a season joined and played,
+/// the clock moved past its end, the next start pays it by its score or collection and reads the rank back.
+/// </summary>
+public sealed class SeasonRewardTests : BootTestBase
+{
+    private const long PlanStart = 1_767_571_200;
+    private const long Week = 7 * 86400;
+    private const TypeGameEvent Short = TypeGameEvent.RedurOdAvivado; // reward planet 7, seasons in weeks 0, 7, 14...
+    private const TypeGameEvent Long = TypeGameEvent.Halloween; // reward planet 9, seasons in weeks 4, 11, 18...
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("mo-season-rewards-").FullName;
+    private readonly FolderGameServices _boards;
+    private readonly List<string> _rewards = [];
+    private DateTimeOffset _now;
+
+    public SeasonRewardTests()
+    {
+        Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
+        TableFixtures.Shipped();
+        _boards = new FolderGameServices(_folder, Host.MainThread, "me") { PlayerName = "Me", AllowSignIn = false };
+        Host.SetService<IGameServices>(_boards);
+        Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: () => _now));
+    }
+
+    protected override GameLayer BuildUpTo => GameLayer.Events;
+
+    protected override bool StartsPastTutorial => true;
+
+    protected override void Override(GameInstallContext context)
+    {
+        base.Override(context);
+        context.Provide<IExtraSaveDocumentsLink>(EventsDocumentsLink.Over(Links));
+        var plan = SeasonPlan.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json")!);
+        context.Provide<ISeasonScheduleSource>(new EmbeddedSeasonScheduleSource(plan, now: () => _now));
+    }
+
+    protected override void Cleanup() => Directory.Delete(_folder, true);
+
+    private void At(long week, double days = 3) => _now = DateTimeOffset.FromUnixTimeSeconds(PlanStart + week * Week + (long)(days * 86400));
+
+    private void Boot()
+    {
+        SetTime(_now.ToUnixTimeSeconds());
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameEventSystem.IsInitialized, maxFrames: 120);
+        Harness.Advance(2);
+    }
+
+    private void Restart(double seconds = 2)
+    {
+        Root.Save(false);
+        SceneManager.LoadScene(GameScenes.Init);
+        Harness.Step();
+        ForgetPlayerData();
+        HostState.Host.RemoveService<GameEventSystem.State>();
+        _rewards.Clear();
+        GameEventSystem.SeasonRewarded += (kind, season) => _rewards.Add($"{kind} {season.IdSeason} {season.Rank}");
+        Boot();
+        Harness.Advance(seconds);
+    }
+
+    private void SignIn()
+    {
+        _boards.AllowSignIn = true;
+        _boards.Authenticate(static _ => { });
+        Harness.Step();
+    }
+
+    /// <summary>Joins the event's running season and plays it to <paramref name="score"/>.</summary>
+    private SeasonInfo Join(TypeGameEvent kind, double score)
+    {
+        var season = GameEventSystem.GetSeasonManager(kind)!.GetActualSeason()!;
+        Assert.True(season.IsInProgress());
+        var data = GameEventSystem.GetGameEventData(kind);
+        data.StartNewSeason(season);
+        data.AddScore(score);
+        return season;
+    }
+
+    private void Rivals(string board, params long[] scores)
+    {
+        var list = scores.Select((s, i) => new Dictionary<string, object>
+        {
+            ["Id"] = $"r{i}",
+            ["Name"] = $"Rival {i}",
+            ["Scores"] = new Dictionary<string, long> { [board] = s },
+        });
+        File.WriteAllText(Path.Combine(_folder, FolderGameServices.RivalsFile), JsonSerializer.Serialize(list));
+    }
+
+    private static (double Diamonds, double Safe) Wallet() => (Root.DataResources!.DiamondsExact, Root.DataResources.DiamondsStoredInSafe);
+
+    private static bool Owns(int planet) => Root.DataPlanets!.IsPlanetCreated(planet);
+
+    private static MergeOrbit.Game.Foundation.CreatureItem[] Placed(int planet)
+    {
+        var resources = Root.DataPlanets!.GetPlanet(planet)!.PlanetResourceData;
+        return [.. resources.GetCreaturesInRegion(0), .. resources.GetCreaturesInRegion(1)];
+    }
+
+    public static TheoryData<double, bool, double, bool> ShortScores => new()
+    {
+        { 1999.99, false, 0, false },
+        { 2000, false, 10, false },
+        { 3999, false, 10, false },
+        { 4000, false, 20, false },
+        { 7999, false, 40, false },
+        { 8000, false, 80, false },
+        { 9999, false, 80, false },
+        { 10000, false, 80, true },
+        { 10000, true, 80, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortScores))]
+    public void A_short_season_pays_by_steps_of_two_thousand_and_the_reward_planet_at_ten_thousand(double score, bool planetOwned, double diamonds, bool planet)
+    {
+        At(70);
+        Boot();
+        if (planetOwned) Root.DataPlanets!.CreatePlanet(7);
+        var season = Join(Short, score);
+        var before = Wallet();
+        At(71);
+        Restart();
+
+        var record = GameEventSystem.GetGameEventData(Short).GetSeasonData(season.Id)!;
+        Assert.Equal(SeasonData.RewardedWithoutRank, record.Rank);
+        Assert.Equal((before.Diamonds + diamonds, before.Safe + diamonds), Wallet());
+        Assert.Equal(planet || planetOwned, Owns(7));
+        if (planet)
+        {
+            var creature = Assert.Single(Placed(7));
+            Assert.Equal((0, 0), (creature.Id, creature.IdRegion));
+        }
+        Assert.Equal([$"{Short} {season.Id} -2"], _rewards);
+
+        // paid once across restarts
+        Restart();
+        Assert.Empty(_rewards);
+        Assert.Equal((before.Diamonds + diamonds, before.Safe + diamonds), Wallet());
+    }
+
+    public static TheoryData<int, int, double, bool> LongCollections => new()
+    {
+        { 1, 3, 70, true },
+        { 0, 3, 10, false },
+        { 0, 4, 20, false },
+        { 0, 5, 20, false },
+        { 0, 6, 35, false },
+        { 0, 9, 35, false },
+        { 0, 10, 70, false },
+        { 0, 11, 70, false },
+        { 0, 12, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongCollections))]
+    public void A_long_season_pays_by_collection_or_the_planet_and_seventy_after_a_completion(int completions, int collected, double diamonds, bool planet)
+    {
+        At(74);
+        Boot();
+        var season = Join(Long, 500);
+        var data = GameEventSystem.GetGameEventData(Long);
+        for (var id = 0; id < collected; id++) data.TryAddCreatureToCollection(id);
+        data.Record.AmountOfCompletion = completions;
+        var before = Wallet();
+        At(75);
+        Restart();
+
+        Assert.Equal(SeasonData.RewardedWithoutRank, GameEventSystem.GetGameEventData(Long).GetSeasonData(season.Id)!.Rank);
+        Assert.Equal((before.Diamonds + diamonds, before.Safe + diamonds), Wallet());
+        Assert.Equal(planet, Owns(9));
+        if (!planet) return;
+        var reward = Root.DataPlanets!.GetPlanet(9)!;
+        Assert.Equal(Enumerable.Range(0, 12).Select(id => (id, id / 6)), Placed(9).Select(c => (c.Id, c.IdRegion)).Order());
+        Assert.Equal(12, reward.PlanetProgressData.GetNumberOpenedCreatures());
+    }
+
+    public enum Board
+    {
+        SignedOut,
+        Top,
+        Third,
+        Failing,
+        Silent,
+    }
+
+    public static TheoryData<Board, int> Boards => new()
+    {
+        { Board.SignedOut, SeasonData.RewardedWithoutRank },
+        { Board.Top, 0 },
+        { Board.Third, 2 },
+        { Board.Failing, SeasonData.RewardedWithoutRank },
+        { Board.Silent, SeasonData.RewardedWithoutRank },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void The_rank_is_read_back_after_the_report_and_a_board_that_fails_or_stays_silent_only_costs_the_rank(Board board, int rank)
+    {
+        At(70);
+        if (board != Board.SignedOut) SignIn();
+        Boot();
+        var season = Join(Short, 8000);
+        Rivals(season.LeaderboardKey, board == Board.Third ? [9000, 8500, 100] : [100, 50]);
+        if (board == Board.Failing) _boards.Failing.Add("load-scores");
+        if (board == Board.Silent) _boards.AnswerDelayFrames = 1_000_000;
+        var before = Wallet();
+        At(71);
+        Restart(seconds: 1);
+        // the board's answer takes frames; a silent one is given up after the time-out
+        if (board == Board.Silent) Assert.Empty(_rewards);
+        Harness.Advance(RewardSeasonManager.LeaderboardTimeoutSeconds + 1);
+
+        // a first score on the board: read before its report, the own row would be missing
+
+        Assert.Equal([$"{Short} {season.Id} {rank}"], _rewards);
+        Assert.Equal(before.Diamonds + 80, Wallet().Diamonds);
+
+        _boards.Failing.Clear();
+        _boards.AnswerDelayFrames = 0;
+        Restart(seconds: RewardSeasonManager.LeaderboardTimeoutSeconds + 1);
+        Assert.Empty(_rewards);
+        Assert.Equal(before.Diamonds + 80, Wallet().Diamonds);
+    }
+
+    [Fact]
+    public void Two_ended_seasons_of_an_event_are_paid_one_after_the_other()
+    {
+        At(70);
+        SignIn();
+        Boot();
+        var first = Join(Short, 2500);
+        // a save from a game that joined the next season too, without a start in between
+        var second = GameEventSystem.GetSeasonManager(Short)!.GetSeason(first.Id + 1)!;
+        GameEventSystem.GetGameEventData(Short).Record.SeasonsData.Add(new SeasonData(second.Id) { Score = 4500 });
+        var before = Wallet();
+        At(78);
+        Restart(seconds: 5);
+
+        Assert.Equal([$"{Short} {first.Id} 0", $"{Short} {second.Id} 0"], _rewards);
+        Assert.Equal(before.Diamonds + 10 + 20, Wallet().Diamonds);
+    }
+}
