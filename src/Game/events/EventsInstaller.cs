@@ -1,6 +1,7 @@
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Progression;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Events;
 
@@ -26,5 +27,6 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<MergeOrbit.Game.UI.IEventAssets>(EventArtLink.Instance);
         GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
         context.Provide<ISeasonRewards>(SeasonRewardsLink.Instance);
+        PopupCatalog.Add(EndSeasonPopup.CreateTemplate());
     }
 }

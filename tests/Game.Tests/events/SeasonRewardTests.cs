@@ -1,10 +1,13 @@
+using System.Numerics;
 using System.Text.Json;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.Tests.Foundation;
+using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
 using Root = MergeOrbit.Game.Foundation.PlayerData;
 
@@ -229,6 +232,10 @@ public sealed class SeasonRewardTests : BootTestBase
 
         Assert.Equal([$"{Short} {season.Id} {rank}"], _rewards);
         Assert.Equal(before.Diamonds + 80, Wallet().Diamonds);
+        var popup = PopupSystem.Instance!.GetActivePopup<EndSeasonPopup>()!;
+        Assert.Equal((true, rank >= 0 ? rank + 1 : -1), (popup.IsFilled, popup.PlayerRank));
+        Assert.Equal("+ 80", Text(popup, "Window/Rewards/DiamondsReward/Diamonds"));
+        PopupSystem.Instance.CloseAll();
 
         _boards.Failing.Clear();
         _boards.AnswerDelayFrames = 0;
@@ -253,5 +260,70 @@ public sealed class SeasonRewardTests : BootTestBase
 
         Assert.Equal([$"{Short} {first.Id} 0", $"{Short} {second.Id} 0"], _rewards);
         Assert.Equal(before.Diamonds + 10 + 20, Wallet().Diamonds);
+    }
+
+    private static Transform Part(BasePopup popup, string path) => popup.Transform.Find(path)!;
+
+    private static string Text(BasePopup popup, string path) => Part(popup, path).SceneObject.GetComponent<Text>()!.Value;
+
+    private static bool Shown(BasePopup popup, string path) => Part(popup, path).SceneObject.ActiveSelf;
+
+    public static TheoryData<int, bool, string> Ranks => new()
+    {
+        { -1, false, ".EndSeasonPopup.ShareRankMessage.NoRank" },
+        { 1, true, ".EndSeasonPopup.ShareRankMessage.1" },
+        { 2, true, ".EndSeasonPopup.ShareRankMessage.2" },
+        { 3, true, ".EndSeasonPopup.ShareRankMessage.3" },
+        { 4, false, ".EndSeasonPopup.ShareRankMessage.10" },
+        { 10, false, ".EndSeasonPopup.ShareRankMessage.10" },
+        { 11, false, ".EndSeasonPopup.ShareRankMessage.500" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ranks))]
+    public void The_end_of_season_popup_shows_a_medal_for_the_first_three_and_picks_the_share_message_by_rank(int rank, bool medal, string suffix)
+    {
+        At(70);
+        Boot();
+        var popup = EndSeasonPopup.Open(new EndSeasonResults { PlayerRank = rank, DiamondsReward = 80, PlanetReward = true, Score = 12000 },
+            GameEventSystem.GetGameEventData(Short))!;
+        Harness.Advance(1);
+
+        Assert.Equal("RaptorEvent" + suffix, popup.ShareTranslationKey);
+        Assert.Equal(medal, Shown(popup, "Window/RewardPicture"));
+        Assert.Equal(rank != -1, Shown(popup, "Window/Rank"));
+        if (rank != -1) Assert.Equal($"Your rank: {rank}", Text(popup, "Window/Rank"));
+        // the message is formatted with the rank only when there is one
+        var message = popup.ShareMessage();
+        Assert.Contains(rank == -1 ? "I played the Raptor Valley season" : rank.ToString(System.Globalization.CultureInfo.InvariantCulture), message);
+        Assert.DoesNotContain("{0}", message);
+        Assert.Equal((" Draconia", "I won the planet Draconia!"), (Text(popup, "Window/Rewards/PlanetReward/PlanetName"), popup.ShareTitle));
+    }
+
+    [Fact]
+    public void Without_diamonds_and_planet_the_popup_hides_both_rewards_and_it_lets_go_only_of_the_art_it_read_itself()
+    {
+        At(70);
+        Boot();
+        EventAssetsDB.Unload();
+        var popup = EndSeasonPopup.Open(new EndSeasonResults { PlayerRank = -1 }, GameEventSystem.GetGameEventData(Short))!;
+        Harness.Advance(1);
+        Assert.True(popup.IsFilled);
+        Assert.False(Shown(popup, "Window/Rewards/PlanetReward"));
+        Assert.False(Shown(popup, "Window/Rewards"));
+        Assert.NotNull(EventAssetsDB.Current);
+        popup.PressYes();
+        Harness.Advance(2);
+        Assert.Null(EventAssetsDB.Current);
+
+        // the art an event screen put up stays when the popup closes
+        var screens = EventAssetsDB.LoadFor(Short)!;
+        screens.Initialize();
+        popup = EndSeasonPopup.Open(new EndSeasonResults { PlayerRank = 2, DiamondsReward = 10 }, GameEventSystem.GetGameEventData(Short))!;
+        Harness.Advance(1);
+        Assert.Equal(Vector2.Zero, ((RectTransform)Part(popup, "Window/Rewards/DiamondsReward")).AnchoredPosition);
+        popup.PressYes();
+        Harness.Advance(2);
+        Assert.Same(screens, EventAssetsDB.Current);
     }
 }

@@ -171,6 +171,7 @@ public sealed class RewardSeasonManager
         _callback = null;
         callback?.Invoke();
         GameEventSystem.SaySeasonRewarded(_typeGameEvent, season);
+        EndSeasonPopup.Open(results, _eventData);
         Finish();
     }
 
