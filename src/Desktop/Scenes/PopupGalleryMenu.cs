@@ -56,7 +56,13 @@ internal sealed class PopupGalleryMenu : Component
         ("Close all", () => Popups.CloseAll()),
         ("x2 booster", () => Popups.OpenPopup<Game.Store.DoubleCoinsPopupExperiment>()),
         ("Creature booster", () => Popups.OpenPopup<Game.Store.TakeCreaturePopup>().Init(7)),
+        ("End of season", () => OpenEndSeason(new Game.Events.EndSeasonResults { PlayerRank = 2, DiamondsReward = 80, PlanetReward = true, Score = 12500 })),
+        ("End of season: no rank", () => OpenEndSeason(new Game.Events.EndSeasonResults { DiamondsReward = 20, Score = 4200 })),
     ];
+
+    // a season of the first event, as the season rewards open it
+    private static void OpenEndSeason(Game.Events.EndSeasonResults results) => Popups.OpenPopup<Game.Events.EndSeasonPopup>()
+        .SetData(results, new Game.Events.EventDataWrapper(new Game.Events.EventData { TypeGameEvent = TypeGameEvent.RedurOdAvivado }));
 
     private static IPopupController Popups => PopupSystem.Instance ?? throw new InvalidOperationException("no popup system");
 
@@ -84,8 +90,9 @@ internal sealed class PopupGalleryMenu : Component
     {
         yield return Gap;
         // the tour shows the popups, not the queue and not "close all"
-        for (var i = 0; i < Entries.Count - 2; i++)
+        for (var i = 0; i < Entries.Count; i++)
         {
+            if (Entries[i].Caption is "Queue two" or "Close all") continue;
             Entries[i].Open();
             yield return Shown;
             var top = Popups.GetAmountActivePopups();

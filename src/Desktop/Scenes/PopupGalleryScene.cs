@@ -40,6 +40,7 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.StoreDiamondPopupTemplate.CreateTemplate());
         PopupCatalog.Add(Game.Store.NoDiamondsPopup.CreateTemplate());
         PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.EndSeasonPopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
 
         var canvasObject = SceneObject.CreateUI("Gallery");

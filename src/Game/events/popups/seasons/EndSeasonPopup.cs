@@ -188,7 +188,7 @@ public sealed class EndSeasonPopup : BasePopup
         popup._planetText = PopupLayout.Label(planet, "PlanetName", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, -110), new Vector2(360, 70));
         var diamonds = PopupLayout.Element("DiamondsReward", rewards, new Vector2(190, 0), new Vector2(360, 300));
         popup._diamondsRewardContainer = diamonds;
-        PopupLayout.Picture(diamonds, "Diamond", "ui/diamond", UiPalette.Diamond, new Vector2(0, 40), new Vector2(170, 170));
+        PopupLayout.Picture(diamonds, "Diamond", "icon/diamond", UiPalette.Diamond, new Vector2(0, 40), new Vector2(170, 170));
         popup._diamondsText = PopupLayout.Label(diamonds, "Diamonds", "", PopupLayout.TitleSize, UiPalette.TextDark, new Vector2(0, -110), new Vector2(360, 80));
 
         PopupLayout.Localize(PopupLayout.Button(window, "Ok", "OK", ButtonStyle.Primary, new Vector2(0, -490), popup.PressYes), "ok_button");
