@@ -28,5 +28,6 @@ public sealed class EventsInstaller : IGameInstaller
         GameSceneControllers.Register(GameSceneStep.GameEventSystem, static _ => StartEvents());
         context.Provide<ISeasonRewards>(SeasonRewardsLink.Instance);
         PopupCatalog.Add(EndSeasonPopup.CreateTemplate());
+        context.Provide<IEventLeaderboards>(EventLeaderboardsLink.Instance);
     }
 }

@@ -14,106 +14,11 @@ using Root = MergeOrbit.Game.Foundation.PlayerData;
 namespace MergeOrbit.Game.Tests.Events;
 
 /// <summary>
-/// The whole game on the shipped season plan and the desktop game services' boards: a season joined and played,
-/// the clock moved past its end, the next start pays it by its score or collection and reads the rank back.
+/// A season joined and played, the clock moved past its end: the next start pays it by its score or collection,
+/// reads the rank back and shows the results.
 /// </summary>
-public sealed class SeasonRewardTests : BootTestBase
+public sealed class SeasonRewardTests : SeasonGameTestBase
 {
-    private const long PlanStart = 1_767_571_200;
-    private const long Week = 7 * 86400;
-    private const TypeGameEvent Short = TypeGameEvent.RedurOdAvivado; // reward planet 7, seasons in weeks 0, 7, 14...
-    private const TypeGameEvent Long = TypeGameEvent.Halloween; // reward planet 9, seasons in weeks 4, 11, 18...
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("mo-season-rewards-").FullName;
-    private readonly FolderGameServices _boards;
-    private readonly List<string> _rewards = [];
-    private DateTimeOffset _now;
-
-    public SeasonRewardTests()
-    {
-        Seams.Provide<IPlayerDataTables>(new GameTablesAdapter());
-        TableFixtures.Shipped();
-        _boards = new FolderGameServices(_folder, Host.MainThread, "me") { PlayerName = "Me", AllowSignIn = false };
-        Host.SetService<IGameServices>(_boards);
-        Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: () => _now));
-    }
-
-    protected override GameLayer BuildUpTo => GameLayer.Events;
-
-    protected override bool StartsPastTutorial => true;
-
-    protected override void Override(GameInstallContext context)
-    {
-        base.Override(context);
-        context.Provide<IExtraSaveDocumentsLink>(EventsDocumentsLink.Over(Links));
-        var plan = SeasonPlan.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json")!);
-        context.Provide<ISeasonScheduleSource>(new EmbeddedSeasonScheduleSource(plan, now: () => _now));
-    }
-
-    protected override void Cleanup() => Directory.Delete(_folder, true);
-
-    private void At(long week, double days = 3) => _now = DateTimeOffset.FromUnixTimeSeconds(PlanStart + week * Week + (long)(days * 86400));
-
-    private void Boot()
-    {
-        SetTime(_now.ToUnixTimeSeconds());
-        BootUntil(GameScenes.Game);
-        Harness.RunUntil(() => GameEventSystem.IsInitialized, maxFrames: 120);
-        Harness.Advance(2);
-    }
-
-    private void Restart(double seconds = 2)
-    {
-        Root.Save(false);
-        SceneManager.LoadScene(GameScenes.Init);
-        Harness.Step();
-        ForgetPlayerData();
-        HostState.Host.RemoveService<GameEventSystem.State>();
-        _rewards.Clear();
-        GameEventSystem.SeasonRewarded += (kind, season) => _rewards.Add($"{kind} {season.IdSeason} {season.Rank}");
-        Boot();
-        Harness.Advance(seconds);
-    }
-
-    private void SignIn()
-    {
-        _boards.AllowSignIn = true;
-        _boards.Authenticate(static _ => { });
-        Harness.Step();
-    }
-
-    /// <summary>Joins the event's running season and plays it to <paramref name="score"/>.</summary>
-    private SeasonInfo Join(TypeGameEvent kind, double score)
-    {
-        var season = GameEventSystem.GetSeasonManager(kind)!.GetActualSeason()!;
-        Assert.True(season.IsInProgress());
-        var data = GameEventSystem.GetGameEventData(kind);
-        data.StartNewSeason(season);
-        data.AddScore(score);
-        return season;
-    }
-
-    private void Rivals(string board, params long[] scores)
-    {
-        var list = scores.Select((s, i) => new Dictionary<string, object>
-        {
-            ["Id"] = $"r{i}",
-            ["Name"] = $"Rival {i}",
-            ["Scores"] = new Dictionary<string, long> { [board] = s },
-        });
-        File.WriteAllText(Path.Combine(_folder, FolderGameServices.RivalsFile), JsonSerializer.Serialize(list));
-    }
-
-    private static (double Diamonds, double Safe) Wallet() => (Root.DataResources!.DiamondsExact, Root.DataResources.DiamondsStoredInSafe);
-
-    private static bool Owns(int planet) => Root.DataPlanets!.IsPlanetCreated(planet);
-
-    private static MergeOrbit.Game.Foundation.CreatureItem[] Placed(int planet)
-    {
-        var resources = Root.DataPlanets!.GetPlanet(planet)!.PlanetResourceData;
-        return [.. resources.GetCreaturesInRegion(0), .. resources.GetCreaturesInRegion(1)];
-    }
-
     public static TheoryData<double, bool, double, bool> ShortScores => new()
     {
         { 1999.99, false, 0, false },
@@ -148,11 +53,11 @@ public sealed class SeasonRewardTests : BootTestBase
             var creature = Assert.Single(Placed(7));
             Assert.Equal((0, 0), (creature.Id, creature.IdRegion));
         }
-        Assert.Equal([$"{Short} {season.Id} -2"], _rewards);
+        Assert.Equal([$"{Short} {season.Id} -2"], Rewards);
 
         // paid once across restarts
         Restart();
-        Assert.Empty(_rewards);
+        Assert.Empty(Rewards);
         Assert.Equal((before.Diamonds + diamonds, before.Safe + diamonds), Wallet());
     }
 
@@ -219,28 +124,28 @@ public sealed class SeasonRewardTests : BootTestBase
         Boot();
         var season = Join(Short, 8000);
         Rivals(season.LeaderboardKey, board == Board.Third ? [9000, 8500, 100] : [100, 50]);
-        if (board == Board.Failing) _boards.Failing.Add("load-scores");
-        if (board == Board.Silent) _boards.AnswerDelayFrames = 1_000_000;
+        if (board == Board.Failing) GameServices.Failing.Add("load-scores");
+        if (board == Board.Silent) GameServices.AnswerDelayFrames = 1_000_000;
         var before = Wallet();
         At(71);
         Restart(seconds: 1);
         // the board's answer takes frames; a silent one is given up after the time-out
-        if (board == Board.Silent) Assert.Empty(_rewards);
+        if (board == Board.Silent) Assert.Empty(Rewards);
         Harness.Advance(RewardSeasonManager.LeaderboardTimeoutSeconds + 1);
 
         // a first score on the board: read before its report, the own row would be missing
 
-        Assert.Equal([$"{Short} {season.Id} {rank}"], _rewards);
+        Assert.Equal([$"{Short} {season.Id} {rank}"], Rewards);
         Assert.Equal(before.Diamonds + 80, Wallet().Diamonds);
         var popup = PopupSystem.Instance!.GetActivePopup<EndSeasonPopup>()!;
         Assert.Equal((true, rank >= 0 ? rank + 1 : -1), (popup.IsFilled, popup.PlayerRank));
         Assert.Equal("+ 80", Text(popup, "Window/Rewards/DiamondsReward/Diamonds"));
         PopupSystem.Instance.CloseAll();
 
-        _boards.Failing.Clear();
-        _boards.AnswerDelayFrames = 0;
+        GameServices.Failing.Clear();
+        GameServices.AnswerDelayFrames = 0;
         Restart(seconds: RewardSeasonManager.LeaderboardTimeoutSeconds + 1);
-        Assert.Empty(_rewards);
+        Assert.Empty(Rewards);
         Assert.Equal(before.Diamonds + 80, Wallet().Diamonds);
     }
 
@@ -258,7 +163,7 @@ public sealed class SeasonRewardTests : BootTestBase
         At(78);
         Restart(seconds: 5);
 
-        Assert.Equal([$"{Short} {first.Id} 0", $"{Short} {second.Id} 0"], _rewards);
+        Assert.Equal([$"{Short} {first.Id} 0", $"{Short} {second.Id} 0"], Rewards);
         Assert.Equal(before.Diamonds + 10 + 20, Wallet().Diamonds);
     }
 
@@ -301,7 +206,7 @@ public sealed class SeasonRewardTests : BootTestBase
     }
 
     [Fact]
-    public void Without_diamonds_and_planet_the_popup_hides_both_rewards_and_it_lets_go_only_of_the_art_it_read_itself()
+    public void Without_diamonds_and_planet_the_popup_hides_bothRewards_and_it_lets_go_only_of_the_art_it_read_itself()
     {
         At(70);
         Boot();
