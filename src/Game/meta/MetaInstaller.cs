@@ -47,5 +47,6 @@ public sealed class MetaInstaller : IGameInstaller
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsRatePopup), RateUsRatePopup.Build));
         PopupCatalog.Add(PopupTemplate.Create(nameof(RateUsSendFeedbackPopup), RateUsSendFeedbackPopup.Build));
         PopupCatalog.Add(PopupTemplate.Create(nameof(DiscordPopup), DiscordPopup.Build));
+        PopupCatalog.Add(LeaderboardsPopup.CreateTemplate());
     }
 }

@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
+using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Events;
 
@@ -11,8 +14,35 @@ public sealed class EventLeaderboardsLink : IEventLeaderboards
 {
     public static readonly EventLeaderboardsLink Instance = new();
 
+    private sealed class State
+    {
+        // the client's own record of each board, so the popup sees avatars as they arrive
+        public readonly ConditionalWeakTable<EventLeaderboardData, LeaderboardData> Boards = new();
+    }
+
     private EventLeaderboardsLink()
     {
+    }
+
+    private static LeaderboardData MetaOf(EventLeaderboardData receiver) =>
+        HostState.Of<State>().Boards.GetValue(receiver, static r => new LeaderboardData(r.Season) { PlayerId = r.PlayerId });
+
+    public bool OpenLeaderboardsPopup(bool global, Func<EventLeaderboardData?> eventLoading, Func<EventLeaderboardData> globalLoading)
+    {
+        ArgumentNullException.ThrowIfNull(eventLoading);
+        ArgumentNullException.ThrowIfNull(globalLoading);
+        if (PopupSystem.Instance is not { } popups) return false;
+        var current = GameEventSystem.GetCurrentEvent();
+        var info = new LeaderboardEventInfo(
+            GameEventSystem.HasActiveEvent(),
+            !GameEventSystem.IsGameEventInProgress(TypeGameEvent.NewYear2020) && !GameEventSystem.IsGameEventInProgress(TypeGameEvent.Halloween),
+            Foundation.Balance.GetEventFullRewardScore(GameEventDB.IsEventLong(current)),
+            GameEventDB.GetGameEvent(current)?.GetIdRewardPlanet() ?? 0);
+        popups.OpenPopup<LeaderboardsPopup>().SetLeaderboardData(global,
+            () => eventLoading() is { } board ? MetaOf(board) : null,
+            () => MetaOf(globalLoading()),
+            info);
+        return true;
     }
 
     public bool IsPlayerAuthenticated => SocialServicesInitializer.Services?.IsSignedIn ?? false;
@@ -25,7 +55,7 @@ public sealed class EventLeaderboardsLink : IEventLeaderboards
     {
         ArgumentNullException.ThrowIfNull(receiver);
         var boards = new LeaderboardsManager();
-        var loaded = new LeaderboardData(receiver.Season) { PlayerId = receiver.PlayerId };
+        var loaded = MetaOf(receiver);
         receiver.PlayersLoaded = false;
         boards.OnLoadedPlayersScoresEvent += () =>
         {
@@ -41,7 +71,7 @@ public sealed class EventLeaderboardsLink : IEventLeaderboards
     {
         ArgumentNullException.ThrowIfNull(receiver);
         var boards = new LeaderboardsManager();
-        var loaded = new LeaderboardData(receiver.Season) { PlayerId = receiver.PlayerId };
+        var loaded = MetaOf(receiver);
         boards.OnLoadedPlayerScoreEvent += () =>
         {
             if (loaded.GetCurrentPlayerScores() is { } own) receiver.CurrentPlayer = Row(own);
