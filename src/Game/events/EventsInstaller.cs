@@ -29,5 +29,7 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<ISeasonRewards>(SeasonRewardsLink.Instance);
         PopupCatalog.Add(EndSeasonPopup.CreateTemplate());
         context.Provide<IEventLeaderboards>(EventLeaderboardsLink.Instance);
+        PopupCatalog.Add(Seasons.EndEventPopup.CreateTemplate());
+        context.Provide<IEndEventPopupLink>(Seasons.EndEventPopupLink.Instance);
     }
 }
