@@ -41,6 +41,8 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.NoDiamondsPopup.CreateTemplate());
         PopupCatalog.Add(SpecialOffersSamplePopup.CreateTemplate());
         PopupCatalog.Add(Game.Events.EndSeasonPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.Seasons.EndEventPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Meta.LeaderboardsPopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
 
         var canvasObject = SceneObject.CreateUI("Gallery");

@@ -31,7 +31,9 @@ public sealed class EndEventPopup : BasePopup
         _typeGameEvent = eventData.GetTypeGameEvent();
         var item = GameEventDB.GetGameEvent(_typeGameEvent);
         if (_messageText != null) _messageText.Value = Localizator.Translate((item?.GetTranslationsPrefix() ?? "") + ".EndEventPopup.Description");
-        if (_eventImage != null) PopupLayout.SetSprite(_eventImage, item?.EventPreview, UiPalette.Secondary, round: false);
+        // without the event's own preview art the reward planet stands in
+        var picture = item?.EventPreview is { Length: > 0 } preview && GameSprites.Get(preview) != null ? preview : PlanetsDB.GetPlanetSprite(item?.GetIdRewardPlanet() ?? 0);
+        if (_eventImage != null) PopupLayout.SetSprite(_eventImage, picture, UiPalette.Secondary, round: false);
         _rewardContainer?.SetActive(eventData.GetTimesOfCompletion < 2);
     }
 
