@@ -58,7 +58,7 @@ public sealed class PopupGalleryScreenshotTests : IDisposable
             var popups = Game.UI.PopupSystem.Controller!.ActivePopups;
             for (var p = 0; p < popups.Count; p++) seen.Add(popups[p].GetType().Name);
         }
-        Assert.Equal(25, seen.Count);
+        Assert.Equal(30, seen.Count);
         Assert.Equal(0, Game.UI.PopupSystem.Instance!.GetAmountActivePopups());
         Assert.Empty(errors);
     }
