@@ -89,6 +89,12 @@ internal sealed class PopupGalleryMenu : Component
         ("Quests", () => OpenQuests(12, false)),
         ("Quests: done", () => OpenQuests(25, false)),
         ("Quests: chest", () => OpenQuests(0, true)),
+        ("End of season", () => OpenEndSeason(new Game.Events.EndSeasonResults { PlayerRank = 2, DiamondsReward = 80, PlanetReward = true, Score = 12500 })),
+        ("End of season: no rank", () => OpenEndSeason(new Game.Events.EndSeasonResults { DiamondsReward = 20, Score = 4200 })),
+        ("End of event", () => Popups.OpenPopup<Game.Events.Seasons.EndEventPopup>()
+            .SetData(new Game.Events.EventDataWrapper(new Game.Events.EventData { TypeGameEvent = TypeGameEvent.Ocean, AmountOfCompletion = 1 }))),
+        ("Leaderboards: event", () => OpenBoards(false)),
+        ("Leaderboards: global", () => OpenBoards(true)),
     ];
 
     private static void WithEventArt(TypeGameEvent kind, Action open)
@@ -103,6 +109,33 @@ internal sealed class PopupGalleryMenu : Component
         foreach (var id in collected) data.TryAddCreatureToCollection(id);
         return data;
     }
+
+
+    // two sample boards: the player fourth on the season's, outside the top rows on the global one
+    private static void OpenBoards(bool global)
+    {
+        static Game.Meta.LeaderboardData Board(int season, long own, int ownRank, params (string Name, long Score)[] rivals)
+        {
+            var data = new Game.Meta.LeaderboardData(season) { PlayerId = "me" };
+            var rows = new List<Game.Meta.LeaderboardItem>();
+            for (var i = 0; i < rivals.Length; i++)
+                rows.Add(new Game.Meta.LeaderboardItem("r" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), i + 1, null, rivals[i].Name, rivals[i].Score, i % 2 == 0, false));
+            data.SetPlayers(rows);
+            data.SetPlayer(new Game.Meta.LeaderboardItem("me", ownRank, null, "Captain Nova", own, true, true));
+            data.SetPlayersLoadingStatus(true);
+            data.SetPlayerLoadingStatus(true);
+            return data;
+        }
+        var board = Board(11, 6400, 4, ("Stellar Sam", 9800), ("Orbit Queen", 8100), ("Comet Kid", 7250), ("Nebula Ned", 5300), ("Astro Ann", 4100));
+        var all = Board(0, 12000, 57, ("Galaxy Gus", 98000), ("Luna Lou", 87000), ("Rocket Rita", 76500), ("Meteor Max", 70100),
+            ("A Very Long Player Name From Far Away", 66000), ("Pulsar Pat", 61000), ("Quasar Quinn", 59000), ("Zenith Zoe", 52000),
+            ("Vega Vic", 48000), ("Sirius Sid", 45000));
+        Popups.OpenPopup<Game.Meta.LeaderboardsPopup>().SetLeaderboardData(global, () => board, () => all, new Game.Meta.LeaderboardEventInfo(true, true, 10000, 7));
+    }
+
+    // a season of the first event, as the season rewards open it
+    private static void OpenEndSeason(Game.Events.EndSeasonResults results) => Popups.OpenPopup<Game.Events.EndSeasonPopup>()
+        .SetData(results, new Game.Events.EventDataWrapper(new Game.Events.EventData { TypeGameEvent = TypeGameEvent.RedurOdAvivado }));
 
     private static IPopupController Popups => PopupSystem.Instance ?? throw new InvalidOperationException("no popup system");
 

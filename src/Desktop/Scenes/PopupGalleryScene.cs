@@ -43,6 +43,9 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.OfferContinueX2Popup.CreateTemplate());
         PopupCatalog.Add(Game.Store.DoubleCoinsPopup.CreateTemplate());
         PopupCatalog.Add(Game.Meta.QuestPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.EndSeasonPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.Seasons.EndEventPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Meta.LeaderboardsPopup.CreateTemplate());
         Seams.Provide<Game.Store.IShopCreatureChest>(new GalleryCreatureChest());
         Game.Events.EventPopupsLink.RegisterTemplates();
         PopupCatalog.Add(Game.Store.FirstOfferPurchasePopup.CreateTemplate());

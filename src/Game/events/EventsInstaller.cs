@@ -1,6 +1,7 @@
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Progression;
+using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Events;
 
@@ -46,5 +47,10 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<MergeOrbit.Game.Store.IShopEvents>(EventShopLink.Over(Seams.Find<MergeOrbit.Game.Store.IShopEvents>()));
         // the store's grants: amber offers to the event, reward planets by the event that sells them
         context.Provide<MergeOrbit.Game.Store.IStoreEventLink>(EventGrantsLink.Instance);
+        context.Provide<ISeasonRewards>(SeasonRewardsLink.Instance);
+        PopupCatalog.Add(EndSeasonPopup.CreateTemplate());
+        context.Provide<IEventLeaderboards>(EventLeaderboardsLink.Instance);
+        PopupCatalog.Add(Seasons.EndEventPopup.CreateTemplate());
+        context.Provide<IEndEventPopupLink>(Seasons.EndEventPopupLink.Instance);
     }
 }

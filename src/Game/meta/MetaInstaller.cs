@@ -51,5 +51,6 @@ public sealed class MetaInstaller : IGameInstaller
         context.Provide<IMinigameSettings>(new RemoteMinigameSettings());
         // event quests: their popup, opened by the event planet's quests button
         PopupCatalog.Add(QuestPopup.CreateTemplate());
+        PopupCatalog.Add(LeaderboardsPopup.CreateTemplate());
     }
 }

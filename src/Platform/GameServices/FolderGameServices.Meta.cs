@@ -297,6 +297,9 @@ public sealed partial class FolderGameServices
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // a full disk leaves a short file behind: the player's record itself is kept as it was
+                try { File.Delete(path + ".tmp"); }
+                catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
                 Log.Warning($"Game services: \"{path}\" can't be written ({e.Message})");
                 return false;
             }

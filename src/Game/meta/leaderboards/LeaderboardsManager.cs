@@ -48,12 +48,22 @@ public sealed class LeaderboardsManager : IDisposable
     public void SetAmountLoadingPlayers(int amount) => _amountLoadingPlayers = Math.Max(0, amount);
 
     /// <summary>Reports <paramref name="data"/> cut to a whole number as the player's score on the board.</summary>
-    public void UpdateLeaderboard(string key, double data)
+    public void UpdateLeaderboard(string key, double data) => UpdateLeaderboard(key, data, null);
+
+    /// <summary>The same, and <paramref name="done"/> hears whether the services took it (false at once without services).</summary>
+    public void UpdateLeaderboard(string key, double data, Action<bool>? done)
     {
         var score = (long)Math.Truncate(double.IsFinite(data) ? data : 0);
-        if (Services is not { } services) return;
+        if (Services is not { } services)
+        {
+            done?.Invoke(false);
+            return;
+        }
         services.ReportScore(key, score, ok =>
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Leaderboard {0}: Score updating is finished - {1}", key, ok ? "True" : "False")));
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Leaderboard {0}: Score updating is finished - {1}", key, ok ? "True" : "False"));
+            done?.Invoke(ok);
+        });
     }
 
     public void LoadPlayersScoreAndProfile(string key, ILoadingPlayersScoreData receiver)

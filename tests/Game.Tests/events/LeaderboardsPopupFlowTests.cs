@@ -1,0 +1,84 @@
+using System.Text.Json;
+using MergeOrbit.Game.Events;
+using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.Progression;
+using MergeOrbit.Game.UI;
+using MergeOrbit.Platform;
+using Root = MergeOrbit.Game.Foundation.PlayerData;
+
+namespace MergeOrbit.Game.Tests.Events;
+
+/// <summary>The leaderboards popup in the game: opened by the space map's button and the events, fed by the game services.</summary>
+public sealed class LeaderboardsPopupFlowTests : SeasonGameTestBase
+{
+    private void RivalsAbove(string seasonBoard, string globalBoard, int count, long top)
+    {
+        var list = Enumerable.Range(0, count).Select(i => new Dictionary<string, object>
+        {
+            ["Id"] = $"r{i}",
+            ["Name"] = $"Rival {i}",
+            ["Online"] = i == 0,
+            ["Avatar"] = "#33aa77",
+            ["Scores"] = new Dictionary<string, long> { [seasonBoard] = top - i, [globalBoard] = top + 1000 - i },
+        });
+        File.WriteAllText(Path.Combine(Folder, FolderGameServices.RivalsFile), JsonSerializer.Serialize(list));
+    }
+
+    private static string Shown(LeaderboardItemUI row) =>
+        $"{row.rankText!.Value} {row.nameText!.Value} {row.scoreText!.Value}";
+
+    [Fact]
+    public void The_event_tab_loads_then_shows_positions_and_the_own_row_and_the_global_tab_was_loaded_behind()
+    {
+        At(70);
+        SignIn();
+        Boot();
+        var season = Join(Short, 700);
+        RivalsAbove(season.LeaderboardKey, GameEventSystem.GetKeyOfGlobalLeaderboard(), 56, 5000);
+        GameServices.AvatarDelayFrames = 120;
+        var opened = Root.DataStatistic!.PlayerStatisticData.CountOpenedLeaderboardPopup;
+
+        GameEventSystem.OpenGlobalLeaderboard(false);
+        Harness.Step();
+        var popup = PopupSystem.Instance!.GetActivePopup<LeaderboardsPopup>()!;
+        Assert.False(popup.GlobalMode);
+        Assert.False(popup.IsLoaded);
+        Harness.Advance(1.5);
+
+        Assert.True(popup.IsLoaded);
+        Assert.Equal(opened + 1, Root.DataStatistic.PlayerStatisticData.CountOpenedLeaderboardPopup);
+        Assert.Equal(["1 Rival 0 5000", "2 Rival 1 4999", "3 Rival 2 4998"], popup.Items.Take(3).Select(Shown));
+        // ranked 57 on the service, outside the ten rows
+        Assert.True(popup.IsCurrentPlayerOut());
+        Assert.Equal("57 Me (you) 700", Shown(popup.PlayerOutItem!));
+        Assert.True(popup.IsRewardBarShown);
+        Assert.Equal(0.07f, popup.RewardProgress, 3);
+        // the pictures arrive after the rows and show by themselves
+        Assert.Null(popup.Items[0].playerImage!.Sprite);
+        Harness.Advance(3);
+        Assert.NotNull(popup.Items[0].playerImage!.Sprite);
+
+        popup.SwitchMode(true);
+        Harness.Advance(0.1);
+        Assert.True(popup.IsLoaded);
+        Assert.False(popup.IsRewardBarShown);
+        Assert.Equal("1 Rival 0 6000", Shown(popup.Items[0]));
+    }
+
+    [Fact]
+    public void The_space_map_button_opens_the_global_tab()
+    {
+        At(70);
+        SignIn();
+        Boot();
+        Join(Short, 700);
+
+        ProgressionLinks.Events.OpenGlobalLeaderboard();
+        Harness.Advance(1.5);
+
+        var popup = PopupSystem.Instance!.GetActivePopup<LeaderboardsPopup>()!;
+        Assert.True(popup.GlobalMode);
+        Assert.True(popup.IsLoaded);
+        Assert.Contains(popup.Items.Where(i => i.SceneObject.ActiveSelf), i => i.nameText!.Value == "Me (you)");
+    }
+}
