@@ -114,7 +114,7 @@ public sealed class AchievementsWindowTests : IDisposable
 
     private static string TapAgain(Taps taps, int times, string step)
     {
-        var cat = SceneObject.FindObjectsOfType<Cat>().First(c => c.GetId == 0);
+        var cat = SceneObject.FindObjectsOfType<Cat>().First(c => c.GetId == 1);
         for (var i = 0; i < times; i++) taps.Add(cat);
         return step;
     }
@@ -172,6 +172,7 @@ public sealed class AchievementsWindowTests : IDisposable
         window.Run(_ =>
         {
             PastTutorial.Apply();
+            EventNotices.Dismiss();
             if (GameController.Instance is { IsGameStarted: true } && PlayerData.DataPlanets is { HasCurrentPlanet: true } && window.Elapsed > 2)
             {
                 // the first game's greetings (new creature, hints) would take the taps: out of the way until the stage's own popups

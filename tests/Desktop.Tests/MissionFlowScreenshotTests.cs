@@ -44,7 +44,8 @@ public sealed class MissionFlowScreenshotTests : IDisposable
         Run(fps, data, [], 14, [("list", 7), ("flight", 12.5)], (gestures, at) =>
         {
             if (Due(at, 3, steps, "map")) GuiController.Instance!.OpenSpaceScreen(true);
-            if (at >= 5 && SpaceMap.Current is { State: SpaceMapState.Open } map && Due(at, 5, steps, "station")) gestures.Tap(ScreenPoints.Of(map.missionButton!.SceneObject));
+            if (at >= 6 && SpaceMap.Current is { State: SpaceMapState.Open } map && PopupSystem.Instance!.GetAmountActivePopups() == 0
+                && Due(at, 6, steps, "station")) gestures.Tap(ScreenPoints.Of(map.missionButton!.SceneObject));
             if (at >= 8 && Missions is { State: PopupState.Open } popup && Due(at, 8, steps, "start")) gestures.Tap(ScreenPoints.Of(popup.Rows[0].startButton!.SceneObject));
             if (at >= 11.5 && Missions is { activeMissionPanel.ActiveSelf: true } flying && Due(at, 11.5, steps, "taps"))
             {
@@ -76,7 +77,8 @@ public sealed class MissionFlowScreenshotTests : IDisposable
         Run(fps, data, ["--clock-offset", "360"], 10, [("finish", 6.5)], (gestures, at) =>
         {
             if (Due(at, 2, steps, "map again")) GuiController.Instance!.OpenSpaceScreen(true);
-            if (at >= 4 && SpaceMap.Current is { State: SpaceMapState.Open } map && Due(at, 4, steps, "station again")) gestures.Tap(ScreenPoints.Of(map.missionButton!.SceneObject));
+            if (at >= 4 && SpaceMap.Current is { State: SpaceMapState.Open } map && PopupSystem.Instance!.GetAmountActivePopups() == 0
+                && Due(at, 4, steps, "station again")) gestures.Tap(ScreenPoints.Of(map.missionButton!.SceneObject));
             if (at >= 7 && Missions is { State: PopupState.Open } popup && Due(at, 7, steps, "collect"))
             {
                 finished = popup.finishPanel!.ActiveSelf;
@@ -130,6 +132,7 @@ public sealed class MissionFlowScreenshotTests : IDisposable
         window.Run(_ =>
         {
             PastTutorial.Apply();
+            EventNotices.Dismiss();
             if (GameController.Instance is { IsGameStarted: true })
             {
                 PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;

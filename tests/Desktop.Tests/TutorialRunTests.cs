@@ -239,6 +239,13 @@ public sealed class TutorialRunTests : IDisposable
                         Stage = "flight";
                         return;
                     }
+                    // the running event's greetings open over the first opening of the map
+                    if (Popups.GetActivePopup<Game.Events.StartEventPopup>() is { State: PopupState.Open } || Popups.GetActivePopup<Game.Events.EventEndsSoonPopup>() is { State: PopupState.Open })
+                    {
+                        EventNotices.Dismiss();
+                        _next = at + 0.5;
+                        return;
+                    }
                     if (NarrativeTutorialController.Instance is { IsActive: true })
                     {
                         Dismiss(input, at);

@@ -52,5 +52,8 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<IEventLeaderboards>(EventLeaderboardsLink.Instance);
         PopupCatalog.Add(Seasons.EndEventPopup.CreateTemplate());
         context.Provide<IEndEventPopupLink>(Seasons.EndEventPopupLink.Instance);
+        // the event planet's flying video chest: the store's chest over the planet's field
+        context.Provide<IEventPlanetCommerce>(EventVAChestLink.Instance);
+        context.Provide<MergeOrbit.Game.Store.IVAChestEvents>(EventVAChestLink.Instance);
     }
 }

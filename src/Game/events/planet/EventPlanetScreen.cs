@@ -164,6 +164,9 @@ public sealed class EventPlanetScreen : Component
         indicator.timerContainer = timer.SceneObject;
         screen.x2ClickIndicator = indicator;
 
+        // the season's quests, above the boost
+        MergeOrbit.Game.Meta.QuestsButton.Build(canvas, new Vector2(0, 0.5f), new Vector2(110, 420));
+
         // the side buttons: back to the map, wiki, leaderboards
         var close = HudUi.Rect(canvas, "CloseButton", new Vector2(0, 0), new Vector2(110, 150), new Vector2(150, 150));
         screen.closeButton = HudUi.Button(close, controller.ClosePlanet, HudUi.Image(close, "icon/spacemap", Color.White, raycast: true));
