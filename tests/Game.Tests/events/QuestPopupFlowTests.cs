@@ -195,12 +195,14 @@ public sealed class QuestPopupFlowTests : EventSeasonTestBase
         var button = Button();
         Assert.Same(button.importantSprite, button.buttonImage!.Sprite);
         Assert.True(button.button!.IsImportant);
-        Assert.Equal(System.Numerics.Vector3.Zero, button.animationContainer!.LocalScale);
+        // on a planet already shown it bounces in at once, goes with the map and bounces in again as the map closes
+        Harness.Advance(1.2);
+        Assert.Equal(1f, button.animationContainer!.LocalScale.X, 3);
+        button.OffFirstButtonAnimation();
+        Assert.Equal(0f, button.animationContainer.LocalScale.X);
         button.FirstButtonAnimation();
         Harness.Advance(1.2);
         Assert.Equal(1f, button.animationContainer.LocalScale.X, 3);
-        button.OffFirstButtonAnimation();
-        Assert.Equal(0f, button.animationContainer.LocalScale.X);
 
         button.OpenQuests();
         Harness.Advance(1);
@@ -217,6 +219,6 @@ public sealed class QuestPopupFlowTests : EventSeasonTestBase
         // seen now: leaving the map leaves the button as it is
         button.FirstButtonAnimation();
         Harness.Advance(1.2);
-        Assert.Equal(0f, button.animationContainer.LocalScale.X);
+        Assert.Equal(1f, button.animationContainer.LocalScale.X, 3);
     }
 }

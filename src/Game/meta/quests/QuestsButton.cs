@@ -50,6 +50,8 @@ public sealed class QuestsButton : Component
         gui.OnCloseSpaceScreenEvent += _first;
         gui.OnOpenSpaceScreenEvent += _off;
         _spaceSubscribed = true;
+        // the first visit: the map closed before the planet's screen, and with it this button, came up
+        FirstButtonAnimation();
     }
 
     public void Refresh()
