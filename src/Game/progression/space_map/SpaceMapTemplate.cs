@@ -188,7 +188,7 @@ public static class SpaceMapTemplate
     private static void BuildTopButtons(RectTransform root, SpaceMap map)
     {
         var leaderboard = HudUi.Rect(root, "Leaderboard", new Vector2(0, 0), new Vector2(110, 300), new Vector2(150, 150));
-        var image = HudUi.Image(leaderboard, "icon/leaderboard", UiPalette.Header, raycast: true);
+        var image = HudUi.Image(leaderboard, "icon/leaderboards", UiPalette.Header, raycast: true);
         HudUi.Button(leaderboard, map.ClickGlobalLeaderboards, image);
         leaderboard.SceneObject.SetActive(false);
         map.leaderboardButton = leaderboard.SceneObject;
