@@ -79,19 +79,7 @@ public sealed class UpgradeCreaturePopup : BasePopup
 
     public bool IsPulsing => _pulse is { IsActive: true };
 
-    public void CheckAds()
-    {
-        if (waitAdsButton == null) return;
-        waitAdsButton.OnAdsLoadedEvent -= _showVideoButton!;
-        waitAdsButton.SceneObject.SetActive(false);
-        if (WaitAdsButton.IsAdsLoaded)
-        {
-            videoAdsButton?.SetActive(true);
-            return;
-        }
-        videoAdsButton?.SetActive(false);
-        waitAdsButton.OnAdsLoadedEvent += _showVideoButton!;
-    }
+    public void CheckAds() => waitAdsButton?.ShowVideoButtonWhenLoaded(videoAdsButton, _showVideoButton!);
 
     private void ShowVideoButton()
     {

@@ -83,19 +83,7 @@ public sealed partial class VAChestEventPopup : BasePopup
         base.Show();
     }
 
-    public void CheckAds()
-    {
-        if (waitAdsButton == null) return;
-        waitAdsButton.OnAdsLoadedEvent -= _showVideoButton!;
-        waitAdsButton.SceneObject.SetActive(false);
-        if (WaitAdsButton.IsAdsLoaded)
-        {
-            videoAdsButton?.SetActive(true);
-            return;
-        }
-        videoAdsButton?.SetActive(false);
-        waitAdsButton.OnAdsLoadedEvent += _showVideoButton!;
-    }
+    public void CheckAds() => waitAdsButton?.ShowVideoButtonWhenLoaded(videoAdsButton, _showVideoButton!);
 
     private void ShowVideoButton()
     {

@@ -40,6 +40,24 @@ public sealed class WaitAdsButton : Component, IVideoWait
         _checking = StartCoroutine(Check());
     }
 
+    /// <summary>
+    /// The video button of a popup: shown now when a video is loaded, else hidden until this widget reports one
+    /// (one subscription of <paramref name="show"/> at most, however often this runs). The widget itself stays hidden
+    /// until its poll is started.
+    /// </summary>
+    public void ShowVideoButtonWhenLoaded(SceneObject? videoButton, Action show)
+    {
+        OnAdsLoadedEvent -= show;
+        SceneObject.SetActive(false);
+        if (IsAdsLoaded)
+        {
+            videoButton?.SetActive(true);
+            return;
+        }
+        videoButton?.SetActive(false);
+        OnAdsLoadedEvent += show;
+    }
+
     public void StopCheckAds()
     {
         if (_checking != null) StopCoroutine(_checking);
