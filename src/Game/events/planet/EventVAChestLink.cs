@@ -10,7 +10,7 @@ namespace MergeOrbit.Game.Events;
 /// The store's event chest over the event planets: it flies over the field of the planet that sends it and pays
 /// into that event's record. The timed event offers are not sold yet, so their two members do nothing.
 /// </summary>
-public sealed class EventVAChestLink : IVAChestEvents, IEventPlanetCommerce
+public sealed partial class EventVAChestLink : IVAChestEvents, IEventPlanetCommerce
 {
     public static readonly EventVAChestLink Instance = new();
 
