@@ -64,6 +64,12 @@ public sealed class DesktopOptions
     /// <summary>The game services refuse the sign-in: achievements and scores stay local.</summary>
     public bool SignedOut { get; private set; }
 
+    /// <summary>The share sheet answers this way without its dialog (null: the player answers in the dialog).</summary>
+    public Platform.ShareResult? ShareResult { get; private set; }
+
+    /// <summary>Seconds before a forced share answer comes.</summary>
+    public double ShareDelay { get; private set; }
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -110,6 +116,9 @@ public sealed class DesktopOptions
           --help                   show this help
           --events-server URL      read the events' season schedules from this http(s) server (default:
                                    none, the embedded plan; DATA-DIR/events/EVENT.txt overrides one event)
+          --share-result R         the share sheet answers success, cancel, fail or unknown by itself
+                                   (default: a dialog asks the player)
+          --share-delay SECS       how long the forced share answer takes (default: 0)
         """;
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
@@ -254,6 +263,14 @@ public sealed class DesktopOptions
                     break;
                 case "--signed-out":
                     o.SignedOut = true;
+                    break;
+                case "--share-result":
+                    var result = Value();
+                    o.ShareResult = Enum.TryParse<Platform.ShareResult>(result, ignoreCase: true, out var r) && Enum.IsDefined(r) && result.Length > 0 && !char.IsDigit(result[0])
+                        ? r : throw new FormatException($"--share-result \"{result}\" is not success, cancel, fail or unknown");
+                    break;
+                case "--share-delay":
+                    o.ShareDelay = Seconds("--share-delay", Value());
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

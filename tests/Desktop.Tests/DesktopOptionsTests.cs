@@ -39,6 +39,9 @@ public class DesktopOptionsTests
         Assert.False(o.DebugOverlays);
         var ads = DesktopOptions.Parse(["--ads", "NoFill", "--debug-overlays"]);
         Assert.Equal((Platform.Ads.AdFill.NoFill, true), (ads.Ads, ads.DebugOverlays));
+        Assert.Null(o.ShareResult);
+        var share = DesktopOptions.Parse(["--share-result", "Cancel", "--share-delay", "4.5"]);
+        Assert.Equal((Platform.ShareResult.Cancel, 4.5), (share.ShareResult, share.ShareDelay));
     }
 
     [Theory]
@@ -60,6 +63,9 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "shot.png@NaN")]
     [InlineData("--frobnicate", "1")]
     [InlineData("--ads", "sometimes")]
+    [InlineData("--share-result", "maybe")]
+    [InlineData("--share-result", "1")]
+    [InlineData("--share-delay", "-2")]
     public void Rejects_bad_values_with_a_message_naming_the_option(string option, string value)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse([option, value]));

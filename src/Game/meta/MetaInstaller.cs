@@ -52,5 +52,9 @@ public sealed class MetaInstaller : IGameInstaller
         // event quests: their popup, opened by the event planet's quests button
         PopupCatalog.Add(QuestPopup.CreateTemplate());
         PopupCatalog.Add(LeaderboardsPopup.CreateTemplate());
+        // share cards: the new-creature and new-level popups' cards, shared for a minute of income
+        GameSceneControllers.Register(GameSceneStep.GameController, static _ => ShareManager.Build());
+        context.Provide<IProgressionMeta>(ShareProgressionMeta.Over(Seams.Find<IProgressionMeta>()));
+        context.Provide<ILevelShare>(new ShareLevelCards());
     }
 }

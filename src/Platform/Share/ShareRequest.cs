@@ -1,3 +1,5 @@
+using MergeOrbit.Engine.Rendering;
+
 namespace MergeOrbit.Platform;
 
 /// <summary>What the share sheet is handed: the send action, a MIME type, the text and, optionally, a file.</summary>
@@ -8,4 +10,10 @@ namespace MergeOrbit.Platform;
 public sealed record ShareRequest(string Action, string Type, string Text, string? StreamPath)
 {
     public const string ActionSend = "android.intent.action.SEND";
+
+    /// <summary>The subject line, for the apps that take one.</summary>
+    public string Subject { get; init; } = "";
+
+    /// <summary>A picture held in memory rather than in a file (share cards).</summary>
+    public RgbaImage? Picture { get; init; }
 }

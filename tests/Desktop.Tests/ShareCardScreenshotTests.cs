@@ -1,0 +1,123 @@
+using MergeOrbit.Desktop.Boot;
+using MergeOrbit.Engine;
+using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Raylib;
+using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Progression;
+using MergeOrbit.Game.UI;
+using MergeOrbit.Platform;
+
+namespace MergeOrbit.Desktop.Tests;
+
+/// <summary>
+/// A share card in the real game in a window: creature 7's card is drawn off screen, shown in the share dialog, and
+/// "Share" keeps it in <c>shared/</c> and pays the minute of income. The pictures are kept for a person to look at
+/// with MERGE_ORBIT_KEEP_SHOTS set.
+/// </summary>
+[Collection(InProcessWindowCollection.Name)]
+public sealed class ShareCardScreenshotTests : IDisposable
+{
+    private const double Open = 3, Dialog = 6, Reward = 8.5;
+    private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-share-").FullName;
+
+    public void Dispose()
+    {
+        if (Environment.GetEnvironmentVariable("MERGE_ORBIT_KEEP_SHOTS") == null) Directory.Delete(_dir, recursive: true);
+    }
+
+    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    [WindowFact]
+    public void The_creature_card_is_drawn_shown_in_the_share_dialog_kept_and_paid()
+    {
+        var shots = new[] { new ScreenshotRequest(Shot("dialog"), Dialog), new ScreenshotRequest(Shot("reward"), Reward) };
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = Reward + 0.2, FrameStep = 1 / 60.0 },
+            openAudio: false);
+        var data = Path.Combine(_dir, "data");
+        using var host = new EngineHost(new EngineHostOptions
+        {
+            Renderer = window.Renderer,
+            Textures = window.Textures,
+            Input = window.Input,
+            Seed = 5,
+            ScreenWidth = window.Width,
+            ScreenHeight = window.Height,
+            DataDirectory = data,
+        });
+        GameSetup.Install(host, data, new DesktopOptions());
+        var stage = new Stage(host);
+        SceneManager.LoadScene(GameScenes.Init);
+        window.Run(_ => stage.Frame(window.Elapsed));
+
+        Assert.Equal(0, window.FailedScreenshots);
+        Assert.True(stage.Steps.SetEquals(["opened", "card", "dialog", "shared"]), string.Join(",", stage.Steps));
+        var card = stage.Card!;
+        // the window really drew the layout: the rim, the dark inside and the white caption, transparent corners
+        Assert.Equal((ShareManager.CardSize, ShareManager.CardSize), (card.Width, card.Height));
+        Assert.Equal(0, card.GetPixel(1, 1).A);
+        Assert.True(Count(card, 0, 0, 512, 512, c => Near(c, ShareManager.CardBackground)) > 60_000, "no card background");
+        Assert.True(Count(card, 0, 0, 512, 512, c => Near(c, ShareManager.CardRim)) > 5_000, "no rim");
+        Assert.True(Count(card, 40, 400, 430, 90, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f) > 300, "no caption");
+        // the dialog shows it in the window
+        var dialog = PngFile.Read(Shot("dialog"));
+        Assert.True(Count(dialog, 120, 180, 300, 300, c => Near(c, ShareManager.CardBackground)) > 8_000, "the card is not in the dialog");
+        var kept = PngFile.Read(Path.Combine(data, DesktopShareSheet.Folder, "share-001.png"));
+        Assert.Equal(card.Pixels, kept.Pixels);
+        Assert.True(stage.Paid > 0, "no minute of income");
+    }
+
+    private static bool Near(Color c, Color target) =>
+        Math.Abs(c.R - target.R) < 0.06f && Math.Abs(c.G - target.G) < 0.06f && Math.Abs(c.B - target.B) < 0.06f && c.A > 0.9f;
+
+    private static int Count(RgbaImage image, int x0, int y0, int w, int h, Func<Color, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y0 + h; y++)
+            for (var x = x0; x < x0 + w; x++)
+                if (test(image.GetPixel(x, y))) n++;
+        return n;
+    }
+
+    private sealed class Stage(EngineHost host)
+    {
+        public readonly HashSet<string> Steps = [];
+        public RgbaImage? Card;
+        public double Paid;
+        private double _coins;
+
+        private static IPopupController Popups => PopupSystem.Instance!;
+
+        public void Frame(double now)
+        {
+            PastTutorial.Apply();
+            EventNotices.Dismiss();
+            if (GameController.Instance is { IsGameStarted: true }) Act(now);
+            host.Tick(1 / 60.0);
+        }
+
+        private void Act(double now)
+        {
+            if (now >= Open && Steps.Add("opened"))
+            {
+                Popups.CloseAll();
+                Popups.OpenPopup<NewCreatureIsOpenedPopup>().SetData(7);
+            }
+            if (Popups.GetActivePopup<NewCreatureIsOpenedPopup>() is { State: PopupState.Open, shareButton.SceneObject.ActiveSelf: true } popup
+                && now >= Dialog - 1.5 && Steps.Add("card"))
+            {
+                Card = ShareManager.current!.ActualTexture;
+                _coins = PlayerData.DataResources!.Coins;
+                popup.PressConfirmShare();
+            }
+            if (SceneObject.FindObjectOfType<ShareDialog>() is { ShareButton: { } share } && now >= Dialog + 0.5 && Steps.Add("dialog"))
+            {
+                share.OnClick.Invoke();
+            }
+            if (Popups.GetActivePopup<TakeRewardsPopup>() is { } && Steps.Contains("dialog") && Steps.Add("shared"))
+                Paid = PlayerData.DataResources!.Coins - _coins;
+        }
+    }
+}
