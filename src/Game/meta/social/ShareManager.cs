@@ -230,8 +230,12 @@ public sealed partial class ShareManager : Component
         });
     }
 
-    /// <summary>A success counts; any other end counts only after the sheet stayed open long enough.</summary>
-    public static bool Counts(ShareResult result, float elapsed) => result == ShareResult.Success || elapsed > TrustedSeconds;
+    /// <summary>
+    /// A success counts; a sheet that can't tell counts once it stayed open long enough. A cancel or a failure is never
+    /// a share, however long the sheet was open.
+    /// </summary>
+    public static bool Counts(ShareResult result, float elapsed) =>
+        result == ShareResult.Success || (result == ShareResult.Unknown && elapsed > TrustedSeconds);
 
     private static void RunCallBack(Action? callBack)
     {

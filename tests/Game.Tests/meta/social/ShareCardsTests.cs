@@ -94,8 +94,8 @@ public sealed class ShareCardsTests : BootTestBase
     [InlineData(ShareResult.Cancel, 1.0, false)]
     [InlineData(ShareResult.Fail, 1.0, false)]
     [InlineData(ShareResult.Unknown, 3.4, false)]
-    [InlineData(ShareResult.Cancel, 4.0, true)]
-    [InlineData(ShareResult.Fail, 4.0, true)]
+    [InlineData(ShareResult.Cancel, 4.0, false)]
+    [InlineData(ShareResult.Fail, 4.0, false)]
     [InlineData(ShareResult.Unknown, 4.0, true)]
     public void A_shared_creature_card_pays_a_minute_of_income_when_the_share_counts(ShareResult result, double after, bool pays)
     {
@@ -167,7 +167,8 @@ public sealed class ShareCardsTests : BootTestBase
     [Theory]
     [InlineData(ShareResult.Success, 0.5, true)]
     [InlineData(ShareResult.Cancel, 1.0, false)]
-    [InlineData(ShareResult.Cancel, 4.0, true)]
+    [InlineData(ShareResult.Cancel, 4.0, false)]
+    [InlineData(ShareResult.Unknown, 4.0, true)]
     public void An_event_screen_share_runs_its_callback_when_it_counts_and_pays_nothing(ShareResult result, double after, bool runs)
     {
         Start();
