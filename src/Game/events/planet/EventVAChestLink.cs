@@ -21,7 +21,7 @@ public sealed partial class EventVAChestLink : IVAChestEvents, IEventPlanetComme
     public void InitVideoChest(CommonEventController controller)
     {
         if (controller.Screen?.field is not { } field) return;
-        var chest = field.GetComponentInChildren<VAChestEventObject>(includeInactive: true) ?? VAChestEventObject.Create(field.Transform);
+        var chest = field.GetComponentInChildren<VAChestEventObject>(includeInactive: true) ?? VAChestEventObject.Create(field.Transform, EventPool.SortingLayer);
         chest.Init(controller.TypeGameEvent);
     }
 
