@@ -20,7 +20,8 @@ namespace MergeOrbit.Desktop.Tests;
 /// The running event in the real program, played by pointer: the map's event planet is tapped and joined, its eggs
 /// hatch, the quests button opens the quests, the first quest is played by taps and collected, the rest of the pack
 /// is collected, the free chest is taken; then the amber button opens the shop's event section and a small pack is
-/// bought for diamonds. The pictures (planet HUD, quest popup, its chest, the event section) are kept for a person
+/// bought for diamonds; last the planet's video chest flies and a tap opens its offer. The pictures (planet HUD,
+/// quest popup, its chest, the event section, the flying chest) are kept for a person
 /// with MERGE_ORBIT_KEEP_SHOTS set.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
@@ -59,7 +60,9 @@ public sealed class EventQuestsFlowTests : IDisposable
         Assert.Equal(59UL, flow.DiamondsSpent);
         Assert.True(flow.PackAmber > 0);
         Assert.InRange(flow.AmberGained, flow.PackAmber, flow.PackAmber * 1.5 + 50);
-        foreach (var name in new[] { "event-hud", "quest-popup", "quest-chest", "event-shop" }) Assert.True(File.Exists(Shot(name)), name);
+        // the planet's flying chest, tapped in flight, offers its video
+        Assert.True(flow.ChestOffered, "the flying chest's offer did not open");
+        foreach (var name in new[] { "event-hud", "quest-popup", "quest-chest", "event-shop", "event-chest" }) Assert.True(File.Exists(Shot(name)), name);
     }
 
     private sealed class Flow(Func<string, string> shot)
@@ -74,6 +77,7 @@ public sealed class EventQuestsFlowTests : IDisposable
         public ulong DiamondsSpent;
         public double PackAmber;
         public double AmberGained;
+        public bool ChestOffered;
 
         private int _step;
         private double _at;
@@ -238,7 +242,24 @@ public sealed class EventQuestsFlowTests : IDisposable
                     Tap(reward.SceneObject);
                     Next(now, "pack reward taken");
                     break;
-                case 20 when After(now, 1):
+                case 20 when After(now, 1.5):
+                    Open<StoreDiamondPopup>()?.Close();
+                    Next(now, "shop closed");
+                    break;
+                case 21 when After(now, 1) && Open<StoreDiamondPopup>() == null:
+                    // the quest's way to the video chest: the planet sends it across its field
+                    Controller.ShowVAChest();
+                    Next(now, "chest sent");
+                    break;
+                case 22 when After(now, 4):
+                    var chest = Controller.Screen!.field!.GetComponentInChildren<VAChestEventObject>()!;
+                    Assert.True(chest.IsActiveChest);
+                    window.ScreenshotThisFrame(shot("event-chest"));
+                    Tap(chest.SceneObject);
+                    Next(now, "chest tapped in flight");
+                    break;
+                case 23 when After(now, 1.5):
+                    ChestOffered = Open<VAChestEventPopup>()?.typeGameEvent == GameEventSystem.GetCurrentEvent();
                     Done = true;
                     break;
                 default:

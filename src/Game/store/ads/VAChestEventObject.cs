@@ -22,8 +22,9 @@ public sealed class VAChestEventObject : Component, IPointerClickHandler
     private const int ChestSortingOrder = 30;
 
     public SoundName openStoreBoxSound = "box_open";
-    public float positionRightX = 6;
-    public float positionLeftX = -6;
+    // just past the field's visible edges (the camera shows about 2.7 units either side): in sight for most of the flight
+    public float positionRightX = 3.6f;
+    public float positionLeftX = -3.6f;
     public float positionRightY = 2;
     public float positionLeftY = -1;
     public ParticleEmitter? particleObject;
