@@ -23,6 +23,9 @@ public sealed partial class WindowHost
         }
     }
 
+    /// <summary>Saves the frame being drawn once it is complete: for runs that wait on the game rather than the clock.</summary>
+    public void ScreenshotThisFrame(string path) => _pendingShots.Insert(0, new ScreenshotRequest(path, double.NegativeInfinity));
+
     /// <summary>What the window shows now (the back buffer of the frame being drawn), opaque.</summary>
     public static unsafe RgbaImage CaptureScreen()
     {

@@ -122,8 +122,11 @@ public sealed class QuestPopupFlowTests : EventSeasonTestBase
         Harness.Advance(0.5);
         Assert.InRange(popup.rewardsBackground!.Color.A, 0.3f, 0.85f);
         Harness.Advance(2);
+        // the event chest's own popup pays it, its window never shown
+        Assert.True(Popups.GetActivePopup<MergeOrbit.Game.Store.VAChestEventPopup>()?.IsWindowHidden);
         Assert.True(Money.DiamondsExact > diamondsBefore || data.Amber > amberBefore || data.GetEggs().Count > eggs);
         TakeReward();
+        Assert.Null(Popups.GetActivePopup<MergeOrbit.Game.Store.VAChestEventPopup>());
 
         Assert.False(QuestsHelper.CanGetFreeLootbox);
         Assert.Equal(0, QuestsHelper.GetPackProgress());
@@ -171,16 +174,19 @@ public sealed class QuestPopupFlowTests : EventSeasonTestBase
     [InlineData(75, "diamonds")]
     [InlineData(94, "diamonds")]
     [InlineData(95, "egg")]
-    public void The_free_chest_draws_amber_diamonds_into_the_safe_too_or_an_egg(int r, string prize)
+    public void The_free_chest_is_the_event_chests_draw_amber_diamonds_into_the_safe_too_or_an_egg(int r, string prize)
     {
         var data = OnPlanet();
         var (amber, diamonds, safe, eggs) = (data.Amber, Money.DiamondsExact, Money.DiamondsStoredInSafe, data.GetEggs().Count);
-        var closed = 0;
-        EventFreeChest.Open(r, () => closed++);
+        var chest = PopupSystem.Instance!.OpenPopup<MergeOrbit.Game.Store.VAChestEventPopup>();
+        chest.SetData(data.GetTypeGameEvent());
+        chest.DisableWindow();
+        chest.GiveReward(r);
         Harness.Advance(0.5);
+        Assert.True(chest.IsWindowHidden);
         TakeReward();
 
-        Assert.Equal(1, closed);
+        Assert.Null(Popups.GetActivePopup<MergeOrbit.Game.Store.VAChestEventPopup>());
         Assert.Equal(prize == "amber", data.Amber > amber);
         Assert.Equal(prize == "diamonds", Money.DiamondsExact > diamonds);
         Assert.Equal(Money.DiamondsExact - diamonds, Money.DiamondsStoredInSafe - safe);

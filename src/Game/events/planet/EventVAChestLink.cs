@@ -21,7 +21,7 @@ public sealed partial class EventVAChestLink : IVAChestEvents, IEventPlanetComme
     public void InitVideoChest(CommonEventController controller)
     {
         if (controller.Screen?.field is not { } field) return;
-        var chest = field.GetComponentInChildren<VAChestEventObject>(includeInactive: true) ?? VAChestEventObject.Create(field.Transform);
+        var chest = field.GetComponentInChildren<VAChestEventObject>(includeInactive: true) ?? VAChestEventObject.Create(field.Transform, EventPool.SortingLayer);
         chest.Init(controller.TypeGameEvent);
     }
 
@@ -40,7 +40,13 @@ public sealed partial class EventVAChestLink : IVAChestEvents, IEventPlanetComme
 
     public Action? CreateEggForVAChest(TypeGameEvent gameEvent)
     {
-        if (GameEventSystem.GetGameEventController(gameEvent) is not { IsEventInProgress: true } controller) return null;
+        if (GameEventSystem.GetGameEventController(gameEvent) is not { IsEventInProgress: true } controller)
+        {
+            // the egg the popup shows is never lost: without its controller it waits in the event's save
+            if (!HasEventData(gameEvent)) return null;
+            GameEventSystem.GetGameEventData(gameEvent).AddNewEgg(new EggItem(new MyVector3()));
+            return static () => { };
+        }
         // on a closed planet the egg is only saved and appears when the planet opens: nothing to light up
         return controller.CreateAndGetEggForVAChest() is { } egg ? egg.SetRewardEffect : static () => { };
     }

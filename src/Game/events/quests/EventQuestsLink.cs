@@ -2,6 +2,7 @@ using MergeOrbit.Engine;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.Store;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Events;
@@ -68,7 +69,24 @@ public sealed class EventQuestsData : IQuestsEvent
             EventPlanetCommerce.Current.ShowVAChest(controller);
     }
 
-    public void OpenFreeChest(Action closed) => EventFreeChest.Open(closed);
+    public void OpenX4ClickPopup() => PopupSystem.Instance?.OpenPopup<X4ClickPopup>();
+
+    // the event chest's own draw, paid at once with its window hidden: the quest popup's chest animation shows it
+    public void OpenFreeChest(Action closed)
+    {
+        ArgumentNullException.ThrowIfNull(closed);
+        if (Running is not { } data || PopupSystem.Instance is not { } popups)
+        {
+            Log.Warning("QUESTS: the free chest has no running event; nothing is granted");
+            closed();
+            return;
+        }
+        var chest = popups.OpenPopup<VAChestEventPopup>();
+        chest.SetData(data.GetTypeGameEvent());
+        chest.DisableWindow();
+        chest.ClosedEvent += _ => closed();
+        chest.GiveReward();
+    }
 
     // the creature goes into the event's save; a planet on screen shows it from there
     public void CreateCreature(int id)

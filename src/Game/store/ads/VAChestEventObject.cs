@@ -18,9 +18,13 @@ public sealed class VAChestEventObject : Component, IPointerClickHandler
     public const float FlightSeconds = 15;
     private const uint TrailSeed = 0x5EED1u;
 
+    // above the field's creatures, eggs and amber drops
+    private const int ChestSortingOrder = 30;
+
     public SoundName openStoreBoxSound = "box_open";
-    public float positionRightX = 6;
-    public float positionLeftX = -6;
+    // just past the field's visible edges (the camera shows about 2.7 units either side): in sight for most of the flight
+    public float positionRightX = 3.6f;
+    public float positionLeftX = -3.6f;
     public float positionRightY = 2;
     public float positionLeftY = -1;
     public ParticleEmitter? particleObject;
@@ -41,8 +45,10 @@ public sealed class VAChestEventObject : Component, IPointerClickHandler
     public bool IsInitialized => _instance != null;
 
     /// <summary>The chest for an event planet's field, under <paramref name="parent"/>; the event's controller calls
-    /// <see cref="Init"/> when its event starts and <see cref="ShowChest"/> when it wants a flight.</summary>
-    public static VAChestEventObject Create(Transform? parent)
+    /// <see cref="Init"/> when its event starts and <see cref="ShowChest"/> when it wants a flight. The chest is
+    /// drawn, and hit by the pointer, on the field's <paramref name="sortingLayer"/>: on a lower one the field's
+    /// backdrop covers it and takes its taps.</summary>
+    public static VAChestEventObject Create(Transform? parent, int sortingLayer = 0)
     {
         var root = new SceneObject(nameof(VAChestEventObject));
         if (parent != null) root.Transform.SetParent(parent, false);
@@ -50,13 +56,16 @@ public sealed class VAChestEventObject : Component, IPointerClickHandler
         var renderer = root.AddComponent<SpriteRenderer>();
         renderer.Sprite = ItemSprites.Get("obj/chest_closed");
         renderer.Size = new Vector2(1.3f, 1.3f);
-        renderer.SortingOrder = 5;
+        renderer.SortingLayer = sortingLayer;
+        renderer.SortingOrder = ChestSortingOrder;
         chest.chestCollider = root.AddComponent<CircleCollider2D>();
         chest.chestCollider.Radius = 0.75f;
         var trail = new SceneObject("Trail");
         trail.Transform.SetParent(root.Transform, false);
         chest.particleObject = trail.AddComponent<ParticleEmitter>();
         chest.particleObject.PlayOnEnable = false;
+        chest.particleObject.SortingLayer = sortingLayer;
+        chest.particleObject.SortingOrder = ChestSortingOrder - 1;
         // its own stream: the trail's sparkle never shifts the game's draws
         chest.particleObject.Seed = TrailSeed;
         chest.particleObject.Sprite = ItemSprites.Get("obj/spark");

@@ -1,5 +1,8 @@
+using System.Numerics;
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Meta;
 using MergeOrbit.Game.Store;
 using MergeOrbit.Game.UI;
 
@@ -34,6 +37,37 @@ public sealed class EventVAChestTests : EventPlanetTestBase
         Controller.ShowVAChest();
         Harness.Advance(1);
         Assert.False(Chest().IsActiveChest);
+    }
+
+    [Fact]
+    public void A_tap_on_the_flying_chest_over_the_field_opens_its_offer_and_the_watched_video_pays_the_event_and_its_quest()
+    {
+        JoinAndHatch();
+        QuestsHelper.SetSeenQuests();
+        QuestsHelper.Model.CurrentQuestIndex = 0;
+        var quest = QuestsHelper.GetCurrentQuest();
+        (quest.Type, quest.N) = (QuestType.GetVAChest, 1);
+        Controller.ShowVAChest();
+        Harness.Advance(3);
+        var chest = Chest();
+        Assert.True(chest.IsActiveChest);
+
+        var at = Camera.Main!.WorldToScreen(new Vector2(chest.Transform.Position.X, chest.Transform.Position.Y));
+        Harness.Tap(at);
+        Harness.Advance(1);
+        var offer = PopupSystem.Instance!.GetActivePopup<VAChestEventPopup>();
+        Assert.NotNull(offer);
+        Assert.Equal(Kind, offer.typeGameEvent);
+        Assert.False(chest.IsActiveChest);
+
+        var (amber, diamonds, eggs) = (Data.Amber, PlayerData.DataResources!.DiamondsExact, Data.GetEggs().Count);
+        Video.Loaded = true;
+        offer.ShowVA();
+        Video.Finish(watched: true);
+        Harness.Advance(1);
+        Assert.True(offer.IsRewarded);
+        Assert.True(Data.Amber > amber || PlayerData.DataResources.DiamondsExact > diamonds || Data.GetEggs().Count > eggs);
+        Assert.True(quest.IsDone());
     }
 
     [Fact]
