@@ -19,6 +19,7 @@ internal static class EffectPainter
         Fx("diamond_pile", 128, 128, (c, _) => { Glyphs.Diamond(c, 40, 80, 30); Glyphs.Diamond(c, 88, 80, 30); Glyphs.Diamond(c, 64, 50, 34); });
         Fx("amber", 128, 128, (c, _) => Amber(c, 64, 64, 48));
         Fx("amber_x2", 128, 128, (c, _) => { Amber(c, 48, 70, 36); Amber(c, 80, 56, 36); Ink.Text(c, "x2", 88, 118, 36, SKColors.White, new SKColor(0xA8, 0x4A, 0x10)); });
+        Fx("amber_stack", 128, 128, (c, _) => { Amber(c, 40, 76, 30); Amber(c, 88, 76, 30); Amber(c, 64, 48, 32); });
         Fx("amber_x4", 128, 128, (c, _) => { Amber(c, 40, 76, 30); Amber(c, 88, 76, 30); Amber(c, 64, 48, 32); Ink.Text(c, "x4", 88, 120, 36, SKColors.White, new SKColor(0xA8, 0x4A, 0x10)); });
         Fx("combo", 192, 96, (c, _) => Combo(c));
         Fx("cloud", 192, 160, Cloud);
