@@ -55,5 +55,8 @@ public sealed class EventsInstaller : IGameInstaller
         // the event planet's flying video chest: the store's chest over the planet's field
         context.Provide<IEventPlanetCommerce>(EventVAChestLink.Instance);
         context.Provide<MergeOrbit.Game.Store.IVAChestEvents>(EventVAChestLink.Instance);
+        // the season's two timed amber offers (their tabs are on the event planet's HUD)
+        PopupCatalog.Add(EventFirstOfferPopup.CreateTemplate());
+        PopupCatalog.Add(EventSecondOfferPopup.CreateTemplate());
     }
 }

@@ -26,6 +26,7 @@ public sealed class EventPlanetScreen : Component
     public SceneObject? snow;
     public Button? closeButton;
     public X2ClickIndicator? x2ClickIndicator;
+    public EventOfferPurchasesController? offers;
 
     public void Show(bool value)
     {
@@ -174,5 +175,7 @@ public sealed class EventPlanetScreen : Component
         HudUi.Button(wiki, controller.OpenWiki, HudUi.Image(wiki, "icon/wiki", Color.White, raycast: true));
         var board = HudUi.Rect(canvas, "LeaderboardButton", new Vector2(1, 0), new Vector2(-110, 320), new Vector2(140, 140));
         HudUi.Button(board, CommonEventController.OpenLeaderboard, HudUi.Image(board, "icon/leaderboards", Color.White, raycast: true));
+
+        screen.offers = EventOfferPurchasesController.Build(canvas!);
     }
 }

@@ -8,7 +8,7 @@ namespace MergeOrbit.Game.Events;
 
 /// <summary>
 /// The store's event chest over the event planets: it flies over the field of the planet that sends it and pays
-/// into that event's record. The timed event offers are not sold yet, so their two members do nothing.
+/// into that event's record. The timed event offers answer their two members in their own part.
 /// </summary>
 public sealed partial class EventVAChestLink : IVAChestEvents, IEventPlanetCommerce
 {
