@@ -34,17 +34,25 @@ public sealed class SeasonFlowTests : IDisposable
 
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
 
-    // window pixels: the greeting's OK, the HUD's space button, the map's event planet, the join popup's Join, the two
-    // eggs of a new season, the buy-egg button
-    private const string Play = """
-        6.0 tap 270 700
-        7.5 tap 443 895
-        10.5 tap 130 860
-        13.0 tap 270 700
-        17.0 tap 230 672
-        17.6 tap 103 741
-        18.5 tap 270 855
-        """;
+    // window pixels: the greeting's OK (it waits for its tap, which comes late enough for a slow start), the HUD's
+    // space button, the map's event planet, the join popup's Join; then taps over the event planet's field, where the
+    // season's two eggs lie at random nodes (a tap on the ground does nothing, on a creature it pays amber), away from
+    // its buttons; last the buy-egg button
+    private static string Play()
+    {
+        var script = new System.Text.StringBuilder("8.0 tap 270 700\n9.5 tap 443 895\n12.5 tap 130 860\n15.0 tap 270 700\n");
+        var at = 19.0;
+        for (var y = 440; y <= 800; y += 45)
+        {
+            for (var x = 45; x <= 495; x += 45)
+            {
+                if (x >= 430 && y >= 750) continue;
+                script.Append(System.Globalization.CultureInfo.InvariantCulture, $"{at:0.00} tap {x} {y}\n");
+                at += 0.04;
+            }
+        }
+        return script.Append(System.Globalization.CultureInfo.InvariantCulture, $"{at + 0.5:0.00} tap 270 855\n").ToString();
+    }
 
     [WindowFact]
     public void A_season_joined_and_played_is_paid_once_at_the_first_start_after_its_end()
@@ -52,13 +60,14 @@ public sealed class SeasonFlowTests : IDisposable
         PastTheTutorial();
         var (start, end) = NextSeason(Kind.ToString());
 
-        var inside = Start("inside", start + 86400, 22, "--script", Script("play", Play), "--screenshot", Shot("played") + "@21");
+        var inside = Start("inside", start + 86400, 27, "--script", Script("play", Play()), "--screenshot", Shot("played") + "@26");
         var played = Saved();
         var season = Assert.Single(played.Event.SeasonsData);
         Assert.Equal(SeasonData.Unrewarded, season.Rank);
-        // the two eggs of the season hatched, a third bought with amber
+        // the season's two eggs hatched (their creatures may have met and merged), a third bought with amber lies waiting
         Assert.Equal(1, played.Event.AmountOfBoughtEggs);
-        Assert.True(played.Event.Creatures.Count >= 2, $"{played.Event.Creatures.Count} creatures on the event planet");
+        Assert.Single(played.Event.Eggs);
+        Assert.NotEmpty(played.Event.Creatures);
         Assert.DoesNotContain("rewarded with score", inside, StringComparison.Ordinal);
 
         var after = Start("after", end + 86400, 12, "--screenshot", Shot("paid") + "@10");
