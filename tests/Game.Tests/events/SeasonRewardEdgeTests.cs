@@ -77,8 +77,10 @@ public sealed class SeasonRewardEdgeTests : SeasonGameTestBase
         Assert.Equal(before.Diamonds + 20, Wallet().Diamonds);
     }
 
-    [Fact]
-    public void A_reward_planet_granted_before_the_play_area_exists_gets_its_creature_when_the_area_is_measured_and_only_then()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reward_planet_granted_before_the_play_area_exists_keeps_its_creature_and_places_it_at_the_first_measure(bool endsBeforeTheMeasure)
     {
         At(70);
         Boot();
@@ -98,15 +100,25 @@ public sealed class SeasonRewardEdgeTests : SeasonGameTestBase
 
         Assert.Equal(SeasonData.RewardedWithoutRank, data.GetSeasonData(season.Id)!.Rank);
         Assert.True(Owns(7));
-        Assert.Empty(Placed(7));
+        // in the save at once, its place not given yet
+        var waiting = Assert.Single(Placed(7));
+        Assert.Equal((0, 0, false), (waiting.Id, waiting.IdRegion, waiting.Position != null));
 
+        if (endsBeforeTheMeasure)
+        {
+            Restart();
+            Assert.Empty(Rewards);
+            Assert.Equal((0, 0), (Assert.Single(Placed(7)).Id, Assert.Single(Placed(7)).IdRegion));
+            return;
+        }
         BootUntil(GameScenes.Game, from: SceneManager.ActiveScene.Name);
         Harness.Advance(2);
-        var creature = Assert.Single(Placed(7));
-        Assert.Equal((0, 0), (creature.Id, creature.IdRegion));
-        // a later measure (the window resized) places nothing more
+        var placed = Assert.Single(Placed(7));
+        Assert.NotNull(placed.Position);
+        // a later measure (the window resized) neither adds nor moves it
+        var at = placed.Position;
         CatsLifeZone.Instance!.CalculateGameArea();
-        Assert.Single(Placed(7));
+        Assert.Same(at, Assert.Single(Placed(7)).Position);
     }
 
     /// <summary>The desktop game services with the own row of each score load rewritten.</summary>
