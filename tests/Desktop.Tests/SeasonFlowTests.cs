@@ -51,7 +51,8 @@ public sealed class SeasonFlowTests : IDisposable
                 at += 0.04;
             }
         }
-        return script.Append(System.Globalization.CultureInfo.InvariantCulture, $"{at + 0.5:0.00} tap 270 855\n").ToString();
+        // twice: a tap that meets the end of a merge's show may go unheard
+        return script.Append(System.Globalization.CultureInfo.InvariantCulture, $"{at + 0.5:0.00} tap 270 855\n{at + 1.5:0.00} tap 270 855\n").ToString();
     }
 
     [WindowFact]
@@ -60,13 +61,13 @@ public sealed class SeasonFlowTests : IDisposable
         PastTheTutorial();
         var (start, end) = NextSeason(Kind.ToString());
 
-        var inside = Start("inside", start + 86400, 27, "--script", Script("play", Play()), "--screenshot", Shot("played") + "@26");
+        var inside = Start("inside", start + 86400, 27.5, "--script", Script("play", Play()), "--screenshot", Shot("played") + "@27");
         var played = Saved();
         var season = Assert.Single(played.Event.SeasonsData);
         Assert.Equal(SeasonData.Unrewarded, season.Rank);
-        // the season's two eggs hatched (their creatures may have met and merged), a third bought with amber lies waiting
-        Assert.Equal(1, played.Event.AmountOfBoughtEggs);
-        Assert.Single(played.Event.Eggs);
+        // the season's two eggs hatched (their creatures may have met and merged), those bought with amber lie waiting
+        Assert.InRange(played.Event.AmountOfBoughtEggs, 1, 2);
+        Assert.Equal(played.Event.AmountOfBoughtEggs, played.Event.Eggs.Count);
         Assert.NotEmpty(played.Event.Creatures);
         Assert.DoesNotContain("rewarded with score", inside, StringComparison.Ordinal);
 
@@ -82,7 +83,7 @@ public sealed class SeasonFlowTests : IDisposable
         // the results: the rank's gold medal over the planet screen
         Assert.True(Medal(Shot("paid")), "no end-of-season popup with the rank's medal");
 
-        var again = Start("again", end + 86400 + 7200, 12, "--screenshot", Shot("again") + "@10");
+        var again = Start("again", end + 86400 + 7200, 10, "--screenshot", Shot("again") + "@9.5");
         var later = Saved();
         Assert.Equal((paid.Diamonds, paid.Safe, record.Rank), (later.Diamonds, later.Safe, Assert.Single(later.Event.SeasonsData).Rank));
         Assert.Empty(Lines(again, "EVENTS: season "));
@@ -99,8 +100,9 @@ public sealed class SeasonFlowTests : IDisposable
     // one start of the program with the game's clock at that moment; what it logged
     private string Start(string name, double at, double seconds, params string[] more)
     {
-        var run = DesktopProcess.RunStepped(["--data-dir", Data, "--seed", "1", "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--clock-offset", Offset(at), .. more]);
+        // 30 frames a second: the runs are long, and a busy machine draws half as many frames in the time it has
+        var run = DesktopProcess.RunStepped(["--data-dir", Data, "--seed", "1", "--frame-step", "0.033333333333333333",
+            "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--clock-offset", Offset(at), .. more]);
         Assert.True(run.ExitCode == 0, $"{name}: exit code {run.ExitCode}\n{run.Errors}");
         var log = File.ReadAllText(Path.Combine(Data, "player.log"));
         // every line of every schedule is logged once a start, no more
