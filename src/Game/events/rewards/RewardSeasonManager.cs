@@ -234,25 +234,22 @@ public sealed class RewardSeasonManager
         var count = item.IsLongEvent ? LongRewardCreatures : 1;
         for (var creature = 0; creature < count; creature++) collection?.TryAddCreatureToCollection(creature, race, false);
         for (var creature = 1; creature < count; creature++) planet.PlanetProgressData.AddNewCreatureInRegion(creature / 6, creature);
-        if (CatsLifeZone.Instance != null)
+        // the creatures go into the save at once, so a game that ends before the play area is measured keeps them;
+        // without a play area they get their places at its first measure (or, failing that, when their age is shown)
+        var measured = CatsLifeZone.Instance != null;
+        var placed = new Foundation.CreatureItem[count];
+        for (var creature = 0; creature < count; creature++)
         {
-            Place(planet, count);
-            return;
+            placed[creature] = new Foundation.CreatureItem(creature, creature / 6, measured ? CatsLifeZone.GetRandomPosition3D(EntityOrder.Cat) : null,
+                TypeAppearanceCreature.Null);
+            planet.PlanetResourceData.AddNewCreature(placed[creature]);
         }
+        if (measured) return;
         void OnMeasured()
         {
             CatsLifeZone.LifeZoneCalculatedEvent -= OnMeasured;
-            Place(planet, count);
+            foreach (var creatureItem in placed) creatureItem.Position ??= CatsLifeZone.GetRandomPosition3D(EntityOrder.Cat);
         }
         CatsLifeZone.LifeZoneCalculatedEvent += OnMeasured;
-    }
-
-    private static void Place(PlanetItemWrapper planet, int count)
-    {
-        for (var creature = 0; creature < count; creature++)
-        {
-            planet.PlanetResourceData.AddNewCreature(new Foundation.CreatureItem(creature, creature / 6, CatsLifeZone.GetRandomPosition3D(EntityOrder.Cat),
-                TypeAppearanceCreature.Null));
-        }
     }
 }
