@@ -60,11 +60,13 @@ public partial class CommonEventController
         _gameElementsController = new GameElementsController(pool, eventData);
         _screen.buyEggButton?.Init(eventData, BuyEgg, ShowVAChest);
         if (_actualSeason != null) EventPlanetCommerce.Current.InitOffers(this, _actualSeason);
+        _screen.scoreProgressBar?.Init(eventData);
         eventData.AmberPerSecond.Calculate();
         _screen.ambersInfo?.Init(eventData);
         _screen.compliteEvolutionChecker?.Init(eventData, _actualSeason);
         EventPlanetCommerce.Current.InitVideoChest(this);
         _screen.snow?.SetActive(_kind == TypeGameEvent.NewYear2020);
+        _screen.creatureProgressBar?.Init(eventData);
         _screen.scoreInfo?.Init(eventData);
 
         _tickSource = TimeController.Instance;
@@ -170,6 +172,8 @@ public partial class CommonEventController
         EventPlanetCommerce.Current.CheckOffers(this);
         _screen.buyEggButton?.Refresh();
         _screen.compliteEvolutionChecker?.RefreshUI();
+        _screen.scoreProgressBar?.UpdateValue(0);
+        _screen.creatureProgressBar?.UpdateValue(0);
         if (_screen.background != null) _screen.background.Sprite = EventAssetsDB.Current?.GetAssetByName("Background");
         if (_kind == TypeGameEvent.NewYear2020) MainMusicController.PlayNewYear();
         else if (_kind == TypeGameEvent.Halloween) MainMusicController.PlayHalloween();

@@ -26,6 +26,8 @@ public sealed class EventPlanetScreen : Component
     public SceneObject? snow;
     public Button? closeButton;
     public X2ClickIndicator? x2ClickIndicator;
+    public ScoreProgressBar? scoreProgressBar;
+    public CreatureProgressBar? creatureProgressBar;
 
     public void Show(bool value)
     {
@@ -114,6 +116,7 @@ public sealed class EventPlanetScreen : Component
         score.nowScoreInfoText = HudUi.Label(scorePanel, "Score", "0", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(340, 90), 60, Color.White, bold: true);
         score.labelsParent = HudUi.Rect(scorePanel, "Labels", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(300, 60));
         screen.scoreInfo = score;
+        EventPlanetBars.Build(screen, canvas, controller.GetTypeGameEvent);
 
         // the finished panel replaces the amber panels once the line is complete
         var finished = HudUi.Rect(top, "EvolutionIsFinished", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(520, 200));
