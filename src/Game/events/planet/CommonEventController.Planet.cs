@@ -65,7 +65,7 @@ public partial class CommonEventController
         _screen.ambersInfo?.Init(eventData);
         _screen.compliteEvolutionChecker?.Init(eventData, _actualSeason);
         EventPlanetCommerce.Current.InitVideoChest(this);
-        _screen.snow?.SetActive(_kind == TypeGameEvent.NewYear2020);
+        _screen.backgroundChanger?.Init(eventData);
         _screen.creatureProgressBar?.Init(eventData);
         _screen.scoreInfo?.Init(eventData);
 
@@ -174,7 +174,7 @@ public partial class CommonEventController
         _screen.compliteEvolutionChecker?.RefreshUI();
         _screen.scoreProgressBar?.UpdateValue(0);
         _screen.creatureProgressBar?.UpdateValue(0);
-        if (_screen.background != null) _screen.background.Sprite = EventAssetsDB.Current?.GetAssetByName("Background");
+        _screen.backgroundChanger?.SetBackground();
         if (_kind == TypeGameEvent.NewYear2020) MainMusicController.PlayNewYear();
         else if (_kind == TypeGameEvent.Halloween) MainMusicController.PlayHalloween();
         data.AddScore(0);

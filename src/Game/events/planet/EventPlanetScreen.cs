@@ -28,6 +28,8 @@ public sealed class EventPlanetScreen : Component
     public X2ClickIndicator? x2ClickIndicator;
     public ScoreProgressBar? scoreProgressBar;
     public CreatureProgressBar? creatureProgressBar;
+    public BackgroundChanger? backgroundChanger;
+    public UICorrector? uiCorrector;
 
     public void Show(bool value)
     {
@@ -69,6 +71,8 @@ public sealed class EventPlanetScreen : Component
         flakes.SortingOrder = 40;
         snow.SetActive(false);
         screen.snow = snow;
+        screen.backgroundChanger = field.AddComponent<BackgroundChanger>();
+        (screen.backgroundChanger.backGroundImage, screen.backgroundChanger.newYearSnowEffect) = (screen.background, snow);
         var pool = field.AddComponent<EventPool>();
         pool.CreaturesParent = Child(field, "Creatures");
         pool.EggsParent = Child(field, "Eggs");
@@ -91,7 +95,10 @@ public sealed class EventPlanetScreen : Component
         root.AddComponent<CanvasScaler>();
         root.AddComponent<Canvas>().SortOrder = HudSortOrder;
         screen.hud = root;
-        var canvas = root.RectTransform;
+        // everything on the HUD sits in the safe area the corrector fits to the screen
+        var canvas = HudUi.Stretch(root.RectTransform, "SafeArea");
+        screen.uiCorrector = root.AddComponent<UICorrector>();
+        screen.uiCorrector.panels = [canvas];
 
         // top panel: amber, amber per second, score
         var top = HudUi.Rect(canvas, "TopPanel", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 250), new Vector2(0.5f, 1));

@@ -5,10 +5,16 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Events;
 
-/// <summary>The event planet's bars: the score towards the full reward (short events), the collection (long ones), and the season's countdown they open.</summary>
+/// <summary>The event planet's panels: the score towards the full reward (short events), the collection (long ones), the season's countdown they open, the backdrop and the fitted HUD.</summary>
 public sealed class EventPlanetBarsTests : EventPlanetTestBase
 {
     private const long Week = 7 * 86400;
+
+    protected override void Override(GameInstallContext context)
+    {
+        base.Override(context);
+        context.Provide<ISpriteSource>(new MergeOrbit.Game.Tests.Progression.NamedSprites());
+    }
 
     private static ScoreProgressBar ScoreBar => Controller.Screen!.scoreProgressBar!;
 
@@ -81,19 +87,53 @@ public sealed class EventPlanetBarsTests : EventPlanetTestBase
         Assert.Equal(GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left - 5 * 3600), popup.timerText.Value);
     }
 
-    // a day into the New Year's season: a long event
     private static CommonEventController LongController => GameEventSystem.GetGameEventController(TypeGameEvent.NewYear2020)!;
+
+    // the season plan's events take turns a week each: the New Year's (a long event) comes five weeks on
+    private CommonEventController EnterPlanetWeeksOn(int weeks)
+    {
+        Clock = DateTimeOffset.FromUnixTimeSeconds(SeasonStart + weeks * Week + 86400);
+        SetTime(Clock.ToUnixTimeSeconds());
+        Boot();
+        var controller = GameEventSystem.GetGameEventController(GameEventSystem.GetCurrentEvent())!;
+        OpenMap();
+        Harness.Tap(Map.gameEventPlanetsZone!.eventPlanet!.SceneObject);
+        Harness.RunUntil(() => Map.IsClosed && controller.IsActiveScreen, 600);
+        Harness.Advance(0.5);
+        return controller;
+    }
 
     private void EnterLongEventPlanet()
     {
-        Clock = DateTimeOffset.FromUnixTimeSeconds(SeasonStart + 5 * Week + 86400);
-        SetTime(Clock.ToUnixTimeSeconds());
+        var controller = EnterPlanetWeeksOn(5);
+        Assert.Same(LongController, controller);
+    }
+
+    [Theory]
+    [InlineData(0, TypeGameEvent.RedurOdAvivado, false)]
+    [InlineData(4, TypeGameEvent.Halloween, false)]
+    [InlineData(5, TypeGameEvent.NewYear2020, true)]
+    public void The_planet_shows_its_events_backdrop_and_snows_only_for_the_new_year(int weeks, TypeGameEvent kind, bool snow)
+    {
+        var controller = EnterPlanetWeeksOn(weeks);
+        Assert.Equal(kind, controller.GetTypeGameEvent);
+        var screen = controller.Screen!;
+        Assert.Equal(EventAssetsDB.LoadFor(kind)!.Background, screen.background!.Sprite?.Name);
+        Assert.Equal(snow, screen.snow!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_hud_is_fitted_to_the_whole_screen_with_no_top_margin()
+    {
         Boot();
-        Assert.Equal(TypeGameEvent.NewYear2020, GameEventSystem.GetCurrentEvent());
-        OpenMap();
-        Harness.Tap(Map.gameEventPlanetsZone!.eventPlanet!.SceneObject);
-        Harness.RunUntil(() => Map.IsClosed && LongController.IsActiveScreen, 600);
-        Harness.Advance(0.5);
+        EnterEventPlanet();
+        var corrector = Controller.Screen!.uiCorrector!;
+        Assert.Same(corrector, UICorrector.Current);
+        Assert.Equal(0, corrector.anchorOffsetMaxY);
+        var panel = corrector.panels.Single()!;
+        Assert.Equal((System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), (panel.AnchorMin, panel.AnchorMax));
+        // the panels keep their place on the screen inside the fitted area
+        Assert.True(Controller.Screen.scoreProgressBar!.Transform.IsChildOf(panel));
     }
 
     [Fact]
