@@ -16,7 +16,9 @@ internal static class EventPlanetBars
 
     public static void Build(EventPlanetScreen screen, RectTransform canvas, TypeGameEvent kind)
     {
-        var planet = GameSprites.Get(GameEventDB.GetGameEvent(kind)?.PlanetSprite);
+        // the planet a full bar wins
+        var item = GameEventDB.GetGameEvent(kind);
+        var planet = item == null ? null : EventPopupTexts.PlanetSprite(item.GetIdRewardPlanet()) ?? GameSprites.Get(item.PlanetSprite);
         var score = Frame(canvas, "ScoreProgressBar", planet, out var slider, out var barGlow, out var planetRect, out var planetGlow);
         var bar = score.SceneObject.AddComponent<ScoreProgressBar>();
         HudUi.Button(score, bar.OpenInfoPopup, score.SceneObject.GetComponent<Image>());
