@@ -30,17 +30,36 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
 
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
 
-    [WindowFact]
-    public void The_event_planet_shows_its_bar_by_the_quests_button_and_the_bar_opens_the_seasons_countdown()
+    // the embedded season plan: week-long seasons from its first start, the events taking turns in their order
+    private static readonly DateTimeOffset PlanStart = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The clock offset that puts the game half way into a season of <paramref name="kind"/>, whatever today is.</summary>
+    private static double OffsetInto(TypeGameEvent kind)
     {
-        var data = Path.Combine(_dir, "data");
+        var now = DateTimeOffset.UtcNow;
+        var week = (long)Math.Floor((now - PlanStart).TotalDays / 7);
+        var turn = (int)(((week % 7) + 7) % 7);
+        var target = week + ((int)kind - turn + 7) % 7;
+        return (PlanStart.AddDays(target * 7 + 3.5) - now).TotalSeconds;
+    }
+
+    [WindowTheory]
+    [InlineData(TypeGameEvent.BugsWorld)]
+    [InlineData(TypeGameEvent.NewYear2020)]
+    public void The_event_planet_shows_its_bar_by_the_quests_button_and_a_tap_on_it_counts_down_the_season(TypeGameEvent kind)
+    {
+        var name = kind.ToString();
+        var data = Path.Combine(_dir, "data-" + name);
         var steps = new List<string>();
         ScoreInfoPopup? info = null;
         var marks = new List<bool>();
-        Run(data, [("bars", Bars), ("info", Infos)], (at, map) =>
+        var fill = -1f;
+        var isLong = false;
+        var options = DesktopOptions.Parse(["--clock-offset", OffsetInto(kind).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Run(data, options, [(name + "-bars", Bars), (name + "-info", Infos)], (at, map) =>
         {
             if (!GameEventSystem.IsInitialized) return;
-            var kind = GameEventSystem.GetCurrentEvent();
+            Assert.Equal(kind, GameEventSystem.GetCurrentEvent());
             var controller = GameEventSystem.GetGameEventController(kind)!;
             var eventData = GameEventSystem.GetGameEventData(kind);
             if (Due(at, Open, steps, "open")) GuiController.Instance!.OpenSpaceScreen(false);
@@ -51,21 +70,41 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
             }
             if (Due(at, Hatch, steps, "hatch"))
                 foreach (var egg in controller.Screen!.pool!.GetAllEggs()) controller.Field!.OpenEggHandler(egg);
-            // two fifths and a bit of the full reward: two marks lit
-            if (Due(at, Score, steps, "score")) eventData.AddScore(4_500 - eventData.GetScoreInfo());
+            if (Due(at, Score, steps, "score"))
+            {
+                // two fifths and a bit of the full reward: two marks lit; in a long event half the line collected
+                for (var id = 1; id < eventData.MaxCreature / 2; id++) eventData.TryAddCreatureToCollection(id);
+                eventData.AddScore(4_500 - eventData.GetScoreInfo());
+            }
+            // the new-creature greetings of the collected line, as a player closes them
+            if (steps.Contains("score") && PopupSystem.Instance!.GetActivePopup<EventNewCreaturePopup>() is { State: PopupState.Open } greeting) greeting.PressNo();
             if (Due(at, Info, steps, "info"))
             {
-                var bar = controller.Screen!.scoreProgressBar!;
-                Assert.True(bar.SceneObject.ActiveInHierarchy);
+                var screen = controller.Screen!;
+                isLong = eventData.IsLongEvent;
+                Assert.Equal(!eventData.IsLongEvent, screen.scoreProgressBar!.SceneObject.ActiveInHierarchy);
+                Assert.Equal(eventData.IsLongEvent, screen.creatureProgressBar!.SceneObject.ActiveInHierarchy);
+                var bar = screen.scoreProgressBar;
                 marks.AddRange(bar.rewardIndicators.Select(m => m.Sprite == bar.rewardIndicatorSprites[1]));
-                bar.OpenInfoPopup();
+                fill = screen.creatureProgressBar.scalingProgressBar!.Value;
+                if (eventData.IsLongEvent) screen.creatureProgressBar.OpenInfoPopup();
+                else bar.OpenInfoPopup();
             }
             if (at >= Infos && info == null) info = PopupSystem.Instance!.GetActivePopup<ScoreInfoPopup>();
         });
         Assert.Equal(["open", "enter", "hatch", "score", "info"], steps);
-        Assert.Equal([true, true, false, false], marks);
-        Assert.NotNull(info);
-        foreach (var name in new[] { "bars", "info" }) Assert.True(File.Exists(Shot(name)), name);
+        if (isLong)
+        {
+            // half the line: the bar is half full, and only a full one opens the countdown
+            Assert.Equal(0.5f, fill, 3);
+            Assert.Null(info);
+        }
+        else
+        {
+            Assert.Equal([true, true, false, false], marks);
+            Assert.Equal(kind, info!.TypeGameEvent);
+        }
+        foreach (var shot in new[] { "-bars", "-info" }) Assert.True(File.Exists(Shot(name + shot)), name + shot);
     }
 
     private static bool Due(double at, double time, List<string> steps, string step)
@@ -75,7 +114,7 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
         return true;
     }
 
-    private void Run(string data, (string Name, double At)[] shots, Action<double, SpaceMap> step)
+    private void Run(string data, DesktopOptions options, (string Name, double At)[] shots, Action<double, SpaceMap> step)
     {
         const int fps = 60;
         var requests = shots.Select(s => new ScreenshotRequest(Shot(s.Name), s.At)).ToArray();
@@ -92,7 +131,7 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
             DataDirectory = data,
             Prefs = new FilePrefs(data),
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, options);
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
