@@ -58,5 +58,7 @@ public sealed class EventsInstaller : IGameInstaller
         // the season's two timed amber offers (their tabs are on the event planet's HUD)
         PopupCatalog.Add(EventFirstOfferPopup.CreateTemplate());
         PopupCatalog.Add(EventSecondOfferPopup.CreateTemplate());
+        // the event planet's bars open the season's countdown
+        PopupCatalog.Add(ScoreInfoPopup.CreateTemplate());
     }
 }

@@ -60,11 +60,13 @@ public partial class CommonEventController
         _gameElementsController = new GameElementsController(pool, eventData);
         _screen.buyEggButton?.Init(eventData, BuyEgg, ShowVAChest);
         if (_actualSeason != null) EventPlanetCommerce.Current.InitOffers(this, _actualSeason);
+        _screen.scoreProgressBar?.Init(eventData);
         eventData.AmberPerSecond.Calculate();
         _screen.ambersInfo?.Init(eventData);
         _screen.compliteEvolutionChecker?.Init(eventData, _actualSeason);
         EventPlanetCommerce.Current.InitVideoChest(this);
-        _screen.snow?.SetActive(_kind == TypeGameEvent.NewYear2020);
+        _screen.backgroundChanger?.Init(eventData);
+        _screen.creatureProgressBar?.Init(eventData);
         _screen.scoreInfo?.Init(eventData);
 
         _tickSource = TimeController.Instance;
@@ -170,7 +172,9 @@ public partial class CommonEventController
         EventPlanetCommerce.Current.CheckOffers(this);
         _screen.buyEggButton?.Refresh();
         _screen.compliteEvolutionChecker?.RefreshUI();
-        if (_screen.background != null) _screen.background.Sprite = EventAssetsDB.Current?.GetAssetByName("Background");
+        _screen.scoreProgressBar?.UpdateValue(0);
+        _screen.creatureProgressBar?.UpdateValue(0);
+        _screen.backgroundChanger?.SetBackground();
         if (_kind == TypeGameEvent.NewYear2020) MainMusicController.PlayNewYear();
         else if (_kind == TypeGameEvent.Halloween) MainMusicController.PlayHalloween();
         data.AddScore(0);

@@ -27,6 +27,10 @@ public sealed class EventPlanetScreen : Component
     public Button? closeButton;
     public X2ClickIndicator? x2ClickIndicator;
     public EventOfferPurchasesController? offers;
+    public ScoreProgressBar? scoreProgressBar;
+    public CreatureProgressBar? creatureProgressBar;
+    public BackgroundChanger? backgroundChanger;
+    public UICorrector? uiCorrector;
 
     public void Show(bool value)
     {
@@ -68,6 +72,8 @@ public sealed class EventPlanetScreen : Component
         flakes.SortingOrder = 40;
         snow.SetActive(false);
         screen.snow = snow;
+        screen.backgroundChanger = field.AddComponent<BackgroundChanger>();
+        (screen.backgroundChanger.backGroundImage, screen.backgroundChanger.newYearSnowEffect) = (screen.background, snow);
         var pool = field.AddComponent<EventPool>();
         pool.CreaturesParent = Child(field, "Creatures");
         pool.EggsParent = Child(field, "Eggs");
@@ -90,7 +96,10 @@ public sealed class EventPlanetScreen : Component
         root.AddComponent<CanvasScaler>();
         root.AddComponent<Canvas>().SortOrder = HudSortOrder;
         screen.hud = root;
-        var canvas = root.RectTransform;
+        // everything on the HUD sits in the safe area the corrector fits to the screen
+        var canvas = HudUi.Stretch(root.RectTransform, "SafeArea");
+        screen.uiCorrector = root.AddComponent<UICorrector>();
+        screen.uiCorrector.panels = [canvas];
 
         // top panel: amber, amber per second, score
         var top = HudUi.Rect(canvas, "TopPanel", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 250), new Vector2(0.5f, 1));
@@ -115,6 +124,7 @@ public sealed class EventPlanetScreen : Component
         score.nowScoreInfoText = HudUi.Label(scorePanel, "Score", "0", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(340, 90), 60, Color.White, bold: true);
         score.labelsParent = HudUi.Rect(scorePanel, "Labels", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(300, 60));
         screen.scoreInfo = score;
+        EventPlanetBars.Build(screen, canvas, controller.GetTypeGameEvent);
 
         // the finished panel replaces the amber panels once the line is complete
         var finished = HudUi.Rect(top, "EvolutionIsFinished", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(520, 200));
@@ -176,6 +186,6 @@ public sealed class EventPlanetScreen : Component
         var board = HudUi.Rect(canvas, "LeaderboardButton", new Vector2(1, 0), new Vector2(-110, 320), new Vector2(140, 140));
         HudUi.Button(board, CommonEventController.OpenLeaderboard, HudUi.Image(board, "icon/leaderboards", Color.White, raycast: true));
 
-        screen.offers = EventOfferPurchasesController.Build(canvas!);
+        screen.offers = EventOfferPurchasesController.Build(canvas);
     }
 }

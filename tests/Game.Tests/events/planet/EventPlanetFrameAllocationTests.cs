@@ -9,6 +9,8 @@ public sealed class EventPlanetFrameAllocationTests : EventPlanetTestBase
         JoinAndHatch();
         while (Data.CanCreateItem()) Controller.CreateCreature(Data.GetAmountGameItems() % 3 + 3);
         Assert.Equal(16, Creatures.Length);
+        // the score bar is on screen with its marks
+        Assert.True(Controller.Screen!.scoreProgressBar!.SceneObject.ActiveInHierarchy);
         Harness.Advance(6);
         var perFrame = Harness.LeastBytesPerFrame(frames: 10, windows: 30);
         Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame");

@@ -36,6 +36,7 @@ internal static class TranslationKeys
         "planet_load_failed_text", "space_missions",
         "choose_way_title", "new_age_title", "new_creature_title", "share_button", "share_back",
         "interstitial_reward_title", "interstitial_reward_spin", "interstitial_reward_get",
+        "ScoreInfoPopup.Message", "ScoreInfoPopup.Message.Long",
     ];
 
     /// <summary>Narrative hint steps of the tutorial ("Tutorial.Narrative." + step).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Input;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Progression;
@@ -8,11 +9,17 @@ using MergeOrbit.Game.UI;
 namespace MergeOrbit.Game.Events;
 
 /// <summary>The running event's planet on the space map: its picture, its translated name and its season countdown.</summary>
-public sealed class GameEventPlanet : Component
+public sealed class GameEventPlanet : Component, IPointerClickHandler
 {
+    /// <summary>A release after a last pointer step longer than this (squared, in pixels) ends a drag of the map, not a tap.</summary>
+    public const float DragSqrMagnitude = 60;
+
+    public event Action<GameEventPlanet>? OnClickPlanetEvent;
+
     public Text? namePlanet;
     public Image? planetImage;
     public GameEventTimer? timer;
+    public ConversionButtonManager? conversionButtonManager;
 
     private TypeGameEvent _gameEvent;
     private GameEventDBItem? _gameEventDBItem;
@@ -37,9 +44,27 @@ public sealed class GameEventPlanet : Component
         var timerText = HudUi.Label(place, "Timer", "", new Vector2(0.5f, 0), new Vector2(0, -80), new Vector2(420, 50), 34, UiPalette.Glow, bold: true);
         planet.timer = timerText.SceneObject.AddComponent<GameEventTimer>();
         planet.timer.timerText = timerText;
+        // the zone now hears the planet, which tells a tap from the end of a swipe across it
+        if (map.gameEventPlanetsZone is { } zone)
+        {
+            zone.eventPlanetButton?.OnClick.RemoveListener(zone.CheckPlanet);
+            planet.OnClickPlanetEvent += _ => zone.CheckPlanet();
+        }
+        var wobble = place.SceneObject.AddComponent<ConversionButton>();
+        wobble.typeButton = TypeConversionButton.JellySin;
+        planet.conversionButtonManager = place.SceneObject.AddComponent<ConversionButtonManager>();
         planet.Init();
         return planet;
     }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (eventData.Delta.LengthSquared() > DragSqrMagnitude) return;
+        ClickPlanet();
+    }
+
+    public void ClickPlanet() => OnClickPlanetEvent?.Invoke(this);
 
     public void Init()
     {
