@@ -55,5 +55,7 @@ public sealed class EventsInstaller : IGameInstaller
         // the event planet's flying video chest: the store's chest over the planet's field
         context.Provide<IEventPlanetCommerce>(EventVAChestLink.Instance);
         context.Provide<MergeOrbit.Game.Store.IVAChestEvents>(EventVAChestLink.Instance);
+        // the sale of a missed reward planet on its nebula (the link answers the map's nebulas)
+        PopupCatalog.Add(EventPlanetInappPopup.CreateTemplate());
     }
 }

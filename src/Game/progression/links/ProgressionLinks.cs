@@ -99,6 +99,9 @@ public interface IProgressionEvents
 
     /// <summary>The event that gives this reward planet is a long one; without the event table every event counts as short.</summary>
     bool IsLongEvent(int idRewardPlanet) => false;
+
+    /// <summary>The sale of the nebula's missed reward planet, placed beside it on the map; none without the events.</summary>
+    INebulaSale? CreateNebulaSale(Nebula nebula) => null;
 }
 
 /// <summary>What the store tells progression.</summary>
