@@ -57,5 +57,7 @@ public sealed class EventsInstaller : IGameInstaller
         context.Provide<MergeOrbit.Game.Store.IVAChestEvents>(EventVAChestLink.Instance);
         // the sale of a missed reward planet on its nebula (the link answers the map's nebulas)
         PopupCatalog.Add(EventPlanetInappPopup.CreateTemplate());
+        // the collection of an event reward planet, behind the menu's collection button
+        PopupCatalog.Add(EventRewardPlanetWikiPopup.CreateTemplate());
     }
 }

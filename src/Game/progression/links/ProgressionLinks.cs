@@ -102,6 +102,9 @@ public interface IProgressionEvents
 
     /// <summary>The sale of the nebula's missed reward planet, placed beside it on the map; none without the events.</summary>
     INebulaSale? CreateNebulaSale(Nebula nebula) => null;
+
+    /// <summary>The collection popup of the event reward planet on screen; without the events nothing opens.</summary>
+    void OpenRewardPlanetWiki() { }
 }
 
 /// <summary>What the store tells progression.</summary>
