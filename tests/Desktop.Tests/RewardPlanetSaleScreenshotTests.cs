@@ -15,13 +15,14 @@ namespace MergeOrbit.Desktop.Tests;
 
 /// <summary>
 /// The sale of the missed Halloween planet in the real program, its dates from the data dir's remote settings: the
-/// space map shows it in the nebula's place, a tap opens its popup with the desktop store's price. The pictures are
-/// kept for a person with MERGE_ORBIT_KEEP_SHOTS set.
+/// space map shows it in the nebula's place, a tap opens its popup with the desktop store's price, and paying on the
+/// desktop payment sheet gives the planet, which then stands on the map in the sale's place. The pictures are kept
+/// for a person with MERGE_ORBIT_KEEP_SHOTS set.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class RewardPlanetSaleScreenshotTests : IDisposable
 {
-    private const double Open = 4, Scroll = 5.5, OnMap = 6.5, Tap = 7, Popup = 8.5, Quit = 9;
+    private const double Open = 4, Scroll = 5.5, OnMap = 6.5, Tap = 7, Popup = 8.5, Buy = 9, Sheet = 10, Pay = 10.5, Reward = 12, Take = 12.5, Bought = 14, Quit = 14.5;
     private const long Week = 7 * 86400;
     // the shipped season plan's first start; the events take turns a week each, Halloween fifth
     private const long PlanStart = 1_767_571_200;
@@ -36,7 +37,7 @@ public sealed class RewardPlanetSaleScreenshotTests : IDisposable
     private string Shot(string name) => Path.Combine(_dir, name + ".png");
 
     [WindowFact]
-    public void The_map_shows_the_sale_in_the_nebulas_place_and_its_tap_opens_the_popup_with_the_stores_price()
+    public void The_sale_on_the_map_opens_its_popup_and_the_payment_sheet_gives_the_planet()
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
@@ -48,7 +49,7 @@ public sealed class RewardPlanetSaleScreenshotTests : IDisposable
             $"{{\"halloweenEventDateEnd\": {now - 2 * 86400}, \"halloweenPlanetInappDateEnd\": {now + 3 * 86400 + 5 * 3600}}}"));
         var steps = new List<string>();
         EventPlanetInappObject? sale = null;
-        Run(data, offset, [("map", OnMap), ("popup", Popup)], (at, map) =>
+        Run(data, offset, [("map", OnMap), ("popup", Popup), ("sheet", Sheet), ("reward", Reward), ("bought", Bought)], (at, map) =>
         {
             if (!GameEventSystem.IsInitialized) return;
             if (Due(at, Open, steps, "open")) GuiController.Instance!.OpenSpaceScreen(false);
@@ -69,9 +70,21 @@ public sealed class RewardPlanetSaleScreenshotTests : IDisposable
                 Assert.NotEqual(Game.Store.StoreElem.Unknown, popup.storeElem!.price!.Value);
                 Assert.True(popup.storeElem.buttonBuyAvailable!.ActiveSelf);
             }
+            if (Due(at, Buy, steps, "buy")) PopupSystem.Instance!.GetActivePopup<EventPlanetInappPopup>()!.PressYes();
+            if (Due(at, Pay, steps, "pay")) SceneObject.FindObjectOfType<Platform.PaymentSheet>()!.Choose(Platform.PaymentChoice.Buy);
+            if (Due(at, Take, steps, "take"))
+            {
+                Assert.True(PlayerData.DataPlanets!.IsPlanetCreated(9));
+                PopupSystem.Instance!.GetActivePopup<TakeRewardsPopup>()!.PressYes();
+            }
+            if (Due(at, Bought - 0.2, steps, "bought"))
+            {
+                Assert.False(sale!.SceneObject.ActiveInHierarchy);
+                Assert.True(map.planetsController!.planetButtons[9].SceneObject.ActiveInHierarchy);
+            }
         });
-        Assert.Equal(["open", "scroll", "tap", "popup"], steps);
-        foreach (var name in new[] { "map", "popup" }) Assert.True(File.Exists(Shot(name)), name);
+        Assert.Equal(["open", "scroll", "tap", "popup", "buy", "pay", "take", "bought"], steps);
+        foreach (var name in new[] { "map", "popup", "sheet", "reward", "bought" }) Assert.True(File.Exists(Shot(name)), name);
     }
 
     private static bool Due(double at, double time, List<string> steps, string step)
