@@ -113,6 +113,39 @@ public sealed class EventPlanetSaleTests : EventSeasonTestBase
         Assert.Equal("Spookara", Sale.planetNameText!.Value);
         var left = Sale.inappTimeEnd - TimeController.Instance.GetCurrentTime();
         Assert.Equal(GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left), Sale.timerText!.Value);
+        // the name follows the player's language
+        Localizator.ChangeLanguage(SystemLanguage.Russian);
+        Assert.Equal("Жутляндия", Sale.planetNameText.Value);
+    }
+
+    [Fact]
+    public void A_sale_that_ends_with_the_map_open_gives_the_nebula_back()
+    {
+        RemoteDates(ClockNow - 2 * Day, ClockNow + 300);
+        Start();
+        Harness.RunUntil(() => GameEventSystem.IsInitialized, maxFrames: 120);
+        OpenMap();
+        Assert.True(Shown(Sale));
+
+        Harness.Advance(Sale.inappTimeEnd - TimeController.Instance.GetCurrentTime() + 1);
+
+        Assert.False(Shown(Sale));
+        Assert.True(HalloweenNebula.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_steady_map_frame_with_the_sale_and_its_countdown_allocates_nothing()
+    {
+        RemoteDates(ClockNow - 2 * Day, ClockNow + 2 * Day);
+        Start();
+        Harness.RunUntil(() => GameEventSystem.IsInitialized, maxFrames: 120);
+        OpenMap();
+        Assert.True(Shown(Sale));
+        Harness.Advance(3);
+
+        var perFrame = Harness.LeastBytesPerFrame(frames: 10, windows: 30);
+
+        Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame");
     }
 
     public enum Player { Owns, Qualified }

@@ -119,6 +119,13 @@ public sealed class EventPlanetInappObject : Component, INebulaSale
             nebula?.spaceMap?.planetsController?.RefreshPlanets();
             return;
         }
+        if (TimeController.Instance.GetCurrentTime() >= inappTimeEnd)
+        {
+            // a sale that ends with the map open closes then, rather than selling past its end
+            if (nebula != null) nebula.Refresh();
+            else Refresh(gameEventType);
+            return;
+        }
         ShowTimeLeft();
     }
 
