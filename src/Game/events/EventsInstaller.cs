@@ -60,5 +60,9 @@ public sealed class EventsInstaller : IGameInstaller
         PopupCatalog.Add(EventSecondOfferPopup.CreateTemplate());
         // the event planet's bars open the season's countdown
         PopupCatalog.Add(ScoreInfoPopup.CreateTemplate());
+        // the sale of a missed reward planet on its nebula (the link answers the map's nebulas)
+        PopupCatalog.Add(EventPlanetInappPopup.CreateTemplate());
+        // the collection of an event reward planet, behind the menu's collection button
+        PopupCatalog.Add(EventRewardPlanetWikiPopup.CreateTemplate());
     }
 }

@@ -32,4 +32,7 @@ public sealed class ProgressionHudLink : IHudProgressionLink
     }
 
     public void OpenCreatureStore() => PopupSystem.Instance?.OpenPopup<CreatureStorePopup>();
+
+    // a reward planet's collection is the events' popup
+    public void OpenEventRewardPlanetWiki() => ProgressionLinks.Events.OpenRewardPlanetWiki();
 }

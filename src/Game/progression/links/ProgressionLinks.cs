@@ -99,6 +99,12 @@ public interface IProgressionEvents
 
     /// <summary>The event that gives this reward planet is a long one; without the event table every event counts as short.</summary>
     bool IsLongEvent(int idRewardPlanet) => false;
+
+    /// <summary>The sale of the nebula's missed reward planet, placed beside it on the map; none without the events.</summary>
+    INebulaSale? CreateNebulaSale(Nebula nebula) => null;
+
+    /// <summary>The collection popup of the event reward planet on screen; without the events nothing opens.</summary>
+    void OpenRewardPlanetWiki() { }
 }
 
 /// <summary>What the store tells progression.</summary>

@@ -19,8 +19,10 @@ public sealed class Nebula : Component
     public Button? button;
     public bool isEventInProgress;
     public bool state;
+    public INebulaSale? sale;
 
     private bool _initialized;
+    private bool _refreshing;
 
     public bool GetStateOfVisible => state;
 
@@ -31,11 +33,13 @@ public sealed class Nebula : Component
         _initialized = true;
         isEventInProgress = ProgressionLinks.Events.IsGameEventInProgress(gameEventType);
         if (button != null) button.Interactable = ProgressionLinks.Events.HasEventPopups;
+        sale ??= ProgressionLinks.Events.CreateNebulaSale(this);
+        sale?.Init();
     }
 
     protected override void OnEnable()
     {
-        if (_initialized) Refresh();
+        if (_initialized && !_refreshing) Refresh();
     }
 
     public void Refresh()
@@ -46,8 +50,8 @@ public sealed class Nebula : Component
             return;
         }
         var events = ProgressionLinks.Events;
-        if (!events.IsGameEventAvailable(gameEventType)) return;
-        if (events.IsGameEventInProgress(gameEventType))
+        var available = events.IsGameEventAvailable(gameEventType);
+        if (available && events.IsGameEventInProgress(gameEventType))
         {
             if (events.CanGetRewardPlanet(gameEventType))
             {
@@ -63,6 +67,12 @@ public sealed class Nebula : Component
             state = true;
             return;
         }
+        // the sale of the missed planet takes the nebula's place while it runs
+        var onSale = sale?.Refresh(gameEventType) ?? false;
+        _refreshing = true;
+        SceneObject.SetActive(!onSale);
+        _refreshing = false;
+        if (!available) return;
         SetPicture(stateSprites[0]);
         if (nebulaImage != null) nebulaImage.Color = PlanetButton.LockedTint;
         state = false;

@@ -16,9 +16,12 @@ public static class WikiPopupTemplate
     private const float RowHeight = 168;
     private const float TabHeight = 76;
 
-    public static WikiPopup Build(Transform? parent)
+    public static WikiPopup Build(Transform? parent) => Build<WikiPopup>(parent);
+
+    /// <summary>The same layout under a wiki popup of another kind (the reward planets' wiki of the events).</summary>
+    public static T Build<T>(Transform? parent) where T : WikiPopup, new()
     {
-        var popup = PopupLayout.Root<WikiPopup>("WikiPopup", parent);
+        var popup = PopupLayout.Root<T>(typeof(T).Name, parent);
         popup.SceneObject.AddComponent<ScalingAnimationBehaviourPopup>();
         var window = PopupLayout.Window(popup, new Vector2(960, 1640));
         popup.openedText = PopupLayout.Title(window, "");

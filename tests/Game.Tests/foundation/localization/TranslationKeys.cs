@@ -125,6 +125,13 @@ internal static class TranslationKeys
         yield return "Popup.Quests.Pack.Progress";
         yield return "Popup.Quests.Pack.GetFreeChest";
         foreach (var prefix in EventPrefixes) yield return prefix + ".EggName";
+        // the sale of a missed reward planet, for each event that sells one
+        foreach (var item in MergeOrbit.Game.Events.GameEventDB.Read(Resources.LoadText(MergeOrbit.Game.Events.GameEventDB.Path))!.GameEvents)
+        {
+            if (item.RewardPlanetInappKey.Length == 0) continue;
+            yield return item.TranslationsPrefix + ".PlanetInappPopup.Title";
+            yield return item.TranslationsPrefix + ".PlanetInappPopup.Message";
+        }
     }
 
     public static readonly string[] EventPopupKeys =
