@@ -133,7 +133,8 @@ internal static class TranslationKeys
     ];
 
     public static readonly string[] EventPopupSuffixes =
-        [".StartEventPopup.Title", ".StartEventPopup.Description", ".FirstOpenEventPlanet.Title", ".FirstOpenEventPlanet.Description", ".Popup.FirstSeenNewPlanet.Message"];
+        [".StartEventPopup.Title", ".StartEventPopup.Description", ".FirstOpenEventPlanet.Title", ".FirstOpenEventPlanet.Description", ".Popup.FirstSeenNewPlanet.Message",
+        ".EndEventPopup.ShareMessage"];
 
     /// <summary>The translation prefixes of the shipped events.</summary>
     public static readonly string[] EventPrefixes =
