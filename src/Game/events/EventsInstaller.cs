@@ -55,5 +55,8 @@ public sealed class EventsInstaller : IGameInstaller
         // the event planet's flying video chest: the store's chest over the planet's field
         context.Provide<IEventPlanetCommerce>(EventVAChestLink.Instance);
         context.Provide<MergeOrbit.Game.Store.IVAChestEvents>(EventVAChestLink.Instance);
+        // the New Year event's own end-of-event and after-season share popups
+        PopupCatalog.Add(Seasons.NewYearEndEventPopup.CreateTemplate());
+        PopupCatalog.Add(Seasons.NewYearInfoPopup.CreateTemplate());
     }
 }

@@ -5,6 +5,8 @@ using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 using EndEventPopup = MergeOrbit.Game.Events.Seasons.EndEventPopup;
+using NewYearEndEventPopup = MergeOrbit.Game.Events.Seasons.NewYearEndEventPopup;
+using NewYearInfoPopup = MergeOrbit.Game.Events.Seasons.NewYearInfoPopup;
 using Root = MergeOrbit.Game.Foundation.PlayerData;
 
 namespace MergeOrbit.Game.Tests.Events;
@@ -125,5 +127,77 @@ public sealed class EventSharePopupsTests : SeasonGameTestBase
         share.CallBack!();
         Assert.Equal((shared + 1, eventShares + 1, diamonds + 10), (Shared(), EventShares(), Wallet().Diamonds));
         Assert.True(season.IsInProgress());
+    }
+
+    private static string NewYearMessage()
+    {
+        var (googlePlay, appStore) = EventShare.StoreLinks();
+        return $"Celebrate the New Year in Merge Orbit! Android: {googlePlay} iOS: {appStore} {EventShare.ShortShareLink}";
+    }
+
+    [Fact]
+    public void The_New_Year_line_ends_in_its_own_popup_whose_ok_waits_during_the_fade_and_whose_share_stays_open_and_pays_once_counted()
+    {
+        At(70);
+        Boot();
+        MergeOrbit.Game.Events.EndEventPopup.Current.OpenEndEventPopup(GameEventSystem.GetGameEventData(TypeGameEvent.NewYear2020));
+        Harness.Advance(1);
+        Assert.Null(PopupSystem.Instance!.GetActivePopup<EndEventPopup>());
+        var popup = PopupSystem.Instance.GetActivePopup<NewYearEndEventPopup>()!;
+        var ok = Part(popup, "Window/Ok").GetComponent<Button>()!;
+
+        TapButton(popup, "Window/Share");
+        Harness.Advance(0.1);
+        Assert.InRange(popup.PartOfWindow, 0.01f, 0.89f);
+        Assert.False(ok.Interactable);
+        Harness.Advance(0.5);
+        Assert.Equal((false, 1f), (Part(popup, "Window").ActiveSelf, popup.PartOfWindow));
+
+        var (shared, eventShares, diamonds) = (Shared(), EventShares(), Wallet().Diamonds);
+        TapButton(popup, "ShareWindow/ConfirmShare");
+        Harness.Advance(1);
+        var share = Assert.Single(_sheet.Shares);
+        Assert.Equal(("", NewYearMessage()), (share.Title, share.Message));
+        Assert.NotNull(share.Picture);
+        // the share leaves it open on its greeting, without a second share
+        Assert.Same(popup, PopupSystem.Instance.GetActivePopup<NewYearEndEventPopup>());
+        Assert.Equal((true, false, false, 0f), (Part(popup, "Window").ActiveSelf, Part(popup, "ShareWindow").ActiveSelf, Part(popup, "Window/Share").ActiveSelf, popup.PartOfWindow));
+        Assert.True(ok.Interactable);
+        Assert.Equal((shared, diamonds), (Shared(), Wallet().Diamonds));
+
+        share.CallBack!();
+        Assert.Equal((shared + 1, eventShares, diamonds + 10), (Shared(), EventShares(), Wallet().Diamonds));
+        TapButton(popup, "Window/Ok");
+        Harness.Advance(1);
+        Assert.Null(PopupSystem.Instance.GetActivePopup<NewYearEndEventPopup>());
+    }
+
+    [Fact]
+    public void After_the_New_Year_season_popup_its_greeting_opens_and_shares_counting_only_the_share()
+    {
+        At(70);
+        Boot();
+        var popup = EndSeasonPopup.Open(new EndSeasonResults { PlayerRank = 5, DiamondsReward = 35 }, GameEventSystem.GetGameEventData(TypeGameEvent.NewYear2020))!;
+        Harness.Advance(1);
+        Assert.Null(PopupSystem.Instance!.GetActivePopup<NewYearInfoPopup>());
+        TapButton(popup, "Window/Ok");
+        Harness.Advance(1);
+        var info = PopupSystem.Instance.GetActivePopup<NewYearInfoPopup>()!;
+
+        var (shared, diamonds) = (Shared(), Wallet().Diamonds);
+        TapButton(info, "Window/Share");
+        Harness.Advance(1);
+        var share = Assert.Single(_sheet.Shares);
+        Assert.Equal(("", NewYearMessage()), (share.Title, share.Message));
+        Assert.Same(info, PopupSystem.Instance.GetActivePopup<NewYearInfoPopup>());
+        share.CallBack!();
+        Assert.Equal((shared + 1, diamonds), (Shared(), Wallet().Diamonds));
+
+        // other events' seasons end without it
+        TapButton(info, "Window/Ok");
+        Harness.Advance(1);
+        EndSeasonPopup.Open(new EndSeasonResults { PlayerRank = 5 }, GameEventSystem.GetGameEventData(Short))!.PressYes();
+        Harness.Advance(1);
+        Assert.Null(PopupSystem.Instance.GetActivePopup<NewYearInfoPopup>());
     }
 }

@@ -134,5 +134,12 @@ public sealed class EndEventPopupLink : IEndEventPopupLink
     {
     }
 
-    public void OpenEndEventPopup(EventDataWrapper eventData) => PopupSystem.Instance?.OpenPopup<EndEventPopup>().SetData(eventData);
+    // the New Year event ends its line with a greeting of its own
+    public void OpenEndEventPopup(EventDataWrapper eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (PopupSystem.Instance is not { } popups) return;
+        if (eventData.GetTypeGameEvent() == TypeGameEvent.NewYear2020) popups.OpenPopup<NewYearEndEventPopup>();
+        else popups.OpenPopup<EndEventPopup>().SetData(eventData);
+    }
 }

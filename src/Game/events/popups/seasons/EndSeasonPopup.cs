@@ -62,6 +62,8 @@ public sealed class EndSeasonPopup : BasePopup
         if (PopupSystem.Instance is not { } popups) return null;
         var popup = popups.OpenPopup<EndSeasonPopup>();
         popup.SetData(results, eventData);
+        // after the New Year season its greeting follows
+        if (eventData.GetTypeGameEvent() == TypeGameEvent.NewYear2020) popup.ClosedEvent += static _ => PopupSystem.Instance?.OpenPopup<Seasons.NewYearInfoPopup>();
         return popup;
     }
 
