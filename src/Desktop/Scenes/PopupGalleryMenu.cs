@@ -102,7 +102,16 @@ internal sealed class PopupGalleryMenu : Component
         ("New Year end of event", () => Popups.OpenPopup<Game.Events.Seasons.NewYearEndEventPopup>()),
         ("New Year end of event: share", () => Popups.OpenPopup<Game.Events.Seasons.NewYearEndEventPopup>().PressShare()),
         ("New Year greeting", () => Popups.OpenPopup<Game.Events.Seasons.NewYearInfoPopup>()),
+        ("Leaderboards: reward tooltip", OpenBoardsTooltip),
     ];
+
+    // the event tab, its reward bar tapped once the rows are in
+    private static void OpenBoardsTooltip()
+    {
+        OpenBoards(false);
+        if (Popups.GetActivePopup<Game.Meta.LeaderboardsPopup>() is { } popup)
+            Engine.Tweening.TweenExtensions.SetLink(Engine.Tweening.Tweens.DelayedCall(0.3f, () => popup.RewardBar?.CheckTooltipFull()), popup.SceneObject);
+    }
 
     private static Game.Events.Seasons.EndEventPopup OpenEndEvent()
     {
