@@ -74,23 +74,18 @@ public sealed class EndSeasonPopup : BasePopup
         _eventResults = eventResults;
         _eventData = eventData;
         _gameEvent = eventData.GetTypeGameEvent();
-        if (EventAssetsDB.Current != null)
+        // the popup holds one use of the art it shows, and gives back only that one
+        if (EventAssetsDB.UseCurrent() is { } shown)
         {
+            _ownArt = shown;
             Refresh();
             return;
         }
-        // our bundles are on disk: the table is read now, and only this popup's own copy is let go again
+        // our bundles are on disk: the table is read now
         _waitingForArt = true;
         EventAssetsDB.OnInitialized += Refresh;
-        if (EventAssetsDB.LoadFor(_gameEvent) is { } art)
-        {
-            _ownArt = art;
-            art.Initialize();
-        }
-        else
-        {
-            Log.Warning($"EVENTS: no art for the end of {_gameEvent}'s season; the popup waits for it");
-        }
+        _ownArt = EventAssetsDB.Use(_gameEvent);
+        if (_ownArt == null) Log.Warning($"EVENTS: no art for the end of {_gameEvent}'s season; the popup waits for it");
     }
 
     private void Refresh()
@@ -201,8 +196,7 @@ public sealed class EndSeasonPopup : BasePopup
     {
         if (_waitingForArt) EventAssetsDB.OnInitialized -= Refresh;
         _waitingForArt = false;
-        // only the table this popup read itself, and only while nobody has put another in its place
-        if (_ownArt != null && EventAssetsDB.Current == _ownArt) EventAssetsDB.Unload();
+        EventAssetsDB.Release(_ownArt);
         _ownArt = null;
     }
 
