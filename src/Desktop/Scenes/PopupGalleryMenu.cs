@@ -95,7 +95,30 @@ internal sealed class PopupGalleryMenu : Component
             .SetData(new Game.Events.EventDataWrapper(new Game.Events.EventData { TypeGameEvent = TypeGameEvent.Ocean, AmountOfCompletion = 1 }))),
         ("Leaderboards: event", () => OpenBoards(false)),
         ("Leaderboards: global", () => OpenBoards(true)),
+        // the share parts of the end popups, and the New Year event's own share popups
+        ("End of season: share", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => OpenEndSeason(new Game.Events.EndSeasonResults { PlayerRank = 2, DiamondsReward = 80, PlanetReward = true })
+            .PressShare())),
+        ("End of event: share", () => WithEventArt(TypeGameEvent.Ocean, () => OpenEndEvent().PressShare())),
+        ("New Year end of event", () => Popups.OpenPopup<Game.Events.Seasons.NewYearEndEventPopup>()),
+        ("New Year end of event: share", () => Popups.OpenPopup<Game.Events.Seasons.NewYearEndEventPopup>().PressShare()),
+        ("New Year greeting", () => Popups.OpenPopup<Game.Events.Seasons.NewYearInfoPopup>()),
+        ("Leaderboards: reward tooltip", OpenBoardsTooltip),
     ];
+
+    // the event tab, its reward bar tapped once the rows are in
+    private static void OpenBoardsTooltip()
+    {
+        OpenBoards(false);
+        if (Popups.GetActivePopup<Game.Meta.LeaderboardsPopup>() is { } popup)
+            Engine.Tweening.TweenExtensions.SetLink(Engine.Tweening.Tweens.DelayedCall(0.3f, () => popup.RewardBar?.CheckTooltipFull()), popup.SceneObject);
+    }
+
+    private static Game.Events.Seasons.EndEventPopup OpenEndEvent()
+    {
+        var popup = Popups.OpenPopup<Game.Events.Seasons.EndEventPopup>();
+        popup.SetData(new Game.Events.EventDataWrapper(new Game.Events.EventData { TypeGameEvent = TypeGameEvent.Ocean, AmountOfCompletion = 1 }));
+        return popup;
+    }
 
     private static void WithEventArt(TypeGameEvent kind, Action open)
     {
@@ -134,8 +157,12 @@ internal sealed class PopupGalleryMenu : Component
     }
 
     // a season of the first event, as the season rewards open it
-    private static void OpenEndSeason(Game.Events.EndSeasonResults results) => Popups.OpenPopup<Game.Events.EndSeasonPopup>()
-        .SetData(results, new Game.Events.EventDataWrapper(new Game.Events.EventData { TypeGameEvent = TypeGameEvent.RedurOdAvivado }));
+    private static Game.Events.EndSeasonPopup OpenEndSeason(Game.Events.EndSeasonResults results)
+    {
+        var popup = Popups.OpenPopup<Game.Events.EndSeasonPopup>();
+        popup.SetData(results, new Game.Events.EventDataWrapper(new Game.Events.EventData { TypeGameEvent = TypeGameEvent.RedurOdAvivado }));
+        return popup;
+    }
 
     private static IPopupController Popups => PopupSystem.Instance ?? throw new InvalidOperationException("no popup system");
 

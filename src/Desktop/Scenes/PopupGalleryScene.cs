@@ -51,6 +51,8 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.FirstOfferPurchasePopup.CreateTemplate());
         PopupCatalog.Add(Game.Store.VAChestPopup.CreateTemplate());
         PopupCatalog.Add(Game.Store.VAChestEventPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.Seasons.NewYearEndEventPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.Seasons.NewYearInfoPopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

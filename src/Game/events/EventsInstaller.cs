@@ -64,5 +64,8 @@ public sealed class EventsInstaller : IGameInstaller
         PopupCatalog.Add(EventPlanetInappPopup.CreateTemplate());
         // the collection of an event reward planet, behind the menu's collection button
         PopupCatalog.Add(EventRewardPlanetWikiPopup.CreateTemplate());
+        // the New Year event's own end-of-event and after-season share popups
+        PopupCatalog.Add(Seasons.NewYearEndEventPopup.CreateTemplate());
+        PopupCatalog.Add(Seasons.NewYearInfoPopup.CreateTemplate());
     }
 }

@@ -81,4 +81,66 @@ public sealed class LeaderboardsPopupFlowTests : SeasonGameTestBase
         Assert.True(popup.IsLoaded);
         Assert.Contains(popup.Items.Where(i => i.SceneObject.ActiveSelf), i => i.nameText!.Value == "Me (you)");
     }
+
+    private LeaderboardsPopup OpenLoadedEventTab()
+    {
+        At(70);
+        SignIn();
+        Boot();
+        var season = Join(Short, 700);
+        RivalsAbove(season.LeaderboardKey, GameEventSystem.GetKeyOfGlobalLeaderboard(), 56, 5000);
+        GameEventSystem.OpenGlobalLeaderboard(false);
+        Harness.Advance(1.5);
+        var popup = PopupSystem.Instance!.GetActivePopup<LeaderboardsPopup>()!;
+        Assert.True(popup.IsLoaded);
+        return popup;
+    }
+
+    [Fact]
+    public void A_tap_on_the_reward_bar_names_the_planet_in_a_tooltip_that_fades_in_holds_and_fades_out_and_ignores_taps_meanwhile()
+    {
+        var popup = OpenLoadedEventTab();
+        var bar = popup.RewardBar!;
+        Assert.False(bar.tooltipGo!.ActiveSelf);
+
+        Harness.Tap(bar.SceneObject);
+        Harness.Advance(0.25);
+        Assert.True(bar.IsTooltipShowed);
+        Assert.Equal("Planet Draconia", bar.TooltipText);
+        Assert.InRange(bar.alphaGroup!.Alpha, 0.05f, 0.95f);
+        Harness.Advance(0.75);
+        Assert.Equal(1, bar.alphaGroup.Alpha);
+        // a tap while it shows does not start it again: it holds on, and ends two seconds after the first tap
+        Harness.Tap(bar.SceneObject);
+        Harness.Advance(0.2);
+        Assert.Equal(1, bar.alphaGroup.Alpha);
+        Harness.Advance(0.5);
+        Assert.InRange(bar.alphaGroup.Alpha, 0.05f, 0.95f);
+        Harness.Advance(0.4);
+        Assert.False(bar.IsTooltipShowed);
+        Assert.False(bar.tooltipGo.ActiveSelf);
+
+        Harness.Tap(bar.SceneObject);
+        Harness.Advance(0.1);
+        Assert.True(bar.tooltipGo.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bottom_fade_shows_while_rows_lie_below_the_visible_list_and_goes_at_its_end()
+    {
+        var popup = OpenLoadedEventTab();
+        Assert.True(popup.IsBottomFadeShown);
+        var list = popup.List!;
+        var middle = Harness.ScreenPointOf(list.SceneObject);
+
+        Harness.Drag(middle, middle - new System.Numerics.Vector2(0, 400));
+        Harness.Advance(1);
+        Assert.Equal(0, list.VerticalNormalizedPosition, 2);
+        Assert.False(popup.IsBottomFadeShown);
+
+        Harness.Drag(middle, middle + new System.Numerics.Vector2(0, 400));
+        Harness.Advance(1);
+        Assert.Equal(1, list.VerticalNormalizedPosition, 2);
+        Assert.True(popup.IsBottomFadeShown);
+    }
 }

@@ -231,4 +231,31 @@ public sealed class SeasonRewardTests : SeasonGameTestBase
         Harness.Advance(2);
         Assert.Same(screens, EventAssetsDB.Current);
     }
+
+    [Fact]
+    public void The_art_is_read_once_for_its_event_and_the_season_popup_gives_back_only_its_own_use()
+    {
+        At(70);
+        Boot();
+        EventAssetsDB.Unload();
+        var popup = EndSeasonPopup.Open(new EndSeasonResults { PlayerRank = 3 }, GameEventSystem.GetGameEventData(Short))!;
+        Harness.Advance(1);
+        var read = EventAssetsDB.Current!;
+        Assert.Equal(Short, read.Kind);
+
+        // the event planet opened under the popup takes the same table, no copy
+        Assert.Same(read, EventAssetsDB.Use(Short));
+        popup.PressYes();
+        Harness.Advance(2);
+        Assert.Same(read, EventAssetsDB.Current);
+
+        // a second popup over it holds and gives back one use; the planet's stays
+        popup = EndSeasonPopup.Open(new EndSeasonResults { PlayerRank = 3 }, GameEventSystem.GetGameEventData(Short))!;
+        Harness.Advance(1);
+        popup.PressYes();
+        Harness.Advance(2);
+        Assert.Same(read, EventAssetsDB.Current);
+        EventAssetsDB.Release(read);
+        Assert.Null(EventAssetsDB.Current);
+    }
 }

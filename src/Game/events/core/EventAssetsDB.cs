@@ -115,6 +115,7 @@ public sealed class EventAssetsDB
     private sealed class State
     {
         public EventAssetsDB? Current;
+        public int Uses;
         public Action? OnInitialized;
     }
 
@@ -144,6 +145,10 @@ public sealed class EventAssetsDB
 
     public static EventAssetsDB? Current => HostState.Of<State>().Current;
 
+    /// <summary>The event this table was read for.</summary>
+    [JsonIgnore]
+    public TypeGameEvent Kind { get; private set; }
+
     public static event Action OnInitialized
     {
         add => HostState.Of<State>().OnInitialized += value;
@@ -163,7 +168,9 @@ public sealed class EventAssetsDB
         }
         try
         {
-            return JsonSerializer.Deserialize(text, EventAssetsJsonContext.Default.EventAssetsDB);
+            var table = JsonSerializer.Deserialize(text, EventAssetsJsonContext.Default.EventAssetsDB);
+            if (table != null) table.Kind = kind;
+            return table;
         }
         catch (JsonException e)
         {
@@ -180,17 +187,58 @@ public sealed class EventAssetsDB
         return true;
     }
 
+    /// <summary>
+    /// Takes one use of the event's table: the current one when it is this event's (no second copy is read), else
+    /// its table read and made current. Each use is given back with <see cref="Release"/>.
+    /// </summary>
+    public static EventAssetsDB? Use(TypeGameEvent kind)
+    {
+        var state = HostState.Of<State>();
+        if (state.Current is { } current && current.Kind == kind)
+        {
+            state.Uses++;
+            state.OnInitialized?.Invoke();
+            return current;
+        }
+        if (LoadFor(kind) is not { } art) return null;
+        art.Initialize();
+        return art;
+    }
+
+    /// <summary>Takes one more use of the current table, whichever event's it is.</summary>
+    public static EventAssetsDB? UseCurrent()
+    {
+        var state = HostState.Of<State>();
+        if (state.Current != null) state.Uses++;
+        return state.Current;
+    }
+
+    /// <summary>Gives back one use of <paramref name="table"/>; the last one unloads it. A table no longer current is left alone.</summary>
+    public static void Release(EventAssetsDB? table)
+    {
+        var state = HostState.Of<State>();
+        if (table == null || state.Current != table) return;
+        if (--state.Uses <= 0) Unload();
+    }
+
     public void Initialize()
     {
         var state = HostState.Of<State>();
         state.Current = this;
+        // whoever makes a table current holds its first use
+        state.Uses = 1;
         Creatures ??= new EventCreatureDB();
         Coins ??= EventCoinsDB.LoadDefault();
         state.OnInitialized?.Invoke();
         Log.Info("EventAssetsDB initialized");
     }
 
-    public static void Unload() => HostState.Of<State>().Current = null;
+    public static void Unload()
+    {
+        var state = HostState.Of<State>();
+        state.Current = null;
+        state.Uses = 0;
+    }
 
     /// <summary>The planet's pictures by their exact (case-sensitive) names; none for any other name.</summary>
     public Sprite? GetAssetByName(string name)

@@ -163,7 +163,7 @@ public partial class CommonEventController
     private void LoadArt(Action? callback)
     {
         if (EventData is not { } data || _gameElementsController == null || _screen == null) return;
-        if (EventAssetsDB.LoadFor(_kind) is { } art) art.Initialize();
+        EventAssetsDB.Use(_kind);
         EventPackGrants.DeliverPending();
         _screen.Show(true);
         IsActiveScreen = true;

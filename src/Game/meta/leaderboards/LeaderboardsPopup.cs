@@ -23,6 +23,7 @@ public sealed record LeaderboardEventInfo(bool HasActiveEvent, bool ShowsRewardB
 public sealed class LeaderboardsPopup : BasePopup
 {
     public const int Rows = 10;
+    public const float RowStep = 124;
 
     private static readonly WaitForSeconds OneSecond = new(1f);
     private static readonly Color DeactiveEventColor = Color.FromHex("#9A93B5");
@@ -35,9 +36,11 @@ public sealed class LeaderboardsPopup : BasePopup
     private Image? _globalTab;
     private Image? _eventTab;
     private Text? _eventText;
-    private SceneObject? _eventRewardContainer;
-    private RectTransform? _rewardFill;
-    private Image? _rewardPlanet;
+    private LeaderboardRewardsContainer? _eventRewardContainer;
+    private SceneObject? _bottomFade;
+    private RectTransform? _content;
+    private RectTransform? _panelRect;
+    private ScrollRect? _scrollRect;
 
     private ILeaderboardData? _globalLeaderboardData;
     private ILeaderboardData? _eventLeaderboardData;
@@ -60,9 +63,15 @@ public sealed class LeaderboardsPopup : BasePopup
     public LeaderboardItemUI? PlayerOutItem => _playerOutItem;
 
     /// <summary>The reward bar's fill, 0 to 1.</summary>
-    public float RewardProgress { get; private set; }
+    public float RewardProgress => _eventRewardContainer?.Progress ?? 0;
 
-    public bool IsRewardBarShown => _eventRewardContainer?.ActiveSelf ?? false;
+    public bool IsRewardBarShown => _eventRewardContainer?.SceneObject.ActiveSelf ?? false;
+
+    public LeaderboardRewardsContainer? RewardBar => _eventRewardContainer;
+
+    public bool IsBottomFadeShown => _bottomFade?.ActiveSelf ?? false;
+
+    public ScrollRect? List => _scrollRect;
 
     public void SetLeaderboardData(bool global, Func<ILeaderboardData?> eventLoading, Func<ILeaderboardData?> globalLoading, LeaderboardEventInfo? eventInfo = null)
     {
@@ -146,7 +155,7 @@ public sealed class LeaderboardsPopup : BasePopup
         if (_eventTab != null) _eventTab.Color = !_globalMode && _event.HasActiveEvent ? UiPalette.Primary : UiPalette.Inset;
         // the tab not shown is drawn beneath the shown one
         (_globalMode ? _eventTab : _globalTab)?.Transform.SetAsFirstSibling();
-        _eventRewardContainer?.SetActive(!_globalMode && _event.ShowsRewardBar);
+        _eventRewardContainer?.SceneObject.SetActive(!_globalMode && _event.ShowsRewardBar);
         if (_eventText != null) _eventText.Color = _event.HasActiveEvent ? Color.Black : DeactiveEventColor;
     }
 
@@ -198,7 +207,7 @@ public sealed class LeaderboardsPopup : BasePopup
         if (GetCurrentLeaderboard() is not { } data) return;
         _currentPlayer = data.GetCurrentPlayerScores();
         _players = PrepareData(data.GetPlayersScores(), _currentPlayer, _leaderboardItems.Count);
-        if (!_globalMode && _eventLeaderboardData is { } board && board.GetLoadingStatus()) SetRewardBar(_currentPlayer?.Score ?? 0);
+        if (!_globalMode && _eventLeaderboardData is { } board && board.GetLoadingStatus()) _eventRewardContainer?.SetData(_currentPlayer?.Score ?? 0, _event);
         var ownPosition = -1;
         for (var i = 0; i < _leaderboardItems.Count; i++)
         {
@@ -212,26 +221,34 @@ public sealed class LeaderboardsPopup : BasePopup
             widget.SetLeaderboardItem(i + 1, _players[i]);
             if (_currentPlayer != null && _players[i].ProfileID == _currentPlayer.ProfileID) ownPosition = i + 1;
         }
+        if (_content != null)
+        {
+            _content.SizeDelta = new Vector2(_content.SizeDelta.X, Math.Min(_players.Count, _leaderboardItems.Count) * RowStep);
+            _content.AnchoredPosition = Vector2.Zero;
+        }
+        CheckScrollFade();
         if (_playerOutItem == null) return;
         _playerOutItem.SceneObject.SetActive(_currentPlayer != null);
         if (_currentPlayer != null) _playerOutItem.SetLeaderboardItem(ownPosition > 0 ? ownPosition : _currentPlayer.Rank, _currentPlayer);
     }
 
-    private void SetRewardBar(long score)
+    /// <summary>The bottom fade shows while rows lie below the visible part of the list.</summary>
+    public void CheckScrollFade()
     {
-        var full = _event.FullRewardScore > 0 ? _event.FullRewardScore : 1;
-        RewardProgress = (float)Math.Clamp(score / full, 0, 1);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Event leaderboard progress: {0}", RewardProgress));
-        if (_rewardFill != null) _rewardFill.SizeDelta = new Vector2(560 * RewardProgress, _rewardFill.SizeDelta.Y);
-        if (_rewardFill != null) _rewardFill.AnchoredPosition = new Vector2(-280 + 280 * RewardProgress, 0);
-        if (_rewardPlanet != null) PopupLayout.SetSprite(_rewardPlanet, PlanetsDB.GetPlanetSprite(_event.RewardPlanetId), UiPalette.Secondary);
+        if (_bottomFade == null || _content == null || _panelRect == null) return;
+        // half a pixel of slack: a list scrolled to its end shows no fade
+        _bottomFade.SetActive(_content.SizeDelta.Y > _content.AnchoredPosition.Y + _panelRect.Rect.Height + 0.5f);
     }
 
     protected override void Initializing()
     {
         ShowLoading();
         if (PlayerData.DataStatistic?.PlayerStatisticData is { } statistic) statistic.CountOpenedLeaderboardPopup++;
+        _checkScrollFade ??= _ => CheckScrollFade();
+        _scrollRect?.OnValueChanged.AddListener(_checkScrollFade);
     }
+
+    private Action<Vector2>? _checkScrollFade;
 
     protected override void OnPressYes() { }
 
@@ -242,6 +259,7 @@ public sealed class LeaderboardsPopup : BasePopup
         if (_waiting != null) StopCoroutine(_waiting);
         _waiting = null;
         if (_loadingGroup != null) Tweens.Kill(_loadingGroup);
+        if (_checkScrollFade != null) _scrollRect?.OnValueChanged.RemoveListener(_checkScrollFade);
     }
 
     public static PopupTemplate<LeaderboardsPopup> CreateTemplate() => PopupTemplate.Create(nameof(LeaderboardsPopup), Build);
@@ -262,16 +280,57 @@ public sealed class LeaderboardsPopup : BasePopup
 
         var loaded = PopupLayout.Element("Loaded", window, Vector2.Zero, new Vector2(1000, 1700));
         popup._loadedPanel = loaded.SceneObject;
-        for (var i = 0; i < Rows; i++) popup._leaderboardItems.Add(Row(loaded, "Row" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0, 600 - i * 112)));
+        // the rows scroll inside their panel; a fade at its bottom tells of rows below
+        var panel = PopupLayout.Element("List", loaded, new Vector2(0, 110), new Vector2(920, 1160));
+        popup._panelRect = panel;
+        var viewport = PopupLayout.Element("Viewport", panel, Vector2.Zero, Vector2.Zero);
+        viewport.Stretch(0, 0, 0, 0);
+        viewport.SceneObject.AddComponent<Image>().Color = Color.White;
+        viewport.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = PopupLayout.Element("Content", viewport, Vector2.Zero, new Vector2(920, Rows * RowStep));
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1f);
+        popup._content = content;
+        for (var i = 0; i < Rows; i++)
+        {
+            var row = Row(content, "Row" + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
+            row.SceneObject.RectTransform.AnchorMin = row.SceneObject.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+            row.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, -RowStep / 2 - i * RowStep);
+            popup._leaderboardItems.Add(row);
+        }
+        var scroll = panel.SceneObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Movement = ScrollMovement.Clamped;
+        popup._scrollRect = scroll;
+        var fade = PopupLayout.Picture(panel, "BottomFade", "ui/fade_bottom", UiPalette.Panel.WithAlpha(0.85f), new Vector2(0, -545), new Vector2(920, 70), round: false);
+        popup._bottomFade = fade.SceneObject;
         popup._playerOutItem = Row(loaded, "PlayerOut", new Vector2(0, -560));
 
         var bar = PopupLayout.Element("EventReward", loaded, new Vector2(0, -720), new Vector2(800, 110));
-        popup._eventRewardContainer = bar.SceneObject;
+        var rewards = bar.SceneObject.AddComponent<LeaderboardRewardsContainer>();
+        popup._eventRewardContainer = rewards;
+        bar.SceneObject.AddComponent<Image>().Color = Color.White.WithAlpha(0);
+        bar.SceneObject.AddComponent<Button>().OnClick.AddListener(rewards.CheckTooltipFull);
         var track = PopupLayout.Element("Track", bar, new Vector2(-60, 0), new Vector2(560, 44));
-        PopupLayout.Panel(track.SceneObject.AddComponent<Image>(), "ui/progress_back", UiPalette.Inset);
-        popup._rewardFill = PopupLayout.Element("Fill", track, new Vector2(-280, 0), new Vector2(0, 44));
-        PopupLayout.Panel(popup._rewardFill.SceneObject.AddComponent<Image>(), "ui/progress_fill", UiPalette.Primary);
-        popup._rewardPlanet = PopupLayout.Picture(bar, "Planet", null, UiPalette.Secondary, new Vector2(300, 0), new Vector2(110, 110));
+        var trackImage = track.SceneObject.AddComponent<Image>();
+        PopupLayout.Panel(trackImage, "ui/progress_back", UiPalette.Inset);
+        trackImage.RaycastTarget = false;
+        rewards.progressbar = PopupLayout.Element("Fill", track, new Vector2(-280, 0), new Vector2(0, 44));
+        rewards.progressbarWidth = 560;
+        var fill = rewards.progressbar.SceneObject.AddComponent<Image>();
+        PopupLayout.Panel(fill, "ui/progress_fill", UiPalette.Primary);
+        fill.RaycastTarget = false;
+        rewards.planetImage = PopupLayout.Picture(bar, "Planet", null, UiPalette.Secondary, new Vector2(300, 0), new Vector2(110, 110));
+        var tooltip = PopupLayout.Element("Tooltip", bar, new Vector2(120, 120), new Vector2(520, 90));
+        var tooltipBack = tooltip.SceneObject.AddComponent<Image>();
+        PopupLayout.Panel(tooltipBack, "ui/tooltip", UiPalette.Header);
+        tooltipBack.RaycastTarget = false;
+        rewards.alphaGroup = tooltip.SceneObject.AddComponent<CanvasGroup>();
+        rewards.toolText = PopupLayout.Label(tooltip, "Text", "", PopupLayout.BodySize, UiPalette.TextLight);
+        rewards.tooltipGo = tooltip.SceneObject;
+        tooltip.SceneObject.SetActive(false);
 
         var loading = PopupLayout.Element("Loading", window, Vector2.Zero, new Vector2(800, 200));
         popup._loadingGroup = loading.SceneObject.AddComponent<CanvasGroup>();

@@ -27,7 +27,8 @@ internal static class TranslationKeys
         "DoubleCoinsPopupExperiment.Extend", "booster_get_free", "new_sale_1_popup_timer", "SettingsPopup.Saves",
         "SettingsPopup.Version", "BoosterBubbleButton", "Experiment.New.Currency.Sinks.MessageText.CapsuleProgressBoostWithoutSec",
         "EndSeasonPopup.RankText", "EndEventPopup.ShareTitle", "RaptorsEvent.TopInformationPanel.AmbersPerSecond",
-        "Popup.NewYearEndEvent.ShareMessage", "cloud_load_failed_services", "cloud_load_failed_open", "cloud_load_failed_read",
+        "Popup.NewYearEndEvent.ShareMessage", "Popup.NewYearEndEvent.Title", "Popup.NewYearEndEvent.Description", "Popup.NewYearInfo.Title",
+        "Popup.NewYearInfo.Description", "cloud_load_failed_services", "cloud_load_failed_open", "cloud_load_failed_read",
         "cloud_load_failed_empty", "cloud_load_failed_write",
         "menu_quick_buy", "menu_boosters", "menu_creatures", "menu_upgrades", "menu_collection", "menu_space", "menu_space_locked",
         "save_info_date", "save_info_collection", "save_rewrite_text", "save_import_files", "save_import_failed",
@@ -141,7 +142,8 @@ internal static class TranslationKeys
     ];
 
     public static readonly string[] EventPopupSuffixes =
-        [".StartEventPopup.Title", ".StartEventPopup.Description", ".FirstOpenEventPlanet.Title", ".FirstOpenEventPlanet.Description", ".Popup.FirstSeenNewPlanet.Message"];
+        [".StartEventPopup.Title", ".StartEventPopup.Description", ".FirstOpenEventPlanet.Title", ".FirstOpenEventPlanet.Description", ".Popup.FirstSeenNewPlanet.Message",
+        ".EndEventPopup.ShareMessage"];
 
     /// <summary>The translation prefixes of the shipped events.</summary>
     public static readonly string[] EventPrefixes =

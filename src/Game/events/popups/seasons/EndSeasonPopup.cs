@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
@@ -9,7 +10,8 @@ namespace MergeOrbit.Game.Events;
 
 /// <summary>
 /// The results of a paid season: the rank with its medal, the diamonds, the reward planet, and the share message
-/// chosen by the rank. It fills itself once the event's art table is there.
+/// chosen by the rank. It fills itself once the event's art table is there. Its share part swaps in for the main
+/// part and hands the event's share picture with the message to the share sheet.
 /// </summary>
 public sealed class EndSeasonPopup : BasePopup
 {
@@ -18,6 +20,9 @@ public sealed class EndSeasonPopup : BasePopup
 
     private static readonly Color[] MedalColors = [Color.FromHex("#FFC82E"), Color.FromHex("#C9D2E0"), Color.FromHex("#D98A4A")];
 
+    public const float ShareFadeSeconds = 0.4f;
+
+    private CanvasGroup? _popupContainer;
     private Text? _planetText;
     private Image? _planetReward;
     private Text? _diamondsText;
@@ -27,6 +32,10 @@ public sealed class EndSeasonPopup : BasePopup
     private Image? _rewardPicture;
     private RectTransform? _planetRewardContainer;
     private RectTransform? _diamondsRewardContainer;
+    private Text? _shareTitleText;
+    private Image? _shareImagePreview;
+    private CanvasGroup? _shareIntoContainer;
+    private RectTransform? _bigSharePreviewRect;
 
     private EndSeasonResults? _eventResults;
     private int _playerRank = -1;
@@ -53,6 +62,8 @@ public sealed class EndSeasonPopup : BasePopup
         if (PopupSystem.Instance is not { } popups) return null;
         var popup = popups.OpenPopup<EndSeasonPopup>();
         popup.SetData(results, eventData);
+        // after the New Year season its greeting follows
+        if (eventData.GetTypeGameEvent() == TypeGameEvent.NewYear2020) popup.ClosedEvent += static _ => PopupSystem.Instance?.OpenPopup<Seasons.NewYearInfoPopup>();
         return popup;
     }
 
@@ -63,23 +74,18 @@ public sealed class EndSeasonPopup : BasePopup
         _eventResults = eventResults;
         _eventData = eventData;
         _gameEvent = eventData.GetTypeGameEvent();
-        if (EventAssetsDB.Current != null)
+        // the popup holds one use of the art it shows, and gives back only that one
+        if (EventAssetsDB.UseCurrent() is { } shown)
         {
+            _ownArt = shown;
             Refresh();
             return;
         }
-        // our bundles are on disk: the table is read now, and only this popup's own copy is let go again
+        // our bundles are on disk: the table is read now
         _waitingForArt = true;
         EventAssetsDB.OnInitialized += Refresh;
-        if (EventAssetsDB.LoadFor(_gameEvent) is { } art)
-        {
-            _ownArt = art;
-            art.Initialize();
-        }
-        else
-        {
-            Log.Warning($"EVENTS: no art for the end of {_gameEvent}'s season; the popup waits for it");
-        }
+        _ownArt = EventAssetsDB.Use(_gameEvent);
+        if (_ownArt == null) Log.Warning($"EVENTS: no art for the end of {_gameEvent}'s season; the popup waits for it");
     }
 
     private void Refresh()
@@ -109,6 +115,10 @@ public sealed class EndSeasonPopup : BasePopup
         if (_rankMedalText != null) _rankMedalText.Value = rank;
         if (_messageText != null) _messageText.Value = Localizator.Translate(prefix + ".EndSeasonPopup.Description");
         ShareTitle = string.Format(CultureInfo.InvariantCulture, Localizator.Translate(ShareTitleKey), planetName);
+        if (_shareTitleText != null) _shareTitleText.Value = ShareTitle;
+        // the event's own share picture; the reward planet where its art brings none
+        var share = EventAssetsDB.Current?.Share is { Length: > 0 } key && GameSprites.Get(key) != null ? key : PlanetsDB.GetPlanetSprite(_planetId);
+        if (_shareImagePreview != null) PopupLayout.SetSprite(_shareImagePreview, share, UiPalette.Secondary);
 
         if (results.DiamondsReward != 0)
         {
@@ -151,6 +161,31 @@ public sealed class EndSeasonPopup : BasePopup
         return _playerRank == -1 ? text : string.Format(CultureInfo.InvariantCulture, text, _playerRank);
     }
 
+    /// <summary>The main part gives way to the share part: a cross-fade, the big preview pulsing.</summary>
+    public void PressShare()
+    {
+        _bigSharePreviewRect?.DoScale(1.05f, 2.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetLink(SceneObject);
+        _shareIntoContainer?.SceneObject.SetActive(true);
+        Tweens.To(static () => 0f, ChangePartOfWindow, 1f, ShareFadeSeconds).SetLink(SceneObject)
+            .OnComplete(() => _popupContainer?.SceneObject.SetActive(false));
+    }
+
+    /// <summary>The cross-fade step: the main part fades out as the share part fades in.</summary>
+    public void ChangePartOfWindow(float value)
+    {
+        if (_popupContainer != null) _popupContainer.Alpha = 1 - value;
+        if (_shareIntoContainer != null) _shareIntoContainer.Alpha = value;
+    }
+
+    /// <summary>Shares the rank's message with the game's short link and the share picture, then closes.</summary>
+    public void PressConfirmShare()
+    {
+        var message = ShareMessage() + " " + EventShare.ShortShareLink;
+        EventShare.Current.Share("", message, _shareImagePreview?.Sprite, EventShare.Counted(_eventData, paid: false));
+        if (_bigSharePreviewRect != null) Tweens.Kill(_bigSharePreviewRect);
+        Close();
+    }
+
     protected override void Initializing() { }
 
     protected override void OnPressYes() { }
@@ -161,8 +196,7 @@ public sealed class EndSeasonPopup : BasePopup
     {
         if (_waitingForArt) EventAssetsDB.OnInitialized -= Refresh;
         _waitingForArt = false;
-        // only the table this popup read itself, and only while nobody has put another in its place
-        if (_ownArt != null && EventAssetsDB.Current == _ownArt) EventAssetsDB.Unload();
+        EventAssetsDB.Release(_ownArt);
         _ownArt = null;
     }
 
@@ -172,6 +206,7 @@ public sealed class EndSeasonPopup : BasePopup
     {
         var popup = PopupLayout.Root<EndSeasonPopup>(nameof(EndSeasonPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 1300));
+        popup._popupContainer = window.SceneObject.AddComponent<CanvasGroup>();
         PopupLayout.CloseButton(window, popup.PressNo);
         popup._messageText = PopupLayout.Label(window, "Message", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 470), new Vector2(780, 220));
 
@@ -191,7 +226,20 @@ public sealed class EndSeasonPopup : BasePopup
         PopupLayout.Picture(diamonds, "Diamond", "icon/diamond", UiPalette.Diamond, new Vector2(0, 40), new Vector2(170, 170));
         popup._diamondsText = PopupLayout.Label(diamonds, "Diamonds", "", PopupLayout.TitleSize, UiPalette.TextDark, new Vector2(0, -110), new Vector2(360, 80));
 
-        PopupLayout.Localize(PopupLayout.Button(window, "Ok", "OK", ButtonStyle.Primary, new Vector2(0, -490), popup.PressYes), "ok_button");
+        PopupLayout.Localize(PopupLayout.Button(window, "Ok", "OK", ButtonStyle.Primary, new Vector2(-220, -490), popup.PressYes, new Vector2(380, 150)), "ok_button");
+        PopupLayout.Localize(PopupLayout.Button(window, "Share", "Share", ButtonStyle.Secondary, new Vector2(220, -490), popup.PressShare, new Vector2(380, 150)), "share_button");
+
+        var share = PopupLayout.Element("ShareWindow", popup.Transform, Vector2.Zero, new Vector2(900, 1300));
+        PopupLayout.Panel(share.SceneObject.AddComponent<Image>(), "ui/popup", UiPalette.Panel);
+        popup._shareIntoContainer = share.SceneObject.AddComponent<CanvasGroup>();
+        PopupLayout.CloseButton(share, popup.PressNo);
+        popup._shareTitleText = PopupLayout.Label(share, "ShareTitle", "", PopupLayout.TitleSize, UiPalette.TextDark, new Vector2(0, 480), new Vector2(780, 140));
+        popup._shareTitleText.Bold = true;
+        var preview = PopupLayout.Picture(share, "SharePreview", null, UiPalette.Secondary, new Vector2(0, 40), new Vector2(620, 620));
+        popup._shareImagePreview = preview;
+        popup._bigSharePreviewRect = preview.RectTransform;
+        PopupLayout.Localize(PopupLayout.Button(share, "ConfirmShare", "Share", ButtonStyle.Primary, new Vector2(0, -490), popup.PressConfirmShare), "share_button");
+        share.SceneObject.SetActive(false);
         return popup;
     }
 }
