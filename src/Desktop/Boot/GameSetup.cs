@@ -33,20 +33,20 @@ internal static class GameSetup
         var settings = new SeasonScheduleSettings
         {
             Host = options.EventsServer,
-            PlanText = MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json"),
             OffsetSeconds = options.ClockOffset,
             OverrideDirectory = Path.Combine(dataDir, "events"),
         };
         context.Provide(settings);
         if (settings.Host != null) return;
-        try
+        // the plan is read on a worker: the events ask for their schedules only after the loading scene
+        var file = MergeOrbit.Engine.Assets.Resources.Resolve("events/season-plan.json");
+        if (file == null)
         {
-            if (settings.CreateSource() is { } source) context.Provide(source);
+            MergeOrbit.Engine.Log.Error("Season schedules: the season plan is missing; no event runs");
+            return;
         }
-        catch (Exception e) when (e is FormatException or InvalidOperationException)
-        {
-            MergeOrbit.Engine.Log.Error("Season schedules: " + e.Message + "; no event runs");
-        }
+        var source = settings.CreateSourceInBackground(file, e => MergeOrbit.Engine.Log.Error("Season schedules: " + e.Message + "; no event runs"));
+        if (source != null) context.Provide(source);
     }
 
     /// <summary>The desktop stand-ins of the platform services, and the art kit behind the game's sprites and sounds.</summary>
