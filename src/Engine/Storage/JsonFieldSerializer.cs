@@ -98,6 +98,23 @@ public static class JsonFieldSerializer
         codec.ReadInto(doc.RootElement, target, 0);
     }
 
+    private static int _compiling;
+
+    internal static void CompileStarted() => Interlocked.Increment(ref _compiling);
+
+    internal static void CompileEnded() => Interlocked.Decrement(ref _compiling);
+
+    /// <summary>
+    /// Waits until the writers of every record written so far are compiled (they are compiled on workers after a
+    /// record's first write, and until then it is written through reflection, which allocates): for allocation
+    /// tests and benchmarks. False when <paramref name="timeout"/> passed first.
+    /// </summary>
+    public static bool WaitForCompiledWriters(TimeSpan timeout) =>
+        SpinWait.SpinUntil(static () => Volatile.Read(ref _compiling) == 0, timeout);
+
+    /// <summary>True once the record's fields are written by compiled writers (they are compiled after its first write).</summary>
+    internal static bool HasCompiledWriters(Type type) => RecordFor(type).HasCompiledWriters;
+
     private static RecordCodec RecordFor(Type type) =>
         CodecFor(type) as RecordCodec
         ?? throw new ArgumentException($"{type.FullName} is not a record the field serializer can write", nameof(type));

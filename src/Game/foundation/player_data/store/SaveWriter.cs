@@ -14,7 +14,7 @@ namespace MergeOrbit.Game.Foundation;
 /// runs replaces any save still waiting (newest wins). Settings written between saves ride along with the next
 /// write. A store kept in memory is written at once on the calling thread unless told otherwise.
 /// </summary>
-public sealed class SaveWriter
+public sealed class SaveWriter : IThreadPoolWorkItem
 {
     private readonly object _gate = new();
     private readonly IPrefs _store;
@@ -57,6 +57,8 @@ public sealed class SaveWriter
         public SaveWriter? Writer;
         public bool? OnWorker;
         public List<Document>? Capture;
+        // the list a save collects into, kept for the next one (a save makes no garbage on the frame)
+        public List<Document>? SpareCapture;
     }
 
     /// <summary>The writer of the current host's store.</summary>
@@ -105,7 +107,8 @@ public sealed class SaveWriter
     {
         var s = HostState.Of<State>();
         if (s.Capture != null) throw new InvalidOperationException("A save is already being collected.");
-        s.Capture = [];
+        s.Capture = s.SpareCapture ?? [];
+        s.SpareCapture = null;
     }
 
     /// <summary>Takes a pooled UTF-8 text over: the writer returns it to the pool.</summary>
@@ -130,14 +133,26 @@ public sealed class SaveWriter
         var s = HostState.Of<State>();
         var documents = s.Capture ?? [];
         s.Capture = null;
-        return Current.Submit(documents, tag);
+        try
+        {
+            return Current.Submit(documents, tag);
+        }
+        finally
+        {
+            // the writer has taken the documents over: the list itself is free again
+            documents.Clear();
+            s.SpareCapture = documents;
+        }
     }
 
     /// <summary>Drops the collected documents unwritten (what a save costs the frame, measured alone).</summary>
     internal static void DiscardDocuments()
     {
         var s = HostState.Of<State>();
-        foreach (var d in s.Capture ?? []) d.Release();
+        if (s.Capture is not { } capture) return;
+        foreach (var d in capture) d.Release();
+        capture.Clear();
+        s.SpareCapture = capture;
         s.Capture = null;
     }
 
@@ -224,9 +239,11 @@ public sealed class SaveWriter
             start = !_running;
             _running = true;
         }
-        if (start) ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return true;
     }
+
+    void IThreadPoolWorkItem.Execute() => Drain();
 
     private void Drain()
     {
