@@ -52,9 +52,14 @@ public static class JsonFieldSerializer
     /// (the caller returns it); <paramref name="length"/> bytes of it are the text. A large document costs no new
     /// text on the heap.
     /// </summary>
-    public static byte[] SerializeToRentedUtf8(object value, out int length)
+    public static byte[] SerializeToRentedUtf8(object value, out int length) =>
+        SerializeToRentedUtf8(value, System.Buffers.ArrayPool<byte>.Shared, out length);
+
+    /// <summary>As <see cref="SerializeToRentedUtf8(object, out int)"/>, rented from <paramref name="pool"/>.</summary>
+    public static byte[] SerializeToRentedUtf8(object value, System.Buffers.ArrayPool<byte> pool, out int length)
     {
         ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(pool);
         var codec = RecordFor(value.GetType());
         var holder = _buffer ??= new ArrayBufferWriterHolder();
         holder.Buffer.ResetWrittenCount();
@@ -62,7 +67,7 @@ public static class JsonFieldSerializer
         codec.Write(holder.Writer, value, 0);
         holder.Writer.Flush();
         length = holder.Buffer.WrittenCount;
-        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+        var rented = pool.Rent(Math.Max(1, length));
         holder.Buffer.WrittenSpan.CopyTo(rented);
         if (holder.Buffer.Capacity > 1 << 22) _buffer = null;
         return rented;

@@ -25,6 +25,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     private readonly List<string?> _plainPrevious = [];
     // by store entry; used only by the one write running at a time
     private readonly Dictionary<string, SealBuffers> _buffers = new(StringComparer.Ordinal);
+    // the documents' texts: rented on the frame, given back on the worker. The shared pool keeps given-back arrays
+    // with the thread that gave them, so the frame would often find none and make a new one; this pool is one for all.
+    private readonly ArrayPool<byte> _documentBuffers = ArrayPool<byte>.Create(maxArrayLength: 1 << 24, maxArraysPerBucket: 8);
     private StoreSecrets _waitingSecrets = StoreSecrets.Default;
     private uint _waitingTag;
     private bool _hasWaiting;
@@ -46,9 +49,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             ? Utf8.AsSpan(0, Utf8Length).SequenceEqual(other.Utf8.AsSpan(0, other.Utf8Length))
             : Utf8 == null && other.Utf8 == null && string.Equals(Text, other.Text, StringComparison.Ordinal);
 
-        public void Release()
+        public void Release(ArrayPool<byte> pool)
         {
-            if (Utf8 != null) ArrayPool<byte>.Shared.Return(Utf8);
+            if (Utf8 != null) pool.Return(Utf8);
         }
     }
 
@@ -84,6 +87,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             s.Writer = null;
         }
     }
+
+    /// <summary>Where the documents' UTF-8 texts handed to <see cref="CollectUtf8"/> are rented from.</summary>
+    internal ArrayPool<byte> DocumentBuffers => _documentBuffers;
 
     /// <summary>The save count stamped on the last set of documents that reached storage.</summary>
     public long WrittenTag => Interlocked.Read(ref _writtenTag);
@@ -150,7 +156,8 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     {
         var s = HostState.Of<State>();
         if (s.Capture is not { } capture) return;
-        foreach (var d in capture) d.Release();
+        var pool = Current._documentBuffers;
+        foreach (var d in capture) d.Release(pool);
         capture.Clear();
         s.SpareCapture = capture;
         s.Capture = null;
@@ -229,7 +236,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             // newest wins: a document waiting from an older save is replaced by this one's
             foreach (var d in documents)
             {
-                if (_waiting.Remove(d.Key, out var older)) older.Release();
+                if (_waiting.Remove(d.Key, out var older)) older.Release(_documentBuffers);
                 _waiting[d.Key] = d;
             }
             _waitingSecrets = secrets;
@@ -290,7 +297,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
                 lock (_gate) same = _written.TryGetValue(d.Key, out var last) && last.SameText(d);
                 if (same)
                 {
-                    d.Release();
+                    d.Release(_documentBuffers);
                     continue;
                 }
                 changed.Add(new KeyValuePair<string, ReadOnlyMemory<byte>>(d.Entry, Seal(d, secrets, cipher)));
@@ -317,7 +324,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
                 // a save on another thread may have read the refused entry before it was taken back: never reused
                 _buffers[d.Entry].Abandon();
                 Forget(d.Key);
-                d.Release();
+                d.Release(_documentBuffers);
             }
             _lines.Enqueue((LogLevel.Error, "SAVES: the store refused the save; the previous save is kept"));
             return false;
@@ -327,7 +334,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
         {
             foreach (var d in sealedOf)
             {
-                if (_written.Remove(d.Key, out var older)) older.Release();
+                if (_written.Remove(d.Key, out var older)) older.Release(_documentBuffers);
                 _written[d.Key] = d;
             }
         }
@@ -381,7 +388,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     {
         lock (_gate)
         {
-            if (_written.Remove(key, out var older)) older.Release();
+            if (_written.Remove(key, out var older)) older.Release(_documentBuffers);
         }
     }
 
