@@ -1,5 +1,6 @@
 using MergeOrbit.Art;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
@@ -22,7 +23,9 @@ internal static class GameSetup
             _ = library.Prepare([GameScenes.LoadingArtKey]);
             // and the first game screen's, read from the art cache (or drawn) during the boot and loading scenes,
             // so the first game frame only makes textures of them
-            _ = library.Prepare(FirstScreenArt.Keys);
+            // a data dir with no store yet is a new player's, the only one to meet the tutorial and the comic at once
+            var newPlayer = host.Prefs is not FilePrefs store || !File.Exists(store.FilePath);
+            _ = library.Prepare(FirstScreenArt.KeysFor(newPlayer));
         }
         GameComposition.Install(host, platform: context => ProvidePlatform(context, library, dataDir, options));
     }
