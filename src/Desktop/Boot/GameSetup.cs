@@ -20,12 +20,12 @@ internal static class GameSetup
         // other scenes need none of it)
         if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
         {
-            _ = library.Prepare([GameScenes.LoadingArtKey]);
-            // and the first game screen's, read from the art cache (or drawn) during the boot and loading scenes,
-            // so the first game frame only makes textures of them
-            // a data dir with no store yet is a new player's, the only one to meet the tutorial and the comic at once
+            // then the first game screen's, read from the art cache (or drawn) during the boot and loading scenes,
+            // so the first game frame only makes textures of them; a data dir with no store yet is a new player's,
+            // the only one to meet the tutorial and the comic at once
             var newPlayer = host.Prefs is not FilePrefs store || !File.Exists(store.FilePath);
-            _ = library.Prepare(FirstScreenArt.KeysFor(newPlayer));
+            var firstScreen = FirstScreenArt.KeysFor(newPlayer);
+            _ = library.Prepare([GameScenes.LoadingArtKey]).ContinueWith(_ => library.Prepare(firstScreen), TaskScheduler.Default);
         }
         GameComposition.Install(host, platform: context => ProvidePlatform(context, library, dataDir, options));
     }
