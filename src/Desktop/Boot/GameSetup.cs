@@ -1,5 +1,6 @@
 using MergeOrbit.Art;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
@@ -19,10 +20,12 @@ internal static class GameSetup
         // other scenes need none of it)
         if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
         {
-            _ = library.Prepare([GameScenes.LoadingArtKey]);
-            // and the first game screen's, read from the art cache (or drawn) during the boot and loading scenes,
-            // so the first game frame only makes textures of them
-            _ = library.Prepare(FirstScreenArt.Keys);
+            // then the first game screen's, read from the art cache (or drawn) during the boot and loading scenes,
+            // so the first game frame only makes textures of them; a data dir with no store yet is a new player's,
+            // the only one to meet the tutorial and the comic at once
+            var newPlayer = host.Prefs is not FilePrefs store || !File.Exists(store.FilePath);
+            var firstScreen = FirstScreenArt.KeysFor(newPlayer);
+            _ = library.Prepare([GameScenes.LoadingArtKey]).ContinueWith(_ => library.Prepare(firstScreen), TaskScheduler.Default);
         }
         GameComposition.Install(host, platform: context => ProvidePlatform(context, library, dataDir, options));
     }
@@ -33,20 +36,20 @@ internal static class GameSetup
         var settings = new SeasonScheduleSettings
         {
             Host = options.EventsServer,
-            PlanText = MergeOrbit.Engine.Assets.Resources.LoadText("events/season-plan.json"),
             OffsetSeconds = options.ClockOffset,
             OverrideDirectory = Path.Combine(dataDir, "events"),
         };
         context.Provide(settings);
         if (settings.Host != null) return;
-        try
+        // the plan is read on a worker: the events ask for their schedules only after the loading scene
+        var file = MergeOrbit.Engine.Assets.Resources.Resolve("events/season-plan.json");
+        if (file == null)
         {
-            if (settings.CreateSource() is { } source) context.Provide(source);
+            MergeOrbit.Engine.Log.Error("Season schedules: the season plan is missing; no event runs");
+            return;
         }
-        catch (Exception e) when (e is FormatException or InvalidOperationException)
-        {
-            MergeOrbit.Engine.Log.Error("Season schedules: " + e.Message + "; no event runs");
-        }
+        var source = settings.CreateSourceInBackground(file, e => MergeOrbit.Engine.Log.Error("Season schedules: " + e.Message + "; no event runs"));
+        if (source != null) context.Provide(source);
     }
 
     /// <summary>The desktop stand-ins of the platform services, and the art kit behind the game's sprites and sounds.</summary>

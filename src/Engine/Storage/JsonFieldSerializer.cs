@@ -52,9 +52,14 @@ public static class JsonFieldSerializer
     /// (the caller returns it); <paramref name="length"/> bytes of it are the text. A large document costs no new
     /// text on the heap.
     /// </summary>
-    public static byte[] SerializeToRentedUtf8(object value, out int length)
+    public static byte[] SerializeToRentedUtf8(object value, out int length) =>
+        SerializeToRentedUtf8(value, System.Buffers.ArrayPool<byte>.Shared, out length);
+
+    /// <summary>As <see cref="SerializeToRentedUtf8(object, out int)"/>, rented from <paramref name="pool"/>.</summary>
+    public static byte[] SerializeToRentedUtf8(object value, System.Buffers.ArrayPool<byte> pool, out int length)
     {
         ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(pool);
         var codec = RecordFor(value.GetType());
         var holder = _buffer ??= new ArrayBufferWriterHolder();
         holder.Buffer.ResetWrittenCount();
@@ -62,7 +67,7 @@ public static class JsonFieldSerializer
         codec.Write(holder.Writer, value, 0);
         holder.Writer.Flush();
         length = holder.Buffer.WrittenCount;
-        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+        var rented = pool.Rent(Math.Max(1, length));
         holder.Buffer.WrittenSpan.CopyTo(rented);
         if (holder.Buffer.Capacity > 1 << 22) _buffer = null;
         return rented;
@@ -97,6 +102,23 @@ public static class JsonFieldSerializer
             throw new JsonException($"expected a JSON object for {target.GetType().Name}, got {doc.RootElement.ValueKind}");
         codec.ReadInto(doc.RootElement, target, 0);
     }
+
+    private static int _compiling;
+
+    internal static void CompileStarted() => Interlocked.Increment(ref _compiling);
+
+    internal static void CompileEnded() => Interlocked.Decrement(ref _compiling);
+
+    /// <summary>
+    /// Waits until the writers of every record written so far are compiled (they are compiled on workers after a
+    /// record's first write, and until then it is written through reflection, which allocates): for allocation
+    /// tests and benchmarks. False when <paramref name="timeout"/> passed first.
+    /// </summary>
+    public static bool WaitForCompiledWriters(TimeSpan timeout) =>
+        SpinWait.SpinUntil(static () => Volatile.Read(ref _compiling) == 0, timeout);
+
+    /// <summary>True once the record's fields are written by compiled writers (they are compiled after its first write).</summary>
+    internal static bool HasCompiledWriters(Type type) => RecordFor(type).HasCompiledWriters;
 
     private static RecordCodec RecordFor(Type type) =>
         CodecFor(type) as RecordCodec

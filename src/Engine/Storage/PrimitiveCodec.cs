@@ -135,13 +135,13 @@ internal sealed class PrimitiveCodec : FieldCodec
     }
 
     // JSON has no NaN or infinity; they are written as the invariant texts and read back from them.
-    private static void WriteFloating(Utf8JsonWriter writer, float value)
+    internal static void WriteFloating(Utf8JsonWriter writer, float value)
     {
         if (float.IsFinite(value)) writer.WriteNumberValue(value);
         else writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static void WriteFloating(Utf8JsonWriter writer, double value)
+    internal static void WriteFloating(Utf8JsonWriter writer, double value)
     {
         if (double.IsFinite(value)) writer.WriteNumberValue(value);
         else writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));

@@ -10,6 +10,11 @@ internal sealed class RecordCodec : FieldCodec
 {
     private FieldEntry[] _fields = [];
     private Dictionary<string, int> _byName = new(StringComparer.Ordinal);
+    // the fields' writer, once compiled on a worker; see TypedFieldWriters
+    private Action<Utf8JsonWriter, object, int>? _typed;
+    // what a missing record is written as: its type's defaults, made once
+    private object? _writtenDefault;
+    private int _typedAsked;
 
     public RecordCodec(Type type)
         : base(type)
@@ -62,15 +67,48 @@ internal sealed class RecordCodec : FieldCodec
         writer.WriteStartObject();
         if (depth <= JsonFieldSerializer.MaxDepth)
         {
-            var target = value ?? CreateDefault();
+            var target = value ?? (_writtenDefault ??= CreateDefault());
             var fields = _fields;
-            for (var i = 0; i < fields.Length; i++)
+            var typed = Volatile.Read(ref _typed);
+            if (typed == null && Interlocked.Exchange(ref _typedAsked, 1) == 0)
             {
-                writer.WritePropertyName(fields[i].Name);
-                fields[i].Codec.Write(writer, fields[i].Field.GetValue(target), depth + 1);
+                JsonFieldSerializer.CompileStarted();
+                ThreadPool.UnsafeQueueUserWorkItem(static codec => codec.CompileWriters(), this, preferLocal: false);
+            }
+            if (typed != null) typed(writer, target, depth + 1);
+            else
+            {
+                for (var i = 0; i < fields.Length; i++)
+                {
+                    writer.WritePropertyName(fields[i].Name);
+                    fields[i].Codec.Write(writer, fields[i].Field.GetValue(target), depth + 1);
+                }
             }
         }
         writer.WriteEndObject();
+    }
+
+    /// <summary>The written fields with their JSON names, in order.</summary>
+    public IEnumerable<(FieldInfo Field, JsonEncodedText Name)> WrittenFields => _fields.Select(f => (f.Field, f.Name));
+
+    public bool HasCompiledWriters => Volatile.Read(ref _typed) != null;
+
+    private void CompileWriters()
+    {
+        try
+        {
+            Volatile.Write(ref _typed, TypedFieldWriters.For(this));
+        }
+#pragma warning disable CA1031 // a runtime that can't compile them keeps writing through reflection
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Warning($"Storage: {Type.Name} is written through reflection: {e.Message}");
+        }
+        finally
+        {
+            JsonFieldSerializer.CompileEnded();
+        }
     }
 
     public override bool TryRead(JsonElement e, object? existing, int depth, out object? value)

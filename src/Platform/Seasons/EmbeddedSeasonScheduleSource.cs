@@ -7,11 +7,18 @@ namespace MergeOrbit.Platform;
 /// </summary>
 public sealed class EmbeddedSeasonScheduleSource : ISeasonScheduleSource
 {
-    private readonly SeasonPlan _plan;
+    private readonly Task<SeasonPlan> _plan;
     private readonly string? _overrideDirectory;
     private readonly Func<DateTimeOffset> _now;
 
     public EmbeddedSeasonScheduleSource(SeasonPlan plan, double offsetSeconds = 0, string? overrideDirectory = null, Func<DateTimeOffset>? now = null)
+        : this(Task.FromResult(plan ?? throw new ArgumentNullException(nameof(plan))), offsetSeconds, overrideDirectory, now)
+    {
+    }
+
+    /// <summary>Over a plan still being read (the program reads it on a worker while it starts): requests made
+    /// before it is read are answered once it is; a plan that does not read fails them.</summary>
+    public EmbeddedSeasonScheduleSource(Task<SeasonPlan> plan, double offsetSeconds = 0, string? overrideDirectory = null, Func<DateTimeOffset>? now = null)
     {
         ArgumentNullException.ThrowIfNull(plan);
         if (!double.IsFinite(offsetSeconds)) throw new ArgumentOutOfRangeException(nameof(offsetSeconds));
@@ -34,8 +41,15 @@ public sealed class EmbeddedSeasonScheduleSource : ISeasonScheduleSource
             if (File.Exists(path)) return Task.FromResult(File.ReadAllText(path));
         }
         var now = Math.Floor(_now().ToUnixTimeMilliseconds() / 1000.0 + OffsetSeconds);
-        return Task.FromResult(_plan.Render(eventName, now));
+        // a plan already read answers at once, as before
+#pragma warning disable RS0030 // the task has completed: reading it does not wait
+        if (_plan.IsCompletedSuccessfully) return Task.FromResult(_plan.Result.Render(eventName, now));
+#pragma warning restore RS0030
+        return RenderWhenRead(eventName, now);
     }
+
+    private async Task<string> RenderWhenRead(string eventName, double now) =>
+        (await _plan.ConfigureAwait(false)).Render(eventName, now);
 
     // an event name names a file: nothing that could leave the folder
     private static bool IsPlainName(string name)

@@ -21,4 +21,28 @@ public sealed class SeasonScheduleSettings
         if (Host != null) return null;
         return new EmbeddedSeasonScheduleSource(SeasonPlan.Parse(PlanText ?? throw new InvalidOperationException("no season plan")), OffsetSeconds, OverrideDirectory);
     }
+
+    /// <summary>
+    /// As <see cref="CreateSource"/>, with the plan read from <paramref name="planFile"/> and parsed on a worker, so
+    /// the start doesn't wait for it; <paramref name="failed"/> hears (on that worker) why a plan did not read.
+    /// </summary>
+    public ISeasonScheduleSource? CreateSourceInBackground(string planFile, Action<Exception> failed)
+    {
+        ArgumentNullException.ThrowIfNull(planFile);
+        ArgumentNullException.ThrowIfNull(failed);
+        if (Host != null) return null;
+        var plan = Task.Run(() =>
+        {
+            try
+            {
+                return SeasonPlan.Parse(File.ReadAllText(planFile));
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                failed(e);
+                throw;
+            }
+        });
+        return new EmbeddedSeasonScheduleSource(plan, OffsetSeconds, OverrideDirectory);
+    }
 }

@@ -54,6 +54,35 @@ public sealed class SeasonPlanTests
     public void A_plan_that_does_not_read_is_refused_with_a_reason(string text) =>
         Assert.Throws<FormatException>(() => SeasonPlan.Parse(text));
 
+    [Theory]
+    [InlineData("""{"FirstStart":"2026-01-05T00:00:00Z","SeasonDays":7,"Rotation":[{"Event":"Ocean","LeaderboardPrefix":"lb_ocean"}]}""", "lb_ocean_s0,")]
+    [InlineData("{", null)]
+    public async Task A_plan_read_in_the_background_answers_once_read_and_a_bad_one_fails_every_request(string plan, string? starts)
+    {
+        var folder = Directory.CreateTempSubdirectory("mo-seasons-bg-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "plan.json");
+            File.WriteAllText(file, plan);
+            Exception? reason = null;
+            var source = new SeasonScheduleSettings().CreateSourceInBackground(file, e => reason = e)!;
+            var request = source.RequestAsync("Ocean", "", default);
+            if (starts != null)
+            {
+                Assert.StartsWith(starts, await request, StringComparison.Ordinal);
+                Assert.Null(reason);
+                return;
+            }
+            await Assert.ThrowsAsync<FormatException>(() => request);
+            Assert.IsType<FormatException>(reason);
+            await Assert.ThrowsAsync<FormatException>(() => source.RequestAsync("Avian", "", default));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void The_shipped_plan_reads_and_rotates_all_seven_events()
     {

@@ -6,7 +6,8 @@ namespace MergeOrbit.Game.Foundation;
 
 /// <summary>
 /// The game's encrypted key-value store over the engine's preferences: every key becomes a hash bound to this
-/// device, every value DES-encrypted text. It keeps no cache; every call goes to the engine's store.
+/// device, every value DES-encrypted text. Every call reads the engine's store; only hashed keys and short decrypted
+/// values are remembered by what they were made from.
 /// </summary>
 public static partial class SPlayerPrefs
 {
@@ -34,7 +35,7 @@ public static partial class SPlayerPrefs
         set => S.DeviceId = value;
     }
 
-    public static string GetEncryptKey(string key) => Md5(key);
+    public static string GetEncryptKey(string key) => RememberedMd5(key);
 
     public static bool HasKey(string key) => Prefs.HasKey(GetEncryptKey(key));
 
@@ -155,7 +156,7 @@ public static partial class SPlayerPrefs
         var entry = GetEncryptKey(key);
         var store = Prefs.Current;
         if (!store.HasKey(entry)) return false;
-        if (TryDecrypt(store.GetString(entry), out text)) return true;
+        if (TryDecryptRemembered(entry, store.GetString(entry), out text)) return true;
         LogUnreadableOnce(key, entry);
         text = string.Empty;
         return false;

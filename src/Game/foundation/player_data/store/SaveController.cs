@@ -41,7 +41,7 @@ public static partial class SaveController
         if (SaveWriter.IsCapturing)
         {
             // inside a save the text stays in pooled UTF-8 until the writer seals it
-            var utf8 = JsonFieldSerializer.SerializeToRentedUtf8(serializableObject, out var length);
+            var utf8 = JsonFieldSerializer.SerializeToRentedUtf8(serializableObject, SaveWriter.Current.DocumentBuffers, out var length);
             SaveWriter.CollectUtf8(prefKey, utf8, length);
             return true;
         }

@@ -14,7 +14,7 @@ namespace MergeOrbit.Game.Foundation;
 /// runs replaces any save still waiting (newest wins). Settings written between saves ride along with the next
 /// write. A store kept in memory is written at once on the calling thread unless told otherwise.
 /// </summary>
-public sealed class SaveWriter
+public sealed class SaveWriter : IThreadPoolWorkItem
 {
     private readonly object _gate = new();
     private readonly IPrefs _store;
@@ -25,6 +25,9 @@ public sealed class SaveWriter
     private readonly List<string?> _plainPrevious = [];
     // by store entry; used only by the one write running at a time
     private readonly Dictionary<string, SealBuffers> _buffers = new(StringComparer.Ordinal);
+    // the documents' texts: rented on the frame, given back on the worker. The shared pool keeps given-back arrays
+    // with the thread that gave them, so the frame would often find none and make a new one; this pool is one for all.
+    private readonly ArrayPool<byte> _documentBuffers = ArrayPool<byte>.Create(maxArrayLength: 1 << 24, maxArraysPerBucket: 8);
     private StoreSecrets _waitingSecrets = StoreSecrets.Default;
     private uint _waitingTag;
     private bool _hasWaiting;
@@ -46,9 +49,9 @@ public sealed class SaveWriter
             ? Utf8.AsSpan(0, Utf8Length).SequenceEqual(other.Utf8.AsSpan(0, other.Utf8Length))
             : Utf8 == null && other.Utf8 == null && string.Equals(Text, other.Text, StringComparison.Ordinal);
 
-        public void Release()
+        public void Release(ArrayPool<byte> pool)
         {
-            if (Utf8 != null) ArrayPool<byte>.Shared.Return(Utf8);
+            if (Utf8 != null) pool.Return(Utf8);
         }
     }
 
@@ -57,6 +60,8 @@ public sealed class SaveWriter
         public SaveWriter? Writer;
         public bool? OnWorker;
         public List<Document>? Capture;
+        // the list a save collects into, kept for the next one (a save makes no garbage on the frame)
+        public List<Document>? SpareCapture;
     }
 
     /// <summary>The writer of the current host's store.</summary>
@@ -83,6 +88,9 @@ public sealed class SaveWriter
         }
     }
 
+    /// <summary>Where the documents' UTF-8 texts handed to <see cref="CollectUtf8"/> are rented from.</summary>
+    internal ArrayPool<byte> DocumentBuffers => _documentBuffers;
+
     /// <summary>The save count stamped on the last set of documents that reached storage.</summary>
     public long WrittenTag => Interlocked.Read(ref _writtenTag);
 
@@ -105,7 +113,8 @@ public sealed class SaveWriter
     {
         var s = HostState.Of<State>();
         if (s.Capture != null) throw new InvalidOperationException("A save is already being collected.");
-        s.Capture = [];
+        s.Capture = s.SpareCapture ?? [];
+        s.SpareCapture = null;
     }
 
     /// <summary>Takes a pooled UTF-8 text over: the writer returns it to the pool.</summary>
@@ -130,14 +139,27 @@ public sealed class SaveWriter
         var s = HostState.Of<State>();
         var documents = s.Capture ?? [];
         s.Capture = null;
-        return Current.Submit(documents, tag);
+        try
+        {
+            return Current.Submit(documents, tag);
+        }
+        finally
+        {
+            // the writer has taken the documents over: the list itself is free again
+            documents.Clear();
+            s.SpareCapture = documents;
+        }
     }
 
     /// <summary>Drops the collected documents unwritten (what a save costs the frame, measured alone).</summary>
     internal static void DiscardDocuments()
     {
         var s = HostState.Of<State>();
-        foreach (var d in s.Capture ?? []) d.Release();
+        if (s.Capture is not { } capture) return;
+        var pool = Current._documentBuffers;
+        foreach (var d in capture) d.Release(pool);
+        capture.Clear();
+        s.SpareCapture = capture;
         s.Capture = null;
     }
 
@@ -214,7 +236,7 @@ public sealed class SaveWriter
             // newest wins: a document waiting from an older save is replaced by this one's
             foreach (var d in documents)
             {
-                if (_waiting.Remove(d.Key, out var older)) older.Release();
+                if (_waiting.Remove(d.Key, out var older)) older.Release(_documentBuffers);
                 _waiting[d.Key] = d;
             }
             _waitingSecrets = secrets;
@@ -224,9 +246,11 @@ public sealed class SaveWriter
             start = !_running;
             _running = true;
         }
-        if (start) ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return true;
     }
+
+    void IThreadPoolWorkItem.Execute() => Drain();
 
     private void Drain()
     {
@@ -273,7 +297,7 @@ public sealed class SaveWriter
                 lock (_gate) same = _written.TryGetValue(d.Key, out var last) && last.SameText(d);
                 if (same)
                 {
-                    d.Release();
+                    d.Release(_documentBuffers);
                     continue;
                 }
                 changed.Add(new KeyValuePair<string, ReadOnlyMemory<byte>>(d.Entry, Seal(d, secrets, cipher)));
@@ -300,7 +324,7 @@ public sealed class SaveWriter
                 // a save on another thread may have read the refused entry before it was taken back: never reused
                 _buffers[d.Entry].Abandon();
                 Forget(d.Key);
-                d.Release();
+                d.Release(_documentBuffers);
             }
             _lines.Enqueue((LogLevel.Error, "SAVES: the store refused the save; the previous save is kept"));
             return false;
@@ -310,7 +334,7 @@ public sealed class SaveWriter
         {
             foreach (var d in sealedOf)
             {
-                if (_written.Remove(d.Key, out var older)) older.Release();
+                if (_written.Remove(d.Key, out var older)) older.Release(_documentBuffers);
                 _written[d.Key] = d;
             }
         }
@@ -364,7 +388,7 @@ public sealed class SaveWriter
     {
         lock (_gate)
         {
-            if (_written.Remove(key, out var older)) older.Release();
+            if (_written.Remove(key, out var older)) older.Release(_documentBuffers);
         }
     }
 
