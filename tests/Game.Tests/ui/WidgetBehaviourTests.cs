@@ -100,6 +100,41 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void The_glare_sweeps_and_shines_again_and_again_and_lets_go_of_a_tween_killed_elsewhere()
+    {
+        var glare = Add<DiamondPanelGlare>("Glare");
+        var picture = SceneObject.CreateUI("Shine picture").Transform;
+        var shine = Add<DiamondShineScript>("Shine");
+        shine.myTransform = picture;
+        (glare.timePause, glare.timeMove, glare.toPosition, glare.diamondShine) = (0.5f, 0.5f, new Vector2(100, 0), shine);
+        var rect = glare.SceneObject.RectTransform;
+
+        // a sweep every second: 0.5 s still, 0.5 s moving, then a shine of 0.6 s while the next one waits
+        _harness.Advance(0.75f);
+        for (var sweep = 0; sweep < 4; sweep++)
+        {
+            Assert.InRange(rect.AnchoredPosition.X, 1, 99);
+            if (sweep > 0) Assert.Equal(0, picture.LocalScale.X); // the last shine is over
+            _harness.Advance(0.35f);
+            Assert.Equal(0, rect.AnchoredPosition.X);
+            Assert.True(shine.IsShining, $"no shine after sweep {sweep}");
+            Assert.InRange(picture.LocalScale.X, 0.1f, 1);
+            _harness.Advance(0.65f);
+        }
+
+        // the sweep's tween goes back to the pool once killed: the glare must not keep steering it
+        Assert.Equal(1, Tweens.Kill(rect));
+        _harness.Step();
+        Assert.False(glare.IsGlaring);
+        var other = SceneObject.CreateUI("Other").RectTransform;
+        var reused = other.DoAnchorPos(new Vector2(50, 0), 1);
+        glare.StopGlaring();
+        _harness.Advance(0.5f);
+        Assert.True(reused.IsActive);
+        Assert.InRange(other.AnchoredPosition.X, 1, 49);
+    }
+
+    [Fact]
     public void An_emitter_of_no_particles_does_nothing()
     {
         var reference = SceneObject.CreateUI("Particle");

@@ -15,6 +15,8 @@ public sealed class DiamondPanelGlare : Component
     public DiamondShineScript? diamondShine;
     private Tween? _glaringTween;
     private RectTransform? _myRectTransform;
+    private Action? _onSweepEnd;
+    private Action? _onSweepKilled;
 
     public bool IsGlaring => _glaringTween is { IsActive: true };
 
@@ -40,12 +42,25 @@ public sealed class DiamondPanelGlare : Component
     {
         if (IsGlaring || _myRectTransform == null || SceneObject.IsDestroying) return;
         _myRectTransform.AnchoredPosition = fromPosition;
-        _glaringTween = _myRectTransform.DoAnchorPos(toPosition, timeMove).SetDelay(timePause).SetLink(SceneObject).OnComplete(() =>
-        {
-            _glaringTween = null;
-            diamondShine?.PlayShine();
-            StartGlaring();
-        });
+        // a sweep every few seconds for as long as the HUD shows: pooled tweens and callbacks made once, so it
+        // makes no garbage; the handle is dropped whenever the tween ends, before the pool can hand it on
+        _onSweepEnd ??= OnSweepEnd;
+        _onSweepKilled ??= OnSweepKilled;
+        _glaringTween = _myRectTransform.DoAnchorPos(toPosition, timeMove).SetDelay(timePause).SetLink(SceneObject)
+            .SetRecyclable().OnComplete(_onSweepEnd).OnKill(_onSweepKilled);
+    }
+
+    private void OnSweepEnd()
+    {
+        _glaringTween = null;
+        diamondShine?.PlayShine();
+        StartGlaring();
+    }
+
+    // killed from outside (its object destroyed, the scene unloaded)
+    private void OnSweepKilled()
+    {
+        if (_glaringTween is { IsActive: false }) _glaringTween = null;
     }
 
     public void StopGlaring()

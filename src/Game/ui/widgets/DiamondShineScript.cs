@@ -16,6 +16,8 @@ public sealed class DiamondShineScript : Component
     public Ease easyEnd = Ease.OutQuad;
     public bool isRepeate = true;
     private Sequence? _shiningSequence;
+    private Action? _onShineEnd;
+    private Action? _onShineKilled;
 
     public bool IsShining => _shiningSequence is { IsActive: true };
 
@@ -44,19 +46,31 @@ public sealed class DiamondShineScript : Component
         _shiningSequence?.Kill();
         ResetPicture(0);
         var half = animationTime / 2;
-        var sequence = Tweens.Sequence();
+        // played at every glare sweep: pooled tweens and callbacks made once; the handle is dropped whenever the
+        // sequence ends, before the pool can hand it on
+        _onShineEnd ??= OnShineEnd;
+        _onShineKilled ??= OnShineKilled;
+        var sequence = Tweens.Sequence().SetRecyclable();
         sequence.AppendInterval(delayTime);
-        sequence.Append(picture.DoScale(1f, half).SetEase(easyStart));
-        sequence.Join(picture.DoLocalRotate(startRotate, half, RotateMode.FastBeyond360).SetEase(easyStart));
-        sequence.Append(picture.DoScale(0f, half).SetEase(easyEnd));
-        sequence.Join(picture.DoLocalRotate(endRotate, half, RotateMode.FastBeyond360).SetEase(easyEnd));
-        sequence.SetLink(picture.SceneObject).OnComplete(() =>
-        {
-            _shiningSequence = null;
-            picture.DoKill();
-            if (isRepeate) PlayShine();
-        });
+        sequence.Append(picture.DoScale(1f, half).SetEase(easyStart).SetRecyclable());
+        sequence.Join(picture.DoLocalRotate(startRotate, half, RotateMode.FastBeyond360).SetEase(easyStart).SetRecyclable());
+        sequence.Append(picture.DoScale(0f, half).SetEase(easyEnd).SetRecyclable());
+        sequence.Join(picture.DoLocalRotate(endRotate, half, RotateMode.FastBeyond360).SetEase(easyEnd).SetRecyclable());
+        sequence.SetLink(picture.SceneObject).OnComplete(_onShineEnd).OnKill(_onShineKilled);
         _shiningSequence = sequence;
+    }
+
+    private void OnShineEnd()
+    {
+        _shiningSequence = null;
+        myTransform?.DoKill();
+        if (isRepeate) PlayShine();
+    }
+
+    // killed from outside (its picture destroyed, the scene unloaded)
+    private void OnShineKilled()
+    {
+        if (_shiningSequence is { IsActive: false }) _shiningSequence = null;
     }
 
     public void StopShine()
