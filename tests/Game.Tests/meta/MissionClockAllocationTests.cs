@@ -13,26 +13,12 @@ public sealed class MissionClockAllocationTests : MissionsTestBase
         Start(popup);
         var clock = popup.activeMission!.timerText!;
         Harness.Advance(3);
-        double Left() => TimeController.Instance.GetTimeLeft(Flight!);
+        var second = (long)TimeController.Instance.GetTimeLeft(Flight!);
 
-        // the frame of each tick, measured alone: the planet behind the popup has rare allocations of its own
-        var least = long.MaxValue;
-        for (var tick = 0; tick < 5; tick++)
-        {
-            var second = (long)Left();
-            var shown = clock.VisibleText();
-            long bytes;
-            do
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                Harness.Step();
-                bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            while (clock.VisibleText() == shown);
-            least = Math.Min(least, bytes);
-            Assert.Equal(second - 1, (long)Left());
-        }
+        var least = ClockTicks.LeastBytesOfTickFrames(Harness, clock);
         Assert.True(least == 0, $"{least} bytes in a tick of the flight clock");
-        Assert.Equal(GameHelper.GetTimeStringLikeClock(new TimeLeft(Left()), true), clock.VisibleText());
+        var left = TimeController.Instance.GetTimeLeft(Flight!);
+        Assert.Equal(second - 5, (long)left);
+        Assert.Equal(GameHelper.GetTimeStringLikeClock(new TimeLeft(left), true), clock.VisibleText());
     }
 }
