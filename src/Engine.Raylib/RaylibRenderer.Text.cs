@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using MergeOrbit.Engine.Rendering;
 
 namespace MergeOrbit.Engine.Raylib;
@@ -8,6 +9,8 @@ public sealed partial class RaylibRenderer
 {
     // keyed by instance: a label that keeps its string pays the decoding once, never per frame
     private readonly ConditionalWeakTable<string, RaylibTextRun> _runs = new();
+    // reused buffers (clocks): one run per line start, filled again when the characters there change
+    private readonly ConditionalWeakTable<char[], List<RaylibTextRun>> _bufferRuns = new();
     private readonly Dictionary<IFont, RaylibFontAtlas?> _atlases = new(ReferenceEqualityComparer.Instance);
     private Task<List<(IFont Font, RaylibFontAtlas.Prepared? Atlas)>>? _preparing;
 
@@ -20,7 +23,25 @@ public sealed partial class RaylibRenderer
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
         var atlas = Atlas(font);
         if (atlas == null) return;
-        var run = Run(font, text);
+        DrawRun(atlas, font, Run(font, text), position, size, color);
+    }
+
+    public void DrawText(IFont font, ReadOnlyMemory<char> text, Vector2 position, float size, Engine.Color color)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        if (text.IsEmpty || size <= 0 || color.A <= 0) return;
+        if (MemoryMarshal.TryGetString(text, out var whole, out var from, out var length) && from == 0 && length == whole.Length)
+        {
+            DrawText(font, whole, position, size, color);
+            return;
+        }
+        var atlas = Atlas(font);
+        if (atlas == null) return;
+        DrawRun(atlas, font, BufferRun(font, text), position, size, color);
+    }
+
+    private void DrawRun(RaylibFontAtlas atlas, IFont font, RaylibTextRun run, Vector2 position, float size, Engine.Color color)
+    {
         var codepoints = run.Codepoints;
         if (codepoints.Length == 0) return;
         var drawSize = size * atlas.EmScale;
@@ -119,10 +140,36 @@ public sealed partial class RaylibRenderer
         return run;
     }
 
+    private RaylibTextRun BufferRun(IFont font, ReadOnlyMemory<char> text)
+    {
+        var span = text.Span;
+        if (!MemoryMarshal.TryGetArray(text, out var segment) || segment.Array == null)
+        {
+            // neither a string nor an array (native memory): decoded each time, which no caller here does
+            DecodedRuns++;
+            return RaylibTextRun.CreateForBuffer(font, 0, span);
+        }
+        var runs = _bufferRuns.GetValue(segment.Array, static _ => new List<RaylibTextRun>(1));
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            if (run.Start != segment.Offset) continue;
+            if (run.Shows(font, span)) return run;
+            run.Refill(font, span);
+            DecodedRuns++;
+            return run;
+        }
+        var created = RaylibTextRun.CreateForBuffer(font, segment.Offset, span);
+        runs.Add(created);
+        DecodedRuns++;
+        return created;
+    }
+
     private void DisposeText()
     {
         foreach (var atlas in _atlases.Values) atlas?.Dispose();
         _atlases.Clear();
         _runs.Clear();
+        _bufferRuns.Clear();
     }
 }

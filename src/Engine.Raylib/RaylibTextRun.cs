@@ -3,57 +3,103 @@ using MergeOrbit.Engine.Rendering;
 namespace MergeOrbit.Engine.Raylib;
 
 /// <summary>
-/// A string decoded once for drawing: its code points and where each glyph starts at size 1, measured by the
-/// engine font, so glyphs land exactly where layout put them (kerning included).
+/// A line of text decoded for drawing: its code points and where each glyph starts at size 1, measured by the
+/// engine font, so glyphs land exactly where layout put them (kerning included). A run of a reused character
+/// buffer is filled again in place when those characters change.
 /// </summary>
 internal sealed class RaylibTextRun
 {
-    private RaylibTextRun(IFont font, int[] codepoints, float[] offsets)
+    private const float MeasureSize = 100f;
+
+    private int[] _codepoints = [];
+    private float[] _offsets = [];
+    private int[] _glyphs = [];
+    private bool _glyphsKnown;
+    private char[] _chars = []; // kept only for a buffer's run, to see when its characters change
+    private int _charCount;
+
+    private RaylibTextRun(IFont font, int start)
     {
         Font = font;
-        Codepoints = codepoints;
-        Offsets = offsets;
+        Start = start;
     }
 
-    public IFont Font { get; }
-    public int[] Codepoints { get; }
+    public IFont Font { get; private set; }
+
+    /// <summary>Where the line starts in its buffer (0 for a string).</summary>
+    public int Start { get; }
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<int> Codepoints => _codepoints.AsSpan(0, Count);
 
     /// <summary>Pen position of each glyph for a font size of 1.</summary>
-    public float[] Offsets { get; }
+    public ReadOnlySpan<float> Offsets => _offsets.AsSpan(0, Count);
 
-    private int[]? _glyphIndices;
-
-    /// <summary>Each code point's glyph in the atlas (Raylib's fallback where it has none), looked up once.</summary>
-    public int[] GlyphIndices(RaylibFontAtlas atlas)
+    /// <summary>Each code point's glyph in the atlas (Raylib's fallback where it has none), looked up once per fill.</summary>
+    public ReadOnlySpan<int> GlyphIndices(RaylibFontAtlas atlas)
     {
-        if (_glyphIndices != null) return _glyphIndices;
-        var indices = new int[Codepoints.Length];
-        for (var i = 0; i < indices.Length; i++) indices[i] = RL.GetGlyphIndex(atlas.Font, Codepoints[i]);
-        return _glyphIndices = indices;
+        if (!_glyphsKnown)
+        {
+            for (var i = 0; i < Count; i++) _glyphs[i] = RL.GetGlyphIndex(atlas.Font, _codepoints[i]);
+            _glyphsKnown = true;
+        }
+        return _glyphs.AsSpan(0, Count);
     }
-
-    private const float MeasureSize = 100f;
 
     public static RaylibTextRun Create(IFont font, string text)
     {
+        var run = new RaylibTextRun(font, 0);
+        run.Fill(font, text);
+        return run;
+    }
+
+    public static RaylibTextRun CreateForBuffer(IFont font, int start, ReadOnlySpan<char> text)
+    {
+        var run = new RaylibTextRun(font, start);
+        run.Refill(font, text);
+        return run;
+    }
+
+    /// <summary>True when this buffer run was last filled with these characters in this font.</summary>
+    public bool Shows(IFont font, ReadOnlySpan<char> text) =>
+        ReferenceEquals(Font, font) && text.SequenceEqual(_chars.AsSpan(0, _charCount));
+
+    /// <summary>Decodes the characters of a buffer into this run, reusing its arrays once they are large enough.</summary>
+    public void Refill(IFont font, ReadOnlySpan<char> text)
+    {
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 16)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        Fill(font, text);
+    }
+
+    private void Fill(IFont font, ReadOnlySpan<char> text)
+    {
+        Font = font;
         var count = 0;
         foreach (var rune in text.EnumerateRunes())
             if (!System.Text.Rune.IsControl(rune)) count++;
-        var codepoints = new int[count];
-        var offsets = new float[count];
+        if (_codepoints.Length < count)
+        {
+            _codepoints = new int[count];
+            _offsets = new float[count];
+            _glyphs = new int[count];
+        }
         var i = 0;
         var index = 0;
         foreach (var rune in text.EnumerateRunes())
         {
             if (!System.Text.Rune.IsControl(rune))
             {
-                codepoints[i] = rune.Value;
-                // measured up to this glyph: quadratic, but once per string and strings are short
-                offsets[i] = font.Measure(text.AsSpan(0, index), MeasureSize) / MeasureSize;
+                _codepoints[i] = rune.Value;
+                // measured up to this glyph: quadratic, but once per change and lines are short
+                _offsets[i] = font.Measure(text[..index], MeasureSize) / MeasureSize;
                 i++;
             }
             index += rune.Utf16SequenceLength;
         }
-        return new RaylibTextRun(font, codepoints, offsets);
+        Count = count;
+        _glyphsKnown = false;
     }
 }

@@ -144,6 +144,30 @@ public sealed class RaylibRendererTests
         });
     }
 
+    [WindowFact]
+    public void Text_from_a_reused_buffer_draws_the_same_pixels_as_its_string_and_decodes_only_when_it_changes()
+    {
+        var font = FontLibrary.Shared.Regular;
+        InFrame(w =>
+        {
+            var buffer = "  12:34:56".ToCharArray();
+            var clock = buffer.AsMemory(2);
+            var fromString = DrawInto(w, 256, 64, r => r.DrawText(font, "12:34:56", new Vector2(6, 8), 30, Color.White));
+            var before = w.Renderer.DecodedRuns;
+            var fromBuffer = DrawInto(w, 256, 64, r => r.DrawText(font, clock, new Vector2(6, 8), 30, Color.White));
+            w.Renderer.DrawText(font, clock, new Vector2(0, 300), 30, Color.White);
+            Assert.Equal(1, w.Renderer.DecodedRuns - before);
+            Assert.Equal(fromString.Pixels, fromBuffer.Pixels);
+
+            "12:34:57".CopyTo(buffer.AsSpan(2));
+            var changed = DrawInto(w, 256, 64, r => r.DrawText(font, clock, new Vector2(6, 8), 30, Color.White));
+            Assert.Equal(2, w.Renderer.DecodedRuns - before);
+            var next = DrawInto(w, 256, 64, r => r.DrawText(font, "12:34:57", new Vector2(6, 8), 30, Color.White));
+            Assert.Equal(next.Pixels, changed.Pixels);
+            Assert.NotEqual(fromString.Pixels, changed.Pixels);
+        });
+    }
+
     /// <summary>The TTF's own advances with an ascent of its own, so the test sees whose baseline is used.</summary>
     private sealed class TallFont(IFont inner) : IFont
     {

@@ -30,6 +30,10 @@ public class NullRenderer : IRenderer
     {
     }
 
+    public virtual void DrawText(IFont font, ReadOnlyMemory<char> text, Vector2 position, float size, Color color)
+    {
+    }
+
     public virtual void PushScissor(Rect screen)
     {
     }

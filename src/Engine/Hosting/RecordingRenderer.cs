@@ -7,6 +7,8 @@ namespace MergeOrbit.Engine.Hosting;
 public sealed class RecordingRenderer : NullRenderer
 {
     private readonly List<DrawCall> _calls = new(256);
+    private char[] _chars = new char[256]; // this frame's buffered texts, copied: their buffers change under us
+    private int _charCount;
 
     public IReadOnlyList<DrawCall> Calls => _calls;
 
@@ -15,6 +17,7 @@ public sealed class RecordingRenderer : NullRenderer
     public override void BeginFrame(int width, int height, Color clear)
     {
         _calls.Clear();
+        _charCount = 0;
         FramesRendered++;
     }
 
@@ -27,7 +30,17 @@ public sealed class RecordingRenderer : NullRenderer
     public override void DrawRect(Rect screen, Color color) => _calls.Add(new DrawCall(DrawCallKind.Rect, null, screen, color));
 
     public override void DrawText(IFont font, string text, Vector2 position, float size, Color color) =>
-        _calls.Add(new DrawCall(DrawCallKind.Text, null, new Rect(position.X, position.Y, font.Measure(text, size), font.LineHeight(size)), color, text, size));
+        _calls.Add(new DrawCall(DrawCallKind.Text, null, new Rect(position.X, position.Y, font.Measure(text, size), font.LineHeight(size)), color, text.AsMemory(), size));
+
+    public override void DrawText(IFont font, ReadOnlyMemory<char> text, Vector2 position, float size, Color color)
+    {
+        // a grown buffer leaves the calls already made on the old one, which stays theirs
+        if (_chars.Length - _charCount < text.Length) { _chars = new char[Math.Max(_chars.Length * 2, text.Length)]; _charCount = 0; }
+        var copy = _chars.AsMemory(_charCount, text.Length);
+        text.Span.CopyTo(copy.Span);
+        _charCount += text.Length;
+        _calls.Add(new DrawCall(DrawCallKind.Text, null, new Rect(position.X, position.Y, font.Measure(text.Span, size), font.LineHeight(size)), color, copy, size));
+    }
 
     public override void PushScissor(Rect screen) => _calls.Add(new DrawCall(DrawCallKind.PushScissor, null, screen, Color.White));
 

@@ -25,6 +25,11 @@ public interface IRenderer
     /// Backends cache the encoded text per string instance, so pass the same string while it doesn't change.</summary>
     void DrawText(IFont font, string text, Vector2 position, float size, Color color);
 
+    /// <summary>Draws one line of text held in a reused character buffer (a clock's label), drawn as the same
+    /// characters in a string would be. Backends keep what they decoded per buffer and start, and decode again only
+    /// when the characters there differ from the last draw.</summary>
+    void DrawText(IFont font, ReadOnlyMemory<char> text, Vector2 position, float size, Color color);
+
     /// <summary>Clips later draws to the rectangle, intersected with any clip already pushed.</summary>
     void PushScissor(Rect screen);
 

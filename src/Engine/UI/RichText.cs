@@ -17,6 +17,9 @@ public sealed partial class RichText
 
     public ReadOnlySpan<char> Chars => _chars.AsSpan(0, Length);
 
+    /// <summary>The visible characters in the parser's own buffer: rewritten by the next <see cref="Set"/>.</summary>
+    public ReadOnlyMemory<char> Memory => _chars.AsMemory(0, Length);
+
     public IReadOnlyList<TextStyleRun> Runs => _runs;
 
     public string VisibleText() => new(_chars, 0, Length);

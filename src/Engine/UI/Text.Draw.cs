@@ -8,7 +8,7 @@ public sealed partial class Text
     {
         var main = DrawColor(alpha);
         var a = main.A;
-        if (a <= 0f || _value.Length == 0) return;
+        if (a <= 0f || Length == 0) return;
         EnsureLayout();
         var rect = RectTransform.Rect;
         var m = Transform.LocalToWorld;
@@ -39,7 +39,8 @@ public sealed partial class Text
             var local = new Vector2(rect.XMin + s.X + offset.X, rect.YMax - s.Y + offset.Y);
             var screen = context.ToScreen(Vector2.Transform(local, m));
             var tint = effect || !s.HasColor ? color : s.Color.WithAlpha(s.Color.A * color.A);
-            context.Renderer.DrawText(s.Font, s.Text, screen, size, tint);
+            if (s.TryGetString(out var text)) context.Renderer.DrawText(s.Font, text, screen, size, tint);
+            else context.Renderer.DrawText(s.Font, s.Chars, screen, size, tint);
         }
     }
 

@@ -11,7 +11,10 @@ public sealed partial class Text : Graphic, ILayoutElement
 {
     private RichText _rich = new();
     private TextLayout _layout = new();
-    private string _value = "";
+    private string? _value = ""; // null while the text is held by characters and no one asked for the string
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _byChars;
     private float _fontSize = 40;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _wrap = true;
@@ -29,9 +32,35 @@ public sealed partial class Text : Graphic, ILayoutElement
     /// <summary>The markup as set (<see cref="VisibleText"/> has the tags removed).</summary>
     public string Value
     {
-        get => _value;
-        set { value ??= ""; if (!ReferenceEquals(_value, value) && _value != value) { _value = value; _parsed = false; _laidOut = false; } }
+        get => _value ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= "";
+            if (!_byChars && (ReferenceEquals(_value, value) || _value == value)) return;
+            _value = value;
+            _byChars = false;
+            _parsed = false;
+            _laidOut = false;
+        }
     }
+
+    /// <summary>
+    /// Sets the markup from characters, copied into a buffer the label keeps: a clock that changes every second
+    /// makes no string. Lays out again only when the characters differ from those shown; drawn as <see cref="Value"/> would be.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (_byChars ? characters.SequenceEqual(_chars.AsSpan(0, _charCount)) : characters.SequenceEqual(_value)) return;
+        if (_chars.Length < characters.Length) _chars = new char[Math.Max(characters.Length, Math.Max(16, _chars.Length * 2))];
+        characters.CopyTo(_chars);
+        _charCount = characters.Length;
+        _byChars = true;
+        _value = null;
+        _parsed = false;
+        _laidOut = false;
+    }
+
+    private int Length => _byChars ? _charCount : _value!.Length;
 
     public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
 
@@ -112,6 +141,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     {
         _rich = new RichText();
         _layout = new TextLayout();
+        _chars = _chars.AsSpan(0, _charCount).ToArray(); // the original keeps writing into its own
         _parsed = false;
         _laidOut = false;
     }
@@ -127,7 +157,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     {
         if (_parsed) return;
         // bold as a flag, not wrapped in tags: a bold label that changes often makes no new string each time
-        _rich.Set(_value, _richText || _bold, _bold);
+        _rich.Set(_byChars ? _chars.AsSpan(0, _charCount) : _value, _richText || _bold, _bold);
         _parsed = true;
     }
 
@@ -138,7 +168,7 @@ public sealed partial class Text : Graphic, ILayoutElement
         var size = Transform is RectTransform rt ? rt.Size : new Vector2(float.MaxValue);
         if (_laidOut && size == _laidOutSize) return;
         Parse();
-        _layout.Build(_rich, Fonts, Settings, size.X, size.Y, _value);
+        _layout.Build(_rich, Fonts, Settings, size.X, size.Y, _byChars ? null : _value, shareChars: _byChars);
         _laidOut = true;
         _laidOutSize = size;
     }

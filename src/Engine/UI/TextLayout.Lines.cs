@@ -46,7 +46,8 @@ public sealed partial class TextLayout
         _lines.Add(new LineSpan(start, chars.Length, x));
     }
 
-    private void Emit(RichText text, in TextSettings settings, float size, float width, float height, TrueTypeFont primary, string? source)
+    private void Emit(RichText text, in TextSettings settings, float size, float width, float height, TrueTypeFont primary, string? source,
+        bool shareChars)
     {
         _segments.Clear();
         ContentWidth = 0;
@@ -77,7 +78,10 @@ public sealed partial class TextLayout
                 for (var k = from; k < to; k++) w += _advances[k];
                 w *= size;
                 // parsing only drops tags: a source as long as the text has none, and one piece of all of it is the source
-                var piece = source != null && source.Length == chars.Length && from == 0 && to == chars.Length ? source : new string(chars[from..to]);
+                // shared: a slice of the parsed characters, valid until the next parse, which lays out again
+                var piece = source != null && source.Length == chars.Length && from == 0 && to == chars.Length ? source.AsMemory()
+                    : shareChars ? text.Memory[from..to]
+                    : new string(chars[from..to]).AsMemory();
                 _segments.Add(new TextSegment(piece, _fonts[from], x, y, w, style.HasColor, style.Color));
                 x += w;
             }

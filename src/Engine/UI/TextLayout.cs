@@ -42,8 +42,10 @@ public sealed partial class TextLayout
     }
 
     /// <summary>Lays <paramref name="text"/> out; <paramref name="source"/>, the markup it was parsed from, lets a
-    /// text shown whole as one piece use that string instead of a copy.</summary>
-    public void Build(RichText text, FontLibrary fonts, in TextSettings settings, float width, float height, string? source = null)
+    /// text shown whole as one piece use that string instead of a copy; with <paramref name="shareChars"/> the pieces
+    /// are slices of <paramref name="text"/>'s own buffer (no string made), valid until it is parsed again.</summary>
+    public void Build(RichText text, FontLibrary fonts, in TextSettings settings, float width, float height, string? source = null,
+        bool shareChars = false)
     {
         Prepare(text, fonts);
         var size = settings.Size;
@@ -53,7 +55,7 @@ public sealed partial class TextLayout
         FontSize = size;
         LineHeight = primary.LineHeight(size) * settings.LineSpacing;
         BreakLines(text.Chars, settings.Wrap ? width / size : float.PositiveInfinity);
-        Emit(text, settings, size, width, height, primary, source);
+        Emit(text, settings, size, width, height, primary, source, shareChars);
     }
 
     private float BestFitSize(RichText text, TrueTypeFont primary, in TextSettings settings, float width, float height)

@@ -136,7 +136,7 @@ public sealed class EventPlanetInappObject : Component, INebulaSale
         var whole = (long)left;
         if (left <= 0 || whole == _shownSeconds || timerText == null) return;
         _shownSeconds = whole;
-        timerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
+        GameHelper.ShowTimeLikeDayHoursMinutesSeconds(timerText, left);
     }
 
     public void OnPlanetInappClick()

@@ -42,7 +42,7 @@ public sealed class EventPlanetInappPopup : BasePopup
         var whole = (long)left;
         if (left <= 0 || whole == _shownSeconds || timerText == null) return;
         _shownSeconds = whole;
-        timerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
+        GameHelper.ShowTimeLikeDayHoursMinutesSeconds(timerText, left);
     }
 
     protected override void Initializing() { }

@@ -131,7 +131,7 @@ public sealed class MissionElement : Component
         if (seconds != _shownSeconds && timerText != null)
         {
             _shownSeconds = seconds;
-            timerText.Value = GameHelper.GetTimeStringLikeClock(new TimeLeft(left), true);
+            GameHelper.ShowTimeLikeClock(timerText, new TimeLeft(left), true);
         }
         // the bar is redrawn when it moves a visible step, not at every step of a six-hour flight
         var fill = Math.Clamp(timer.GetProgress(time.GetCurrentTime()), 0f, 1f);

@@ -39,7 +39,7 @@ public sealed class GoldBubbleIndicator : Component
         if (whole != _shownSeconds && timerText != null)
         {
             _shownSeconds = whole;
-            timerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(whole);
+            GameHelper.ShowTimeLikeDayHoursMinutesSeconds(timerText, whole);
         }
         if (capsuleImage != null) capsuleImage.FillAmount = Math.Clamp(amount, 0, 1);
     }

@@ -98,6 +98,6 @@ public sealed partial class SpaceMap
         // the text changes once a second: formatting it every step would make garbage for nothing
         if (seconds == _shownSeconds || timerText == null) return;
         _shownSeconds = seconds;
-        timerText.Value = GameHelper.GetTimeStringLikeTimer(left, true, true, false);
+        GameHelper.ShowTimeLikeTimer(timerText, left, true, true, false);
     }
 }

@@ -93,7 +93,7 @@ public abstract class AbstractOfferPurchaseTab : Component
         }
         var time = TimeController.Instance;
         var left = timerOffer == null ? 0 : time.GetTimeLeft(timerOffer);
-        if (timerText != null) timerText.Value = _text.Tab(left);
+        if (timerText != null) _text.ShowTab(timerText, left);
         var gui = GuiController.Instance;
         var mapClosed = gui?.IsSpaceMapClosed ?? true;
         if (SceneObject.ActiveSelf && !mapClosed) SceneObject.SetActive(false);

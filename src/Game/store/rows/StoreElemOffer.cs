@@ -160,7 +160,7 @@ public sealed class StoreElemOffer : Component
         var second = double.IsFinite(left) ? (long)Math.Floor(left) : long.MinValue;
         if (second == _secondShown) return;
         _secondShown = second;
-        lastTimeText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
+        GameHelper.ShowTimeLikeDayHoursMinutesSeconds(lastTimeText, left);
     }
 
     public void TryBuy()

@@ -57,7 +57,7 @@ public sealed class SaleInappsContainer : Component
             if (second != _secondShown)
             {
                 _secondShown = second;
-                offerStoreElementTimerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
+                GameHelper.ShowTimeLikeDayHoursMinutesSeconds(offerStoreElementTimerText, left);
             }
         }
         return shown;

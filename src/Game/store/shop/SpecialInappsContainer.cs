@@ -113,7 +113,7 @@ public sealed class SpecialInappsContainer : Component
             if (second != _secondShown)
             {
                 _secondShown = second;
-                offerStoreElementTimerText.Value = GameHelper.GetTimeStringLikeTimer(left, true, true, true);
+                GameHelper.ShowTimeLikeTimer(offerStoreElementTimerText, left, true, true, true);
             }
         }
         return shown;

@@ -42,7 +42,7 @@ public sealed class MegaTapTimer : Component
         var second = (long)Math.Floor(left);
         if (second == _shownSecond || timeText == null) return;
         _shownSecond = second;
-        timeText.Value = GameHelper.GetTimeStringLikeTimer(left, false, true, true);
+        GameHelper.ShowTimeLikeTimer(timeText, left, false, true, true);
     }
 
     /// <summary>The whole second of time left the text shows.</summary>

@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Game.Foundation;
 
@@ -87,4 +88,42 @@ public sealed class TimeTextTests : IDisposable
 
     [Fact]
     public void Whole_days() => Assert.Equal("2 d", GameHelper.GetTimeStringLikeDay(2.5 * 86400));
+
+    public static TheoryData<double> Durations => new() { -5, 0, 7, 59.9, 60, 125, 3599, 3600, 3725, 86399, 90000, 360000, double.NaN };
+
+    [Theory]
+    [MemberData(nameof(Durations))]
+    public void Clock_texts_written_into_characters_read_as_their_strings(double seconds)
+    {
+        var t = new TimeLeft(seconds);
+        var chars = new char[64];
+        string Written(bool fits, int n) => fits ? new string(chars[..n]) : "did not fit";
+        foreach (var withSecond in new[] { true, false })
+        {
+            Assert.Equal(GameHelper.GetTimeStringLikeClock(t, withSecond),
+                Written(GameHelper.TryWriteTimeLikeClock(chars, t.Hours, t.Minutes, t.Seconds, withSecond, out var n), n));
+            Assert.Equal(GameHelper.GetTimeStringLikeTimer(t, withSecond, false, true),
+                Written(GameHelper.TryWriteTimeLikeTimer(chars, t.Hours, t.Minutes, t.Seconds, withSecond, false, true, out n), n));
+            Assert.Equal(GameHelper.GetTimeStringLikeTimer(seconds, withSecond, true, true),
+                Written(GameHelper.TryWriteTimeLikeTimer(chars, seconds, withSecond, true, true, out n), n));
+        }
+        Assert.Equal(GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(seconds),
+            Written(GameHelper.TryWriteTimeLikeDayHoursMinutesSeconds(chars, seconds, out var w), w));
+        Assert.Equal(GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(t),
+            Written(GameHelper.TryWriteTimeLikeDayHoursMinutesSeconds(chars, t.Hours, t.Minutes, t.Seconds, out w), w));
+    }
+
+    [Fact]
+    public void A_clock_too_long_for_the_characters_is_shown_from_its_string()
+    {
+        Span<char> small = stackalloc char[5];
+        Assert.False(GameHelper.TryWriteTimeLikeClock(small, 1, 2, 3, true, out _));
+        var hour = new string('h', 120);
+        Localizator.LoadFromText($"key\tEnglish\ntimerHour\t{hour}\ntimerMinut\tm\ntimerSec\ts");
+        var label = SceneObject.CreateUI("Clock").AddComponent<MergeOrbit.Engine.UI.Text>();
+        GameHelper.ShowTimeLikeClock(label, new TimeLeft(3725), true);
+        Assert.Equal($"01{hour} 02m 05s", label.Value);
+        GameHelper.ShowTimeLikeClock(label, new TimeLeft(3725), true);
+        Assert.Equal($"01{hour} 02m 05s", label.VisibleText());
+    }
 }

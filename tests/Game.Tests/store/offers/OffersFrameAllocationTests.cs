@@ -22,4 +22,17 @@ public sealed class OffersFrameAllocationTests : OffersTestBase
         Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame");
         Assert.True(VAChestObject.Instance.IsActiveChest);
     }
+
+    [Fact]
+    public void The_tab_clock_ticking_a_second_allocates_nothing_and_reads_as_its_string()
+    {
+        StartPlaying(9);
+        OfferPurchasesController.CreateFirstOfferTimer();
+        OfferPurchasesController.ShowTab(true);
+        Harness.Advance(2);
+        var clock = TabLogic.timerText!;
+        var least = ClockTicks.LeastBytesOfTickFrames(Harness, clock);
+        Assert.True(least == 0, $"{least} bytes in a tick of the tab's clock");
+        Assert.Equal(new OfferTimerText().Tab(MergeOrbit.Game.Foundation.TimeController.Instance.GetTimeLeft(Offer!)), clock.VisibleText());
+    }
 }

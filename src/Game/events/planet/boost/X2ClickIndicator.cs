@@ -51,6 +51,6 @@ public sealed class X2ClickIndicator : Component
         var seconds = (int)Math.Ceiling(left);
         if (seconds == _shownSeconds || timerText == null) return;
         _shownSeconds = seconds;
-        timerText.Value = GameHelper.GetTimeStringLikeTimer(left, true, false, true);
+        GameHelper.ShowTimeLikeTimer(timerText, left, true, false, true);
     }
 }

@@ -49,7 +49,7 @@ public sealed class ScoreInfoPopup : BasePopup
         var whole = (long)left;
         if (whole == _shown || timerText == null) return;
         _shown = whole;
-        timerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
+        GameHelper.ShowTimeLikeDayHoursMinutesSeconds(timerText, left);
     }
 
     protected override void Initializing() { }

@@ -134,6 +134,6 @@ public sealed class GameEventTimer : Component
         var whole = (long)left;
         if (whole == _shown || timerText == null) return;
         _shown = whole;
-        timerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(left);
+        GameHelper.ShowTimeLikeDayHoursMinutesSeconds(timerText, left);
     }
 }
