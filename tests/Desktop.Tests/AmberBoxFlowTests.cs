@@ -19,8 +19,8 @@ namespace MergeOrbit.Desktop.Tests;
 /// <summary>
 /// The event planet's amber box across restarts of the real program, on one data directory: the program joins a short
 /// event's season and hatches its eggs, then quits; a start two hours later finds the box full on arrival at the
-/// event planet, doubles it with a video on the desktop ad network's panel and collects it; a start right after that
-/// finds no box to show.
+/// event planet, its box blinking in the window's pictures, doubles it with a video on the desktop ad network's panel
+/// and collects it; a start right after that finds no box to show. The pictures are kept with MERGE_ORBIT_KEEP_SHOTS set.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class AmberBoxFlowTests : IDisposable
@@ -28,6 +28,10 @@ public sealed class AmberBoxFlowTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-amberbox-").FullName;
 
     private string Data => Path.Combine(_dir, "data");
+
+    private string Shot(string name) => Path.Combine(_dir, name + ".png");
+
+    private WindowHost? _window;
 
     public void Dispose()
     {
@@ -71,6 +75,7 @@ public sealed class AmberBoxFlowTests : IDisposable
         float bar = 0;
         double box = 0, doubled = 0, before = 0, after = 0;
         var x2 = false;
+        var eye = Vector2.Zero;
         Run(later, (gestures, step) =>
         {
             switch (step.Name)
@@ -80,7 +85,18 @@ public sealed class AmberBoxFlowTests : IDisposable
                 case "box":
                     if (Open<EventStartCollectedPopup>() is not { adsButton.ActiveInHierarchy: true } popup) return step;
                     (worked, most, bar, box) = (popup.timerText!.Value, popup.maxTimerText!.Value, popup.progressBar!.Value, Event.GetAmberInAmberBox);
-                    gestures.Tap(ScreenPoints.Of(popup.adsButton));
+                    // the box's blink, shut then open again, in the window's pictures
+                    eye = ScreenPoints.Of(popup.pigEyeImage!.SceneObject);
+                    var (frame, frames) = (popup.pigEyeImage.Sprite, popup.pigEyeSprites);
+                    Assert.True(Step.Elapsed - step.At < 8, $"the eye shows {frame?.Name}, its frames {frames[0]?.Name} and {frames[1]?.Name}");
+                    if (frame != null && frame == frames[1] && !File.Exists(Shot("box-shut"))) _window!.ScreenshotThisFrame(Shot("box-shut"));
+                    else if (frame != null && frame == frames[0] && File.Exists(Shot("box-shut"))) _window!.ScreenshotThisFrame(Shot("box-open"));
+                    else return step;
+                    if (!File.Exists(Shot("box-shut"))) return step;
+                    return File.Exists(Shot("box-open")) ? step.Next("x2", 0) : step;
+                case "x2":
+                    if (Open<EventStartCollectedPopup>() is not { adsButton.ActiveInHierarchy: true } box2) return step;
+                    gestures.Tap(ScreenPoints.Of(box2.adsButton));
                     return step.Next("video", 1);
                 case "video":
                     if (EarnedClose() is not { } close) return step;
@@ -100,6 +116,10 @@ public sealed class AmberBoxFlowTests : IDisposable
             }
         });
         Assert.Equal(("120 min", "120", 1f), (worked, most, bar));
+        // the eye: a dark pupil open, the pink lid shut
+        var (open, shut) = (PngFile.Read(Shot("box-open")).GetPixel((int)eye.X, (int)eye.Y), PngFile.Read(Shot("box-shut")).GetPixel((int)eye.X, (int)eye.Y));
+        Assert.True(open.R + open.G + open.B < 0.9f, $"no open eye on the box: {open}");
+        Assert.True(shut.R > 0.7f && shut.R > shut.G + 0.15f, $"no lid over the box's eye: {shut}");
         Assert.True(box > 0, "the box held no amber");
         Assert.True(x2, "the video's x2 was not used");
         Assert.Equal(box * 2, doubled, 6);
@@ -186,6 +206,7 @@ public sealed class AmberBoxFlowTests : IDisposable
     private void Run(string clockOffset, Func<Gestures, Step, Step> stage)
     {
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = 90, FrameStep = 1 / 60.0 }, openAudio: false);
+        _window = window;
         var gestures = new Gestures(window.Input, () => window.Elapsed);
         using var host = new EngineHost(new EngineHostOptions
         {
@@ -219,6 +240,7 @@ public sealed class AmberBoxFlowTests : IDisposable
             host.Tick(1 / 60.0);
         });
         Assert.True(step.Name == "done", "stopped at " + step.Name);
+        Assert.Equal(0, window.FailedScreenshots);
         host.RaiseApplicationQuit();
         Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
         host.Prefs.Save();
