@@ -59,7 +59,7 @@ public sealed class PopupGalleryScreenshotTests : IDisposable
             for (var p = 0; p < popups.Count; p++) seen.Add(popups[p].GetType().Name);
         }
         Assert.Contains("QuestPopup", seen);
-        Assert.Equal(51, seen.Count);
+        Assert.Equal(57, seen.Count);
         Assert.Equal(0, Game.UI.PopupSystem.Instance!.GetAmountActivePopups());
         Assert.Empty(errors);
     }

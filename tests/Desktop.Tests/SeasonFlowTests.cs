@@ -38,7 +38,7 @@ public sealed class SeasonFlowTests : IDisposable
     // space button, the map's event planet, the join popup's Join; then taps over the event planet's field, where the
     // season's two eggs lie at random nodes (a tap on the ground does nothing, on a creature it pays amber), away from
     // its buttons; last the buy-egg button
-    private static string Play()
+    internal static string Play()
     {
         var script = new System.Text.StringBuilder("8.0 tap 270 700\n9.5 tap 443 895\n12.5 tap 130 860\n15.0 tap 270 700\n");
         var at = 19.0;
@@ -123,7 +123,7 @@ public sealed class SeasonFlowTests : IDisposable
     private static readonly SeasonPlan Plan = SeasonPlan.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "events", "season-plan.json")));
 
     /// <summary>The next season of <paramref name="eventName"/> that starts after now, as the embedded source publishes it.</summary>
-    private static (double Start, double End) NextSeason(string eventName)
+    internal static (double Start, double End) NextSeason(string eventName)
     {
         var turn = Plan.Rotation.Select(r => r.Event).ToList().IndexOf(eventName);
         Assert.True(turn >= 0, eventName + " is not in the season plan");
@@ -135,7 +135,7 @@ public sealed class SeasonFlowTests : IDisposable
     }
 
     // seconds from the computer's clock to that moment
-    private static string Offset(double at) => Math.Floor(at - DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Offset(double at) => Math.Floor(at - DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // the player of these runs is past the first-game tutorial: a first start of the game headless, saved
     private void PastTheTutorial()

@@ -8,6 +8,16 @@ internal static class EffectPainter
 {
     public static readonly string[] PigStates = ["pig_empty", "pig_filling", "pig_full", "pig_broken"];
 
+    public const string PigEyeOpen = "pig_eye_open";
+    public const string PigEyeClosed = "pig_eye_closed";
+
+    /// <summary>The eye frames' side, in the pig picture's pixels; their centre is the pig's eye, the whole square lies in
+    /// the opaque body, so the frames have no see-through edge to fringe when scaled.</summary>
+    public const int PigEyeSize = 24;
+
+    /// <summary>Where the pig's eye sits in its 192 x 176 picture.</summary>
+    public static readonly SKPoint PigEyeAt = new(128, 88);
+
     public const int DogFrames = 8;
     public const int Digits = 7;
 
@@ -33,6 +43,9 @@ internal static class EffectPainter
             var state = i;
             Fx(PigStates[i], 192, 176, (c, _) => Pig(c, state));
         }
+        // the full pig's eye, cut to lie over the pig exactly: open it changes nothing, closed its lid shows
+        Fx(PigEyeOpen, PigEyeSize, PigEyeSize, (c, _) => PigEye(c, false));
+        Fx(PigEyeClosed, PigEyeSize, PigEyeSize, (c, _) => PigEye(c, true));
         for (var i = 0; i < DogFrames; i++)
         {
             var frame = i;
@@ -143,6 +156,28 @@ internal static class EffectPainter
             var n = state == 1 ? 1 : 3;
             for (var i = 0; i < n; i++) CoinPainter.Coin(c, ArtCurrency.Default, 94 + (i - (n - 1) / 2f) * 26, 36 - (i % 2) * 10, 16);
         }
+    }
+
+    private static void PigEye(SKCanvas c, bool closed)
+    {
+        // cut from the whole pig drawn apart: drawn into the small frame, the shadows' blur would differ at its edges
+        using (var whole = SKSurface.Create(new SKImageInfo(192, 176, SKColorType.Rgba8888, SKAlphaType.Premul)))
+        {
+            Pig(whole.Canvas, 2);
+            using var image = whole.Snapshot();
+            var half = PigEyeSize / 2f;
+            c.DrawImage(image, new SKRect(PigEyeAt.X - half, PigEyeAt.Y - half, PigEyeAt.X + half, PigEyeAt.Y + half), new SKRect(0, 0, PigEyeSize, PigEyeSize));
+        }
+        if (!closed) return;
+        var pink = new SKColor(0xFF, 0x9E, 0xB8);
+        float x = PigEyeSize / 2f, y = PigEyeSize / 2f;
+        using (var lid = Ink.Fill(Ink.Shade(pink, -0.06f))) c.DrawOval(x, y, 10, 11, lid);
+        using var lash = new SKPath();
+        lash.MoveTo(x - 9, y + 1);
+        lash.QuadTo(x, y + 8, x + 9, y + 1);
+        using var line = Ink.Stroke(new SKColor(0x2A, 0x1A, 0x2E), 3f);
+        line.StrokeCap = SKStrokeCap.Round;
+        c.DrawPath(lash, line);
     }
 
     /// <summary>Frames 0 and 1 pant (tongue out or in); 2 to 7 close the eyes and open them again.</summary>

@@ -103,7 +103,22 @@ internal sealed class PopupGalleryMenu : Component
         ("New Year end of event: share", () => Popups.OpenPopup<Game.Events.Seasons.NewYearEndEventPopup>().PressShare()),
         ("New Year greeting", () => Popups.OpenPopup<Game.Events.Seasons.NewYearInfoPopup>()),
         ("Leaderboards: reward tooltip", OpenBoardsTooltip),
+        // the event planet's score info, its reward planet's sale and collection, its two offers and the x4 taps
+        ("Event score info", () => WithEventArt(TypeGameEvent.Ocean, () => Game.Events.ScoreInfoPopup.Open(TypeGameEvent.Ocean))),
+        ("Event score info: long", () => WithEventArt(TypeGameEvent.Halloween, () => Game.Events.ScoreInfoPopup.Open(TypeGameEvent.Halloween))),
+        ("Event planet sale", OpenPlanetSale),
+        ("Event planet wiki", () => Popups.OpenPopup<Game.Events.EventRewardPlanetWikiPopup>()),
+        ("Event offer", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => Popups.OpenPopup<Game.Events.EventFirstOfferPopup>())),
+        ("Event offer: second", () => WithEventArt(TypeGameEvent.RedurOdAvivado, () => Popups.OpenPopup<Game.Events.EventSecondOfferPopup>())),
+        ("Event x4 taps", () => Popups.OpenPopup<Game.Events.X4ClickPopup>()),
     ];
+
+    // the Halloween reward planet on sale for two days more
+    private static void OpenPlanetSale()
+    {
+        if (Game.Events.GameEventDB.GetGameEvent(TypeGameEvent.Halloween) is not { } item) return;
+        Popups.OpenPopup<Game.Events.EventPlanetInappPopup>().SetData(item, TimeController.Instance.GetCurrentTime() + 2 * 86400 + 3 * 3600);
+    }
 
     // the event tab, its reward bar tapped once the rows are in
     private static void OpenBoardsTooltip()

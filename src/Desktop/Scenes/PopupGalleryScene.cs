@@ -53,6 +53,12 @@ internal static partial class PopupGalleryScene
         PopupCatalog.Add(Game.Store.VAChestEventPopup.CreateTemplate());
         PopupCatalog.Add(Game.Events.Seasons.NewYearEndEventPopup.CreateTemplate());
         PopupCatalog.Add(Game.Events.Seasons.NewYearInfoPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.ScoreInfoPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.EventPlanetInappPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.EventRewardPlanetWikiPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.EventFirstOfferPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.EventSecondOfferPopup.CreateTemplate());
+        PopupCatalog.Add(Game.Events.X4ClickPopup.CreateTemplate());
 
         var canvasObject = SceneObject.CreateUI("Gallery");
         canvasObject.AddComponent<CanvasScaler>();

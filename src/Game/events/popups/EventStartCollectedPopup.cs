@@ -243,9 +243,12 @@ public sealed class EventStartCollectedPopup : BasePopup
             (popup.coinObjects[i], popup.coinObjectsPlume[i], popup.coinObjectsImage[i]) = (piece.RectTransform, plume, piece);
         }
         PopupLayout.Picture(box, "Pig", "obj/pig_full", UiPalette.Warning, Vector2.Zero, box.SizeDelta);
-        // the blink: the eye's lid shows for a moment
-        popup.pigEyeImage = PopupLayout.Picture(box, "Eye", null, UiPalette.Warning.WithAlpha(0), new Vector2(70, 70), new Vector2(44, 20), round: false);
-        popup.pigEyeSprites = [GameSprites.RoundedPanel, GameSprites.RoundedPanel];
+        // the blink: the eye frames lie over the pig's own eye (the pig, 192 x 176, fills the box's width)
+        var scale = box.SizeDelta.X / PigWidth;
+        var eye = PopupLayout.Picture(box, "Eye", PigEyeOpen, UiPalette.Warning.WithAlpha(0),
+            new Vector2((PigEyeX - PigWidth / 2f) * scale, (PigHeight / 2f - PigEyeY) * scale), new Vector2(PigEyeSize * scale), round: false);
+        popup.pigEyeImage = eye;
+        popup.pigEyeSprites = [GameSprites.Get(PigEyeOpen), GameSprites.Get(PigEyeClosed)];
 
         var amount = PopupLayout.Element("Amount", window, new Vector2(0, -10), new Vector2(600, 110));
         popup.coinsImage = PopupLayout.Picture(amount, "Amber", "obj/amber", UiPalette.Warning, new Vector2(-220, 0), new Vector2(100, 100));
@@ -281,6 +284,12 @@ public sealed class EventStartCollectedPopup : BasePopup
     }
 
     public const int FlyingAmber = 10;
+
+    public const string PigEyeOpen = "obj/pig_eye_open";
+    public const string PigEyeClosed = "obj/pig_eye_closed";
+
+    // the art's pig picture and its eye, in the picture's pixels
+    private const float PigWidth = 192, PigHeight = 176, PigEyeX = 128, PigEyeY = 88, PigEyeSize = 24;
 
     private static readonly Template<RewardObjectsAnimation> FlightTemplate = new("Amber Flight", BuildFlight);
 

@@ -50,14 +50,15 @@ public abstract class EventPopupsTestBase : BootTestBase
 
     internal readonly KeyedArt Art = new();
 
-    /// <summary>A sprite named by its key for the creatures' and amber's art; none for the rest, as without art.</summary>
+    /// <summary>A sprite named by its key for the creatures', amber's and the box's eye art; none for the rest, as without art.</summary>
     internal sealed class KeyedArt : ISpriteSource
     {
         private readonly Dictionary<string, Engine.Rendering.Sprite> _made = new(StringComparer.Ordinal);
 
         public Engine.Rendering.Sprite? GetSprite(string key)
         {
-            if (!key.StartsWith("creature/", StringComparison.Ordinal) && !key.StartsWith("obj/amber", StringComparison.Ordinal)) return null;
+            if (!key.StartsWith("creature/", StringComparison.Ordinal) && !key.StartsWith("obj/amber", StringComparison.Ordinal)
+                && !key.StartsWith("obj/pig_eye", StringComparison.Ordinal)) return null;
             if (!_made.TryGetValue(key, out var sprite)) _made[key] = sprite = new Engine.Rendering.Sprite(new Engine.Hosting.HeadlessTexture(8, 8), name: key);
             return sprite;
         }

@@ -110,4 +110,30 @@ public sealed class EventStartCollectedPopupTests : EventPopupsTestBase
         Harness.Advance(0.6);
         Assert.True(popup.adsButton.ActiveSelf);
     }
+
+    [Fact]
+    public void The_box_blinks_its_eye_shut_for_0_3_s_at_the_end_of_each_pass_of_its_animation()
+    {
+        var (_, popup) = OpenBox(3600, 500);
+        var eye = popup.pigEyeImage!;
+        // over the pig's own eye: the pig's picture fills the box's width
+        Assert.Equal("obj/pig_eye_open", eye.Sprite!.Name);
+        Assert.Equal(new System.Numerics.Vector2(32, 0) * (380 / 192f), eye.RectTransform.AnchoredPosition);
+
+        var changes = new List<(double At, string Sprite)>();
+        var shown = eye.Sprite.Name;
+        for (var t = 0.0; t < 5.2; t += 0.01)
+        {
+            Harness.Advance(0.01);
+            if (eye.Sprite!.Name == shown) continue;
+            shown = eye.Sprite.Name;
+            changes.Add((t, shown));
+        }
+        // a pass (begun as the popup opened): 0.5 s wait, the tilt, the two pieces' jumps (2.45 s in all), then the blink
+        Assert.Equal(["obj/pig_eye_closed", "obj/pig_eye_open", "obj/pig_eye_closed", "obj/pig_eye_open"], changes.Select(c => c.Sprite));
+        Assert.InRange(changes[0].At, 1.5, 2.5);
+        Assert.InRange(changes[1].At - changes[0].At, 0.28, 0.32);
+        Assert.InRange(changes[3].At - changes[2].At, 0.28, 0.32);
+        Assert.InRange(changes[2].At - changes[0].At, 2.4, 2.5);
+    }
 }
