@@ -159,10 +159,10 @@ public sealed class AdRewardsFlowTests : IDisposable
     }
 
     // the stage runs once the game has started and its step is due; the run ends when the stage says "done"
-    private void Run(double seconds, Func<Gestures, Step, Step> stage)
+    private void Run(double seconds, Func<QueuedTaps, Step, Step> stage)
     {
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = seconds, FrameStep = 1 / 60.0 }, openAudio: false);
-        var gestures = new Gestures(window.Input, () => window.Elapsed);
+        var gestures = new QueuedTaps(window.Input, () => window.Elapsed);
         using var host = new EngineHost(new EngineHostOptions
         {
             Renderer = window.Renderer,
@@ -195,30 +195,5 @@ public sealed class AdRewardsFlowTests : IDisposable
             host.Tick(1 / 60.0);
         });
         Assert.True(step.Name == "done", "stopped at " + step.Name);
-    }
-
-    /// <summary>Taps added while the game runs, at places read from the game; the window's own input otherwise.</summary>
-    private sealed class Gestures(IInputSource inner, Func<double> clock) : IInputSource
-    {
-        private readonly Queue<Vector2> _taps = new();
-        private Vector2? _current;
-        private double _start;
-
-        public void Tap(Vector2 at) => _taps.Enqueue(at);
-
-        public void Poll(InputFrame frame)
-        {
-            inner.Poll(frame);
-            if (_current == null)
-            {
-                if (!_taps.TryDequeue(out var next)) return;
-                _current = next;
-                _start = clock();
-            }
-            frame.PointerPosition = _current.Value;
-            // held for a few frames, then let go where it was pressed
-            frame.PointerHeld = clock() - _start < 0.05;
-            if (!frame.PointerHeld) _current = null;
-        }
     }
 }

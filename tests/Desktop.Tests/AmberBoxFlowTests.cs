@@ -151,7 +151,7 @@ public sealed class AmberBoxFlowTests : IDisposable
     }
 
     // the map, then its event planet (the season joined already: no question), then the next stage
-    private static Step ToEventPlanet(Gestures gestures, Step step, string next)
+    private static Step ToEventPlanet(QueuedTaps gestures, Step step, string next)
     {
         // the planet's own box and the event's notices of a start; the event planet's box opens only there
         if (Popups.GetAmountActivePopups() > 0)
@@ -203,11 +203,11 @@ public sealed class AmberBoxFlowTests : IDisposable
 
     // one start of the program in this process with the game's clock moved; the stage runs once the game has started
     // and its step is due; the start ends when the stage says "done"
-    private void Run(string clockOffset, Func<Gestures, Step, Step> stage)
+    private void Run(string clockOffset, Func<QueuedTaps, Step, Step> stage)
     {
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = 90, FrameStep = 1 / 60.0 }, openAudio: false);
         _window = window;
-        var gestures = new Gestures(window.Input, () => window.Elapsed);
+        var gestures = new QueuedTaps(window.Input, () => window.Elapsed);
         using var host = new EngineHost(new EngineHostOptions
         {
             Renderer = window.Renderer,
@@ -265,30 +265,5 @@ public sealed class AmberBoxFlowTests : IDisposable
         host.RaiseApplicationQuit();
         Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
         host.Prefs.Save();
-    }
-
-    /// <summary>Taps added while the game runs, at places read from the game; the window's own input otherwise.</summary>
-    private sealed class Gestures(IInputSource inner, Func<double> clock) : IInputSource
-    {
-        private readonly Queue<Vector2> _taps = new();
-        private Vector2? _current;
-        private double _start;
-
-        public void Tap(Vector2 at) => _taps.Enqueue(at);
-
-        public void Poll(InputFrame frame)
-        {
-            inner.Poll(frame);
-            if (_current == null)
-            {
-                if (!_taps.TryDequeue(out var next)) return;
-                _current = next;
-                _start = clock();
-            }
-            frame.PointerPosition = _current.Value;
-            // held for a few frames, then let go where it was pressed
-            frame.PointerHeld = clock() - _start < 0.05;
-            if (!frame.PointerHeld) _current = null;
-        }
     }
 }

@@ -59,7 +59,7 @@ public sealed class EventOffersScreenshotTests : IDisposable
         using (var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = requests, QuitAfter = Quit, FrameStep = 1.0 / Fps },
             openAudio: false))
         {
-            var taps = new Taps(window.Input, () => window.Elapsed);
+            var taps = new QueuedTaps(window.Input, () => window.Elapsed);
             using var host = new EngineHost(new EngineHostOptions
             {
                 Renderer = window.Renderer,
@@ -98,7 +98,7 @@ public sealed class EventOffersScreenshotTests : IDisposable
         Assert.True(File.Exists(Shot("tab")));
     }
 
-    private static void Step(double at, SpaceMap map, Flow flow, Taps taps)
+    private static void Step(double at, SpaceMap map, Flow flow, QueuedTaps taps)
     {
         var kind = GameEventSystem.GetCurrentEvent();
         var controller = GameEventSystem.GetGameEventController(kind)!;
@@ -163,30 +163,5 @@ public sealed class EventOffersScreenshotTests : IDisposable
         if (at < time || flow.Steps.Contains(step)) return false;
         flow.Steps.Add(step);
         return true;
-    }
-
-    /// <summary>Taps added while the game runs, at places read from the game; the window's own input otherwise.</summary>
-    private sealed class Taps(IInputSource inner, Func<double> clock) : IInputSource
-    {
-        private readonly Queue<Vector2> _taps = new();
-        private Vector2? _current;
-        private double _start;
-
-        public void Tap(Vector2 at) => _taps.Enqueue(at);
-
-        public void Poll(InputFrame frame)
-        {
-            inner.Poll(frame);
-            if (_current == null)
-            {
-                if (!_taps.TryDequeue(out var next)) return;
-                _current = next;
-                _start = clock();
-            }
-            frame.PointerPosition = _current.Value;
-            // held for a few frames, then let go where it was pressed
-            frame.PointerHeld = clock() - _start < 0.05;
-            if (!frame.PointerHeld) _current = null;
-        }
     }
 }
