@@ -109,6 +109,22 @@ internal static partial class Glyphs
                     Kit.Star(c, 0, -32, 10, Kit.Gold, 2.5f);
                     break;
                 }
+            case "calendar":
+                {
+                    using var page = Ink.RoundRect(-32, -24, 64, 56, 8);
+                    White(c, page);
+                    using var band = Ink.Fill(UiPainter.Red);
+                    c.DrawRect(-29, -21, 58, 12, band);
+                    using var ring = Ink.RoundRect(-20, -32, 8, 16, 4);
+                    using var ring2 = Ink.RoundRect(12, -32, 8, 16, 4);
+                    White(c, ring, new SKColor(0xB0, 0xB8, 0xD0));
+                    White(c, ring2, new SKColor(0xB0, 0xB8, 0xD0));
+                    using var day = Ink.Fill(new SKColor(0x4E, 0xB6, 0xE8));
+                    for (var row = 0; row < 2; row++)
+                        for (var col = 0; col < 3; col++)
+                            c.DrawRect(-22 + col * 16, -2 + row * 14, 10, 9, day);
+                    break;
+                }
             case "achievements":
                 Medal(c);
                 break;

@@ -9,7 +9,7 @@ internal static partial class UiIcons
     public const int UpgradeSize = 128;
 
     public static readonly string[] MenuIcons =
-        ["shop", "upgrades", "spacemap", "missions", "wiki", "settings", "events", "leaderboards", "achievements", "video", "wait", "diamond", "coin", "lock", "check", "info", "back", "plus"];
+        ["shop", "upgrades", "spacemap", "missions", "wiki", "settings", "events", "leaderboards", "calendar", "achievements", "video", "wait", "diamond", "coin", "lock", "check", "info", "back", "plus"];
 
     public static void Register(Action<SpriteDef> add)
     {
@@ -35,6 +35,7 @@ internal static partial class UiIcons
         "settings" => new SKColor(0x8A, 0x90, 0xB0),
         "events" => new SKColor(0xF2, 0x6D, 0xA8),
         "leaderboards" => new SKColor(0xF2, 0xB8, 0x2E),
+        "calendar" => new SKColor(0x4E, 0xB6, 0xE8),
         "achievements" => new SKColor(0xE0, 0x64, 0x3E),
         "video" => UiPainter.Red,
         _ => UiPainter.Blue,
