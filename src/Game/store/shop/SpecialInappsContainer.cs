@@ -142,12 +142,12 @@ public sealed class SpecialInappsContainer : Component
         var section = rt.SceneObject.AddComponent<SpecialInappsContainer>();
         section.firstPart = Column(rt, "First Part", 0);
         section.secondPart = Column(rt, "Second Part", 1);
-        section.offerStoreElement = Row(section.firstPart, ShopRowRules.OfferName, out section.offerAttention);
+        section.offerStoreElement = Row(section.firstPart, ShopRowRules.OfferName, "obj/diamond_pile", out section.offerAttention);
         section.offerStoreElementTimerText = PopupLayout.Label((RectTransform)section.offerStoreElement.Transform, "Time", "", 28, UiPalette.Danger,
             new Vector2(60, 82), new Vector2(300, 40));
-        section.strangeChestStoreElement = Row(section.firstPart, ShopRowRules.StrangeChestName, out section.strangeChestAttention);
-        section.megaTapStoreElement = Row(section.secondPart, ShopRowRules.MegaTapName, out section.megaTapAttention);
-        section.creaturesPackElement = Row(section.secondPart, ShopRowRules.PackName + "1", out section.creaturesPackAttention);
+        section.strangeChestStoreElement = Row(section.firstPart, ShopRowRules.StrangeChestName, "obj/chest_strange_closed", out section.strangeChestAttention);
+        section.megaTapStoreElement = Row(section.secondPart, ShopRowRules.MegaTapName, "obj/combo", out section.megaTapAttention);
+        section.creaturesPackElement = Row(section.secondPart, ShopRowRules.PackName + "1", "obj/pack_small", out section.creaturesPackAttention);
         section.creaturesPackIcon = section.creaturesPackElement.ico;
         for (var i = 0; i < ShopRowRules.PackLevels; i++) section.creaturesPackSprites[i] = GameSprites.Icon(CreaturesDB.GetSpriteOfCreature(i, TypeRace.Simple, 0));
         return section;
@@ -164,13 +164,13 @@ public sealed class SpecialInappsContainer : Component
         return column;
     }
 
-    private static StoreElem Row(RectTransform column, string product, out SceneObject attention)
+    private static StoreElem Row(RectTransform column, string product, string icon, out SceneObject attention)
     {
         var panel = PopupLayout.Element("Row " + product, column, Vector2.Zero, new Vector2(ColumnWidth, 210));
         PopupLayout.Panel(panel.SceneObject.AddComponent<Image>(), "ui/row", UiPalette.Panel);
         var row = panel.SceneObject.AddComponent<StoreElem>();
         row.nameKeyOfGoods = product;
-        row.ico = PopupLayout.Picture(panel, "Icon", "icon/boost", UiPalette.Secondary, new Vector2(-160, 0), new Vector2(120, 120));
+        row.ico = PopupLayout.Picture(panel, "Icon", icon, UiPalette.Secondary, new Vector2(-160, 0), new Vector2(120, 120));
         row.title = PopupLayout.Label(panel, "Title", "", 36, UiPalette.TextDark, new Vector2(60, 50), new Vector2(320, 60));
         row.title.Bold = true;
         row.description = PopupLayout.Label(panel, "Description", "", 28, UiPalette.TextDark, new Vector2(60, -10), new Vector2(320, 60));
