@@ -112,6 +112,25 @@ public sealed class SaveWriterTests : PlayerDataTestBase
     }
 
     [Fact]
+    public void A_flush_writes_the_save_itself_when_the_thread_pool_has_not_got_to_it()
+    {
+        SaveWriter.OnWorker = true;
+        StartGame();
+        var held = new List<IThreadPoolWorkItem>();
+        SaveWriter.Current.Dispatch = held.Add;
+
+        Root.Save(false);
+        Assert.True(Root.FlushPendingSaves(TimeSpan.FromMilliseconds(200)));
+
+        Assert.Equal(1u, StoredSaveCount());
+        var writes = SaveWriter.Current.Writes;
+        // the pool's late turn finds nothing left to write
+        Assert.Single(held).Execute();
+        Assert.Equal(writes, SaveWriter.Current.Writes);
+        Assert.False(SaveWriter.Current.IsBusy);
+    }
+
+    [Fact]
     public void A_write_the_store_refuses_on_the_worker_is_logged_on_the_frame_and_the_previous_save_stays()
     {
         SaveWriter.OnWorker = true;

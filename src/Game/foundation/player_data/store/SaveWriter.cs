@@ -32,6 +32,8 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     private uint _waitingTag;
     private bool _hasWaiting;
     private bool _running;
+    // the queued drain has begun, on the pool or on a thread that flushes (so it runs once)
+    private bool _started;
     private bool _dirty;
     private long _writtenTag;
     private long _writes;
@@ -87,6 +89,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             s.Writer = null;
         }
     }
+
+    /// <summary>How a write is handed to a worker: the thread pool. Tests hold it back to stand for a busy pool.</summary>
+    internal Action<IThreadPoolWorkItem> Dispatch { get; set; } = static work => ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
 
     /// <summary>Where the documents' UTF-8 texts handed to <see cref="CollectUtf8"/> are rented from.</summary>
     internal ArrayPool<byte> DocumentBuffers => _documentBuffers;
@@ -194,6 +199,8 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     public bool Flush(TimeSpan timeout)
     {
         WriteIfDirty();
+        // a busy thread pool may not get to the queued write for seconds: the waiting thread writes it itself
+        if (TryTakeDrain()) Drain();
         var done = true;
         lock (_gate)
         {
@@ -244,13 +251,27 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             _hasWaiting = true;
             _dirty = false;
             start = !_running;
+            if (start) _started = false;
             _running = true;
         }
-        if (start) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        if (start) Dispatch(this);
         return true;
     }
 
-    void IThreadPoolWorkItem.Execute() => Drain();
+    void IThreadPoolWorkItem.Execute()
+    {
+        if (TryTakeDrain()) Drain();
+    }
+
+    private bool TryTakeDrain()
+    {
+        lock (_gate)
+        {
+            if (!_running || _started) return false;
+            _started = true;
+            return true;
+        }
+    }
 
     private void Drain()
     {
