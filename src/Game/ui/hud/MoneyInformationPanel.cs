@@ -100,14 +100,14 @@ public sealed partial class MoneyInformationPanel : Component
     {
         if (PlayerData.DataResources is not { } resources) return;
         _shownCoins = resources.Coins;
-        if (nowCoinsInfoText != null) nowCoinsInfoText.Value = GameHelper.FormatPrice(resources.Coins, true);
+        if (nowCoinsInfoText != null) GameHelper.ShowFormatPrice(nowCoinsInfoText, resources.Coins, true);
     }
 
     public void RefreshNowDiamonds()
     {
         if (PlayerData.DataResources is not { } resources) return;
         _shownDiamonds = resources.DiamondsExact;
-        if (diamondsInfoText != null) diamondsInfoText.Value = " " + GameHelper.FormatPrice(resources.Diamonds, true);
+        if (diamondsInfoText != null) GameHelper.ShowFormatPrice(diamondsInfoText, " ", resources.Diamonds, true);
     }
 
     public void MoneyChanged(double countChanged, TypeMoney typeMoney)
