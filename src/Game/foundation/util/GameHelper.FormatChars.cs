@@ -59,6 +59,36 @@ public static partial class GameHelper
         return TryCopy(optional, destination, ref written);
     }
 
+    /// <summary>
+    /// A translated template with <paramref name="value"/> in each "{0}", as <c>string.Format</c> writes it; "{{" and "}}"
+    /// are braces. False for any other hole (or a broken template): the caller formats the string the usual way.
+    /// </summary>
+    public static bool TryWriteFilled(Span<char> destination, ReadOnlySpan<char> format, ReadOnlySpan<char> value, out int written)
+    {
+        written = 0;
+        for (var i = 0; i < format.Length; i++)
+        {
+            var c = format[i];
+            if (c is '{' or '}')
+            {
+                if (i + 1 < format.Length && format[i + 1] == c)
+                {
+                    i++;
+                }
+                else if (c == '{' && format[i..].StartsWith("{0}", StringComparison.Ordinal))
+                {
+                    if (!TryCopy(value, destination, ref written)) return false;
+                    i += 2;
+                    continue;
+                }
+                else return false;
+            }
+            if (written >= destination.Length) return false;
+            destination[written++] = c;
+        }
+        return true;
+    }
+
     /// <summary>Shows <see cref="FormatPrice(double, bool)"/> on a label without making a string.</summary>
     public static void ShowFormatPrice(Text label, double value, bool willShowDouble) => ShowFormatPrice(label, "", value, willShowDouble);
 

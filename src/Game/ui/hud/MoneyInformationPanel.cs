@@ -134,7 +134,12 @@ public sealed partial class MoneyInformationPanel : Component
     private void ShowIncome(double value)
     {
         if (coinsPerSecondInfoText == null) return;
-        coinsPerSecondInfoText.Value = HudFormat.Fill(Localizator.Translate("sec_income"), GameHelper.FormatPrice(Math.Floor(value), true));
+        var format = Localizator.Translate("sec_income");
+        Span<char> figure = stackalloc char[64];
+        Span<char> line = stackalloc char[256];
+        if (GameHelper.TryWriteFormatPrice(figure, Math.Floor(value), true, out var n) && GameHelper.TryWriteFilled(line, format, figure[..n], out var m))
+            coinsPerSecondInfoText.SetCharacters(line[..m]);
+        else coinsPerSecondInfoText.Value = HudFormat.Fill(format, GameHelper.FormatPrice(Math.Floor(value), true));
         coinsPerSecondInfoText.Color = IncomeColor;
     }
 

@@ -95,4 +95,25 @@ public sealed class FormatPriceCharsTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(GameHelper.FormatPrice(1e17 + 1e15 * 999, false), label.Value);
     }
+
+    [Theory]
+    [InlineData("{0}/sec", true)]
+    [InlineData("{0}/сек", true)]
+    [InlineData("+{0} / s", true)]
+    [InlineData("{{{0}}} and {{0}}", true)]
+    [InlineData("{0} then {0}", true)]
+    [InlineData("no figure", true)]
+    [InlineData("", true)]
+    [InlineData("{1}", false)]
+    [InlineData("{0:N2}", false)]
+    [InlineData("{0,6}", false)]
+    [InlineData("{", false)]
+    [InlineData("a } b", false)]
+    public void A_filled_template_reads_as_its_format(string format, bool written)
+    {
+        var chars = new char[64];
+        Assert.Equal(written, GameHelper.TryWriteFilled(chars, format, "1.5K", out var n));
+        if (written) Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, "1.5K"), new string(chars, 0, n));
+        Assert.False(GameHelper.TryWriteFilled(new char[3], "{0}/sec", "1.5K", out _));
+    }
 }
