@@ -8,15 +8,40 @@ public sealed class WorldText : WorldRenderer
 {
     private RichText _rich = new();
     private TextLayout _layout = new();
-    private string _value = "";
-    private string? _laidOut;
+    private string? _value = ""; // null while the text is held by characters and no one asked for the string
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _byChars;
+    private int _version;
+    private int _laidOutVersion = -1;
     private float _laidOutSize;
 
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get => _value ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= "";
+            if (!_byChars && (ReferenceEquals(_value, value) || _value == value)) return;
+            _value = value;
+            _byChars = false;
+            _version++;
+        }
     }
+
+    /// <summary>Sets the text from characters, copied into the text's own buffer: a changing figure makes no string.</summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(Current)) return;
+        if (_chars.Length < characters.Length) _chars = new char[Math.Max(characters.Length, Math.Max(16, _chars.Length * 2))];
+        characters.CopyTo(_chars);
+        _charCount = characters.Length;
+        _byChars = true;
+        _value = null;
+        _version++;
+    }
+
+    private ReadOnlySpan<char> Current => _byChars ? _chars.AsSpan(0, _charCount) : _value;
 
     public float Size { get; set; } = 0.5f;
 
@@ -47,22 +72,24 @@ public sealed class WorldText : WorldRenderer
     {
         _rich = new RichText();
         _layout = new TextLayout();
-        _laidOut = null;
+        _chars = _chars.AsSpan(0, _charCount).ToArray();
+        _laidOutVersion = -1;
     }
 
     private void EnsureLayout()
     {
-        if (ReferenceEquals(_laidOut, _value) && _laidOutSize == Size) return;
-        _rich.Set(_value);
+        if (_laidOutVersion == _version && _laidOutSize == Size) return;
+        _rich.Set(Current);
         // lay out at a pixel-like size, then scale: keeps the layout maths away from tiny numbers
-        _layout.Build(_rich, Fonts, new TextSettings(100f, TextAnchor.UpperLeft, Wrap: false), float.MaxValue, float.MaxValue);
-        _laidOut = _value;
+        _layout.Build(_rich, Fonts, new TextSettings(100f, TextAnchor.UpperLeft, Wrap: false), float.MaxValue, float.MaxValue,
+            _byChars ? null : _value, shareChars: _byChars);
+        _laidOutVersion = _version;
         _laidOutSize = Size;
     }
 
     public override void Draw(WorldDrawContext context)
     {
-        if (_value.Length == 0 || Color.A <= 0f) return;
+        if (Current.Length == 0 || Color.A <= 0f) return;
         EnsureLayout();
         var k = Size / 100f;
         var width = _layout.ContentWidth * k;
@@ -91,7 +118,9 @@ public sealed class WorldText : WorldRenderer
                 var local = new Vector2(left + s.X * k, top - s.Y * k) + offset;
                 var screen = camera.WorldToScreen(Vector2.Transform(local, m));
                 var color = pass < 4 ? OutlineColor : s.HasColor ? s.Color : Color;
-                context.Renderer.DrawText(s.Font, s.Text, screen, pixelSize, color.WithAlpha(color.A * Color.A));
+                var tint = color.WithAlpha(color.A * Color.A);
+                if (s.TryGetString(out var text)) context.Renderer.DrawText(s.Font, text, screen, pixelSize, tint);
+                else context.Renderer.DrawText(s.Font, s.Chars, screen, pixelSize, tint);
             }
         }
     }

@@ -139,6 +139,8 @@ public sealed class EventOffersTests : EventSeasonTestBase
         Assert.Same(First, popup!.timerOffer);
         Assert.True(popup.IsPulsing);
         Assert.StartsWith(Localizator.Translate("new_sale_1_popup_timer") + " ", popup.timerText!.Value, StringComparison.Ordinal);
+        var left = TimeController.Instance.GetTimeLeft(First);
+        Assert.Equal(popup.GetTimerString(new TimeLeft(left), left), popup.timerText.Value);
         Assert.False(FirstTab.IsShown);
         // a second new creature queues nothing more
         CloseWithButton(popup);

@@ -63,23 +63,25 @@ public sealed class GameFrameAllocationTests : BootTestBase
         Assert.True(cleanest is [], $"with {creatures} creatures: " + string.Join(", ", cleanest!));
     }
 
-    // frames that allocated, with a changed coins or diamonds figure left out: it is still shown as a new string
+    // frames that allocated, those where the coins or diamonds figure changed among them
     private List<string> AllocatingFrames(int frames)
     {
         var resources = PlayerData.DataResources!;
         var allocating = new List<string>();
-        var measured = 0;
+        var changed = 0;
         for (var frame = 0; frame < frames; frame++)
         {
             var (coins, diamonds, saves) = (resources.Coins, resources.Diamonds, PlayerData.GetCountSaves());
             var before = GC.GetAllocatedBytesForCurrentThread();
             Harness.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (resources.Coins != coins || resources.Diamonds != diamonds) continue;
-            measured++;
-            if (bytes > 0) allocating.Add($"frame {frame}{(PlayerData.GetCountSaves() != saves ? " (a save)" : "")}: {bytes} B");
+            var figure = resources.Coins != coins || resources.Diamonds != diamonds;
+            if (figure) changed++;
+            if (bytes > 0)
+                allocating.Add($"frame {frame}{(figure ? " (coins or diamonds changed)" : "")}{(PlayerData.GetCountSaves() != saves ? " (a save)" : "")}: {bytes} B");
         }
-        Assert.True(measured > frames / 2, $"only {measured} of {frames} frames without a change of coins or diamonds");
+        // the income pays out during the stretch, so the frames that show a new balance are measured too
+        Assert.True(changed > 0, $"the balance did not change in {frames} frames");
         return allocating;
     }
 

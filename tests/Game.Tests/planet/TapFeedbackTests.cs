@@ -92,6 +92,7 @@ public sealed class TapFeedbackTests : BootTestBase
         var boosted = Assert.Single(Pool.ActiveCoinObjects, c => c.ShowLength == 2f);
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), boosted.Transform.LocalScale);
         Assert.Equal(CoinObjectScript.X2Colour, boosted.coinsText!.Color);
+        Assert.Equal("+" + GameHelper.FormatPrice(cat.MoneyGenerator!.LastPayment, true), boosted.coinsText.Value);
         Harness.Advance(1.5);
         Assert.True(boosted.SceneObject.ActiveSelf, "a boosted coin still shows after 1.5 s");
         Harness.Advance(0.6);
@@ -104,6 +105,7 @@ public sealed class TapFeedbackTests : BootTestBase
         TapCreature(cat);
         var mega = Pool.ActiveCoinObjects[^1];
         Assert.Equal(CoinObjectScript.X10Colour, mega.coinsText!.Color);
+        Assert.Equal("+" + GameHelper.FormatPrice(cat.MoneyGenerator!.LastPayment, true), mega.coinsText.Value);
         Assert.EndsWith(mega.x10CoinsSprite, mega.IconKey);
         Assert.Equal(1f, mega.ShowLength);
     }

@@ -59,6 +59,8 @@ public abstract partial class EventOfferPopup : AbstractOfferPurchasePopup
     public override string GetTimerString(TimeLeft time, double secondsLeft) =>
         _text.Build(secondsLeft, 0, TimerLabel, static (t, label) => label + " " + GameHelper.GetTimeStringLikeTimer(t, true, false, true));
 
+    public override void ShowTimer(Text label, TimeLeft time, double secondsLeft) => GameHelper.ShowTimeLikeTimer(label, TimerPrefix(" "), time, true, false, true);
+
     protected override void Disposing()
     {
         base.Disposing();

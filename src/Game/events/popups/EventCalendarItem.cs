@@ -65,14 +65,14 @@ public sealed class EventCalendarItem : Component
             Resize(ActiveHeight);
             if (endTimerText != null)
             {
-                endTimerText.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(timeEndEvent - now);
+                GameHelper.ShowTimeLikeDayHoursMinutesSeconds(endTimerText, timeEndEvent - now);
                 endTimerText.SceneObject.SetActive(timeEndEvent > 0);
             }
             return;
         }
         activeState?.SetActive(false);
         Resize(InactiveHeight);
-        if (startTimerTextNoActiveState != null) startTimerTextNoActiveState.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(timeStartEvent - now);
+        if (startTimerTextNoActiveState != null) GameHelper.ShowTimeLikeDayHoursMinutesSeconds(startTimerTextNoActiveState, timeStartEvent - now);
         if (timeStartEvent > 0 && timeStartEvent >= now)
         {
             noActiveState?.SetActive(true);
@@ -106,7 +106,7 @@ public sealed class EventCalendarItem : Component
     {
         _ = index;
         if (startTimerTextNoActiveState != null)
-            startTimerTextNoActiveState.Value = GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(timeStartEvent - TimeController.Instance.GetCurrentTime());
+            GameHelper.ShowTimeLikeDayHoursMinutesSeconds(startTimerTextNoActiveState, timeStartEvent - TimeController.Instance.GetCurrentTime());
     }
 
     /// <summary>The join button.</summary>

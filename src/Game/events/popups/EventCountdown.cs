@@ -11,16 +11,17 @@ namespace MergeOrbit.Game.Events;
 internal sealed class EventCountdown
 {
     private readonly Text? _text;
-    private readonly Func<double, string> _format;
+    private readonly Action<Text, double> _show;
     private readonly Action _tick;
     private double _target;
     private long _shown = long.MinValue;
     private ITimeController? _clock;
 
-    public EventCountdown(Text? text, Func<double, string> format)
+    /// <param name="show">Writes the time left on the label (as characters, so a new second makes no string).</param>
+    public EventCountdown(Text? text, Action<Text, double> show)
     {
         _text = text;
-        _format = format;
+        _show = show;
         _tick = Refresh;
     }
 
@@ -50,6 +51,6 @@ internal sealed class EventCountdown
         var whole = (long)Math.Floor(Math.Max(0, left));
         if (whole == _shown) return;
         _shown = whole;
-        _text.Value = _format(left);
+        _show(_text, left);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.UI;
 
@@ -49,6 +50,10 @@ public static class EventPopupTexts
         if (h % 24 != 0) return Unit(h % 24, "timerHour") + " " + Unit(r / 60 % 60, "timerMinut");
         return Unit(r / 60 % 60, "timerMinut") + " " + Unit(r % 60, "timerSec");
     }
+
+    /// <summary><see cref="NextSeasonCountdown"/> on a label without making a string: the same two largest units.</summary>
+    public static void ShowNextSeasonCountdown(Text label, double secondsLeft) =>
+        GameHelper.ShowTimeLikeDayHoursMinutesSeconds(label, new TimeLeft(secondsLeft));
 
     private static string Unit(long value, string key) => value.ToString(CultureInfo.InvariantCulture) + " " + Localizator.Translate(key);
 }

@@ -20,7 +20,7 @@ public sealed class NextEventSeasonPopup : BasePopup
         this.startDate = startDate;
         if (title != null) title.Value = EventPopupTexts.Title(type);
         EventNoticeLayout.Show(eventImage, EventPopupTexts.Preview(type));
-        _countdown ??= new EventCountdown(timerText, EventPopupTexts.NextSeasonCountdown);
+        _countdown ??= new EventCountdown(timerText, EventPopupTexts.ShowNextSeasonCountdown);
         _countdown.Start(startDate);
     }
 

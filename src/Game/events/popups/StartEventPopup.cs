@@ -27,7 +27,7 @@ public sealed class StartEventPopup : BasePopup
             timerEventText?.SceneObject.SetActive(false);
             return;
         }
-        _countdown ??= new EventCountdown(timerEventText, GameHelper.GetTimeStringLikeDayHoursMinutesSeconds);
+        _countdown ??= new EventCountdown(timerEventText, GameHelper.ShowTimeLikeDayHoursMinutesSeconds);
         _countdown.Start(seasonInfo.EndDate);
     }
 

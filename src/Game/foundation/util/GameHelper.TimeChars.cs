@@ -10,6 +10,9 @@ public static partial class GameHelper
     // room for the longest translated unit words twice over; a text that doesn't fit falls back to the string
     private const int ClockChars = 96;
 
+    // a clock after a translated label
+    private const int LabelledClockChars = 192;
+
     /// <summary><see cref="GetTimeStringLikeClock(int, int, int, bool)"/> into <paramref name="destination"/>.</summary>
     public static bool TryWriteTimeLikeClock(Span<char> destination, int hours, int minutes, int seconds, bool withSecond, out int written)
     {
@@ -127,6 +130,45 @@ public static partial class GameHelper
         }
         written = w.Length;
         return w.Fits;
+    }
+
+    /// <summary><see cref="GetTimeStringMinutesSeconds(double, bool, bool)"/> into <paramref name="destination"/>.</summary>
+    public static bool TryWriteTimeMinutesSeconds(Span<char> destination, double time, bool withAnimDevide, bool doubleSpace, out int written)
+    {
+        var t = WholeSeconds(time);
+        var w = new CharWriter(destination);
+        w.Number(t / 60, "00");
+        w.Text(Separator(withAnimDevide, doubleSpace));
+        w.Number(t % 60, "00");
+        written = w.Length;
+        return w.Fits;
+    }
+
+    /// <summary>Shows <see cref="GetTimeStringMinutesSeconds(double, bool, bool)"/> on a label without making a string.</summary>
+    public static void ShowTimeMinutesSeconds(Text label, double time, bool withAnimDevide, bool doubleSpace)
+    {
+        Span<char> chars = stackalloc char[ClockChars];
+        if (TryWriteTimeMinutesSeconds(chars, time, withAnimDevide, doubleSpace, out var n)) label.SetCharacters(chars[..n]);
+        else label.Value = GetTimeStringMinutesSeconds(time, withAnimDevide, doubleSpace);
+    }
+
+    /// <summary>Shows <paramref name="prefix"/> and <see cref="GetTimeStringLikeClock(TimeLeft, bool)"/> on a label without making a string.</summary>
+    public static void ShowTimeLikeClock(Text label, ReadOnlySpan<char> prefix, TimeLeft time, bool withSecond)
+    {
+        Span<char> chars = stackalloc char[LabelledClockChars];
+        if (prefix.TryCopyTo(chars) && TryWriteTimeLikeClock(chars[prefix.Length..], time.Hours, time.Minutes, time.Seconds, withSecond, out var n))
+            label.SetCharacters(chars[..(prefix.Length + n)]);
+        else label.Value = string.Concat(prefix, GetTimeStringLikeClock(time, withSecond));
+    }
+
+    /// <summary>Shows <paramref name="prefix"/> and <see cref="GetTimeStringLikeTimer(TimeLeft, bool, bool, bool)"/> on a label without making a string.</summary>
+    public static void ShowTimeLikeTimer(Text label, ReadOnlySpan<char> prefix, TimeLeft time, bool withSecond, bool withAnimDevide, bool doubleSpace)
+    {
+        Span<char> chars = stackalloc char[LabelledClockChars];
+        if (prefix.TryCopyTo(chars)
+            && TryWriteTimeLikeTimer(chars[prefix.Length..], time.Hours, time.Minutes, time.Seconds, withSecond, withAnimDevide, doubleSpace, out var n))
+            label.SetCharacters(chars[..(prefix.Length + n)]);
+        else label.Value = string.Concat(prefix, GetTimeStringLikeTimer(time, withSecond, withAnimDevide, doubleSpace));
     }
 
     /// <summary>Shows <see cref="GetTimeStringLikeClock(TimeLeft, bool)"/> on a label without making a string.</summary>

@@ -60,6 +60,19 @@ public sealed partial class CoinObjectScript : Component
     /// <summary>Shows <paramref name="text"/> rising from <paramref name="position"/>.</summary>
     public void Show(Vector3 position, string text, TypeMoneyBoost boost, bool isForEvent)
     {
+        coinsText?.Value = text;
+        Show(position, boost, isForEvent);
+    }
+
+    /// <summary>Shows the characters of <paramref name="text"/> rising from <paramref name="position"/>: a payout's figure without a string.</summary>
+    public void Show(Vector3 position, ReadOnlySpan<char> text, TypeMoneyBoost boost, bool isForEvent)
+    {
+        coinsText?.SetCharacters(text);
+        Show(position, boost, isForEvent);
+    }
+
+    private void Show(Vector3 position, TypeMoneyBoost boost, bool isForEvent)
+    {
         if (!skipSpriteInitialization)
         {
             InitSprites(0);
@@ -72,11 +85,7 @@ public sealed partial class CoinObjectScript : Component
         }
         Transform.Position = position;
         coinInfoGroup?.SceneObject.SetActive(false);
-        if (coinsText != null)
-        {
-            coinsText.Value = text;
-            coinsText.Color = Color.White.WithAlpha(0);
-        }
+        if (coinsText != null) coinsText.Color = Color.White.WithAlpha(0);
         if (needResize && coinSpriteRenderer != null)
         {
             var size = boost is TypeMoneyBoost.X2 or TypeMoneyBoost.X4 ? x2CoinIconSize : coinIconSize;

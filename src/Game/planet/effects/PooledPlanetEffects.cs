@@ -16,7 +16,8 @@ public sealed class PooledPlanetEffects : IPlanetEffects
         if (MoneyObjectsPool.Current == null) return;
         var coin = MoneyObjectsPool.GetCoinObject();
         if (xClick) coin.SetX25ClickAnimation();
-        coin.Show(position, "+" + GameHelper.FormatPrice(amount, true), look, false);
+        Span<char> label = stackalloc char[64];
+        coin.Show(position, Earned(label, amount), look, false);
         if (xClick) coin.SetX25ClickEffect();
         MoneyObjectsPool.Current.MoveToFreeSpot(coin);
     }
@@ -25,9 +26,17 @@ public sealed class PooledPlanetEffects : IPlanetEffects
     {
         if (MoneyObjectsPool.Current == null) return;
         var coin = MoneyObjectsPool.GetCoinObject();
-        coin.Show(position, "+" + GameHelper.FormatPrice(amount, true), TypeMoneyBoost.X2, false);
+        Span<char> label = stackalloc char[64];
+        coin.Show(position, Earned(label, amount), TypeMoneyBoost.X2, false);
         coin.SetX10ClickEffect();
         MoneyObjectsPool.Current.MoveToFreeSpot(coin);
+    }
+
+    // "+" and the amount as a price, in the given characters when it fits
+    private static ReadOnlySpan<char> Earned(Span<char> chars, double amount)
+    {
+        chars[0] = '+';
+        return GameHelper.TryWriteFormatPrice(chars[1..], amount, true, out var n) ? chars[..(n + 1)] : "+" + GameHelper.FormatPrice(amount, true);
     }
 
     public void ShowCombo(Vector3 position, float power)

@@ -8,7 +8,7 @@ namespace MergeOrbit.Game.PlanetPlay;
 
 /// <summary>
 /// Coins, diamonds and coins per second over the play area, until the HUD's money panel takes the screen.
-/// The text is rebuilt only when a figure changes.
+/// The text is written again only when a figure changes, as characters (no new string).
 /// </summary>
 public sealed class IncomeReadout : Component
 {
@@ -38,7 +38,28 @@ public sealed class IncomeReadout : Component
         _coins = coins;
         _diamonds = diamonds;
         _cps = cps;
-        _text.Value = string.Format(CultureInfo.InvariantCulture, "{0} coins   {1} diamonds\n+{2} / s",
+        Span<char> chars = stackalloc char[160];
+        if (TryWrite(chars, coins, diamonds, cps, out var n)) _text.SetCharacters(chars[..n]);
+        else _text.Value = string.Format(CultureInfo.InvariantCulture, "{0} coins   {1} diamonds\n+{2} / s",
             GameHelper.FormatPrice(coins, true), diamonds, GameHelper.FormatPrice(cps, true));
+    }
+
+    // "{coins} coins   {diamonds} diamonds\n+{cps} / s", written into characters: the balance changes every payout
+    private static bool TryWrite(Span<char> chars, double coins, ulong diamonds, double cps, out int written)
+    {
+        written = 0;
+        if (!GameHelper.TryWriteFormatPrice(chars, coins, true, out var n)) return false;
+        written += n;
+        if (!" coins   ".TryCopyTo(chars[written..])) return false;
+        written += " coins   ".Length;
+        if (!diamonds.TryFormat(chars[written..], out n, default, CultureInfo.InvariantCulture)) return false;
+        written += n;
+        if (!" diamonds\n+".TryCopyTo(chars[written..])) return false;
+        written += " diamonds\n+".Length;
+        if (!GameHelper.TryWriteFormatPrice(chars[written..], cps, true, out n)) return false;
+        written += n;
+        if (!" / s".TryCopyTo(chars[written..])) return false;
+        written += " / s".Length;
+        return true;
     }
 }

@@ -82,8 +82,9 @@ public sealed class DoubleCoinsInfoTimer : Component
         var separator = longTimer ? GameHelper.GetAnimDivideSingle() : GameHelper.GetAnimDivide();
         if (second == _shownSecond && ReferenceEquals(separator, _shownSeparator) && longTimer == _longDisplay) return;
         (_shownSecond, _shownSeparator, _longDisplay) = (second, separator, longTimer);
-        if (timeText != null)
-            timeText.Value = longTimer ? GameHelper.GetTimeStringLikeTimer(left, true, true, false) : GameHelper.GetTimeStringMinutesSeconds(left, true, true);
+        if (timeText == null) return;
+        if (longTimer) GameHelper.ShowTimeLikeTimer(timeText, left, true, true, false);
+        else GameHelper.ShowTimeMinutesSeconds(timeText, left, true, true);
     }
 
     private void ShowPanels(bool shown)

@@ -87,7 +87,7 @@ public sealed class DoubleCoinsPopupExperiment : BasePopup
         if (second != _shownSecond && timeText != null)
         {
             _shownSecond = second;
-            timeText.Value = GameHelper.GetTimeStringLikeTimer(left, true, false, false);
+            GameHelper.ShowTimeLikeTimer(timeText, left, true, false, false);
         }
         if (timer != null && DoubleMoneyManager.IsDone(timer) && PlayerData.DataProgress is { TypeViewX2CoinsPopup: 0 } progress)
         {
@@ -119,7 +119,7 @@ public sealed class DoubleCoinsPopupExperiment : BasePopup
         var second = (long)Math.Floor(wait);
         if (second == _shownWaitSecond) return;
         _shownWaitSecond = second;
-        lastTime.Value = GameHelper.GetTimeStringLikeTimer(wait, true, false, false);
+        GameHelper.ShowTimeLikeTimer(lastTime, wait, true, false, false);
     }
 
     public bool IsOfferingVideo => _offering == true;

@@ -60,8 +60,7 @@ public sealed class VideoAdButton : Component
         var second = (long)Math.Ceiling(left);
         if (second == _shownSecond || timerText == null) return;
         _shownSecond = second;
-        timerText.Value = left > 3600
-            ? GameHelper.GetTimeStringLikeTimer(left, false, true, true)
-            : GameHelper.GetTimeStringMinutesSeconds(left, true, true);
+        if (left > 3600) GameHelper.ShowTimeLikeTimer(timerText, left, false, true, true);
+        else GameHelper.ShowTimeMinutesSeconds(timerText, left, true, true);
     }
 }

@@ -21,6 +21,9 @@ public abstract class AbstractOfferPurchasePopup : BasePopup
 
     private ITimeController? _time;
     private Action? _frame;
+    private string? _prefix;
+    private string? _prefixLabel;
+    private string? _prefixGap;
 
     protected string TimerLabel { get; private set; } = "";
 
@@ -38,6 +41,17 @@ public abstract class AbstractOfferPurchasePopup : BasePopup
     public abstract void SetPurchaseButtonAsActive();
 
     public abstract string GetTimerString(TimeLeft time, double secondsLeft);
+
+    /// <summary>The countdown shown on <paramref name="label"/>: reads as <see cref="GetTimerString"/>; the popups write it
+    /// as characters so a ticking second makes no string.</summary>
+    public virtual void ShowTimer(Text label, TimeLeft time, double secondsLeft) => label.Value = GetTimerString(time, secondsLeft);
+
+    /// <summary>The timer's label and <paramref name="gap"/> before the clock, made once per label and gap.</summary>
+    protected string TimerPrefix(string gap)
+    {
+        if (!ReferenceEquals(_prefixLabel, TimerLabel) || !ReferenceEquals(_prefixGap, gap)) (_prefix, _prefixLabel, _prefixGap) = (TimerLabel + gap, TimerLabel, gap);
+        return _prefix!;
+    }
 
     protected override void Initializing()
     {
@@ -65,7 +79,7 @@ public abstract class AbstractOfferPurchasePopup : BasePopup
         }
         var left = time.GetTimeLeft(timerOffer);
         var split = new TimeLeft(left);
-        if (timerText != null) timerText.Value = GetTimerString(split, left);
+        if (timerText != null) ShowTimer(timerText, split, left);
         if (split.Hours > timeLimit)
         {
             Log.Warning($"Offers: the {timerOffer.TypeTimer} timer has {split.Hours} h left, more than the offer's {timeLimit} h; it is dropped");

@@ -55,6 +55,12 @@ public sealed partial class FirstOfferPurchasePopup : AbstractOfferPurchasePopup
         ? _text.Build(secondsLeft, Plain, null, static (t, _) => GameHelper.GetTimeStringLikeTimer(t, true, false, true))
         : _text.Build(secondsLeft, WithLabel, TimerLabel, static (t, label) => label + " " + GameHelper.GetTimeStringLikeTimer(t, true, false, true));
 
+    public override void ShowTimer(Text label, TimeLeft time, double secondsLeft)
+    {
+        if (storeElem != null) GameHelper.ShowTimeLikeTimer(label, time, true, false, true);
+        else GameHelper.ShowTimeLikeTimer(label, TimerPrefix(" "), time, true, false, true);
+    }
+
     protected override void Disposing()
     {
         base.Disposing();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 
 namespace MergeOrbit.Game.Store;
@@ -18,4 +19,6 @@ public sealed class SecondOfferPurchasePopup : AbstractOfferPurchasePopup
 
     public override string GetTimerString(TimeLeft time, double secondsLeft)
         => _text.Build(secondsLeft, 0, TimerLabel, static (t, label) => label + "    " + GameHelper.GetTimeStringLikeClock(t, false));
+
+    public override void ShowTimer(Text label, TimeLeft time, double secondsLeft) => GameHelper.ShowTimeLikeClock(label, TimerPrefix("    "), time, false);
 }

@@ -30,7 +30,6 @@ public sealed partial class StoreDiamondPopup
     private bool _isFreeChest;
     private Coroutine? _chestTimer;
     private Sequence? _chestAnimation;
-    private string _chestTimeShown = "";
 
     public bool IsFreeChest => _isFreeChest;
 
@@ -84,13 +83,8 @@ public sealed partial class StoreDiamondPopup
                 _chestTimer = null;
                 yield break;
             }
-            var text = GameHelper.GetTimeStringLikeTimer(time.GetTimeLeft(timer), true, true, true);
-            // the text changes once a second: written only when it does
-            if (timeChestText != null && !string.Equals(text, _chestTimeShown, StringComparison.Ordinal))
-            {
-                _chestTimeShown = text;
-                timeChestText.Value = text;
-            }
+            // written as characters: the label lays out again only when they change, and a new second makes no string
+            if (timeChestText != null) GameHelper.ShowTimeLikeTimer(timeChestText, time.GetTimeLeft(timer), true, true, true);
             yield return Second;
         }
     }

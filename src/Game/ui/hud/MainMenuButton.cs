@@ -92,12 +92,13 @@ public class MainMenuButton : Component
     {
         while (true)
         {
-            Transform.DoScale(defaultScale * animationScale, 0.6f).SetEase(Ease.InOutQuart);
-            Transform.DoScale(defaultScale, 0.6f).SetDelay(0.9f).SetEase(Ease.OutFlash);
+            // no handle is kept (they stop with the target's kill), so each beat reuses the last one's tweens
+            Transform.DoScale(defaultScale * animationScale, 0.6f).SetEase(Ease.InOutQuart).SetRecyclable();
+            Transform.DoScale(defaultScale, 0.6f).SetDelay(0.9f).SetEase(Ease.OutFlash).SetRecyclable();
             if (smallDivider != null)
             {
-                smallDivider.DoFade(0, 0.6f).SetEase(Ease.InOutQuad);
-                smallDivider.DoFade(0.8f, 0.6f).SetDelay(0.9f).SetEase(Ease.OutFlash);
+                smallDivider.DoFade(0, 0.6f).SetEase(Ease.InOutQuad).SetRecyclable();
+                smallDivider.DoFade(0.8f, 0.6f).SetDelay(0.9f).SetEase(Ease.OutFlash).SetRecyclable();
             }
             yield return PulseGap;
         }

@@ -100,14 +100,14 @@ public sealed partial class MoneyInformationPanel : Component
     {
         if (PlayerData.DataResources is not { } resources) return;
         _shownCoins = resources.Coins;
-        if (nowCoinsInfoText != null) nowCoinsInfoText.Value = GameHelper.FormatPrice(resources.Coins, true);
+        if (nowCoinsInfoText != null) GameHelper.ShowFormatPrice(nowCoinsInfoText, resources.Coins, true);
     }
 
     public void RefreshNowDiamonds()
     {
         if (PlayerData.DataResources is not { } resources) return;
         _shownDiamonds = resources.DiamondsExact;
-        if (diamondsInfoText != null) diamondsInfoText.Value = " " + GameHelper.FormatPrice(resources.Diamonds, true);
+        if (diamondsInfoText != null) GameHelper.ShowFormatPrice(diamondsInfoText, " ", resources.Diamonds, true);
     }
 
     public void MoneyChanged(double countChanged, TypeMoney typeMoney)
@@ -134,7 +134,12 @@ public sealed partial class MoneyInformationPanel : Component
     private void ShowIncome(double value)
     {
         if (coinsPerSecondInfoText == null) return;
-        coinsPerSecondInfoText.Value = HudFormat.Fill(Localizator.Translate("sec_income"), GameHelper.FormatPrice(Math.Floor(value), true));
+        var format = Localizator.Translate("sec_income");
+        Span<char> figure = stackalloc char[64];
+        Span<char> line = stackalloc char[256];
+        if (GameHelper.TryWriteFormatPrice(figure, Math.Floor(value), true, out var n) && GameHelper.TryWriteFilled(line, format, figure[..n], out var m))
+            coinsPerSecondInfoText.SetCharacters(line[..m]);
+        else coinsPerSecondInfoText.Value = HudFormat.Fill(format, GameHelper.FormatPrice(Math.Floor(value), true));
         coinsPerSecondInfoText.Color = IncomeColor;
     }
 

@@ -15,4 +15,15 @@ public sealed class EventPlanetFrameAllocationTests : EventPlanetTestBase
         var perFrame = Harness.LeastBytesPerFrame(frames: 10, windows: 30);
         Assert.True(perFrame == 0, $"{perFrame:0.#} bytes a frame");
     }
+
+    [Fact]
+    public void A_frame_that_shows_a_new_amber_balance_allocates_nothing()
+    {
+        JoinAndHatch();
+        while (Data.CanCreateItem()) Controller.CreateCreature(Data.GetAmountGameItems() % 3 + 3);
+        Harness.Advance(6);
+        var balance = Controller.Screen!.ambersInfo!.nowAmberInfoText!;
+        Assert.Equal(MergeOrbit.Game.Foundation.GameHelper.FormatPrice(Data.Amber, true), balance.Value);
+        Assert.Equal(0, ClockTicks.LeastBytesOfTickFrames(Harness, balance));
+    }
 }

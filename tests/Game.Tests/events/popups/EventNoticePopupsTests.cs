@@ -90,6 +90,9 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
     {
         Boot();
         Assert.Equal(shown, EventPopupTexts.NextSeasonCountdown(secondsLeft));
+        var label = SceneObject.CreateUI("Countdown").AddComponent<MergeOrbit.Engine.UI.Text>();
+        EventPopupTexts.ShowNextSeasonCountdown(label, secondsLeft);
+        Assert.Equal(shown, label.Value);
     }
 
     [Theory]

@@ -106,11 +106,29 @@ public sealed class TimeTextTests : IDisposable
                 Written(GameHelper.TryWriteTimeLikeTimer(chars, t.Hours, t.Minutes, t.Seconds, withSecond, false, true, out n), n));
             Assert.Equal(GameHelper.GetTimeStringLikeTimer(seconds, withSecond, true, true),
                 Written(GameHelper.TryWriteTimeLikeTimer(chars, seconds, withSecond, true, true, out n), n));
+            Assert.Equal(GameHelper.GetTimeStringMinutesSeconds(seconds, true, withSecond),
+                Written(GameHelper.TryWriteTimeMinutesSeconds(chars, seconds, true, withSecond, out n), n));
         }
         Assert.Equal(GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(seconds),
             Written(GameHelper.TryWriteTimeLikeDayHoursMinutesSeconds(chars, seconds, out var w), w));
         Assert.Equal(GameHelper.GetTimeStringLikeDayHoursMinutesSeconds(t),
             Written(GameHelper.TryWriteTimeLikeDayHoursMinutesSeconds(chars, t.Hours, t.Minutes, t.Seconds, out w), w));
+    }
+
+    [Theory]
+    [InlineData("Ends in ", 3725, "01h 02m", "01:02:05")]
+    [InlineData("", 59, "00h 00m", "00:00:59")]
+    public void Labelled_clocks_read_as_label_and_clock(string prefix, double seconds, string clock, string timer)
+    {
+        var label = SceneObject.CreateUI("Clock").AddComponent<MergeOrbit.Engine.UI.Text>();
+        GameHelper.ShowTimeLikeClock(label, prefix, new TimeLeft(seconds), false);
+        Assert.Equal(prefix + clock, label.Value);
+        GameHelper.ShowTimeLikeTimer(label, prefix, new TimeLeft(seconds), true, false, true);
+        Assert.Equal(prefix + timer, label.Value);
+        // a label too long for the characters still shows whole
+        var longPrefix = new string('x', 300);
+        GameHelper.ShowTimeLikeTimer(label, longPrefix, new TimeLeft(seconds), true, false, true);
+        Assert.Equal(longPrefix + timer, label.Value);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class AmbersInfo : Component
 
     public void RefreshAmbers()
     {
-        if (nowAmberInfoText != null && _eventData != null) nowAmberInfoText.Value = GameHelper.FormatPrice(_eventData.Amber, true);
+        if (nowAmberInfoText != null && _eventData != null) GameHelper.ShowFormatPrice(nowAmberInfoText, _eventData.Amber, true);
     }
 
     public void RefreshAmbersPerSecond()
@@ -52,7 +52,7 @@ public sealed class AmbersInfo : Component
         var open = perSecond != 0 && !_eventData.IsEvolutionOnPlanetFinished();
         if (storeButton != null) storeButton.Interactable = open;
         storePlus?.SetActive(open);
-        if (ambersPerSecondInfoText != null) ambersPerSecondInfoText.Value = GameHelper.FormatPrice(perSecond, true);
+        if (ambersPerSecondInfoText != null) GameHelper.ShowFormatPrice(ambersPerSecondInfoText, perSecond, true);
     }
 
     private void Unsubscribe()

@@ -33,7 +33,7 @@ public sealed class ScoreInfo : Component
 
     public void RefreshScore()
     {
-        if (nowScoreInfoText != null && _data != null) nowScoreInfoText.Value = GameHelper.FormatPrice(_data.GetScoreInfo(), true);
+        if (nowScoreInfoText != null && _data != null) GameHelper.ShowFormatPrice(nowScoreInfoText, _data.GetScoreInfo(), true);
     }
 
     public void SayAboutChagedScore(double deltaValue)
