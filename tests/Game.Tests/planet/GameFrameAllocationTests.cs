@@ -44,6 +44,8 @@ public sealed class GameFrameAllocationTests : BootTestBase
     {
         BootUntil(GameScenes.Game);
         SaveWriter.OnWorker = true;
+        // a player past the intro: the creatures pay, and every payout shows its coin pop-up
+        PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
         Harness.Advance(1);
         FillPlanet(creatures);
         // the first saves compile the documents' writers on workers; until then a save reads by reflection

@@ -12,6 +12,13 @@ public sealed partial class CoinObjectScript
     /// <summary>Length of the show: 1 s, 2 s for a "x25" coin.</summary>
     public float ShowLength => _isX25 ? 2f : 1f;
 
+    // every payout shows a pop-up: pooled tweens and callbacks made once, so a payout makes no garbage; the handle
+    // is dropped whenever the show ends, before the pool can hand the tweens on
+    private Action? _reset;
+    private Action? _showKilled;
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+
     private void StartShow()
     {
         _showing?.Kill();
@@ -24,16 +31,25 @@ public sealed partial class CoinObjectScript
         if (coinInfoGroup == null) return;
         coinInfoGroup.SceneObject.SetActive(true);
         var startY = coinInfoGroup.LocalPosition.Y;
-        var s = Tweens.Sequence();
-        s.Append(coinInfoGroup.DoLocalMoveY(startY + 1, 2 * d).SetEase(Ease.Linear));
+        _reset ??= Reset;
+        _showKilled ??= ShowKilled;
+        var s = Tweens.Sequence().SetRecyclable();
+        s.Append(coinInfoGroup.DoLocalMoveY(startY + 1, 2 * d).SetEase(Ease.Linear).SetRecyclable());
         if (_coinInfoAlpha != null)
         {
-            var alpha = _coinInfoAlpha;
-            s.Insert(0.5f, Tweens.To(() => alpha.Alpha, v => alpha.Alpha = v, 0f, d).From(1f).SetEase(Ease.Linear));
+            _getAlpha ??= () => _coinInfoAlpha!.Alpha;
+            _setAlpha ??= v => _coinInfoAlpha!.Alpha = v;
+            s.Insert(0.5f, Tweens.To(_getAlpha, _setAlpha, 0f, d).From(1f).SetEase(Ease.Linear).SetRecyclable());
         }
-        s.AppendCallback(Reset);
-        s.SetLink(SceneObject);
+        s.AppendCallback(_reset);
+        s.SetLink(SceneObject).OnKill(_showKilled);
         _showing = s;
+    }
+
+    // killed from outside (its object destroyed, the scene unloaded) or by a new show
+    private void ShowKilled()
+    {
+        if (_showing is { IsActive: false }) _showing = null;
     }
 
     private void Reset()

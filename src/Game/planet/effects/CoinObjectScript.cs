@@ -24,6 +24,9 @@ public sealed partial class CoinObjectScript : Component
     private Sprite? _simpleCoinSprite;
     private Sprite? _x2CoinsSprite;
     private int _idPlanet = -1;
+    private int _keysPlanet = int.MinValue;
+    private string? _coinKey;
+    private string? _x2CoinKey;
     private bool _isX25;
     private bool _isEvent;
     private CoinObjectInfoAlpha? _coinInfoAlpha;
@@ -53,8 +56,15 @@ public sealed partial class CoinObjectScript : Component
     public void InitSprites(int ignored)
     {
         _idPlanet = EffectSprites.CurrentPlanetId;
-        _simpleCoinSprite = EffectSprites.Coin(_idPlanet, "coin");
-        _x2CoinsSprite = EffectSprites.Coin(_idPlanet, "coinx2");
+        // every payout asks: the keys are made once per planet
+        if (_keysPlanet != _idPlanet || _coinKey == null || _x2CoinKey == null)
+        {
+            _coinKey = EffectSprites.CoinKey(_idPlanet, "coin");
+            _x2CoinKey = EffectSprites.CoinKey(_idPlanet, "coinx2");
+            _keysPlanet = _idPlanet;
+        }
+        _simpleCoinSprite = ItemSprites.Get(_coinKey);
+        _x2CoinsSprite = ItemSprites.Get(_x2CoinKey);
     }
 
     /// <summary>Shows <paramref name="text"/> rising from <paramref name="position"/>.</summary>
@@ -76,7 +86,8 @@ public sealed partial class CoinObjectScript : Component
         if (!skipSpriteInitialization)
         {
             InitSprites(0);
-            SetIcon(boost == TypeMoneyBoost.X2 ? "coinx2" : "coin", boost == TypeMoneyBoost.X2 ? _x2CoinsSprite : _simpleCoinSprite);
+            IconKey = boost == TypeMoneyBoost.X2 ? _x2CoinKey : _coinKey;
+            if (coinSpriteRenderer != null) coinSpriteRenderer.Sprite = boost == TypeMoneyBoost.X2 ? _x2CoinsSprite : _simpleCoinSprite;
         }
         if (isForEvent || _isEvent)
         {

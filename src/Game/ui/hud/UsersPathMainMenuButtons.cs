@@ -62,8 +62,14 @@ public sealed class UsersPathMainMenuButtons : IDisposable
             var planet = planets.GetCurrentPlanet;
             Show(QuickBuyButton, true);
             if (ShowWithBadgeOff(_creatureStoreMainMenuButton, MainMenuUnlockRules.IsCreatureStoreShown(n0))) { }
-            if (ShowWithBadgeOff(_upgradesStoreMainMenuButton, MainMenuUnlockRules.IsUpgradesShown(n0)))
-                ApplyUpgradeBadge(planet);
+            // straight to its badge, not through Off: every payout refreshes, and a flip would restart the badge's
+            // and the glow's animations each time
+            if (_upgradesStoreMainMenuButton is { IsDestroyed: false } upgrades)
+            {
+                var shown = MainMenuUnlockRules.IsUpgradesShown(n0);
+                Show(upgrades, shown);
+                if (shown) ApplyUpgradeBadge(planet);
+            }
             ShowWithBadgeOff(_collectionsMainMenuButton, MoneyInformationPanel.IsEventRewardPlanet(planet.GetIdPlanet));
             RefreshSpace(n0);
             if (ShowWithBadgeOff(_boostersMainMenuButton, MainMenuUnlockRules.IsBoostersShown(n0)) && _mainMenuButtons?.CreatureBuyingContainer is { } container)

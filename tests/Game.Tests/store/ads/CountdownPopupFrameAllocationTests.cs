@@ -34,6 +34,8 @@ public sealed class CountdownPopupFrameAllocationTests : BootTestBase
     {
         SaveWriter.OnWorker = true;
         BootUntil(GameScenes.Game);
+        // a player past the intro: the creatures pay with their coin pop-ups meanwhile
+        PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
         Harness.Advance(1);
         FillPlanet(16);
         var clock = Open(countdown);
