@@ -27,6 +27,9 @@ internal static class GameBenchScene
             c.Provide<ISpriteSource>(new DesktopSprites(library, c.Host));
             c.Provide<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
         });
+        // the desktop's file store writes saves on a worker; so does this memory store, or the frame would pay for
+        // sealing and writing that the game never puts on it
+        SaveWriter.OnWorker = true;
         SceneManager.LoadScene(GameScenes.Init);
         for (var i = 0; i < 1200 && (GameController.Instance is not { IsGameStarted: true } || HudBoot.Current == null); i++) host.Step(1.0 / 60);
         if (GameController.Instance is not { IsGameStarted: true } game || HudBoot.Current == null)

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Bench.Game;
 
@@ -23,6 +24,9 @@ public class GameFrameBenchmark
         _artCache = Directory.CreateTempSubdirectory("merge-orbit-bench-art-").FullName;
         _host = GameBenchScene.Create(Creatures, _artCache);
         for (var i = 0; i < 600; i++) _host.Step(1.0 / 60);
+        // the first saves compile the documents' writers on workers; until then a save reads by reflection
+        if (!JsonFieldSerializer.WaitForCompiledWriters(TimeSpan.FromSeconds(60))) throw new InvalidOperationException("the documents' writers were not compiled");
+        for (var i = 0; i < 240; i++) _host.Step(1.0 / 60);
         // the mean below includes the save every 3 s; this is what a frame between saves makes
         var steady = new TestHarness(_host).LeastBytesPerFrame(frames: 30, windows: 6);
         Console.WriteLine($"// {Creatures} creatures: {GameBenchScene.DrawCommands(_host)} draw commands, {steady:0.#} B a frame between saves");
