@@ -49,7 +49,10 @@ public static class TableJson
     /// serializer's picture of it, which is most of a table's load time. The game's own reads on the main thread then
     /// find it made. Touches no game state.
     /// </summary>
-    public static Task WarmUp() => Task.Run(static () =>
+    public static Task WarmUp() => Task.Run(WarmUpHere);
+
+    /// <summary><see cref="WarmUp"/> on the calling thread.</summary>
+    public static void WarmUpHere()
     {
         foreach (var (path, type) in Tables)
         {
@@ -62,7 +65,7 @@ public static class TableJson
                 // the main thread's own read reports it
             }
         }
-    });
+    }
 
     private static readonly (string Path, Type Type)[] Tables =
     [
