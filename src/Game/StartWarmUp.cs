@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
 using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
@@ -12,16 +13,25 @@ namespace MergeOrbit.Game;
 /// Reads, once per process and on a worker, every JSON the start reads on the main thread (the consent answers, the
 /// game, event and shop tables) and drops the results. The first read of a type builds the serializer's picture of it
 /// and compiles its converters, most of what such a read costs; started while the window opens, the main thread's
-/// own reads find that done. Touches no game state and logs nothing: a bad file is the main thread's to report.
+/// own reads find that done. Beside it, the frame hooks of every component type are worked out (reflection the first
+/// component of each type would otherwise do in a scene's build). Touches no game state and logs nothing: a bad
+/// file is the main thread's to report.
 /// </summary>
 public static class StartWarmUp
 {
-    private static readonly Lazy<Task> Started = new(static () => Task.Run(Run), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task> Started = new(static () => Task.WhenAll(Task.Run(ReadJson), Task.Run(PrepareComponents)),
+        LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Starts the warm-up (only the first call does); the task ends when it is done.</summary>
     public static Task Begin() => Started.Value;
 
-    private static void Run()
+    private static void PrepareComponents()
+    {
+        Component.PrepareHooks(typeof(Component).Assembly);
+        Component.PrepareHooks(typeof(StartWarmUp).Assembly);
+    }
+
+    private static void ReadJson()
     {
         // the first JSON of the process also pays for the serializer's own start: the boot scene's consent read
         var consent = Read(ConsentJsonContext.Default.TolvaneConsentDialogData,
