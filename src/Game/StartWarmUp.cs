@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Assets;
+using MergeOrbit.Engine.Storage;
 using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
@@ -29,7 +30,22 @@ public static class StartWarmUp
     {
         Component.PrepareHooks(typeof(Component).Assembly);
         Component.PrepareHooks(typeof(StartWarmUp).Assembly);
+        // the documents the loading scene reads from the saves
+        foreach (var document in SaveDocuments)
+        {
+            try
+            {
+                JsonFieldSerializer.Prepare(document);
+            }
+            catch (ArgumentException)
+            {
+                // the loading scene's own read reports it
+            }
+        }
     }
+
+    private static readonly Type[] SaveDocuments =
+        [typeof(SaveData), typeof(HistorySaveData), typeof(GameEventSystemData), typeof(Meta.ExperimentData)];
 
     private static void ReadJson()
     {
