@@ -73,6 +73,29 @@ public sealed class FirstScreenTexturesTests : IDisposable
         Assert.Empty(_sprites.Asked);
     }
 
+    [Fact]
+    public void The_text_atlases_are_uploaded_in_waiting_frames_until_they_are_up_then_never_again()
+    {
+        var ready = false;
+        var asked = 0;
+        FirstScreenTextures.Attach(_host, _library, _sprites, [], () =>
+        {
+            asked++;
+            return ready;
+        });
+
+        Enter(Boot);
+        Assert.Equal(0, asked);
+        Enter(GameScenes.Init);
+        Assert.True(asked > 0);
+
+        ready = true;
+        _harness.RunFrames(1);
+        var once = asked;
+        _harness.RunFrames(3);
+        Assert.Equal(once, asked);
+    }
+
     private sealed class RecordingSprites : ISpriteSource
     {
         public List<string> Asked { get; } = [];

@@ -10,7 +10,8 @@ namespace MergeOrbit.Desktop.Boot;
 /// <summary>
 /// Makes the textures of the loading and first game screens' sprites in the frames the init and loading scenes
 /// spend waiting, a few milliseconds a frame, from the images the workers have ready by then. The scenes' builds then
-/// find their sprites made instead of uploading each inside one long frame.
+/// find their sprites made instead of uploading each inside one long frame. The text atlases, rasterised on a worker
+/// since the window opened, are uploaded first the same way.
 /// </summary>
 internal sealed class FirstScreenTextures : IFrameSystem
 {
@@ -21,20 +22,23 @@ internal sealed class FirstScreenTextures : IFrameSystem
     private readonly ArtLibrary _library;
     private readonly ISpriteSource _sprites;
     private readonly List<string> _pending;
+    private Func<bool>? _uploadFonts;
     private bool _waiting;
     private bool _done;
 
-    private FirstScreenTextures(EngineHost host, ArtLibrary library, ISpriteSource sprites, IEnumerable<string> keys)
+    private FirstScreenTextures(EngineHost host, ArtLibrary library, ISpriteSource sprites, IEnumerable<string> keys, Func<bool>? uploadFonts)
     {
         _host = host;
+        _uploadFonts = uploadFonts;
         _library = library;
         _sprites = sprites;
         _pending = [.. keys];
     }
 
-    public static void Attach(EngineHost host, ArtLibrary library, ISpriteSource sprites, IEnumerable<string> keys)
+    /// <summary><paramref name="uploadFonts"/> uploads the text atlases if they are ready: true once they are up.</summary>
+    public static void Attach(EngineHost host, ArtLibrary library, ISpriteSource sprites, IEnumerable<string> keys, Func<bool>? uploadFonts = null)
     {
-        var system = new FirstScreenTextures(host, library, sprites, keys);
+        var system = new FirstScreenTextures(host, library, sprites, keys, uploadFonts);
         host.Scenes.SceneLoaded += system.OnSceneLoaded;
         host.AddSystem(system, int.MaxValue - 1);
     }
@@ -50,6 +54,7 @@ internal sealed class FirstScreenTextures : IFrameSystem
     {
         if (_done || !_waiting || stage != FrameStage.EndOfFrame) return;
         var start = Stopwatch.GetTimestamp();
+        if (_uploadFonts != null && _uploadFonts()) _uploadFonts = null;
         for (var i = 0; i < _pending.Count && Stopwatch.GetTimestamp() - start < Budget;)
         {
             if (!_library.IsReady(_pending[i]))
@@ -60,7 +65,7 @@ internal sealed class FirstScreenTextures : IFrameSystem
             _sprites.GetSprite(_pending[i]);
             _pending.RemoveAt(i);
         }
-        if (_pending.Count == 0) Stop();
+        if (_pending.Count == 0 && _uploadFonts == null) Stop();
     }
 
     private void Stop()

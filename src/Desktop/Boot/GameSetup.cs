@@ -27,7 +27,8 @@ internal static class GameSetup
             var newPlayer = host.Prefs is not FilePrefs store || !File.Exists(store.FilePath);
             var firstScreen = FirstScreenArt.KeysFor(newPlayer);
             _ = library.Prepare([GameScenes.LoadingArtKey]).ContinueWith(_ => library.Prepare(firstScreen), TaskScheduler.Default);
-            FirstScreenTextures.Attach(host, library, sprites, [GameScenes.LoadingArtKey, .. firstScreen]);
+            Func<bool>? uploadFonts = host.Renderer is MergeOrbit.Engine.Raylib.RaylibRenderer window ? window.UploadPreparedFonts : null;
+            FirstScreenTextures.Attach(host, library, sprites, [GameScenes.LoadingArtKey, .. firstScreen], uploadFonts);
         }
         GameComposition.Install(host, platform: context => ProvidePlatform(context, sprites, dataDir, options));
     }
