@@ -14,13 +14,13 @@ namespace MergeOrbit.Game;
 /// Reads, once per process and on a worker, every JSON the start reads on the main thread (the consent answers, the
 /// game, event and shop tables) and drops the results. The first read of a type builds the serializer's picture of it
 /// and compiles its converters, most of what such a read costs; started while the window opens, the main thread's
-/// own reads find that done. Beside it, the frame hooks of every component type are worked out (reflection the first
-/// component of each type would otherwise do in a scene's build). Touches no game state and logs nothing: a bad
-/// file is the main thread's to report.
+/// own reads find that done. Beside it, the frame hooks of every component type and the field plans of the save
+/// documents are worked out (reflection a scene's first component of each type, and the saves' first read, would
+/// otherwise do on the main thread). Touches no game state and logs nothing: a bad file is the main thread's to report.
 /// </summary>
 public static class StartWarmUp
 {
-    private static readonly Lazy<Task> Started = new(static () => Task.WhenAll(Task.Run(ReadJson), Task.Run(PrepareComponents)),
+    private static readonly Lazy<Task> Started = new(static () => Task.WhenAll(Task.Run(ReadJson), Task.Run(PrepareComponents), TableJson.WarmUp()),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Starts the warm-up (only the first call does); the task ends when it is done.</summary>
@@ -53,7 +53,6 @@ public static class StartWarmUp
         var consent = Read(ConsentJsonContext.Default.TolvaneConsentDialogData,
             """{"AskState":2,"ShowPersonalized":true,"UnderLaw":true,"UserAge":0,"Country":null}""");
         if (consent != null) JsonSerializer.Serialize(consent, ConsentJsonContext.Default.TolvaneConsentDialogData);
-        TableJson.WarmUpHere();
         Read(EventsJsonContext.Default.GameEventDB, DataText(GameEventDB.Path));
         Read(EventBalanceJsonContext.Default.EventBalanceTable, DataText(Events.Balance.Path));
         Read(EventAssetsJsonContext.Default.EventCoinsDB, DataText(EventCoinsDB.DefaultPath));
