@@ -36,6 +36,8 @@ internal static class DesktopGame
 
     private static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script, string dataDir)
     {
+        // the serializer's first reads compile on a worker while the window opens, not in the boot and loading scenes
+        _ = Game.StartWarmUp.Begin();
         WindowHost window;
         try
         {

@@ -104,6 +104,12 @@ public sealed partial class RaylibRenderer
         });
     }
 
+    /// <summary>
+    /// Uploads the atlases prepared by <see cref="PrepareFonts"/> now if the worker is done, instead of at the next
+    /// text draw; true when nothing is left to upload. For frames with time to spare.
+    /// </summary>
+    public bool UploadPreparedFonts() => _preparing == null || TakePrepared();
+
     private RaylibFontAtlas? Atlas(IFont font)
     {
         if (_atlases.TryGetValue(font, out var atlas)) return atlas;

@@ -53,6 +53,9 @@ public sealed class ArtLibrary
         return _images.GetOrAdd(key, _ => new Lazy<RgbaImage>(() => Produce(def), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
+    /// <summary>True when the key's image is in memory already, so <see cref="GetImage"/> returns it without drawing or loading.</summary>
+    public bool IsReady(string key) => _images.TryGetValue(key, out var image) && image.IsValueCreated;
+
     /// <summary>Drops the in-memory copy of a key (after its texture is made); the next ask loads it from the cache.</summary>
     public void Evict(string key) => _images.TryRemove(key, out _);
 

@@ -16,6 +16,7 @@ internal static class GameSetup
     public static void Install(EngineHost host, string dataDir, DesktopOptions options)
     {
         var library = new ArtLibrary(ArtLibrary.CacheDirectoryIn(dataDir));
+        var sprites = new DesktopSprites(library, host);
         // the loading screen's picture is drawn off the main thread while the window opens (only for the game's start:
         // other scenes need none of it)
         if (options.Scene == null || string.Equals(options.Scene, SceneCatalog.BootSceneName, StringComparison.OrdinalIgnoreCase))
@@ -26,8 +27,10 @@ internal static class GameSetup
             var newPlayer = host.Prefs is not FilePrefs store || !File.Exists(store.FilePath);
             var firstScreen = FirstScreenArt.KeysFor(newPlayer);
             _ = library.Prepare([GameScenes.LoadingArtKey]).ContinueWith(_ => library.Prepare(firstScreen), TaskScheduler.Default);
+            Func<bool>? uploadFonts = host.Renderer is MergeOrbit.Engine.Raylib.RaylibRenderer window ? window.UploadPreparedFonts : null;
+            FirstScreenTextures.Attach(host, library, sprites, [GameScenes.LoadingArtKey, .. firstScreen], uploadFonts);
         }
-        GameComposition.Install(host, platform: context => ProvidePlatform(context, library, dataDir, options));
+        GameComposition.Install(host, platform: context => ProvidePlatform(context, sprites, dataDir, options));
     }
 
     /// <summary>The events' schedules: a server when one is given, else the embedded plan on the same clock as the time source.</summary>
@@ -53,10 +56,10 @@ internal static class GameSetup
     }
 
     /// <summary>The desktop stand-ins of the platform services, and the art kit behind the game's sprites and sounds.</summary>
-    private static void ProvidePlatform(GameInstallContext context, ArtLibrary library, string dataDir, DesktopOptions options)
+    private static void ProvidePlatform(GameInstallContext context, DesktopSprites sprites, string dataDir, DesktopOptions options)
     {
         var host = context.Host;
-        context.Provide<ISpriteSource>(new DesktopSprites(library, host));
+        context.Provide<ISpriteSource>(sprites);
         context.Provide<ISoundSource>(new DesktopSounds());
 
         context.Provide(new TimestampServiceSettings { Host = options.TimeServer, OffsetSeconds = options.ClockOffset }.CreateSource());

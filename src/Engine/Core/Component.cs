@@ -156,6 +156,26 @@ public abstract partial class Component
         }
     }
 
+    /// <summary>
+    /// Works out which frame hooks every component type of <paramref name="assembly"/> overrides, as the first
+    /// instance of each would (reflection). For a worker at start, so the scenes' first components skip it.
+    /// </summary>
+    public static void PrepareHooks(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = [.. e.Types.OfType<Type>()];
+        }
+        foreach (var type in types)
+            if (!type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Component))) HookCache.GetOrAdd(type, FindHooks);
+    }
+
     private static ComponentHooks FindHooks(Type type)
     {
         var hooks = ComponentHooks.None;

@@ -120,6 +120,16 @@ public static class JsonFieldSerializer
     /// <summary>True once the record's fields are written by compiled writers (they are compiled after its first write).</summary>
     internal static bool HasCompiledWriters(Type type) => RecordFor(type).HasCompiledWriters;
 
+    /// <summary>
+    /// Plans how a record type is read and written (reflection over its fields, as its first read would), for a
+    /// worker at start. Thread-safe; throws as a read of the type would when it is no record.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        _ = RecordFor(type);
+    }
+
     private static RecordCodec RecordFor(Type type) =>
         CodecFor(type) as RecordCodec
         ?? throw new ArgumentException($"{type.FullName} is not a record the field serializer can write", nameof(type));

@@ -14,6 +14,31 @@ public class LifecycleTests
         return obj.AddComponent(r);
     }
 
+    // used by one test only, so its hooks are first worked out ahead of any instance
+    private sealed class UpdatesOnly : Component
+    {
+        public int Updates;
+
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void Hooks_worked_out_ahead_on_a_worker_are_the_ones_the_components_then_run()
+    {
+        var worker = new Thread(() => Component.PrepareHooks(typeof(LifecycleTests).Assembly));
+        worker.Start();
+        worker.Join();
+        var obj = new SceneObject("a");
+        var updates = obj.AddComponent(new UpdatesOnly());
+        Add(obj);
+
+        _t.Step(0.02);
+        _t.Step(0.02);
+
+        Assert.Equal(2, updates.Updates);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "FixedUpdate", "Update", "LateUpdate"], _journal);
+    }
+
     [Fact]
     public void Hooks_run_in_order_over_a_life()
     {

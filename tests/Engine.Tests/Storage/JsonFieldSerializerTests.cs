@@ -104,6 +104,36 @@ public sealed class JsonFieldSerializerTests
         Assert.True(Equals(expected, read(sample)), $"{rule}: got {read(sample)}");
     }
 
+    // planned on another thread before its first read, as the game's start does with its save documents
+    public sealed class PlannedAhead
+    {
+        public int Level = 1;
+        public Inner Inner = new();
+        public List<Colour> Colours = [];
+    }
+
+    [Fact]
+    public void A_record_planned_ahead_on_a_worker_reads_and_writes_as_one_planned_at_first_use()
+    {
+        var worker = new Thread(() => JsonFieldSerializer.Prepare(typeof(PlannedAhead)));
+        worker.Start();
+        worker.Join();
+
+        var read = JsonFieldSerializer.Deserialize<PlannedAhead>("""{"Level":4,"Inner":{"Count":2,"Label":"x"},"Colours":[7,1]}""");
+
+        Assert.Equal(4, read.Level);
+        Assert.Equal("x", read.Inner.Label);
+        Assert.Equal([Colour.Blue, Colour.Green], read.Colours);
+        Assert.Equal("""{"Level":4,"Inner":{"Count":2,"Label":"x"},"Colours":[7,1]}""", JsonFieldSerializer.Serialize(read));
+    }
+
+    [Theory]
+    [InlineData(typeof(int))]
+    [InlineData(typeof(string))]
+    [InlineData(typeof(List<int>))]
+    public void Planning_a_type_that_is_no_record_throws_as_its_read_would(Type type) =>
+        Assert.Throws<ArgumentException>(() => JsonFieldSerializer.Prepare(type));
+
     [Fact]
     public void Round_trips_what_it_writes()
     {

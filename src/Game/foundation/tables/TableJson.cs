@@ -47,9 +47,13 @@ public static class TableJson
     /// <summary>
     /// Reads every shipped table once on a worker and drops the result: the first read of a type builds the
     /// serializer's picture of it, which is most of a table's load time. The game's own reads on the main thread then
-    /// find it made. Touches no game state.
+    /// find it made. Touches no game state. Once per process: later calls return the first one's task.
     /// </summary>
-    public static Task WarmUp() => Task.Run(static () =>
+    public static Task WarmUp() => Warm.Value;
+
+    private static readonly Lazy<Task> Warm = new(static () => Task.Run(WarmUpHere), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static void WarmUpHere()
     {
         foreach (var (path, type) in Tables)
         {
@@ -62,7 +66,7 @@ public static class TableJson
                 // the main thread's own read reports it
             }
         }
-    });
+    }
 
     private static readonly (string Path, Type Type)[] Tables =
     [
