@@ -208,20 +208,9 @@ public sealed class AmberBoxFlowTests : IDisposable
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = 90, FrameStep = 1 / 60.0 }, openAudio: false);
         _window = window;
         var gestures = new QueuedTaps(window.Input, () => window.Elapsed);
-        using var host = new EngineHost(new EngineHostOptions
-        {
-            Renderer = window.Renderer,
-            Textures = window.Textures,
-            Input = gestures,
-            Seed = 5,
-            ScreenWidth = window.Width,
-            ScreenHeight = window.Height,
-            DataDirectory = Data,
-            Prefs = new FilePrefs(Data),
-        });
-        GameSetup.Install(host, Data, DesktopOptions.Parse(["--native-consent", "1", "--clock-offset", clockOffset]));
         var step = new Step("start", 0);
-        SceneManager.LoadScene(Game.Sdk.TolvaneScene.Name);
+        using var host = GameInWindow.Start(window, Data, DesktopOptions.Parse(["--native-consent", "1", "--clock-offset", clockOffset]), seed: 5, input: gestures,
+            firstScene: Game.Sdk.TolvaneScene.Name);
         window.Run(_ =>
         {
             PastTutorial.Apply();
@@ -241,9 +230,7 @@ public sealed class AmberBoxFlowTests : IDisposable
         });
         Assert.True(step.Name == "done", "stopped at " + step.Name);
         Assert.Equal(0, window.FailedScreenshots);
-        host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
-        host.Prefs.Save();
+        GameInWindow.Close(host);
     }
 
     // the player of these runs is past the first-game tutorial: a first start of the game headless, saved
@@ -262,8 +249,6 @@ public sealed class AmberBoxFlowTests : IDisposable
         planet.CreatureIsAppeared(12);
         for (var region = 0; region < 3; region++) planet.SetRegionStatusAsShowed(region);
         PlayerData.Save(false);
-        host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
-        host.Prefs.Save();
+        GameInWindow.Close(host);
     }
 }

@@ -60,19 +60,7 @@ public sealed class EventOffersScreenshotTests : IDisposable
             openAudio: false))
         {
             var taps = new QueuedTaps(window.Input, () => window.Elapsed);
-            using var host = new EngineHost(new EngineHostOptions
-            {
-                Renderer = window.Renderer,
-                Textures = window.Textures,
-                Input = taps,
-                Seed = 7,
-                ScreenWidth = window.Width,
-                ScreenHeight = window.Height,
-                DataDirectory = data,
-                Prefs = new FilePrefs(data),
-            });
-            GameSetup.Install(host, data, new DesktopOptions());
-            SceneManager.LoadScene(GameScenes.Init);
+            using var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 7, input: taps);
             window.Run(_ =>
             {
                 PastTutorial.Apply();
@@ -84,8 +72,7 @@ public sealed class EventOffersScreenshotTests : IDisposable
                 }
                 host.Tick(1.0 / Fps);
             });
-            host.RaiseApplicationQuit();
-            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+            GameInWindow.Close(host);
             Assert.Equal(0, window.FailedScreenshots);
         }
         Assert.Equal(["open", "enter", "trigger", "popup", "close", "tab", "reopen", "buy", "sheet", "taken", "gone"], flow.Steps);

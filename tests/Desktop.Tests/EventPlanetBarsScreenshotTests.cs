@@ -9,6 +9,8 @@ using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 
+using static MergeOrbit.Desktop.Tests.GameInWindow;
+
 namespace MergeOrbit.Desktop.Tests;
 
 /// <summary>
@@ -107,12 +109,6 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
         foreach (var shot in new[] { "-bars", "-info" }) Assert.True(File.Exists(Shot(name + shot)), name + shot);
     }
 
-    private static bool Due(double at, double time, List<string> steps, string step)
-    {
-        if (at < time || steps.Contains(step)) return false;
-        steps.Add(step);
-        return true;
-    }
 
     private void Run(string data, DesktopOptions options, (string Name, double At)[] shots, Action<double, SpaceMap> step)
     {
@@ -120,19 +116,7 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
         var requests = shots.Select(s => new ScreenshotRequest(Shot(s.Name), s.At)).ToArray();
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = requests, QuitAfter = Quit, FrameStep = 1.0 / fps },
             openAudio: false);
-        using var host = new EngineHost(new EngineHostOptions
-        {
-            Renderer = window.Renderer,
-            Textures = window.Textures,
-            Input = window.Input,
-            Seed = 7,
-            ScreenWidth = window.Width,
-            ScreenHeight = window.Height,
-            DataDirectory = data,
-            Prefs = new FilePrefs(data),
-        });
-        GameSetup.Install(host, data, options);
-        SceneManager.LoadScene(GameScenes.Init);
+        using var host = GameInWindow.Start(window, data, options, seed: 7);
         window.Run(_ =>
         {
             PastTutorial.Apply();
@@ -144,9 +128,7 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
             }
             host.Tick(1.0 / fps);
         });
-        host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
-        host.Prefs.Save();
+        GameInWindow.Close(host);
         Assert.Equal(0, window.FailedScreenshots);
     }
 }

@@ -273,19 +273,7 @@ public sealed class EventQuestsFlowTests : IDisposable
         var data = Path.Combine(_dir, "data");
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = 120, FrameStep = 1 / 60.0 }, openAudio: false);
         flow.Input.Inner = window.Input;
-        using var host = new EngineHost(new EngineHostOptions
-        {
-            Renderer = window.Renderer,
-            Textures = window.Textures,
-            Input = flow.Input,
-            Seed = 11,
-            ScreenWidth = window.Width,
-            ScreenHeight = window.Height,
-            DataDirectory = data,
-            Prefs = new FilePrefs(data),
-        });
-        GameSetup.Install(host, data, new DesktopOptions());
-        SceneManager.LoadScene(GameScenes.Init);
+        using var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 11, input: flow.Input);
         window.Run(_ =>
         {
             PastTutorial.Apply();
@@ -294,8 +282,7 @@ public sealed class EventQuestsFlowTests : IDisposable
             if (flow.Done) window.RequestClose();
             host.Tick(1 / 60.0);
         });
-        host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        GameInWindow.Close(host);
         Assert.Equal(0, window.FailedScreenshots);
     }
 

@@ -11,6 +11,8 @@ using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
 
+using static MergeOrbit.Desktop.Tests.GameInWindow;
+
 namespace MergeOrbit.Desktop.Tests;
 
 /// <summary>
@@ -87,12 +89,6 @@ public sealed class RewardPlanetSaleScreenshotTests : IDisposable
         foreach (var name in new[] { "map", "popup", "sheet", "reward", "bought" }) Assert.True(File.Exists(Shot(name)), name);
     }
 
-    private static bool Due(double at, double time, List<string> steps, string step)
-    {
-        if (at < time || steps.Contains(step)) return false;
-        steps.Add(step);
-        return true;
-    }
 
     private void Run(string data, long clockOffset, (string Name, double At)[] shots, Action<double, SpaceMap> step)
     {
@@ -100,19 +96,7 @@ public sealed class RewardPlanetSaleScreenshotTests : IDisposable
         var requests = shots.Select(s => new ScreenshotRequest(Shot(s.Name), s.At)).ToArray();
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = requests, QuitAfter = Quit, FrameStep = 1.0 / fps },
             openAudio: false);
-        using var host = new EngineHost(new EngineHostOptions
-        {
-            Renderer = window.Renderer,
-            Textures = window.Textures,
-            Input = window.Input,
-            Seed = 7,
-            ScreenWidth = window.Width,
-            ScreenHeight = window.Height,
-            DataDirectory = data,
-            Prefs = new FilePrefs(data),
-        });
-        GameSetup.Install(host, data, DesktopOptions.Parse(["--clock-offset", clockOffset.ToString(CultureInfo.InvariantCulture)]));
-        SceneManager.LoadScene(GameScenes.Init);
+        using var host = GameInWindow.Start(window, data, DesktopOptions.Parse(["--clock-offset", clockOffset.ToString(CultureInfo.InvariantCulture)]), seed: 7);
         window.Run(_ =>
         {
             PastTutorial.Apply();
@@ -124,9 +108,7 @@ public sealed class RewardPlanetSaleScreenshotTests : IDisposable
             }
             host.Tick(1.0 / fps);
         });
-        host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
-        host.Prefs.Save();
+        GameInWindow.Close(host);
         Assert.Equal(0, window.FailedScreenshots);
     }
 }
