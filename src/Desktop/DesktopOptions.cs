@@ -70,6 +70,9 @@ public sealed class DesktopOptions
     /// <summary>Seconds before a forced share answer comes.</summary>
     public double ShareDelay { get; private set; }
 
+    /// <summary>The program that opens links and mail (the address its only argument).</summary>
+    public string OpenWith { get; private set; } = Platform.DesktopUrlOpener.DefaultProgram;
+
     /// <summary>The shortest frame <c>--frame-step</c> takes: shorter ones would make a run of seconds last for ages.</summary>
     public const double MinFrameStep = 0.0001;
 
@@ -119,6 +122,8 @@ public sealed class DesktopOptions
           --share-result R         the share sheet answers success, cancel, fail or unknown by itself
                                    (default: a dialog asks the player)
           --share-delay SECS       how long the forced share answer takes (default: 0)
+          --open-with PROGRAM      the program that opens links and support mail, the address its one
+                                   argument (default: xdg-open)
         """;
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message for the user.</summary>
@@ -271,6 +276,11 @@ public sealed class DesktopOptions
                     break;
                 case "--share-delay":
                     o.ShareDelay = Seconds("--share-delay", Value());
+                    break;
+                case "--open-with":
+                    var program = Value();
+                    if (program.Length == 0) throw new FormatException("--open-with needs a program");
+                    o.OpenWith = program;
                     break;
                 default:
                     throw new FormatException($"unknown option \"{args[i]}\" (see --help)");

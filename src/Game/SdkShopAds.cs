@@ -17,6 +17,5 @@ internal sealed class SdkShopAds : IShopAds
 
     public void ShowRewardedVideoAd(Action onWatched, Action onClose) => Sdk.ShowRewardedVideoAd(onWatched, onClose);
 
-    // the analytics placement tag belongs to the store's ad pacing, which is still to come
-    public void SetRewardPlacement(TypeAdWarning placement) { }
+    public void SetRewardPlacement(TypeAdWarning placement) => MergeOrbit.Game.Store.AdsBehaviour.SetRewardTypeToEventProperties(placement);
 }

@@ -77,6 +77,8 @@ internal static class GameSetup
 #pragma warning disable RS0030 // the moment a tapped notification opened the game is the wall clock's
         var tapped = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 #pragma warning restore RS0030
+        // the store page, the community link and the support mail leave the game through the desktop's opener
+        context.Provide<IUrlOpener>(new DesktopUrlOpener(options.OpenWith));
         context.Provide<IShareSheet>(new DesktopShareSheet(dataDir) { ForcedResult = options.ShareResult, Delay = (float)options.ShareDelay });
         context.Provide<ILaunchIntent>(options.FromNotification is { } key ? LaunchIntent.FromNotification(key, tapped) : LaunchIntent.Empty());
         context.Provide(new AssetServerSettings

@@ -21,6 +21,8 @@ public sealed class ProgressionInstaller : IGameInstaller
         // right after the HUD is built, before anything reads its menu
         GameSceneControllers.Register(GameSceneStep.GuiController, static _ => QuickBuyInstall.Replace(GuiController.Instance?.mainMenuButtonsController?.mainMenuButtons));
         GameSceneControllers.Register(GameSceneStep.GuiController, static _ => LevelBarTemplate.Build(GuiController.Instance?.MainGameWindow));
+        // the upgrades unlocked as creatures open (the upgrades button's badge reads them)
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => AddImprovementsController());
         ProgressionPopups.Register();
         context.Provide<IPlanetNeighbours>(new ProgressionPlanetNeighbours());
         context.Provide<IHudProgressionLink>(ProgressionHudLink.Instance);
@@ -31,6 +33,9 @@ public sealed class ProgressionInstaller : IGameInstaller
         if (GuiController.Instance?.MainGameWindow is { } window && RegionBarBuilder.Replace(window) == null)
             Log.Warning("Progression: the HUD has no region bar; the age buttons are not shown");
     }
+
+    private static ImprovementsController AddImprovementsController() =>
+        (GuiController.Instance?.SceneObject ?? new SceneObject(nameof(ImprovementsController))).AddComponent<ImprovementsController>();
 
     private static void AttachHint()
     {

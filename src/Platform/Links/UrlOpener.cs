@@ -7,7 +7,16 @@ public static class UrlOpener
 {
     private static readonly LoggingUrlOpener Fallback = new();
 
-    public static IUrlOpener Current => EngineHost.Current?.GetService<IUrlOpener>() ?? Fallback;
+    public static IUrlOpener Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (host?.GetService<IUrlOpener>() is { } installed) return installed;
+            SeamDefaults.Report<IUrlOpener>(host);
+            return Fallback;
+        }
+    }
 
     /// <summary>Installs <paramref name="opener"/> for the current host.</summary>
     public static void Use(IUrlOpener opener)

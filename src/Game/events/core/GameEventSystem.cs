@@ -24,7 +24,6 @@ public static class GameEventSystem
         public EventLeaderboardData? EventData;
         public bool IsInitialized;
         public bool InitPending;
-        public bool WaitingForClock;
     }
 
     private static State S => HostState.Of<State>();
@@ -90,19 +89,13 @@ public static class GameEventSystem
         state.SeasonManagersController.AddInitCallback(Initialize);
     }
 
-    // Seasons are judged by the synchronised clock: before it has answered, a running season could look ended and
-    // be paid out, so the controllers wait for it too.
+    // Runs when the last schedule has answered, synchronised clock or not: until it answers the clock carries on from
+    // the last save, so a season running then still runs, and the steps that must not run on it (a season's reward,
+    // the offline amber box) wait for it or refuse on their own.
     private static void Initialize()
     {
         var state = S;
         state.InitPending = false;
-        if (!SynchronizedTime.IsTimeSynced)
-        {
-            if (state.WaitingForClock) return;
-            state.WaitingForClock = true;
-            SynchronizedTime.OnSynchronized += InitializeOnSynchronized;
-            return;
-        }
         var available = GetAvailableGameEvents();
         var parent = new SceneObject(ControllersParentName);
         parent.Transform.SetAsLastSibling();
@@ -127,13 +120,6 @@ public static class GameEventSystem
         CheckUnrewardedEvents();
         state.IsInitialized = true;
         foreach (var handler in state.OnInitialized.ToArray()) handler();
-    }
-
-    private static void InitializeOnSynchronized()
-    {
-        SynchronizedTime.OnSynchronized -= InitializeOnSynchronized;
-        S.WaitingForClock = false;
-        Initialize();
     }
 
     private static void OnDestroyControllerHandler(TypeGameEvent kind)

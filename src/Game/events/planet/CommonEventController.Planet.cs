@@ -32,6 +32,8 @@ public partial class CommonEventController
     private Action? _openStartPopup;
     private Action? _amberBoxOnSync;
     private Action? _dressMapPlanet;
+    private Action? _checkInterstitial;
+    private Action? _checkReward;
     private GuiController? _hub;
     private IPopupController? _popupsWaitedOn;
 
@@ -78,6 +80,9 @@ public partial class CommonEventController
             _hub.OnCloseSpaceScreenEvent += _openAmberBox ??= OpenAmberBox;
             _hub.OnOpenSpaceScreenEvent += _dressMapPlanet ??= DressMapPlanet;
         }
+        // the ads watched while the planet is on screen count into the season's statistics
+        AdsBehaviour.InterstitialShown += _checkInterstitial ??= CheckInterstitial;
+        PlayerVideoAdsDataWrapper.OnAdFinished += _checkReward ??= CheckReward;
         CheckEndOfEvent();
         CheckStartEventPopup();
     }
@@ -94,6 +99,8 @@ public partial class CommonEventController
         }
         if (_popupsWaitedOn != null) _popupsWaitedOn.OnAmountActivePopupsChangingEvent -= _delayedOpenAmberBox;
         if (_amberBoxOnSync != null) SynchronizedTime.OnSynchronized -= _amberBoxOnSync;
+        if (_checkInterstitial != null) AdsBehaviour.InterstitialShown -= _checkInterstitial;
+        if (_checkReward != null) PlayerVideoAdsDataWrapper.OnAdFinished -= _checkReward;
         _gameElementsController?.Dispose();
         _gameElementsController = null;
         EventData = null;

@@ -10,7 +10,13 @@ namespace MergeOrbit.Game.Foundation;
 public static class Seams
 {
     /// <summary>The implementation installed on the current host, else <paramref name="fallback"/>.</summary>
-    public static T Get<T>(T fallback) where T : class => EngineHost.Current?.GetService<T>() ?? fallback;
+    public static T Get<T>(T fallback) where T : class
+    {
+        var host = EngineHost.Current;
+        if (host?.GetService<T>() is { } installed) return installed;
+        SeamDefaults.Report<T>(host);
+        return fallback;
+    }
 
     /// <summary>The implementation installed on the current host, or null.</summary>
     public static T? Find<T>() where T : class => EngineHost.Current?.GetService<T>();

@@ -39,8 +39,10 @@ public sealed class RateUsSendFeedbackPopup : BasePopup
     {
         if (Message.Length == 0) return;
         if (PlayerData.DataStatistic is { } statistics) statistics.PlayerStatisticData.RateUsFeedback = 1;
-        ReportController.SendFeedback(Message, SaveController.GetSaveBytes());
+        var sent = ReportController.SendFeedback(Message, SaveController.GetSaveBytes());
         PressYes();
+        // no mail program took it: the player learns where the report waits to be sent
+        if (!sent.MailOpened) ReportKeptPopup.Show(sent.KeptIn);
     }
 
     protected override void OnPressYes() { }

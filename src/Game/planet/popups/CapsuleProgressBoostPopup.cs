@@ -77,6 +77,7 @@ public sealed class CapsuleProgressBoostPopup : BasePopup
     {
         if (!Sdk.IsRewardedVideoLoaded || PlayerData.IsRewardShowing) return;
         PlayerData.IsRewardShowing = true;
+        AmplitudeAnalytics.SetRewardPlacement(typeAdWarning);
         Sdk.ShowRewardedVideoAd(OnWatched, RewardVideoClosed);
     }
 

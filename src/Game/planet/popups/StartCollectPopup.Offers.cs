@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.PlanetPlay;
@@ -42,6 +43,7 @@ public sealed partial class StartCollectPopup
     {
         if (!Sdk.IsRewardedVideoLoaded || Sdk.IsRewardedVideoShowing || PlayerData.IsRewardShowing) return;
         PlayerData.IsRewardShowing = true;
+        AmplitudeAnalytics.SetRewardPlacement(typeAdWarning);
         Sdk.ShowRewardedVideoAd(OnVideoWatched, OnVideoClosed);
     }
 

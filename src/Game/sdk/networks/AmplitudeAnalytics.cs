@@ -32,6 +32,13 @@ public sealed class AmplitudeAnalytics : AbstractAnalyticsWithImpressionLevel
     /// <summary>Stores the properties of the next ad's revenue record, replacing earlier ones.</summary>
     public static void SetImpressionEventData(Dictionary<string, object>? properties) => HostState.Of<State>().ImpressionProperties = properties;
 
+    /// <summary>The property that names a rewarded video's placement on its revenue record.</summary>
+    public const string RewardAdTypeProperty = "reward_ad_type";
+
+    /// <summary>Before a rewarded video: its placement rides on the next revenue record.</summary>
+    public static void SetRewardPlacement(TypeAdWarning placement) =>
+        SetImpressionEventData(new Dictionary<string, object> { [RewardAdTypeProperty] = placement.ToString() });
+
     public override AnalyticsNetwork GetType() => AnalyticsNetwork.Amplitude;
 
     public override void Init(bool allowPersonalized, bool isNewUser)

@@ -23,12 +23,12 @@ public static partial class ReportController
         OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Desktop";
 
     /// <summary>Opens the bug-report mail.</summary>
-    public static void SendReport(byte[]? additionalData) => Send(BugReportSubject, null, additionalData);
+    public static ReportOutcome SendReport(byte[]? additionalData) => Send(BugReportSubject, null, additionalData);
 
     /// <summary>Opens the feedback mail with the player's text first.</summary>
-    public static void SendFeedback(string message, byte[]? additionalData) => Send(FeedbackSubject, message ?? "", additionalData);
+    public static ReportOutcome SendFeedback(string message, byte[]? additionalData) => Send(FeedbackSubject, message ?? "", additionalData);
 
-    private static void Send(string kind, string? message, byte[]? additionalData)
+    private static ReportOutcome Send(string kind, string? message, byte[]? additionalData)
     {
         var logInfo = CollectLogInfo();
         var deviceInfo = CollectDeviceInfo();
@@ -45,9 +45,11 @@ public static partial class ReportController
         if (link == null)
         {
             Log.Error("Report: the mail to " + SupportAddress + " would be too long to open");
-            return;
+            return new ReportOutcome(false, file);
         }
-        UrlOpener.Open(link);
+        var opened = UrlOpener.Open(link);
+        if (!opened) Log.Warning("Report: no mail program took the report; " + (file != null ? "it is kept in " + file : "it could not be kept either"));
+        return new ReportOutcome(opened, file);
     }
 
     /// <summary>Writes the report to a new file in the data directory; null when there is none or it fails.</summary>
@@ -74,3 +76,6 @@ public static partial class ReportController
         }
     }
 }
+
+/// <summary>Whether a mail program took a report, and the file it was kept in (null when it could not be written).</summary>
+public readonly record struct ReportOutcome(bool MailOpened, string? KeptIn);

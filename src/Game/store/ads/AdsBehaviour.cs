@@ -37,6 +37,14 @@ public sealed class AdsBehaviour : Component
     {
         public AdsBehaviour? Current;
         public bool CanShowInterstitial;
+        public Action? InterstitialShown;
+    }
+
+    /// <summary>Raised after every interstitial asked of the SDK (the event planet counts those shown over it).</summary>
+    public static event Action? InterstitialShown
+    {
+        add => HostState.Of<State>().InterstitialShown += value;
+        remove => HostState.Of<State>().InterstitialShown -= value;
     }
 
     public static AdsBehaviour? Current => HostState.Of<State>().Current;
@@ -119,8 +127,9 @@ public sealed class AdsBehaviour : Component
             stats.ValueOfWatchedInterstitial++;
             stats.InterstitialADWatchedDaily++;
         }
-        // no game event runs yet, so only the caller can say the ad belongs to one
-        if (!fromEvent) PopupSystem.Instance?.OpenPopup<RewardsForInterstitialAds>();
+        HostState.Of<State>().InterstitialShown?.Invoke();
+        // no spin over an event planet: its creature prize would land on the hidden home planet
+        if (!fromEvent && !Progression.ProgressionLinks.Events.AnyEventsControllerIsActive) PopupSystem.Instance?.OpenPopup<RewardsForInterstitialAds>();
     }
 
     public static void ResetTimer()
@@ -129,11 +138,10 @@ public sealed class AdsBehaviour : Component
         HostState.Of<State>().CanShowInterstitial = false;
     }
 
-    public const string RewardTypeProperty = "reward_ad_type";
+    public const string RewardTypeProperty = AmplitudeAnalytics.RewardAdTypeProperty;
 
     /// <summary>Before a rewarded video: its placement travels with the next ad-revenue event.</summary>
-    public static void SetRewardTypeToEventProperties(TypeAdWarning typeAd) =>
-        AmplitudeAnalytics.SetImpressionEventData(new Dictionary<string, object> { [RewardTypeProperty] = typeAd.ToString() });
+    public static void SetRewardTypeToEventProperties(TypeAdWarning typeAd) => AmplitudeAnalytics.SetRewardPlacement(typeAd);
 
     /// <summary>A counted rewarded video: the next interstitial waits longer.</summary>
     public static void RewardWatchedHandler() => Current?.RecalculateDelay(TypeAds.Reward);

@@ -15,6 +15,16 @@ public static class OffersInstall
         PopupCatalog.Add(FirstOfferPurchasePopup.CreateTemplate());
         GameSceneControllers.Register(GameSceneStep.GuiController, static _ => FillTab(GuiController.Instance?.MainGameWindow));
         GameSceneControllers.Register(GameSceneStep.OfferPurchases, static _ => OfferPurchasesController.Create());
+        GameSceneControllers.Register(GameSceneStep.GuiController, static _ => FitToBanner(GuiController.Instance));
+    }
+
+    /// <summary>The main screen's full-screen panel kept to the area the banner leaves free.</summary>
+    public static PanelRelateToBannerController? FitToBanner(GuiController? gui)
+    {
+        if (gui == null) return null;
+        var fitter = gui.SceneObject.AddComponent<PanelRelateToBannerController>();
+        if (gui.blockPanelOfMainCanvas?.RectTransform is { } block) fitter.panels.Add(block);
+        return fitter;
     }
 
     /// <summary>Gives the HUD's offer tab its badge, countdown and button, and makes it the window's tab.</summary>

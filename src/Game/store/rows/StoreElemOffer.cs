@@ -191,6 +191,7 @@ public sealed class StoreElemOffer : Component
         }
         PlayerData.IsRewardShowing = true;
         var placement = additionalData?.GetTypeAdWarning ?? TypeAdWarning.DiamondsStore;
+        AdsBehaviour.SetRewardTypeToEventProperties(placement);
         plugin.ShowRewardedVideoAd(() =>
         {
             PlayerData.IsRewardShowing = false;

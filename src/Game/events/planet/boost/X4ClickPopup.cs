@@ -6,6 +6,7 @@ using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
 using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.Sdk;
+using MergeOrbit.Game.Store;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Events;
@@ -52,6 +53,7 @@ public sealed class X4ClickPopup : BasePopup
     {
         if (!Sdk.IsRewardedVideoLoaded || PlayerData.IsRewardShowing) return;
         PlayerData.IsRewardShowing = true;
+        AdsBehaviour.SetRewardTypeToEventProperties(typeAdWarning);
         Sdk.ShowRewardedVideoAd(OnWatched, RewardVideoClosed);
     }
 

@@ -17,6 +17,7 @@ public static partial class GenericPopupTemplates
         PopupCatalog.Add(PopupTemplate.Create("MustUpdatePopup", MustUpdate));
         PopupCatalog.Add(PopupTemplate.Create("QuitPopup", Quit));
         PopupCatalog.Add(PopupTemplate.Create("ReportPopup", Report));
+        PopupCatalog.Add(PopupTemplate.Create(nameof(ReportKeptPopup), ReportKept));
         PopupCatalog.Add(PopupTemplate.Create("GiveBackLostMoneyPopup", GiveBackLostMoney));
         PopupCatalog.Add(PopupTemplate.Create("TakeRewardsPopup", TakeRewards));
     }
@@ -35,6 +36,15 @@ public static partial class GenericPopupTemplates
         var window = Message(popup, "no_internet_title", "no_internet_text");
         PopupLayout.Picture(window, "Icon", "icon/wait", UiPalette.Secondary, new Vector2(0, 150), new Vector2(150, 150));
         popup.windowRectTransform!.Find("Body")!.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, -10);
+        PopupLayout.Localize(PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes), "popup_ok");
+        return popup;
+    }
+
+    private static ReportKeptPopup ReportKept(Transform? parent)
+    {
+        var popup = PopupLayout.Root<ReportKeptPopup>(nameof(ReportKeptPopup), parent);
+        var window = Message(popup, ReportKeptPopup.TitleKey, null);
+        popup.bodyText = window.Find("Body")?.SceneObject.GetComponent<Text>();
         PopupLayout.Localize(PopupLayout.Button(window, "OK", "OK", ButtonStyle.Primary, ButtonRow, popup.PressYes), "popup_ok");
         return popup;
     }
