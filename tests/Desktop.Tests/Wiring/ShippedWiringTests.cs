@@ -1,6 +1,13 @@
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
+using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.Sdk;
+using MergeOrbit.Game.Store;
 using MergeOrbit.Game.UI;
+using MergeOrbit.Platform;
+using MergeOrbit.Platform.Ads;
 
 namespace MergeOrbit.Desktop.Tests;
 
@@ -23,11 +30,71 @@ public sealed class ShippedWiringTests : IDisposable
         }
     }
 
-    private ShippedGame Start(params string[] args)
+    private ShippedGame Start(params string[] args) => Start(args, null);
+
+    private ShippedGame Start(string[] args, Action? preparePlayer)
     {
-        var game = ShippedGame.Start(args);
+        var game = ShippedGame.Start(args, preparePlayer: preparePlayer);
         _games.Add(game);
         return game;
+    }
+
+    // a short event whose season the clock is moved into
+    private const TypeGameEvent Kind = TypeGameEvent.Ocean;
+
+    /// <summary>A day into a season of <see cref="Kind"/>, a player far enough on planet 0 for the space map.</summary>
+    private ShippedGame StartInSeason(params string[] more)
+    {
+        var (start, _) = SeasonFlowTests.NextSeason(Kind.ToString());
+        return Start(["--clock-offset", SeasonFlowTests.Offset(start + 86400), .. more], FarEnoughForTheMap);
+    }
+
+    private static void FarEnoughForTheMap()
+    {
+        if (PlayerData.DataPlanets?.GetPlanet(0)?.PlanetProgressData is not { } planet || planet.GetNumberOpenedCreatures() > 12) return;
+        planet.CreatureIsAppeared(12);
+        for (var region = 0; region < 3; region++) planet.SetRegionStatusAsShowed(region);
+    }
+
+    private static CommonEventController WaitForEvent(ShippedGame game)
+    {
+        CommonEventController? controller = null;
+        game.RunUntil(() => (controller = ShippedGame.RunningEvent()) is { EventData: not null }, "the event never started");
+        return controller!;
+    }
+
+    /// <summary>The event planet opened as the map's tap opens it: the season joined, the planet on screen.</summary>
+    private static CommonEventController OnEventPlanet(ShippedGame game)
+    {
+        var controller = WaitForEvent(game);
+        game.CloseAllPopups();
+        controller.OpenPlanet(null);
+        game.WaitFor<EventFirstOpenEventPlanetPopup>().PressYes();
+        game.RunUntil(() => controller.IsActiveScreen && GameEventSystem.AnyEventsControllerIsActive(), "the event planet never opened");
+        game.CloseAllPopups();
+        return controller;
+    }
+
+    private static DesktopAdNetwork Ads(ShippedGame game) => (DesktopAdNetwork)game.Host.GetService<IMediatedAds>()!;
+
+    private static void WaitForVideo(ShippedGame game) =>
+        game.RunUntil(() => TolvaneLocator.getPlugin().IsRewardedVideoLoaded, "no rewarded video ever loaded");
+
+    /// <summary>The video showing now, watched to its end and closed.</summary>
+    private static void WatchToTheEnd(ShippedGame game)
+    {
+        var network = Ads(game);
+        game.RunUntil(() => network.Showing is { Watched: var w, Length: var l } && l > 0 && w >= l, "no video played to its end");
+        network.Showing!.Close();
+        game.Run(0.5);
+    }
+
+    /// <summary>The product analytics' revenue records so far, as written to its file.</summary>
+    private static List<string> RevenueRecords(ShippedGame game)
+    {
+        var client = (AnalyticsClientStandIn)game.Host.GetService<IProductAnalyticsClient>()!;
+        Assert.True(client.Calls.FlushAsync().Wait(TimeSpan.FromSeconds(10)));
+        return File.ReadAllLines(client.Calls.Path!).Where(l => l.Contains("\"logRevenue\"", StringComparison.Ordinal)).ToList();
     }
 
     [Fact]
@@ -45,5 +112,131 @@ public sealed class ShippedWiringTests : IDisposable
 
         Assert.True(progress.PlanetImprovementsData.GetImprovementData(locked).IsAccessible, locked + " stayed locked");
         Assert.True(ImprovementsController.HasNewImprovements);
+    }
+
+    public enum Link
+    {
+        FiveStars,
+        Community,
+        Feedback,
+    }
+
+    // a player's way to each outside address: the rating's fifth star, the community invite's join, a feedback sent
+    private static void Follow(ShippedGame game, Link link)
+    {
+        switch (link)
+        {
+            case Link.FiveStars:
+                ShippedGame.Popups.OpenPopup<RateUsRatePopup>();
+                var rate = game.WaitFor<RateUsRatePopup>();
+                rate.OnLike(true);
+                rate.OnClickStar(4);
+                rate.PressYes();
+                break;
+            case Link.Community:
+                ShippedGame.Popups.OpenPopup<DiscordPopup>();
+                game.WaitFor<DiscordPopup>().GoToDiscord();
+                break;
+            case Link.Feedback:
+                SendFeedback(game);
+                break;
+        }
+    }
+
+    private static void SendFeedback(ShippedGame game)
+    {
+        ShippedGame.Popups.OpenPopup<RateUsSendFeedbackPopup>();
+        var feedback = game.WaitFor<RateUsSendFeedbackPopup>();
+        feedback.inputField!.Value = "the merge sound is too loud";
+        feedback.TryToSendFeedback();
+    }
+
+    [Theory]
+    [InlineData(Link.FiveStars, "https://example.com/merge-orbit/store/android")]
+    [InlineData(Link.Community, "https://example.com/merge-orbit/community")]
+    [InlineData(Link.Feedback, "mailto:")]
+    public void Links_and_mail_reach_the_desktops_opener(Link link, string address)
+    {
+        // the opener the program runs: here a script that writes down the address it was given
+        var dir = Directory.CreateTempSubdirectory("merge-orbit-opener-").FullName;
+        var opened = Path.Combine(dir, "opened.txt");
+        var script = Path.Combine(dir, "opener.sh");
+        File.WriteAllText(script, "#!/bin/sh\nprintf '%s\\n' \"$1\" >> \"" + opened + "\"\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        try
+        {
+            var game = Start("--open-with", script);
+            Follow(game, link);
+            game.RunUntil(() => File.Exists(opened) && File.ReadAllText(opened).EndsWith('\n'), "the opener was never run");
+
+            var line = Assert.Single(File.ReadAllLines(opened));
+            Assert.StartsWith(address, line, StringComparison.Ordinal);
+            // a mail that left for a mail program needs no word about its file
+            Assert.Null(ShippedGame.Open<ReportKeptPopup>());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Feedback_no_mail_program_takes_tells_the_player_the_file_it_was_kept_in()
+    {
+        var game = Start("--open-with", "/nonexistent/merge-orbit-opener");
+        SendFeedback(game);
+
+        var kept = game.WaitFor<ReportKeptPopup>();
+        Assert.NotNull(kept.KeptIn);
+        Assert.StartsWith(game.Data, kept.KeptIn, StringComparison.Ordinal);
+        Assert.Contains("the merge sound is too loud", File.ReadAllText(kept.KeptIn), StringComparison.Ordinal);
+        Assert.Contains(kept.KeptIn, kept.bodyText!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_event_planets_x4_video_is_tagged_with_its_placement_and_counted_in_the_seasons_statistics()
+    {
+        var game = StartInSeason();
+        var controller = OnEventPlanet(game);
+        WaitForVideo(game);
+        var before = RevenueRecords(game).Count;
+
+        ShippedGame.Popups.OpenPopup<X4ClickPopup>();
+        game.WaitFor<X4ClickPopup>().WatchAds();
+        WatchToTheEnd(game);
+
+        var record = Assert.Single(RevenueRecords(game).Skip(before));
+        Assert.Contains("\"reward_ad_type\"", record, StringComparison.Ordinal);
+        Assert.Contains("\"EventX2AmberClick\"", record, StringComparison.Ordinal);
+        Assert.NotNull(TimeController.Instance.GetTimer(TypeTimer.EventX2Click));
+        Assert.Equal(1, controller.EventData!.GetStatiscticDataWrapper.GetEventAdRewardWatched(false));
+    }
+
+    [Fact]
+    public void An_interstitial_over_the_event_planet_counts_in_its_statistics_and_opens_no_reward_spin()
+    {
+        var game = StartInSeason();
+        var controller = OnEventPlanet(game);
+
+        // the quest popup's interstitial, which does not know it is over an event planet
+        HudLinks.Store.ShowInterstitial(true, false);
+        game.Run(1);
+
+        Assert.Null(ShippedGame.Popups.GetActivePopup<RewardsForInterstitialAds>());
+        Assert.Equal(1, controller.EventData!.GetStatiscticDataWrapper.GetEventAdInterstitialWatched(false));
+        Assert.Equal(0, controller.EventData.GetStatiscticDataWrapper.GetEventAdRewardWatched(false));
+    }
+
+    [Fact]
+    public void An_interstitial_over_the_home_planet_opens_the_reward_spin_and_counts_nothing_for_the_event()
+    {
+        var game = StartInSeason();
+        var controller = WaitForEvent(game);
+        game.CloseAllPopups();
+
+        HudLinks.Store.ShowInterstitial(true, false);
+        game.WaitFor<RewardsForInterstitialAds>();
+
+        Assert.Equal(0, controller.EventData!.GetStatiscticDataWrapper.GetEventAdInterstitialWatched(false));
     }
 }
