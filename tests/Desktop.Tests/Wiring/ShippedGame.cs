@@ -34,7 +34,8 @@ internal sealed class ShippedGame : IDisposable
     /// (optional) runs on the host before the composition, <paramref name="preparePlayer"/> each frame while the
     /// player data is loaded and the game scene has not started.
     /// </summary>
-    public static ShippedGame Start(string[] args, Action<EngineHost>? beforeStart = null, Action? preparePlayer = null, string? dir = null)
+    public static ShippedGame Start(string[] args, Action<EngineHost>? beforeStart = null, Action? preparePlayer = null, string? dir = null,
+        bool untilSceneOnly = false)
     {
         dir ??= Directory.CreateTempSubdirectory("merge-orbit-wiring-").FullName;
         var data = Path.Combine(dir, "data");
@@ -49,6 +50,7 @@ internal sealed class ShippedGame : IDisposable
             PastTutorial.Apply();
             if (GameController.Instance == null) preparePlayer?.Invoke();
             EventNotices.Dismiss();
+            if (untilSceneOnly) return GameController.Instance != null && MainGameController.IsGameActive;
             return GameController.Instance is { IsGameStarted: true } && PlayerData.DataPlanets is { HasCurrentPlanet: true };
         }, "the game never started");
         return game;

@@ -3,6 +3,8 @@ using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Events;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.Sdk;
 using MergeOrbit.Game.Store;
 using MergeOrbit.Game.UI;
@@ -23,11 +25,8 @@ public sealed class ShippedWiringTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var game in _games)
-        {
-            game.Dispose();
-            Directory.Delete(game.Dir, recursive: true);
-        }
+        foreach (var game in _games) game.Dispose();
+        foreach (var dir in _games.Select(g => g.Dir).Distinct()) Directory.Delete(dir, recursive: true);
     }
 
     private ShippedGame Start(params string[] args) => Start(args, null);
@@ -238,5 +237,90 @@ public sealed class ShippedWiringTests : IDisposable
         game.WaitFor<RewardsForInterstitialAds>();
 
         Assert.Equal(0, controller.EventData!.GetStatiscticDataWrapper.GetEventAdInterstitialWatched(false));
+    }
+
+    [Fact]
+    public void The_events_start_while_the_time_service_does_not_answer()
+    {
+        var first = StartInSeason();
+        var joined = OnEventPlanet(first).EventData!.GetUnrewardedSeason();
+        Assert.NotNull(joined);
+        first.Close();
+        first.Dispose();
+
+        // the next start, its time service unreachable: the clock carries on from the last save
+        var (start, _) = SeasonFlowTests.NextSeason(Kind.ToString());
+        var second = ShippedGame.Start(["--clock-offset", SeasonFlowTests.Offset(start + 86400), "--time-server", "http://127.0.0.1:9"], dir: first.Dir,
+            untilSceneOnly: true);
+        _games.Add(second);
+        var controller = WaitForEvent(second);
+
+        Assert.False(SynchronizedTime.IsTimeSynced);
+        Assert.Equal(Kind, GameEventSystem.GetCurrentEvent());
+        Assert.True(GameEventSystem.IsGameEventInProgress(Kind));
+        Assert.NotNull(controller.ActualSeason);
+        // the joined season still runs: nothing was paid for it
+        Assert.Equal(SeasonData.Unrewarded, controller.EventData!.GetUnrewardedSeason()?.Rank);
+    }
+
+    public enum Video
+    {
+        MoneyBoxDouble,
+        CapsuleBoost,
+        CreatureStore,
+    }
+
+    // a player's way to each video of the home planet
+    private static void StartVideo(ShippedGame game, Video video)
+    {
+        switch (video)
+        {
+            case Video.MoneyBoxDouble:
+                ShippedGame.Popups.OpenPopup<StartCollectPopup>();
+                game.WaitFor<StartCollectPopup>().TakeX2Coins();
+                break;
+            case Video.CapsuleBoost:
+                ShippedGame.Popups.OpenPopup<CapsuleProgressBoostPopup>();
+                game.WaitFor<CapsuleProgressBoostPopup>().ShowVA();
+                break;
+            case Video.CreatureStore:
+                HudLinks.Progression.OpenCreatureStore();
+                var store = game.WaitFor<CreatureStorePopup>();
+                store.ShowAds(SceneObject.FindObjectsOfType<CatShopElem>().First());
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Video.MoneyBoxDouble, TypeAdWarning.MoneyBox)]
+    [InlineData(Video.CapsuleBoost, TypeAdWarning.CapsuleBooster)]
+    [InlineData(Video.CreatureStore, TypeAdWarning.CreaturesStore)]
+    public void Every_rewarded_video_carries_its_placement_to_the_revenue_record(Video video, TypeAdWarning placement)
+    {
+        var game = Start();
+        game.CloseAllPopups();
+        WaitForVideo(game);
+        var before = RevenueRecords(game).Count;
+        var counted = PlayerData.DataVideoAds!.CountAllShowedAds();
+
+        StartVideo(game, video);
+        WatchToTheEnd(game);
+
+        var record = Assert.Single(RevenueRecords(game).Skip(before));
+        Assert.Contains("\"reward_ad_type\"", record, StringComparison.Ordinal);
+        Assert.Contains("\"" + placement + "\"", record, StringComparison.Ordinal);
+        Assert.Equal(counted + 1, PlayerData.DataVideoAds.CountAllShowedAds());
+    }
+
+    [Fact]
+    public void The_main_screen_keeps_its_full_screen_panel_to_the_area_the_banner_leaves()
+    {
+        Start();
+        var fitter = PanelRelateToBannerController.Current;
+
+        Assert.NotNull(fitter);
+        Assert.Same(GuiController.Instance!.SceneObject, fitter.SceneObject);
+        var panel = Assert.Single(fitter.panels);
+        Assert.Equal((System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), (panel.AnchorMin, panel.AnchorMax));
     }
 }
