@@ -26,7 +26,17 @@ public sealed class ShippedWiringTests : IDisposable
     public void Dispose()
     {
         foreach (var game in _games) game.Dispose();
-        foreach (var dir in _games.Select(g => g.Dir).Distinct()) Directory.Delete(dir, recursive: true);
+        // a failed run may leave a writer finishing a file: the temporary dir then stays
+        foreach (var dir in _games.Select(g => g.Dir).Distinct())
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 
     private ShippedGame Start(params string[] args) => Start(args, null);
