@@ -333,4 +333,21 @@ public sealed class ShippedWiringTests : IDisposable
         var panel = Assert.Single(fitter.panels);
         Assert.Equal((System.Numerics.Vector2.Zero, System.Numerics.Vector2.One), (panel.AnchorMin, panel.AnchorMax));
     }
+
+    [Fact]
+    public void The_test_builds_event_planet_shortcuts_add_a_creature_and_fill_the_amber_box()
+    {
+        var game = StartInSeason("--debug-overlays");
+        var controller = OnEventPlanet(game);
+        var data = controller.EventData!;
+        var items = data.GetAmountGameItems();
+
+        game.Host.Input.PressKey(EventPlanetDebugKeys.AddLastCreatureKey);
+        game.Run(0.2);
+        Assert.Equal(items + 1, data.GetAmountGameItems());
+
+        game.Host.Input.PressKey(EventPlanetDebugKeys.FillAmberBoxKey);
+        game.Run(0.2);
+        Assert.Equal(data.GetMaxWorkingTimeAmberBox, data.GetTimeOfWorkingAmberBox, 3);
+    }
 }

@@ -37,6 +37,7 @@ public sealed class PopupReachabilityTests : BootTestBase
         ["NoGoodsInformationPopup"] = "a shop purchase with too few diamonds (until the store has its own popup)",
         ["NeedReloadGamePopup"] = "the space map's leaderboards button, signed out or without a leaderboard season",
         ["X4ClickPopup"] = "the x4 button of the event planet",
+        ["ReportKeptPopup"] = "a report or feedback no mail program took",
     };
 
     // popups the game keeps but nothing in play opens; the popup gallery shows them

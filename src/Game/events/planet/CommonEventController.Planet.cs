@@ -83,6 +83,7 @@ public partial class CommonEventController
         // the ads watched while the planet is on screen count into the season's statistics
         AdsBehaviour.InterstitialShown += _checkInterstitial ??= CheckInterstitial;
         PlayerVideoAdsDataWrapper.OnAdFinished += _checkReward ??= CheckReward;
+        EventPlanetDebugKeys.AttachIfWanted(this);
         CheckEndOfEvent();
         CheckStartEventPopup();
     }
