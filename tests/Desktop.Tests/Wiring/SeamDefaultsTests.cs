@@ -134,7 +134,7 @@ public sealed class SeamDefaultsTests : IDisposable
         var network = (Platform.Ads.DesktopAdNetwork)game.Host.GetService<Platform.Ads.IMediatedAds>()!;
         game.RunUntil(() => network.Showing is { Watched: var w, Length: var l } && l > 0 && w >= l, "no video played to its end");
         network.Showing!.Close();
-        game.Run(0.5);
+        game.RunUntil(() => !PlayerData.IsRewardShowing, "the video never closed");
     }
 
     private static void FarEnoughForTheMap()

@@ -56,10 +56,15 @@ internal sealed class ShippedGame : IDisposable
         return game;
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> (at most a few game minutes); fails with <paramref name="what"/>.</summary>
+    /// <summary>
+    /// Steps frames until <paramref name="done"/>; fails with <paramref name="what"/> after a few game minutes, and
+    /// not before half a minute of the computer's time, for what other threads answer (the ad network's callbacks,
+    /// the analytics files) on a loaded machine.
+    /// </summary>
     public void RunUntil(Func<bool> done, string what, double seconds = 240)
     {
-        for (var t = 0.0; t < seconds; t += Frame)
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        for (var t = 0.0; t < seconds || real.Elapsed < TimeSpan.FromSeconds(30); t += Frame)
         {
             if (done()) return;
             Host.Step(Frame);

@@ -95,7 +95,16 @@ public sealed class ShippedWiringTests : IDisposable
         var network = Ads(game);
         game.RunUntil(() => network.Showing is { Watched: var w, Length: var l } && l > 0 && w >= l, "no video played to its end");
         network.Showing!.Close();
-        game.Run(0.5);
+        // the network's answers come from its own thread
+        game.RunUntil(() => !PlayerData.IsRewardShowing, "the video never closed");
+    }
+
+    /// <summary>The revenue records written after the first <paramref name="before"/>, once there are some.</summary>
+    private static List<string> NewRevenueRecords(ShippedGame game, int before)
+    {
+        List<string> records = [];
+        game.RunUntil(() => (records = RevenueRecords(game).Skip(before).ToList()).Count > 0, "no revenue was recorded");
+        return records;
     }
 
     /// <summary>The product analytics' revenue records so far, as written to its file.</summary>
@@ -214,10 +223,10 @@ public sealed class ShippedWiringTests : IDisposable
         game.WaitFor<X4ClickPopup>().WatchAds();
         WatchToTheEnd(game);
 
-        var record = Assert.Single(RevenueRecords(game).Skip(before));
+        var record = Assert.Single(NewRevenueRecords(game, before));
         Assert.Contains("\"reward_ad_type\"", record, StringComparison.Ordinal);
         Assert.Contains("\"EventX2AmberClick\"", record, StringComparison.Ordinal);
-        Assert.NotNull(TimeController.Instance.GetTimer(TypeTimer.EventX2Click));
+        game.RunUntil(() => TimeController.Instance.GetTimer(TypeTimer.EventX2Click) != null, "the x4 boost never started");
         Assert.Equal(1, controller.EventData!.GetStatiscticDataWrapper.GetEventAdRewardWatched(false));
     }
 
@@ -316,10 +325,10 @@ public sealed class ShippedWiringTests : IDisposable
         StartVideo(game, video);
         WatchToTheEnd(game);
 
-        var record = Assert.Single(RevenueRecords(game).Skip(before));
+        var record = Assert.Single(NewRevenueRecords(game, before));
         Assert.Contains("\"reward_ad_type\"", record, StringComparison.Ordinal);
         Assert.Contains("\"" + placement + "\"", record, StringComparison.Ordinal);
-        Assert.Equal(counted + 1, PlayerData.DataVideoAds.CountAllShowedAds());
+        game.RunUntil(() => PlayerData.DataVideoAds.CountAllShowedAds() == counted + 1, placement + " was never counted");
     }
 
     [Fact]
