@@ -38,6 +38,11 @@ public class SaveLoadBenchmarks
         _events = BenchGameEventsDocument.Create();
         _mainJson = JsonFieldSerializer.Serialize(_save);
         FullSave();
+        SaveThroughWriter();
+        var store = new FileInfo(_prefs.FilePath).Length;
+        SaveThroughWriter();
+        Console.WriteLine($"// late-game store {store} B; an autosave where only the main document changed wrote {_prefs.LastSaveBytes} B;"
+            + $" documents: main {_mainJson.Length}, history {JsonFieldSerializer.Serialize(_history).Length}, events {JsonFieldSerializer.Serialize(_events).Length}, experiments {JsonFieldSerializer.Serialize(_experiments).Length} chars");
     }
 
     [GlobalCleanup]

@@ -36,7 +36,7 @@ public class ShopScrollBenchmark
         _scroll = popups[^1] is CreatureStorePopup creatures ? creatures.scrollRect! : ((UpgradeShopPopup)popups[^1]).scrollRect!;
         for (var i = 0; i < 240; i++) ScrollFrame();
         var steady = AllocationProbe.LeastBytes(ScrollFrame);
-        Console.WriteLine($"// {(CreatureShop ? "creature" : "upgrade")} shop scrolling: {steady} B a frame");
+        Console.WriteLine($"// {(CreatureShop ? "creature" : "upgrade")} shop scrolling: {steady} B a frame, {GameBenchScene.DrawCommands(_host)} draw commands");
     }
 
     [Benchmark]

@@ -101,6 +101,8 @@ internal static class DesktopGame
                 if (!Game.Foundation.PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)))
                     Log.Error("Desktop: the last save did not finish writing in 10 s");
                 host.Prefs.Save();
+                if (host.GetService<MergeOrbit.Platform.IGameServices>() is MergeOrbit.Platform.FolderGameServices cloud && !cloud.WaitForWrites(TimeSpan.FromSeconds(5)))
+                    Log.Warning("Desktop: the saved game being written did not finish in 5 s");
                 Boot.AnalyticsClients.Flush(host, TimeSpan.FromSeconds(5));
             }
             return window.FailedScreenshots > 0 ? 1 : 0;

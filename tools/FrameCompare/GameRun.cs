@@ -12,7 +12,10 @@ using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.FrameCompare;
 
-/// <summary>The desktop game from its first scene to planet 0 with the HUD, then as many creatures as asked.</summary>
+/// <summary>
+/// The desktop game from its first scene to planet 0 with the HUD, then as many creatures as asked, for a player
+/// past the first-game lessons and comics: the planet as a player sees it, creatures paying, no comic over it.
+/// </summary>
 internal static class GameRun
 {
     public static Measurement Measure(int creatures)
@@ -43,10 +46,16 @@ internal static class GameRun
             var startMs = 0.0;
             var startCost = (0.0, 0.0, 0.0);
             var ready = false;
+            var played = false;
             window.Run(_ =>
             {
                 // every frame is 1/60 s of game time, whatever it costs, so both runs play the same seconds
                 host.Tick(1.0 / 60);
+                if (!played && PlayerData.DataProgress != null && PlayerData.DataPlanets is { HasCurrentPlanet: true })
+                {
+                    played = true;
+                    PastFirstGame();
+                }
                 if (!ready)
                 {
                     if (GameController.Instance is not { IsGameStarted: true } game || HudBoot.Current == null)
@@ -70,6 +79,16 @@ internal static class GameRun
         {
             Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    private static void PastFirstGame()
+    {
+        var progress = PlayerData.DataProgress!;
+        foreach (var lesson in (TypeTutorialScenario[])[TypeTutorialScenario.Merge, TypeTutorialScenario.TapTeaching, TypeTutorialScenario.AsteroidMinigame, TypeTutorialScenario.RateUs])
+            if (!progress.IsTypeTutorialScenarioPassed(lesson)) progress.SetTypeTutorialScenarioAsPass(lesson);
+        PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
+        PlayerData.DataStatistic.PlayerStatisticData.ShownSecondComics = true;
+        foreach (var step in Enum.GetValues<MergeOrbit.Game.Meta.NarrativeStep>()) progress.SetNarrativeStepSeen((int)step);
     }
 
     private static void Populate(GameController game, int creatures)

@@ -55,6 +55,9 @@ public sealed partial class EventSystem : IFrameSystem
     /// <summary>The UI graphic or collider under the pointer this frame.</summary>
     public SceneObject? Hovered { get; private set; }
 
+    /// <summary>How many frames looked for what the pointer is over (tests read it).</summary>
+    internal int HoverRaycasts { get; private set; }
+
     public bool IsPointerOverUI { get; private set; }
 
     public bool PointerHeld { get; private set; }
@@ -89,13 +92,21 @@ public sealed partial class EventSystem : IFrameSystem
         PointerPressedThisFrame = held && !_wasHeld;
         PointerReleasedThisFrame = !held && _wasHeld;
         PointerDelta = _wasHeld || held ? position - _lastPosition : Vector2.Zero;
+        var moved = position != _lastPosition;
         PointerPosition = position;
         PointerHeld = held;
         _wasHeld = held;
         _lastPosition = position;
 
-        Hovered = RaycastAll(position, out var overUi);
-        IsPointerOverUI = overUi;
+        // what the pointer is over is read as it presses, drags and lets go: a still pointer keeps what it was over,
+        // so an idle frame walks no canvas and no collider
+        if (moved || held || PointerPressedThisFrame || PointerReleasedThisFrame)
+        {
+            Hovered = RaycastAll(position, out var over);
+            IsPointerOverUI = over;
+            HoverRaycasts++;
+        }
+        var overUi = IsPointerOverUI;
         if (!Enabled)
         {
             _pressing = false;

@@ -33,6 +33,12 @@ public abstract class Graphic : Component
     /// <summary>Draws with <paramref name="alpha"/> from the canvas groups above.</summary>
     public abstract void Draw(UiDrawContext context, float alpha);
 
+    /// <summary>
+    /// Called instead of <see cref="Draw"/> on a frame a mask hides it: what the graphic would work out to draw
+    /// stays up to date, so the frame it comes into view costs no more than any other.
+    /// </summary>
+    public virtual void KeepReady() { }
+
     /// <summary>Whether a point in this graphic's local space hits it (after the rectangle test).</summary>
     public virtual bool HitTest(Vector2 local) => true;
 

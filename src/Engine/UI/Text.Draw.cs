@@ -4,6 +4,11 @@ namespace MergeOrbit.Engine.UI;
 
 public sealed partial class Text
 {
+    public override void KeepReady()
+    {
+        if (Length > 0) EnsureLayout();
+    }
+
     public override void Draw(UiDrawContext context, float alpha)
     {
         var main = DrawColor(alpha);

@@ -12,6 +12,11 @@ public sealed partial class FolderGameServices : IGameServices
     public const string Extension = ".savedgame";
     private readonly MainThreadQueue _main;
     private readonly object _gate = new();
+    // commits flush to disk, which can take long on a busy disk: they run on a worker, one file operation at a time
+    // and in the order asked, so a read or a listing asked after a commit sees it
+    private readonly Queue<Action> _work = new();
+    private bool _working;
+    private TaskCompletionSource? _idle;
 
     public FolderGameServices(string folder, MainThreadQueue mainThread, string userId = "local-player")
     {
@@ -49,94 +54,169 @@ public sealed partial class FolderGameServices : IGameServices
     public void FetchAllSavedGames(Action<SavedGameStatus, IReadOnlyList<SavedGame>> done)
     {
         var status = Check("fetch");
-        IReadOnlyList<SavedGame> list = status == SavedGameStatus.Success ? List() : [];
-        Deliver(() => done(status, list));
+        Enqueue(() =>
+        {
+            IReadOnlyList<SavedGame> list = status == SavedGameStatus.Success ? List() : [];
+            Deliver(() => done(status, list));
+        });
     }
 
     public void Open(string fileName, Action<SavedGameStatus, SavedGame?> done)
     {
         var status = Check("open");
-        SavedGame? game = null;
-        if (status == SavedGameStatus.Success)
+        Enqueue(() =>
         {
-            if (PathOf(fileName) is { } path)
+            SavedGame? game = null;
+            if (status == SavedGameStatus.Success)
             {
-                lock (_gate)
+                if (PathOf(fileName) is { } path)
                 {
-                    try
+                    lock (_gate)
                     {
-                        Directory.CreateDirectory(Folder);
-                        if (!File.Exists(path)) File.WriteAllBytes(path, []);
-                        game = new SavedGame(fileName, File.GetLastWriteTimeUtc(path));
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        status = Unusable("open", e);
+                        try
+                        {
+                            Directory.CreateDirectory(Folder);
+                            if (!File.Exists(path)) File.WriteAllBytes(path, []);
+                            game = new SavedGame(fileName, File.GetLastWriteTimeUtc(path));
+                        }
+                        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                        {
+                            status = Unusable("open", e);
+                        }
                     }
                 }
+                else
+                {
+                    status = SavedGameStatus.NotFound;
+                }
             }
-            else
-            {
-                status = SavedGameStatus.NotFound;
-            }
-        }
-        Deliver(() => done(status, game));
+            Deliver(() => done(status, game));
+        });
     }
 
     public void Commit(SavedGame game, byte[] data, Action<SavedGameStatus> done)
     {
         ArgumentNullException.ThrowIfNull(data);
         var status = Check("commit");
-        if (status == SavedGameStatus.Success)
+        var path = PathOf(game.FileName);
+        if (status == SavedGameStatus.Success && path == null) status = SavedGameStatus.NotFound;
+        Enqueue(() =>
         {
-            var path = PathOf(game.FileName);
-            if (path == null) status = SavedGameStatus.NotFound;
-            else status = Write(path, data);
+            var written = status == SavedGameStatus.Success ? Write(path!, data) : status;
+            Deliver(() => done(written));
+        }, toWorker: status == SavedGameStatus.Success);
+    }
+
+    /// <summary>True while a commit (or an operation queued behind one) has not finished on disk.</summary>
+    public bool IsWriting
+    {
+        get
+        {
+            lock (_work) return _working;
         }
-        Deliver(() => done(status));
+    }
+
+    /// <summary>Waits (at most <paramref name="limit"/>) for the commits still writing: the program is closing.</summary>
+    public bool WaitForWrites(TimeSpan limit)
+    {
+        Task idle;
+        lock (_work)
+        {
+            if (!_working) return true;
+            idle = (_idle ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+        }
+#pragma warning disable RS0030 // only the closing program waits, after its last frame
+        return idle.Wait(limit);
+#pragma warning restore RS0030
+    }
+
+    // runs at once on the calling thread unless asked for the worker or a worker run is under way
+    private void Enqueue(Action operation, bool toWorker = false)
+    {
+        lock (_work)
+        {
+            if (_working || toWorker)
+            {
+                _work.Enqueue(operation);
+                if (_working) return;
+                _working = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static self => self.Drain(), this, preferLocal: false);
+                return;
+            }
+        }
+        operation();
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            Action next;
+            lock (_work)
+            {
+                if (!_work.TryDequeue(out next!))
+                {
+                    _working = false;
+                    _idle?.TrySetResult();
+                    _idle = null;
+                    return;
+                }
+            }
+            try { next(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Unusable("a queued operation", e);
+            }
+        }
     }
 
     public void Read(SavedGame game, Action<SavedGameStatus, byte[]?> done)
     {
         var status = Check("read");
-        byte[]? data = null;
-        if (status == SavedGameStatus.Success)
+        Enqueue(() =>
         {
-            var path = PathOf(game.FileName);
-            lock (_gate)
+            byte[]? data = null;
+            if (status == SavedGameStatus.Success)
             {
-                try
+                var path = PathOf(game.FileName);
+                lock (_gate)
                 {
-                    if (path == null || !File.Exists(path)) status = SavedGameStatus.NotFound;
-                    else data = File.ReadAllBytes(path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    status = Unusable("read", e);
+                    try
+                    {
+                        if (path == null || !File.Exists(path)) status = SavedGameStatus.NotFound;
+                        else data = File.ReadAllBytes(path);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        status = Unusable("read", e);
+                    }
                 }
             }
-        }
-        Deliver(() => done(status, data));
+            Deliver(() => done(status, data));
+        });
     }
 
     public void Delete(SavedGame game, Action<SavedGameStatus> done)
     {
         var status = Check("delete");
-        if (status == SavedGameStatus.Success && PathOf(game.FileName) is { } path)
+        Enqueue(() =>
         {
-            lock (_gate)
+            if (status == SavedGameStatus.Success && PathOf(game.FileName) is { } path)
             {
-                try
+                lock (_gate)
                 {
-                    File.Delete(path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    status = Unusable("delete", e);
+                    try
+                    {
+                        File.Delete(path);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        status = Unusable("delete", e);
+                    }
                 }
             }
-        }
-        Deliver(() => done(status));
+            Deliver(() => done(status));
+        });
     }
 
     public void ShowSelectUI(string title, int maxDisplayed, bool allowCreate, bool allowDelete, Action<SavedGameStatus, SavedGame?> done)
@@ -146,16 +226,23 @@ public sealed partial class FolderGameServices : IGameServices
             Deliver(() => done(SavedGameStatus.NotSignedIn, null));
             return;
         }
-        if (File.Exists(Folder))
+        Enqueue(() =>
         {
-            var status = Unusable("list", new IOException("it is a file, not a folder"));
-            Deliver(() => done(status, null));
-            return;
-        }
-        var games = List();
-        var shown = games.Count > maxDisplayed && maxDisplayed > 0 ? games.GetRange(0, maxDisplayed) : games;
-        var chosen = Picker(shown);
-        Deliver(() => done(chosen == null ? SavedGameStatus.Cancelled : SavedGameStatus.Success, chosen));
+            if (File.Exists(Folder))
+            {
+                var status = Unusable("list", new IOException("it is a file, not a folder"));
+                Deliver(() => done(status, null));
+                return;
+            }
+            var games = List();
+            var shown = games.Count > maxDisplayed && maxDisplayed > 0 ? games.GetRange(0, maxDisplayed) : games;
+            // the choice is the player's, made on the main thread
+            Deliver(() =>
+            {
+                var chosen = Picker(shown);
+                done(chosen == null ? SavedGameStatus.Cancelled : SavedGameStatus.Success, chosen);
+            });
+        });
     }
 
     /// <summary>The account's saved games, newest first.</summary>
@@ -181,8 +268,12 @@ public sealed partial class FolderGameServices : IGameServices
         return Failing.Contains(operation) ? SavedGameStatus.IoError : SavedGameStatus.Success;
     }
 
+    /// <summary>Called as a commit starts writing its file; tests use it to see where writes run.</summary>
+    internal Action? Writing { get; set; }
+
     private SavedGameStatus Write(string path, byte[] data)
     {
+        Writing?.Invoke();
         lock (_gate)
         {
             try

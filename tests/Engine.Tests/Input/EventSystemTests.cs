@@ -82,6 +82,30 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_still_pointer_looks_for_nothing_and_a_press_finds_what_came_under_it_meanwhile()
+    {
+        using var ui = new UiScene();
+        var log = new List<string>();
+        var canvas = ui.Canvas();
+        var panel = UiScene.Element("Panel", canvas.Transform, new Vector2(-300, 0), new Vector2(100, 100));
+        Target(panel, log);
+        var events = EventSystem.Of(ui.Host);
+        ui.Harness.PointerMove(ui.Screen(Vector2.Zero));
+        ui.Harness.Step();
+        Assert.False(events.IsPointerOverUI);
+        var looked = events.HoverRaycasts;
+        ui.Harness.RunFrames(30);
+        Assert.Equal(looked, events.HoverRaycasts);
+
+        // the panel slides under the still pointer: the next press goes to it
+        panel.AnchoredPosition = Vector2.Zero;
+        ui.Harness.RunFrames(2);
+        ui.Harness.Tap(ui.Screen(Vector2.Zero));
+        Assert.Equal(["Panel:down", "Panel:up", "Panel:click"], log);
+        Assert.True(events.IsPointerOverUI);
+    }
+
+    [Fact]
     public void Masks_hide_their_subtree_from_the_pointer_outside_the_mask()
     {
         using var ui = new UiScene();

@@ -32,11 +32,14 @@ public sealed class HudGameFlowTests : BootTestBase
             Host.SetService<IGameServices>(services);
             BootUntil(GameScenes.Game);
             Harness.Advance(1);
+            // the push's commit writes on a worker, and what is asked behind it waits for it
+            Assert.True(services.WaitForWrites(TimeSpan.FromSeconds(30)));
             Assert.Single(services.List());
 
             HudLinks.Shell.OpenSettings();
             Harness.Advance(1);
             PopupSystem.Instance!.GetActivePopup<SettingsPopup>()!.OpenSaves();
+            Assert.True(services.WaitForWrites(TimeSpan.FromSeconds(30)));
             Harness.Advance(1);
             Assert.NotNull(PopupSystem.Instance!.GetActivePopup<ConfirmSaveLoadingPopup>());
             Assert.True(PlayerData.CanSaving);

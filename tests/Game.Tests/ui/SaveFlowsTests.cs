@@ -50,15 +50,20 @@ public sealed class SaveFlowsTests : BootTestBase
         BootUntil(GameScenes.Game);
         Harness.Advance(1);
         Localizator.ChangeLanguage(SystemLanguage.English);
+        // the push's commit writes on a worker, and what is asked behind it waits for it
+        Assert.True(services.WaitForWrites(TimeSpan.FromSeconds(30)));
         var slot = services.List().Single();
         SaveData? pushed = null;
         services.Read(slot, (_, bytes) => pushed = AndroidCloudSaveModel.FromBytes(bytes).PlayerSave);
+        Assert.True(services.WaitForWrites(TimeSpan.FromSeconds(30)));
         Harness.Advance(0.5);
         Assert.NotNull(pushed);
         // the game here has gone on since the push: the slot would take these coins away
         PlayerData.DataResources!.AddMoney(5_000_000, TypeMoney.Coin, false);
 
         Press(OpenSettings(), "Window/Saves");
+        Assert.True(services.WaitForWrites(TimeSpan.FromSeconds(30)));
+        Harness.Advance(1);
         var confirm = Open<ConfirmSaveLoadingPopup>();
         var info = confirm.saveInformation!;
         Assert.True(info.SceneObject.ActiveInHierarchy);

@@ -17,8 +17,10 @@ public sealed class FolderGameServicesTests : IDisposable
         Directory.Delete(_folder, true);
     }
 
-    private void Deliver()
+    // commits write on a worker (and what is asked behind one waits for it): wait for that, then take the answers
+    private void Deliver(FolderGameServices? services = null)
     {
+        Assert.True((services ?? _services).WaitForWrites(TimeSpan.FromSeconds(30)));
         _host.Step(1 / 60.0);
     }
 
@@ -48,7 +50,7 @@ public sealed class FolderGameServicesTests : IDisposable
         other.Authenticate(_ => { });
         IReadOnlyList<SavedGame> list = [];
         other.FetchAllSavedGames((_, l) => list = l);
-        Deliver();
+        Deliver(other);
         Assert.Equal(["GPG_Data"], list.Select(g => g.FileName));
     }
 
@@ -65,7 +67,7 @@ public sealed class FolderGameServicesTests : IDisposable
         services.Commit(game, [1], s => statuses.Add("commit " + s));
         services.Read(game, (s, _) => statuses.Add("read " + s));
         services.ShowSelectUI("saves", 2, false, true, (s, _) => statuses.Add("pick " + s));
-        Deliver();
+        Deliver(services);
         Assert.Equal(["open IoError", "commit IoError", "read NotFound", "pick IoError"], statuses);
         Assert.Equal("kept", File.ReadAllText(file));
     }
@@ -121,5 +123,26 @@ public sealed class FolderGameServicesTests : IDisposable
         Deliver();
         Assert.Equal(["c", "b"], offered!.Select(g => g.FileName));
         Assert.Equal(SavedGameStatus.Cancelled, status);
+    }
+
+    [Fact]
+    public void A_commit_writes_off_the_calling_thread_and_what_is_asked_after_it_sees_it()
+    {
+        _services.Authenticate(_ => { });
+        SavedGame? game = null;
+        _services.Open("GPG_Data", (_, g) => game = g);
+        Deliver();
+        var writers = new List<int>();
+        _services.Writing = () =>
+        {
+            lock (writers) writers.Add(Environment.CurrentManagedThreadId);
+        };
+        var answers = new List<string>();
+        _services.Commit(game!, [7, 7], s => answers.Add("commit " + s));
+        _services.Read(game!, (s, d) => answers.Add($"read {s} {string.Join(",", d ?? [])}"));
+        Deliver();
+        Assert.Equal(["commit Success", "read Success 7,7"], answers);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+        Assert.Single(writers);
     }
 }

@@ -78,7 +78,7 @@ public sealed class MoneyObjectsPool : Component
     public static DiamondObjectScript GetDiamondObject() => Pool.Take(Pool._poolDiamondObjects, Pool._activeDiamondObjects, Pool.MakeDiamond);
 
     // the columns a coin may rise in, in its own widths from its creature: over it first, then beside it
-    private static readonly float[] Columns = [0, -1.1f, 1.1f, -2.2f, 2.2f];
+    private static readonly float[] Columns = [0, -1.1f, 1.1f, -MaxColumn, MaxColumn];
 
     // how far under its spot a coin may start (in its heights) to keep clear of those rising over it
     private const float LowestStart = 1.6f;
@@ -91,6 +91,18 @@ public sealed class MoneyObjectsPool : Component
     {
         var rect = coin.InfoRect;
         if (rect.Width <= 0) return;
+        // only the pop-ups within reach of some spot can be in the way: one pass picks them out, so a coin's
+        // placement costs the pop-ups near it, not every pop-up against every other
+        var reach = new Rect(rect.X - (MaxColumn + Air) * rect.Width, rect.Y - (LowestStart + 2 * Air) * rect.Height,
+            rect.Width * (1 + 2 * (MaxColumn + Air)), rect.Height * (1 + LowestStart + 3 * Air));
+        _near.Clear();
+        for (var i = 0; i < _activeCoinObjects.Count; i++)
+        {
+            var other = _activeCoinObjects[i];
+            if (ReferenceEquals(other, coin)) continue;
+            var r = other.InfoRect;
+            if (r.Width > 0 && r.Overlaps(reach)) _near.Add(r);
+        }
         var view = Camera.Main?.ViewRect;
         var best = Vector2.Zero;
         var bestScore = float.MaxValue;
@@ -100,20 +112,16 @@ public sealed class MoneyObjectsPool : Component
             var dx = Columns[c] * rect.Width;
             if (view is { } v && (rect.X + dx < v.X || rect.XMax + dx > v.XMax)) continue;
             // the spot itself, then just under each pop-up in the way
-            for (var k = -1; k < _activeCoinObjects.Count; k++)
+            for (var k = -1; k < _near.Count; k++)
             {
                 float dy;
                 if (k < 0) dy = 0;
                 else
                 {
-                    var other = _activeCoinObjects[k];
-                    if (ReferenceEquals(other, coin)) continue;
-                    var r = other.InfoRect;
-                    if (r.Width <= 0) continue;
-                    dy = r.Y - Air * rect.Height - rect.YMax;
+                    dy = _near[k].Y - Air * rect.Height - rect.YMax;
                     if (dy > 0 || dy < -LowestStart * rect.Height) continue;
                 }
-                var cover = CoverOf(new Rect(rect.X + dx, rect.Y + dy, rect.Width, rect.Height), coin);
+                var cover = CoverOf(new Rect(rect.X + dx, rect.Y + dy, rect.Width, rect.Height));
                 var score = MathF.Abs(dx) + MathF.Abs(dy);
                 if (cover < bestCover || (cover == bestCover && score < bestScore))
                 {
@@ -129,16 +137,19 @@ public sealed class MoneyObjectsPool : Component
     // a little air between pop-ups: the one just shown starts rising a frame after the others moved on
     private const float Air = 0.1f;
 
-    private float CoverOf(Rect rect, CoinObjectScript except)
+    private const float MaxColumn = 2.2f;
+
+    // the pop-ups near the one being placed; kept for the next placement
+    private readonly List<Rect> _near = [];
+
+    private float CoverOf(Rect rect)
     {
         var padded = new Rect(rect.X - Air * rect.Width / 2, rect.Y - Air * rect.Height, rect.Width * (1 + Air), rect.Height * (1 + 2 * Air));
         var cover = 0f;
-        for (var i = 0; i < _activeCoinObjects.Count; i++)
+        for (var i = 0; i < _near.Count; i++)
         {
-            var other = _activeCoinObjects[i];
-            if (ReferenceEquals(other, except)) continue;
-            var r = other.InfoRect;
-            if (r.Width <= 0 || !r.Overlaps(padded)) continue;
+            var r = _near[i];
+            if (!r.Overlaps(padded)) continue;
             var overlap = r.Intersect(padded);
             cover += overlap.Width * overlap.Height;
         }

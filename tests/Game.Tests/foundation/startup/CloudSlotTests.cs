@@ -28,7 +28,15 @@ public sealed class CloudSlotTests : BootTestBase
         Assert.True(SocialServicesInitializer.IsAuthenticated);
     }
 
-    private void Settle() => Harness.RunFrames(6);
+    // a push's commit writes on a worker: each frame waits for the file work asked so far, then takes its answers
+    private void Settle()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.True(_services.WaitForWrites(TimeSpan.FromSeconds(30)));
+            Harness.RunFrames(1);
+        }
+    }
 
     private static SaveData Stored() => SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;
 
