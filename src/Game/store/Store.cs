@@ -30,6 +30,8 @@ public static class Store
         public readonly List<(string TransactionId, long SaveCount)> Unconfirmed = [];
         // delivered before the player was ever saved: granted once the first save exists
         public readonly List<PurchaseTransaction> BeforeFirstSave = [];
+        // its grant threw before paying anything: it stays unfinished and is tried again at the next start only
+        public readonly HashSet<string> FailedGrants = new(StringComparer.Ordinal);
         public StoreWatcher? Watcher;
     }
 
@@ -67,16 +69,23 @@ public static class Store
     public static void BuyComplite(string key)
     {
         var s = S;
-        if (StoreItems.Current.GetByKey(key) is { } item)
+        try
         {
-            Play(s.SoundFine);
-            s.BuyComplite?.Invoke(item.CountGoods, item.TypeMoney, item.KeyAndroid);
+            if (StoreItems.Current.GetByKey(key) is { } item)
+            {
+                Play(s.SoundFine);
+                s.BuyComplite?.Invoke(item.CountGoods, item.TypeMoney, item.KeyAndroid);
+            }
+            else
+            {
+                Play(s.SoundFatal);
+            }
         }
-        else
+        finally
         {
-            Play(s.SoundFatal);
+            // the rows waiting for this purchase are freed however its grant ended
+            s.BuyProcedureEnd?.Invoke();
         }
-        s.BuyProcedureEnd?.Invoke();
     }
 
     /// <summary>Starts the store's own purchase sheet; false when the store can't sell that product now.</summary>
@@ -208,18 +217,41 @@ public static class Store
                 Log.Warning("TRY BUY: nothing can grant " + transaction.ProductId + " yet; it stays unfinished");
                 return PurchaseProcessingResult.Pending;
             }
+            if (s.FailedGrants.Contains(transaction.TransactionId))
+            {
+                Log.Warning("TRY BUY: the grant of " + transaction.TransactionId + " failed in this run; it comes again at the next start");
+                return PurchaseProcessingResult.Pending;
+            }
             Log.Info("TRY BUY IN GAME: " + transaction.Receipt);
             var savesBefore = PlayerData.GetCountSaves();
-            // recorded before the grant, so the grant's save holds both and a throwing grant is never run again
+            var unpaid = SaveFingerprint();
+            // recorded with the grant, so the grant's save holds both and a crash after it never grants again
             resources.AddReceipt(transaction.TransactionId);
             try
             {
                 BuyComplite(transaction.ProductId);
             }
-            finally
+#pragma warning disable CA1031 // a grant that failed is kept for the next start, never confirmed
+            catch (Exception e)
+#pragma warning restore CA1031
             {
+                Log.Error("TRY BUY: ERROR!!! " + e.Message);
+                resources.RemoveReceipt(transaction.TransactionId);
+                if (SaveFingerprint() == unpaid)
+                {
+                    s.FailedGrants.Add(transaction.TransactionId);
+                    Log.Error("TRY BUY: nothing of " + transaction.TransactionId + " was granted; it stays unfinished and comes again at the next start");
+                    return PurchaseProcessingResult.Pending;
+                }
+                // part of it was paid: it counts as granted, so a redelivery can never pay it twice
+                resources.AddReceipt(transaction.TransactionId);
+                Log.Error("TRY BUY: " + transaction.TransactionId + " was granted only in part");
+                PlayerData.SaveThroughTutorial(true);
                 WaitForSave(s, transaction.TransactionId, savesBefore + 1);
+                return PurchaseProcessingResult.Pending;
             }
+            // confirmed once the save the grant made is in storage
+            WaitForSave(s, transaction.TransactionId, savesBefore + 1);
             try
             {
                 if (library.GetProduct(transaction.ProductId) is { } product && PlayerData.DataStatistic is { } statistic)
@@ -246,6 +278,10 @@ public static class Store
             return PurchaseProcessingResult.Pending;
         }
     }
+
+    /// <summary>The main save as it would be written now: what a grant changed shows as a difference.</summary>
+    private static string SaveFingerprint() =>
+        PlayerData.GetSaveManager() is { } manager ? Engine.Storage.JsonFieldSerializer.Serialize(manager.SaveData) : "";
 
     private static void WaitForSave(State s, string transactionId, long saveCount)
     {
