@@ -224,6 +224,7 @@ public static class Store
             }
             Log.Info("TRY BUY IN GAME: " + transaction.Receipt);
             var savesBefore = PlayerData.GetCountSaves();
+            var deferredBonus = StoreOffersController.ApplyDeferredBonus(transaction.TransactionId);
             var unpaid = SaveFingerprint();
             // recorded with the grant, so the grant's save holds both and a crash after it never grants again
             resources.AddReceipt(transaction.TransactionId);
@@ -237,7 +238,9 @@ public static class Store
             {
                 Log.Error("TRY BUY: ERROR!!! " + e.Message);
                 resources.RemoveReceipt(transaction.TransactionId);
-                if (SaveFingerprint() == unpaid)
+                var paidNothing = SaveFingerprint() == unpaid;
+                if (deferredBonus) StoreOffersController.EndDeferredBonus(transaction.TransactionId, granted: !paidNothing);
+                if (paidNothing)
                 {
                     s.FailedGrants.Add(transaction.TransactionId);
                     Log.Error("TRY BUY: nothing of " + transaction.TransactionId + " was granted; it stays unfinished and comes again at the next start");
@@ -249,6 +252,11 @@ public static class Store
                 PlayerData.SaveThroughTutorial(true);
                 WaitForSave(s, transaction.TransactionId, savesBefore + 1);
                 return PurchaseProcessingResult.Pending;
+            }
+            if (deferredBonus)
+            {
+                StoreOffersController.EndDeferredBonus(transaction.TransactionId, granted: true);
+                PlayerData.SaveThroughTutorial(true);
             }
             // confirmed once the save the grant made is in storage
             WaitForSave(s, transaction.TransactionId, savesBefore + 1);
@@ -311,6 +319,14 @@ public static class Store
         }
 
         public PurchaseProcessingResult ProcessPurchase(PurchaseTransaction transaction) => Process(transaction);
+
+        public void OnPurchaseDeferred(PurchaseProduct product, string transactionId)
+        {
+            Log.Info("OnPurchaseDeferred " + product.Id + " | " + transactionId);
+            // paid later, not failed: an offer bonus set for it is kept in the save with that transaction
+            if (StoreOffersController.KeepBonusForDeferred(product.Id, transactionId)) PlayerData.Save(true);
+            S.BuyProcedureEnd?.Invoke();
+        }
 
         public void OnPurchaseFailed(PurchaseProduct product, PurchaseFailureReason reason)
         {
