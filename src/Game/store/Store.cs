@@ -91,7 +91,14 @@ public static class Store
     /// <summary>Starts the store's own purchase sheet; false when the store can't sell that product now.</summary>
     public static bool BuyGoods(string key)
     {
-        if (Product(key) is null) return false;
+        if (Product(key) is null)
+        {
+            // nothing will answer this attempt: the rows waiting for it are freed and an offer bonus set for it dropped
+            Log.Warning("BuyGoods: " + key + " can't be bought now");
+            StoreOffersController.ClearOfferReward();
+            S.BuyProcedureEnd?.Invoke();
+            return false;
+        }
         S.Library!.InitiatePurchase(key);
         return true;
     }

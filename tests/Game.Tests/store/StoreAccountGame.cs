@@ -36,6 +36,9 @@ internal sealed class StoreAccountGame : IDisposable
     /// <summary>The store account's currency (the program's <c>--store-currency</c>); the catalogue's own when null.</summary>
     public string? Currency { get; init; }
 
+    /// <summary>The products the store sells in this test (all of the shipped catalogue when null).</summary>
+    public Func<string, bool>? Sells { get; init; }
+
     private string Data => Path.Combine(_dir, "data");
 
     private string Account => Path.Combine(_dir, "store-account");
@@ -50,6 +53,15 @@ internal sealed class StoreAccountGame : IDisposable
         Directory.CreateDirectory(Data);
         _host = new HeadlessHost(seed: 11, dataDirectory: Data, prefs: new FilePrefs(Data));
         var catalogue = DesktopStoreCatalogue.Parse(Engine.Assets.Resources.LoadText("store/catalogue.json"), Currency);
+        if (Sells is { } sells)
+        {
+            catalogue = new DesktopStoreCatalogue
+            {
+                Currency = catalogue.Currency,
+                DecimalComma = catalogue.DecimalComma,
+                Products = catalogue.Products.Where(p => sells(p.Key)).ToDictionary(p => p.Key, p => p.Value),
+            };
+        }
         Store = new DesktopPurchaseStore(catalogue, Account, offline: false, _host.MainThread);
         var store = Store;
         GameComposition.Install(_host, platform: c =>
@@ -129,8 +141,23 @@ internal sealed class StoreAccountGame : IDisposable
         return list.Where(n => n != null).Select(n => ((string?)n!["product"] ?? "", (string?)n["state"] ?? "")).ToList();
     }
 
-    /// <summary>The main save as a fresh start would read it.</summary>
-    public static SaveData Stored() => SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;
+    /// <summary>The main save as a fresh start would read it, once the saves asked for so far have been written.</summary>
+    public static SaveData Stored()
+    {
+        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        return SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;
+    }
+
+    /// <summary>Steps until the store has heard "done" for every paid transaction (each once its save is written).</summary>
+    public List<(string Product, string State)> SettledLedger()
+    {
+        Harness.RunUntil(() =>
+        {
+            PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10));
+            return Ledger().All(e => e.State == "finished");
+        }, 600);
+        return Ledger();
+    }
 
     public void Dispose()
     {

@@ -46,7 +46,7 @@ public sealed class DeferredOfferTests : IDisposable
 
         _game.Restart(how);
         Assert.Equal(diamonds + (ulong)pack.CountGoods * 3, StoreAccountGame.Money.Diamonds);
-        Assert.All(_game.Ledger(), e => Assert.Equal("finished", e.State));
+        Assert.All(_game.SettledLedger(), e => Assert.Equal("finished", e.State));
         Assert.False(PlayerData.DataProgress!.IsStoreOfferReward);
 
         _game.Restart(GameEnd.Kill);

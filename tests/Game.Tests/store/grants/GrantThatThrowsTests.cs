@@ -37,7 +37,7 @@ public sealed class GrantThatThrowsTests : IDisposable
         Assert.True(MegaTapController.IsActive());
         var left = MegaTapController.GetTimeLeft();
         Assert.InRange(left, Balance.GetMegaTapDuration() - 60, Balance.GetMegaTapDuration());
-        Assert.Equal([(ShopOnlyGrants.MegaTap, "finished")], _game.Ledger());
+        Assert.Equal([(ShopOnlyGrants.MegaTap, "finished")], _game.SettledLedger());
 
         _game.Restart(GameEnd.Kill);
         Assert.InRange(MegaTapController.GetTimeLeft(), left - 60, left);

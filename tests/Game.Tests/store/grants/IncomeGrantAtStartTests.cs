@@ -41,6 +41,6 @@ public sealed class IncomeGrantAtStartTests : IDisposable
         _game.Restart(how, openedCreatures: 6);
         var paid = Assert.Single(StrangeChestController.RewardList, r => r.RewardType == StrangeChestType.Coins).CountReward;
         Assert.Equal(income * StrangeChestController.IncomeSeconds, paid, 6);
-        Assert.Equal([(ShopOnlyGrants.StrangeChest, "finished")], _game.Ledger());
+        Assert.Equal([(ShopOnlyGrants.StrangeChest, "finished")], _game.SettledLedger());
     }
 }
