@@ -66,15 +66,21 @@ public static class StoreOffersController
     /// <summary>Seconds until the next day may begin; negative once it is overdue.</summary>
     public static double GetNextDay => Model is { } model ? model.StoreOfferLastDay + DayLength - TimeController.Instance.GetCurrentTime() : 0;
 
+    /// <summary>The bonus is promised to the purchase starting now: written at once, as the store may be paid before
+    /// the game hears of it (the game ending between the sheet's answer and the delivery).</summary>
     public static void SetOfferReward()
     {
-        if (Model is { } model) model.IsStoreOfferReward = true;
+        if (Model is not { IsStoreOfferReward: false } model) return;
+        model.IsStoreOfferReward = true;
+        PlayerData.Save(false);
     }
 
     /// <summary>Drops the bonus flag: the purchase it was set for failed or was cancelled.</summary>
     public static void ClearOfferReward()
     {
-        if (Model is { } model) model.IsStoreOfferReward = false;
+        if (Model is not { IsStoreOfferReward: true } model) return;
+        model.IsStoreOfferReward = false;
+        PlayerData.Save(false);
     }
 
     public static bool IsOfferReward(string key, bool isEndOffer)

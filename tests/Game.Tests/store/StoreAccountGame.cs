@@ -18,6 +18,9 @@ public enum GameEnd
 
     /// <summary>A kill: storage keeps what was written up to that instant and nothing after.</summary>
     Kill,
+
+    /// <summary>A kill while the closing save is being written: the quit was heard, its writes may not have landed.</summary>
+    KillDuringClosingSave,
 }
 
 /// <summary>
@@ -102,8 +105,9 @@ internal sealed class StoreAccountGame : IDisposable
             host.Dispose();
             return;
         }
+        if (how == GameEnd.KillDuringClosingSave) host.RaiseApplicationQuit();
         // what a save already handed to the disk writer holds may land; nothing the game does after this moment may
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        else Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
         var snapshot = _dir + ".kill";
         CopyTree(_dir, snapshot);
         host.Dispose();
@@ -131,6 +135,15 @@ internal sealed class StoreAccountGame : IDisposable
     {
         Harness.Tap(Harness.Find("Payment Sheet/Panel/" + choice)!);
         Harness.Advance(0.2);
+    }
+
+    /// <summary>The ledger's transaction ids of <paramref name="productId"/> that the store took money for.</summary>
+    public List<string> Paid(string productId)
+    {
+        var path = Path.Combine(Account, DesktopPurchaseStore.LedgerFile);
+        if (!File.Exists(path) || JsonNode.Parse(File.ReadAllText(path)) is not JsonArray list) return [];
+        return list.Where(n => n != null && (string?)n["product"] == productId && (string?)n["state"] is "unfinished" or "finished")
+            .Select(n => (string?)n!["id"] ?? "").ToList();
     }
 
     /// <summary>The ledger's transactions as the account folder holds them: (product, state).</summary>
