@@ -110,6 +110,9 @@ internal sealed class StoreAccountGame : IDisposable
         else Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
         var snapshot = _dir + ".kill";
         CopyTree(_dir, snapshot);
+        // the process is gone: it writes nothing more, and what was in flight settles before the folder is put back
+        PlayerData.CanSaving = false;
+        PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10));
         host.Dispose();
         Directory.Delete(_dir, recursive: true);
         Directory.Move(snapshot, _dir);
