@@ -106,7 +106,7 @@ public sealed class DesktopOptions
           --native-consent 0|1|2   the consent the publisher's native library kept (none, allowed, denied)
           --sim-country CC         the country of the SIM card (default: none)
           --store online|offline   whether the desktop store can be reached (default: online)
-          --store-currency CODE    the store's currency, e.g. EUR for comma-decimal prices (default: the catalogue's)
+          --store-currency CODE    the store's currency: USD, EUR or RUB, each priced in the catalogue (default: USD)
           --store-account DIR      the store account: its key and ledger (default: DATA-DIR/store-account)
           --ads fill|nofill|fail   whether the desktop ad network has videos (default: "fill" in
                                    DATA-DIR/ads.json, else fill)

@@ -30,6 +30,8 @@ public static class Store
         public readonly List<(string TransactionId, long SaveCount)> Unconfirmed = [];
         // delivered before the player was ever saved: granted once the first save exists
         public readonly List<PurchaseTransaction> BeforeFirstSave = [];
+        // its grant threw before paying anything: it stays unfinished and is tried again at the next start only
+        public readonly HashSet<string> FailedGrants = new(StringComparer.Ordinal);
         public StoreWatcher? Watcher;
     }
 
@@ -67,22 +69,36 @@ public static class Store
     public static void BuyComplite(string key)
     {
         var s = S;
-        if (StoreItems.Current.GetByKey(key) is { } item)
+        try
         {
-            Play(s.SoundFine);
-            s.BuyComplite?.Invoke(item.CountGoods, item.TypeMoney, item.KeyAndroid);
+            if (StoreItems.Current.GetByKey(key) is { } item)
+            {
+                Play(s.SoundFine);
+                s.BuyComplite?.Invoke(item.CountGoods, item.TypeMoney, item.KeyAndroid);
+            }
+            else
+            {
+                Play(s.SoundFatal);
+            }
         }
-        else
+        finally
         {
-            Play(s.SoundFatal);
+            // the rows waiting for this purchase are freed however its grant ended
+            s.BuyProcedureEnd?.Invoke();
         }
-        s.BuyProcedureEnd?.Invoke();
     }
 
     /// <summary>Starts the store's own purchase sheet; false when the store can't sell that product now.</summary>
     public static bool BuyGoods(string key)
     {
-        if (Product(key) is null) return false;
+        if (Product(key) is null)
+        {
+            // nothing will answer this attempt: the rows waiting for it are freed and an offer bonus set for it dropped
+            Log.Warning("BuyGoods: " + key + " can't be bought now");
+            StoreOffersController.ClearOfferReward();
+            S.BuyProcedureEnd?.Invoke();
+            return false;
+        }
         S.Library!.InitiatePurchase(key);
         return true;
     }
@@ -208,18 +224,49 @@ public static class Store
                 Log.Warning("TRY BUY: nothing can grant " + transaction.ProductId + " yet; it stays unfinished");
                 return PurchaseProcessingResult.Pending;
             }
+            if (s.FailedGrants.Contains(transaction.TransactionId))
+            {
+                Log.Warning("TRY BUY: the grant of " + transaction.TransactionId + " failed in this run; it comes again at the next start");
+                return PurchaseProcessingResult.Pending;
+            }
             Log.Info("TRY BUY IN GAME: " + transaction.Receipt);
             var savesBefore = PlayerData.GetCountSaves();
-            // recorded before the grant, so the grant's save holds both and a throwing grant is never run again
+            var deferredBonus = StoreOffersController.ApplyDeferredBonus(transaction.TransactionId);
+            var unpaid = SaveFingerprint();
+            // recorded with the grant, so the grant's save holds both and a crash after it never grants again
             resources.AddReceipt(transaction.TransactionId);
             try
             {
                 BuyComplite(transaction.ProductId);
             }
-            finally
+#pragma warning disable CA1031 // a grant that failed is kept for the next start, never confirmed
+            catch (Exception e)
+#pragma warning restore CA1031
             {
+                Log.Error("TRY BUY: ERROR!!! " + e.Message);
+                resources.RemoveReceipt(transaction.TransactionId);
+                var paidNothing = SaveFingerprint() == unpaid;
+                if (deferredBonus) StoreOffersController.EndDeferredBonus(transaction.TransactionId, granted: !paidNothing);
+                if (paidNothing)
+                {
+                    s.FailedGrants.Add(transaction.TransactionId);
+                    Log.Error("TRY BUY: nothing of " + transaction.TransactionId + " was granted; it stays unfinished and comes again at the next start");
+                    return PurchaseProcessingResult.Pending;
+                }
+                // part of it was paid: it counts as granted, so a redelivery can never pay it twice
+                resources.AddReceipt(transaction.TransactionId);
+                Log.Error("TRY BUY: " + transaction.TransactionId + " was granted only in part");
+                PlayerData.SaveThroughTutorial(true);
                 WaitForSave(s, transaction.TransactionId, savesBefore + 1);
+                return PurchaseProcessingResult.Pending;
             }
+            if (deferredBonus)
+            {
+                StoreOffersController.EndDeferredBonus(transaction.TransactionId, granted: true);
+                PlayerData.SaveThroughTutorial(true);
+            }
+            // confirmed once the save the grant made is in storage
+            WaitForSave(s, transaction.TransactionId, savesBefore + 1);
             try
             {
                 if (library.GetProduct(transaction.ProductId) is { } product && PlayerData.DataStatistic is { } statistic)
@@ -246,6 +293,10 @@ public static class Store
             return PurchaseProcessingResult.Pending;
         }
     }
+
+    /// <summary>The main save as it would be written now: what a grant changed shows as a difference.</summary>
+    private static string SaveFingerprint() =>
+        PlayerData.GetSaveManager() is { } manager ? Engine.Storage.JsonFieldSerializer.Serialize(manager.SaveData) : "";
 
     private static void WaitForSave(State s, string transactionId, long saveCount)
     {
@@ -275,6 +326,14 @@ public static class Store
         }
 
         public PurchaseProcessingResult ProcessPurchase(PurchaseTransaction transaction) => Process(transaction);
+
+        public void OnPurchaseDeferred(PurchaseProduct product, string transactionId)
+        {
+            Log.Info("OnPurchaseDeferred " + product.Id + " | " + transactionId);
+            // paid later, not failed: an offer bonus set for it is kept in the save with that transaction
+            if (StoreOffersController.KeepBonusForDeferred(product.Id, transactionId)) PlayerData.Save(true);
+            S.BuyProcedureEnd?.Invoke();
+        }
 
         public void OnPurchaseFailed(PurchaseProduct product, PurchaseFailureReason reason)
         {

@@ -23,11 +23,43 @@ public sealed class StoreLogic : IStoreLogic
         {
             _relaysAdded = true;
             Store.InitedEvent += () => InitedEvent?.Invoke();
-            Store.BuyCompliteEvent += (count, money, id) => BuyCompliteEvent?.Invoke(count, money, id);
+            Store.BuyCompliteEvent += RaiseBuyComplite;
             Store.BuyProcedureEndEvent += () => BuyProcedureEndEvent?.Invoke();
             BuyCompliteEvent += StorePurchasesHandler.PurchaseCompliteHandler;
         }
         Store.Init();
+    }
+
+    /// <summary>
+    /// The grant runs first and a throw there reaches the store (the transaction is not granted). What the screens
+    /// do after it can't undo a grant that ran: each of them is heard on its own and a throw is logged.
+    /// </summary>
+    private void RaiseBuyComplite(int count, TypeMoney money, string id)
+    {
+        if (BuyCompliteEvent is not { } handlers) return;
+        var grant = (Action<int, TypeMoney, string>)StorePurchasesHandler.PurchaseCompliteHandler;
+        var list = handlers.GetInvocationList();
+        var granted = false;
+        foreach (var handler in list)
+        {
+            var answer = (Action<int, TypeMoney, string>)handler;
+            if (!granted && answer == grant)
+            {
+                granted = true;
+                answer(count, money, id);
+                continue;
+            }
+            try
+            {
+                answer(count, money, id);
+            }
+#pragma warning disable CA1031 // the grant is done and saved; a screen's answer must not make it look failed
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                Engine.Log.Error("TRY BUY: ERROR!!! " + e.Message);
+            }
+        }
     }
 
     public void BuyGoods(string key) => Store.BuyGoods(key);

@@ -108,9 +108,10 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
                 break;
             case PaymentChoice.Defer:
                 // approved later: it is delivered at the next init
-                _ledger.Add(new Entry { Id = NewTransactionId(), Product = product.Id, State = Deferred });
+                var deferred = new Entry { Id = NewTransactionId(), Product = product.Id, State = Deferred };
+                _ledger.Add(deferred);
                 SaveLedger();
-                _mainThread.Post(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));
+                _mainThread.Post(() => listener.OnPurchaseDeferred(product, deferred.Id));
                 break;
             case PaymentChoice.Decline:
                 _mainThread.Post(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.PaymentDeclined));

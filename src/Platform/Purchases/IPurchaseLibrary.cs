@@ -44,6 +44,12 @@ public interface IPurchaseListener
     PurchaseProcessingResult ProcessPurchase(PurchaseTransaction transaction);
 
     void OnPurchaseFailed(PurchaseProduct product, PurchaseFailureReason reason);
+
+    /// <summary>
+    /// The payment was deferred (it waits for an approval): not a failure, the transaction is delivered once paid.
+    /// A listener that tells the two apart hears it here.
+    /// </summary>
+    void OnPurchaseDeferred(PurchaseProduct product, string transactionId) => OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending);
 }
 
 /// <summary>

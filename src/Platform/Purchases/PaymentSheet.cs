@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
+using EngineInput = MergeOrbit.Engine.Input.Input;
 
 namespace MergeOrbit.Platform;
 
@@ -19,6 +20,7 @@ public sealed class PaymentSheet : Component
     public const int CanvasSortOrder = 30100;
 
     private Action<PaymentChoice>? _answer;
+    private int _shownFrame = -1;
 
     public string ProductId { get; private set; } = "";
 
@@ -45,6 +47,8 @@ public sealed class PaymentSheet : Component
         Label(panel.Transform, "Price", product.LocalizedPriceString + " " + product.IsoCurrencyCode, 56, new Vector2(0, 430), new Color(0.1f, 0.1f, 0.15f, 1));
         var sheet = root.AddComponent<PaymentSheet>();
         sheet._answer = answer;
+        sheet._shownFrame = Time.FrameCount;
+        SystemSheets.Shown();
         sheet.ProductId = product.Id;
         ButtonOf(panel.Transform, "Buy", new Vector2(0, 300), new Vector2(900, 120), new Color(0.16f, 0.45f, 0.95f, 1), () => sheet.Choose(PaymentChoice.Buy));
         ButtonOf(panel.Transform, "Defer", new Vector2(-230, 160), new Vector2(430, 110), new Color(0.55f, 0.55f, 0.6f, 1), () => sheet.Choose(PaymentChoice.Defer));
@@ -58,8 +62,23 @@ public sealed class PaymentSheet : Component
     {
         if (_answer is not { } answer) return;
         _answer = null;
+        SystemSheets.Hidden();
         SceneObject.Destroy(SceneObject);
         answer(choice);
+    }
+
+    // the back key on the sheet is its Cancel; the press that opened it is not one
+    protected override void Update()
+    {
+        if (Time.FrameCount != _shownFrame && EngineInput.BackPressed) Choose(PaymentChoice.Cancel);
+    }
+
+    protected override void OnDestroy()
+    {
+        // torn down unanswered (the game closing): it no longer holds the back key
+        if (_answer == null) return;
+        _answer = null;
+        SystemSheets.Hidden();
     }
 
     private static void Label(Transform parent, string name, string value, int size, Vector2 at, Color color)

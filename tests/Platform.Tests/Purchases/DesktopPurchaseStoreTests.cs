@@ -54,7 +54,7 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
         var (store, listener) = Start();
         Assert.Equal(["inited"], listener.Calls);
         Assert.Null(store.GetProduct("unknown"));
-        Assert.Equal("0.99", store.GetProduct(Gems)!.LocalizedPriceString);
+        Assert.Equal("$0.99", store.GetProduct(Gems)!.LocalizedPriceString);
 
         store.InitiatePurchase(Gems);
         Assert.Equal(Gems, store.OpenSheet!.ProductId);
@@ -117,8 +117,8 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
     {
         var (_, listener) = Start(offline: true);
         Assert.Equal(["init failed"], listener.Calls);
-        var euro = DesktopStoreCatalogue.Parse("""{"products": [{"id": "gems", "title": "Gems", "price": 99}]}""", "EUR");
-        Assert.Equal("99,00", euro.PriceText(euro.Products[Gems].Price));
+        var euro = DesktopStoreCatalogue.Parse("""{"products": [{"id": "gems", "title": "Gems", "price": 99, "prices": {"EUR": 89}}]}""", "EUR");
+        Assert.Equal("89,00 €", euro.PriceText(euro.Products[Gems].Price));
         Assert.Empty(DesktopStoreCatalogue.Parse("{broken").Products);
     }
 }

@@ -175,6 +175,11 @@ public sealed class AmplitudeAnalytics : AbstractAnalyticsWithImpressionLevel
     {
         if (product?.Receipt is not { Length: > 0 } receipt) return;
         string? json, signature;
+        if (TryDesktopReceipt(receipt, out json, out signature))
+        {
+            TrackPurchase(product.Id, product.IsoCurrencyCode, (double)product.LocalizedPrice, json, signature);
+            return;
+        }
         try
         {
             using var outer = JsonDocument.Parse(receipt);
@@ -187,6 +192,21 @@ public sealed class AmplitudeAnalytics : AbstractAnalyticsWithImpressionLevel
             return;
         }
         TrackPurchase(product.Id, product.IsoCurrencyCode, (double)product.LocalizedPrice, json, signature);
+    }
+
+    /// <summary>
+    /// The desktop store's receipt, "product|transaction|signature": the signed part is the receipt to pass, the
+    /// last one its signature.
+    /// </summary>
+    private static bool TryDesktopReceipt(string receipt, out string json, out string signature)
+    {
+        json = signature = "";
+        if (receipt.StartsWith('{')) return false;
+        var cut = receipt.LastIndexOf('|');
+        if (cut <= 0 || cut == receipt.Length - 1 || receipt.IndexOf('|', StringComparison.Ordinal) == cut) return false;
+        json = receipt[..cut];
+        signature = receipt[(cut + 1)..];
+        return true;
     }
 
     private static bool TryText(JsonElement element, string name, out string text)

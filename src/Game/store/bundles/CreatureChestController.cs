@@ -18,6 +18,8 @@ public sealed class CreatureChestController : Component
 
     private readonly List<int> _creatures = new(10);
     private Action<int>? _chestOpened;
+    // a roll owned in an earlier run (the game ended before its popup placed it) waits for the planet session
+    private bool _placeOwnedRolls;
 
     /// <summary>The chest that drops onto the planet when a chest is placed with its view.</summary>
     public CreaturesChest? chest;
@@ -54,6 +56,49 @@ public sealed class CreatureChestController : Component
             chest.ChestOpenedEvent += _chestOpened;
         }
         CheckNewDelayFreeChest();
+        _placeOwnedRolls = HasOwnedRoll();
+    }
+
+    protected override void Update()
+    {
+        if (!_placeOwnedRolls || GameController.Instance is not { IsGameStarted: true }) return;
+        _placeOwnedRolls = false;
+        PlaceOwnedRolls();
+    }
+
+    private static bool HasOwnedRoll()
+    {
+        if (PlayerData.DataPlanets is not { } planets) return false;
+        for (var i = 0; i < planets.GetNumberOfPlanets(); i++)
+            if (planets.GetPlanetByIndex(i).PlanetResourceData.HasBoughtChest()) return true;
+        return false;
+    }
+
+    /// <summary>Puts every roll the save holds but the planets don't onto its planet, once, and saves that.</summary>
+    private void PlaceOwnedRolls()
+    {
+        if (PlayerData.DataPlanets is not { } planets) return;
+        var current = planets.HasCurrentPlanet ? planets.GetCurrentPlanet : null;
+        var placed = 0;
+        for (var i = 0; i < planets.GetNumberOfPlanets(); i++)
+        {
+            var planet = planets.GetPlanetByIndex(i);
+            var resources = planet.PlanetResourceData;
+            if (!resources.HasBoughtChest()) continue;
+            var roll = resources.GetChestRoll().ToArray();
+            placed += roll.Length;
+            if (planet == current)
+            {
+                Keep(roll);
+                OpenChest(roll.Length);
+                continue;
+            }
+            resources.ClearChestRoll();
+            foreach (var id in roll) resources.AddNewCreature(new CreatureItem(id, id / Constants.CreaturesInEachRegion, null, TypeAppearanceCreature.FromChest));
+        }
+        if (placed == 0) return;
+        Log.Info($"Chest: {placed} creatures owned in the last run put on the planet");
+        PlayerData.Save(true);
     }
 
     protected override void OnDestroy()
@@ -87,10 +132,12 @@ public sealed class CreatureChestController : Component
     /// <summary>The video chest's roll, further below the top.</summary>
     public void CreateVACreatures(int count) => Keep(Roll(count, ChestCreatures.OpenedCreatures(), GameHelper.GetMaxCreatureId(), video: true));
 
+    // the roll is the player's from here: the caller's save holds it however the game ends before it is placed
     private void Keep(int[] roll)
     {
         _creatures.Clear();
         _creatures.AddRange(roll);
+        if (PlayerData.DataPlanets is { HasCurrentPlanet: true } planets) planets.GetCurrentPlanet.PlanetResourceData.SetChestRoll(roll);
     }
 
     /// <summary>A roll for <paramref name="opened"/> opened creatures of a race whose highest id is <paramref name="maxId"/>.</summary>
@@ -133,7 +180,7 @@ public sealed class CreatureChestController : Component
     public void OpenChest(int count)
     {
         chest?.HideStoreBox();
-        if (PlayerData.DataPlanets is { HasCurrentPlanet: true } planets) planets.GetCurrentPlanet.PlanetResourceData.SetBoughtChest(false);
+        if (PlayerData.DataPlanets is { HasCurrentPlanet: true } planets) planets.GetCurrentPlanet.PlanetResourceData.ClearChestRoll();
         foreach (var id in _creatures) ChestCreatures.Place(id, EntityOrder.Cat);
         // a roll is placed once, whoever asks again
         _creatures.Clear();

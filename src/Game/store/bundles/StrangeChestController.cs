@@ -36,7 +36,7 @@ public static class StrangeChestController
     {
         var state = S;
         state.RewardList.Clear();
-        state.CoinsReward = (CoinsPerSecond.Current is { } income ? (double)income : 0) * IncomeSeconds;
+        state.CoinsReward = IncomeNow() * IncomeSeconds;
         state.DiamondsReward = Diamonds;
         state.RewardList.Add(new StrangeChestRewardItem(StrangeChestType.Diamonds, Diamonds, 0, 0));
         state.RewardList.Add(new StrangeChestRewardItem(StrangeChestType.Coins, state.CoinsReward, 0, 0));
@@ -46,6 +46,18 @@ public static class StrangeChestController
         if (PlayerData.DataResources is not { } resources) return;
         resources.AddMoney(state.CoinsReward, TypeMoney.Coin, true);
         resources.AddMoney(Diamonds, TypeMoney.Diamond, true);
+    }
+
+    /// <summary>
+    /// The income of the shown currency with its bonus factors. Before the planet session has measured it (a chest
+    /// delivered while the game starts) it is measured here from the save's creatures, never taken as nothing.
+    /// </summary>
+    private static double IncomeNow()
+    {
+        if (GameController.Instance is { IsGameStarted: true } && CoinsPerSecond.Current is { } measured) return measured;
+        var income = CoinsPerSecond.Current ?? new CoinsPerSecond();
+        income.CalculateCoinsPerSecond(false);
+        return income;
     }
 
     /// <summary>On the planet screen the creatures come now; elsewhere once the current planet's bundles have loaded.</summary>

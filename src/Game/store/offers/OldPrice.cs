@@ -4,8 +4,9 @@ namespace MergeOrbit.Game.Store;
 
 /// <summary>
 /// The crossed-out price above an offer: the offer costs 70 % of it. The amount comes from the store's decimal
-/// price; the price text gives only its layout (currency before or after, decimal comma or point), so a text
-/// written with a comma reads as well as one with a point.
+/// price; the price text gives only its layout (currency before or after, decimal comma or point, cents or whole
+/// units), so a text written with a comma reads as well as one with a point. It is shown as a store would price
+/// it: up to the next .99 ("$7.13" is "$7.99"), or in whole units up to the next 9 ("641 ₽" is "649 ₽").
 /// </summary>
 public static class OldPrice
 {
@@ -28,12 +29,20 @@ public static class OldPrice
         var number = priceText.AsSpan(first, last - first + 1);
         // the separator the text writes its cents with: the last point or comma two places from the end
         var comma = number.Length > 3 && number[^3] == ',';
-        var amount = Math.Round(price / OfferShare * 100, 2, MidpointRounding.AwayFromZero);
-        var text = amount.ToString("0.00", CultureInfo.InvariantCulture);
+        var cents = number.Length > 3 && number[^3] is ',' or '.';
+        var text = StorePricePoint(price / OfferShare * 100, cents).ToString(cents ? "0.00" : "0", CultureInfo.InvariantCulture);
         if (comma) text = text.Replace('.', ',');
         var currency = (priceText[..first] + priceText[(last + 1)..]).Trim();
         if (currency.Length == 0) return text;
         var gap = priceText.Contains(' ', StringComparison.Ordinal) || priceText.Contains('\u00a0', StringComparison.Ordinal) ? " " : "";
         return char.IsAsciiDigit(priceText[0]) ? text + gap + currency : currency + gap + text;
+    }
+
+    /// <summary>The lowest store price point at or above <paramref name="amount"/>: x.99, or a whole number ending in 9.</summary>
+    public static decimal StorePricePoint(decimal amount, bool cents)
+    {
+        if (cents) return Math.Ceiling(amount + 0.01m) - 0.01m;
+        var whole = Math.Ceiling(amount);
+        return whole < 10 ? whole : whole + (9 - (whole % 10) + 10) % 10;
     }
 }

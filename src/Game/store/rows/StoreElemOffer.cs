@@ -181,6 +181,8 @@ public sealed class StoreElemOffer : Component
         {
             StoreOffersController.SetOfferReward();
             Logic.BuyGoods(key);
+            // a purchase that could not start has freed the rows already: the player hears why
+            if (!IsPurchaseProcess) FailBuy();
             return;
         }
         var plugin = TolvaneLocator.getPlugin();

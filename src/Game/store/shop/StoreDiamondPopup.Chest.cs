@@ -105,6 +105,8 @@ public sealed partial class StoreDiamondPopup
             Close();
             chest.CreateCreatures(ChestCreatures);
             chest.OpenChestPopup();
+            // the roll and the moved timer are written together: whatever ends the game now, the chest is the player's
+            PlayerData.Save(true);
             return;
         }
         var resources = PlayerData.DataResources;
@@ -123,6 +125,8 @@ public sealed partial class StoreDiamondPopup
             statistic.NumberOfCrystallsIsConvertedToLootbox += Balance.CreatureChestPrice;
             statistic.NumberOfCrystallsIsConvertedToLootboxDaily += Balance.CreatureChestPrice;
         }
+        // the price and the roll reach storage together, before the popup shows a single creature
+        PlayerData.Save(true);
     }
 
     private void StopChest()

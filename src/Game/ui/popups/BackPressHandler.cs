@@ -46,7 +46,8 @@ public sealed class BackPressHandler : Component
 
     private void Check()
     {
-        if (!EngineInput.BackPressed) return;
+        // a sheet of the platform over the game takes the press itself
+        if (!EngineInput.BackPressed || Platform.SystemSheets.IsShowing) return;
         var frame = Time.FrameCount;
         if (frame == _raisedFrame) return;
         _raisedFrame = frame;

@@ -1,5 +1,6 @@
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Sdk;
+using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.Sdk;
 
@@ -78,5 +79,59 @@ public sealed class AnalyticsRevenueTests : AnalyticsTestBase
         Assert.Equal("sig-1", record["signature"]);
         Assert.Null(record["revenueType"]);
         Assert.Contains(Named(Product, "setUserProperty"), c => Equals(c["name"], "playing_days"));
+    }
+
+    /// <summary>Hears what the desktop store delivers.</summary>
+    private sealed class DeliveredTransactions : IPurchaseListener
+    {
+        public readonly List<PurchaseTransaction> Delivered = [];
+        public bool Initialized;
+
+        public void OnInitialized() => Initialized = true;
+
+        public void OnInitializeFailed(string reason) { }
+
+        public PurchaseProcessingResult ProcessPurchase(PurchaseTransaction transaction)
+        {
+            Delivered.Add(transaction);
+            return PurchaseProcessingResult.Complete;
+        }
+
+        public void OnPurchaseFailed(PurchaseProduct product, PurchaseFailureReason reason) { }
+    }
+
+    [Fact]
+    public void A_desktop_store_purchase_is_recorded_with_the_stores_own_receipt_and_signature()
+    {
+        const string small = "com.quenlark.velmora.diamonds.small";
+        var plugin = StartAnalytics(personalized: true);
+        CurrencyConverter.ParseResult(new(Game.Sdk.Tolvane.WWWLoaderResultStatus.Success, "{\"rates\":{\"USD\":1}}"));
+        var account = Directory.CreateTempSubdirectory("merge-orbit-receipt-").FullName;
+        try
+        {
+            var catalogue = DesktopStoreCatalogue.Parse(Engine.Assets.Resources.LoadText("store/catalogue.json"));
+            var store = new DesktopPurchaseStore(catalogue, account, offline: false, Host.MainThread);
+            var listener = new DeliveredTransactions();
+            store.Initialize(listener, [(small, PurchaseProductType.Consumable)]);
+            Harness.RunUntil(() => listener.Initialized, 60);
+            store.InitiatePurchase(small);
+            store.Answer(PaymentChoice.Buy);
+            Harness.RunUntil(() => listener.Delivered.Count > 0, 60);
+            var paid = Assert.Single(listener.Delivered);
+            var product = store.GetProduct(small)!;
+
+            Analytics.PurchaseIsBought(new StoreProduct(product.Id, product.IsoCurrencyCode, product.LocalizedPrice, paid.Receipt));
+
+            var record = Named(Product, "logRevenue").Single();
+            Assert.Equal(small, record["productId"]);
+            Assert.Equal((double)product.LocalizedPrice * 0.699999988079071, (double)record["price"]!, 12);
+            Assert.Equal(small + "|" + paid.TransactionId, record["receipt"]);
+            // the two halves are the store's own: put together they are the receipt it signed
+            Assert.True(store.VerifyReceipt(paid with { Receipt = record["receipt"] + "|" + record["signature"] }));
+        }
+        finally
+        {
+            Directory.Delete(account, recursive: true);
+        }
     }
 }

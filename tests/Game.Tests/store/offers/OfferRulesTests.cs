@@ -6,11 +6,15 @@ namespace MergeOrbit.Game.Tests.Store;
 public sealed class OfferRulesTests
 {
     [Theory]
-    [InlineData("4.99 €", 4.99, "7.13 €")]
-    [InlineData("$4.99", 4.99, "$7.13")]
-    [InlineData("4,99 €", 4.99, "7,13 €")]
-    [InlineData("  $4.99 ", 4.99, "$7.13")]
-    [InlineData("₹ 349", 349, "₹ 498.57")]
+    [InlineData("4.99 €", 4.99, "7.99 €")]   // 7.13 as a store prices it
+    [InlineData("$4.99", 4.99, "$7.99")]
+    [InlineData("4,99 €", 4.99, "7,99 €")]
+    [InlineData("  $4.99 ", 4.99, "$7.99")]
+    [InlineData("$6.99", 6.99, "$9.99")]     // 9.9857 stays below 9.99
+    [InlineData("$0.70", 0.70, "$1.99")]     // exactly 1.00 is not a price point
+    [InlineData("449 ₽", 449, "649 ₽")]      // whole units: 641.43 up to the next 9
+    [InlineData("99 ₽", 99, "149 ₽")]
+    [InlineData("₹ 349", 349, "₹ 499")]
     [InlineData("???", 0, "")]
     [InlineData("", 4.99, "")]
     public void The_old_price_is_the_offer_price_over_seventy_percent_in_the_price_texts_layout(string text, double price, string old) =>

@@ -17,6 +17,7 @@ public sealed partial class PlanetResourceDataWrapper : IDisposable
         _record.Cretures ??= new List<CreatureItem>();
         _record.StoreBoxes ??= new List<StoreBoxItem>();
         _record.CreaturePackBoxes ??= new List<CreaturePackBoxElement>();
+        _record.ChestCreatures ??= new List<int>();
     }
 
     public void AddNewCreature(CreatureItem creture)
@@ -91,6 +92,23 @@ public sealed partial class PlanetResourceDataWrapper : IDisposable
     public bool HasBoughtChest() => _record.HasBoughtChest;
 
     public void SetBoughtChest(bool hasChest) => _record.HasBoughtChest = hasChest;
+
+    /// <summary>The chest roll owned but not yet placed (empty when none).</summary>
+    public IReadOnlyList<int> GetChestRoll() => _record.ChestCreatures;
+
+    /// <summary>A roll the player now owns: kept with the chest flag until its creatures are placed.</summary>
+    public void SetChestRoll(IReadOnlyList<int> roll)
+    {
+        _record.ChestCreatures.Clear();
+        _record.ChestCreatures.AddRange(roll);
+        _record.HasBoughtChest = roll.Count > 0;
+    }
+
+    public void ClearChestRoll()
+    {
+        _record.ChestCreatures.Clear();
+        _record.HasBoughtChest = false;
+    }
 
     public void Unsubscribe() { }
 

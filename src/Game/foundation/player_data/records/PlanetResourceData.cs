@@ -14,4 +14,7 @@ public sealed class PlanetResourceData
     public List<CreaturePackBoxElement> CreaturePackBoxes = [];
 
     public bool HasBoughtChest;
+
+    /// <summary>A chest's roll, paid for or won and not yet on the planet (placed at the next start if the game ended first).</summary>
+    public List<int> ChestCreatures = [];
 }

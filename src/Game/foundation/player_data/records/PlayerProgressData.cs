@@ -44,6 +44,9 @@ public sealed class PlayerProgressData
     public int CountX25;
     public int TypeViewX2CoinsPopup;
     public bool IsStoreOfferReward;
+
+    /// <summary>Offer purchases paid later (deferred at the store) that carry the bonus: "transaction:offer day".</summary>
+    public List<string> DeferredOfferBonuses = [];
     public int StoreOfferCountDay;
     public double StoreOfferLastDay = -1;
     public double LastUseCapsuleProgressBoostTimestamp;

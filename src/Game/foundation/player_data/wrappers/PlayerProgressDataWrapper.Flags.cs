@@ -64,6 +64,8 @@ public sealed partial class PlayerProgressDataWrapper
 
     public bool IsStoreOfferReward { get => _record.IsStoreOfferReward; set => _record.IsStoreOfferReward = value; }
 
+    public List<string> DeferredOfferBonuses => _record.DeferredOfferBonuses;
+
     public int StoreOfferCountDay { get => _record.StoreOfferCountDay; set => _record.StoreOfferCountDay = value; }
 
     public double StoreOfferLastDay { get => _record.StoreOfferLastDay; set => _record.StoreOfferLastDay = value; }

@@ -12,6 +12,7 @@ public sealed class PlayerProgressDataWrapperInitializer : IDisposable
         if (_record == null) return;
         _record.PassedTutorialScenarios ??= new List<TypeTutorialScenario>();
         _record.Promts ??= new List<int>();
+        _record.DeferredOfferBonuses ??= new List<string>();
         _record.LevelsOfUniverses ??= new List<int>();
         if (_record.HasSeenSpaceMap) _record.HasSeenSpaceButton = true;
     }

@@ -26,6 +26,9 @@ public sealed partial class PlayerResourcesDataWrapper
 
     public void AddReceipt(string reciept) => _record.Receipts.Add(reciept);
 
+    /// <summary>Forgets a receipt whose grant did not run, so its transaction is granted when it comes again.</summary>
+    public void RemoveReceipt(string reciept) => _record.Receipts.Remove(reciept);
+
     /// <summary>Event amber packs paid for and not yet given to an event, oldest first.</summary>
     public IReadOnlyList<string> PendingEventPacks => _record.PendingEventPacks;
 
