@@ -16,6 +16,7 @@ public sealed class MainThreadDispatcher : Component
     {
         public readonly Queue<Action> Queue = new();
         public MainThreadDispatcher? Instance;
+        public int MainThreadId = -1;
     }
 
     // the game whose thread started the current one: a thread or task takes it along when it is started, so a bare
@@ -26,7 +27,9 @@ public sealed class MainThreadDispatcher : Component
     {
         get
         {
+            // only the main thread asks for its game's state
             var state = HostState.Of<State>();
+            state.MainThreadId = Environment.CurrentManagedThreadId;
             Captured.Value = state;
             return state;
         }
@@ -48,12 +51,15 @@ public sealed class MainThreadDispatcher : Component
     public static void Enqueue(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (EngineHost.Current != null)
+        var captured = Captured.Value;
+        // a worker goes by the game it was started from: a pooled thread may still name another game as its current one
+        var onWorker = captured != null && captured.MainThreadId != Environment.CurrentManagedThreadId;
+        if (!onWorker && EngineHost.Current != null)
         {
             Instance().Post(routine);
             return;
         }
-        if (Captured.Value is not { } state)
+        if (captured is not { } state)
         {
             // a thread the game never started (nor anything it started) belongs to no game
             Log.Warning("MainThreadDispatcher.Enqueue from a thread no game started; the work is dropped");
