@@ -163,6 +163,42 @@ public sealed class AdsTests : SdkTestBase
     }
 
     [Theory]
+    [InlineData("closes late", "stuck close")]
+    [InlineData("closes late, then the next video", "stuck close|next complete|next close")]
+    [InlineData("the next video before it closes", "stuck close|next complete|next close")]
+    public void A_video_closed_after_the_time_out_still_reaches_the_games_close_once(string story, string expected)
+    {
+        var plugin = Started();
+        var stuck = _ads.Rewarded;
+        ShowRewarded(plugin, "stuck ");
+        Harness.Advance(TolvaneRewardedWrapper.ShowingTimeoutSeconds + 10);
+        Assert.False(plugin.IsRewardedVideoShowing);
+        if (story.StartsWith("closes late", StringComparison.Ordinal))
+        {
+            stuck.FireReward();
+            stuck.FireClosed();
+            Harness.Step();
+            Assert.Equal(["stuck close"], _calls);
+        }
+        if (story.Contains("next video", StringComparison.Ordinal))
+        {
+            if (!stuck.IsLoaded) _ads.Rewarded.FireLoaded();
+            Harness.Step();
+            var next = _ads.Rewarded;
+            ShowRewarded(plugin, "next ");
+            Assert.True(plugin.IsRewardedVideoShowing);
+            next.FireReward();
+            next.FireClosed();
+            Harness.Step();
+        }
+        Assert.Equal(expected.Split('|'), _calls);
+        // the close is heard once, whatever comes after
+        stuck.FireClosed();
+        Harness.Advance(1);
+        Assert.Equal(expected.Split('|'), _calls);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_failed_load_is_retried_30_s_later_and_not_before(bool rewarded)

@@ -139,6 +139,44 @@ public sealed class ReportControllerTests : PlayerDataTestBase, IDisposable
         Assert.StartsWith("mailto:" + ReportController.SupportAddress + "?subject=Bug%20Report%20%E2%80%94%20", Assert.Single(_opener.Opened));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_log_gets_a_summary_and_the_reports_place_never_the_save(bool canWrite)
+    {
+        // a plain file where the reports' folder belongs: the report can't be kept
+        Directory.CreateDirectory(_dir);
+        if (!canWrite) File.WriteAllText(Path.Combine(_dir, ReportController.ReportsFolder), "");
+        var logged = new List<string>();
+        Host.MessageLogged += (_, text) => logged.Add(text);
+        StartupLinks.Services.InitIssueReporter();
+        Log.Error("first");
+        Log.Error("second");
+        // the player's own save, sent from the report popup
+        StartGame();
+        PlayerData.Save(false);
+        var save = SaveController.GetSaveBytes();
+        Assert.True(save.Length > 1000, "save of " + save.Length + " bytes");
+        var before = logged.Count;
+        SceneObject.CreateUI("Report").AddComponent<ReportPopup>().SendReport();
+
+        var sending = logged.Skip(before).ToList();
+        var summary = Assert.Single(sending, l => l.StartsWith("Report: Bug Report", StringComparison.Ordinal));
+        Assert.DoesNotContain(logged, l => l.Contains(Convert.ToBase64String(save)[..64], StringComparison.Ordinal));
+        Assert.All(sending, l => Assert.InRange(l.Length, 1, 999));
+        if (canWrite)
+        {
+            var file = Assert.Single(Directory.GetFiles(Path.Combine(_dir, "reports")));
+            var report = File.ReadAllText(file);
+            Assert.Contains(Convert.ToBase64String(save), report);
+            Assert.Equal($"Report: Bug Report with 2 error lines and a save of {save.Length} bytes ({report.Length} characters), kept in {file}", summary);
+        }
+        else
+        {
+            Assert.EndsWith("not kept: there is no data directory or it could not be written", summary);
+        }
+    }
+
     private static (string Subject, string Body) Split(string mail)
     {
         var query = mail[(mail.IndexOf('?', StringComparison.Ordinal) + 1)..].Split('&');

@@ -14,18 +14,44 @@ public sealed class SdkUtilitiesTests : SdkTestBase
         Assert.Same(dispatcher, MainThreadDispatcher.Instance());
         Assert.Equal(nameof(MainThreadDispatcher), dispatcher.Name);
         var ranOn = new List<int>();
-        var worker = new Thread(() =>
-        {
-            dispatcher.Post(() => ranOn.Add(Environment.CurrentManagedThreadId));
-            // without the game's host the static form can't find the dispatcher: it is dropped, never a crash
-            MainThreadDispatcher.Enqueue(() => ranOn.Add(-1));
-        });
+        var worker = new Thread(() => dispatcher.Post(() => ranOn.Add(Environment.CurrentManagedThreadId)));
         worker.Start();
         worker.Join();
         MainThreadDispatcher.Enqueue(() => ranOn.Add(Environment.CurrentManagedThreadId));
         Assert.Empty(ranOn);
         Harness.RunFrames(2);
         Assert.Equal([main, main], ranOn);
+    }
+
+    [Fact]
+    public void Work_queued_by_the_static_form_on_the_games_own_workers_runs_on_the_main_thread_next_frame()
+    {
+        StartSdk();
+        Harness.RunFrames(2);
+        var main = Environment.CurrentManagedThreadId;
+        var ranOn = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var thread = new Thread(() => MainThreadDispatcher.Enqueue(() => ranOn.Enqueue("thread on " + Environment.CurrentManagedThreadId)));
+        thread.Start();
+        thread.Join();
+        var task = Task.Run(() => MainThreadDispatcher.Enqueue(Routine(ranOn, "task")));
+        Assert.True(SpinWait.SpinUntil(() => task.IsCompleted, TimeSpan.FromMinutes(1)));
+        using var queued = new ManualResetEventSlim();
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            MainThreadDispatcher.Enqueue(() => ranOn.Enqueue("pool on " + Environment.CurrentManagedThreadId));
+            queued.Set();
+        });
+        Assert.True(queued.Wait(TimeSpan.FromMinutes(1)));
+        Assert.Empty(ranOn);
+        Harness.RunFrames(2);
+        Assert.Equal(["thread on " + main, "task on " + main, "pool on " + main], ranOn);
+        Assert.DoesNotContain(Lines, l => l.Contains("dropped", StringComparison.Ordinal));
+    }
+
+    private static System.Collections.IEnumerator Routine(System.Collections.Concurrent.ConcurrentQueue<string> ranOn, string name)
+    {
+        ranOn.Enqueue(name + " on " + Environment.CurrentManagedThreadId);
+        yield return null;
     }
 
     [Fact]

@@ -22,6 +22,12 @@ public sealed class CreaturePackBox : Component, IPointerClickHandler, IBeginDra
 
     public int GetIndexStoreBox => _indexStoreBox;
 
+    /// <summary>Counts the box's showings: a late return meant for an earlier showing leaves a later one alone.</summary>
+    public int Showing { get; private set; }
+
+    /// <summary>On its way back to the pool (opened or faded out); a hide leaves it alone.</summary>
+    public bool IsLeaving { get; internal set; }
+
     public bool IsBlocked => boxCollider is { Enabled: false };
 
     public void Init()
@@ -31,6 +37,8 @@ public sealed class CreaturePackBox : Component, IPointerClickHandler, IBeginDra
 
     public void Show(int index, Vector3 position)
     {
+        Showing++;
+        IsLeaving = false;
         _indexStoreBox = index;
         Transform.LocalPosition = PlanetPlayLinks.Items.GetPosition3D(new Vector2(position.X, position.Y), IPlanetItemsLink.StoreBoxOrder);
         Transform.LocalScale = Vector3.One;

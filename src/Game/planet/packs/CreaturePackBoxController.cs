@@ -10,7 +10,6 @@ namespace MergeOrbit.Game.PlanetPlay;
 public sealed class CreaturePackBoxController : Component, ICreaturePackBoxController
 {
     public const float ReturnDelay = 0.3f;
-    public const float RegionFade = 0.4f;
 
     public Transform? boxesParent;
     public Template<CreaturePackBox> boxTemplate = new("Creature Pack Box", BuildBox);
@@ -18,6 +17,8 @@ public sealed class CreaturePackBoxController : Component, ICreaturePackBoxContr
     private readonly List<CreaturePackBox> _pool = [];
     private readonly List<CreaturePackBox> _active = [];
     private readonly List<ParticleEmitter> _bursts = [];
+    private readonly List<CreaturePackBox> _hiding = [];
+    private CreaturePackBox? _lastHiding;
     private Action<CreaturePackBox>? _openBox;
     private Action<CreaturePackBox>? _hidHandler;
 
@@ -37,12 +38,16 @@ public sealed class CreaturePackBoxController : Component, ICreaturePackBoxContr
         obj.Show(box.Index, box.Position?.ToVector3() ?? Vector3.Zero);
     }
 
-    public void HideAll() => HideStoreBox(RegionFade);
+    /// <summary>Clears the play area before a region is shown again: every box leaves at once.</summary>
+    public void HideAll() => HideStoreBox(0);
 
     public CreaturePackBox CreateStoreBoxObject()
     {
         var box = SceneObject.Instantiate(boxTemplate, boxesParent ?? Transform);
         box.Init();
+        _hidHandler ??= StoreBoxHidHandler;
+        // each box goes back on the end of its own fade, so a box shown after a hide began is never taken along
+        box.CreaturePackBoxHidEvent += _hidHandler;
         box.SceneObject.SetActive(false);
         return box;
     }
@@ -87,11 +92,17 @@ public sealed class CreaturePackBoxController : Component, ICreaturePackBoxContr
         return burst;
     }
 
-    /// <summary>The box goes back to the pool 0.3 s later (real time).</summary>
+    /// <summary>The box goes back to the pool 0.3 s later (real time); a box already on its way is left alone.</summary>
     public void DestroyBox(CreaturePackBox box)
     {
+        if (box.IsLeaving) return;
+        box.IsLeaving = true;
+        box.BlockStoreBox();
+        var showing = box.Showing;
         Scheduler.Delay(ReturnDelay, () =>
         {
+            // shown again meanwhile: this return was for an earlier showing
+            if (box.Showing != showing) return;
             if (_openBox != null) box.CreaturePackBoxOpenedEvent -= _openBox;
             if (!box.IsDestroyed) box.SceneObject.SetActive(false);
             _active.Remove(box);
@@ -99,23 +110,39 @@ public sealed class CreaturePackBoxController : Component, ICreaturePackBoxContr
         }, unscaled: true);
     }
 
+    /// <summary>Every box on screen fades out over <paramref name="timeHidding"/> seconds and then goes back to the pool.</summary>
     public void HideStoreBox(float timeHidding)
     {
-        _hidHandler ??= StoreBoxHidHandler;
-        if (_active.Count > 0) _active[^1].CreaturePackBoxHidEvent += _hidHandler;
-        foreach (var box in new List<CreaturePackBox>(_active)) box.HideStoreBox(timeHidding);
+        _hiding.Clear();
+        foreach (var box in _active)
+        {
+            if (!box.IsLeaving) _hiding.Add(box);
+        }
+        if (_hiding.Count == 0) return;
+        _lastHiding = _hiding[^1];
+        // a fade of 0 ends at once and sends the boxes back from inside this loop
+        for (var i = 0; i < _hiding.Count; i++) _hiding[i].HideStoreBox(timeHidding);
+        _hiding.Clear();
     }
 
+    /// <summary>A box's fade has ended: that box leaves, and no other.</summary>
     public void StoreBoxHidHandler(CreaturePackBox box)
     {
-        Log.Info("StoreBoxHidHandler");
-        box.CreaturePackBoxHidEvent -= _hidHandler!;
-        DeactivateAllBoxes();
+        if (ReferenceEquals(box, _lastHiding))
+        {
+            _lastHiding = null;
+            Log.Info("StoreBoxHidHandler");
+        }
+        DestroyBox(box);
     }
 
+    /// <summary>Every box on screen leaves at once.</summary>
     public void DeactivateAllBoxes()
     {
-        foreach (var box in new List<CreaturePackBox>(_active)) DestroyBox(box);
+        _hiding.Clear();
+        _hiding.AddRange(_active);
+        foreach (var box in _hiding) DestroyBox(box);
+        _hiding.Clear();
     }
 
     private static CreaturePackBox BuildBox(Transform? parent)

@@ -147,7 +147,27 @@ public sealed class UpgradeShopElement : Component
             SetText(priceText, next.TypeMoney == TypeMoney.Free ? "0" : GameHelper.FormatPrice(price, true));
             ShowCurrency(next.TypeMoney);
         }
+        if (planetData.IsEventRewardPlanet) RefreshElementsForEventPlanet();
         return record.IsAccessible;
+    }
+
+    /// <summary>On a reward planet the capsule row names that planet's creatures in its title and description.</summary>
+    public void RefreshElementsForEventPlanet()
+    {
+        if (typeImprovement != TypeImprovement.CreatingCapsuleTime || Planet is not { } planet) return;
+        var planetData = PlanetsDB.Current.GetPlanetByID(planet.GetIdPlanet);
+        if (!planetData.IsEventRewardPlanet) return;
+        var race = planetData.Race.ToString();
+        var title = string.Format(CultureInfo.InvariantCulture, "CreatingCapsuleTime_Name_{0}", race);
+        // the title keeps following the language, as the template's own does
+        if (titleUpgradeText?.SceneObject.GetComponent<LocalizeText>() is { } localize)
+        {
+            if (localize.Id != title) localize.SetId(title);
+        }
+        else SetText(titleUpgradeText, Localizator.Translate(title));
+        var owned = (improvementData ?? planet.PlanetProgressData.PlanetImprovementsData.GetImprovementData(typeImprovement)).IsBoughtForUsing;
+        var description = string.Format(CultureInfo.InvariantCulture, owned ? "{0}_After_{1}" : "{0}_Before_{1}", typeImprovement, race);
+        SetText(descriptionUpgradeText, Localizator.Translate(description, CaseType.Capitalize));
     }
 
     private void ShowCurrency(TypeMoney money)

@@ -50,8 +50,9 @@ public sealed class Nebula : Component
             return;
         }
         var events = ProgressionLinks.Events;
-        var available = events.IsGameEventAvailable(gameEventType);
-        if (available && events.IsGameEventInProgress(gameEventType))
+        // an event gone from the table or finished for ever leaves the nebula as it was, sale included
+        if (!events.IsGameEventAvailable(gameEventType)) return;
+        if (events.IsGameEventInProgress(gameEventType))
         {
             if (events.CanGetRewardPlanet(gameEventType))
             {
@@ -72,7 +73,6 @@ public sealed class Nebula : Component
         _refreshing = true;
         SceneObject.SetActive(!onSale);
         _refreshing = false;
-        if (!available) return;
         SetPicture(stateSprites[0]);
         if (nebulaImage != null) nebulaImage.Color = PlanetButton.LockedTint;
         state = false;

@@ -6,7 +6,8 @@ namespace MergeOrbit.Game.Sdk;
 /// The rewarded waterfall: one video at a time, from the first ready network in queue order. The networks report
 /// on their own threads; their reports wait in a queue under its lock until the main thread's step runs them.
 /// A video stays "showing" until it closes (or for <see cref="ShowingTimeoutSeconds"/>, longer than any video);
-/// its reward is queued at most once, and nothing it reports after its close reaches the game.
+/// its reward is queued at most once, and nothing it reports after its close reaches the game. Its close always
+/// does, even past the time-out: the game waits for it.
 /// </summary>
 public sealed class TolvaneRewardedWrapper
 {
@@ -65,6 +66,8 @@ public sealed class TolvaneRewardedWrapper
             if (!_networks.TryGetValue(network, out var adapter) || !adapter.GetRewarded().IsRewardedReady()) continue;
             lock (_callbacks)
             {
+                // a timed-out video that never reported its close is taken as closed now, so its caller still hears it
+                if (_onClose != null) _callbacks.Enqueue(_onClose);
                 _onComplete = onComplete;
                 _onClose = onClose;
                 _isShowing = true;
@@ -106,8 +109,8 @@ public sealed class TolvaneRewardedWrapper
             Log.Warning("Rewarded video did not close in " + ShowingTimeoutSeconds + " s; a new one may start");
             lock (_callbacks)
             {
+                // a reward this late pays nobody, but the close is kept for whenever it comes
                 _onComplete = null;
-                _onClose = null;
                 _isShowing = false;
             }
         }

@@ -34,10 +34,11 @@ public static partial class Analytics
     /// <summary>Builds the document (closing the counting period) and sends it to every live network.</summary>
     public static void SetMainUsersProperties()
     {
-        Dictionary<string, object>? map;
+        Dictionary<string, object>? map, events;
         try
         {
             map = BuildMainUsersProperties();
+            events = map != null ? BuildEventUsersProperties() : null;
         }
         catch (Exception e)
         {
@@ -45,7 +46,10 @@ public static partial class Analytics
             Log.Error("Analytics: the user properties could not be built: " + e.Message);
             return;
         }
-        if (map != null) Plugin.SetUserProperties(map);
+        if (map == null) return;
+        Plugin.SetUserProperties(map);
+        // kept apart, so the main document stays in its own order
+        if (events != null) Plugin.SetUserProperties(events);
     }
 
     /// <summary>The document, or null before the player data exists.</summary>
@@ -133,9 +137,17 @@ public static partial class Analytics
         Put(map, "gm_experiment_bubbleboost_used", s.CountOfUseBubbleBoost);
         Put(map, "gm_count_opened_wireless_settings", s.CountOpenedWirelessSettings);
         SendTemporaryAnalytics(map);
-        neighbours.AddGameEventParameters(map);
         neighbours.AddExperimentalParamentrsToAmplitude(map);
         return map;
+    }
+
+    /// <summary>The seasonal events' statistics, a document of their own sent after the main one; null when there are none.</summary>
+    public static Dictionary<string, object>? BuildEventUsersProperties()
+    {
+        if (PlayerData.DataStatistic == null) return null;
+        var map = new Dictionary<string, object>(StringComparer.Ordinal);
+        Neighbours.AddGameEventParameters(map);
+        return map.Count > 0 ? map : null;
     }
 
     /// <summary>Progress index: the opened regions of the last main planet plus five per planet before it (25 for 12).</summary>

@@ -5,8 +5,8 @@ public interface IAnalyticsManager
 {
     void SetValues(bool isPersonalized);
 
-    /// <summary>Stops (or resumes) personal data use after the player changed the consent answer.</summary>
-    void SetOptOut(bool optOut) { }
+    /// <summary>Lets (true) or stops (false) data collection after the player changed the consent answer.</summary>
+    void SetOptOut(bool allowCollectData) { }
 
     void SetDelayedValues(bool isNewUser, bool isPersonalized);
 

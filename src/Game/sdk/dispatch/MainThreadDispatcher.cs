@@ -16,9 +16,24 @@ public sealed class MainThreadDispatcher : Component
     {
         public readonly Queue<Action> Queue = new();
         public MainThreadDispatcher? Instance;
+        public int MainThreadId = -1;
     }
 
-    private static State S => HostState.Of<State>();
+    // the game whose thread started the current one: a thread or task takes it along when it is started, so a bare
+    // worker of the game's clients still finds this game's queue
+    private static readonly AsyncLocal<State?> Captured = new();
+
+    private static State S
+    {
+        get
+        {
+            // only the main thread asks for its game's state
+            var state = HostState.Of<State>();
+            state.MainThreadId = Environment.CurrentManagedThreadId;
+            Captured.Value = state;
+            return state;
+        }
+    }
 
     /// <summary>The dispatcher: the registered one, one found in the scenes, or a new one on its own object.</summary>
     public static MainThreadDispatcher Instance()
@@ -32,17 +47,26 @@ public sealed class MainThreadDispatcher : Component
 
     private Queue<Action>? _queue;
 
-    /// <summary>Queues <paramref name="routine"/> from a thread that has the game's host (the main thread).</summary>
+    /// <summary>Queues <paramref name="routine"/> from any thread started by the game; it starts on the main thread next frame.</summary>
     public static void Enqueue(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (EngineHost.Current == null)
+        var captured = Captured.Value;
+        // a worker goes by the game it was started from: a pooled thread may still name another game as its current one
+        var onWorker = captured != null && captured.MainThreadId != Environment.CurrentManagedThreadId;
+        if (!onWorker && EngineHost.Current != null)
         {
-            // a bare worker thread can't find the game: it must hold the dispatcher and use Post
-            Log.Warning("MainThreadDispatcher.Enqueue from a thread without the game; use Instance().Post");
+            Instance().Post(routine);
             return;
         }
-        Instance().Post(routine);
+        if (captured is not { } state)
+        {
+            // a thread the game never started (nor anything it started) belongs to no game
+            Log.Warning("MainThreadDispatcher.Enqueue from a thread no game started; the work is dropped");
+            return;
+        }
+        // the dispatcher is found on the main thread, where it may also be made
+        lock (state.Queue) state.Queue.Enqueue(() => Instance().StartCoroutine(routine));
     }
 
     public static void Enqueue(Action action)
@@ -72,9 +96,12 @@ public sealed class MainThreadDispatcher : Component
         yield return null;
     }
 
+    private State? _state;
+
     protected override void Awake()
     {
         var state = S;
+        _state = state;
         _queue = state.Queue;
         if (state.Instance is { IsDestroyed: false } other && other != this) return;
         state.Instance = this;
@@ -84,6 +111,8 @@ public sealed class MainThreadDispatcher : Component
     // an action that throws leaves the ones behind it for the next frame
     protected override void Update()
     {
+        // threads started from now on, on this thread, take this game along
+        if (_state != null) Captured.Value = _state;
         var queue = _queue ?? S.Queue;
         lock (queue)
         {

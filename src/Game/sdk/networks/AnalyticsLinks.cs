@@ -51,4 +51,19 @@ public static class AnalyticsLinks
 
     /// <summary>At most <paramref name="maxLength"/> characters of <paramref name="value"/>.</summary>
     public static string NormalizeLength(string value, int maxLength) => value.Length <= maxLength ? value : value[..maxLength];
+
+    /// <summary>
+    /// A name cut to <paramref name="maxLength"/> that two long names never share: a longer name keeps its start and
+    /// ends in "_" and six hex digits of a digest of the whole name, the same in every run.
+    /// </summary>
+    public static string UniqueCut(string name, int maxLength)
+    {
+        if (name.Length <= maxLength) return name;
+        const int tail = 7;
+        if (maxLength <= tail) return NormalizeLength(name, maxLength);
+        // FNV-1a over the UTF-16 units: stable across runs and platforms, unlike string.GetHashCode
+        var hash = 2166136261u;
+        foreach (var c in name) hash = (hash ^ c) * 16777619u;
+        return string.Concat(name.AsSpan(0, maxLength - tail), "_", (hash & 0xFFFFFF).ToString("x6", CultureInfo.InvariantCulture));
+    }
 }

@@ -53,13 +53,13 @@ public sealed partial class AnalyticsManager : Component, IAnalyticsManager
         }
     }
 
-    /// <summary>Stops (<paramref name="optOut"/> true) or resumes data collection of every queued network.</summary>
-    public void SetOptOut(bool optOut)
+    /// <summary>Lets (<paramref name="allowCollectData"/> true) or stops data collection of every queued network.</summary>
+    public void SetOptOut(bool allowCollectData)
     {
-        OptedOut = optOut;
+        OptedOut = !allowCollectData;
         foreach (var network in SettingsSDK.GetAnalyticsNetworksQueue().ToArray())
         {
-            Guard(AnalyticsFactory.GetWrapperFor(network), "SetCollectDataAvailable", !optOut, static (a, allow) => a.SetCollectDataAvailable(allow));
+            Guard(AnalyticsFactory.GetWrapperFor(network), "SetCollectDataAvailable", allowCollectData, static (a, allow) => a.SetCollectDataAvailable(allow));
         }
     }
 

@@ -104,7 +104,8 @@ public sealed class FirebaseAnalytics : AbstractAnalyticsWithImpressionLevel
     }
 
     private static void SetProperty(IAppAnalyticsClient client, string name, object value) =>
-        client.SetUserProperty(NormalizeLength(name, MaxPropertyNameLength), NormalizeLength(PropertyValues.Text(value), MaxPropertyValueLength));
+        // a plain cut would land many long names on one property ("…_count" and "…_count_all_seasons")
+        client.SetUserProperty(AnalyticsLinks.UniqueCut(name ?? "", MaxPropertyNameLength), NormalizeLength(PropertyValues.Text(value), MaxPropertyValueLength));
 
     public override void SetCustomerUserID(string id) => Ready?.SetUserId(id);
 

@@ -89,7 +89,7 @@ public sealed partial class TolvanePlugin : Component, ITolvane
     // a changed answer reaches analytics at once; the networks started with the old one follow at the restart
     private void OnConsentChanged()
     {
-        if (_inited) Analytics?.SetOptOut(!IsPersonalized);
+        if (_inited) Analytics?.SetOptOut(allowCollectData: IsPersonalized);
     }
 
     private void OnPolicyCheckerClosed() => _onGdprDialogClosed?.Invoke();

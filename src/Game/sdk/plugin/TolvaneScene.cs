@@ -28,5 +28,7 @@ public static class TolvaneScene
         // the application's start-up hook: the rates arrive while the game loads
         CurrencyConverter.Init();
         new SceneObject(ObjectName).AddComponent<TolvanePlugin>();
+        // made now, on the main thread, so work any thread queues is run from the first frame on
+        MainThreadDispatcher.Instance();
     }
 }

@@ -34,8 +34,9 @@ public static partial class ReportController
         var deviceInfo = CollectDeviceInfo();
         var report = Compose(logInfo, Convert.ToBase64String(additionalData ?? []), deviceInfo);
         if (message != null) report = message + " \n \n \n " + report;
-        Log.Info(report);
         var file = Keep(report);
+        // the save runs to megabytes for a late player: the log says what the report holds and where it is
+        Log.Info(Summary(kind, message, logInfo, additionalData?.Length ?? 0, report.Length, file));
         var note = file != null ? "The full report with the save is in " + file + "\n" : "";
         var lead = message == null ? "" : (message.Length > MaxMailMessageLength ? message[..MaxMailMessageLength] : message) + " \n \n \n ";
         var subject = EscapeURL(Subject(kind));
@@ -50,6 +51,34 @@ public static partial class ReportController
         var opened = UrlOpener.Open(link);
         if (!opened) Log.Warning("Report: no mail program took the report; " + (file != null ? "it is kept in " + file : "it could not be kept either"));
         return new ReportOutcome(opened, file);
+    }
+
+    /// <summary>"Report: Bug Report with 2 error lines and a save of 4000 bytes (5473 characters), kept in …".</summary>
+    public static string Summary(string kind, string? message, string logInfo, int saveBytes, int reportLength, string? file)
+    {
+        var lines = ErrorLineCount(logInfo);
+        var text = string.Create(CultureInfo.InvariantCulture,
+            $"Report: {kind.TrimEnd(' ', '\u2014')} with {lines} error line{(lines == 1 ? "" : "s")}{(message != null ? ", the player's text of " + message.Length + " characters" : "")} and a save of {saveBytes} bytes ({reportLength} characters), ");
+        return text + (file != null ? "kept in " + file : "not kept: there is no data directory or it could not be written");
+    }
+
+    private static int ErrorLineCount(string logInfo)
+    {
+        if (logInfo.Length <= 2) return 0;
+        try
+        {
+            var text = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(logInfo[..^2]));
+            var count = 0;
+            foreach (var c in text)
+            {
+                if (c == '\n') count++;
+            }
+            return count;
+        }
+        catch (FormatException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>Writes the report to a new file in the data directory; null when there is none or it fails.</summary>

@@ -63,7 +63,7 @@ public sealed class PackBoxTests : PlayerDataTestBase
     public void A_region_change_fades_the_boxes_in_0_4_s_and_returns_them_0_3_s_after_the_last()
     {
         var boxes = new[] { Send(1), Send(2) };
-        _controller.HideAll();
+        _controller.HideStoreBox(ChangeRegionLogic.BoxFade);
         Assert.All(boxes, b => Assert.True(b.IsBlocked));
         _harness.Advance(0.35);
         Assert.InRange(boxes[0].rendererLogic!.Alpha, 0.05f, 0.2f);

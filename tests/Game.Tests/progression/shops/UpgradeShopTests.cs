@@ -169,6 +169,43 @@ public sealed class UpgradeShopTests : ShopTestBase
         Assert.True(scale.buyButton!.Interactable);
     }
 
+    public static TheoryData<int, SystemLanguage, string, string, string> CapsuleRowTexts => new()
+    {
+        { 1, SystemLanguage.English, "Capsule Factory", "Capsules arrive faster on the first age.", "A capsule arrives every:" },
+        { 5, SystemLanguage.English, "Bug Capsule Factory", "Capsules with bugs arrive faster on the first age.", "A bug capsule arrives every:" },
+        { 11, SystemLanguage.Russian, "Фабрика лесных капсул", "Лесные капсулы быстрее прилетают в первую эпоху.", "Лесная капсула прилетает раз в:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CapsuleRowTexts))]
+    public void On_a_reward_planet_the_capsule_row_names_its_creatures_before_and_after_the_purchase(int planet, SystemLanguage language, string title, string before, string after)
+    {
+        // a paid first level, so the row starts not bought
+        WithLevels(TypeImprovement.CreatingCapsuleTime, (10, 100, C), (9, 200, C));
+        Start(5);
+        Localizator.ChangeLanguage(language);
+        PlayerData.DataPlanets!.CreatePlanet(planet);
+        PlayerData.DataPlanets.SetCurrentPlanet(planet);
+        SetPurse(1e15, 1_000);
+        var shop = OpenShop();
+        var row = Row(shop, TypeImprovement.CreatingCapsuleTime);
+        Assert.True(row.buyButton!.Interactable, "price " + row.priceText!.Value);
+        Assert.False(Record(TypeImprovement.CreatingCapsuleTime).IsBoughtForUsing);
+        Assert.Equal(title, row.titleUpgradeText!.Value);
+        Assert.Equal(before, row.descriptionUpgradeText!.Value);
+        // the periodic redraw keeps them
+        Harness.Advance(UpgradeShopPopup.RefreshPeriod + 0.5);
+        Assert.Equal(title, row.titleUpgradeText.Value);
+        Assert.Equal(before, row.descriptionUpgradeText.Value);
+
+        Harness.Tap(row.buyButton!.SceneObject);
+        Harness.Advance(0.5);
+        Assert.True(Record(TypeImprovement.CreatingCapsuleTime).IsBoughtForUsing);
+        Assert.Equal(title, row.titleUpgradeText.Value);
+        Assert.Equal(after, row.descriptionUpgradeText.Value);
+        NoErrors();
+    }
+
     public static TheoryData<(float, double, TypeMoney)[], double, double, int> Badges => new()
     {
         // each currency keeps its own sum: 100 + 100 coins, 5 diamonds, then 5 + 5 > 6 diamonds stops

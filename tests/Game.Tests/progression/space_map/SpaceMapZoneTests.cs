@@ -112,20 +112,41 @@ public sealed class SpaceMapZoneTests : SpaceMapTestBase
         Assert.Equal(winnable, nebula.cloudImage!.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_nebula_of_an_event_finished_for_ever_keeps_what_it_showed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_nebula_of_an_event_finished_for_ever_keeps_what_it_showed_and_never_asks_its_sale(bool saleWouldShow)
     {
         _neighbours.Available = true;
         _neighbours.Running = true;
         StartGame();
         OpenMap();
         var nebula = Map.gameEventNebulasZone!.nebulas.Single(n => n.planetId == 5);
+        var sale = Assert.IsType<Sale>(nebula.sale);
         Assert.True(nebula.GetStateOfVisible);
         _neighbours.Available = false;
         _neighbours.Running = false;
+        sale.Shows = saleWouldShow;
         nebula.Refresh();
+        Assert.Empty(sale.Asked);
+        Assert.True(nebula.SceneObject.ActiveSelf);
         Assert.True(nebula.GetStateOfVisible);
         Assert.Equal(Engine.Color.White, nebula.nebulaImage!.Color);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_nebula_of_an_event_not_running_gives_its_place_to_the_sale_of_its_planet_while_that_shows(bool saleShows, bool shown)
+    {
+        _neighbours.Available = true;
+        _neighbours.SaleShows = saleShows;
+        StartGame();
+        OpenMap();
+        var nebula = Map.gameEventNebulasZone!.nebulas.Single(n => n.planetId == 5);
+        Assert.Contains(nebula.gameEventType, Assert.IsType<Sale>(nebula.sale).Asked);
+        Assert.Equal(shown, nebula.SceneObject.ActiveSelf);
+        Assert.False(nebula.GetStateOfVisible);
     }
 
     [Fact]
@@ -230,10 +251,29 @@ public sealed class SpaceMapZoneTests : SpaceMapTestBase
 
         public bool CanGetRewardPlanet(TypeGameEvent gameEvent) => Winnable;
 
+        public bool SaleShows;
+
+        public INebulaSale? CreateNebulaSale(Nebula nebula) => new Sale { Shows = SaleShows };
+
         public void OpenEventPlanet(TypeGameEvent gameEvent, Action onReady)
         {
             Entered.Add(gameEvent);
             onReady();
+        }
+    }
+
+    /// <summary>The sale of a missed reward planet, showing or not as the test says, noting each time it is asked.</summary>
+    private sealed class Sale : INebulaSale
+    {
+        public bool Shows;
+        public readonly List<TypeGameEvent> Asked = [];
+
+        public void Init() { }
+
+        public bool Refresh(TypeGameEvent gameEvent)
+        {
+            Asked.Add(gameEvent);
+            return Shows;
         }
     }
 }

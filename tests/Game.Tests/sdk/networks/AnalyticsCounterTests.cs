@@ -76,7 +76,8 @@ public sealed class AnalyticsCounterTests : AnalyticsTestBase
         plugin.SetUserProperty(forty, fifty);
         Assert.Single(Named(Attribution, "sendInAppEvent", new string('e', 45)));
         var property = Named(App, "setUserProperty").Single();
-        Assert.Equal(new string('n', 24), property["name"]);
+        // a long name keeps its start and a digest of the whole, the same in every run, so no two long names share one
+        Assert.Equal(new string('n', 17) + "_ea9a9d", property["name"]);
         Assert.Equal(fifty[..36], property["value"]);
         // the product network takes the name whole
         Assert.Contains(Named(Product, "setUserProperty"), c => Equals(c["name"], forty));

@@ -19,6 +19,22 @@ public sealed class AnalyticsStartTests : AnalyticsTestBase
         Assert.InRange(frames / 60.0, atLeast, atMost);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Opting_out_passes_whether_data_may_be_collected_to_every_started_network(bool allowCollectData, bool optedOut)
+    {
+        var plugin = StartAnalytics(personalized: true);
+        var manager = plugin.GetHostObject().GetComponent<AnalyticsManager>()!;
+        // the opposite first, so the call under test is seen to change it
+        manager.SetOptOut(!allowCollectData);
+        Assert.Equal(!optedOut, Product.OptOut);
+
+        manager.SetOptOut(allowCollectData);
+        Assert.Equal(optedOut, Product.OptOut);
+        Assert.Equal(optedOut, manager.OptedOut);
+    }
+
     [Fact]
     public void A_client_that_fails_to_start_leaves_its_network_idle_and_the_others_working()
     {
