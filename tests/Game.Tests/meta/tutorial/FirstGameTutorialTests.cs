@@ -25,6 +25,8 @@ public sealed class FirstGameTutorialTests : BootTestBase
     {
         base.Override(context);
         context.Provide<ITutorialLink>(new TutorialLink());
+        // pictures with a size, so the drag's copy has a drawn size to compare
+        context.Provide<ISpriteSource>(new Progression.NamedSprites());
     }
 
     private static TutorialController Tutorial => TutorialController.Instance!;
@@ -111,6 +113,19 @@ public sealed class FirstGameTutorialTests : BootTestBase
         example.GetComponentsInChildren(renderers, true);
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.True(r.SortingOrder >= 10000 && r.Color.A <= 0.51f));
+
+        // mid-drag the copy is drawn under the finger at the creature's full size, though it was made while the
+        // box's creature was still popping in
+        Harness.RunUntil(() => example.ActiveInHierarchy, 240, dt);
+        var body = pair[1].Rendering.CatSpriteRenderer;
+        var drawn = renderers.First(r => r.Sprite == body.Sprite).Bounds;
+        var grown = body.Bounds;
+        Assert.True(grown.Width > 0);
+        Assert.InRange(drawn.Width / grown.Width, 0.8f, 1.25f);
+        Assert.InRange(drawn.Height / grown.Height, 0.8f, 1.25f);
+        var underFinger = Camera.Main!.ScreenToWorld(Hand.ScreenPosition);
+        var carried = underFinger + new Vector2(0, TutorialHand.AboveTarget);
+        Assert.True(Vector2.Distance(drawn.Center, carried) <= drawn.Height, $"copy at {drawn}, finger at {underFinger}");
 
         var coins = Coins;
         Harness.Drag(ScreenOf(pair[1]), ScreenOf(pair[0]), 8);
