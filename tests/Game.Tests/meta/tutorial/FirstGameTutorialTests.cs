@@ -167,4 +167,59 @@ public sealed class FirstGameTutorialTests : BootTestBase
         Assert.DoesNotContain(Game.CatController.GetAllActiveCats(), c => c.GetId == 0);
         Assert.Contains(Game.CatController.GetAllActiveCats(), c => c.GetId == 1);
     }
+
+    /// <summary>Taps through the intro comic and its first hint.</summary>
+    private void ReadComicAndFirstHint()
+    {
+        for (var panel = 0; panel < 3; panel++)
+        {
+            Harness.Advance(1.3);
+            Harness.Tap(Centre);
+        }
+        Harness.RunUntil(() => Narrative.IsActive, 120);
+        Harness.Advance(1.9);
+        Harness.Tap(Centre);
+        Assert.False(Narrative.IsActive);
+    }
+
+    [Fact]
+    public void A_lesson_closed_after_the_quick_buy_shows_its_finger_on_the_box_at_the_next_start_and_runs_to_its_end()
+    {
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
+        ReadComicAndFirstHint();
+        Harness.Advance(1);
+        Harness.Tap(MergeScenario.QuickBuyScreenPoint()!.Value);
+        Harness.Advance(0.5);
+        Assert.Single(((StoreBoxesController)Game.StoreBoxController).ActiveStoreBoxes);
+
+        // the window closes before the box is opened; the game starts again
+        Host.RaiseApplicationQuit();
+        ForgetPlayerData();
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
+        Harness.Advance(1.5);
+        Assert.Equal(TypeTutorialScenario.Merge, Tutorial.GetActiveTypeTutorialScenario);
+        Assert.False(Comics.IsCanvasEnabled);
+        var box = Assert.Single(((StoreBoxesController)Game.StoreBoxController).ActiveStoreBoxes);
+        Assert.True(Hand.IsShown);
+        Assert.True(Hand.IsFollowing);
+        Assert.True(Hand.IsClicking);
+        Assert.True(Vector2.Distance(TutorialHand.ScreenAbove(box.Transform.Position), Hand.ScreenPosition) < 2);
+
+        // the box leads into the merge, and the lesson's end lets the planet run again
+        var atBox = Camera.Main!.WorldToScreen(box.collider!.WorldCenter);
+        Harness.Tap(atBox);
+        Harness.Tap(atBox);
+        Harness.Advance(0.5);
+        Assert.True(Hand.IsSliding);
+        var pair = Game.CatController.GetAllActiveCats().Where(c => c.GetId == 0).ToList();
+        Assert.Equal(2, pair.Count);
+        Harness.Drag(ScreenOf(pair[1]), ScreenOf(pair[0]), 8);
+        Harness.RunUntil(() => PopupSystem.Instance!.GetActivePopup<NewCreatureIsOpenedPopup>() != null, 240);
+        PopupSystem.Instance!.GetActivePopup<NewCreatureIsOpenedPopup>()!.PressNo();
+        Harness.Advance(1);
+        Assert.True(TutorialController.IsTutorialStepPass(TypeTutorialScenario.Merge));
+        Assert.False(Game.IsGamePaused());
+    }
 }
