@@ -67,6 +67,39 @@ public sealed class ShareCardScreenshotTests : IDisposable
         var kept = PngFile.Read(Path.Combine(data, DesktopShareSheet.Folder, "share-001.png"));
         Assert.Equal(card.Pixels, kept.Pixels);
         Assert.True(stage.Paid > 0, "no minute of income");
+        // the picture is the creature's own sprite in its own colours (330 px square, centred 46 px above the middle)
+        var sprite = new MergeOrbit.Art.ArtLibrary(null).GetImage(stage.CreatureKey!);
+        var (matched, compared) = CompareDrawn(card, sprite, new Rect(256 - 165, 210 - 165, 330, 330));
+        Assert.True(compared > 100 && matched > compared * 0.85, $"{matched} of {compared} picture pixels match the sprite");
+    }
+
+    /// <summary>How many of the sprite's opaque pixels (every 3rd) show in <paramref name="place"/> of the picture in their own colour.</summary>
+    private static (int Matched, int Compared) CompareDrawn(RgbaImage drawn, RgbaImage sprite, Rect place)
+    {
+        var (matched, compared) = (0, 0);
+        for (var sy = 2; sy < sprite.Height - 2; sy += 3)
+            for (var sx = 2; sx < sprite.Width - 2; sx += 3)
+            {
+                if (!OpaqueAround(sprite, sx, sy)) continue;
+                var want = sprite.GetPixel(sx, sy);
+                var got = drawn.GetPixel((int)(place.X + (sx + 0.5f) * place.Width / sprite.Width), (int)(place.Y + (sy + 0.5f) * place.Height / sprite.Height));
+                compared++;
+                if (Math.Abs(want.R - got.R) < 0.1f && Math.Abs(want.G - got.G) < 0.1f && Math.Abs(want.B - got.B) < 0.1f) matched++;
+            }
+        return (matched, compared);
+    }
+
+    // inside the drawing, away from edges and fine lines a scaled draw blurs
+    private static bool OpaqueAround(RgbaImage image, int x, int y)
+    {
+        var c = image.GetPixel(x, y);
+        for (var dy = -2; dy <= 2; dy++)
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var p = image.GetPixel(x + dx, y + dy);
+                if (p.A < 0.99f || Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) > 0.1f) return false;
+            }
+        return true;
     }
 
     private static bool Near(Color c, Color target) =>
@@ -85,6 +118,7 @@ public sealed class ShareCardScreenshotTests : IDisposable
     {
         public readonly HashSet<string> Steps = [];
         public RgbaImage? Card;
+        public string? CreatureKey;
         public double Paid;
         private double _coins;
 
@@ -109,6 +143,8 @@ public sealed class ShareCardScreenshotTests : IDisposable
                 && now >= Dialog - 1.5 && Steps.Add("card"))
             {
                 Card = ShareManager.current!.ActualTexture;
+                var planet = PlayerData.DataPlanets!.GetCurrentPlanet;
+                CreatureKey = CreaturesDB.GetSpriteOfCreature(7, planet.PlanetProgressData.ActualRace, -1);
                 _coins = PlayerData.DataResources!.Coins;
                 popup.PressConfirmShare();
             }
