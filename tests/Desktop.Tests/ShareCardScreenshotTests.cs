@@ -73,6 +73,81 @@ public sealed class ShareCardScreenshotTests : IDisposable
         Assert.True(compared > 100 && matched > compared * 0.85, $"{matched} of {compared} picture pixels match the sprite");
     }
 
+    [WindowFact]
+    public void The_season_end_share_shows_its_picture_in_the_dialog_and_keeps_it_with_the_text()
+    {
+        const double Shown = 5, Confirmed = 7, Answered = 8.5;
+        var shots = new[] { new ScreenshotRequest(Shot("season-dialog"), Answered - 0.3) };
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = Answered + 0.5, FrameStep = 1 / 60.0 },
+            openAudio: false);
+        var data = Path.Combine(_dir, "data");
+        using var host = new EngineHost(new EngineHostOptions
+        {
+            Renderer = window.Renderer,
+            Textures = window.Textures,
+            Input = window.Input,
+            Seed = 5,
+            ScreenWidth = window.Width,
+            ScreenHeight = window.Height,
+            DataDirectory = data,
+        });
+        var logged = new List<string>();
+        host.MessageLogged += (_, text) => logged.Add(text);
+        GameSetup.Install(host, data, new DesktopOptions());
+        SceneManager.LoadScene(GameScenes.Init);
+        Game.Events.EndSeasonPopup? popup = null;
+        string? pictureKey = null;
+        var steps = new HashSet<string>();
+        window.Run(_ =>
+        {
+            PastTutorial.Apply();
+            var now = window.Elapsed;
+            if (GameController.Instance is { IsGameStarted: true } && Game.Events.GameEventSystem.IsInitialized)
+            {
+                if (now < Shown - 1) EventNotices.Dismiss();
+                if (now >= Shown - 1 && steps.Add("opened"))
+                {
+                    PopupSystem.Instance!.CloseAll();
+                    var kind = Game.Events.GameEventSystem.GetAvailableGameEvents()[0];
+                    popup = Game.Events.EndSeasonPopup.Open(new Game.Events.EndSeasonResults { PlayerRank = 4, DiamondsReward = 80 },
+                        Game.Events.GameEventSystem.GetGameEventData(kind));
+                }
+                if (popup != null && now >= Shown && steps.Add("share")) popup.PressShare();
+                if (popup != null && now >= Confirmed && steps.Add("confirm"))
+                {
+                    pictureKey = popup.SharePicture?.Name;
+                    popup.PressConfirmShare();
+                }
+                if (SceneObject.FindObjectOfType<ShareDialog>() is { ShareButton: { } button } && now >= Answered && steps.Add("answered"))
+                    button.OnClick.Invoke();
+            }
+            host.Tick(1 / 60.0);
+        });
+
+        Assert.Equal(0, window.FailedScreenshots);
+        Assert.True(steps.SetEquals(["opened", "share", "confirm", "answered"]), string.Join(",", steps));
+        Assert.DoesNotContain(logged, l => l.Contains("can't be read", StringComparison.Ordinal));
+        Assert.StartsWith("art/", pictureKey);
+        var sprite = new MergeOrbit.Art.ArtLibrary(null).GetImage(pictureKey!["art/".Length..]);
+        var kept = PngFile.Read(Path.Combine(data, DesktopShareSheet.Folder, "share-001.png"));
+        Assert.Equal((sprite.Width, sprite.Height), (kept.Width, kept.Height));
+        var (matched, compared) = CompareDrawn(kept, sprite, new Rect(0, 0, kept.Width, kept.Height));
+        Assert.True(compared > 100 && matched > compared * 0.95, $"{matched} of {compared} kept pixels match the picture");
+        Assert.True(File.Exists(Path.Combine(data, DesktopShareSheet.Folder, "share-001.txt")));
+        // the dialog showed it: the share picture's own colours fill the dialog's picture frame
+        var dialog = PngFile.Read(Shot("season-dialog"));
+        var (shown, sampled) = CompareDrawn(dialog, sprite, PictureFrameIn(dialog));
+        Assert.True(sampled > 100 && shown > sampled * 0.8, $"{shown} of {sampled} dialog pixels match the picture");
+    }
+
+    /// <summary>The share dialog's picture square in a 540x960 window: 600 units, centred 160 above the middle, on a 1080-wide layout.</summary>
+    private static Rect PictureFrameIn(RgbaImage screen)
+    {
+        var k = screen.Width / 1080f;
+        var side = ShareDialog.PictureSize * k;
+        return new Rect(screen.Width / 2f - side / 2, screen.Height / 2f - 160 * k - side / 2, side, side);
+    }
+
     /// <summary>How many of the sprite's opaque pixels (every 3rd) show in <paramref name="place"/> of the picture in their own colour.</summary>
     private static (int Matched, int Compared) CompareDrawn(RgbaImage drawn, RgbaImage sprite, Rect place)
     {
