@@ -7,6 +7,7 @@ internal sealed partial class ArtCatalog
         PlanetPainter.Register(Add);
         BackgroundPainter.Register(Add);
         SpacePainter.Register(Add);
+        EventPlanetPainter.Register(Add);
     }
 
     private void AddObjects()
