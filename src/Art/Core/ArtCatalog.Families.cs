@@ -8,6 +8,7 @@ internal sealed partial class ArtCatalog
         BackgroundPainter.Register(Add);
         SpacePainter.Register(Add);
         EventPlanetPainter.Register(Add);
+        TutorialPainter.RegisterNarratorFrames(Add);
     }
 
     private void AddObjects()
