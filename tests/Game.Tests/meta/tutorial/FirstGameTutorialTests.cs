@@ -222,4 +222,20 @@ public sealed class FirstGameTutorialTests : BootTestBase
         Assert.True(TutorialController.IsTutorialStepPass(TypeTutorialScenario.Merge));
         Assert.False(Game.IsGamePaused());
     }
+
+    [Fact]
+    public void The_chest_hint_has_the_main_menu_path_looked_at_again_and_other_hints_do_not()
+    {
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
+        var refreshed = new List<NarrativeStep>();
+        var step = NarrativeStep.GameStart;
+        GuiController.Instance!.GetUsersPathMainMenuButtons!.OnRefresh += () => refreshed.Add(step);
+        foreach (var shown in new[] { NarrativeStep.NewEpoch, NarrativeStep.ChestTutorial })
+        {
+            step = shown;
+            Narrative.ShowStep(shown, null, null, MergeScenario.HintDelay);
+        }
+        Assert.Equal([NarrativeStep.ChestTutorial], refreshed);
+    }
 }
