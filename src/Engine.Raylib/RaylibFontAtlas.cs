@@ -117,28 +117,8 @@ internal sealed unsafe class RaylibFontAtlas : IDisposable
         return raylib > 0 && engine > 0 ? engine / raylib : 1f;
     }
 
-    /// <summary>Latin with its accents, Cyrillic, punctuation, currency and the symbols the game shows.</summary>
-    internal static int[] Codepoints(IFont font)
-    {
-        var list = new List<int>(1024);
-        AddRange(list, font, 0x20, 0x7E);
-        AddRange(list, font, 0xA0, 0x17F);   // Latin-1 and Latin Extended-A
-        AddRange(list, font, 0x400, 0x45F);  // Cyrillic
-        AddRange(list, font, 0x2010, 0x2027); // dashes, quotes, bullet, ellipsis
-        AddRange(list, font, 0x2030, 0x203A);
-        AddRange(list, font, 0x20A0, 0x20BF); // currency signs
-        AddRange(list, font, 0x2190, 0x2199); // arrows
-        foreach (var cp in (ReadOnlySpan<int>)[0x2116, 0x2122, 0x221E, 0x2212, 0x2248, 0x2264, 0x2265, 0x25A0, 0x25B2,
-                     0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2715, 0x2716, 0xFFFD])
-            if (font.HasGlyph(cp)) list.Add(cp);
-        return list.ToArray();
-    }
-
-    private static void AddRange(List<int> list, IFont font, int first, int last)
-    {
-        for (var cp = first; cp <= last; cp++)
-            if (cp == ' ' || font.HasGlyph(cp)) list.Add(cp);
-    }
+    /// <summary>The characters the atlas holds: the engine's on-screen set, so texts checked against it draw.</summary>
+    internal static int[] Codepoints(IFont font) => FontGlyphSet.Codepoints(font);
 
     /// <summary>Where Raylib puts the baseline: the bottom of a flat-bottomed capital, else the font's ascent.</summary>
     private static float Baseline(Font font, IFont engineFont)

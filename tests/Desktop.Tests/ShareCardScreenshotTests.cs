@@ -67,6 +67,114 @@ public sealed class ShareCardScreenshotTests : IDisposable
         var kept = PngFile.Read(Path.Combine(data, DesktopShareSheet.Folder, "share-001.png"));
         Assert.Equal(card.Pixels, kept.Pixels);
         Assert.True(stage.Paid > 0, "no minute of income");
+        // the picture is the creature's own sprite in its own colours (330 px square, centred 46 px above the middle)
+        var sprite = new MergeOrbit.Art.ArtLibrary(null).GetImage(stage.CreatureKey!);
+        var (matched, compared) = CompareDrawn(card, sprite, new Rect(256 - 165, 210 - 165, 330, 330));
+        Assert.True(compared > 100 && matched > compared * 0.85, $"{matched} of {compared} picture pixels match the sprite");
+    }
+
+    [WindowFact]
+    public void The_season_end_share_shows_its_picture_in_the_dialog_and_keeps_it_with_the_text()
+    {
+        const double Shown = 5, Confirmed = 7, Answered = 8.5;
+        var shots = new[] { new ScreenshotRequest(Shot("season-dialog"), Answered - 0.3) };
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = Answered + 0.5, FrameStep = 1 / 60.0 },
+            openAudio: false);
+        var data = Path.Combine(_dir, "data");
+        using var host = new EngineHost(new EngineHostOptions
+        {
+            Renderer = window.Renderer,
+            Textures = window.Textures,
+            Input = window.Input,
+            Seed = 5,
+            ScreenWidth = window.Width,
+            ScreenHeight = window.Height,
+            DataDirectory = data,
+        });
+        var logged = new List<string>();
+        host.MessageLogged += (_, text) => logged.Add(text);
+        GameSetup.Install(host, data, new DesktopOptions());
+        SceneManager.LoadScene(GameScenes.Init);
+        Game.Events.EndSeasonPopup? popup = null;
+        string? pictureKey = null;
+        var steps = new HashSet<string>();
+        window.Run(_ =>
+        {
+            PastTutorial.Apply();
+            var now = window.Elapsed;
+            if (GameController.Instance is { IsGameStarted: true } && Game.Events.GameEventSystem.IsInitialized)
+            {
+                if (now < Shown - 1) EventNotices.Dismiss();
+                if (now >= Shown - 1 && steps.Add("opened"))
+                {
+                    PopupSystem.Instance!.CloseAll();
+                    var kind = Game.Events.GameEventSystem.GetAvailableGameEvents()[0];
+                    popup = Game.Events.EndSeasonPopup.Open(new Game.Events.EndSeasonResults { PlayerRank = 4, DiamondsReward = 80 },
+                        Game.Events.GameEventSystem.GetGameEventData(kind));
+                }
+                if (popup != null && now >= Shown && steps.Add("share")) popup.PressShare();
+                if (popup != null && now >= Confirmed && steps.Add("confirm"))
+                {
+                    pictureKey = popup.SharePicture?.Name;
+                    popup.PressConfirmShare();
+                }
+                if (SceneObject.FindObjectOfType<ShareDialog>() is { ShareButton: { } button } && now >= Answered && steps.Add("answered"))
+                    button.OnClick.Invoke();
+            }
+            host.Tick(1 / 60.0);
+        });
+
+        Assert.Equal(0, window.FailedScreenshots);
+        Assert.True(steps.SetEquals(["opened", "share", "confirm", "answered"]), string.Join(",", steps));
+        Assert.DoesNotContain(logged, l => l.Contains("can't be read", StringComparison.Ordinal));
+        Assert.StartsWith("art/", pictureKey);
+        var sprite = new MergeOrbit.Art.ArtLibrary(null).GetImage(pictureKey!["art/".Length..]);
+        var kept = PngFile.Read(Path.Combine(data, DesktopShareSheet.Folder, "share-001.png"));
+        Assert.Equal((sprite.Width, sprite.Height), (kept.Width, kept.Height));
+        var (matched, compared) = CompareDrawn(kept, sprite, new Rect(0, 0, kept.Width, kept.Height));
+        Assert.True(compared > 100 && matched > compared * 0.95, $"{matched} of {compared} kept pixels match the picture");
+        Assert.True(File.Exists(Path.Combine(data, DesktopShareSheet.Folder, "share-001.txt")));
+        // the dialog showed it: the share picture's own colours fill the dialog's picture frame
+        var dialog = PngFile.Read(Shot("season-dialog"));
+        var (shown, sampled) = CompareDrawn(dialog, sprite, PictureFrameIn(dialog));
+        Assert.True(sampled > 100 && shown > sampled * 0.8, $"{shown} of {sampled} dialog pixels match the picture");
+    }
+
+    /// <summary>The share dialog's picture square in a 540x960 window: 600 units, centred 160 above the middle, on a 1080-wide layout.</summary>
+    private static Rect PictureFrameIn(RgbaImage screen)
+    {
+        var k = screen.Width / 1080f;
+        var side = ShareDialog.PictureSize * k;
+        return new Rect(screen.Width / 2f - side / 2, screen.Height / 2f - 160 * k - side / 2, side, side);
+    }
+
+    /// <summary>How many of the sprite's opaque pixels (every 3rd) show in <paramref name="place"/> of the picture in their own colour.</summary>
+    private static (int Matched, int Compared) CompareDrawn(RgbaImage drawn, RgbaImage sprite, Rect place)
+    {
+        var (matched, compared) = (0, 0);
+        for (var sy = 2; sy < sprite.Height - 2; sy += 3)
+            for (var sx = 2; sx < sprite.Width - 2; sx += 3)
+            {
+                if (!OpaqueAround(sprite, sx, sy)) continue;
+                var want = sprite.GetPixel(sx, sy);
+                var got = drawn.GetPixel((int)(place.X + (sx + 0.5f) * place.Width / sprite.Width), (int)(place.Y + (sy + 0.5f) * place.Height / sprite.Height));
+                compared++;
+                if (Math.Abs(want.R - got.R) < 0.1f && Math.Abs(want.G - got.G) < 0.1f && Math.Abs(want.B - got.B) < 0.1f) matched++;
+            }
+        return (matched, compared);
+    }
+
+    // inside the drawing, away from edges and fine lines a scaled draw blurs
+    private static bool OpaqueAround(RgbaImage image, int x, int y)
+    {
+        var c = image.GetPixel(x, y);
+        for (var dy = -2; dy <= 2; dy++)
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var p = image.GetPixel(x + dx, y + dy);
+                if (p.A < 0.99f || Math.Abs(p.R - c.R) + Math.Abs(p.G - c.G) + Math.Abs(p.B - c.B) > 0.1f) return false;
+            }
+        return true;
     }
 
     private static bool Near(Color c, Color target) =>
@@ -85,6 +193,7 @@ public sealed class ShareCardScreenshotTests : IDisposable
     {
         public readonly HashSet<string> Steps = [];
         public RgbaImage? Card;
+        public string? CreatureKey;
         public double Paid;
         private double _coins;
 
@@ -109,6 +218,8 @@ public sealed class ShareCardScreenshotTests : IDisposable
                 && now >= Dialog - 1.5 && Steps.Add("card"))
             {
                 Card = ShareManager.current!.ActualTexture;
+                var planet = PlayerData.DataPlanets!.GetCurrentPlanet;
+                CreatureKey = CreaturesDB.GetSpriteOfCreature(7, planet.PlanetProgressData.ActualRace, -1);
                 _coins = PlayerData.DataResources!.Coins;
                 popup.PressConfirmShare();
             }

@@ -7,6 +7,8 @@ internal sealed partial class ArtCatalog
         PlanetPainter.Register(Add);
         BackgroundPainter.Register(Add);
         SpacePainter.Register(Add);
+        EventPlanetPainter.Register(Add);
+        TutorialPainter.RegisterNarratorFrames(Add);
     }
 
     private void AddObjects()

@@ -4,7 +4,7 @@ namespace MergeOrbit.Art;
 
 /// <summary>The tutorial's pointing finger with its tap flash, the narrator who tells the story hints, and the
 /// speech bubble he talks through.</summary>
-internal static class TutorialPainter
+internal static partial class TutorialPainter
 {
     private static readonly SKColor Skin = new(0xFF, 0xD9, 0xB8);
     private static readonly SKColor SkinShade = new(0xE8, 0xA8, 0x80);

@@ -6,7 +6,7 @@ using EngineInput = MergeOrbit.Engine.Input.Input;
 namespace MergeOrbit.Platform;
 
 /// <summary>The desktop game services' achievements screen: every achievement with its state; Escape or Close leaves.</summary>
-public sealed class AchievementsScreen : Component
+public sealed class AchievementsScreen : Component, IOwnsBackKey
 {
     public const int CanvasSortOrder = 30200;
 

@@ -37,6 +37,8 @@ public sealed class LeaderboardsPopupFlowTests : SeasonGameTestBase
         RivalsAbove(season.LeaderboardKey, GameEventSystem.GetKeyOfGlobalLeaderboard(), 56, 5000);
         GameServices.AvatarDelayFrames = 120;
         var opened = Root.DataStatistic!.PlayerStatisticData.CountOpenedLeaderboardPopup;
+        var top = GuiController.Instance!.GetTopPanel!;
+        top.SetAsMain(false, false);
 
         GameEventSystem.OpenGlobalLeaderboard(false);
         Harness.Step();
@@ -45,6 +47,8 @@ public sealed class LeaderboardsPopupFlowTests : SeasonGameTestBase
         Assert.False(popup.IsLoaded);
         Harness.Advance(1.5);
 
+        // the top panel comes in front of the popup once it runs
+        Assert.Equal((Engine.UI.RenderMode.ScreenSpaceOverlay, TopPanelInfo.LayerOrder(true, false)), (top.canvas!.RenderMode, top.canvas.SortOrder));
         Assert.True(popup.IsLoaded);
         Assert.Equal(opened + 1, Root.DataStatistic.PlayerStatisticData.CountOpenedLeaderboardPopup);
         Assert.Equal(["1 Rival 0 5000", "2 Rival 1 4999", "3 Rival 2 4998"], popup.Items.Take(3).Select(Shown));

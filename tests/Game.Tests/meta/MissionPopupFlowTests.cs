@@ -1,3 +1,4 @@
+using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
 using MergeOrbit.Game.UI;
@@ -62,6 +63,24 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
         Assert.Equal("list", Screen(popup));
         Assert.Equal([21600d, 21600d, 43200d], popup.Rows.Select(r => r.GetTime));
         Assert.Equal([MissionType.SimpleMission, MissionType.SimpleMission, MissionType.RareMission], popup.Rows.Select(r => r.GetMissionType));
+
+        // every reward shows as its own icon inside the row's reward area, clear of the start button
+        Harness.Step();
+        var rare = popup.Rows[2];
+        Assert.Equal(3, rare.GetMissionRewardDatas.Length);
+        foreach (var each in popup.Rows)
+        {
+            var items = (RectTransform)each.missionRewards!.GetParent()!;
+            var area = ((RectTransform)items.Parent!).WorldRect;
+            var button = ((RectTransform)each.startButton!.Transform).WorldRect;
+            Assert.Equal(each.GetMissionRewardDatas.Length, items.ChildCount);
+            for (var i = 0; i < items.ChildCount; i++)
+            {
+                var icon = ((RectTransform)items.GetChild(i)).WorldRect;
+                Assert.True(icon.XMin >= area.XMin - 0.5f && icon.XMax <= area.XMax + 0.5f, $"{each.GetMissionType} icon {i} at {icon} outside {area}");
+                Assert.True(icon.XMax <= button.XMin, $"{each.GetMissionType} icon {i} at {icon} under the start button {button}");
+            }
+        }
     }
 
     [Fact]

@@ -151,7 +151,8 @@ public partial class CommonEventController
     public void OpenPlanet(Action? callback)
     {
         if (EventData is not { } data || _gameElementsController == null) return;
-        if (data.GetUnrewardedSeason() != null)
+        // joined means the running season's own record is open; an ended season still waiting for its pay is not it
+        if (_actualSeason != null && data.GetSeasonData(_actualSeason.Id) is { Rank: SeasonData.Unrewarded })
         {
             LoadArt(callback);
             return;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MergeOrbit.Engine;
 using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
@@ -29,7 +30,9 @@ public static class EventPopupTexts
     {
         var item = GameEventDB.GetGameEvent(kind);
         if (item == null) return null;
-        return GameSprites.Get(item.EventPreview) ?? PlanetSprite(item.GetIdRewardPlanet());
+        if (GameSprites.Get(item.EventPreview) is { } preview) return preview;
+        Log.Warning("EVENTS: no art for " + kind + "'s preview \"" + item.EventPreview + "\"; its reward planet shows instead");
+        return PlanetSprite(item.GetIdRewardPlanet());
     }
 
     public static Sprite? PlanetSprite(int idPlanet) => GameSprites.Get(PlanetsDB.GetPlanetSprite(idPlanet));

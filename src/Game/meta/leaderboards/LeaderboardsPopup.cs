@@ -92,6 +92,8 @@ public sealed class LeaderboardsPopup : BasePopup
     {
         _started = true;
         StartWaiting();
+        // the money counters stay in view over the boards
+        UI.GuiController.Instance?.GetTopPanel?.SetAsMain(true, false);
     }
 
     /// <summary>The tab buttons: the event tab only while an event runs.</summary>

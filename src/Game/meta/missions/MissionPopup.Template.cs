@@ -61,7 +61,8 @@ public sealed partial class MissionPopup
         element.missionNameText = PopupLayout.Label(rt, "Name", "", 48, UiPalette.TextDark, new Vector2(20, 115), new Vector2(480, 70));
         element.missionNameText.Bold = true;
         element.timerText = PopupLayout.Label(rt, "Time", "", 44, UiPalette.Header, new Vector2(20, 45), new Vector2(480, 60));
-        element.missionRewards = BuildRewards(rt, new Vector2(20, -50), new Vector2(480, 110));
+        // clear of the start button on its right
+        element.missionRewards = BuildRewards(rt, new Vector2(10, -50), new Vector2(460, 110));
         var bar = PopupLayout.Element("Bar", rt, new Vector2(20, -130), new Vector2(480, 30));
         PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.TextDark.WithAlpha(0.25f));
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta);

@@ -75,6 +75,7 @@ public sealed class MissionRewards : Component
             if (template.GetMissionRewardType() != typeReward) continue;
             var copy = SceneObject.Instantiate(template.GetGameObject, parentForRewardItems);
             copy.SetActive(true);
+            FitIcons();
             return copy.GetComponent<T>();
         }
         return null;
@@ -90,6 +91,32 @@ public sealed class MissionRewards : Component
     }
 
     public Transform? GetParent() => parentForRewardItems;
+
+    /// <summary>
+    /// Icons wider together than their area are drawn smaller, so every one stays inside it (a rare mission's three
+    /// would otherwise run under the row's start button).
+    /// </summary>
+    private void FitIcons()
+    {
+        if (parentForRewardItems is not RectTransform area || area.Parent is not RectTransform room || room.SizeDelta.X <= 0) return;
+        var spacing = area.SceneObject.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0;
+        float total = 0;
+        var count = 0;
+        for (var i = 0; i < area.ChildCount; i++)
+        {
+            var child = area.GetChild(i);
+            if (!child.SceneObject.ActiveSelf || child is not RectTransform rt) continue;
+            var preferred = child.SceneObject.GetComponent<LayoutElement>()?.PreferredWidth ?? -1;
+            total += preferred > 0 ? preferred : rt.SizeDelta.X;
+            count++;
+        }
+        if (count > 1) total += spacing * (count - 1);
+        // the row of icons keeps its own width (so it lays out centred) and is drawn scaled into the room it has
+        var width = Math.Max(total, room.SizeDelta.X);
+        var scale = room.SizeDelta.X / width;
+        area.SizeDelta = new System.Numerics.Vector2(width, area.SizeDelta.Y);
+        area.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+    }
 }
 
 /// <summary>A coin or diamond icon with its amount.</summary>

@@ -124,7 +124,8 @@ public sealed class RateUsRatePopup : BasePopup
         popup.closeButton = PopupLayout.CloseButton(window, popup.PressNo);
         popup.closeTextObject = popup.closeButton.SceneObject;
         popup.manImage = PopupLayout.Picture(window, "Character", "tutorial/narrator", Color.White, new Vector2(0, 260), new Vector2(340, 425), round: false);
-        for (var i = 0; i < 5; i++) popup.manSprites.Add(GameSprites.Get("creature/0/" + i));
+        // five frames of the one narrator, not five creatures
+        for (var i = 0; i < 5; i++) popup.manSprites.Add(GameSprites.Get("tutorial/narrator/" + i));
         popup.FeedbackText = PopupLayout.Label(window, "Message", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, -60), new Vector2(780, 160));
 
         var like = PopupLayout.Element("Like Panel", window, new Vector2(0, -330), new Vector2(860, 200));

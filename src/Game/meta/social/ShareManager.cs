@@ -113,7 +113,11 @@ public sealed partial class ShareManager : Component
     {
         if (creatureImage != null)
         {
+            // the picture in its own colours: the stand-in tint the layout was built with must not stay on it
             creatureImage.Sprite = sprite;
+            creatureImage.Type = Engine.UI.ImageType.Simple;
+            creatureImage.PreserveAspect = true;
+            creatureImage.Color = Color.White;
             creatureImage.Enabled = sprite != null;
         }
         if (nameCreature != null) nameCreature.Value = name ?? "";
@@ -274,11 +278,8 @@ public sealed partial class ShareManager : Component
         if (sprite == null) return null;
         if (current is { _actualSprite: { } card } manager && card == sprite) return manager._actualPixels;
         var whole = sprite.Texture is IRenderTarget target && EngineHost.Current is { } host ? host.Textures.ReadPixels(target) : sprite.HitMask;
-        if (whole == null)
-        {
-            Log.Warning("ShareManager: the picture's pixels can't be read, the text goes alone");
-            return null;
-        }
+        // art drawn straight into a texture keeps no pixels of its own: draw it once more where it can be read
+        if (whole == null) return DrawnPixels(sprite);
         var rect = sprite.Rect;
         if ((int)rect.X == 0 && (int)rect.Y == 0 && (int)rect.Width == whole.Width && (int)rect.Height == whole.Height) return whole;
         var cut = new RgbaImage(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
@@ -294,6 +295,43 @@ public sealed partial class ShareManager : Component
             }
         }
         return cut;
+    }
+
+    /// <summary>The largest side a shared picture is drawn at.</summary>
+    public const int MaxPictureSide = 1024;
+
+    /// <summary>A sprite drawn by itself into a target that is read back; none without a manager to draw under.</summary>
+    private static RgbaImage? DrawnPixels(Sprite sprite)
+    {
+        if (current is not { } manager || EngineHost.Current is not { } host)
+        {
+            Log.Warning("ShareManager: the picture's pixels can't be read, the text goes alone");
+            return null;
+        }
+        var size = new Vector2(Math.Max(1, sprite.Rect.Width), Math.Max(1, sprite.Rect.Height));
+        size *= Math.Min(1f, MaxPictureSide / Math.Max(size.X, size.Y));
+        var (width, height) = (Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
+        var holder = SceneObject.CreateUI("Share Picture", manager.SceneObject.Transform).RectTransform;
+        try
+        {
+            holder.SizeDelta = new Vector2(width, height);
+            var image = holder.SceneObject.AddComponent<Image>();
+            image.RaycastTarget = false;
+            image.Sprite = sprite;
+            image.Color = Color.White;
+            return RenderSystem.Of(host).RenderSubtreeToImage(holder, width, height, new Color(0, 0, 0, 0));
+        }
+        catch (Exception e)
+        {
+            Log.Warning("ShareManager: the picture could not be drawn (" + e.Message + "), the text goes alone");
+            return null;
+        }
+        finally
+        {
+            // seen by this draw only, never by the screen
+            holder.SceneObject.SetActive(false);
+            SceneObject.Destroy(holder.SceneObject);
+        }
     }
 
     private sealed class NoSheet : IShareSheet

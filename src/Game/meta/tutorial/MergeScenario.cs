@@ -75,7 +75,22 @@ public sealed class MergeScenario : TutorialScenario
         _narrative = NarrativeTutorialController.Instance;
         _onStep ??= OnStepPassed;
         if (_narrative != null) _narrative.OnStepPassed += _onStep;
+        // a lesson resumed on a later start: its first hint was read before, so nothing else will bring the finger
+        if (PlayerData.DataProgress?.HasSeenNarrativeStep((int)NarrativeStep.GameStart) == true)
+            Scheduler.Delay(BoxDelay, Resume, unscaled: true);
         return true;
+    }
+
+    /// <summary>Picks the lesson up where the last run left it: at the bought box if one lies there, else at quick buy.</summary>
+    private void Resume()
+    {
+        if (_lessonStarted || _ended || tutorialHand == null) return;
+        if (_boxes is { ActiveStoreBoxes.Count: > 0 } boxes)
+        {
+            OnBoxAdded(boxes.ActiveStoreBoxes[0].Transform);
+            return;
+        }
+        OnStepPassed(NarrativeStep.GameStart);
     }
 
     private void OnStepPassed(NarrativeStep step)

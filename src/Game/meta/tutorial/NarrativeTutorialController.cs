@@ -110,6 +110,8 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
         _tappable = Scheduler.Delay(delay, _afterDelay, unscaled: true);
         // seen at once: a hint cut short by quitting is not shown again
         progress.SetNarrativeStepSeen((int)step);
+        // the chest hint speaks of a main-menu button: its path is looked at again
+        if (step == NarrativeStep.ChestTutorial) UI.GuiController.Instance?.GetUsersPathMainMenuButtons?.Refresh();
     }
 
     /// <summary>The same hint with a diamond flying in and paid before it; no step of the game uses it yet.</summary>

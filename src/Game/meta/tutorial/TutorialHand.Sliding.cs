@@ -41,14 +41,16 @@ public sealed partial class TutorialHand
         var copy = new SceneObject("Example Cat", new Transform(), cat.Parent);
         copy.Transform.Position = cat.Position;
         copy.Transform.LocalScale = cat.LocalScale;
+        // a creature out of a box is still popping in (its body scaled near 0): copy it as it stands when grown
+        var popping = cat.SceneObject.GetComponent<PlanetPlay.Cat>()?.Rendering?.ParentCat;
         _renderers.Clear();
         cat.SceneObject.GetComponentsInChildren(_renderers, false);
         foreach (var source in _renderers)
         {
             var part = new SceneObject(source.SceneObject.Name, new Transform(), copy.Transform);
-            var local = cat.InverseTransformPoint(new Vector2(source.Transform.Position.X, source.Transform.Position.Y));
-            part.Transform.LocalPosition = new Vector3(local, source.Transform.Position.Z - cat.Position.Z);
-            part.Transform.LocalScale = source.Transform.LossyScale / Vector3.Max(cat.LossyScale, new Vector3(0.0001f));
+            var (position, scale, z) = RestPoseUnder(cat, source.Transform, popping);
+            part.Transform.LocalPosition = new Vector3(position, z);
+            part.Transform.LocalScale = new Vector3(scale, 1);
             var r = part.AddComponent<SpriteRenderer>();
             r.Sprite = source.Sprite;
             r.FlipX = source.FlipX;
@@ -62,6 +64,33 @@ public sealed partial class TutorialHand
         _renderers.Clear();
         copy.SetActive(false);
         _tempCat = copy;
+    }
+
+    /// <summary>
+    /// Where a part sits in the creature's own space, composed up its parents, with the animated body taken at
+    /// rest (no offset, full size) rather than mid-animation.
+    /// </summary>
+    private static (Vector2 Position, Vector2 Scale, float Z) RestPoseUnder(Transform cat, Transform part, Transform? atRest)
+    {
+        var m = Matrix3x2.Identity;
+        var scale = Vector2.One;
+        var z = 0f;
+        for (var t = part; t != null && t != cat; t = t.Parent)
+        {
+            var rest = t == atRest;
+            var s = rest ? Vector2.One : new Vector2(t.LocalScale.X, t.LocalScale.Y);
+            var local = Matrix3x2.CreateScale(s);
+            if (!rest && t.LocalRotation != 0) local *= Matrix3x2.CreateRotation(t.LocalRotation * (MathF.PI / 180f));
+            if (!rest)
+            {
+                local.M31 = t.LocalPosition.X;
+                local.M32 = t.LocalPosition.Y;
+                z += t.LocalPosition.Z;
+            }
+            m *= local;
+            scale *= s;
+        }
+        return (new Vector2(m.M31, m.M32), scale, z);
     }
 
     /// <summary>

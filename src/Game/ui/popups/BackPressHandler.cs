@@ -51,6 +51,8 @@ public sealed class BackPressHandler : Component
         var frame = Time.FrameCount;
         if (frame == _raisedFrame) return;
         _raisedFrame = frame;
+        // a platform screen over the game (the achievements list) takes this press for itself
+        if (SceneObject.FindObjectOfType<Platform.IOwnsBackKey>() != null) return;
         RaiseBackPress();
     }
 

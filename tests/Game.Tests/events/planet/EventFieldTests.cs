@@ -24,6 +24,42 @@ public sealed class EventFieldTests : EventPlanetTestBase
     }
 
     [Theory]
+    [InlineData(TypeGameEvent.NewYear2020, true)]
+    [InlineData(TypeGameEvent.RedurOdAvivado, false)]
+    [InlineData(TypeGameEvent.Halloween, false)]
+    public void Only_the_New_Year_egg_bursts_into_snow_where_it_hatches_and_its_burst_goes_back_to_the_pool(TypeGameEvent kind, bool bursts)
+    {
+        // the shipped plan's seasons take turns in the events' order, one a week
+        StartAt(7 * (int)kind + 1);
+        Boot();
+        var controller = GameEventSystem.GetGameEventController(kind)!;
+        OpenMap();
+        Harness.Tap(Map.gameEventPlanetsZone!.eventPlanet!.SceneObject);
+        Harness.RunUntil(() => Map.IsClosed && controller.IsActiveScreen, 600);
+        Harness.Advance(0.5);
+        var pool = controller.Screen!.pool!;
+        var eggs = pool.GetAllEggs();
+        Assert.Equal(2, eggs.Length);
+        var at = eggs[0].Transform.LocalPosition;
+        Harness.Tap(eggs[0].SceneObject);
+        Harness.Step();
+        var flying = pool.NewYearEggBursts.Where(b => b.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(bursts ? 1 : 0, flying.Count);
+        if (!bursts) return;
+        var burst = flying[0];
+        Assert.Equal(new Vector2(at.X, at.Y), new Vector2(burst.Transform.LocalPosition.X, burst.Transform.LocalPosition.Y));
+        Assert.Equal(burst.Transform.Parent, eggs[0].Transform.Parent!.Parent!.Find("FX"));
+        Harness.Advance(NewYearEggBurst.Seconds + 0.1);
+        Assert.False(burst.SceneObject.ActiveSelf);
+
+        // the second egg takes the same burst from the pool
+        Harness.Tap(pool.GetAllEggs()[0].SceneObject);
+        Harness.Step();
+        Assert.Same(burst, Assert.Single(pool.NewYearEggBursts));
+        Assert.True(burst.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void Twins_exactly_at_merge_reach_pair_and_a_hair_beyond_do_not(bool beyond, bool pairs)

@@ -50,6 +50,32 @@ public sealed class EventPlanetControllerTests : EventPlanetTestBase
     }
 
     [Fact]
+    public void An_ended_season_still_unpaid_does_not_let_the_player_in_without_joining_the_running_one()
+    {
+        Boot();
+        var running = GameEventSystem.GetSeasonManager(Kind)!.GetActualSeason()!;
+        // last season's record waits for its leaderboard place (or for the next start) to be paid
+        var ended = new SeasonData(running.Id - 1) { Score = 4321 };
+        Data.Record.SeasonsData.Add(ended);
+
+        EnterEventPlanet();
+        Assert.Contains("join " + Kind, Popups.Opened);
+        var joined = Data.GetSeasonData(running.Id);
+        Assert.NotNull(joined);
+        Assert.Equal(SeasonData.Unrewarded, joined.Rank);
+        Assert.Same(joined, Data.GetUnrewardedSeason());
+        Data.AddScore(50);
+        Root.Save(false);
+        Assert.Equal((4321.0, SeasonData.Unrewarded), (ended.Score, ended.Rank));
+
+        // joined once, the next opening goes straight in
+        ClosePlanet();
+        Popups.Opened.Clear();
+        EnterEventPlanet();
+        Assert.DoesNotContain("join " + Kind, Popups.Opened);
+    }
+
+    [Fact]
     public void With_sixteen_items_on_the_field_an_egg_opens_the_no_room_popup_and_costs_nothing()
     {
         JoinAndHatch();

@@ -72,4 +72,19 @@ public sealed class EventPlanetHudTests : EventPlanetTestBase
         Harness.Advance(1.1);
         Assert.All(score.Labels, l => Assert.False(l.IsActive));
     }
+
+    [Theory]
+    [InlineData(5, "+5")]
+    [InlineData(0, "+0")]
+    [InlineData(999.7, "+999")]
+    [InlineData(123_456, "+123000")]
+    [InlineData(2_345_678, "+2000000")]
+    public void A_score_gain_floats_up_as_the_plain_number_the_counter_shows(double gain, string shown)
+    {
+        JoinAndHatch();
+        var score = Controller.Screen!.scoreInfo!;
+        Harness.Advance(1.1);
+        Data.AddScore(gain);
+        Assert.Equal(shown, Assert.Single(score.Labels, l => l.IsActive).Value);
+    }
 }

@@ -25,6 +25,8 @@ public sealed class FirstGameTutorialTests : BootTestBase
     {
         base.Override(context);
         context.Provide<ITutorialLink>(new TutorialLink());
+        // pictures with a size, so the drag's copy has a drawn size to compare
+        context.Provide<ISpriteSource>(new Progression.NamedSprites());
     }
 
     private static TutorialController Tutorial => TutorialController.Instance!;
@@ -112,6 +114,19 @@ public sealed class FirstGameTutorialTests : BootTestBase
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.True(r.SortingOrder >= 10000 && r.Color.A <= 0.51f));
 
+        // mid-drag the copy is drawn under the finger at the creature's full size, though it was made while the
+        // box's creature was still popping in
+        Harness.RunUntil(() => example.ActiveInHierarchy, 240, dt);
+        var body = pair[1].Rendering.CatSpriteRenderer;
+        var drawn = renderers.First(r => r.Sprite == body.Sprite).Bounds;
+        var grown = body.Bounds;
+        Assert.True(grown.Width > 0);
+        Assert.InRange(drawn.Width / grown.Width, 0.8f, 1.25f);
+        Assert.InRange(drawn.Height / grown.Height, 0.8f, 1.25f);
+        var underFinger = Camera.Main!.ScreenToWorld(Hand.ScreenPosition);
+        var carried = underFinger + new Vector2(0, TutorialHand.AboveTarget);
+        Assert.True(Vector2.Distance(drawn.Center, carried) <= drawn.Height, $"copy at {drawn}, finger at {underFinger}");
+
         var coins = Coins;
         Harness.Drag(ScreenOf(pair[1]), ScreenOf(pair[0]), 8);
         Harness.RunUntil(() => Game.CatController.GetAllActiveCats().Any(c => c.GetId == 1), 120, dt);
@@ -151,5 +166,76 @@ public sealed class FirstGameTutorialTests : BootTestBase
         Assert.False(Game.IsGamePaused());
         Assert.DoesNotContain(Game.CatController.GetAllActiveCats(), c => c.GetId == 0);
         Assert.Contains(Game.CatController.GetAllActiveCats(), c => c.GetId == 1);
+    }
+
+    /// <summary>Taps through the intro comic and its first hint.</summary>
+    private void ReadComicAndFirstHint()
+    {
+        for (var panel = 0; panel < 3; panel++)
+        {
+            Harness.Advance(1.3);
+            Harness.Tap(Centre);
+        }
+        Harness.RunUntil(() => Narrative.IsActive, 120);
+        Harness.Advance(1.9);
+        Harness.Tap(Centre);
+        Assert.False(Narrative.IsActive);
+    }
+
+    [Fact]
+    public void A_lesson_closed_after_the_quick_buy_shows_its_finger_on_the_box_at_the_next_start_and_runs_to_its_end()
+    {
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
+        ReadComicAndFirstHint();
+        Harness.Advance(1);
+        Harness.Tap(MergeScenario.QuickBuyScreenPoint()!.Value);
+        Harness.Advance(0.5);
+        Assert.Single(((StoreBoxesController)Game.StoreBoxController).ActiveStoreBoxes);
+
+        // the window closes before the box is opened; the game starts again
+        Host.RaiseApplicationQuit();
+        ForgetPlayerData();
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
+        Harness.Advance(1.5);
+        Assert.Equal(TypeTutorialScenario.Merge, Tutorial.GetActiveTypeTutorialScenario);
+        Assert.False(Comics.IsCanvasEnabled);
+        var box = Assert.Single(((StoreBoxesController)Game.StoreBoxController).ActiveStoreBoxes);
+        Assert.True(Hand.IsShown);
+        Assert.True(Hand.IsFollowing);
+        Assert.True(Hand.IsClicking);
+        Assert.True(Vector2.Distance(TutorialHand.ScreenAbove(box.Transform.Position), Hand.ScreenPosition) < 2);
+
+        // the box leads into the merge, and the lesson's end lets the planet run again
+        var atBox = Camera.Main!.WorldToScreen(box.collider!.WorldCenter);
+        Harness.Tap(atBox);
+        Harness.Tap(atBox);
+        Harness.Advance(0.5);
+        Assert.True(Hand.IsSliding);
+        var pair = Game.CatController.GetAllActiveCats().Where(c => c.GetId == 0).ToList();
+        Assert.Equal(2, pair.Count);
+        Harness.Drag(ScreenOf(pair[1]), ScreenOf(pair[0]), 8);
+        Harness.RunUntil(() => PopupSystem.Instance!.GetActivePopup<NewCreatureIsOpenedPopup>() != null, 240);
+        PopupSystem.Instance!.GetActivePopup<NewCreatureIsOpenedPopup>()!.PressNo();
+        Harness.Advance(1);
+        Assert.True(TutorialController.IsTutorialStepPass(TypeTutorialScenario.Merge));
+        Assert.False(Game.IsGamePaused());
+    }
+
+    [Fact]
+    public void The_chest_hint_has_the_main_menu_path_looked_at_again_and_other_hints_do_not()
+    {
+        BootUntil(GameScenes.Game);
+        Harness.RunUntil(() => GameController.Instance is { IsGameStarted: true }, 600);
+        var refreshed = new List<NarrativeStep>();
+        var step = NarrativeStep.GameStart;
+        GuiController.Instance!.GetUsersPathMainMenuButtons!.OnRefresh += () => refreshed.Add(step);
+        foreach (var shown in new[] { NarrativeStep.NewEpoch, NarrativeStep.ChestTutorial })
+        {
+            step = shown;
+            Narrative.ShowStep(shown, null, null, MergeScenario.HintDelay);
+        }
+        Assert.Equal([NarrativeStep.ChestTutorial], refreshed);
     }
 }

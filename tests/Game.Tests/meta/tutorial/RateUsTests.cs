@@ -26,6 +26,32 @@ public sealed class RateUsTests : BootTestBase
     {
         base.Override(context);
         context.Provide<ITutorialLink>(new TutorialLink());
+        context.Provide<Game.UI.ISpriteSource>(new KitSprites());
+    }
+
+    /// <summary>A sprite named by its key for every key the art kit draws; none for the rest.</summary>
+    private sealed class KitSprites : Game.UI.ISpriteSource
+    {
+        private readonly MergeOrbit.Art.ArtLibrary _library = new(null);
+        private readonly Dictionary<string, Engine.Rendering.Sprite> _made = new(StringComparer.Ordinal);
+
+        public Engine.Rendering.Sprite? GetSprite(string key)
+        {
+            if (!_library.Contains(key)) return null;
+            if (!_made.TryGetValue(key, out var sprite)) _made[key] = sprite = new Engine.Rendering.Sprite(new Engine.Hosting.HeadlessTexture(8, 8), name: key);
+            return sprite;
+        }
+    }
+
+    [Fact]
+    public void The_narrator_greets_in_five_frames_of_the_one_character()
+    {
+        Start(opened: 3);
+        var popup = Popups.GetActivePopup<RateUsRatePopup>()!;
+        string[] frames = ["tutorial/narrator/0", "tutorial/narrator/1", "tutorial/narrator/2", "tutorial/narrator/3", "tutorial/narrator/4"];
+        Assert.Equal(frames, popup.manSprites.Select(s => s?.Name));
+        Harness.Advance(1);
+        Assert.Equal(frames[^1], popup.manImage!.Sprite?.Name);
     }
 
     private static IPopupController Popups => PopupSystem.Instance!;

@@ -9,7 +9,7 @@ using MergeOrbit.Game.UI;
 namespace MergeOrbit.Game.Events;
 
 /// <summary>
-/// The event planet's scene objects: creatures, eggs, amber pop-ups, x2 labels and merge clouds. None is ever
+/// The event planet's scene objects: creatures, eggs, amber pop-ups, x2 labels, merge clouds and New Year egg bursts. None is ever
 /// destroyed; an object is in use while active. Made 16 of each in advance, matching the field's limit.
 /// </summary>
 public sealed class EventPool : Component
@@ -30,6 +30,7 @@ public sealed class EventPool : Component
     private readonly List<SceneObject> _poolOfClouds = [];
     private readonly List<AmberPopup> _poolComboObjects = [];
     private readonly List<AmberPopup> _activeComboObjects = [];
+    private readonly List<NewYearEggBurst> _poolNewYearEggBurstParticles = [];
     private Action<AmberPopup>? _x2Handler;
     private readonly Dictionary<double, string> _amberLabels = [];
 
@@ -40,6 +41,8 @@ public sealed class EventPool : Component
     public IReadOnlyList<Egg> Eggs => _poolOfEggs;
 
     public IReadOnlyList<AmberPopup> AmberObjects => _poolAmberObjects;
+
+    public IReadOnlyList<NewYearEggBurst> NewYearEggBursts => _poolNewYearEggBurstParticles;
 
     public void Init()
     {
@@ -145,6 +148,17 @@ public sealed class EventPool : Component
         return cloud;
     }
 
+    public NewYearEggBurst CreateNewYearEggBurst()
+    {
+        var root = new SceneObject("NewYearEggBurst");
+        root.Transform.SetParent(FXParent ?? Transform, false);
+        var burst = root.AddComponent<NewYearEggBurst>();
+        burst.Build(SortingLayer);
+        root.SetActive(false);
+        _poolNewYearEggBurstParticles.Add(burst);
+        return burst;
+    }
+
     /// <summary>"+N" of an amber drop; a creature drops few different amounts, so each text is made once.</summary>
     public string AmberLabel(double amount)
     {
@@ -180,6 +194,21 @@ public sealed class EventPool : Component
         foreach (var c in _poolOfClouds)
             if (!c.ActiveSelf) return c;
         return CreateCloud();
+    }
+
+    /// <summary>A free burst (a new one when all fly), activated.</summary>
+    public NewYearEggBurst GetNewYearEggBurst()
+    {
+        NewYearEggBurst? free = null;
+        foreach (var b in _poolNewYearEggBurstParticles)
+            if (!b.SceneObject.ActiveSelf)
+            {
+                free = b;
+                break;
+            }
+        free ??= CreateNewYearEggBurst();
+        free.SceneObject.SetActive(true);
+        return free;
     }
 
     public AmberPopup GetX2Combo()

@@ -22,6 +22,7 @@ public sealed class GameElementsController : IDisposable
     // every egg hatches into the first creature of the line
     private const int IdCreatureFromEgg = 0;
     private readonly Action<Egg> _openEgg;
+    private readonly Action<Egg> _newYearBurst;
     private readonly Func<Creature, Creature?> _checkForPairs;
     private readonly Action<Creature, Creature, Vector2> _mergeStart;
     private readonly Action _countClick;
@@ -32,6 +33,7 @@ public sealed class GameElementsController : IDisposable
         _pool = pool ?? throw new ArgumentNullException(nameof(pool));
         _data = data ?? throw new ArgumentNullException(nameof(data));
         _openEgg = OpenEggHandler;
+        _newYearBurst = NewYearEggBurstHandler;
         _checkForPairs = CheckForPairs;
         _mergeStart = MergeStartHandler;
         _countClick = CountClick;
@@ -73,6 +75,15 @@ public sealed class GameElementsController : IDisposable
     {
         egg.Show(index);
         egg.EggOpenedEvent += _openEgg;
+        if (Data.GetTypeGameEvent() == TypeGameEvent.NewYear2020) egg.EggOpenedEvent += _newYearBurst;
+    }
+
+    /// <summary>The New Year egg bursts into snow where it hatched.</summary>
+    public void NewYearEggBurstHandler(Egg egg)
+    {
+        ArgumentNullException.ThrowIfNull(egg);
+        if (!IsLoaded || _pool == null) return;
+        _pool.GetNewYearEggBurst().Play(egg.Transform.LocalPosition);
     }
 
     public void CreateEgg() => CreateAndGetEgg();

@@ -38,7 +38,8 @@ public sealed class ScoreInfo : Component
 
     public void SayAboutChagedScore(double deltaValue)
     {
-        if (deltaValue > 0 && SceneObject.ActiveInHierarchy)
+        // every gain floats up, a nothing-gained refresh too
+        if (deltaValue >= 0 && SceneObject.ActiveInHierarchy)
         {
             ScoreLabel? free = null;
             foreach (var label in _pool)
@@ -52,7 +53,8 @@ public sealed class ScoreInfo : Component
                 free = ScoreLabel.Create(labelsParent ?? (RectTransform)Transform);
                 _pool.Add(free);
             }
-            free.SetScoreValueText(GameHelper.FormatPrice(deltaValue, true));
+            // the amount reduced to what the counter shows, written out plainly
+            free.SetScoreValueText(GameHelper.GetNumberAsFormatPrice(deltaValue).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture));
             free.StartAnimation();
         }
         RefreshScore();

@@ -76,6 +76,7 @@ public sealed class GameEventPlanet : Component, IPointerClickHandler
             planetImage.Sprite = sprite;
             planetImage.Color = Color.White;
         }
+        else if (planetImage != null) Log.Warning("EVENTS: no art for " + _gameEvent + "'s planet \"" + _gameEventDBItem?.PlanetSprite + "\"; the map keeps its default picture");
         RefreshName();
         if (_refreshName == null)
         {

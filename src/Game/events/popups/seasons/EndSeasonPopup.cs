@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using MergeOrbit.Engine;
+using MergeOrbit.Engine.Rendering;
 using MergeOrbit.Engine.Tweening;
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
@@ -55,6 +56,9 @@ public sealed class EndSeasonPopup : BasePopup
 
     /// <summary>The share part's title: the reward planet won.</summary>
     public string ShareTitle { get; private set; } = "";
+
+    /// <summary>The picture the share shows and sends.</summary>
+    public Sprite? SharePicture => _shareImagePreview?.Sprite;
 
     /// <summary>Opens the popup on the game's popups (none in a game without them).</summary>
     public static EndSeasonPopup? Open(EndSeasonResults results, EventDataWrapper eventData)
