@@ -54,7 +54,7 @@ internal static class DesktopGame
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"MergeOrbit: cannot open a window: {e.Message}.");
-            Console.Error.WriteLine("Without a display, run it in a virtual one: xvfb-run -a ./play --quit-after 10 --screenshot shot.png@5");
+            Console.Error.WriteLine("Without a display, run it in a virtual one: xvfb-run -a ./play --native-consent 1 --quit-after 10 --screenshot shot.png@5");
             return 1;
         }
 

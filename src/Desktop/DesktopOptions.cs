@@ -99,6 +99,7 @@ public sealed class DesktopOptions
                                      2.0 drag 100 800 300 800 0.4   (from, to, seconds)
                                      3.0 key Escape
                                      3.5 text hello
+                                     4.0 wheel 270 480 3            (steps; below 0 zooms out)
           --scene NAME             start in scene NAME (--scene list shows them; default: the game)
           --clock-offset SECONDS   move the game's clock by SECONDS seconds (may be negative) to try timed
                                    features
