@@ -6,8 +6,8 @@ namespace MergeOrbit.Desktop.Tests;
 internal static class DesktopProcess
 {
     /// <summary>Only a hang guard, so generous: a cold start and a stepped run of half a minute of frames take
-    /// well over a minute on a machine loaded many times over. Still below the test host's own hang guard (5 min).</summary>
-    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
+    /// minutes on a machine loaded many times over. Still below the test host's own hang guard (10 min).</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(8);
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
