@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MergeOrbit.Desktop.Scripting;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Audio;
@@ -53,14 +54,16 @@ internal static class DesktopGame
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"MergeOrbit: cannot open a window: {e.Message}.");
-            Console.Error.WriteLine("Without a display, run it in a virtual one: xvfb-run -a ./play --quit-after 10 --screenshot shot.png@5");
+            Console.Error.WriteLine("Without a display, run it in a virtual one: xvfb-run -a ./play --native-consent 1 --quit-after 10 --screenshot shot.png@5");
             return 1;
         }
 
         using (window)
         {
-            // the text atlases take longer than the rest of the start: rasterised on a worker while the game is built
-            window.Renderer.PrepareFonts(() => [FontLibrary.Shared.Regular, FontLibrary.Shared.Bold]);
+            // the text atlases take longer than the rest of the start: rasterised on a worker while the game is built;
+            // a stepped run makes them at the first text instead, so its frames show the same on a busy machine
+            if (options.FrameStep == null)
+                window.Renderer.PrepareFonts(() => [FontLibrary.Shared.Regular, FontLibrary.Shared.Bold]);
             Boot.NativeWarmUp.Start();
             IInputSource input = script == null
                 ? window.Input
@@ -87,8 +90,19 @@ internal static class DesktopGame
                 Boot.GameSetup.Install(host, dataDir, options);
                 host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
                 Boot.StartupTimer.Attach(host, options.Scene == null ? MergeOrbit.Game.Foundation.GameScenes.Game : options.Scene);
+                var untaken = Boot.SceneTimers.Attach(host, window, options);
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
-                window.Run(host);
+                // a terminal's Ctrl+C or a kill's TERM closes the window as its close button does: the game saves first
+                using (PosixSignalRegistration.Create(PosixSignal.SIGINT, Close))
+                using (PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close))
+                    window.Run(host);
+                untaken();
+
+                void Close(PosixSignalContext signal)
+                {
+                    signal.Cancel = true;
+                    window.RequestClose();
+                }
             }
             catch (Exception e)
             {

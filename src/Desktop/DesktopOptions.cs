@@ -16,6 +16,12 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = DefaultHeight;
     public List<ScreenshotRequest> Screenshots { get; } = new();
     public double? QuitAfter { get; private set; }
+
+    /// <summary>Screenshots timed from the first load of a scene (<c>FILE@SCENE+SECS</c>) rather than from the first frame.</summary>
+    public List<(string Path, SceneTime At)> SceneScreenshots { get; } = new();
+
+    /// <summary>The quit time counted from the first load of a scene (<c>--quit-after SCENE+SECS</c>), if so given.</summary>
+    public SceneTime? QuitAfterScene { get; private set; }
     public double? FrameStep { get; private set; }
     public string? ScriptPath { get; private set; }
     public string? Scene { get; private set; }
@@ -83,8 +89,11 @@ public sealed class DesktopOptions
                                    (default: $XDG_DATA_HOME/merge-orbit, else ~/.local/share/merge-orbit)
           --seed N                 seed of the random source (default: a new one each start)
           --size WxH               window size in pixels (default: 540x960, portrait)
-          --screenshot FILE@SECS   save the window to FILE (PNG) after SECS seconds; may be repeated
-          --quit-after SECS        close the window after SECS seconds (screenshots must come before)
+          --screenshot FILE@SECS   save the window to FILE (PNG) after SECS seconds; may be repeated;
+                                   FILE@SCENE+SECS counts from the first load of scene SCENE
+                                   (Loading+0: its first frame)
+          --quit-after SECS        close the window after SECS seconds (screenshots must come before);
+                                   SCENE+SECS counts from the first load of scene SCENE
           --frame-step SECS        make every frame SECS long for the game (0.0001 to 1) and count the
                                    other options' seconds in frames: the same run on any machine
                                    (0.0166667 is 60 frames a second)
@@ -93,6 +102,7 @@ public sealed class DesktopOptions
                                      2.0 drag 100 800 300 800 0.4   (from, to, seconds)
                                      3.0 key Escape
                                      3.5 text hello
+                                     4.0 wheel 270 480 3            (steps; below 0 zooms out)
           --scene NAME             start in scene NAME (--scene list shows them; default: the game)
           --clock-offset SECONDS   move the game's clock by SECONDS seconds (may be negative) to try timed
                                    features
@@ -166,10 +176,22 @@ public sealed class DesktopOptions
                     (o.Width, o.Height) = ParseSize(Value());
                     break;
                 case "--screenshot":
-                    o.Screenshots.Add(ParseScreenshot(Value()));
+                    var shot = ParseScreenshot(Value());
+                    if (shot.Scene is { } sceneTime) o.SceneScreenshots.Add((shot.Request.Path, sceneTime));
+                    else o.Screenshots.Add(shot.Request);
                     break;
                 case "--quit-after":
-                    o.QuitAfter = Seconds("--quit-after", Value());
+                    var quitText = Value();
+                    if (SceneTime.TryParse("--quit-after", quitText, out var quitScene))
+                    {
+                        o.QuitAfterScene = quitScene;
+                        o.QuitAfter = null;
+                    }
+                    else
+                    {
+                        o.QuitAfter = Seconds("--quit-after", quitText);
+                        o.QuitAfterScene = null;
+                    }
                     break;
                 case "--frame-step":
                     var step = Seconds("--frame-step", Value());
@@ -296,6 +318,15 @@ public sealed class DesktopOptions
                         $"--screenshot {shot.Path}@{shot.Seconds.ToString(CultureInfo.InvariantCulture)} is not before --quit-after {quit.ToString(CultureInfo.InvariantCulture)}");
             }
         }
+        if (o.QuitAfterScene is { } quitAt)
+        {
+            // only times from the same scene can be compared before the run
+            foreach (var (path, at) in o.SceneScreenshots)
+            {
+                if (at.Scene == quitAt.Scene && at.Seconds >= quitAt.Seconds)
+                    throw new FormatException($"--screenshot {path}@{at} is not before --quit-after {quitAt}");
+            }
+        }
         return o;
     }
 
@@ -313,12 +344,14 @@ public sealed class DesktopOptions
         throw new FormatException($"--size \"{text}\" is not WIDTHxHEIGHT (for example 540x960)");
     }
 
-    internal static ScreenshotRequest ParseScreenshot(string text)
+    internal static (ScreenshotRequest Request, SceneTime? Scene) ParseScreenshot(string text)
     {
         var at = text.LastIndexOf('@');
         if (at <= 0 || at == text.Length - 1)
             throw new FormatException($"--screenshot \"{text}\" is not FILE@SECONDS (for example shot.png@2)");
-        return new ScreenshotRequest(text[..at], Seconds("--screenshot", text[(at + 1)..]));
+        var when = text[(at + 1)..];
+        if (SceneTime.TryParse("--screenshot", when, out var scene)) return (new ScreenshotRequest(text[..at], scene.Seconds), scene);
+        return (new ScreenshotRequest(text[..at], Seconds("--screenshot", when)), null);
     }
 
     private static double Seconds(string option, string text)

@@ -17,6 +17,9 @@ public sealed partial class WindowHost : IDisposable
     private bool _disposed;
     private bool _closeRequested;
     private double _stepped;
+    private readonly List<ScreenshotRequest> _fromNextFrame = new();
+    private double? _quitFromNextFrame;
+    private double _quitAt = double.PositiveInfinity;
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public WindowHost(WindowOptions options, bool openAudio = true)
@@ -75,8 +78,15 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Ends <see cref="Run"/> after the current frame (a quit button, a finished test).</summary>
-    public void RequestClose() => _closeRequested = true;
+    /// <summary>Ends <see cref="Run"/> after the current frame (a quit button, a finished test, a signal).</summary>
+    public void RequestClose() => Volatile.Write(ref _closeRequested, true);
+
+    /// <summary>Saves the window to <paramref name="path"/> <paramref name="seconds"/> after the next frame starts
+    /// (0: at the end of that frame): for pictures timed from something the game did rather than from the start.</summary>
+    public void ScreenshotFromNextFrame(string path, double seconds) => _fromNextFrame.Add(new ScreenshotRequest(path, seconds));
+
+    /// <summary>Closes the window <paramref name="seconds"/> after the next frame starts, as the quit time would.</summary>
+    public void QuitFromNextFrame(double seconds) => _quitFromNextFrame = seconds;
 
     /// <summary>Screenshots that could not be saved.</summary>
     public int FailedScreenshots { get; private set; }
@@ -93,11 +103,12 @@ public sealed partial class WindowHost : IDisposable
         _stepped = 0;
         var step = _options.FrameStep is double fixedStep and > 0 ? fixedStep : 0.0;
         var last = 0.0;
-        while (!_closeRequested && !RL.WindowShouldClose())
+        while (!Volatile.Read(ref _closeRequested) && !RL.WindowShouldClose())
         {
             var now = Elapsed;
             var delta = now - last;
             last = now;
+            ScheduleFrom(now);
             frame(delta);
             Frames++;
             if (!Renderer.DrawingBegun)
@@ -115,10 +126,29 @@ public sealed partial class WindowHost : IDisposable
             // counted, not summed, and rounded, so frame 60 of 1/60 s is exactly second 1
             _stepped = Math.Round(Frames * step, 9);
             if (_options.QuitAfter is { } quit && Elapsed >= quit) break;
+            if (Elapsed >= _quitAt) break;
         }
         foreach (var shot in _pendingShots)
             Log.Warning($"Window: screenshot \"{shot.Path}\" at {shot.Seconds:0.##} s was not taken (the window closed first)");
         _pendingShots.Clear();
+    }
+
+    private void ScheduleFrom(double now)
+    {
+        if (_quitFromNextFrame is { } quitIn)
+        {
+            _quitAt = Math.Min(_quitAt, now + quitIn);
+            _quitFromNextFrame = null;
+        }
+        if (_fromNextFrame.Count == 0) return;
+        foreach (var shot in _fromNextFrame)
+        {
+            var request = shot with { Seconds = now + shot.Seconds };
+            var i = 0;
+            while (i < _pendingShots.Count && _pendingShots[i].Seconds <= request.Seconds) i++;
+            _pendingShots.Insert(i, request);
+        }
+        _fromNextFrame.Clear();
     }
 
     private static unsafe void OpenWindow(WindowOptions options)

@@ -11,10 +11,12 @@ public sealed class BootScreenshotTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void The_default_start_shows_the_loading_bar_and_reaches_the_game_scene_within_seconds()
+    public void The_default_start_shows_the_loading_bar_and_reaches_the_game_scene()
     {
+        // on the real clock, as a player starts it; the picture waits for the loading scene and the quit for the
+        // game scene, however long a busy machine takes to get there
         var shot = Path.Combine(_dir, "loading.png");
-        var run = DesktopProcess.Run("--quit-after", "10", "--screenshot", shot + "@0.3", "--data-dir", Path.Combine(_dir, "data"),
+        var run = DesktopProcess.Run("--quit-after", "Game+1", "--screenshot", shot + "@Loading+0", "--data-dir", Path.Combine(_dir, "data"),
             "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");

@@ -64,11 +64,14 @@ public sealed class DataDirTests : IDisposable
     public void A_second_copy_on_the_same_data_dir_exits_1_and_the_first_plays_and_saves_on()
     {
         var dir = Path.Combine(_root, "data");
-        using var first = DesktopProcess.Start("--quit-after", "6", "--seed", "1", "--data-dir", dir);
+        // no quit time: the first copy plays until the second has come and gone, however slowly either starts
+        using var first = DesktopProcess.Start("--seed", "1", "--data-dir", dir);
         var firstErrors = WaitFor(first, "MergeOrbit: scene Game");
 
         var second = DesktopProcess.Run("--quit-after", "2", "--data-dir", dir);
 
+        // the first copy is ended as a terminal's kill ends it: it closes and saves as its close button would
+        Terminate(first);
         Assert.True(second.ExitCode == 1, $"exit code {second.ExitCode}\n{second.Errors}");
         Assert.Contains("another Merge Orbit is running with this data dir", second.Errors, StringComparison.Ordinal);
         Assert.True(first.WaitForExit(DesktopProcess.Timeout), "the first copy did not end");
@@ -110,6 +113,12 @@ public sealed class DataDirTests : IDisposable
         copy.Kill(entireProcessTree: true);
         copy.WaitForExit();
         Assert.True(File.Exists(Path.Combine(dir, "merge-orbit.lock")));
+    }
+
+    private static void Terminate(Process process)
+    {
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     private static string WaitFor(Process process, string line)

@@ -61,6 +61,10 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "@2")]
     [InlineData("--screenshot", "shot.png@")]
     [InlineData("--screenshot", "shot.png@NaN")]
+    [InlineData("--screenshot", "shot.png@Game+soon")]
+    [InlineData("--screenshot", "shot.png@Game+1+")]
+    [InlineData("--quit-after", "Game+-1")]
+    [InlineData("--quit-after", "Game+")]
     [InlineData("--frobnicate", "1")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--share-result", "maybe")]
@@ -87,6 +91,25 @@ public class DesktopOptionsTests
         }
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));
         Assert.Contains("is not before --quit-after", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Screenshots_and_the_quit_time_may_count_from_a_scene_and_are_checked_against_the_same_scene()
+    {
+        var o = DesktopOptions.Parse(["--screenshot", "bar.png@Loading+0", "--screenshot", "s@m.png@Tolvane SDK+0.5",
+            "--screenshot", "plain.png@1e+1", "--quit-after", "Game+2"]);
+        Assert.Equal([("bar.png", new SceneTime("Loading", 0)), ("s@m.png", new SceneTime("Tolvane SDK", 0.5))], o.SceneScreenshots);
+        Assert.Equal(("plain.png", 10.0), (o.Screenshots.Single().Path, o.Screenshots.Single().Seconds));
+        Assert.Equal((new SceneTime("Game", 2), null), (o.QuitAfterScene, o.QuitAfter));
+        // the last quit time given holds, in either form
+        var last = DesktopOptions.Parse(["--quit-after", "Game+2", "--quit-after", "3"]);
+        Assert.Null(last.QuitAfterScene);
+        Assert.Equal(3.0, last.QuitAfter);
+
+        // a later scene's picture can't be checked before the run; the same scene's can
+        Assert.Single(DesktopOptions.Parse(["--screenshot", "a.png@Loading+5", "--quit-after", "Game+1"]).SceneScreenshots);
+        var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--screenshot", "a.png@Game+1", "--quit-after", "Game+1"]));
+        Assert.Contains("is not before --quit-after Game+1", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

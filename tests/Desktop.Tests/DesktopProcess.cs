@@ -5,8 +5,9 @@ namespace MergeOrbit.Desktop.Tests;
 /// <summary>Runs the built program as a separate process, the way a player starts it.</summary>
 internal static class DesktopProcess
 {
-    /// <summary>Generous: a cold start on a slow CI machine, plus the run itself.</summary>
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    /// <summary>Only a hang guard, so generous: a cold start and a stepped run of half a minute of frames take
+    /// minutes on a machine loaded many times over. Still below the test host's own hang guard (10 min).</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(8);
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 

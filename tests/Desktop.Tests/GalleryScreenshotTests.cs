@@ -17,7 +17,7 @@ public sealed class GalleryScreenshotTests : IDisposable
         var shot = Path.Combine(_dir, size + ".png");
         string[] args = ["--scene", "gallery", "--size", size, "--quit-after", "1.6", "--screenshot", shot + "@1.2",
             "--data-dir", Path.Combine(_dir, "data"), .. extra];
-        var run = DesktopProcess.Run(args);
+        var run = DesktopProcess.RunStepped(args);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
         return PngFile.Read(shot);
     }

@@ -7,7 +7,7 @@ namespace MergeOrbit.Desktop.Tests;
 public class InputScriptTests
 {
     [Fact]
-    public void Parses_taps_drags_keys_and_text_in_time_order()
+    public void Parses_taps_drags_wheel_turns_keys_and_text_in_time_order()
     {
         var script = InputScript.Parse("""
             # comments and blank lines are skipped
@@ -17,10 +17,12 @@ public class InputScriptTests
             2.0 drag 100 800 300 800 0.4
             2.5 drag 1 2 3 4
             3.0 text hello  world
+            4.0 WHEEL 270 400 -2.5
             """);
 
         var e = script.Events;
-        Assert.Equal([1.5, 2.0, 2.5, 3.0, 3.0], e.Select(x => x.Time));
+        Assert.Equal([1.5, 2.0, 2.5, 3.0, 3.0, 4.0], e.Select(x => x.Time));
+        Assert.Equal((ScriptAction.Wheel, new Vector2(270, 400), -2.5), (e[5].Action, e[5].From, e[5].Steps));
         Assert.Equal(new Vector2(270, 480), e[0].From);
         Assert.Equal((new Vector2(100, 800), new Vector2(300, 800), 0.4), (e[1].From, e[1].To, e[1].Duration));
         Assert.Equal(InputScript.DefaultDragSeconds, e[2].Duration);
@@ -40,6 +42,10 @@ public class InputScriptTests
     [InlineData("1 key None", "unknown key")]
     [InlineData("1 key 3", "unknown key")]
     [InlineData("1 swipe 1 2", "unknown action")]
+    [InlineData("1 wheel 1 2", "wheel X Y STEPS")]
+    [InlineData("1 wheel 1 2 0", "non-zero")]
+    [InlineData("1 wheel 1 2 -101", "at most 100")]
+    [InlineData("1 wheel 1 2 up", "steps")]
     public void Names_the_line_and_the_fault(string line, string fault)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("0.1 tap 1 1\n" + line, "run.txt"));

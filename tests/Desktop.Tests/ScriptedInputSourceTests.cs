@@ -10,10 +10,12 @@ public class ScriptedInputSourceTests
     {
         public Vector2 Position { get; set; } = new(5, 5);
         public bool Held { get; set; }
+        public float Wheel { get; set; }
 
         public void Poll(InputFrame frame)
         {
             frame.ClearEvents();
+            frame.Wheel = Wheel;
             frame.PointerPosition = Position;
             frame.PointerHeld = Held;
             frame.ScreenWidth = 540;
@@ -91,5 +93,28 @@ public class ScriptedInputSourceTests
         At(s, 9.0);
         Assert.Equal([Key.Enter], _frame.KeysPressed);
         Assert.False(s.Playing);
+    }
+
+    [Fact]
+    public void A_wheel_turn_plays_a_whole_step_a_frame_over_its_point_and_hides_the_real_wheel_meanwhile()
+    {
+        _mouse.Wheel = 3;
+        var s = Source("1.0 wheel 270 400 2.5\n1.0 tap 10 10\n2.0 wheel 100 100 -1");
+        var wheel = new List<float>();
+        foreach (var t in (double[])[0.5, 1.0, 1.01, 1.02])
+        {
+            At(s, t);
+            wheel.Add(_frame.Wheel);
+            if (t >= 1.0) Assert.Equal((new Vector2(270, 400), false), (_frame.PointerPosition, _frame.PointerHeld));
+        }
+        Assert.Equal([0f, 1f, 1f, 0.5f], wheel);
+        // the tap written after it at the same time follows once the turn is done
+        Assert.Equal((new Vector2(10, 10), true), At(s, 1.03));
+        At(s, 1.2);
+        At(s, 2.0);
+        Assert.Equal((-1f, new Vector2(100, 100)), (_frame.Wheel, _frame.PointerPosition));
+        At(s, 2.1);
+        Assert.False(s.Playing);
+        Assert.Equal(3f, _frame.Wheel);
     }
 }

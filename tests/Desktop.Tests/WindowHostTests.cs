@@ -73,6 +73,32 @@ public sealed class WindowHostTests
     }
 
     [WindowFact]
+    public void A_picture_and_the_quit_time_can_be_timed_from_the_frame_after_something_happened()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"merge-orbit-next-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
+        using var window = new WindowHost(new WindowOptions { Width = 200, Height = 300, FrameStep = 0.05 }, openAudio: false);
+        var starts = new List<double>();
+        try
+        {
+            window.Run(_ =>
+            {
+                starts.Add(window.Elapsed);
+                if (starts.Count != 3) return;
+                // frame 4 starts at 0.15: the picture and the close come with the first frame from 0.175 and 0.225
+                window.ScreenshotFromNextFrame(shot, 0.025);
+                window.QuitFromNextFrame(0.075);
+                Assert.False(File.Exists(shot));
+            });
+            Assert.Equal(new[] { 0, 0.05, 0.1, 0.15, 0.2 }, starts.Select(s => Math.Round(s, 6)).ToArray());
+            Assert.True(File.Exists(shot));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [WindowFact]
     public void Closing_the_window_asks_the_game_to_quit_once()
     {
         using var window = new WindowHost(new WindowOptions { Width = 200, Height = 300, QuitAfter = 0.2 }, openAudio: false);

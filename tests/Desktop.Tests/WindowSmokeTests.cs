@@ -12,7 +12,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Runs_three_seconds_and_saves_a_screenshot_that_is_not_blank()
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var run = DesktopProcess.Run("--scene", "demo", "--quit-after", "3", "--screenshot", shot + "@2", "--data-dir", Path.Combine(_dir, "data"),
+        var run = DesktopProcess.RunStepped("--scene", "demo", "--quit-after", "3", "--screenshot", shot + "@2", "--data-dir", Path.Combine(_dir, "data"),
             "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");

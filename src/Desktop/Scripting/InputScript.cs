@@ -6,7 +6,8 @@ namespace MergeOrbit.Desktop.Scripting;
 
 /// <summary>
 /// Timed input for unattended runs, one event a line:
-/// <c>1.5 tap 270 480</c>, <c>2.0 drag 100 800 300 800 0.4</c>, <c>3.0 key Escape</c>, <c>3.5 text hello</c>.
+/// <c>1.5 tap 270 480</c>, <c>2.0 drag 100 800 300 800 0.4</c>, <c>3.0 key Escape</c>, <c>3.5 text hello</c>,
+/// <c>4.0 wheel 270 480 3</c>.
 /// Blank lines and lines starting with # are skipped. Events are kept in time order.
 /// </summary>
 public sealed class InputScript
@@ -17,6 +18,9 @@ public sealed class InputScript
     private InputScript(List<ScriptEvent> events) => Events = events;
 
     public IReadOnlyList<ScriptEvent> Events { get; }
+
+    /// <summary>The most wheel steps one line turns: a long spin, not a typo's thousands of frames.</summary>
+    public const double MaxWheelSteps = 100;
 
     /// <summary>The largest script read: far more than any hand-written or recorded one.</summary>
     public const int MaxBytes = 4 * 1024 * 1024;
@@ -94,12 +98,19 @@ public sealed class InputScript
                     || !Enum.IsDefined(key) || char.IsAsciiDigit(parts[2][0]))
                     throw new FormatException($"unknown key \"{parts[2]}\" (known: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
                 return new ScriptEvent(time, ScriptAction.Key) { Key = key };
+            case "WHEEL":
+                Expect(parts, 5, 5, "wheel X Y STEPS");
+                var steps = Number(parts[4], "steps");
+                if (steps == 0 || Math.Abs(steps) > MaxWheelSteps)
+                    throw new FormatException($"wheel steps {parts[4]} must be non-zero and at most {MaxWheelSteps} either way");
+                var over = new Vector2(Coordinate(parts[2]), Coordinate(parts[3]));
+                return new ScriptEvent(time, ScriptAction.Wheel) { From = over, To = over, Steps = steps };
             case "TEXT":
                 if (parts.Length < 3) throw new FormatException("expected \"text WORDS\"");
                 // the words as written, single spaces between them
                 return new ScriptEvent(time, ScriptAction.Text) { Text = string.Join(' ', parts[2..]) };
             default:
-                throw new FormatException($"unknown action \"{parts[1]}\" (tap, drag, key, text)");
+                throw new FormatException($"unknown action \"{parts[1]}\" (tap, drag, wheel, key, text)");
         }
     }
 

@@ -6,4 +6,5 @@ public enum ScriptAction
     Drag,
     Key,
     Text,
+    Wheel,
 }

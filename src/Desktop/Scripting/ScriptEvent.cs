@@ -12,6 +12,9 @@ public sealed record ScriptEvent(double Time, ScriptAction Action)
     /// <summary>How long a drag takes from <see cref="From"/> to <see cref="To"/>.</summary>
     public double Duration { get; init; }
 
+    /// <summary>Wheel steps (up, zooming in, above 0); played one whole step a frame.</summary>
+    public double Steps { get; init; }
+
     public Key Key { get; init; }
     public string Text { get; init; } = "";
 }

@@ -5,7 +5,8 @@ namespace MergeOrbit.Desktop.Scripting;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> over a real input source: while the script has pointer events left, its
-/// taps and drags replace the mouse; its keys and text add to the keyboard's. Focus and screen size stay real.
+/// taps, drags and wheel turns replace the mouse (and its wheel); its keys and text add to the keyboard's. Focus and
+/// screen size stay real.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -20,6 +21,7 @@ public sealed class ScriptedInputSource : IInputSource
     private int _nextKey;
     private bool _down;
     private Vector2 _position;
+    private double? _wheelLeft;
 
     /// <param name="inner">The real devices.</param>
     /// <param name="script">What to play.</param>
@@ -31,7 +33,7 @@ public sealed class ScriptedInputSource : IInputSource
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         foreach (var e in script.Events)
         {
-            if (e.Action is ScriptAction.Tap or ScriptAction.Drag) _pointer.Add(e);
+            if (e.Action is ScriptAction.Tap or ScriptAction.Drag or ScriptAction.Wheel) _pointer.Add(e);
             else _keys.Add(e);
         }
         if (_pointer.Count > 0) _position = _pointer[0].From;
@@ -54,24 +56,26 @@ public sealed class ScriptedInputSource : IInputSource
         }
 
         if (_nextPointer >= _pointer.Count) return;
-        PlayPointer(_pointer[_nextPointer], now);
+        frame.Wheel = PlayPointer(_pointer[_nextPointer], now);
         frame.PointerPosition = _position;
         frame.PointerHeld = _down;
     }
 
-    private void PlayPointer(ScriptEvent e, double now)
+    /// <summary>Moves the scripted pointer on; returns the wheel steps of this frame.</summary>
+    private float PlayPointer(ScriptEvent e, double now)
     {
         if (now < e.Time)
         {
             _down = false;
-            return;
+            return 0;
         }
+        if (e.Action == ScriptAction.Wheel) return PlayWheel(e);
         if (!_down)
         {
             // the press gets a frame of its own, so the press is seen before any release
             _down = true;
             _position = e.From;
-            return;
+            return 0;
         }
         var elapsed = now - e.Time;
         var length = e.Action == ScriptAction.Tap ? TapSeconds : e.Duration;
@@ -80,8 +84,29 @@ public sealed class ScriptedInputSource : IInputSource
             _position = e.To;
             _down = false;
             _nextPointer++;
-            return;
+            return 0;
         }
         _position = Vector2.Lerp(e.From, e.To, (float)(elapsed / length));
+        return 0;
+    }
+
+    /// <summary>A whole step a frame (the rest of a fraction last), over the event's point, the pointer up.</summary>
+    private float PlayWheel(ScriptEvent e)
+    {
+        _down = false;
+        _position = e.From;
+        var left = _wheelLeft ?? e.Steps;
+        var step = Math.Clamp(left, -1, 1);
+        left -= step;
+        if (Math.Abs(left) < 1e-9)
+        {
+            _wheelLeft = null;
+            _nextPointer++;
+        }
+        else
+        {
+            _wheelLeft = left;
+        }
+        return (float)step;
     }
 }

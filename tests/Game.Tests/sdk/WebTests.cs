@@ -31,7 +31,8 @@ public sealed class WebTests : SdkTestBase
     public void Replies_reach_their_callbacks_on_the_main_thread_as_they_finish()
     {
         _server.Reply("/ok", 200, "body");
-        _server.Reply("/slow", 200, "late", TimeSpan.FromMilliseconds(300));
+        var lateReply = new TaskCompletionSource();
+        _server.Reply("/slow", 200, "late", lateReply.Task);
         _server.Reply("/missing", 404, "not here");
         _server.Reply("/form", 200, "posted");
         var main = Environment.CurrentManagedThreadId;
@@ -43,6 +44,8 @@ public sealed class WebTests : SdkTestBase
         Load("/missing");
         Load("/form", new Dictionary<string, string> { ["a"] = "1", ["b"] = "x y" });
         WWWLoader.Load("file:///etc/passwd", 5, r => results.Add(("file", r, Environment.CurrentManagedThreadId)));
+        StepUntil(() => results.Count == 4);
+        lateReply.SetResult();
         StepUntil(() => results.Count == 5);
 
         Assert.All(results, r => Assert.Equal(main, r.Thread));

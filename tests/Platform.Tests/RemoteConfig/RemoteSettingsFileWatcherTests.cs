@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 
 namespace MergeOrbit.Platform.Tests;
@@ -20,11 +21,11 @@ public sealed class RemoteSettingsFileWatcherTests : IDisposable
     private bool StepUntil(Func<bool> done)
     {
         // the watcher's thread posts; generous for a loaded machine
-        for (var i = 0; i < 1000 && !done(); i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             _host.Step();
-            Thread.Yield();
-            if (i % 10 == 9) Task.Delay(10).GetAwaiter().GetResult();
+            Thread.Sleep(5);
         }
         return done();
     }
@@ -43,8 +44,10 @@ public sealed class RemoteSettingsFileWatcherTests : IDisposable
         Assert.Equal(2.5f, settings.GetFloat("ConstantRocketSpeed", 0.1f));
         Assert.All(updates, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
 
+        var refused = false;
+        _host.MessageLogged += (level, text) => refused |= level == LogLevel.Warning && text.StartsWith("Remote settings: ", StringComparison.Ordinal);
         File.WriteAllText(FilePath, "{\"ConstantRocketSpeed\": ");
-        StepUntil(() => false);
+        Assert.True(StepUntil(() => refused), "the broken write was never read");
         Assert.Equal(2.5f, settings.GetFloat("ConstantRocketSpeed", 0.1f));
     }
 
