@@ -256,7 +256,7 @@ public sealed class EventStartCollectedPopup : BasePopup
         popup.coinText.Bold = true;
 
         var bar = PopupLayout.Element("Bar", window, new Vector2(0, -150), new Vector2(700, 44));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.Inset);
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta);
         fill.Stretch();
         var fillImage = fill.SceneObject.AddComponent<Image>();

@@ -63,7 +63,7 @@ public sealed partial class MissionPopup
         element.timerText = PopupLayout.Label(rt, "Time", "", 44, UiPalette.Header, new Vector2(20, 45), new Vector2(480, 60));
         element.missionRewards = BuildRewards(rt, new Vector2(20, -50), new Vector2(480, 110));
         var bar = PopupLayout.Element("Bar", rt, new Vector2(20, -130), new Vector2(480, 30));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.TextDark.WithAlpha(0.25f));
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.TextDark.WithAlpha(0.25f));
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta);
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Sprite = GameSprites.RoundedPanel;
@@ -182,7 +182,7 @@ public sealed partial class MissionPopup
 
         var counter = PopupLayout.Element("Skip Counter", field, new Vector2(0, 620), new Vector2(320, 110));
         counter.AnchorMin = counter.AnchorMax = new Vector2(0.5f, 0.5f);
-        PopupLayout.Panel(counter.SceneObject.AddComponent<Image>(), "ui/badge", UiPalette.Header);
+        PopupLayout.Panel(counter.SceneObject.AddComponent<Image>(), "ui/badge_counter", UiPalette.Header);
         var timer = counter.SceneObject.AddComponent<TimerText>();
         timer.yActive = 440;
         timer.yInactive = 620;

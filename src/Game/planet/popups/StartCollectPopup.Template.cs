@@ -41,7 +41,7 @@ public sealed partial class StartCollectPopup
         popup.coinText.Bold = true;
 
         var bar = PopupLayout.Element("Bar", window, new Vector2(0, 40), new Vector2(600, 44));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.Inset);
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, Vector2.Zero);
         fill.Stretch(4, 4, 4, 4);
         var fillImage = fill.SceneObject.AddComponent<Image>();

@@ -51,7 +51,8 @@ public static class StoreRowsScene
         var row = panel.SceneObject.AddComponent<StoreElem>();
         if (free) panel.SceneObject.AddComponent<FreeStoreElementAdditionalData>();
         row.nameKeyOfGoods = product;
-        row.ico = PopupLayout.Picture(panel, "Icon", "ui/diamond", UiPalette.Secondary, new Vector2(-380, 15), new Vector2(150, 150));
+        var icon = StoreItems.Current.GetByNameKey(product)?.IconKey ?? "obj/diamond";
+        row.ico = PopupLayout.Picture(panel, "Icon", icon, UiPalette.Secondary, new Vector2(-380, 15), new Vector2(150, 150));
         row.rewardText = PopupLayout.Label(panel, "Amount", "", 40, UiPalette.TextDark, new Vector2(-380, -85), new Vector2(200, 55));
         row.title = PopupLayout.Label(panel, "Title", free ? Localizator.Translate("store_free_diamonds") : "", 46, UiPalette.TextDark, new Vector2(-20, 60), new Vector2(520, 80));
         row.title.Bold = true;
