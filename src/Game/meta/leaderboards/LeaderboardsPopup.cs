@@ -237,7 +237,7 @@ public sealed class LeaderboardsPopup : BasePopup
     {
         if (_bottomFade == null || _content == null || _panelRect == null) return;
         // half a pixel of slack: a list scrolled to its end shows no fade
-        _bottomFade.SetActive(_content.SizeDelta.Y > _content.AnchoredPosition.Y + _panelRect.Rect.Height + 0.5f);
+        _bottomFade.SetActive(ScrollFade.MoreBelow(_content.SizeDelta.Y, _content.AnchoredPosition.Y, _panelRect.Rect.Height));
     }
 
     protected override void Initializing()

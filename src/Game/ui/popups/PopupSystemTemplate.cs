@@ -30,7 +30,7 @@ public static class PopupSystemTemplate
         // a popup over a popup: the one under it is dimmed and can't be pressed, as the game is under the first
         var cover = SceneObject.CreateUI("Cover Panel", popups.Transform);
         cover.RectTransform.Stretch();
-        cover.AddComponent<Image>().Color = UiPalette.Dim;
+        cover.AddComponent<Image>().Color = UiPalette.Dim.WithAlpha(0.92f);
         cover.SetActive(false);
 
         var controller = root.AddComponent<PopupController>();
