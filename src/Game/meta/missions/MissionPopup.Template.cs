@@ -134,7 +134,7 @@ public sealed partial class MissionPopup
         popup.activeMission = row;
 
         var video = PopupLayout.Button(active, "Skip Video", "-30 min", ButtonStyle.Warning, new Vector2(0, -330), popup.Skip30Minutes, new Vector2(460, 130));
-        PopupLayout.Picture(video.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-160, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(video, 90);
         popup.videoAdsButton = video.SceneObject;
         var wait = PopupLayout.Element("Video Wait", active, new Vector2(0, -330), new Vector2(460, 130));
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);

@@ -128,7 +128,7 @@ public sealed partial class StartCollectPopup
         var container = PopupLayout.Element("Offers", window, new Vector2(0, -410), new Vector2(880, 170));
         popup.buttonsContainer = container.SceneObject;
         var ads = PopupLayout.Button(container, "Video x2", "x2", ButtonStyle.Secondary, new Vector2(-215, 0), popup.TakeX2Coins);
-        PopupLayout.Picture(ads.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-140, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(ads, 90);
         popup.adsButton = ads.SceneObject;
         var wait = PopupLayout.Element("Video Wait", container, new Vector2(-215, 0), PopupLayout.ButtonSize);
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);
