@@ -36,6 +36,10 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
         var texts = Texts(popup);
         Assert.Contains(EventPopupTexts.PlanetName(GameEventDB.GetGameEvent(kind)!.IdRewardPlanet), texts);
         Assert.Contains(message, texts);
+        // the planet to win is pictured, not a half-empty window
+        var images = new List<Engine.UI.Image>();
+        popup.SceneObject.GetComponentsInChildren(images);
+        Assert.Contains(images, i => i.SceneObject.Name == "Picture" && i.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
