@@ -23,6 +23,7 @@ internal sealed partial class ArtCatalog
     private void AddUi()
     {
         UiPainter.Register(Add);
+        StoreIcons.Register(Add);
         TutorialPainter.Register(Add);
         ComicPainter.Register(Add);
     }

@@ -65,6 +65,9 @@ public sealed class ArtLibrary
     /// <summary>Pivot, 9-slice border and pixels per unit of a key (centred for unknown keys).</summary>
     public SpriteInfo GetInfo(string key) => _catalog.TryGet(key, out var def) ? def.Info : SpriteInfo.Centered;
 
+    /// <summary>The pixel size a key is drawn at, without drawing it; zero for unknown keys.</summary>
+    public static (int Width, int Height) GetSize(string key) => ArtCatalog.Instance.TryGet(key, out var def) ? (def.Width, def.Height) : (0, 0);
+
     /// <summary>Draws or loads the given sprites on worker threads; the task's result holds every asked key.</summary>
     public Task<IReadOnlyDictionary<string, RgbaImage>> Prepare(IEnumerable<string> keys, CancellationToken cancel = default)
     {

@@ -11,7 +11,7 @@ internal static class SoundEffects
     [
         "tap", "button", "creature_tap", "merge", "capsule_open", "bubble_burst", "box_open", "chest_open", "coin", "coins",
         "diamond", "amber", "popup_open", "popup_close", "level_up", "error", "purchase", "reward", "unlock", "new_creature",
-        "combo", "piggy", "fake",
+        "combo", "piggy", "fail", "buy", "click", "bubble", "fake",
     ];
 
     public static float[] Make(string name, StableRandom rng)
@@ -138,6 +138,29 @@ internal static class SoundEffects
                 s = new Synth(Rate, 0.4f);
                 s.Tone(0, 0.12f, 300, 0.5f, W.Triangle, 0.01f, 0.05f, toHz: 420, vibrato: 0.08f);
                 s.Tone(0.14f, 0.14f, 360, 0.5f, W.Triangle, 0.01f, 0.06f, toHz: 260, vibrato: 0.08f);
+                break;
+            case "fail":
+                // a refused tap: a short falling buzz, softer than the error
+                s = new Synth(Rate, 0.28f);
+                s.Tone(0, 0.16f, 260, 0.45f, W.Triangle, 0.003f, 0.06f, toHz: 150);
+                s.Tone(0.02f, 0.12f, 130, 0.3f, W.Square, 0.003f, 0.05f);
+                break;
+            case "buy":
+                s = new Synth(Rate, 0.9f);
+                s.Tone(0, 0.06f, Synth.NoteHz(84), 0.3f, W.Square, 0.001f, 0.02f);
+                foreach (var n in new[] { 76, 79, 84, 88 }) s.Tone(0.08f + (n - 76) * 0.01f, 0.45f, Synth.NoteHz(n), 0.25f, W.Bell, 0.004f, 0.25f);
+                s.Noise(0.1f, 0.4f, 0.06f, 0.9f, rng, 5f);
+                break;
+            case "click":
+                // an event creature's tap: a bright chirp, higher than the planet creatures'
+                s = new Synth(Rate, 0.16f);
+                s.Tone(0, 0.1f, 1100, 0.6f, W.Sine, 0.002f, 0.05f, toHz: 1500, vibrato: 0.05f);
+                break;
+            case "bubble":
+                // an egg that hatches: a soft pop and a rising blip
+                s = new Synth(Rate, 0.3f);
+                s.Noise(0, 0.05f, 0.3f, 0.5f, rng, 35f);
+                s.Tone(0.02f, 0.18f, 380, 0.6f, W.Sine, 0.002f, 0.08f, toHz: 1200);
                 break;
             default:
                 // the placeholder played before the sound table is ready: a barely-there tick

@@ -105,8 +105,11 @@ internal static class GameSetup
         var ads = DesktopAdSettings.FromDirectory(dataDir);
         if (options.DebugOverlays) context.Provide(new MergeOrbit.Game.Sdk.SdkDebugOptions(Overlays: true));
         context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));
-        var catalogue = DesktopStoreCatalogue.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("store/catalogue.json"), options.StoreCurrency);
+        var catalogue = DesktopStoreCatalogue.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("store/catalogue.json"), options.StoreCurrency)
+            .WithTranslations(MergeOrbit.Engine.Assets.Resources.LoadText("store/catalogue-texts.json"));
+        // the store answers in the player's language, as a platform store does in the device's
         context.Provide<IPurchaseLibrary>(new DesktopPurchaseStore(catalogue, options.StoreAccountDir ?? Path.Combine(dataDir, "store-account"),
-            options.StoreOffline, host.MainThread));
+            options.StoreOffline, host.MainThread)
+        { Language = static () => Localizator.GetLanguage().ToString() });
     }
 }

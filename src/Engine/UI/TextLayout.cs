@@ -61,18 +61,32 @@ public sealed partial class TextLayout
     private float BestFitSize(RichText text, TrueTypeFont primary, in TextSettings settings, float width, float height)
     {
         int lo = Math.Max(1, settings.MinSize), hi = Math.Max(lo, settings.MaxSize), best = lo;
+        // wrapped text shrinks until its longest word fits a line too: a word is broken between letters only at the smallest size
+        var widestWord = settings.Wrap ? WidestWord(text.Chars) : 0f;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
             var perEm = settings.Wrap ? width / mid : float.PositiveInfinity;
             BreakLines(text.Chars, perEm);
-            var fits = _lines.Count * primary.LineHeight(mid) * settings.LineSpacing <= height + 0.01f;
+            var fits = _lines.Count * primary.LineHeight(mid) * settings.LineSpacing <= height + 0.01f && widestWord * mid <= width + 0.01f;
             if (fits && !settings.Wrap)
                 for (var l = 0; l < _lines.Count && fits; l++) fits = _lines[l].Width * mid <= width + 0.01f;
             if (fits) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
         return best;
+    }
+
+    // the widest run of characters between spaces and line breaks, per pixel of size
+    private float WidestWord(ReadOnlySpan<char> chars)
+    {
+        float widest = 0, word = 0;
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (chars[i] is ' ' or '\n') { widest = MathF.Max(widest, word); word = 0; continue; }
+            word += _advances[i];
+        }
+        return MathF.Max(widest, word);
     }
 
     private void Prepare(RichText text, FontLibrary fonts)

@@ -28,6 +28,12 @@ public sealed class StoreItem
 
     /// <summary>The store identifier used for registration, purchase and completion.</summary>
     public string Key => KeyAndroid;
+
+    /// <summary>The art key of the product's picture (the table names the picture, the art files it under "store/").</summary>
+    public string IconKey => IconKeyOf(Ico);
+
+    /// <summary>The art key of a store table's icon name.</summary>
+    public static string IconKeyOf(string ico) => "store/" + ico;
 }
 
 /// <summary>The name of one product row, as a shop row's template carries it.</summary>

@@ -27,19 +27,19 @@ public sealed class StorePurchaseRewards : IPlanetPurchases
         switch (EventPackGrants.PackOf(productId))
         {
             case 1:
-                return Picture("firstoffericon", "obj/amber", count, typeMoney);
+                return Picture(StoreItem.IconKeyOf("firstoffericon"), "obj/amber", count, typeMoney);
             case 2:
-                return Picture("secondoffericon", "obj/amber", count, typeMoney);
+                return Picture(StoreItem.IconKeyOf("secondoffericon"), "obj/amber", count, typeMoney);
         }
         var bonus = StorePurchasesHandler.TakeOfferBonus(productId);
         // the grant already ended the bonus; a flag still set here would serve a later purchase it wasn't set for
         StoreOffersController.IsOfferReward(productId, true);
         if (table.GetByKey(productId) is not { } row) return null;
-        if (bonus > 0) return Amount(bonus, typeMoney, row.Ico);
-        if (count != 0) return Amount(count, typeMoney, row.Ico);
+        if (bonus > 0) return Amount(bonus, typeMoney, row.IconKey);
+        if (count != 0) return Amount(count, typeMoney, row.IconKey);
         if (row.Name == StorePurchasesHandler.HalloweenPlanet) return Picture("planet/9", null, 0, typeMoney);
         if (row.Name == StorePurchasesHandler.ChristmasPlanet) return Picture("planet/10", null, 0, typeMoney);
-        return Picture(row.Ico, null, 0, typeMoney);
+        return Picture(row.IconKey, null, 0, typeMoney);
     }
 
     public void RewardPopupAnswered(string productId)

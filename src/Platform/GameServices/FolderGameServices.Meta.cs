@@ -347,15 +347,30 @@ public sealed partial class FolderGameServices
         return new Color(0.3f + (hash & 63) / 128f, 0.3f + ((hash >> 6) & 63) / 128f, 0.3f + ((hash >> 12) & 63) / 128f, 1);
     }
 
+    // a player with no picture: a head and shoulders on a disc of the player's colour, as platform services draw one
     private static RgbaImage Plain(Color colour)
     {
-        var image = new RgbaImage(32, 32);
-        for (var y = 0; y < 32; y++)
+        const int size = 64;
+        var image = new RgbaImage(size, size);
+        var figure = new Color(0.96f, 0.97f, 1f, 1);
+        for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < 32; x++) image.SetPixel(x, y, colour);
+            for (var x = 0; x < size; x++)
+            {
+                float px = x + 0.5f - size / 2f, py = y + 0.5f - size / 2f;
+                var disc = Cover(MathF.Sqrt(px * px + py * py), size / 2f - 1);
+                if (disc <= 0) continue;
+                var head = Cover(MathF.Sqrt(px * px + (py + 8) * (py + 8)), 11);
+                var body = Cover(MathF.Sqrt(px * px / 1.6f + (py - 26) * (py - 26)), 17);
+                var f = MathF.Max(head, body);
+                image.SetPixel(x, y, new Color(colour.R + (figure.R - colour.R) * f, colour.G + (figure.G - colour.G) * f, colour.B + (figure.B - colour.B) * f, disc));
+            }
         }
         return image;
     }
+
+    // how much of a pixel at a distance lies inside a circle's edge (one pixel of antialiasing)
+    private static float Cover(float distance, float radius) => Math.Clamp(radius - distance + 0.5f, 0, 1);
 
     private void PostAfter(int frames, Action action)
     {

@@ -50,6 +50,9 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
     /// <summary>What the sheet on screen decides; tests and scripts answer it without a tap.</summary>
     public PaymentSheet? OpenSheet { get; private set; }
 
+    /// <summary>The player's language (its name, "Russian"), asked when the products are fetched; none: the catalogue's own texts.</summary>
+    public Func<string>? Language { get; init; }
+
     public void Initialize(IPurchaseListener listener, IReadOnlyList<(string Id, PurchaseProductType Type)> products)
     {
         ArgumentNullException.ThrowIfNull(products);
@@ -61,10 +64,12 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
         }
         LoadAccount();
         _products.Clear();
+        var language = Language?.Invoke();
         foreach (var (id, type) in products)
         {
             if (!_catalogue.Products.TryGetValue(id, out var p)) continue;
-            _products[id] = new PurchaseProduct(id, type, true, p.Title, p.Description, _catalogue.PriceText(p.Price), p.Price, _catalogue.Currency);
+            var (title, description) = _catalogue.TextsFor(id, language);
+            _products[id] = new PurchaseProduct(id, type, true, title, description, _catalogue.PriceText(p.Price), p.Price, _catalogue.Currency);
         }
         _mainThread.Post(() =>
         {

@@ -76,6 +76,49 @@ public sealed class DesktopStoreCatalogue
         return new DesktopStoreCatalogue { Currency = currency, DecimalComma = currency is "RUB" or "EUR" or "BRL" or "TRY" or "IDR" or "VND", Products = products };
     }
 
+    /// <summary>Titles and descriptions by language name ("Russian") and product id, where they differ from the catalogue's own.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyDictionary<string, (string Title, string Description)>> Translations { get; init; } =
+        new Dictionary<string, IReadOnlyDictionary<string, (string Title, string Description)>>();
+
+    /// <summary>The product's title and description in <paramref name="language"/>, as a platform store answers in the
+    /// player's language; the catalogue's own where that language has none.</summary>
+    public (string Title, string Description) TextsFor(string id, string? language)
+    {
+        var own = Products.TryGetValue(id, out var p) ? (p.Title, p.Description) : (id, "");
+        if (language == null || !Translations.TryGetValue(language, out var texts) || !texts.TryGetValue(id, out var t)) return own;
+        return (t.Title.Length > 0 ? t.Title : own.Item1, t.Description.Length > 0 ? t.Description : own.Item2);
+    }
+
+    /// <summary>This catalogue with the translations of <c>{"Russian": {"id": {"title", "description"}}}</c>; a broken
+    /// text keeps the catalogue's own texts.</summary>
+    public DesktopStoreCatalogue WithTranslations(string? json)
+    {
+        var languages = new Dictionary<string, IReadOnlyDictionary<string, (string, string)>>(StringComparer.Ordinal);
+        try
+        {
+            if (json != null)
+            {
+                using var doc = JsonDocument.Parse(json);
+                foreach (var language in doc.RootElement.EnumerateObject())
+                {
+                    var texts = new Dictionary<string, (string, string)>(StringComparer.Ordinal);
+                    foreach (var product in language.Value.EnumerateObject())
+                        texts[product.Name] = (Text(product.Value, "title"), Text(product.Value, "description"));
+                    languages[language.Name] = texts;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            Engine.Log.Error("STORE: the catalogue's translations are broken: " + e.Message);
+            languages.Clear();
+        }
+        return new DesktopStoreCatalogue { Currency = Currency, DecimalComma = DecimalComma, Products = Products, Translations = languages };
+    }
+
+    private static string Text(JsonElement product, string name) =>
+        product.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
+
     /// <summary>The price as the store writes it in its currency ("$0.99", "0,99 €", "99 ₽").</summary>
     public string PriceText(decimal price)
     {

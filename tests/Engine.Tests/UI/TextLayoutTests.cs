@@ -67,6 +67,22 @@ public class TextLayoutTests
         Assert.Equal(8, layout.FontSize);
     }
 
+    [Theory]
+    [InlineData("Конфиденциальность", 1)]
+    [InlineData("Перезаписать сохранение", 2)]
+    public void Wrapped_best_fit_shrinks_until_every_word_fits_a_line_whole(string caption, int lines)
+    {
+        // a settings button: tall enough for two lines, narrower than the longest word at the largest size
+        var layout = new TextLayout();
+        var widest = caption.Split(' ').Max(w => Width(w, 60));
+        var width = widest * 0.8f;
+        layout.Build(RichText.Parse(caption), Fonts, new TextSettings(60, BestFit: true, MinSize: 20, MaxSize: 60), width, 400);
+        Assert.True(layout.FontSize < 60);
+        Assert.Equal(lines, layout.LineCount);
+        Assert.Equal(caption.Split(' '), layout.Segments.Select(s => s.Text.Trim()));
+        Assert.All(layout.Segments, s => Assert.True(s.Width <= width + 0.01f, s.Text));
+    }
+
     [Fact]
     public void Preferred_width_is_the_widest_explicit_line()
     {

@@ -126,7 +126,11 @@ public sealed class FolderGameServicesMetaTests : IDisposable
         Assert.All(users, u => Assert.Null(u.Image));
         Step(5);
         Assert.All(users, u => Assert.NotNull(u.Image));
-        Assert.Equal(1f, users[0].Image!.GetPixel(0, 0).R);
+        // a round picture of the player's colour with a light head and shoulders on it, not a flat square
+        var picture = users[0].Image!;
+        Assert.Equal(1f, picture.GetPixel(4, picture.Height / 2).R);
+        Assert.Equal(0f, picture.GetPixel(0, 0).A);
+        Assert.True(picture.GetPixel(picture.Width / 2, picture.Height / 2 - 8).G > 0.9f);
 
         services.AnswerDelayFrames = 0;
         services.MaxProfiles = 2;

@@ -121,4 +121,22 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
         Assert.Equal("89,00 €", euro.PriceText(euro.Products[Gems].Price));
         Assert.Empty(DesktopStoreCatalogue.Parse("{broken").Products);
     }
+
+    [Theory]
+    [InlineData("Russian", "Самоцветы (Game)", "Блестят", "Без рекламы", "")]
+    [InlineData("English", "Gems (Game)", "Shiny", "No ads", "")]
+    [InlineData(null, "Gems (Game)", "Shiny", "No ads", "")]
+    public void The_store_answers_titles_and_descriptions_in_the_players_language_where_it_has_them(string? language, string gems, string shiny,
+        string noAds, string noAdsText)
+    {
+        var catalogue = _catalogue.WithTranslations(
+            """{"Russian": {"gems": {"title": "Самоцветы (Game)", "description": "Блестят"}, "noads": {"title": "Без рекламы"}}}""");
+        var store = new DesktopPurchaseStore(catalogue, _account, false, _host.MainThread) { Language = language == null ? null : () => language };
+        store.Initialize(new Listener(PurchaseProcessingResult.Pending), [(Gems, PurchaseProductType.Consumable), (NoAds, PurchaseProductType.NonConsumable)]);
+        _host.Step();
+        Assert.Equal((gems, shiny), (store.GetProduct(Gems)!.LocalizedTitle, store.GetProduct(Gems)!.LocalizedDescription));
+        Assert.Equal((noAds, noAdsText), (store.GetProduct(NoAds)!.LocalizedTitle, store.GetProduct(NoAds)!.LocalizedDescription));
+        // broken translations keep the catalogue's own texts
+        Assert.Equal(("Gems (Game)", "Shiny"), _catalogue.WithTranslations("{broken").TextsFor(Gems, "Russian"));
+    }
 }

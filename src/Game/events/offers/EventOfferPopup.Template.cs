@@ -26,8 +26,11 @@ public abstract partial class EventOfferPopup
         row.description = PopupLayout.Label(window, "Description", "", 38, UiPalette.TextDark, new Vector2(0, -90), new Vector2(800, 110));
 
         var sale = PopupLayout.Element("Sale", window, new Vector2(300, 360), new Vector2(200, 200));
-        PopupLayout.Panel(sale.SceneObject.AddComponent<Image>(), "ui/badge", Color.FromHex("#FF3B5C"));
-        PopupLayout.Label(sale, "Sale Text", "SALE", 50, UiPalette.TextLight, Vector2.Zero, new Vector2(190, 90)).Bold = true;
+        PopupLayout.Panel(sale.SceneObject.AddComponent<Image>(), "ui/badge_alert", Color.FromHex("#FF3B5C"));
+        var saleText = PopupLayout.Localize(PopupLayout.Label(sale, "Sale Text", "SALE", 50, UiPalette.TextLight, Vector2.Zero, new Vector2(190, 90)), "shop_sale");
+        saleText.Bold = true;
+        // the badge is small: a long word shrinks further rather than breaking
+        saleText.MinSize = 20;
         popup.saleTransform = sale;
 
         var buy = PopupLayout.Button(window, "Buy", "", ButtonStyle.Primary, new Vector2(0, -300), popup.PressYes, new Vector2(460, 150));

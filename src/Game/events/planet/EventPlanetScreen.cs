@@ -138,16 +138,16 @@ public sealed class EventPlanetScreen : Component
         // bottom: the egg purchase, the restart once complete
         var buy = HudUi.Rect(canvas, "BuyEggButton", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 180), new Vector2(0.5f, 0));
         var egg = buy.SceneObject.AddComponent<BuyEggButton>();
-        var buyImage = HudUi.Image(buy, "ui/button", UiPalette.Secondary, sliced: true, raycast: true);
+        var buyImage = HudUi.Image(buy, "ui/button_secondary", HudSprites.Get("ui/button_secondary") != null ? Color.White : UiPalette.Secondary, sliced: true, raycast: true);
         HudUi.Button(buy, egg.TryBuyEgg, buyImage);
         var eggIcon = HudUi.Rect(buy, "Egg", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(130, 130));
-        HudUi.Image(eggIcon, "obj/bubble", Color.White);
+        HudUi.Image(eggIcon, "icon/egg", Color.White);
         egg.priceText = HudUi.Label(buy, "Price", "0", new Vector2(0.62f, 0.5f), Vector2.Zero, new Vector2(280, 120), 60, Color.White, bold: true);
         egg.button = buy.SceneObject;
         screen.buyEggButton = egg;
 
         var rebuild = HudUi.Rect(canvas, "RebuildPlanetButton", new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 180), new Vector2(0.5f, 0));
-        HudUi.Button(rebuild, controller.ResetEvolution, HudUi.Image(rebuild, "ui/button", UiPalette.Warning, sliced: true, raycast: true));
+        HudUi.Button(rebuild, controller.ResetEvolution, HudUi.Image(rebuild, "ui/button_warning", HudSprites.Get("ui/button_warning") != null ? Color.White : UiPalette.Warning, sliced: true, raycast: true));
         HudUi.Label(rebuild, "Icon", "↻", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 160), 110, Color.White, bold: true);
         checker.rebuildPlanetButton = rebuild.SceneObject;
 

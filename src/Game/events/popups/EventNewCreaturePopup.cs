@@ -130,7 +130,7 @@ public sealed class EventNewCreaturePopup : BasePopup
         scroll.AnchorMin = scroll.AnchorMax = new Vector2(0, 0.5f);
         scroll.AnchoredPosition = Vector2.Zero;
         var bar = PopupLayout.Element("Bar", viewport, new Vector2(0, -66), new Vector2(740, 14));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.Inset);
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta).SceneObject.AddComponent<Image>();
         PopupLayout.Panel(fill, "ui/bar_fill", UiPalette.Primary);
         fill.Type = ImageType.Filled;

@@ -11,10 +11,13 @@ public sealed class EventPlanetAnouncementPopup : BasePopup
 {
     public Text? title;
     public Text? message;
+    public Image? planetImage;
 
     public void SetData(int idPlanet, TypeGameEvent kind)
     {
         if (title != null) title.Value = EventPopupTexts.PlanetName(idPlanet);
+        // the planet to win, as its qualified twin shows it
+        EventNoticeLayout.Show(planetImage, EventPopupTexts.PlanetSprite(idPlanet));
         if (message == null) return;
         message.Value = GameEventDB.IsEventLong(kind)
             ? SafeFormat.Format(Localizator.Translate("AnouncementAboutNewPlanet.MessageLong"), EventPopupTexts.Title(kind))
@@ -36,8 +39,7 @@ public sealed class EventPlanetAnouncementPopup : BasePopup
     {
         var popup = PopupLayout.Root<EventPlanetAnouncementPopup>(nameof(EventPlanetAnouncementPopup), parent);
         var parts = EventNoticeLayout.Build(popup, "EventPopups.Play", withTimer: false);
-        parts.Picture.SceneObject.SetActive(false);
-        (popup.title, popup.message) = (parts.Title, parts.Message);
+        (popup.title, popup.message, popup.planetImage) = (parts.Title, parts.Message, parts.Picture);
         return popup;
     }
 }

@@ -11,19 +11,20 @@ public sealed class EventPopupsLink : IEventPlanetPopups
     /// <summary>Opens <typeparamref name="T"/>; none without the popup framework.</summary>
     internal static T? Open<T>() where T : BasePopup => PopupSystem.Instance?.OpenPopup<T>();
 
-    public void OpenStartEventPopup(TypeGameEvent kind, Action onOpened)
-    {
-        if (Open<StartEventPopup>() is not { } popup) return;
-        popup.SetData(kind);
-        popup.OpenedEvent += onOpened;
-    }
+    // the season's notices come by themselves: they wait for the popups already open instead of covering them
+    public void OpenStartEventPopup(TypeGameEvent kind, Action onOpened) =>
+        PopupSystem.Instance?.GetLonelyPopupsManager.OpenLonelyPopup<StartEventPopup>(popup =>
+        {
+            popup.SetData(kind);
+            popup.OpenedEvent += onOpened;
+        }, 0f);
 
-    public void OpenEventEndsSoonPopup(TypeGameEvent kind, Action onOpened)
-    {
-        if (Open<EventEndsSoonPopup>() is not { } popup) return;
-        popup.SetData(kind);
-        popup.OpenedEvent += onOpened;
-    }
+    public void OpenEventEndsSoonPopup(TypeGameEvent kind, Action onOpened) =>
+        PopupSystem.Instance?.GetLonelyPopupsManager.OpenLonelyPopup<EventEndsSoonPopup>(popup =>
+        {
+            popup.SetData(kind);
+            popup.OpenedEvent += onOpened;
+        }, 0f);
 
     public void OpenFirstOpenEventPlanetPopup(TypeGameEvent kind, Action onYes)
     {

@@ -256,7 +256,7 @@ public sealed class EventStartCollectedPopup : BasePopup
         popup.coinText.Bold = true;
 
         var bar = PopupLayout.Element("Bar", window, new Vector2(0, -150), new Vector2(700, 44));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.Inset);
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta);
         fill.Stretch();
         var fillImage = fill.SceneObject.AddComponent<Image>();
@@ -274,7 +274,7 @@ public sealed class EventStartCollectedPopup : BasePopup
         PopupLayout.Localize(PopupLayout.Button(buttons, "Collect", "Collect", ButtonStyle.Primary, new Vector2(-215, 0), popup.PressNo, new Vector2(400, 150)),
             "EventStartCollectedPopup.Collect");
         var ads = PopupLayout.Button(buttons, "Video x2", "x2", ButtonStyle.Secondary, new Vector2(215, 0), popup.TakeX2Coins, new Vector2(400, 150));
-        PopupLayout.Picture(ads.SceneObject.RectTransform, "Video", "icon/video", UiPalette.TextLight, new Vector2(-130, 0), new Vector2(80, 80));
+        PopupLayout.VideoIcon(ads, 80, name: "Video");
         popup.adsButton = ads.SceneObject;
         var wait = DoubleCoinsPopupExperiment.BuildWaitButton(buttons, new Vector2(400, 150));
         wait.SceneObject.RectTransform.AnchoredPosition = new Vector2(215, 0);

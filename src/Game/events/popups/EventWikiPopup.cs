@@ -72,7 +72,7 @@ public sealed class EventWikiPopup : BasePopup
     {
         _ = position;
         if (bottomFade == null || content == null || panelRect == null) return;
-        bottomFade.SetActive(content.SizeDelta.Y >= content.AnchoredPosition.Y + panelRect.Rect.Height);
+        bottomFade.SetActive(ScrollFade.MoreBelow(content.SizeDelta.Y, content.AnchoredPosition.Y, panelRect.Rect.Height));
     }
 
     protected override void OnPressYes() { }

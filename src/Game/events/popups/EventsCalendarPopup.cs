@@ -51,7 +51,7 @@ public sealed class EventsCalendarPopup : BasePopup
     {
         _ = position;
         if (bottomFade == null || content == null || panelRect == null) return;
-        bottomFade.SetActive(content.SizeDelta.Y >= content.AnchoredPosition.Y + panelRect.Rect.Height);
+        bottomFade.SetActive(ScrollFade.MoreBelow(content.SizeDelta.Y, content.AnchoredPosition.Y, panelRect.Rect.Height));
     }
 
     protected override void Initializing() { }

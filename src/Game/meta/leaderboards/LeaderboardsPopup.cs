@@ -239,7 +239,7 @@ public sealed class LeaderboardsPopup : BasePopup
     {
         if (_bottomFade == null || _content == null || _panelRect == null) return;
         // half a pixel of slack: a list scrolled to its end shows no fade
-        _bottomFade.SetActive(_content.SizeDelta.Y > _content.AnchoredPosition.Y + _panelRect.Rect.Height + 0.5f);
+        _bottomFade.SetActive(ScrollFade.MoreBelow(_content.SizeDelta.Y, _content.AnchoredPosition.Y, _panelRect.Rect.Height));
     }
 
     protected override void Initializing()
@@ -307,6 +307,9 @@ public sealed class LeaderboardsPopup : BasePopup
         scroll.Movement = ScrollMovement.Clamped;
         popup._scrollRect = scroll;
         var fade = PopupLayout.Picture(panel, "BottomFade", "ui/fade_bottom", UiPalette.Panel.WithAlpha(0.85f), new Vector2(0, -545), new Vector2(920, 70), round: false);
+        // the fade's art is white, clear at the top: it takes the panel's colour and the list's width
+        fade.PreserveAspect = false;
+        if (fade.Sprite != GameSprites.RoundedPanel) fade.Color = UiPalette.Panel;
         popup._bottomFade = fade.SceneObject;
         popup._playerOutItem = Row(loaded, "PlayerOut", new Vector2(0, -560));
 
@@ -317,17 +320,17 @@ public sealed class LeaderboardsPopup : BasePopup
         bar.SceneObject.AddComponent<Button>().OnClick.AddListener(rewards.CheckTooltipFull);
         var track = PopupLayout.Element("Track", bar, new Vector2(-60, 0), new Vector2(560, 44));
         var trackImage = track.SceneObject.AddComponent<Image>();
-        PopupLayout.Panel(trackImage, "ui/progress_back", UiPalette.Inset);
+        PopupLayout.Panel(trackImage, "ui/bar_bg", UiPalette.Inset);
         trackImage.RaycastTarget = false;
         rewards.progressbar = PopupLayout.Element("Fill", track, new Vector2(-280, 0), new Vector2(0, 44));
         rewards.progressbarWidth = 560;
         var fill = rewards.progressbar.SceneObject.AddComponent<Image>();
-        PopupLayout.Panel(fill, "ui/progress_fill", UiPalette.Primary);
+        PopupLayout.Panel(fill, "ui/bar_fill", UiPalette.Primary);
         fill.RaycastTarget = false;
         rewards.planetImage = PopupLayout.Picture(bar, "Planet", null, UiPalette.Secondary, new Vector2(300, 0), new Vector2(110, 110));
         var tooltip = PopupLayout.Element("Tooltip", bar, new Vector2(120, 120), new Vector2(520, 90));
         var tooltipBack = tooltip.SceneObject.AddComponent<Image>();
-        PopupLayout.Panel(tooltipBack, "ui/tooltip", UiPalette.Header);
+        PopupLayout.Panel(tooltipBack, "ui/panel_dark", UiPalette.Header);
         tooltipBack.RaycastTarget = false;
         rewards.alphaGroup = tooltip.SceneObject.AddComponent<CanvasGroup>();
         rewards.toolText = PopupLayout.Label(tooltip, "Text", "", PopupLayout.BodySize, UiPalette.TextLight);

@@ -64,7 +64,7 @@ public sealed partial class MissionPopup
         // clear of the start button on its right
         element.missionRewards = BuildRewards(rt, new Vector2(10, -50), new Vector2(460, 110));
         var bar = PopupLayout.Element("Bar", rt, new Vector2(20, -130), new Vector2(480, 30));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.TextDark.WithAlpha(0.25f));
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.TextDark.WithAlpha(0.25f));
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta);
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Sprite = GameSprites.RoundedPanel;
@@ -135,7 +135,7 @@ public sealed partial class MissionPopup
         popup.activeMission = row;
 
         var video = PopupLayout.Button(active, "Skip Video", "-30 min", ButtonStyle.Warning, new Vector2(0, -330), popup.Skip30Minutes, new Vector2(460, 130));
-        PopupLayout.Picture(video.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-160, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(video, 90);
         popup.videoAdsButton = video.SceneObject;
         var wait = PopupLayout.Element("Video Wait", active, new Vector2(0, -330), new Vector2(460, 130));
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);
@@ -183,7 +183,7 @@ public sealed partial class MissionPopup
 
         var counter = PopupLayout.Element("Skip Counter", field, new Vector2(0, 620), new Vector2(320, 110));
         counter.AnchorMin = counter.AnchorMax = new Vector2(0.5f, 0.5f);
-        PopupLayout.Panel(counter.SceneObject.AddComponent<Image>(), "ui/badge", UiPalette.Header);
+        PopupLayout.Panel(counter.SceneObject.AddComponent<Image>(), "ui/badge_counter", UiPalette.Header);
         var timer = counter.SceneObject.AddComponent<TimerText>();
         timer.yActive = 440;
         timer.yInactive = 620;

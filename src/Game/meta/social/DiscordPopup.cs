@@ -37,9 +37,9 @@ public sealed class DiscordPopup : BasePopup
         PopupLayout.Title(window, "Merge Orbit");
         PopupLayout.CloseButton(window, popup.PressNo);
         PopupLayout.Picture(window, "Captain", "tutorial/narrator", Color.White, new Vector2(0, 150), new Vector2(260, 325), round: false);
-        PopupLayout.Label(window, "Body", "Join the captains of Merge Orbit on our community server!", PopupLayout.BodySize, UiPalette.TextDark,
-            new Vector2(0, -120), new Vector2(780, 160));
-        PopupLayout.Button(window, "Join", "Join", ButtonStyle.Primary, new Vector2(0, -300), popup.GoToDiscord);
+        PopupLayout.Localize(PopupLayout.Label(window, "Body", "Join the captains of Merge Orbit on our community server!", PopupLayout.BodySize, UiPalette.TextDark,
+            new Vector2(0, -120), new Vector2(780, 160)), "discord_body");
+        PopupLayout.Localize(PopupLayout.Button(window, "Join", "Join", ButtonStyle.Primary, new Vector2(0, -300), popup.GoToDiscord), "discord_join");
         return popup;
     }
 }

@@ -130,8 +130,8 @@ public sealed class RateUsRatePopup : BasePopup
 
         var like = PopupLayout.Element("Like Panel", window, new Vector2(0, -330), new Vector2(860, 200));
         popup.likePanel = like.SceneObject;
-        PopupLayout.Button(like, "Dislike", "No", ButtonStyle.Secondary, new Vector2(-210, 0), () => popup.OnLike(false), new Vector2(380, 150));
-        PopupLayout.Button(like, "Like", "Yes!", ButtonStyle.Primary, new Vector2(210, 0), () => popup.OnLike(true), new Vector2(380, 150));
+        PopupLayout.Localize(PopupLayout.Button(like, "Dislike", "No", ButtonStyle.Secondary, new Vector2(-210, 0), () => popup.OnLike(false), new Vector2(380, 150)), "rateus_no");
+        PopupLayout.Localize(PopupLayout.Button(like, "Like", "Yes!", ButtonStyle.Primary, new Vector2(210, 0), () => popup.OnLike(true), new Vector2(380, 150)), "rateus_yes");
 
         var stars = PopupLayout.Element("Feedback Panel", window, new Vector2(0, -330), new Vector2(860, 360));
         popup.feedbackPanel = stars.SceneObject;

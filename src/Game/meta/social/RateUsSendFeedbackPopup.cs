@@ -60,7 +60,7 @@ public sealed class RateUsSendFeedbackPopup : BasePopup
     {
         var popup = PopupLayout.Root<RateUsSendFeedbackPopup>(nameof(RateUsSendFeedbackPopup), parent);
         var window = PopupLayout.Window(popup, new Vector2(900, 1000));
-        PopupLayout.Title(window, "What can we improve?");
+        PopupLayout.Localize(PopupLayout.Title(window, "What can we improve?"), "rateus_feedback_title");
         PopupLayout.CloseButton(window, popup.PressNo);
         var rt = PopupLayout.Element("Message", window, new Vector2(0, 60), new Vector2(780, 520));
         var back = rt.SceneObject.AddComponent<Image>();
@@ -75,8 +75,8 @@ public sealed class RateUsSendFeedbackPopup : BasePopup
         input.MultiLine = true;
         input.CaretColor = UiPalette.TextDark;
         popup.inputField = input;
-        popup.activeButton = PopupLayout.Button(window, "Send", "Send", ButtonStyle.Primary, new Vector2(0, -340), popup.TryToSendFeedback).SceneObject;
-        var disabled = PopupLayout.Button(window, "Send Disabled", "Send", ButtonStyle.Secondary, new Vector2(0, -340), static () => { });
+        popup.activeButton = PopupLayout.Localize(PopupLayout.Button(window, "Send", "Send", ButtonStyle.Primary, new Vector2(0, -340), popup.TryToSendFeedback), "rateus_send").SceneObject;
+        var disabled = PopupLayout.Localize(PopupLayout.Button(window, "Send Disabled", "Send", ButtonStyle.Secondary, new Vector2(0, -340), static () => { }), "rateus_send");
         disabled.Interactable = false;
         popup.disableButton = disabled.SceneObject;
         return popup;

@@ -126,7 +126,7 @@ public sealed class CapsuleProgressBoostPopup : BasePopup
         popup.buyButtonExp = free.SceneObject;
 
         var video = PopupLayout.Button(window, "Video", "", ButtonStyle.Secondary, new Vector2(0, -420), popup.ShowVA, new Vector2(520, 150));
-        PopupLayout.Picture(video.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-180, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(video, 90);
         popup.rewardButtonTexts.Add(video.SceneObject.RectTransform.Find("Caption")!.SceneObject.GetComponent<Text>()!);
         popup.videoButton = video.SceneObject;
 

@@ -41,7 +41,7 @@ public sealed partial class StartCollectPopup
         popup.coinText.Bold = true;
 
         var bar = PopupLayout.Element("Bar", window, new Vector2(0, 40), new Vector2(600, 44));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.Inset);
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, Vector2.Zero);
         fill.Stretch(4, 4, 4, 4);
         var fillImage = fill.SceneObject.AddComponent<Image>();
@@ -128,7 +128,7 @@ public sealed partial class StartCollectPopup
         var container = PopupLayout.Element("Offers", window, new Vector2(0, -410), new Vector2(880, 170));
         popup.buttonsContainer = container.SceneObject;
         var ads = PopupLayout.Button(container, "Video x2", "x2", ButtonStyle.Secondary, new Vector2(-215, 0), popup.TakeX2Coins);
-        PopupLayout.Picture(ads.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-140, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(ads, 90);
         popup.adsButton = ads.SceneObject;
         var wait = PopupLayout.Element("Video Wait", container, new Vector2(-215, 0), PopupLayout.ButtonSize);
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);

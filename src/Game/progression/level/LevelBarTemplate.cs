@@ -16,7 +16,7 @@ public static class LevelBarTemplate
         if (window == null) return null;
         var rt = HudUi.Rect(window.Transform, "Planet Level", new Vector2(0.5f, 1), new Vector2(30, -470), new Vector2(520, 84));
         var bar = rt.SceneObject.AddComponent<MergeProgressBar>();
-        HudUi.Image(rt, "ui/bar_back", Color.FromHex("#2A2F5C"), sliced: true, raycast: true);
+        HudUi.Image(rt, "ui/bar_bg", Color.FromHex("#2A2F5C"), sliced: true, raycast: true);
         HudUi.Button(rt, bar.CheckStatus);
         var glowAnim = HudUi.Rect(rt, "Glow Animation", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 160));
         HudUi.Image(glowAnim, "ui/glow_soft", Color.FromHex("#FFE27A"));

@@ -185,7 +185,7 @@ public sealed class CreatureStorePopup : BasePopup
             shopElements[i].SetVisible(maskMinY < at && at < maskMaxY);
         }
         if (bottomFade == null || panelGridRect == null) return;
-        var more = parentForCatsShopElems.SizeDelta.Y >= y + panelGridRect.Rect.Height;
+        var more = ScrollFade.MoreBelow(parentForCatsShopElems.SizeDelta.Y, y, panelGridRect.Rect.Height);
         if (bottomFade.ActiveSelf != more) bottomFade.SetActive(more);
     }
 

@@ -112,7 +112,7 @@ public sealed class UpgradeShopPopup : BasePopup
     {
         foreach (var row in improvements) row.SetVisible();
         if (gridRect == null || panelGridRect == null || bottomFade == null) return;
-        var more = gridRect.SizeDelta.Y >= gridRect.AnchoredPosition.Y + panelGridRect.Rect.Height;
+        var more = ScrollFade.MoreBelow(gridRect.SizeDelta.Y, gridRect.AnchoredPosition.Y, panelGridRect.Rect.Height);
         if (bottomFade.ActiveSelf != more) bottomFade.SetActive(more);
     }
 

@@ -43,9 +43,11 @@ public static class UpgradeShopRules
                 {
                     var d = planet.BubbleRechargeDuration;
                     float Period(float v) => d - (10 - v) * d / 10;
+                    // the unit in the player's language ("s", "с")
+                    var unit = Localizator.Translate("unit_seconds_short");
                     return nxt is { } n
-                        ? string.Format(c, Faded + "{0:0.#}s →</color> {1:0.#}s", Period(cur), Period(n))
-                        : string.Format(c, "{0:0.#}s", Period(cur));
+                        ? string.Format(c, Faded + "{0:0.#}{2} →</color> {1:0.#}{2}", Period(cur), Period(n), unit)
+                        : string.Format(c, "{0:0.#}{1}", Period(cur), unit);
                 }
             case TypeImprovement.AutoCollectCoins:
                 {

@@ -66,7 +66,8 @@ public sealed class DoubleCoinsInfoTimer : Component
             if (timer != null && PlayerData.DataProgress is { TypeViewX2CoinsPopup: 0 }
                 && PopupSystem.Instance is { } popups && popups.GetActivePopup<DoubleCoinsPopupExperiment>() == null)
             {
-                popups.OpenPopup<DoubleCoinsPopupExperiment>();
+                // the time ran out by itself: the offer to extend waits for the popups already open
+                popups.GetLonelyPopupsManager.OpenLonelyPopup<DoubleCoinsPopupExperiment>(0f);
                 DoubleMoneyManager.RecalculateIncome();
             }
             ShowPanels(false);

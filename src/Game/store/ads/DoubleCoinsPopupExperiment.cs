@@ -319,7 +319,7 @@ public sealed class DoubleCoinsPopupExperiment : BasePopup
 
         var main = PopupLayout.Element("Main Buttons", window, new Vector2(0, -330), new Vector2(560, 170));
         var video = PopupLayout.Button(main, "Video", "Extend", ButtonStyle.Primary, Vector2.Zero, popup.OnClick, new Vector2(540, 160));
-        PopupLayout.Picture(video.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-190, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(video, 90);
         popup.textsButton.Add(video.SceneObject.RectTransform.Find("Caption")!.SceneObject.GetComponent<Text>()!);
         popup.adsButton = video.SceneObject;
         popup.waitAdsButton = BuildWaitButton(main, new Vector2(540, 160));

@@ -63,7 +63,8 @@ public static class DoubleMoneyManager
         if (!WaitAdsButton.IsAdsLoaded || Timer != null) return;
         if (PlayerData.DataVideoAds is not { } ads || !ads.IsAdAvailable(TypeAdWarning.x2BenefitUpgrade)) return;
         if (PopupSystem.Instance is not { } popups || popups.GetActivePopup<OfferContinueX2Popup>() != null) return;
-        popups.OpenPopup<OfferContinueX2Popup>();
+        // it comes by itself at the start: after the popups already open, not over them
+        popups.GetLonelyPopupsManager.OpenLonelyPopup<OfferContinueX2Popup>(0f);
     }
 
     /// <summary>The income counts the new timer at once.</summary>

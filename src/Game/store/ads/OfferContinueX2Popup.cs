@@ -114,7 +114,7 @@ public sealed class OfferContinueX2Popup : BasePopup
         var buttons = PopupLayout.Element("Buttons", window, new Vector2(0, -330), new Vector2(560, 170));
         var video = PopupLayout.Button(buttons, "Video", "Watch", ButtonStyle.Primary, Vector2.Zero, popup.BuyDoubleCoins, new Vector2(540, 160));
         PopupLayout.Localize(video, "continue_x2_button");
-        PopupLayout.Picture(video.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-190, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(video, 90);
         var state = video.SceneObject.AddComponent<VideoAdButton>();
         state.videoAdType = popup.typeAdWarning;
         state.activeRegion = video.SceneObject.RectTransform.Find("Caption")?.SceneObject;

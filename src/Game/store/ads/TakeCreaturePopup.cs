@@ -111,7 +111,7 @@ public sealed class TakeCreaturePopup : BasePopup
         popup.creatureIcon = PopupLayout.Picture(window, "Creature", null, UiPalette.Secondary, new Vector2(0, 130), new Vector2(360, 360));
         var video = PopupLayout.Button(window, "Video", "Get", ButtonStyle.Primary, new Vector2(0, -300), popup.OnClickAds, new Vector2(520, 160));
         PopupLayout.Localize(video, "interstitial_reward_get");
-        PopupLayout.Picture(video.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-180, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(video, 90);
         popup.adsButton = video.SceneObject;
         var wait = DoubleCoinsPopupExperiment.BuildWaitButton(window, new Vector2(520, 160));
         wait.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, -300);

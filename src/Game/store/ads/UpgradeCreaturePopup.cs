@@ -208,7 +208,7 @@ public sealed class UpgradeCreaturePopup : BasePopup
         var buttons = PopupLayout.Element("Buttons", main, new Vector2(0, -250), new Vector2(540, 160));
         var video = PopupLayout.Button(buttons, "Video", "Upgrade", ButtonStyle.Primary, Vector2.Zero, popup.ShowVA, new Vector2(520, 160));
         PopupLayout.Localize(video, "upgrade_creature_button");
-        PopupLayout.Picture(video.SceneObject.RectTransform, "Video Icon", "icon/video", UiPalette.TextLight, new Vector2(-180, 0), new Vector2(90, 90));
+        PopupLayout.VideoIcon(video, 90);
         popup.videoAdsButton = video.SceneObject;
         popup.waitAdsButton = DoubleCoinsPopupExperiment.BuildWaitButton(buttons, new Vector2(520, 160));
         popup.mainRegion = main.SceneObject;

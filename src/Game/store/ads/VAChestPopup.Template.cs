@@ -31,7 +31,7 @@ public sealed partial class VAChestPopup
         {
             var x = (i - 1) * 290f;
             popup.rewardsTransfrorms[i] = PopupLayout.Picture(first, "Reward " + i, icons[i], UiPalette.Secondary, new Vector2(x, -70), new Vector2(150, 150)).Transform;
-            popup.mainRewardsTexts[i] = PopupLayout.Label(first, "Reward Text " + i, "", 36, UiPalette.TextDark, new Vector2(x, -180), new Vector2(280, 60));
+            popup.mainRewardsTexts[i] = PopupLayout.Label(first, "Reward Text " + i, "", 36, UiPalette.TextDark, new Vector2(x, -195), new Vector2(280, 96));
             popup.mainRewardsTexts[i]!.Bold = true;
         }
         var buttons = PopupLayout.Element("Buttons", first, new Vector2(0, -360), new Vector2(540, 160));

@@ -93,10 +93,8 @@ public sealed partial class VAChestPopup : BasePopup
         if (mainRewardsTexts.Length > 0 && mainRewardsTexts[0] is { } coins) coins.Value = GameHelper.FormatPrice(CoinsPrize, true);
         if (mainRewardsTexts.Length > 1 && mainRewardsTexts[1] is { } diamonds) diamonds.Value = "5";
         if (mainRewardsTexts.Length > 2 && mainRewardsTexts[2] is { } creatures)
-        {
+            // wrapped at words under its picture, shrunk where a word would not fit
             creatures.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Localizator.Translate("VA.Chest.Popup.Creatures.Info"), Creatures);
-            creatures.Wrap = false;
-        }
         SwitchAnimateEffects(true);
         base.Show();
     }

@@ -51,11 +51,13 @@ public static class StoreRowsScene
         var row = panel.SceneObject.AddComponent<StoreElem>();
         if (free) panel.SceneObject.AddComponent<FreeStoreElementAdditionalData>();
         row.nameKeyOfGoods = product;
-        row.ico = PopupLayout.Picture(panel, "Icon", "ui/diamond", UiPalette.Secondary, new Vector2(-380, 15), new Vector2(150, 150));
+        var icon = StoreItems.Current.GetByNameKey(product)?.IconKey ?? "obj/diamond";
+        row.ico = PopupLayout.Picture(panel, "Icon", icon, UiPalette.Secondary, new Vector2(-380, 15), new Vector2(150, 150));
         row.rewardText = PopupLayout.Label(panel, "Amount", "", 40, UiPalette.TextDark, new Vector2(-380, -85), new Vector2(200, 55));
-        row.title = PopupLayout.Label(panel, "Title", free ? Localizator.Translate("store_free_diamonds") : "", 46, UiPalette.TextDark, new Vector2(-20, 60), new Vector2(520, 80));
+        row.title = PopupLayout.Label(panel, "Title", free ? Localizator.Translate("store_free_diamonds") : "", 46, UiPalette.TextDark, new Vector2(-45, 60), new Vector2(490, 80));
+        // between the icon and the buttons: a long title or description shrinks rather than running under them
         row.title.Bold = true;
-        row.description = PopupLayout.Label(panel, "Description", free ? Localizator.Translate("store_free_diamonds_text") : "", 34, UiPalette.TextDark, new Vector2(-20, -40), new Vector2(520, 110));
+        row.description = PopupLayout.Label(panel, "Description", free ? Localizator.Translate("store_free_diamonds_text") : "", 34, UiPalette.TextDark, new Vector2(-45, -40), new Vector2(490, 110));
         var buy = PopupLayout.Button(panel, "Buy", "", free ? ButtonStyle.Warning : ButtonStyle.Primary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 120));
         row.buttonBuyAvailable = buy.SceneObject;
         var greyed = PopupLayout.Button(panel, "Unavailable", "", ButtonStyle.Secondary, new Vector2(340, 0), row.TryBuy, new Vector2(260, 120));

@@ -184,7 +184,7 @@ public sealed partial class StoreDiamondPopup : BasePopup
     private void RefreshFade(Vector2 position)
     {
         if (contentTransform == null || panelRect == null || bottomFade == null) return;
-        var more = contentTransform.SizeDelta.Y >= contentTransform.AnchoredPosition.Y + panelRect.Rect.Height;
+        var more = ScrollFade.MoreBelow(contentTransform.SizeDelta.Y, contentTransform.AnchoredPosition.Y, panelRect.Rect.Height);
         if (bottomFade.ActiveSelf != more) bottomFade.SetActive(more);
     }
 

@@ -113,14 +113,14 @@ public static class StoreDiamondPopupTemplate
         var container = section.SceneObject.AddComponent<BoostersInappContainer>();
         container.megaTapStoreElement = StoreRowsScene.Row(section, ShopRowRules.MegaTapName, 0);
         container.megaTapAttention = Attention(container.megaTapStoreElement);
-        Icon(container.megaTapStoreElement, "obj/tap_ring");
+        Icon(container.megaTapStoreElement, StoreItem.IconKeyOf("megatap"));
         container.creaturesPackElement = StoreRowsScene.Row(section, ShopRowRules.PackName + "1", 0);
-        Icon(container.creaturesPackElement, "obj/box_premium_closed");
+        Icon(container.creaturesPackElement, StoreItem.IconKeyOf("creaturespack"));
         container.creaturesPackIcon = container.creaturesPackElement.ico;
         for (var i = 0; i < ShopRowRules.PackLevels; i++) container.creaturesPackSprites[i] = GameSprites.Icon(CreaturesDB.GetSpriteOfCreature(i, TypeRace.Simple, 0));
         container.creaturesPackAttention = Attention(container.creaturesPackElement);
         var noAds = StoreRowsScene.Row(section, "noads", 0);
-        Icon(noAds, "icon/video");
+        Icon(noAds, StoreItem.IconKeyOf("noads"));
         container.noAdsStoreElement = noAds;
         container.noAdsStoreButton = noAds.buttonBuyAvailable;
         container.noAdsUnavailableBuyButton = noAds.buttonBuyUnavailable;
@@ -143,7 +143,7 @@ public static class StoreDiamondPopupTemplate
         container.offerAttention = Attention(container.offerStoreElement);
         container.strangeChestStoreElement = StoreRowsScene.Row(section, ShopRowRules.StrangeChestName, 0);
         container.strangeChestAttention = Attention(container.strangeChestStoreElement);
-        Icon(container.strangeChestStoreElement, "obj/chest_strange_closed");
+        Icon(container.strangeChestStoreElement, StoreItem.IconKeyOf("strangechest"));
         Icon(container.offerStoreElement, "obj/diamond_pile");
         var offer = OfferRow(section);
         container.storeElemOfferDiamond = offer;
@@ -180,7 +180,7 @@ public static class StoreDiamondPopupTemplate
         var container = section.SceneObject.AddComponent<SafeInappContainer>();
         var row = StoreRowsScene.Row(section, "safebox", 0);
         container.safeStoreElement = row;
-        if (row.ico != null) PopupLayout.SetSprite(row.ico, "obj/diamond_pile", UiPalette.Secondary);
+        if (row.ico != null) PopupLayout.SetSprite(row.ico, StoreItem.IconKeyOf("safebox"), UiPalette.Secondary);
         var rt = (RectTransform)row.Transform;
         var glow = PopupLayout.Picture(rt, "Full Glow", "ui/glow_rays", UiPalette.Glow, new Vector2(-380, 20), new Vector2(260, 260));
         glow.Transform.SetAsFirstSibling();
@@ -200,7 +200,7 @@ public static class StoreDiamondPopupTemplate
         for (var i = 0; i < rows.Length; i++)
         {
             var row = StoreRowsScene.Row(section, DiamondProducts[i], 0, free: DiamondProducts[i] == "diamond.free");
-            if (row.ico != null) PopupLayout.SetSprite(row.ico, "obj/diamond", UiPalette.Diamond);
+            if (row.ico != null && StoreItems.Current.GetByNameKey(DiamondProducts[i]) is { } item) PopupLayout.SetSprite(row.ico, item.IconKey, UiPalette.Diamond);
             rows[i] = row;
         }
         popup.storeElems = rows;

@@ -52,10 +52,13 @@ public sealed partial class PlanetScreenHud
         window.capsuleProgress = capsule;
 
         // mega-tap timer under the region bar, shown while the booster runs
-        var mega = HudUi.Rect(column, "Mega Tap Timer", new Vector2(0, 1), new Vector2(40, -260), new Vector2(220, 70), new Vector2(0, 1));
+        var mega = HudUi.Rect(column, "Mega Tap Timer", new Vector2(0, 1), new Vector2(40, -260), new Vector2(260, 70), new Vector2(0, 1));
         HudUi.Image(mega, "ui/panel", Color.FromHex("#FF6FD8"), sliced: true);
+        // the booster's own picture says what the time is of
+        var megaIcon = HudUi.Rect(mega, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(86, 86));
+        HudUi.Image(megaIcon, "icon/megatap", Color.White);
         megaTap = mega.SceneObject.AddComponent<MegaTapTimer>();
-        megaTap.timeText = HudUi.Label(mega, "Time", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 60), 40, Color.White, bold: true);
+        megaTap.timeText = HudUi.Label(mega, "Time", "", new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(170, 60), 40, Color.White, bold: true);
 
         var update = HudUi.Rect(column, "Update Indicator", new Vector2(0, 1), new Vector2(40, -360), new Vector2(110, 110), new Vector2(0, 1));
         var updateIndicator = update.SceneObject.AddComponent<UpdateIndicator>();

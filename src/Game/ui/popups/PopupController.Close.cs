@@ -17,6 +17,7 @@ public sealed partial class PopupController
         popup.ClearEvents();
         popup.RunDisposing();
         SceneObject.Destroy(popup.SceneObject);
+        PlaceCover();
         RaiseAmountChanging();
     }
 
@@ -43,6 +44,7 @@ public sealed partial class PopupController
             popup.RunDisposing();
             SceneObject.Destroy(popup.SceneObject);
             if (_activePopups.Count == 0) blockPanel?.SetActive(false);
+            PlaceCover();
             RaiseAmountChanging();
         }
     }
@@ -52,5 +54,6 @@ public sealed partial class PopupController
         _lonelyPopupsManager?.Reset();
         _activePopups.Clear();
         blockPanel?.SetActive(false);
+        PlaceCover();
     }
 }

@@ -25,6 +25,9 @@ public sealed partial class PopupController : Component, IPopupController, IInte
     /// <summary>Shown while a popup is open (set by the template).</summary>
     public SceneObject? blockPanel;
 
+    /// <summary>Between the top popup and the ones under it while two or more are open (set by the template).</summary>
+    public SceneObject? coverPanel;
+
     public ILonelyPopupsManager GetLonelyPopupsManager =>
         _lonelyPopupsManager ?? throw new InvalidOperationException("The popup controller is not initialised.");
 
@@ -85,6 +88,7 @@ public sealed partial class PopupController : Component, IPopupController, IInte
         }
         StartCoroutine(OpenPopupDelay(popup));
         _activePopups.Add(popup);
+        PlaceCover();
         RaiseAmountChanging();
         popup.MarkListed();
         return popup;
@@ -110,6 +114,17 @@ public sealed partial class PopupController : Component, IPopupController, IInte
     }
 
     private void RaiseAmountChanging() => _amountChanging?.Invoke();
+
+    // the cover goes just under the top popup, so everything below it (titles and ribbons included) is dimmed
+    private void PlaceCover()
+    {
+        if (coverPanel == null || coverPanel.IsDestroyed) return;
+        var stacked = _activePopups.Count >= 2;
+        coverPanel.SetActive(stacked);
+        if (!stacked) return;
+        coverPanel.Transform.SetAsLastSibling();
+        _activePopups[^1].Transform.SetAsLastSibling();
+    }
 
     protected override void OnDestroy()
     {

@@ -27,9 +27,16 @@ public static class PopupSystemTemplate
         var popups = SceneObject.CreateUI("Popups", root.Transform);
         popups.RectTransform.Stretch();
 
+        // a popup over a popup: the one under it is dimmed and can't be pressed, as the game is under the first
+        var cover = SceneObject.CreateUI("Cover Panel", popups.Transform);
+        cover.RectTransform.Stretch();
+        cover.AddComponent<Image>().Color = UiPalette.Dim.WithAlpha(0.92f);
+        cover.SetActive(false);
+
         var controller = root.AddComponent<PopupController>();
         controller.blockPanel = block;
         controller.popupsParent = popups.RectTransform;
+        controller.coverPanel = cover;
         return controller;
     }
 }

@@ -95,7 +95,7 @@ public class WikiPopup : BasePopup
     private void CheckScroll(Vector2 _)
     {
         if (bottomFade == null || content == null || panelRect == null) return;
-        bottomFade.SetActive(content.SizeDelta.Y >= content.AnchoredPosition.Y + panelRect.Rect.Height);
+        bottomFade.SetActive(ScrollFade.MoreBelow(content.SizeDelta.Y, content.AnchoredPosition.Y, panelRect.Rect.Height));
     }
 
     public override void Close()

@@ -12,8 +12,8 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
     public static TheoryData<string, string, string> NebulaCases => new()
     {
         // the running event's planet before the player qualified for it: the score to reach and a way in
-        { "running", nameof(EventPlanetAnouncementPopup), "Score 10000 points in the event Raptor Rampage to win this planet!" },
-        { "qualified", nameof(EventPlanetAnouncementWithTimerPopup), "You have earned this planet! It will be yours when the season ends: <b>Raptor Rampage</b>" },
+        { "running", nameof(EventPlanetAnouncementPopup), "Score 10000 points in the event Raptor Valley to win this planet!" },
+        { "qualified", nameof(EventPlanetAnouncementWithTimerPopup), "You have earned this planet! It will be yours when the season ends: <b>Raptor Valley</b>" },
         { "not running", nameof(EventRewardPlanetLockedPopup), "This planet can be won only while its event runs. \n <b>Bug World</b>" },
     };
 
@@ -36,6 +36,10 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
         var texts = Texts(popup);
         Assert.Contains(EventPopupTexts.PlanetName(GameEventDB.GetGameEvent(kind)!.IdRewardPlanet), texts);
         Assert.Contains(message, texts);
+        // the planet to win is pictured, not a half-empty window
+        var images = new List<Engine.UI.Image>();
+        popup.SceneObject.GetComponentsInChildren(images);
+        Assert.Contains(images, i => i.SceneObject.Name == "Picture" && i.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -96,8 +100,8 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
     }
 
     [Theory]
-    [InlineData(7, "Planet Draconia is yours!", "You won this planet in the Raptor Rampage event. Its creatures are waiting for you!")]
-    [InlineData(10, "Happy New Year! Planet Frostheim is yours!", "You won this planet in the Winter Holidays event. Its creatures are waiting for you!")]
+    [InlineData(7, "Planet Draconia is yours!", "You won this planet in the Raptor Valley event. Its creatures are waiting for you!")]
+    [InlineData(10, "Happy New Year! Planet Frostheim is yours!", "You won this planet in the New Year event. Its creatures are waiting for you!")]
     public void The_first_look_at_a_reward_planet_names_it_by_its_event_and_tells_the_map_when_closed(int planet, string title, string message)
     {
         Boot();
@@ -116,8 +120,8 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
     public static TheoryData<TypeGameEvent, string> AnnouncementTexts => new()
     {
         { TypeGameEvent.Ocean, "Score 10000 points in the event Deep Ocean to win this planet!" },
-        { TypeGameEvent.Halloween, "Complete the evolution in the event Spooky Night to win this planet!" },
-        { TypeGameEvent.NewYear2020, "Complete the evolution in the event Winter Holidays to win this planet!" },
+        { TypeGameEvent.Halloween, "Complete the evolution in the event Halloween to win this planet!" },
+        { TypeGameEvent.NewYear2020, "Complete the evolution in the event New Year to win this planet!" },
     };
 
     [Theory]
@@ -139,7 +143,7 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
         popups.OpenStartEventPopup(Running, () => opened++);
         var start = Shown<StartEventPopup>();
         Assert.Equal(1, opened);
-        Assert.Equal(("Raptor Rampage", "3 d 23 h"), (start.title!.Value, start.timerEventText!.Value));
+        Assert.Equal(("Raptor Valley", "3 d 23 h"), (start.title!.Value, start.timerEventText!.Value));
         Assert.Equal(GameEventSystem.GetSeasonManager(Running)!.GetActualSeason()!.EndDate, start.seasonInfo!.EndDate);
         start.PressYes();
         Gone<StartEventPopup>();
@@ -147,7 +151,7 @@ public sealed class EventNoticePopupsTests : EventPopupsTestBase
         var joined = 0;
         popups.OpenFirstOpenEventPlanetPopup(Running, () => joined++);
         var first = Shown<EventFirstOpenEventPlanetPopup>();
-        Assert.Equal("Welcome to Raptor Rampage!", first.title!.Value);
+        Assert.Equal("Welcome to Raptor Valley!", first.title!.Value);
         first.PressNo();
         Gone<EventFirstOpenEventPlanetPopup>();
         popups.OpenFirstOpenEventPlanetPopup(Running, () => joined++);

@@ -24,6 +24,29 @@ public sealed class TranslationsTableTests : IDisposable
     }
 
     [Fact]
+    public void Every_event_has_one_name_on_the_map_in_its_notices_and_at_its_end_in_every_language()
+    {
+        var table = Localizator.GetTranslations().ToDictionary(t => t.code, t => t.val, StringComparer.Ordinal);
+        var events = table.Keys.Where(k => k.StartsWith("GameEvent.", StringComparison.Ordinal) && k.EndsWith(".Name", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(events);
+        var faults = new List<string>();
+        foreach (var key in events)
+        {
+            var prefix = key["GameEvent.".Length..^".Name".Length];
+            for (var language = 0; language < table[key].Length; language++)
+            {
+                var name = table[key][language];
+                foreach (var text in new[] { ".StartEventPopup.Title", ".FirstOpenEventPlanet.Title", ".Popup.FirstSeenNewPlanet.Message", ".EndSeasonPopup.Description" })
+                    if (table.TryGetValue(prefix + text, out var values) && language < values.Length && !values[language].Contains(name, StringComparison.Ordinal))
+                        faults.Add($"{prefix}{text} [{language}] \"{values[language]}\" does not say \"{name}\"");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // Russian says what it breeds, not "bugs creatures"
+        Assert.DoesNotContain(table.Values, v => v.Any(t => t.Contains("жуков существ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Every_key_the_game_uses_has_an_english_text()
     {
         var keys = TranslationKeys.All().Distinct().ToList();

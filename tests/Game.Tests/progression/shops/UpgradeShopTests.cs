@@ -151,6 +151,14 @@ public sealed class UpgradeShopTests : ShopTestBase
     }
 
     [Fact]
+    public void The_capsule_time_is_written_with_the_players_unit()
+    {
+        Start(1);
+        Localizator.ChangeLanguage(SystemLanguage.Russian);
+        Assert.Equal("<color=#E1890480>7.2с →</color> 6.4с", UpgradeShopRules.EffectText(TypeImprovement.CreatingCapsuleTime, 1, 9, 8, PlanetsDB.Current.GetPlanetByID(0)));
+    }
+
+    [Fact]
     public void An_owned_row_shows_its_effect_and_its_next_price_and_a_new_row_says_it_is_not_bought()
     {
         Start(5, coins: 10_000);

@@ -49,6 +49,17 @@ public sealed class ShopPopupTests : ShopTestBase
         }
     }
 
+    [Theory]
+    [InlineData(StorePage.Default, false)]
+    [InlineData(StorePage.Coins, true)]
+    public void The_bottom_fade_shows_while_more_of_the_shop_lies_below_and_not_over_the_last_row(StorePage page, bool shown)
+    {
+        Start(diamonds: 0);
+        var shop = OpenShop(page);
+        Harness.Advance(0.5);
+        Assert.Equal(shown, shop.bottomFade!.ActiveSelf);
+    }
+
     [Fact]
     public void An_event_section_is_built_when_its_event_is_due_and_its_request_puts_it_first()
     {

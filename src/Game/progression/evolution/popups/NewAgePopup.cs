@@ -208,7 +208,7 @@ public sealed class NewAgePopup : BasePopup
         const float step = 150;
         var row = PopupLayout.Element("Ages" + ages.ToString(CultureInfo.InvariantCulture), window, new Vector2(0, -230), new Vector2(step * ages, 130));
         var bar = PopupLayout.Element("Bar", row, Vector2.Zero, new Vector2(step * (ages - 1), 18));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.Inset);
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta).SceneObject.AddComponent<Image>();
         PopupLayout.Panel(fill, "ui/bar_fill", UiPalette.Primary);
         fill.Type = ImageType.Filled;

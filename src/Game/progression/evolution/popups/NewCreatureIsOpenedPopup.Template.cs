@@ -50,7 +50,7 @@ public sealed partial class NewCreatureIsOpenedPopup
 
         var stripRoot = PopupLayout.Element("Strip", pane, new Vector2(-50, -225), new Vector2(720, 130));
         var bar = PopupLayout.Element("Bar", stripRoot, new Vector2(0, -76), new Vector2(700, 16));
-        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_back", UiPalette.Inset);
+        PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta).SceneObject.AddComponent<Image>();
         PopupLayout.Panel(fill, "ui/bar_fill", UiPalette.Primary);
         fill.Type = ImageType.Filled;

@@ -31,7 +31,7 @@ public sealed class PlanetIsLockedPopup : BasePopup
         var window = PopupLayout.Window(popup, new Vector2(860, 700));
         popup.planetNameText = PopupLayout.Title(window, "");
         PopupLayout.CloseButton(window, popup.PressNo);
-        PopupLayout.Picture(window, "Lock", "ui/lock", UiPalette.Warning, new Vector2(0, 110), new Vector2(160, 160));
+        PopupLayout.Picture(window, "Lock", "icon/lock", UiPalette.Warning, new Vector2(0, 110), new Vector2(160, 160));
         PopupLayout.Localize(PopupLayout.Label(window, "Info", "Buy the planets before this one first.", PopupLayout.BodySize, UiPalette.TextDark,
             new Vector2(0, -70), new Vector2(760, 160)), "planet_locked_text");
         PopupLayout.Localize(PopupLayout.Button(window, "Ok", "OK", ButtonStyle.Primary, new Vector2(0, -230), popup.PressNo), "popup_ok");

@@ -26,6 +26,17 @@ public static partial class PopupLayout
         return button;
     }
 
+    /// <summary>A video button's icon at its left end; the caption takes the room right of it, so the two never overlap.</summary>
+    public static Image VideoIcon(Button button, float size = 90, string name = "Video Icon")
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var rt = button.SceneObject.RectTransform;
+        const float Edge = 24, Gap = 10;
+        var icon = Picture(rt, name, "icon/video", UiPalette.TextLight, new Vector2(-rt.SizeDelta.X / 2 + Edge + size / 2, 0), new Vector2(size, size));
+        if (rt.Find("Caption")?.SceneObject.GetComponent<Text>() is { } caption) caption.RectTransform.Stretch(Edge + size + Gap, 16, Edge, 22);
+        return icon;
+    }
+
     /// <summary>The round close button in the window's top-right corner.</summary>
     public static Button CloseButton(RectTransform window, Action onClick)
     {
