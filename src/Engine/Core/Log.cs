@@ -58,8 +58,13 @@ public static class Log
 
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception?.ToString() ?? "null exception");
 
+    /// <summary>The longest line written; anything longer is cut, with the number of characters left out.</summary>
+    public const int MaxMessageChars = 16 * 1024;
+
     public static void Write(LogLevel level, string message)
     {
+        // whatever a caller passes, no line reaches a terminal or player.log with control bytes or without bound
+        message = Clean(message ?? string.Empty);
         var host = EngineHost.Current ?? EngineHost.LogFallback;
         var prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
         if (!(host?.LogEnabled ?? _enabled) && level != LogLevel.Error)
@@ -121,6 +126,30 @@ public static class Log
             });
         }
         if (kept < text.Length) sb.Append("... (").Append(text.Length - kept).Append(" more characters)");
+        return sb.ToString();
+    }
+
+    // As Quote, but line breaks and tabs stay (exceptions span lines) and the bound is a whole line's.
+    private static string Clean(string message)
+    {
+        var clean = message.Length <= MaxMessageChars;
+        for (var i = 0; clean && i < message.Length; i++) clean = message[i] is '\n' or '\t' || !NeedsEscape(message, i);
+        if (clean) return message;
+        var sb = new System.Text.StringBuilder(Math.Min(message.Length, MaxMessageChars) + 32);
+        var kept = 0;
+        for (; kept < message.Length && sb.Length < MaxMessageChars; kept++)
+        {
+            var c = message[kept];
+            if (c is '\n' or '\t' || !NeedsEscape(message, kept))
+            {
+                sb.Append(c);
+                if (char.IsHighSurrogate(c) && kept + 1 < message.Length) sb.Append(message[++kept]);
+                continue;
+            }
+            sb.Append(c == '\r' ? "\\r" : c < 0x100 ? "\\x" + ((int)c).ToString("x2", System.Globalization.CultureInfo.InvariantCulture)
+                : "\\u" + ((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (kept < message.Length) sb.Append("... (").Append(message.Length - kept).Append(" more characters)");
         return sb.ToString();
     }
 

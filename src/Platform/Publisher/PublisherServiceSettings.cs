@@ -93,10 +93,11 @@ public sealed record PublisherServiceSettings
     public static PublisherServiceSettings FromDirectory(string directory, string? embeddedRegistryJson = null)
     {
         var path = Path.Combine(directory, FileName);
-        if (!File.Exists(path)) return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
+        if (Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Publisher services") is not { } text)
+            return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             string? Text(string name) => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             var host = Text("host");
