@@ -99,6 +99,7 @@ public sealed record PublisherServiceSettings
         {
             using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             string? Text(string name) => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             var host = Text("host");
             Uri? uri = null;
@@ -124,7 +125,7 @@ public sealed record PublisherServiceSettings
         }
         catch (Exception e) when (e is JsonException or IOException)
         {
-            Log.Warning($"Publisher services: {FileName} unreadable ({e.GetType().Name}); defaults used");
+            Log.Warning($"Publisher services: {FileName} unreadable ({e.GetType().Name}: {Log.Quote(e.Message)}); defaults used");
             return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
         }
     }

@@ -297,9 +297,10 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary, IDisposable
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 16 });
+            // decoded first, so bytes that are not UTF-8 become replacement characters, not exceptions later on
+            root = JsonNode.Parse(Encoding.UTF8.GetString(bytes), documentOptions: new JsonDocumentOptions { MaxDepth = 16 });
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             broken = e.Message;
             return (rows, 0);
@@ -325,8 +326,19 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary, IDisposable
         return (rows, bad);
     }
 
-    private static string? Text(JsonObject row, string name) =>
-        row[name] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
+    private static string? Text(JsonObject row, string name)
+    {
+        if (row[name] is not JsonValue v || v.GetValueKind() != JsonValueKind.String) return null;
+        try
+        {
+            return v.GetValue<string>();
+        }
+        catch (InvalidOperationException)
+        {
+            // bytes that are not UTF-8 inside the text: a broken row
+            return null;
+        }
+    }
 
     // ledger.json.broken-1, -2, ...: every broken ledger is kept, never one over another
     private static string? KeepBrokenCopy(string ledgerPath, byte[] bytes)
