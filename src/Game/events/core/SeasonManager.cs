@@ -77,7 +77,7 @@ public sealed class SeasonManager : ISeasonManager
         var list = new List<SeasonInfo>(count);
         var lines = text.Split('\n');
         if (lines.Length > LoggedLines)
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Season info of {0}: {1} seasons, the last {2} of them:", kind, lines.Length, LoggedLines));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Season info of {0}: {1} seasons, the last {2} of them follow", kind, lines.Length, LoggedLines));
         var errors = 0;
         for (var i = 0; i < lines.Length; i++)
         {
