@@ -104,7 +104,10 @@ internal static class GameSetup
         if (options.DebugOverlays) context.Provide(new MergeOrbit.Game.Sdk.SdkDebugOptions(Overlays: true));
         context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));
         var catalogue = DesktopStoreCatalogue.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("store/catalogue.json"), options.StoreCurrency);
-        context.Provide<IPurchaseLibrary>(new DesktopPurchaseStore(catalogue, options.StoreAccountDir ?? Path.Combine(dataDir, "store-account"),
-            options.StoreOffline, host.MainThread));
+        var store = new DesktopPurchaseStore(catalogue, options.StoreAccountDir ?? Path.Combine(dataDir, "store-account"), options.StoreOffline,
+            host.MainThread);
+        // the account stays locked while this game runs; a game after it in the same process opens it again
+        host.Disposed += store.Dispose;
+        context.Provide<IPurchaseLibrary>(store);
     }
 }
