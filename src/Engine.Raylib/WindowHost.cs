@@ -43,7 +43,9 @@ public sealed partial class WindowHost : IDisposable
         }
         try
         {
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // without AlwaysRunWindow Raylib stops the loop inside its event poll while the window is minimised: the
+            // game would never see the pause, nor its end, and the time away would be neither earned nor paid
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             OpenWindow(options);
         }
         finally

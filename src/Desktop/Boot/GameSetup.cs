@@ -107,9 +107,12 @@ internal static class GameSetup
         context.Provide<IMediatedAds>(new DesktopAdNetwork(options.Ads is { } fill ? ads with { Fill = fill } : ads));
         var catalogue = DesktopStoreCatalogue.Parse(MergeOrbit.Engine.Assets.Resources.LoadText("store/catalogue.json"), options.StoreCurrency)
             .WithTranslations(MergeOrbit.Engine.Assets.Resources.LoadText("store/catalogue-texts.json"));
+        var store = new DesktopPurchaseStore(catalogue, options.StoreAccountDir ?? Path.Combine(dataDir, "store-account"), options.StoreOffline,
+            host.MainThread)
         // the store answers in the player's language, as a platform store does in the device's
-        context.Provide<IPurchaseLibrary>(new DesktopPurchaseStore(catalogue, options.StoreAccountDir ?? Path.Combine(dataDir, "store-account"),
-            options.StoreOffline, host.MainThread)
-        { Language = static () => Localizator.GetLanguage().ToString() });
+        { Language = static () => Localizator.GetLanguage().ToString() };
+        // the account stays locked while this game runs; a game after it in the same process opens it again
+        host.Disposed += store.Dispose;
+        context.Provide<IPurchaseLibrary>(store);
     }
 }

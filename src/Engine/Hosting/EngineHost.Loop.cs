@@ -126,6 +126,7 @@ public partial class EngineHost
         if (frame.Paused != _lastPaused)
         {
             _lastPaused = frame.Paused;
+            Log.Info(frame.Paused ? "Host: the game is paused (the window is minimised or hidden)" : "Host: the game is back from its pause");
             Components.RaisePause(frame.Paused);
         }
     }

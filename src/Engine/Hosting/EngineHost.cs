@@ -185,6 +185,10 @@ public partial class EngineHost : IGameHost, IDisposable
         return made;
     }
 
+    /// <summary>Raised once when the host is disposed, after its objects are destroyed: what the host's services
+    /// hold for the process (a lock on a folder) is let go, so another host in this process may take it.</summary>
+    public event Action? Disposed;
+
     /// <summary>Shuts the game down: every object is destroyed with its hooks, systems are dropped, the audio
     /// backend and log file are closed.</summary>
     public virtual void Dispose()
@@ -197,6 +201,14 @@ public partial class EngineHost : IGameHost, IDisposable
         try
         {
             Scenes.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        try
+        {
+            Disposed?.Invoke();
         }
         catch (Exception e)
         {

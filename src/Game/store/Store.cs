@@ -63,7 +63,17 @@ public static class Store
             if (item.Product == TypeProduct.Free) continue;
             products.Add((item.KeyAndroid, (PurchaseProductType)(int)item.Product));
         }
-        s.Library.Initialize(s.Instance, products);
+        try
+        {
+            s.Library.Initialize(s.Instance, products);
+        }
+#pragma warning disable CA1031 // a store that can't start must never hold up the game: it fails its init and tries again
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Error("STORE: the purchase library failed to start: " + Log.Quote(e.Message));
+            s.Instance.OnInitializeFailed(e.Message);
+        }
     }
 
     public static void BuyComplite(string key)
@@ -217,6 +227,17 @@ public static class Store
             {
                 // granted before: done once the save holding it is in storage
                 WaitForSave(s, transaction.TransactionId, PlayerData.GetCountSaves());
+                return PurchaseProcessingResult.Pending;
+            }
+            if (transaction.Restored)
+            {
+                // owned and granted once already, into another save: it brings back what it owns, not its currency
+                Log.Info("TRY BUY RESTORED: " + transaction.Receipt);
+                var before = PlayerData.GetCountSaves();
+                resources.AddReceipt(transaction.TransactionId);
+                RestorePurchasesScript.RestoreOwned(transaction.ProductId);
+                PlayerData.SaveThroughTutorial(true);
+                WaitForSave(s, transaction.TransactionId, before + 1);
                 return PurchaseProcessingResult.Pending;
             }
             if (!ShopOnlyGrants.CanGrant(transaction.ProductId))

@@ -76,13 +76,56 @@ public sealed class StoreItems
         }
         try
         {
-            return JsonSerializer.Deserialize(text, StoreJsonContext.Default.StoreItems);
+            return Checked(JsonSerializer.Deserialize(text, StoreJsonContext.Default.StoreItems));
         }
         catch (JsonException e)
         {
             Log.Error($"TABLES: {Path} is broken: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The most currency one product may carry.</summary>
+    public const int MaxCountGoods = 1_000_000;
+
+    // A row that can't be sold as written (no name, a negative or absurd amount, an unknown kind or currency, a
+    // store id already taken) is left out with one line: a pack of -1000 diamonds would charge and grant nothing.
+    private static StoreItems? Checked(StoreItems? table)
+    {
+        if (table == null)
+        {
+            Log.Error($"TABLES: {Path} is empty");
+            return null;
+        }
+        table.All ??= [];
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var kept = new List<StoreItem>(table.All.Count);
+        for (var i = 0; i < table.All.Count; i++)
+        {
+            var row = table.All[i];
+            var problem = row switch
+            {
+                null => "is empty",
+                { Name: null or "" } => "has no name",
+                { CountGoods: < 0 or > MaxCountGoods } => $"carries {row.CountGoods}, outside 0 to {MaxCountGoods}",
+                _ when !Enum.IsDefined(row.Product) => $"has the unknown kind {(int)row.Product}",
+                _ when !Enum.IsDefined(row.TypeMoney) => $"has the unknown currency {(int)row.TypeMoney}",
+                { Product: not TypeProduct.Free, KeyAndroid: null or "" } => "has no store id",
+                { KeyAndroid.Length: > 0 } when !keys.Add(row.KeyAndroid) => $"repeats the store id \"{Log.Quote(row.KeyAndroid, 80)}\"",
+                _ => null,
+            };
+            if (problem == null)
+            {
+                row!.KeyIos ??= "";
+                row.KeyAndroid ??= "";
+                row.Ico ??= "";
+                kept.Add(row);
+                continue;
+            }
+            Log.Error($"TABLES: {Path}: row {i} (\"{Log.Quote(row?.Name, 40)}\") {problem}; it is not sold");
+        }
+        table.All = kept;
+        return table;
     }
 
     public StoreItem? GetByNameKey(string name)

@@ -102,4 +102,16 @@ public static class RestorePurchasesScript
             if (PlayerData.DataResources is { } resources) resources.NoAds = true;
         }
     }
+
+    /// <summary>An owned non-consumable delivered again to a save that lacks it: what it owns (no ads, a reward
+    /// planet) comes back, the currency it carried does not, since it was granted once already.</summary>
+    public static void RestoreOwned(string id)
+    {
+        RestorePurchase(id);
+        UIHeightCorrector.Refresh();
+        var table = StoreItems.Current;
+        if (EventPackGrants.Events.TryGrantRewardPlanet(id)) return;
+        if (id == table.GetByNameKey(StorePurchasesHandler.HalloweenPlanet)?.Key) StorePurchasesHandler.GrantPlanet(9, TypeRace.Monsters);
+        if (id == table.GetByNameKey(StorePurchasesHandler.ChristmasPlanet)?.Key) StorePurchasesHandler.GrantPlanet(10, TypeRace.NewYear);
+    }
 }

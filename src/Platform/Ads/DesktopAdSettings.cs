@@ -53,16 +53,9 @@ public sealed record DesktopAdSettings
     public static DesktopAdSettings FromDirectory(string directory)
     {
         var path = Path.Combine(directory, FileName);
-        if (!File.Exists(path)) return new DesktopAdSettings();
-        try
-        {
-            return Parse(File.ReadAllText(path));
-        }
-        catch (IOException e)
-        {
-            Log.Warning($"Desktop ads: {FileName} unreadable ({e.GetType().Name}); defaults used");
-            return new DesktopAdSettings();
-        }
+        // a FIFO, a device or a huge file is named in the log and never read
+        var text = Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Desktop ads");
+        return text == null ? new DesktopAdSettings() : Parse(text);
     }
 
     public static DesktopAdSettings Parse(string json)
@@ -80,17 +73,20 @@ public sealed record DesktopAdSettings
                 VideoSeconds = Seconds(root, "videoSeconds", defaults.VideoSeconds, MaxVideoSeconds),
                 InterstitialSeconds = Seconds(root, "interstitialSeconds", defaults.InterstitialSeconds, MaxVideoSeconds),
                 SkippableAfterSeconds = Seconds(root, "skipAfter", defaults.SkippableAfterSeconds, MaxVideoSeconds),
-                AdapterClassName = Text(root, "adapter") ?? defaults.AdapterClassName,
+                // a class name: what the SDK reports and logs, so nothing but a short dotted name
+                AdapterClassName = Text(root, "adapter") is { } adapter
+                    ? adapter.Length is > 0 and <= 200 && adapter.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '+' or '$') ? adapter : Bad("adapter", defaults.AdapterClassName)
+                    : defaults.AdapterClassName,
                 RevenueMicros = Number(root, "revenueMicros") is { } micros && micros >= 0 && micros <= long.MaxValue
                     ? (long)micros
                     : Missing(root, "revenueMicros") ? defaults.RevenueMicros : Bad("revenueMicros", defaults.RevenueMicros),
-                Currency = Text(root, "currency") is { Length: 3 } currency ? currency.ToUpperInvariant()
+                Currency = Text(root, "currency") is { Length: 3 } currency && currency.All(char.IsAsciiLetter) ? currency.ToUpperInvariant()
                     : Missing(root, "currency") ? defaults.Currency : Bad("currency", defaults.Currency),
             };
         }
         catch (JsonException e)
         {
-            Log.Warning($"Desktop ads: {FileName} is not a JSON object ({e.Message}); defaults used");
+            Log.Warning($"Desktop ads: {FileName} is not a JSON object ({Log.Quote(e.Message)}); defaults used");
             return defaults;
         }
     }

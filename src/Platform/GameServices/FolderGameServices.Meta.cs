@@ -259,7 +259,7 @@ public sealed partial class FolderGameServices
         {
             try
             {
-                return File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) : null;
+                return Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Game services") is { } text ? JsonNode.Parse(text) : null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {

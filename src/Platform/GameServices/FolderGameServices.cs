@@ -183,8 +183,13 @@ public sealed partial class FolderGameServices : IGameServices
                 {
                     try
                     {
-                        if (path == null || !File.Exists(path)) status = SavedGameStatus.NotFound;
-                        else data = File.ReadAllBytes(path);
+                        var read = Array.Empty<byte>();
+                        var problem = "";
+                        var found = path == null ? Engine.Storage.InputFileStatus.Missing
+                            : Engine.Storage.InputFile.TryRead(path, Engine.Storage.InputFile.SaveImport, out read, out problem);
+                        if (found == Engine.Storage.InputFileStatus.Missing) status = SavedGameStatus.NotFound;
+                        else if (found == Engine.Storage.InputFileStatus.Refused) status = Unusable("read", new IOException(problem));
+                        else data = read;
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                     {

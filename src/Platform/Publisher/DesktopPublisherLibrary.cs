@@ -113,7 +113,8 @@ public sealed class DesktopPublisherLibrary : IPublisherLibrary
         var path = _directory == null ? null : Path.Combine(_directory, UserFileName);
         try
         {
-            if (path != null && File.Exists(path) && File.ReadAllText(path).Trim() is { Length: 32 } kept) return kept;
+            if (path != null && Engine.Storage.InputFile.ReadText(path, 1024, "Publisher library")?.Trim() is { Length: 32 } kept
+                && kept.All(char.IsAsciiHexDigit)) return kept;
             var made = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
             if (path != null) File.WriteAllText(path, made);
             return made;
@@ -128,10 +129,10 @@ public sealed class DesktopPublisherLibrary : IPublisherLibrary
     private static (bool Allow, string Country) ReadConsent(string? directory)
     {
         var path = directory == null ? null : Path.Combine(directory, ConsentFileName);
-        if (path == null || !File.Exists(path)) return (false, "");
+        if (path == null || Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Publisher library") is not { } text) return (false, "");
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
             var allow = root.TryGetProperty("allowPersonalization", out var a) && a.ValueKind == JsonValueKind.True;
             var country = root.TryGetProperty("country", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() ?? "" : "";

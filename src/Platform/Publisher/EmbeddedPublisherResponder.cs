@@ -62,7 +62,9 @@ public sealed class EmbeddedPublisherResponder(PublisherServiceSettings settings
         if (query.GetValueOrDefault("base") != "EUR") return Reply(HttpStatusCode.BadRequest, "{\"success\":false,\"error\":\"base_currency_access_restricted\"}");
         try
         {
-            return Reply(await File.ReadAllTextAsync(settings.CurrencyRatesFile, cancellationToken).ConfigureAwait(false));
+            return Engine.Storage.InputFile.ReadText(settings.CurrencyRatesFile, Engine.Storage.InputFile.SmallSettings, "Publisher services") is { } rates
+                ? Reply(rates)
+                : new HttpResponseMessage(HttpStatusCode.ServiceUnavailable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -93,11 +93,13 @@ public sealed record PublisherServiceSettings
     public static PublisherServiceSettings FromDirectory(string directory, string? embeddedRegistryJson = null)
     {
         var path = Path.Combine(directory, FileName);
-        if (!File.Exists(path)) return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
+        if (Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Publisher services") is not { } text)
+            return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             string? Text(string name) => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             var host = Text("host");
             Uri? uri = null;
@@ -123,7 +125,7 @@ public sealed record PublisherServiceSettings
         }
         catch (Exception e) when (e is JsonException or IOException)
         {
-            Log.Warning($"Publisher services: {FileName} unreadable ({e.GetType().Name}); defaults used");
+            Log.Warning($"Publisher services: {FileName} unreadable ({e.GetType().Name}: {Log.Quote(e.Message)}); defaults used");
             return new PublisherServiceSettings { EmbeddedRegistryJson = embeddedRegistryJson };
         }
     }

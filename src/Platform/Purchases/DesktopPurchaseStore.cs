@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
+using MergeOrbit.Engine.Storage;
 
 namespace MergeOrbit.Platform;
 
@@ -13,10 +14,16 @@ namespace MergeOrbit.Platform;
 /// with the account's own key, and owned non-consumables delivered again to a save that lacks them. Every callback
 /// reaches the game on the main thread, on a later frame.
 /// </summary>
-public sealed class DesktopPurchaseStore : IPurchaseLibrary
+public sealed class DesktopPurchaseStore : IPurchaseLibrary, IDisposable
 {
     public const string LedgerFile = "ledger.json";
     public const string KeyFile = "account.key";
+    public const string LockFile = "account.lock";
+    public const string InUseMessage = "another copy of the game is using this store account";
+
+    private const int MaxKeyBytes = 1024;
+    private const int MinKeyHexDigits = 32;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly DesktopStoreCatalogue _catalogue;
     private readonly string _accountDir;
@@ -27,6 +34,8 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
     private byte[] _key = [];
     private IPurchaseListener? _listener;
     private bool _sheetOpen;
+    private FileStream? _lock;
+    private string? _lastProblem;
 
     private sealed class Entry
     {
@@ -62,8 +71,17 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
             _mainThread.Post(() => listener.OnInitializeFailed("no connection"));
             return;
         }
-        LoadAccount();
         _products.Clear();
+        if (OpenAccount() is { } problem)
+        {
+            // it retries every second: the line is written once per problem, not once per try
+            if (problem != _lastProblem) Log.Error("STORE: the store account can't be used, so nothing is sold until it can: " + problem);
+            _lastProblem = problem;
+            _mainThread.Post(() => listener.OnInitializeFailed(problem));
+            return;
+        }
+        if (_lastProblem != null) Log.Info("STORE: the store account can be used again");
+        _lastProblem = null;
         var language = Language?.Invoke();
         foreach (var (id, type) in products)
         {
@@ -106,17 +124,25 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
         switch (choice)
         {
             case PaymentChoice.Buy:
-                var entry = new Entry { Id = NewTransactionId(), Product = product.Id };
-                _ledger.Add(entry);
-                SaveLedger();
-                _mainThread.Post(() => Deliver(entry));
-                break;
             case PaymentChoice.Defer:
-                // approved later: it is delivered at the next init
-                var deferred = new Entry { Id = NewTransactionId(), Product = product.Id, State = Deferred };
-                _ledger.Add(deferred);
-                SaveLedger();
-                _mainThread.Post(() => listener.OnPurchaseDeferred(product, deferred.Id));
+                // paid only once the ledger holds it: a ledger that can't be written charges nothing
+                var entry = new Entry { Id = NewTransactionId(), Product = product.Id, State = choice == PaymentChoice.Buy ? Unfinished : Deferred };
+                _ledger.Add(entry);
+                if (!SaveLedger(out var problem))
+                {
+                    _ledger.Remove(entry);
+                    Log.Error("STORE: the ledger can't be written, so " + product.Id + " is not bought: " + problem);
+                    _mainThread.Post(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.PurchasingUnavailable));
+                }
+                else if (choice == PaymentChoice.Buy)
+                {
+                    _mainThread.Post(() => Deliver(entry));
+                }
+                else
+                {
+                    // approved later: it is delivered at the next init
+                    _mainThread.Post(() => listener.OnPurchaseDeferred(product, entry.Id));
+                }
                 break;
             case PaymentChoice.Decline:
                 _mainThread.Post(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.PaymentDeclined));
@@ -132,8 +158,12 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
         var entry = _ledger.Find(e => e.Id == transactionId);
         if (entry == null || entry.State == Finished) return;
         // a non-consumable stays owned: it is kept (finished) so a restore can deliver it again
+        var was = entry.State;
         entry.State = Finished;
-        SaveLedger();
+        if (SaveLedger(out var problem)) return;
+        // unfinished on disk, so it comes again at the next start and the game, which holds its id, finishes it then
+        entry.State = was;
+        Log.Error("STORE: the ledger can't be written, so " + transactionId + " stays unfinished: " + problem);
     }
 
     public bool VerifyReceipt(PurchaseTransaction transaction)
@@ -168,7 +198,11 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
     private void Deliver(Entry entry)
     {
         if (_listener is not { } listener) return;
-        var transaction = new PurchaseTransaction(entry.Product, entry.Id, entry.Product + "|" + entry.Id + "|" + Sign(entry.Product, entry.Id));
+        // a finished one comes again only because it is owned: what it owns is restored, not what it carried
+        var transaction = new PurchaseTransaction(entry.Product, entry.Id, entry.Product + "|" + entry.Id + "|" + Sign(entry.Product, entry.Id))
+        {
+            Restored = entry.State == Finished,
+        };
         if (listener.ProcessPurchase(transaction) == PurchaseProcessingResult.Complete) ConfirmPendingPurchase(entry.Id);
     }
 
@@ -177,46 +211,193 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary
 
     private static string NewTransactionId() => "dt-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
 
-    private void LoadAccount()
+    // Opens the account: its folder locked for the life of this store, its key and its ledger. Null when usable,
+    // else why not; nothing in the folder is written over when it can't be used.
+    private string? OpenAccount()
     {
-        Directory.CreateDirectory(_accountDir);
-        var keyPath = Path.Combine(_accountDir, KeyFile);
-        if (File.Exists(keyPath)) _key = Convert.FromHexString(File.ReadAllText(keyPath).Trim());
-        else
-        {
-            _key = RandomNumberGenerator.GetBytes(32);
-            File.WriteAllText(keyPath, Convert.ToHexStringLower(_key));
-        }
-        _ledger.Clear();
-        var ledgerPath = Path.Combine(_accountDir, LedgerFile);
-        if (!File.Exists(ledgerPath)) return;
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(ledgerPath)) is not JsonArray list) return;
-            foreach (var node in list)
+            if (File.Exists(_accountDir)) return "\"" + _accountDir + "\" is a file, not a folder";
+            Directory.CreateDirectory(_accountDir);
+            if (_lock == null)
             {
-                if (node is null) continue;
-                var state = (string?)node["state"] ?? Unfinished;
-                // a deferred payment is approved by the time the store starts again
-                if (state == Deferred) state = Unfinished;
-                _ledger.Add(new Entry { Id = (string?)node["id"] ?? "", Product = (string?)node["product"] ?? "", State = state });
+                try
+                {
+                    // FileShare.None is an exclusive OS lock, dropped by the OS however this process ends
+                    _lock = new FileStream(Path.Combine(_accountDir, LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1,
+                        FileOptions.None);
+                }
+                catch (IOException e) when (e.GetType() == typeof(IOException) && (e.HResult & 0xFFFF) is 11 or 35 or 32 or 33)
+                {
+                    return InUseMessage;
+                }
             }
+            return LoadKey() ?? LoadLedger();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error("STORE: the ledger is broken; it is kept as " + LedgerFile + ".broken: " + e.Message);
-            File.Copy(ledgerPath, ledgerPath + ".broken", overwrite: true);
+            return e.Message;
         }
-        SaveLedger();
     }
 
-    private void SaveLedger()
+    private string? LoadKey()
+    {
+        var keyPath = Path.Combine(_accountDir, KeyFile);
+        switch (InputFile.TryRead(keyPath, MaxKeyBytes, out var bytes, out var problem))
+        {
+            case InputFileStatus.Refused:
+                return KeyFile + " can't be read: " + problem;
+            case InputFileStatus.Read:
+                var text = Encoding.ASCII.GetString(bytes).Trim();
+                if (text.Length == 0) return KeyFile + " is empty";
+                if (text.Length < MinKeyHexDigits || text.Length % 2 != 0 || !text.All(char.IsAsciiHexDigit))
+                    return KeyFile + " is not a key (" + text.Length + " characters, not an even number of at least " + MinKeyHexDigits + " hex digits)";
+                _key = Convert.FromHexString(text);
+                return null;
+        }
+        // a first start: written whole or not at all, so a full disk never leaves an empty key behind
+        var key = RandomNumberGenerator.GetBytes(32);
+        if (!WriteWhole(keyPath, Encoding.ASCII.GetBytes(Convert.ToHexStringLower(key)), out var written)) return KeyFile + " can't be written: " + written;
+        _key = key;
+        return null;
+    }
+
+    private string? LoadLedger()
+    {
+        _ledger.Clear();
+        var ledgerPath = Path.Combine(_accountDir, LedgerFile);
+        switch (InputFile.TryRead(ledgerPath, InputFile.Ledger, out var bytes, out var problem))
+        {
+            case InputFileStatus.Missing:
+                return null;
+            case InputFileStatus.Refused:
+                return LedgerFile + " can't be read: " + problem;
+        }
+        var (rows, bad) = ParseLedger(bytes, out var broken);
+        var merged = 0;
+        foreach (var row in rows)
+        {
+            // one id is one transaction, however often it was written: finished once is finished
+            if (_ledger.Find(e => e.Id == row.Id) is { } same)
+            {
+                merged++;
+                if (row.State == Finished) same.State = Finished;
+                continue;
+            }
+            _ledger.Add(row);
+        }
+        if (broken == null && bad == 0 && merged == 0) return null;
+        var copy = KeepBrokenCopy(ledgerPath, bytes);
+        if (copy == null) return LedgerFile + " needs mending, but no copy of it can be kept";
+        Log.Error("STORE: the ledger " + (broken != null ? "is not a list of transactions (" + Log.Quote(broken) + ")" : "has " + bad + " broken rows and "
+            + merged + " repeated ids") + "; " + _ledger.Count + " transactions are kept and the old file is kept as " + Path.GetFileName(copy));
+        return SaveLedger(out var failed) ? null : LedgerFile + " can't be written: " + failed;
+    }
+
+    private static (List<Entry> Rows, int Bad) ParseLedger(byte[] bytes, out string? broken)
+    {
+        var rows = new List<Entry>();
+        var bad = 0;
+        broken = null;
+        JsonNode? root;
+        try
+        {
+            // decoded first, so bytes that are not UTF-8 become replacement characters, not exceptions later on
+            root = JsonNode.Parse(Encoding.UTF8.GetString(bytes), documentOptions: new JsonDocumentOptions { MaxDepth = 16 });
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            broken = e.Message;
+            return (rows, 0);
+        }
+        if (root is not JsonArray list)
+        {
+            broken = "it holds " + (root?.GetValueKind().ToString() ?? "null");
+            return (rows, 0);
+        }
+        foreach (var node in list)
+        {
+            if (node is JsonObject row && Text(row, "id") is { Length: > 0 } id && Text(row, "product") is { Length: > 0 } product
+                && (Text(row, "state") ?? Unfinished) is var state && state is Unfinished or Deferred or Finished)
+            {
+                // a deferred payment is approved by the time the store starts again
+                rows.Add(new Entry { Id = id, Product = product, State = state == Deferred ? Unfinished : state });
+            }
+            else
+            {
+                bad++;
+            }
+        }
+        return (rows, bad);
+    }
+
+    private static string? Text(JsonObject row, string name)
+    {
+        if (row[name] is not JsonValue v || v.GetValueKind() != JsonValueKind.String) return null;
+        try
+        {
+            return v.GetValue<string>();
+        }
+        catch (InvalidOperationException)
+        {
+            // bytes that are not UTF-8 inside the text: a broken row
+            return null;
+        }
+    }
+
+    // ledger.json.broken-1, -2, ...: every broken ledger is kept, never one over another
+    private static string? KeepBrokenCopy(string ledgerPath, byte[] bytes)
+    {
+        for (var n = 1; n < 10_000; n++)
+        {
+            var copy = ledgerPath + ".broken-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (File.Exists(copy) || Directory.Exists(copy)) continue;
+            return WriteWhole(copy, bytes, out _) ? copy : null;
+        }
+        return null;
+    }
+
+    private bool SaveLedger(out string problem)
     {
         var list = new JsonArray();
         foreach (var e in _ledger) list.Add(new JsonObject { ["id"] = e.Id, ["product"] = e.Product, ["state"] = e.State });
-        var path = Path.Combine(_accountDir, LedgerFile);
+        return WriteWhole(Path.Combine(_accountDir, LedgerFile), Encoding.UTF8.GetBytes(list.ToJsonString(Indented)), out problem);
+    }
+
+    // Written to a temporary file, flushed to the disk and moved over the old one: the file is whole or as it was.
+    private static bool WriteWhole(string path, byte[] bytes, out string problem)
+    {
+        problem = "";
         var temp = path + ".tmp";
-        File.WriteAllText(temp, list.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("STORE: " + Log.Quote(temp) + " is left behind: " + gone.Message);
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Drops the account's lock, for another store in this process to open it.</summary>
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
     }
 }

@@ -32,7 +32,12 @@ public sealed record PurchaseProduct(string Id, PurchaseProductType Type, bool A
     string LocalizedTitle, string LocalizedDescription, string LocalizedPriceString, decimal LocalizedPrice, string IsoCurrencyCode);
 
 /// <summary>One paid transaction as the store delivers it; <see cref="Receipt"/> carries the store's signature.</summary>
-public sealed record PurchaseTransaction(string ProductId, string TransactionId, string Receipt);
+public sealed record PurchaseTransaction(string ProductId, string TransactionId, string Receipt)
+{
+    /// <summary>An owned non-consumable delivered again (a restore, or a start on another save): it was granted
+    /// once already, so only what it owns comes back, never the currency it carried.</summary>
+    public bool Restored { get; init; }
+}
 
 /// <summary>The game's side of the store: every callback arrives on the main thread, on a later frame.</summary>
 public interface IPurchaseListener

@@ -46,11 +46,18 @@ public sealed class RemoteSettings
         values = null;
         problem = null;
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return true;
+        switch (Engine.Storage.InputFile.TryRead(path, Engine.Storage.InputFile.SmallSettings, out var bytes, out var refused))
+        {
+            case Engine.Storage.InputFileStatus.Missing:
+                return true;
+            case Engine.Storage.InputFileStatus.Refused:
+                problem = FileName + " is not read: " + refused;
+                return false;
+        }
         try
         {
             var read = new Dictionary<string, string>(StringComparer.Ordinal);
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {

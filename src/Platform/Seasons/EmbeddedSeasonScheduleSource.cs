@@ -37,8 +37,9 @@ public sealed class EmbeddedSeasonScheduleSource : ISeasonScheduleSource
         ArgumentNullException.ThrowIfNull(eventName);
         if (_overrideDirectory != null && IsPlainName(eventName))
         {
+            // a file that can't be read (a FIFO, a device, one too large) is named in the log and the plan answers
             var path = Path.Combine(_overrideDirectory, eventName + ".txt");
-            if (File.Exists(path)) return Task.FromResult(File.ReadAllText(path));
+            if (Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.Schedule, "Season schedules") is { } text) return Task.FromResult(text);
         }
         var now = Math.Floor(_now().ToUnixTimeMilliseconds() / 1000.0 + OffsetSeconds);
         // a plan already read answers at once, as before

@@ -9,11 +9,33 @@ namespace MergeOrbit.Platform;
 /// </summary>
 public sealed class SeasonPlan
 {
+    /// <summary>The shortest and longest season a plan may have: an hour, a year.</summary>
+    public const double MinSeasonSeconds = 3600;
+
+    public const double MaxSeasonSeconds = 366 * 86400.0;
+
+    /// <summary>The earliest and latest first start: this game's seasons begin in this century, not in 1970.</summary>
+    public static readonly double EarliestStart = new DateTimeOffset(2020, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+
+    public static readonly double LatestStart = new DateTimeOffset(2100, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+
+    /// <summary>The most seasons of one event a schedule lists; a clock far past the plan gets none.</summary>
+    public const int MaxRenderedSeasons = 2000;
+
+    /// <summary>The most events a rotation names.</summary>
+    public const int MaxRotation = 64;
+
     public SeasonPlan(double firstStart, double seasonSeconds, IReadOnlyList<(string Event, string LeaderboardPrefix)> rotation)
     {
-        if (!double.IsFinite(firstStart) || firstStart <= 0) throw new ArgumentOutOfRangeException(nameof(firstStart));
-        if (!double.IsFinite(seasonSeconds) || seasonSeconds < 60) throw new ArgumentOutOfRangeException(nameof(seasonSeconds));
+        if (!double.IsFinite(firstStart) || firstStart < EarliestStart || firstStart > LatestStart)
+            throw new ArgumentOutOfRangeException(nameof(firstStart), "the first start must lie between 2020 and 2100");
+        if (!double.IsFinite(seasonSeconds) || seasonSeconds < MinSeasonSeconds || seasonSeconds > MaxSeasonSeconds)
+            throw new ArgumentOutOfRangeException(nameof(seasonSeconds), "a season must last between an hour and a year");
         ArgumentNullException.ThrowIfNull(rotation);
+        if (rotation.Count > MaxRotation) throw new ArgumentOutOfRangeException(nameof(rotation), "more than " + MaxRotation + " events take turns");
+        foreach (var (name, prefix) in rotation)
+            if (name.Length is 0 or > 64 || prefix.Length is 0 or > 64 || !prefix.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '.' or '-'))
+                throw new ArgumentException("a rotation entry needs an event name and a leaderboard prefix of letters, digits, '_', '.' or '-'", nameof(rotation));
         FirstStart = firstStart;
         SeasonSeconds = seasonSeconds;
         Rotation = rotation;
@@ -43,7 +65,7 @@ public sealed class SeasonPlan
                 rotation.Add((entry.GetProperty("Event").GetString() ?? "", entry.GetProperty("LeaderboardPrefix").GetString() ?? ""));
             return new SeasonPlan(start.ToUnixTimeSeconds(), days * 86400, rotation);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException or FormatException)
         {
             throw new FormatException("the season plan does not read: " + e.Message, e);
         }
@@ -60,8 +82,15 @@ public sealed class SeasonPlan
         for (var i = 0; i < Rotation.Count; i++)
             if (string.Equals(Rotation[i].Event, eventName, StringComparison.Ordinal)) { turn = i; break; }
         if (turn < 0) return "";
+        // a line per season since the first start: a clock far past the plan would list thousands, so it lists none
+        var cycle = (double)Rotation.Count * SeasonSeconds;
+        if ((now - FirstStart) / cycle > MaxRenderedSeasons)
+        {
+            Engine.Log.Error("Season schedules: the clock is more than " + MaxRenderedSeasons + " seasons past the plan's first start; " + eventName + " does not run");
+            return "";
+        }
         var builder = new System.Text.StringBuilder();
-        for (var k = 0; ; k++)
+        for (var k = 0; k < MaxRenderedSeasons; k++)
         {
             var start = FirstStart + ((double)k * Rotation.Count + turn) * SeasonSeconds;
             var end = start + SeasonSeconds - 1;

@@ -35,7 +35,12 @@ public sealed class SeasonScheduleSettings
         {
             try
             {
-                return SeasonPlan.Parse(File.ReadAllText(planFile));
+                return Engine.Storage.InputFile.TryRead(planFile, Engine.Storage.InputFile.SmallSettings, out var bytes, out var problem) switch
+                {
+                    Engine.Storage.InputFileStatus.Read => SeasonPlan.Parse(System.Text.Encoding.UTF8.GetString(bytes)),
+                    Engine.Storage.InputFileStatus.Missing => throw new FileNotFoundException("the season plan is missing", planFile),
+                    _ => throw new IOException("the season plan " + Engine.Log.Quote(planFile) + " is not read: " + problem),
+                };
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {

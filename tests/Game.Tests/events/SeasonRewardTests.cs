@@ -150,6 +150,31 @@ public sealed class SeasonRewardTests : SeasonGameTestBase
     }
 
     [Fact]
+    public void A_season_paid_once_and_joined_again_after_the_clock_went_back_is_never_paid_again()
+    {
+        At(70);
+        Boot();
+        var season = Join(Short, 4500);
+        At(71);
+        Restart();
+        Assert.Equal([$"{Short} {season.Id} -2"], Rewards);
+        var paid = Wallet();
+
+        // the player sets the clock back into the season and joins it again, then forward past its end
+        At(70);
+        Restart();
+        Assert.Equal(season.Id, Join(Short, 9000).Id);
+        Restart();
+        At(71);
+        Restart();
+
+        // it ends again, without a second payment
+        Assert.Equal([$"{Short} {season.Id} -2"], Rewards);
+        Assert.Equal(paid, Wallet());
+        Assert.True(GameEventSystem.GetGameEventData(Short).GetSeasonData(season.Id)!.Paid);
+    }
+
+    [Fact]
     public void Two_ended_seasons_of_an_event_are_paid_one_after_the_other()
     {
         At(70);

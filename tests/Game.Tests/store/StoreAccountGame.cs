@@ -67,6 +67,8 @@ internal sealed class StoreAccountGame : IDisposable
         }
         Store = new DesktopPurchaseStore(catalogue, Account, offline: false, _host.MainThread);
         var store = Store;
+        // as the program does: the account is locked while this game runs and free for the next one
+        _host.Disposed += store.Dispose;
         GameComposition.Install(_host, platform: c =>
         {
             c.Provide<ITimestampSource>(new EmbeddedTimestampSource(now: static () => DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
@@ -190,7 +192,8 @@ internal sealed class StoreAccountGame : IDisposable
         Directory.CreateDirectory(to);
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        // the account's lock dies with the process: it is no part of what a killed game leaves
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+            if (Path.GetFileName(file) != DesktopPurchaseStore.LockFile) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 }

@@ -13,8 +13,11 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
     private readonly DesktopStoreCatalogue _catalogue = DesktopStoreCatalogue.Parse(
         """{"currency": "USD", "products": [{"id": "gems", "title": "Gems (Game)", "description": "Shiny", "price": 0.99}, {"id": "noads", "title": "No ads", "price": 2.5}]}""");
 
+    private DesktopPurchaseStore? _open;
+
     public void Dispose()
     {
+        _open?.Dispose();
         _host.Dispose();
         Directory.Delete(_account, true);
     }
@@ -40,7 +43,9 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
 
     private (DesktopPurchaseStore Store, Listener Listener) Start(PurchaseProcessingResult answer = PurchaseProcessingResult.Pending, bool offline = false)
     {
-        var store = new DesktopPurchaseStore(_catalogue, _account, offline, _host.MainThread);
+        // one store at a time holds the account, as one process does
+        _open?.Dispose();
+        var store = _open = new DesktopPurchaseStore(_catalogue, _account, offline, _host.MainThread);
         var listener = new Listener(answer);
         store.Initialize(listener, [(Gems, PurchaseProductType.Consumable), (NoAds, PurchaseProductType.NonConsumable), ("unknown", PurchaseProductType.Consumable)]);
         Assert.Empty(listener.Calls);

@@ -83,6 +83,60 @@ public sealed class SeasonPlanTests
         }
     }
 
+    private const string Ocean = """[{"Event":"Ocean","LeaderboardPrefix":"lb_ocean"}]""";
+
+    [Theory]
+    [InlineData("1970-01-01T00:00:00Z", "7", Ocean)]
+    [InlineData("2226-01-01T00:00:00Z", "7", Ocean)]
+    [InlineData("2026-01-05T00:00:00Z", "0.000694", Ocean)]
+    [InlineData("2026-01-05T00:00:00Z", "3650", Ocean)]
+    [InlineData("2026-01-05T00:00:00Z", "7", """[{"Event":"Ocean","LeaderboardPrefix":"lb,x\n"}]""")]
+    [InlineData("2026-01-05T00:00:00Z", "7", """[{"Event":"","LeaderboardPrefix":"lb"}]""")]
+    public void A_plan_with_dates_far_from_now_or_seasons_too_short_or_long_or_keys_that_break_lines_is_refused(string start, string days, string rotation) =>
+        Assert.Throws<FormatException>(() => SeasonPlan.Parse($$"""{"FirstStart":"{{start}}","SeasonDays":{{days}},"Rotation":{{rotation}}}"""));
+
+    [Fact]
+    public void A_clock_far_past_the_plan_lists_a_bounded_schedule_or_none()
+    {
+        var hourly = new SeasonPlan(Start, SeasonPlan.MinSeasonSeconds, [("Ocean", "lb_ocean")]);
+        var lines = hourly.Render("Ocean", Start + (SeasonPlan.MaxRenderedSeasons - 1) * SeasonPlan.MinSeasonSeconds).Split('\n');
+        Assert.Equal(SeasonPlan.MaxRenderedSeasons + 1, lines.Length);
+        Assert.Equal("", hourly.Render("Ocean", Start + 100.0 * 365 * 86400));
+    }
+
+    public enum Hostile { Fifo, DevZero, Huge, Folder }
+
+    [Theory]
+    [InlineData(Hostile.Fifo)]
+    [InlineData(Hostile.DevZero)]
+    [InlineData(Hostile.Huge)]
+    [InlineData(Hostile.Folder)]
+    public async Task An_override_file_that_is_no_plain_small_file_is_left_alone_and_the_plan_answers(Hostile kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("mo-seasons-hostile-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "Ocean.txt");
+            switch (kind)
+            {
+                case Hostile.Fifo: System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit(); break;
+                case Hostile.DevZero: File.CreateSymbolicLink(path, "/dev/zero"); break;
+                case Hostile.Huge:
+                    using (var huge = File.Create(path)) huge.SetLength(100L << 20);
+                    break;
+                case Hostile.Folder: Directory.CreateDirectory(path); break;
+            }
+            var source = new EmbeddedSeasonScheduleSource(Plan, overrideDirectory: folder, now: static () => DateTimeOffset.FromUnixTimeSeconds((long)Start + 10));
+            var answer = source.RequestAsync("Ocean", "", default);
+            Assert.True(answer.IsCompleted);
+            Assert.Equal("lb_ocean_s0,05.01.2026 00:00:00,11.01.2026 23:59:59\n", await answer);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void The_shipped_plan_reads_and_rotates_all_seven_events()
     {

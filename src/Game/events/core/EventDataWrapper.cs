@@ -145,6 +145,8 @@ public sealed class EventDataWrapper : BaseGameEventDataWrapper
         var record = GetSeasonData(seasonInfoData.Id);
         if (record != null)
         {
+            // a rank means it was paid: reopened to play, it is never paid again
+            record.Paid |= record.Rank != SeasonData.Unrewarded;
             record.OldScore += record.Score;
             record.Score = 0;
             record.Rank = SeasonData.Unrewarded;

@@ -146,6 +146,9 @@ public sealed class SeasonData
 
     public int IdSeason;
     public int Rank = Unrewarded;
+
+    /// <summary>Paid once: a season joined again (the clock set back) is never paid a second time.</summary>
+    public bool Paid;
     public double Score;
     public double OldScore;
 

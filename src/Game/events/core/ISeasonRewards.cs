@@ -23,6 +23,7 @@ public static class SeasonRewards
             {
                 var kind = data.GetTypeGameEvent();
                 season.Rank = SeasonData.RewardedWithoutRank;
+                season.Paid = true;
                 data.IsFirstSeenEventPopup = false;
                 Log.Info($"EVENTS: season {season.IdSeason} of {kind} rewarded with score {season.Score + season.OldScore}");
                 data.LoadUnrewardedScore();

@@ -56,20 +56,41 @@ public sealed class SeasonManager : ISeasonManager
         }
     }
 
-    /// <summary>The seasons of a schedule document, one per line (an empty line too).</summary>
+    /// <summary>The most seasons a schedule may list; a longer one is not read.</summary>
+    public const int MaxSeasons = 5000;
+
+    /// <summary>The lines of a schedule logged one by one: its last ones, which hold the running season; the others
+    /// are counted in one line.</summary>
+    public const int LoggedLines = 4;
+
+    /// <summary>The seasons of a schedule document, one per line (an empty line too). Throws
+    /// <see cref="FormatException"/> for one of more than <see cref="MaxSeasons"/> lines or characters past
+    /// <see cref="SeasonScheduleDownload.MaxBytes"/>.</summary>
     public static List<SeasonInfo> Parse(TypeGameEvent kind, string text)
     {
-        var list = new List<SeasonInfo>();
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length > SeasonScheduleDownload.MaxBytes)
+            throw new FormatException($"it is {text.Length} characters, more than the {SeasonScheduleDownload.MaxBytes} a schedule can be");
+        var count = 1;
+        foreach (var c in text)
+            if (c == '\n' && ++count > MaxSeasons) throw new FormatException($"it lists more than {MaxSeasons} seasons");
+        var list = new List<SeasonInfo>(count);
         var lines = text.Split('\n');
+        if (lines.Length > LoggedLines)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Season info of {0}: {1} seasons, the last {2} of them follow", kind, lines.Length, LoggedLines));
+        var errors = 0;
         for (var i = 0; i < lines.Length; i++)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Season info of {0}: {1}", kind, lines[i]));
-            list.Add(ParseLine(kind, i, lines[i]));
+            if (i >= lines.Length - LoggedLines) Log.Warning(string.Format(CultureInfo.InvariantCulture, "Season info of {0}: {1}", kind, Log.Quote(lines[i])));
+            list.Add(ParseLine(kind, i, lines[i], ref errors));
         }
+        if (errors > MaxLoggedErrors) Log.Error($"Season info of {kind}: {errors - MaxLoggedErrors} more lines have dates that do not read; they are undated");
         return list;
     }
 
-    private static SeasonInfo ParseLine(TypeGameEvent kind, int id, string line)
+    private const int MaxLoggedErrors = 3;
+
+    private static SeasonInfo ParseLine(TypeGameEvent kind, int id, string line, ref int errors)
     {
         var cells = line.Split(',');
         for (var c = 0; c < cells.Length; c++) cells[c] = cells[c].TrimEnd(' ', '\t', '\r');
@@ -84,7 +105,8 @@ public sealed class SeasonManager : ISeasonManager
         }
         catch (FormatException e)
         {
-            Log.Error($"Season info of {kind}: line {id} has dates that do not read (\"{cells[1]}\", \"{cells[2]}\"): {e.Message}; the season is undated");
+            if (++errors <= MaxLoggedErrors)
+                Log.Error($"Season info of {kind}: line {id} has dates that do not read (\"{Log.Quote(cells[1], 40)}\", \"{Log.Quote(cells[2], 40)}\"): {Log.Quote(e.Message)}; the season is undated");
         }
         return season;
     }

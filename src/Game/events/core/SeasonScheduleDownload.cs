@@ -14,6 +14,9 @@ public sealed class SeasonScheduleDownload : Component
 {
     public const float TimeLimitSeconds = 10;
 
+    /// <summary>The largest schedule read: a line per season, a few dozen bytes each.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private readonly List<Pending> _pending = [];
 
     private sealed class Pending(TypeGameEvent kind, Task<string>? task, CancellationTokenSource? cancel, Action<string?> callback)
@@ -31,7 +34,7 @@ public sealed class SeasonScheduleDownload : Component
         {
             var address = Uri.TryCreate(host, link, out var uri) ? uri.ToString() : link;
             var answered = false;
-            WWWLoader.Load(address, TimeLimitSeconds, result =>
+            WWWLoader.Load(address, TimeLimitSeconds, MaxBytes, result =>
             {
                 if (answered) return;
                 answered = true;

@@ -160,7 +160,10 @@ public sealed class RewardSeasonManager
         }
         season.Rank = row is { Rank: >= 1 } ? row.Rank - 1 : SeasonData.RewardedWithoutRank;
         var results = new EndSeasonResults { PlayerRank = season.Rank >= 0 ? season.Rank + 1 : -1, Score = season.Score };
-        Grant(season, results);
+        // joined again after it was paid (the clock set back): it ends, but pays nothing a second time
+        if (season.Paid) Log.Warning($"EVENTS: season {season.IdSeason} of {_typeGameEvent} was paid before; it is not paid again");
+        else Grant(season, results);
+        season.Paid = true;
         if (PlayerData.DataStatistic?.PlayerStatisticData is { } statistic) statistic.CurrentGameEventProgress = 0;
         _eventData.IsFirstSeenEventPopup = false;
         _eventData.LoadUnrewardedScore();

@@ -17,7 +17,11 @@ public sealed class WWWLoader : Component
     public int PendingCount => _requests.Count;
 
     /// <summary>Starts a GET of <paramref name="link"/> with a time-out of <paramref name="breakTime"/> whole seconds.</summary>
-    public static void Load(string link, float breakTime, Action<WWWLoaderResult>? callback)
+    public static void Load(string link, float breakTime, Action<WWWLoaderResult>? callback) =>
+        Load(link, breakTime, WebTextRequests<WWWLoaderResult>.DefaultMaxBytes, callback);
+
+    /// <summary>As <see cref="Load(string, float, Action{WWWLoaderResult})"/>, failing a reply of more than <paramref name="maxBytes"/>.</summary>
+    public static void Load(string link, float breakTime, int maxBytes, Action<WWWLoaderResult>? callback)
     {
         var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is current on this thread.");
         var instance = host.GetService<WWWLoader>();
@@ -28,7 +32,7 @@ public sealed class WWWLoader : Component
             SceneObject.DontDestroyOnLoad(obj);
             host.SetService(instance);
         }
-        instance.Begin(link, breakTime, callback);
+        instance.Begin(link, breakTime, maxBytes, callback);
     }
 
     /// <summary>The time-out of a request: whole seconds, the fraction dropped; none for 0 or less.</summary>
@@ -38,11 +42,11 @@ public sealed class WWWLoader : Component
         return seconds > 0 ? TimeSpan.FromSeconds(seconds) : Timeout.InfiniteTimeSpan;
     }
 
-    private void Begin(string link, float breakTime, Action<WWWLoaderResult>? callback)
+    private void Begin(string link, float breakTime, int maxBytes, Action<WWWLoaderResult>? callback)
     {
         var uri = WebTextRequests.WebAddress(link);
-        if (uri == null) Log.Warning($"WWWLoader: not a web address: \"{link}\"");
-        _requests.Start(uri, TimeoutFor(breakTime), callback);
+        if (uri == null) Log.Warning($"WWWLoader: not a web address: \"{Log.Quote(link)}\"");
+        _requests.Start(uri, TimeoutFor(breakTime), callback, maxBytes: maxBytes);
     }
 
     protected override void Update() => _requests.Poll();

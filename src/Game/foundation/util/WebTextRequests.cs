@@ -1,3 +1,4 @@
+using MergeOrbit.Engine;
 using MergeOrbit.Engine.Hosting;
 
 namespace MergeOrbit.Game.Foundation;
@@ -14,8 +15,12 @@ internal sealed class WebTextRequests<TResult>(Func<string?, TResult> resultOf)
 
     public int Count => _requests.Count;
 
-    /// <summary>A GET, or a POST of <paramref name="form"/> when given; a null address fails.</summary>
-    public void Start(Uri? uri, TimeSpan timeout, Action<TResult>? callback, IReadOnlyDictionary<string, string>? form = null)
+    /// <summary>The largest reply read unless a caller sets its own; a larger one fails as a broken one does.</summary>
+    public const int DefaultMaxBytes = 4 << 20;
+
+    /// <summary>A GET, or a POST of <paramref name="form"/> when given; a null address fails, and so does a reply of
+    /// more than <paramref name="maxBytes"/> (read no further than that).</summary>
+    public void Start(Uri? uri, TimeSpan timeout, Action<TResult>? callback, IReadOnlyDictionary<string, string>? form = null, int maxBytes = DefaultMaxBytes)
     {
         if (uri == null)
         {
@@ -25,18 +30,60 @@ internal sealed class WebTextRequests<TResult>(Func<string?, TResult> resultOf)
         var cancel = new CancellationTokenSource(timeout);
         // A host may bring its own client (tests script its answers).
         var client = EngineHost.Current?.GetService<HttpClient>() ?? SharedClient.Value;
-        _requests.Add(new Request(Send(client, uri, form, cancel.Token), cancel, callback));
+        _requests.Add(new Request(Send(client, uri, form, Math.Max(maxBytes, 0), cancel.Token), cancel, callback));
     }
 
-    private static async Task<string?> Send(HttpClient client, Uri uri, IReadOnlyDictionary<string, string>? form, CancellationToken token)
+    private static async Task<string?> Send(HttpClient client, Uri uri, IReadOnlyDictionary<string, string>? form, int maxBytes, CancellationToken token)
     {
         try
         {
             using var message = new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, uri);
             if (form != null) message.Content = new FormUrlEncodedContent(form);
-            using var response = await client.SendAsync(message, token).ConfigureAwait(false);
+            // headers first, so an endless body is read only up to the cap
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode) return null;
-            return await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                Log.Warning("WWWLoader: " + Log.Quote(uri.ToString()) + " answers " + response.Content.Headers.ContentLength + " bytes, more than " + maxBytes + "; it is not read");
+                return null;
+            }
+            using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            var buffer = new byte[Math.Min(maxBytes + 1, 1 << 16)];
+            var total = 0;
+            while (true)
+            {
+                if (total == buffer.Length)
+                {
+                    if (total > maxBytes)
+                    {
+                        Log.Warning("WWWLoader: " + Log.Quote(uri.ToString()) + " sent more than " + maxBytes + " bytes; the reply is dropped");
+                        return null;
+                    }
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
+                var n = await body.ReadAsync(buffer.AsMemory(total), token).ConfigureAwait(false);
+                if (n == 0) break;
+                total += n;
+            }
+            if (total > maxBytes)
+            {
+                Log.Warning("WWWLoader: " + Log.Quote(uri.ToString()) + " sent more than " + maxBytes + " bytes; the reply is dropped");
+                return null;
+            }
+            var encoding = System.Text.Encoding.UTF8;
+            if (response.Content.Headers.ContentType?.CharSet is { Length: > 0 } charset)
+            {
+                try
+                {
+                    encoding = System.Text.Encoding.GetEncoding(charset.Trim('"'));
+                }
+                catch (ArgumentException)
+                {
+                    // an unknown charset reads as UTF-8
+                }
+            }
+            using var reader = new StreamReader(new MemoryStream(buffer, 0, total), encoding, detectEncodingFromByteOrderMarks: true);
+            return await reader.ReadToEndAsync(token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
         {

@@ -54,9 +54,9 @@ public static class SaveExportFolder
         var dirs = Path.Combine(config, "user-dirs.dirs");
         try
         {
-            if (File.Exists(dirs))
+            if (Engine.Storage.InputFile.ReadText(dirs, Engine.Storage.InputFile.SmallSettings, "SAVES") is { } text)
             {
-                foreach (var line in File.ReadLines(dirs))
+                foreach (var line in text.Split('\n'))
                 {
                     var t = line.Trim();
                     if (!t.StartsWith("XDG_DOWNLOAD_DIR=", StringComparison.Ordinal)) continue;

@@ -95,9 +95,10 @@ public sealed class SaveLoader : Component, ISaveExportLink
         {
             data = (_loadManagerLocalStorage ??= new LoadManagerLocalStorage()).Load(fileName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FormatException
+            or InvalidCastException or OverflowException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
-            Log.Error($"SAVES: the export file \"{fileName}\" could not be read: {e.Message}");
+            Log.Error($"SAVES: the export file \"{Log.Quote(fileName)}\" could not be read: {Log.Quote(e.Message)}");
             return null;
         }
         _savesLoadedEvent?.Invoke(data);
