@@ -35,6 +35,9 @@ public static class ArtKeys
     /// <summary>Region (age 0..4) background for a race.</summary>
     public static string Background(int race, int region) => "bg/" + I(race) + "/" + I(region);
 
+    /// <summary>Age (0..4) background of a main planet's own world, for the first race on planets other than 0.</summary>
+    public static string PlanetBackground(int planet, int region) => "world/" + I(planet) + "/" + I(region);
+
     /// <summary>Space: "starfield", "nebula_a", "nebula_b", "asteroids", "station".</summary>
     public static string Space(string name) => "space/" + name;
 

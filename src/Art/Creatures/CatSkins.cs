@@ -34,9 +34,9 @@ internal static class CatSkins
     public static void Apply(CreatureLook look, int planet)
     {
         if (!Palettes.TryGetValue(planet, out var palette)) return;
-        var (main, accent) = palette.At(look.L);
+        var (main, accent, belly) = palette.InAge(look.Age, look.Place);
         look.Main = main;
         look.Accent = accent;
-        look.Belly = Ink.Shade(main, 0.6f);
+        look.Belly = belly;
     }
 }
