@@ -6,13 +6,17 @@ namespace MergeOrbit.Art.Tests;
 public class LikenessTests
 {
     /// <summary>
-    /// The bar per kind of pair, in mean delta E of the shrunk pictures. Set by looking at both sides: the old age-II
-    /// cats (the grey pair 8.9, the cream pair with one bow 12.9) and recoloured planet cats (8 to 10) read as one
-    /// creature; a new coat of the same build (14 and up) reads as the next creature.
+    /// The bar per kind of pair, in mean delta E of the shrunk pictures, set by looking at pairs on both sides of it.
+    /// Tiers: the old age-II cats (the grey pair 8.9, the cream pair with one bow 12.9) read as one creature, a new coat
+    /// on the next build (14 and up) as the next one. Ages: the old meadow and houses under a bluer sky (3.8) and the
+    /// old sea ages (2.0) read as one place, volcanoes against statues (7 and up) as two. Planets: the old green
+    /// meadows of the cats, bugs and birds (9.0 to 11.6) read as one world, a new ground and sky (14 and up) as another.
     /// </summary>
     public static TheoryData<string, double> Bars() => new()
     {
         { LikenessPairs.Tiers, 14 },
+        { LikenessPairs.Ages, 6 },
+        { LikenessPairs.Planets, 12.5 },
     };
 
     [Theory]

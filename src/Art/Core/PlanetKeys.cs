@@ -17,6 +17,8 @@ internal static class PlanetKeys
         for (var region = 0; region < 5; region++)
         {
             keys.Add(ArtKeys.Background(race, region));
+            // a main planet's own world stands in for the first race's backgrounds there
+            if (skinned) keys.Add(ArtKeys.PlanetBackground(planet, region));
             keys.Add(ArtKeys.Capsule(region));
             keys.Add(ArtKeys.Capsule(region, boost: true));
         }

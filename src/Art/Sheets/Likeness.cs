@@ -16,6 +16,22 @@ public static class Likeness
         return Difference(Thumbnail(a, columns, rows, backdrop), Thumbnail(b, columns, rows, backdrop));
     }
 
+    /// <summary>
+    /// Mean lightness difference over the cells from <paramref name="fromCell"/> on: the shapes of a picture without its
+    /// hues, so a landscape recoloured under another sky still reads as the same landscape.
+    /// </summary>
+    public static double LightnessDifference(double[] ta, double[] tb, int fromCell)
+    {
+        var sum = 0.0;
+        var cells = 0;
+        for (var i = fromCell * 4; i < ta.Length; i += 4)
+        {
+            sum += Math.Abs(ta[i] - tb[i]);
+            cells++;
+        }
+        return cells == 0 ? 0 : sum / cells;
+    }
+
     /// <summary>Mean delta E between two thumbnails of one grid.</summary>
     public static double Difference(double[] ta, double[] tb)
     {
@@ -182,7 +198,18 @@ public static class LikenessPairs
     {
         private readonly Dictionary<string, double[]> _thumbs = new(StringComparer.Ordinal);
 
-        public double Difference(LikenessPair pair) => Likeness.Difference(Thumb(pair.A), Thumb(pair.B));
+        /// <summary>
+        /// The delta E of the two thumbnails; for two ages of a planet no more than the lightness of the land under the
+        /// sky's upper third (props, hills, ground), doubled to read on the same scale, so that one landscape under a new
+        /// sky is not a new age. Two planets are told apart by their colours as well.
+        /// </summary>
+        public double Difference(LikenessPair pair)
+        {
+            var (a, b) = (Thumb(pair.A), Thumb(pair.B));
+            return pair.Kind == Ages
+                ? Math.Min(Likeness.Difference(a, b), 2 * Likeness.LightnessDifference(a, b, BackgroundColumns * BackgroundRows / 3))
+                : Likeness.Difference(a, b);
+        }
 
         private double[] Thumb(string key)
         {
