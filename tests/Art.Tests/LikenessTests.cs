@@ -11,12 +11,15 @@ public class LikenessTests
     /// on the next build (14 and up) as the next one. Ages: the old meadow and houses under a bluer sky (3.8) and the
     /// old sea ages (2.0) read as one place, volcanoes against statues (7 and up) as two. Planets: the old green
     /// meadows of the cats, bugs and birds (9.0 to 11.6) read as one world, a new ground and sky (14 and up) as another.
+    /// Races (share of the outline): the old planet cats, recoloured home cats, score 0; a tail and crest of their own
+    /// (a flame, leaf ears: 4.8 and up) make another race at a glance.
     /// </summary>
     public static TheoryData<string, double> Bars() => new()
     {
         { LikenessPairs.Tiers, 14 },
         { LikenessPairs.Ages, 6 },
         { LikenessPairs.Planets, 12.5 },
+        { LikenessPairs.Races, 4 },
     };
 
     [Theory]

@@ -18,6 +18,9 @@ public static class ArtKeys
     /// <summary>The cat of the first line (race Simple) as it looks on main planet <paramref name="planet"/>.</summary>
     public static string CreatureSkin(int planet, int id) => "skin/" + I(planet) + "/" + I(id);
 
+    /// <summary>The white silhouette of a main planet's own cat (<see cref="CreatureSkin"/>), for the tap flash.</summary>
+    public static string CreatureSkinWhite(int planet, int id) => "white/skin/" + I(planet) + "/" + I(id);
+
     /// <summary>Creature effects: "shadow", "glow", "beam", "white" (overlay), "glow_x10".</summary>
     public static string CreatureFx(string name) => "creaturefx/" + name;
 

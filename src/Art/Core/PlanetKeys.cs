@@ -12,7 +12,7 @@ internal static class PlanetKeys
         for (var id = 0; id <= max; id++)
         {
             keys.Add(skinned ? ArtKeys.CreatureSkin(planet, id) : ArtKeys.Creature(race, id));
-            keys.Add(ArtKeys.CreatureWhite(race, id));
+            keys.Add(skinned ? ArtKeys.CreatureSkinWhite(planet, id) : ArtKeys.CreatureWhite(race, id));
         }
         for (var region = 0; region < 5; region++)
         {

@@ -46,6 +46,9 @@ internal sealed class CreatureLook
     /// <summary>Place inside a fifth of the line, 0..4.</summary>
     public int Step { get; }
 
+    /// <summary>The main planet whose own cats these are (0: the home planet's); see <see cref="CatSkins"/>.</summary>
+    public int World { get; set; }
+
     public StableRandom Rng { get; }
     public SKColor Main { get; set; }
     public SKColor Accent { get; set; }

@@ -37,7 +37,8 @@ internal sealed class RacePalette(SKColor[] mains, SKColor[] accents)
         var turn = PlaceHue[Math.Clamp(place, 0, PlaceHue.Length - 1)];
         // greys and creams have no hue to turn: give them enough colour that the turn shows
         var sat = Math.Clamp(Math.Max(s, 42f) + (place % 2 == 1 ? 10f : 0f), 0f, 92f);
-        var val = Math.Clamp(place % 2 == 1 ? v * 0.72f : Math.Max(v, 78f), 26f, 98f);
+        // dark coats stay dark (lifted a little on even places), light ones swap to a darker shade on odd places
+        var val = Math.Clamp(place % 2 == 1 ? v * 0.72f : v < 50f ? v * 1.25f : Math.Max(v, 78f), 26f, 98f);
         var main = SKColor.FromHsv((h + turn + 720f) % 360f, sat, val);
         return (main, accents[Math.Clamp(age, 0, accents.Length - 1)], Ink.Lerp(base_, SKColors.White, 0.62f));
     }

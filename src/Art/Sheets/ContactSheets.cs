@@ -34,7 +34,7 @@ public static class ContactSheets
     }
 
     /// <summary>
-    /// One row per race of its first <paramref name="count"/> creatures side by side at <paramref name="pixels"/> a
+    /// One row per race (100 + planet: that main planet's own cats) of its first <paramref name="count"/> creatures side by side at <paramref name="pixels"/> a
     /// creature, about the size the play area shows them: whether neighbours tell apart at a glance.
     /// </summary>
     public static string WriteLineup(string path, IReadOnlyList<int> races, int count, int pixels = 110, int seed = 1)
@@ -46,9 +46,11 @@ public static class ContactSheets
         var c = surface.Canvas;
         c.Clear(new SKColor(0x7C, 0xC5, 0x6A));
         for (var row = 0; row < races.Count; row++)
-            for (var id = 0; id < count && id <= CreatureLine.MaxId(races[row]); id++)
+            for (var id = 0; id < count && id <= CreatureLine.MaxId(races[row] >= 100 ? 0 : races[row]); id++)
             {
-                using var img = SkiaImages.ToSkImage(library.GetImage(ArtKeys.Creature(races[row], id)));
+                // a race of 100 + planet stands for that main planet's own cats
+                var key = races[row] >= 100 ? ArtKeys.CreatureSkin(races[row] - 100, id) : ArtKeys.Creature(races[row], id);
+                using var img = SkiaImages.ToSkImage(library.GetImage(key));
                 c.DrawImage(img, new SKRect(id * pixels, row * pixels, (id + 1) * pixels, (row + 1) * pixels),
                     new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             }

@@ -32,6 +32,23 @@ public static class Likeness
         return cells == 0 ? 0 : sum / cells;
     }
 
+    /// <summary>
+    /// How much of the two outlines differs, 0 to 100: the mean coverage difference over the cells either covers. A
+    /// recolour scores 0; a tail, crest or build of its own scores by how much of the figure it changes.
+    /// </summary>
+    public static double ShapeDifference(double[] ta, double[] tb)
+    {
+        var sum = 0.0;
+        var cells = 0;
+        for (var i = 3; i < ta.Length; i += 4)
+        {
+            if (Math.Max(ta[i], tb[i]) < 0.1) continue;
+            sum += Math.Abs(ta[i] - tb[i]);
+            cells++;
+        }
+        return cells == 0 ? 0 : 100 * sum / cells;
+    }
+
     /// <summary>Mean delta E between two thumbnails of one grid.</summary>
     public static double Difference(double[] ta, double[] tb)
     {
@@ -169,10 +186,6 @@ public static class LikenessPairs
     {
         foreach (var (_, keys) in Lines())
             for (var i = 0; i + 1 < keys.Count; i++) yield return new LikenessPair(Tiers, keys[i], keys[i + 1]);
-        // the races of the branches and events against each other, creature by creature of their first age
-        for (var a = 0; a <= 15; a++)
-            for (var b = a + 1; b <= 15; b++)
-                for (var id = 0; id < 6; id++) yield return new LikenessPair(Races, ArtKeys.Creature(a, id), ArtKeys.Creature(b, id));
         // each main planet's own creatures against the home planet's and the other planets'
         var skinned = Lines().Skip(16).Select(l => l.Keys).Prepend(Lines().First().Keys).ToList();
         for (var a = 0; a < skinned.Count; a++)
@@ -201,11 +214,13 @@ public static class LikenessPairs
         /// <summary>
         /// The delta E of the two thumbnails; for two ages of a planet no more than the lightness of the land under the
         /// sky's upper third (props, hills, ground), doubled to read on the same scale, so that one landscape under a new
-        /// sky is not a new age. Two planets are told apart by their colours as well.
+        /// sky is not a new age. Two planets are told apart by their colours as well; two races by their outlines.
         /// </summary>
         public double Difference(LikenessPair pair)
         {
             var (a, b) = (Thumb(pair.A), Thumb(pair.B));
+            // a race of its own must differ in figure, not only in coat
+            if (pair.Kind == Races) return Likeness.ShapeDifference(a, b);
             return pair.Kind == Ages
                 ? Math.Min(Likeness.Difference(a, b), 2 * Likeness.LightnessDifference(a, b, BackgroundColumns * BackgroundRows / 3))
                 : Likeness.Difference(a, b);
