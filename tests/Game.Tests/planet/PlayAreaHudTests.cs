@@ -105,11 +105,23 @@ public sealed class PlayAreaHudTests : BootTestBase
             for (var b = a + 1; b < capsules.Count; b++)
                 Assert.True(Vector2.Distance(new Vector2(capsules[a].X, capsules[a].Y), new Vector2(capsules[b].X, capsules[b].Y)) > room,
                     $"capsules {a} and {b} overlap at {capsules[a]} and {capsules[b]}");
-        // smaller z is nearer and drawn later: every creature over every capsule, wherever each stands
+        // drawn later is on top: sorting layer, then sorting order, then the nearer (smaller) z; every creature's
+        // picture over every capsule's, wherever each stands
         var cats = game.CatController;
         Assert.True(cats.ActiveCount >= 3);
+        var bubbles = Capsules.GetActiveCapsules().Select(c => c.SceneObject.GetComponentInChildren<CapsuleRenderingLogic>()!.capsuleSpriteRenderer!).ToList();
         for (var i = 0; i < cats.ActiveCount; i++)
-            Assert.True(cats.GetActiveCat(i).Transform.Position.Z < capsules.Min(c => c.Z), $"creature {i} is drawn behind a capsule");
+        {
+            var cat = cats.GetActiveCat(i).SceneObject.GetComponentInChildren<CatsRenderingLogic>()!.CatSpriteRenderer;
+            foreach (var bubble in bubbles) Assert.True(DrawnAfter(cat, bubble), $"creature {i} is drawn behind a capsule");
+        }
+    }
+
+    private static bool DrawnAfter(SpriteRenderer a, SpriteRenderer b)
+    {
+        if (a.SortingLayer != b.SortingLayer) return a.SortingLayer > b.SortingLayer;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return a.Transform.Position.Z < b.Transform.Position.Z;
     }
 
     [Theory]
