@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace MergeOrbit.Art;
 
 /// <summary>
-/// The sea creatures of the ocean line that are animals rather than merfolk: each its own figure (tadpole, seahorse,
-/// starfish, pufferfish, octopus, manta ray, narwhal, kraken), so no two read as one fish in a new colour.
+/// The sea creatures of the ocean line that are animals rather than merfolk: each its own figure (plankton, seahorse,
+/// crab, jellyfish, octopus, turtle, dolphin, whale, kraken), so no two read as one fish in a new colour.
 /// </summary>
 internal static partial class RacePainters
 {
@@ -21,16 +21,19 @@ internal static partial class RacePainters
 
     private static bool SeaAnimalAt(SKCanvas c, CreatureLook k)
     {
+        // the places follow the ocean event's line: plankton, shrimp, clownfish, seahorse, crab, jellyfish, octopus,
+        // turtle, dolphin, shark, whale, kraken; the merfolk painter draws the fish among them and the emperor
         switch (k.Id)
         {
             case 0: Tadpole(c, k); return true;
-            case 2: Seahorse(c, k); return true;
-            case 3: Starfish(c, k); return true;
-            case 4: Pufferfish(c, k); return true;
-            case 5: Octopus(c, k, 8, 0); return true;
-            case 6: Manta(c, k); return true;
-            case 7: Narwhal(c, k); return true;
-            case 10: Octopus(c, k, 10, 1); return true;
+            case 3: Seahorse(c, k); return true;
+            case 4: Crab(c, k); return true;
+            case 5: Octopus(c, k, 7, 0, jelly: true); return true;
+            case 6: Octopus(c, k, 8, 0); return true;
+            case 7: Turtle(c, k); return true;
+            case 8: Narwhal(c, k, tusk: false); return true;
+            case 10: Narwhal(c, k, tusk: false, spout: true); return true;
+            case 11: Octopus(c, k, 10, 1); return true;
             default: return false;
         }
     }
@@ -101,8 +104,29 @@ internal static partial class RacePainters
         SeaFace(c, k, -100f, 26f, 14f);
     }
 
-    private static void Octopus(SKCanvas c, CreatureLook k, int arms, int crown)
+    private static void Octopus(SKCanvas c, CreatureLook k, int arms, int crown, bool jelly = false)
     {
+        if (jelly)
+        {
+            // a see-through bell over thin trailing strands
+            using var strand = Ink.Stroke(Ink.WithAlpha(Ink.Shade(k.Main, 0.3f), 0.9f), 6f);
+            for (var i = 0; i < arms; i++)
+            {
+                var x = -54f + i * 108f / (arms - 1);
+                using var wave = new SKPath();
+                wave.MoveTo(x, -90f);
+                wave.CubicTo(x - 14f, -60f, x + 14f, -30f, x, 0f);
+                c.DrawPath(wave, strand);
+            }
+            using var bell = new SKPath();
+            bell.MoveTo(-80f, -90f);
+            bell.CubicTo(-80f, -190f, 80f, -190f, 80f, -90f);
+            bell.QuadTo(0, -70f, -80f, -90f);
+            bell.Close();
+            Ink.Shape(c, bell, Ink.WithAlpha(k.Main, 0.85f), k.Outline, 0.6f);
+            SeaFace(c, k, -128f, 24f, 13f);
+            return;
+        }
         // arms curling out under a round head; the kraken has more, longer, and a crown
         for (var i = 0; i < arms; i++)
         {
@@ -124,6 +148,55 @@ internal static partial class RacePainters
         if (crown > 0) Kit.Crown(c, k, -186f, 56f, Kit.Gold, k.Accent);
     }
 
+    private static void Crab(SKCanvas c, CreatureLook k)
+    {
+        // a wide shell on six legs with two big claws held up
+        using (var legs = Ink.Stroke(Ink.OutlineOf(k.Main), 9f))
+            foreach (var side in Kit.Sides)
+                for (var i = 0; i < 3; i++) c.DrawLine(side * (30f + i * 16f), -40f, side * (60f + i * 18f), -2f, legs);
+        foreach (var side in Kit.Sides)
+        {
+            using var arm = Ink.Stroke(k.Main, 12f);
+            c.DrawLine(side * 60f, -70f, side * 84f, -120f, arm);
+            using var claw = Ink.Oval(side * 88f, -140f, 26f, 22f);
+            Ink.Shape(c, claw, k.Main, k.Outline);
+            using var nip = Ink.SoftTriangle(new SKPoint(side * 80f, -160f), new SKPoint(side * 100f, -162f), new SKPoint(side * 86f, -134f), 2f);
+            Ink.Shape(c, nip, Ink.Shade(k.Main, 0.3f), 3f);
+        }
+        using (var shell = Ink.Oval(0, -62f, 76f, 44f)) Ink.Shape(c, shell, k.Main, k.Outline);
+        foreach (var side in Kit.Sides)
+        {
+            using var stalk = Ink.Stroke(Ink.OutlineOf(k.Main), 5f);
+            c.DrawLine(side * 16f, -100f, side * 20f, -124f, stalk);
+        }
+        Kit.Eyes(c, k, EyeStyle.Cute, new SKColor(0x2A, 0x6A, 0xC0), -128f, 20f, 11f);
+        Kit.Mouth(c, k, MouthStyle.Smile, -72f, 12f);
+    }
+
+    private static void Turtle(SKCanvas c, CreatureLook k)
+    {
+        // a domed shell of plates, four flippers and a head out front
+        foreach (var side in Kit.Sides)
+        {
+            using var flipper = Ink.Oval(side * 70f, -14f, 30f, 12f);
+            Ink.Shape(c, flipper, Ink.Lerp(k.Main, new SKColor(0x9A, 0xD8, 0x8A), 0.5f), 4f);
+        }
+        using (var head = Ink.Oval(-86f, -58f, 34f, 30f)) Ink.Shape(c, head, Ink.Lerp(k.Main, new SKColor(0x9A, 0xD8, 0x8A), 0.5f), k.Outline);
+        using (var shell = new SKPath())
+        {
+            shell.MoveTo(-72f, -20f);
+            shell.CubicTo(-72f, -150f, 72f, -150f, 72f, -20f);
+            shell.Close();
+            Ink.Shape(c, shell, k.Main, k.Outline, 0.5f);
+        }
+        using var plate = Ink.Stroke(Ink.WithAlpha(Ink.OutlineOf(k.Main), 0.6f), 4f);
+        c.DrawCircle(0, -68f, 22f, plate);
+        c.DrawLine(-22f, -68f, -60f, -50f, plate);
+        c.DrawLine(22f, -68f, 60f, -50f, plate);
+        c.DrawLine(0, -90f, 0, -118f, plate);
+        Kit.Eyes(c, k, EyeStyle.Cute, new SKColor(0x2A, 0x6A, 0xC0), -64f, 0f, 9f);
+    }
+
     private static void Manta(SKCanvas c, CreatureLook k)
     {
         using (var tail = Ink.Stroke(Ink.OutlineOf(k.Main), 6f)) c.DrawLine(0, -40f, 0, -2f, tail);
@@ -140,15 +213,25 @@ internal static partial class RacePainters
         SeaFace(c, k, -112f, 24f, 12f);
     }
 
-    private static void Narwhal(SKCanvas c, CreatureLook k)
+    private static void Narwhal(SKCanvas c, CreatureLook k, bool tusk = true, bool spout = false)
     {
         // a round whale with a fluke and a spiral tusk
         using (var fluke = Ink.Polygon(new SKPoint(70f, -40f), new SKPoint(120f, -80f), new SKPoint(104f, -40f), new SKPoint(124f, -6f)))
             Ink.Shape(c, fluke, k.Main, k.Outline);
         using (var body = Ink.Oval(-6f, -62f, 84f, 60f)) Ink.Shape(c, body, k.Main, k.Outline);
         using (var belly = Ink.Oval(-10f, -40f, 56f, 26f)) Ink.Body(c, belly, k.Belly, 0.2f);
-        using (var tusk = Ink.SoftTriangle(new SKPoint(-56f, -100f), new SKPoint(-40f, -108f), new SKPoint(-100f, -196f), 2f))
-            Ink.Shape(c, tusk, new SKColor(0xF6, 0xEE, 0xD8), 3.5f, 0.5f);
+        if (tusk)
+            using (var horn = Ink.SoftTriangle(new SKPoint(-56f, -100f), new SKPoint(-40f, -108f), new SKPoint(-100f, -196f), 2f))
+                Ink.Shape(c, horn, new SKColor(0xF6, 0xEE, 0xD8), 3.5f, 0.5f);
+        else
+            // a dolphin's beak and back fin
+            using (var fin = Ink.SoftTriangle(new SKPoint(-10f, -118f), new SKPoint(30f, -118f), new SKPoint(20f, -160f), 6f)) Ink.Shape(c, fin, k.Main, k.Outline);
+        if (spout)
+            using (var water = Ink.Stroke(Ink.WithAlpha(new SKColor(0xA8, 0xE8, 0xFF), 0.9f), 8f))
+            {
+                c.DrawLine(-20f, -124f, -34f, -186f, water);
+                c.DrawLine(-20f, -124f, -6f, -186f, water);
+            }
         SeaFace(c, k, -76f, 24f, 13f);
     }
 }
