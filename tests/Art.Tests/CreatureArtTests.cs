@@ -63,8 +63,10 @@ public class CreatureArtTests
             Assert.True(library.Contains(key), key);
             Assert.NotEqual(plain.Pixels, library.GetImage(key).Pixels);
         }
-        // skins change colours only, so the creature's white flash fits them too
-        Assert.Equal(Alpha(library.GetImage(ArtKeys.CreatureWhite(0, 5))), Alpha(library.GetImage(ArtKeys.CreatureSkin(13, 5))));
+        // a planet's own cats have a figure of their own, and a white flash of that figure
+        Assert.NotEqual(Alpha(library.GetImage(ArtKeys.CreatureWhite(0, 5))), Alpha(library.GetImage(ArtKeys.CreatureSkin(13, 5))));
+        foreach (var planet in new[] { 1, 13, 18 })
+            Assert.Equal(Alpha(library.GetImage(ArtKeys.CreatureSkinWhite(planet, 5))), Alpha(library.GetImage(ArtKeys.CreatureSkin(planet, 5))));
         Assert.False(library.Contains(ArtKeys.CreatureSkin(0, 5)));
         Assert.False(library.Contains(ArtKeys.CreatureSkin(7, 5)));
     }

@@ -38,9 +38,15 @@ public sealed class PlanetScreenshotTests : IDisposable
         var before = CreaturePixels(shots[0]);
         var after = CreaturePixels(shots[1]);
         Assert.True(before.Count > 400, $"no creatures on screen ({before.Count} creature pixels)");
-        var ratio = after.Count / (float)before.Count;
-        Assert.True(ratio is > 0.3f and < 0.85f, $"expected one creature left of two: {before.Count} then {after.Count} creature pixels");
+        // both first creatures are gone into one of the next, in its own olive coat
+        Assert.True(after.Count < before.Count * 0.15f, $"the first creatures are still there: {before.Count} then {after.Count} creature pixels");
+        // (the meadow has a little of that colour too: what counts is what came with the merge)
+        var grown = CreaturePixels(shots[1], NextCoat).Count - CreaturePixels(shots[0], NextCoat).Count;
+        Assert.True(grown > 150, $"no creature of the next kind ({grown} more pixels of its coat)");
     }
+
+    // the second creature's olive coat
+    private static bool NextCoat(Color c) => c.R is > 0.45f and < 0.7f && c.G is > 0.58f and < 0.8f && c.B < 0.3f;
 
     [WindowFact]
     public void The_creatures_walk_about_on_their_own()
@@ -54,7 +60,10 @@ public sealed class PlanetScreenshotTests : IDisposable
     }
 
     // the first creature's orange fur
-    private static (int Count, float MeanX, float MeanY) CreaturePixels(RgbaImage image)
+    private static (int Count, float MeanX, float MeanY) CreaturePixels(RgbaImage image) =>
+        CreaturePixels(image, c => c.R > 0.8f && c.G is > 0.4f and < 0.68f && c.B < 0.45f);
+
+    private static (int Count, float MeanX, float MeanY) CreaturePixels(RgbaImage image, Func<Color, bool> coat)
     {
         var n = 0;
         double sx = 0, sy = 0;
@@ -62,7 +71,7 @@ public sealed class PlanetScreenshotTests : IDisposable
             for (var x = 0; x < image.Width; x += 2)
             {
                 var c = image.GetPixel(x, y);
-                if (c.R > 0.8f && c.G is > 0.4f and < 0.68f && c.B < 0.45f)
+                if (coat(c))
                 {
                     n++;
                     sx += x;

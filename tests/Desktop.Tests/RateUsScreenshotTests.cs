@@ -58,7 +58,9 @@ public sealed class RateUsScreenshotTests : IDisposable
             Assert.True(Count(PngFile.Read(Shot(name)), 120, 330, 300, 300, c => c.R > 0.85f && c.G > 0.85f && c.B > 0.8f) > 8_000, "no popup window: " + name);
         // two lit golden stars, the other three grey
         var stars = PngFile.Read(Shot("stars"));
-        Assert.True(Count(stars, 0, 300, 540, 500, Gold) > 300, "no lit stars");
+        // counted on the stars' row only: the creature above them may wear a golden coat too
+        Assert.True(Count(stars, 0, 560, 540, 80, c => c.R > 0.85f && c.G > 0.5f && c.G < 0.9f && c.B < 0.4f) > 300, "no lit stars");
+        Assert.True(Count(stars, 230, 560, 310, 80, c => c.R > 0.85f && c.G > 0.5f && c.G < 0.9f && c.B < 0.4f) < 100, "the other three are lit");
     }
 
     private static bool Gold(Color c) => c.R > 0.85f && c.G > 0.65f && c.G < 0.9f && c.B < 0.4f;

@@ -28,6 +28,7 @@ internal sealed partial class ArtCatalog
                 Add(new SpriteDef(ArtKeys.CreatureSkin(planet, id), "skins", size, size, CreatureInfo,
                     (c, rng) => CreaturePainter.Paint(c, ArtRace.Simple, creatureId, rng, p)));
             }
+            CreatureFx.RegisterSkinWhites(Add, planet);
         }
         CreatureFx.Register(Add);
     }

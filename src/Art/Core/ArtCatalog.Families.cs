@@ -6,6 +6,7 @@ internal sealed partial class ArtCatalog
     {
         PlanetPainter.Register(Add);
         BackgroundPainter.Register(Add);
+        BackgroundPainter.RegisterWorlds(Add);
         SpacePainter.Register(Add);
         EventPlanetPainter.Register(Add);
         TutorialPainter.RegisterNarratorFrames(Add);

@@ -18,6 +18,9 @@ public static class ArtKeys
     /// <summary>The cat of the first line (race Simple) as it looks on main planet <paramref name="planet"/>.</summary>
     public static string CreatureSkin(int planet, int id) => "skin/" + I(planet) + "/" + I(id);
 
+    /// <summary>The white silhouette of a main planet's own cat (<see cref="CreatureSkin"/>), for the tap flash.</summary>
+    public static string CreatureSkinWhite(int planet, int id) => "white/skin/" + I(planet) + "/" + I(id);
+
     /// <summary>Creature effects: "shadow", "glow", "beam", "white" (overlay), "glow_x10".</summary>
     public static string CreatureFx(string name) => "creaturefx/" + name;
 
@@ -34,6 +37,9 @@ public static class ArtKeys
 
     /// <summary>Region (age 0..4) background for a race.</summary>
     public static string Background(int race, int region) => "bg/" + I(race) + "/" + I(region);
+
+    /// <summary>Age (0..4) background of a main planet's own world, for the first race on planets other than 0.</summary>
+    public static string PlanetBackground(int planet, int region) => "world/" + I(planet) + "/" + I(region);
 
     /// <summary>Space: "starfield", "nebula_a", "nebula_b", "asteroids", "station".</summary>
     public static string Space(string name) => "space/" + name;

@@ -12,11 +12,13 @@ internal static class PlanetKeys
         for (var id = 0; id <= max; id++)
         {
             keys.Add(skinned ? ArtKeys.CreatureSkin(planet, id) : ArtKeys.Creature(race, id));
-            keys.Add(ArtKeys.CreatureWhite(race, id));
+            keys.Add(skinned ? ArtKeys.CreatureSkinWhite(planet, id) : ArtKeys.CreatureWhite(race, id));
         }
         for (var region = 0; region < 5; region++)
         {
             keys.Add(ArtKeys.Background(race, region));
+            // a main planet's own world stands in for the first race's backgrounds there
+            if (skinned) keys.Add(ArtKeys.PlanetBackground(planet, region));
             keys.Add(ArtKeys.Capsule(region));
             keys.Add(ArtKeys.Capsule(region, boost: true));
         }

@@ -26,12 +26,23 @@ internal static class CreatureFx
         }
     }
 
-    private static void White(SKCanvas c, ArtRace race, int id, StableRandom rng)
+    /// <summary>The white flash of the cats of another main planet, who have a shape of their own.</summary>
+    public static void RegisterSkinWhites(Action<SpriteDef> add, int planet)
+    {
+        for (var id = 0; id <= 24; id++)
+        {
+            var creatureId = id;
+            add(new SpriteDef(ArtKeys.CreatureSkinWhite(planet, id), "creature-white", CreaturePainter.Size, CreaturePainter.Size,
+                ArtCatalog.CreatureInfo, (c, rng) => White(c, ArtRace.Simple, creatureId, rng, planet)));
+        }
+    }
+
+    private static void White(SKCanvas c, ArtRace race, int id, StableRandom rng, int skinPlanet = 0)
     {
         using var filter = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn);
         using var paint = new SKPaint { ColorFilter = filter };
         c.SaveLayer(paint);
-        CreaturePainter.Paint(c, race, id, rng);
+        CreaturePainter.Paint(c, race, id, rng, skinPlanet);
         c.Restore();
     }
 

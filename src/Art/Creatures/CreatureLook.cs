@@ -14,13 +14,16 @@ internal sealed class CreatureLook
         Id = id;
         Max = CreatureLine.MaxId(race);
         L = Max == 24 ? id : (int)MathF.Round(id * 24f / Max);
-        Tier = Math.Min(4, L / 5);
-        Step = L - Tier * 5;
+        Age = Math.Min(4, id / 6);
+        Place = id - Age * 6;
+        // long lines band their looks by age; the short event lines keep five bands over their thirteen
+        Tier = Max == 24 ? Age : Math.Min(4, L / 5);
+        Step = L - Math.Min(4, L / 5) * 5;
         Rng = rng;
-        var (main, accent) = palette.At(L);
+        var (main, accent, belly) = palette.InAge(Max == 24 ? Age : Age * 2, Place);
         Main = main;
         Accent = accent;
-        Belly = Ink.Shade(main, 0.55f);
+        Belly = belly;
         Outline = 5.5f;
     }
 
@@ -34,8 +37,17 @@ internal sealed class CreatureLook
     /// <summary>0..4: which fifth of the line (a creature's age).</summary>
     public int Tier { get; }
 
-    /// <summary>Place inside the tier, 0..4.</summary>
+    /// <summary>The age (region) the creature belongs to: id / 6, the last creature of a long line alone in age 4.</summary>
+    public int Age { get; }
+
+    /// <summary>Place inside its age, 0..5.</summary>
+    public int Place { get; }
+
+    /// <summary>Place inside a fifth of the line, 0..4.</summary>
     public int Step { get; }
+
+    /// <summary>The main planet whose own cats these are (0: the home planet's); see <see cref="CatSkins"/>.</summary>
+    public int World { get; set; }
 
     public StableRandom Rng { get; }
     public SKColor Main { get; set; }

@@ -10,7 +10,8 @@ internal static partial class RacePainters
     public static void Cat(SKCanvas c, CreatureLook k)
     {
         if (k.Has(19)) Kit.FeatherWings(c, k, new SKColor(0xFF, 0xFF, 0xFF), -112f, 0.95f + (k.L - 19) * 0.05f);
-        Kit.Tail(c, k, k.Main, k.L * 1.5f);
+        if (k.World == 0) Kit.Tail(c, k, k.Main, k.L * 1.5f);
+        else CatSkins.Tail(c, k);
         // the first small steps: a white tail tip, then white socks
         if (k.Has(2)) using (var tip = Ink.Oval(78f, -104f - k.L * 1.5f, 9f, 11f)) Ink.Shape(c, tip, new SKColor(0xFF, 0xF8, 0xF0), 3.5f, 0.4f);
         Kit.Feet(c, k, k.Has(4) ? new SKColor(0xFF, 0xF8, 0xF0) : k.Main);
@@ -18,7 +19,8 @@ internal static partial class RacePainters
         if (k.Has(13)) BodySpots(c, k, Ink.Shade(k.Main, -0.25f));
         Kit.Arms(c, k, k.Main);
         CatHead(c, k, k.Main, k.Has(3));
-        if (k.Has(1)) Tuft(c, k);
+        if (k.World != 0) CatSkins.Crest(c, k);
+        else if (k.Has(1)) Tuft(c, k);
         Kit.Eyes(c, k, k.Tier >= 3 ? EyeStyle.Big : EyeStyle.Cute, CatIris(k));
         Kit.Mouth(c, k, MouthStyle.Cat);
         Whiskers(c, k);

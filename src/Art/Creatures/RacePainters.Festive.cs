@@ -103,7 +103,8 @@ internal static partial class RacePainters
     /// <summary>New Year: snow folk with hats and scarves, later with gifts, antlers and a star.</summary>
     public static void Festive(SKCanvas c, CreatureLook k)
     {
-        var snow = k.Tier == 0 ? new SKColor(0xF4, 0xF7, 0xFB) : Ink.Lerp(new SKColor(0xF4, 0xF7, 0xFB), k.Main, 0.35f);
+        // the snow takes a tint of the coat and the scarf the coat itself, so each snowman of an age wears its own colour
+        var snow = Ink.Lerp(new SKColor(0xF4, 0xF7, 0xFB), k.Main, k.Tier == 0 ? 0.34f : 0.42f);
         using (var body = Ink.Oval(0, -52f, 60f, 52f)) Ink.Shape(c, body, snow, k.Outline, 0.6f);
         using (var button = Ink.Fill(new SKColor(0x3A, 0x3A, 0x4A)))
             for (var i = 0; i < 3; i++) c.DrawCircle(0, -76f + i * 18f, 5f, button);
@@ -117,10 +118,16 @@ internal static partial class RacePainters
         Kit.Mouth(c, k, MouthStyle.Smile, Kit.HeadY + 28f, 10f);
         Kit.Cheeks(c, Kit.HeadY + 14f, 34f);
         // scarf
-        var scarf = k.Accent == SKColors.White ? new SKColor(0x3F, 0xA3, 0x4D) : k.Accent;
+        var scarf = Ink.Shade(k.Main, -0.15f);
         using (var band = Ink.RoundRect(-44f, Kit.HeadY + 38f, 88f, 16f, 8f)) Ink.Shape(c, band, scarf, 4f, 0.4f);
         using (var end = Ink.RoundRect(16f, Kit.HeadY + 46f, 16f, 36f, 6f)) Ink.Shape(c, end, scarf, 4f, 0.4f);
         if (k.Has(4)) SantaHat(c, k, k.Has(20) ? Kit.Gold : new SKColor(0xE6, 0x39, 0x46));
+        else if (k.Has(2))
+        {
+            // before the Santa hat, an upturned bucket
+            using var bucket = Ink.Polygon(new SKPoint(-34f, Kit.HeadY - 36f), new SKPoint(-24f, Kit.HeadY - 92f), new SKPoint(24f, Kit.HeadY - 92f), new SKPoint(34f, Kit.HeadY - 36f));
+            Ink.Shape(c, bucket, new SKColor(0x6A, 0x7A, 0x96), k.Outline, 0.5f);
+        }
         if (k.Has(22)) Kit.Star(c, 0, Kit.HeadY - 108f, 20f, Kit.Gold, 4f);
         using var flake = Ink.Fill(Ink.WithAlpha(SKColors.White, 0.9f));
         for (var i = 0; i < k.L / 3; i++) c.DrawCircle(k.Rng.Range(-90f, 90f), k.Rng.Range(-200f, -20f), k.Rng.Range(2f, 4f), flake);

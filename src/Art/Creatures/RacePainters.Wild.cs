@@ -57,6 +57,7 @@ internal static partial class RacePainters
 
     public static void Merfolk(SKCanvas c, CreatureLook k)
     {
+        if (SeaAnimal(c, k)) return;
         var scale = k.Main;
         // the tail takes the place of feet
         using (var tail = new SKPath())

@@ -18,6 +18,31 @@ internal sealed class RacePalette(SKColor[] mains, SKColor[] accents)
         return (rich, accents[tier]);
     }
 
+    /// <summary>
+    /// Hue turn of each place in an age: neighbours sit at least 40 degrees apart and swap light for dark, so a merge
+    /// always changes the coat, while the whole age stays within 75 degrees of its colour.
+    /// </summary>
+    private static readonly float[] PlaceHue = [0f, 42f, -36f, 72f, -70f, 30f];
+
+    /// <summary>
+    /// The coat of the creature at <paramref name="place"/> (0..5) of <paramref name="age"/> (0..4): the age's colour
+    /// turned round the wheel by place, darker on odd places; the accent and the belly stay the age's, which is what
+    /// makes one age read as one family.
+    /// </summary>
+    public (SKColor Main, SKColor Accent, SKColor Belly) InAge(int age, int place)
+    {
+        var a = Math.Clamp(age, 0, mains.Length - 1);
+        var base_ = mains[a];
+        base_.ToHsv(out var h, out var s, out var v);
+        var turn = PlaceHue[Math.Clamp(place, 0, PlaceHue.Length - 1)];
+        // greys and creams have no hue to turn: give them enough colour that the turn shows
+        var sat = Math.Clamp(Math.Max(s, 42f) + (place % 2 == 1 ? 10f : 0f), 0f, 92f);
+        // dark coats stay dark (lifted a little on even places), light ones swap to a darker shade on odd places
+        var val = Math.Clamp(place % 2 == 1 ? v * 0.72f : v < 50f ? v * 1.25f : Math.Max(v, 78f), 26f, 98f);
+        var main = SKColor.FromHsv((h + turn + 720f) % 360f, sat, val);
+        return (main, accents[Math.Clamp(age, 0, accents.Length - 1)], Ink.Lerp(base_, SKColors.White, 0.62f));
+    }
+
     private static SKColor C(uint rgb) => new(0xFF000000 | rgb);
 
     private static RacePalette Of(uint[] mains, uint[] accents) =>

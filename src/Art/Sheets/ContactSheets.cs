@@ -34,7 +34,7 @@ public static class ContactSheets
     }
 
     /// <summary>
-    /// One row per race of its first <paramref name="count"/> creatures side by side at <paramref name="pixels"/> a
+    /// One row per race (100 + planet: that main planet's own cats) of its first <paramref name="count"/> creatures side by side at <paramref name="pixels"/> a
     /// creature, about the size the play area shows them: whether neighbours tell apart at a glance.
     /// </summary>
     public static string WriteLineup(string path, IReadOnlyList<int> races, int count, int pixels = 110, int seed = 1)
@@ -46,12 +46,47 @@ public static class ContactSheets
         var c = surface.Canvas;
         c.Clear(new SKColor(0x7C, 0xC5, 0x6A));
         for (var row = 0; row < races.Count; row++)
-            for (var id = 0; id < count && id <= CreatureLine.MaxId(races[row]); id++)
+            for (var id = 0; id < count && id <= CreatureLine.MaxId(races[row] >= 100 ? 0 : races[row]); id++)
             {
-                using var img = SkiaImages.ToSkImage(library.GetImage(ArtKeys.Creature(races[row], id)));
+                // a race of 100 + planet stands for that main planet's own cats
+                var key = races[row] >= 100 ? ArtKeys.CreatureSkin(races[row] - 100, id) : ArtKeys.Creature(races[row], id);
+                using var img = SkiaImages.ToSkImage(library.GetImage(key));
                 c.DrawImage(img, new SKRect(id * pixels, row * pixels, (id + 1) * pixels, (row + 1) * pixels),
                     new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             }
+        using var snapshot = surface.Snapshot();
+        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
+    }
+
+    /// <summary>
+    /// Pairs side by side with their likeness figure, creatures at <paramref name="pixels"/> and backgrounds at a
+    /// fifth of their size: for setting the likeness bar by looking at pairs on both sides of it.
+    /// </summary>
+    public static string WritePairs(string path, IReadOnlyList<(string A, string B, double Difference)> pairs, int pixels = 110, int seed = 1)
+    {
+        var library = new ArtLibrary(null, seed);
+        const int columns = 4;
+        var tall = pairs.Count > 0 && library.GetImage(pairs[0].A).Height > library.GetImage(pairs[0].A).Width;
+        var (w, h) = tall ? (108, 192) : (pixels, pixels);
+        var cellW = w * 2 + 70;
+        var rows = (pairs.Count + columns - 1) / columns;
+        using var surface = SKSurface.Create(new SKImageInfo(cellW * columns, Math.Max(1, rows * (h + 16)), SKColorType.Rgba8888, SKAlphaType.Premul));
+        var c = surface.Canvas;
+        c.Clear(new SKColor(0x80, 0x88, 0x90));
+        using var font = new SKFont(Fonts.Bold, 13);
+        using var ink = Ink.Fill(SKColors.White);
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var x = i % columns * cellW;
+            var y = i / columns * (h + 16);
+            using (var a = SkiaImages.ToSkImage(library.GetImage(pairs[i].A))) c.DrawImage(a, new SKRect(x, y, x + w, y + h), sampling);
+            using (var b = SkiaImages.ToSkImage(library.GetImage(pairs[i].B))) c.DrawImage(b, new SKRect(x + w, y, x + 2 * w, y + h), sampling);
+            c.DrawText(pairs[i].Difference.ToString("F1", System.Globalization.CultureInfo.InvariantCulture), x + 2 * w + 6, y + h / 2f, font, ink);
+            c.DrawText(pairs[i].A + " " + pairs[i].B, x + 4, y + h + 12, font, ink);
+        }
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, data.ToArray());

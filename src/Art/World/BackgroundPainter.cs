@@ -12,11 +12,6 @@ internal static partial class BackgroundPainter
     public const int Width = 540;
     public const int Height = 960;
 
-    private static readonly (uint Top, uint Bottom)[] Skies =
-    [
-        (0x7FC8F8, 0xFFE3C8), (0x4AA8F5, 0xC8F0FF), (0x6A4FC8, 0xFFA86A), (0x2A1E66, 0xC86AB8), (0x0C0A2A, 0x3A2A7A),
-    ];
-
     public static void Register(Action<SpriteDef> add)
     {
         for (var race = 0; race <= 15; race++)
@@ -33,25 +28,30 @@ internal static partial class BackgroundPainter
     {
         var palette = RacePalette.For(race);
         var (main, accent) = palette.At(age * 5 + 2);
-        var (top, bottom) = Skies[age];
-        var skyTop = Ink.Lerp(new SKColor(0xFF000000 | top), main, 0.18f);
-        var skyBottom = Ink.Lerp(new SKColor(0xFF000000 | bottom), main, 0.22f);
-        if (race == ArtRace.Merfolk) { skyTop = new SKColor(0x1A, 0x5A, 0xA8); skyBottom = new SKColor(0x5F, 0xD4, 0xF0); }
+        var look = AgeLooks[age];
+        var tint = SkyOf(race) is { } own ? C(own) : main;
+        var skyTop = Ink.Lerp(C(look.Top), tint, 0.3f);
+        var skyBottom = Ink.Lerp(C(look.Bottom), tint, 0.32f);
+        // under the sea the ages darken from the sunlit shallows to the deep
+        if (race == ArtRace.Merfolk) { skyTop = Ink.Shade(new SKColor(0x1A, 0x5A, 0xA8), -0.18f * age); skyBottom = Ink.Shade(new SKColor(0x5F, 0xD4, 0xF0), -0.16f * age); }
         using (var sky = new SKPaint())
         {
             sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height * 0.62f), [skyTop, skyBottom], SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, Width, Height, sky);
         }
-        if (age >= 3 || race is ArtRace.Monsters or ArtRace.Cyberpunk) Stars(c, rng, age >= 4 ? 120 : 50);
+        if (age >= 2 || race is ArtRace.Monsters or ArtRace.Cyberpunk) Stars(c, rng, age >= 2 ? 110 : 50);
         SkyBody(c, race, age, accent);
-        if (race != ArtRace.Merfolk) Clouds(c, rng, age);
-        // land colours are the race's world, dimmed with the time of day; far layers fade into the sky
-        var land = Ink.Shade(LandOf(race), AgeShade[age]);
+        if (race != ArtRace.Merfolk && age < 2) Clouds(c, rng, age);
+        // land colours are the race's world leaning to the age's ground; far layers fade into the sky
+        var land = Ink.Lerp(Ink.Shade(LandOf(race), AgeShade[age]), C(look.Ground), 0.3f);
         var far = Ink.Lerp(land, skyBottom, 0.55f);
         Hills(c, rng, Height * 0.50f, 38f, far, 3);
-        Props(c, race, age, rng, Ink.Lerp(Ink.Shade(land, -0.35f), skyBottom, 0.3f), accent);
+        var propColor = Ink.Lerp(Ink.Shade(land, -0.35f), skyBottom, 0.3f);
+        AgeProps(c, age, rng, propColor, accent);
+        // the cats' houses belong to their first age; every other race keeps its own world in front of the age's
+        if (race != ArtRace.Simple || age == 0) Props(c, race, age, rng, propColor, accent);
         Hills(c, rng, Height * 0.60f, 30f, Ink.Lerp(land, skyBottom, 0.22f), 4);
-        Ground(c, rng, race, Ink.Shade(GroundOf(race), AgeShade[age] * 0.6f), accent);
+        Ground(c, rng, race, Ink.Lerp(Ink.Shade(GroundOf(race), AgeShade[age] * 0.6f), C(look.Ground), 0.3f), accent);
     }
 
     private static void Stars(SKCanvas c, StableRandom rng, int count)
@@ -131,22 +131,35 @@ internal static partial class BackgroundPainter
         c.DrawPath(path, rim);
     }
 
+    /// <summary>The races whose sky has its own hue, so that no two worlds share one sky and one meadow.</summary>
+    private static uint? SkyOf(ArtRace race) => race switch
+    {
+        ArtRace.Hybrids => 0xB88AE0u,
+        ArtRace.Biomass => 0x5AD8C0u,
+        ArtRace.Templars => 0xF0D890u,
+        ArtRace.Bugs => 0xF0C040u,
+        ArtRace.Avians => 0x6AB0F8u,
+        ArtRace.NewYear => 0xE87AA0u,
+        ArtRace.FantasyForest => 0x9A6AC8u,
+        _ => null,
+    };
+
     private static readonly float[] AgeShade = [0f, 0.05f, -0.08f, -0.22f, -0.38f];
 
     private static SKColor LandOf(ArtRace race) => new(0xFF000000 | race switch
     {
-        ArtRace.Hybrids => 0x5EC8A0u,
+        ArtRace.Hybrids => 0x9A9AD8u,
         ArtRace.Robots => 0x7A86A0u,
         ArtRace.Chaos => 0x8A3A5Au,
-        ArtRace.Biomass => 0x8AD04Au,
-        ArtRace.Templars => 0x9AC86Au,
-        ArtRace.Bugs => 0x6BBF3Au,
+        ArtRace.Biomass => 0x4AC8B0u,
+        ArtRace.Templars => 0xD8C890u,
+        ArtRace.Bugs => 0xD8A83Au,
         ArtRace.Merfolk => 0x3AA8C8u,
         ArtRace.Dragons => 0xC8743Au,
-        ArtRace.Avians => 0x7ED08Au,
+        ArtRace.Avians => 0xB0A8E8u,
         ArtRace.Monsters => 0x5A4A7Au,
         ArtRace.NewYear => 0xD8E8F8u,
-        ArtRace.FantasyForest => 0x4AA86Au,
+        ArtRace.FantasyForest => 0x2E7A6Au,
         ArtRace.Supers => 0x6A8AC8u,
         ArtRace.Survivors => 0xB89A6Au,
         ArtRace.Cyberpunk => 0x4A3A7Au,
@@ -162,6 +175,12 @@ internal static partial class BackgroundPainter
         ArtRace.Survivors => new SKColor(0xC8, 0xA8, 0x78),
         ArtRace.Dragons => new SKColor(0x8A, 0x6A, 0x4A),
         ArtRace.Monsters => new SKColor(0x4A, 0x6A, 0x4A),
+        ArtRace.Bugs => new SKColor(0xC8, 0x9A, 0x3A),
+        ArtRace.Avians => new SKColor(0xC8, 0xB0, 0xF0),
+        ArtRace.FantasyForest => new SKColor(0x3A, 0x5A, 0x5A),
+        ArtRace.Templars => new SKColor(0xC8, 0xB8, 0x88),
+        ArtRace.Hybrids => new SKColor(0x9A, 0xA0, 0xD8),
+        ArtRace.Biomass => new SKColor(0x3A, 0xA8, 0x98),
         _ => Ink.Lerp(LandOf(race), new SKColor(0x7E, 0xD0, 0x5A), 0.5f),
     };
 

@@ -81,6 +81,52 @@ public sealed class PlayAreaHudTests : BootTestBase
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
+    public void A_crowded_play_area_after_an_absence_keeps_room_between_items_and_every_creature_in_front(int width, int height)
+    {
+        BootAt(width, height);
+        Planet.PlanetProgressData.CreatureIsAppeared(1);
+        PlayerData.GetSaveManager()!.SaveData.StatisticData.Session = 3;
+        var game = GameController.Instance!;
+        foreach (var x in (ReadOnlySpan<float>)[-1.2f, 0f, 1.2f]) game.CreateCat(0, CatsLifeZone.GetPosition3D(new Vector2(x, -0.5f), EntityOrder.Cat), TypeAppearanceCreature.Null);
+        var now = TimeController.Instance.GetCurrentInterpolatedTime();
+        Planet.PlanetProgressData.LastIssuedBubbleFirstWorldTime = now - 3600;
+        Harness.Advance(2);
+
+        var capsules = Capsules.GetActiveCapsules().Select(c => c.Transform.Position).ToList();
+        Assert.True(capsules.Count >= 10, $"{capsules.Count} capsules came back");
+        var min = CatsLifeZone.GetMinPointOfCatsLifeZone();
+        var max = CatsLifeZone.GetMaxPointOfCatsLifeZone();
+        // spread over the whole ground: the capsules reach across most of its width and height
+        Assert.True(capsules.Max(c => c.X) - capsules.Min(c => c.X) > 0.75f * (max.X - min.X), "capsules bunch up across");
+        Assert.True(capsules.Max(c => c.Y) - capsules.Min(c => c.Y) > 0.75f * (max.Y - min.Y), "capsules bunch up from front to back");
+        // and room between them: no two closer than half a node's spacing
+        var room = 0.5f * Math.Min((max.X - min.X) / 3f, (max.Y - min.Y) / 3f);
+        for (var a = 0; a < capsules.Count; a++)
+            for (var b = a + 1; b < capsules.Count; b++)
+                Assert.True(Vector2.Distance(new Vector2(capsules[a].X, capsules[a].Y), new Vector2(capsules[b].X, capsules[b].Y)) > room,
+                    $"capsules {a} and {b} overlap at {capsules[a]} and {capsules[b]}");
+        // drawn later is on top: sorting layer, then sorting order, then the nearer (smaller) z; every creature's
+        // picture over every capsule's, wherever each stands
+        var cats = game.CatController;
+        Assert.True(cats.ActiveCount >= 3);
+        var bubbles = Capsules.GetActiveCapsules().Select(c => c.SceneObject.GetComponentInChildren<CapsuleRenderingLogic>()!.capsuleSpriteRenderer!).ToList();
+        for (var i = 0; i < cats.ActiveCount; i++)
+        {
+            var cat = cats.GetActiveCat(i).SceneObject.GetComponentInChildren<CatsRenderingLogic>()!.CatSpriteRenderer;
+            foreach (var bubble in bubbles) Assert.True(DrawnAfter(cat, bubble), $"creature {i} is drawn behind a capsule");
+        }
+    }
+
+    private static bool DrawnAfter(SpriteRenderer a, SpriteRenderer b)
+    {
+        if (a.SortingLayer != b.SortingLayer) return a.SortingLayer > b.SortingLayer;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return a.Transform.Position.Z < b.Transform.Position.Z;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
     public void A_creature_dropped_on_the_bottom_menu_or_into_the_sky_lands_in_the_play_area(int width, int height)
     {
         BootAt(width, height);

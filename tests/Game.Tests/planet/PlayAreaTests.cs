@@ -21,10 +21,11 @@ public sealed class PlayAreaTests : PlanetTestBase
     }
 
     [Theory]
-    [InlineData(0f, -9f, EntityOrder.Cat, -5f, 3f)]     // below the box: bottom edge, the creatures' band starts at 0.8
-    [InlineData(0f, 9f, EntityOrder.Cat, 5f, 5f)]       // above: the far end of the box
+    [InlineData(0f, -9f, EntityOrder.Cat, -5f, 1f)]     // below the box: bottom edge, the creatures' band starts at 0.6
+    [InlineData(0f, 9f, EntityOrder.Cat, 5f, 3f)]       // above: the far end of the creatures' band, still before every capsule
+    [InlineData(0f, -5f, EntityOrder.Capsule, -5f, 3f)] // capsules farthest: the lowest starts where the creatures end
     [InlineData(0f, -5f, EntityOrder.Chest, -5f, -5f)]  // chests nearest
-    [InlineData(0f, 0f, EntityOrder.Capsule, 0f, 2f)]   // band 3 of 5, halfway up: 0.6 + 0.1
+    [InlineData(0f, 0f, EntityOrder.Capsule, 0f, 4f)]   // band 4 of 5, halfway up: 0.8 + 0.1
     [InlineData(7f, 0f, EntityOrder.StoreBox, 0f, 0f)]  // x clamped to the side
     public void Depth_comes_from_the_kind_band_and_the_height(float x, float y, EntityOrder kind, float expectedY, float expectedZ)
     {
@@ -41,10 +42,12 @@ public sealed class PlayAreaTests : PlanetTestBase
     {
         StartGame();
         Zone();
-        // lo = (-2.4, -4), hi = (2.7, 4.5): w = 5.1, h = 8.5
-        Assert.Equal(new Vector2(-2.4f + 5.1f / 3.5f, -4 + 2.125f), CatGrid.GetNode(0));
+        // lo = (-2.4, -4), hi = (2.7, 4.5): w = 5.1, h = 8.5, both cut in thirds from edge to edge
+        Assert.Equal(new Vector2(-2.4f + 5.1f / 3f, -4 + 8.5f / 3f), CatGrid.GetNode(0));
         Assert.Equal(new Vector2(-2.4f, -4), CatGrid.GetNode(15));
-        Assert.Equal(new Vector2(-2.4f + 5.1f / 3.5f * 2, -4 + 2.125f * 3), CatGrid.GetNode(6));
+        Assert.Equal(new Vector2(-2.4f + 5.1f / 3f * 2, -4 + 8.5f), CatGrid.GetNode(6));
+        Assert.Equal(2.7f, CatGrid.GetNode(10).X, 4);
+        Assert.Equal(4.5f, CatGrid.GetNode(10).Y, 4);
     }
 
     [Fact]

@@ -68,6 +68,25 @@ public sealed partial class CreaturesDB
     public static string GetTranslationKeyOfDescruptionCreature(CreatureDBItem creature, TypeRace typeRace) =>
         KeyFor(creature, creature.Description, typeRace);
 
+    /// <summary>
+    /// The description as the player reads it on <paramref name="planetId"/> (-1: the current planet): a main planet's
+    /// own cats (the Simple look with that planet's skin) are described by the description key + "_planet" + the id
+    /// when the translations have it, every other creature by its own description key.
+    /// </summary>
+    public static string TranslateDescriptionOnPlanet(CreatureDBItem creature, TypeRace typeRace, int planetId = -1)
+    {
+        var key = GetTranslationKeyOfDescruptionCreature(creature, typeRace);
+        if (planetId == -1) planetId = GameTables.Player.CurrentPlanetId;
+        var variant = GetRaceItemOfCreature(creature.Races, typeRace);
+        if (variant is { Race: TypeRace.Simple } && !ReferenceEquals(SpriteWithSkin(variant, planetId), variant.Sprite))
+        {
+            var own = key + "_planet" + planetId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var text = Localizator.Translate(own);
+            if (text != own) return text;
+        }
+        return Localizator.Translate(key);
+    }
+
     private static string KeyFor(CreatureDBItem creature, string? baseKey, TypeRace typeRace)
     {
         baseKey ??= "";

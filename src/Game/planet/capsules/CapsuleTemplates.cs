@@ -26,7 +26,9 @@ public static class CapsuleTemplates
         collider.Offset = new Vector2(0, BubbleSize.Y / 2);
 
         var glow = new SceneObject("Glow", new Transform(), root.Transform);
-        glow.Transform.LocalPosition = new Vector3(0, BubbleSize.Y / 2, 0);
+        // the glow lies just behind the bubble by depth, not by sorting order: capsules share the creatures' order, so
+        // the play area's depth bands (creatures nearer than capsules) decide which is drawn over the other
+        glow.Transform.LocalPosition = new Vector3(0, BubbleSize.Y / 2, 0.01f);
         glow.Transform.LocalScale = new Vector3(BubbleSize.X * 0.56f, BubbleSize.X * 0.56f, 1);
         var glowRenderer = glow.AddComponent<SpriteRenderer>();
         glowRenderer.Sprite = ItemSprites.Get("creaturefx/glow");
@@ -37,7 +39,7 @@ public static class CapsuleTemplates
         var bubbleRenderer = bubble.AddComponent<SpriteRenderer>();
         bubbleRenderer.Sprite = ItemSprites.Get("capsule/0");
         bubbleRenderer.Size = BubbleSize / BubbleScale;
-        bubbleRenderer.SortingOrder = 1;
+        bubbleRenderer.SortingOrder = 0;
 
         var rendering = root.AddComponent<CapsuleRenderingLogic>();
         rendering.capsuleSpriteRenderer = bubbleRenderer;

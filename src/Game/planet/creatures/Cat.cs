@@ -146,8 +146,12 @@ public sealed partial class Cat : Component
         var race = planet?.PlanetProgressData.ActualRace ?? TypeRace.Simple;
         _rendering.ShowCat((int)race, creatureItem.Id);
         if (race is >= TypeRace.Bugs and <= TypeRace.FantasyForest && creatureItem.Id == 12) _myTransform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
-        _rendering.CatSprite = CreatureSprites.Get(CreaturesDB.GetSpriteOfCreature(creatureItem.Id, race, -1));
-        _rendering.OverlayImage.Sprite = CreatureSprites.Get("white/" + (int)race + "/" + creatureItem.Id);
+        var sprite = CreaturesDB.GetSpriteOfCreature(creatureItem.Id, race, -1);
+        _rendering.CatSprite = CreatureSprites.Get(sprite);
+        // a main planet's own cats have a figure of their own, and a flash of that figure
+        _rendering.OverlayImage.Sprite = CreatureSprites.Get(sprite != null && sprite.StartsWith("skin/", StringComparison.Ordinal)
+            ? "white/" + sprite
+            : "white/" + (int)race + "/" + creatureItem.Id);
         _rendering.VisibleLight = false;
         _rendering.VisibleShadow = !_isLastCatInUniverse;
         _catMoneyGeneratorLogic = new CatMoneyGeneratorLogic(creatureItem.Id, this);

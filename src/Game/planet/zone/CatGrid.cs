@@ -37,9 +37,10 @@ public static class CatGrid
         var nodes = GridNodes;
         // a new play area: no creature owns a node yet
         Array.Clear(GridIndex);
+        // four columns and four rows from edge to edge of the area, so items made together fill the whole ground
         for (var c = 0; c < 4; c++)
             for (var r = 0; r < 4; r++)
-                nodes[4 * c + r] = new Vector2(lo.X + w / 3.5f * ((c + 1) % 4), lo.Y + h * 0.25f * ((r + 1) % 4));
+                nodes[4 * c + r] = new Vector2(lo.X + w / 3f * ((c + 1) % 4), lo.Y + h / 3f * ((r + 1) % 4));
     }
 
     public static Vector2 GetTargetPosition(BaseAILogic cat)

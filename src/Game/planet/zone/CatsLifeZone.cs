@@ -83,7 +83,15 @@ public sealed class CatsLifeZone : Component
         var zone = Zone;
         var height = zone._boxMax.Y - zone._boxMin.Y;
         var t = height <= 0 ? 0 : Math.Clamp((posY - zone._boxMin.Y) / height, 0, 1);
-        var u = Math.Clamp((int)orderGroup / (float)zone._groupCount + t / zone._groupCount, 0, 1);
+        // creatures and capsules swap bands: a capsule is never drawn over a creature (nor over its coin texts),
+        // while boxes and chests, tapped once, stay in front
+        var band = orderGroup switch
+        {
+            EntityOrder.Cat => (int)EntityOrder.Capsule,
+            EntityOrder.Capsule => (int)EntityOrder.Cat,
+            _ => (int)orderGroup,
+        };
+        var u = Math.Clamp(band / (float)zone._groupCount + t / zone._groupCount, 0, 1);
         return zone._boxMin.Z + (zone._boxMax.Z - zone._boxMin.Z) * u;
     }
 

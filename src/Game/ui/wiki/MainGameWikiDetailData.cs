@@ -48,7 +48,7 @@ public sealed class MainGameWikiDetailData : WikiDetailData
             SetName(Localizator.Translate(CreaturesDB.GetTranslationKeyOfNameCreature(creature, typeRace)));
             SetSprite(HudSprites.Get(CreaturesDB.GetSpriteOfCreature(idCreature, typeRace, -1)));
             SetMeters(TranslateSize(CreaturesDB.GetRaceInfoOfCreature(creature, typeRace)?.Meters));
-            SetDescription(Localizator.Translate(CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, typeRace)));
+            SetDescription(CreaturesDB.TranslateDescriptionOnPlanet(creature, typeRace));
             return true;
         }
         catch (Exception e)

@@ -28,7 +28,8 @@ public sealed class EventPlanetFlowTests : EventPlanetTestBase
         var perSecond = (double)Data.AmberPerSecond;
         Assert.True(perSecond > 0);
 
-        // the two hatched twins lie within reach of each other: a tap merges them
+        // the eggs hatch on free nodes anywhere on the ground; with the twins within reach of each other a tap merges them
+        Creatures[1].Transform.LocalPosition = Creatures[0].Transform.LocalPosition + new System.Numerics.Vector3(1.2f, 0, 0);
         var scoreBefore = Data.GetScoreInfo();
         Harness.Tap(Creatures[0].SceneObject);
         Harness.Advance(0.6);

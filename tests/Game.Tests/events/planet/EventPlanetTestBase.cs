@@ -116,6 +116,11 @@ public abstract class EventPlanetTestBase : BootTestBase
         EnterEventPlanet();
         foreach (var egg in Eggs) Harness.Tap(egg.SceneObject);
         Harness.Step();
+        // the eggs hatch on free nodes anywhere on the ground: the twins are brought within reach of each other
+        // (well inside reach, yet far enough that their walk to each other takes a moment)
+        if (Creatures.Length != 2) return;
+        var first = Creatures[0].Transform.LocalPosition;
+        Creatures[1].Transform.LocalPosition = first + new System.Numerics.Vector3(first.X > 0 ? -2.4f : 2.4f, 0, 0);
     }
 
     internal const TypeGameEvent Kind = TypeGameEvent.RedurOdAvivado;

@@ -59,6 +59,23 @@ public sealed class NewCreaturePopupTests : BootTestBase
         Assert.True(popup.imageCreature!.Transform.LocalScale.Y > 1f || Harness.RunUntil(() => popup.imageCreature.Transform.LocalScale.Y > 1.01f, 60) > 0);
     }
 
+    // each main planet's own cats are described as that planet's; planet 0, event planets and the branch races keep their own texts
+    [Theory]
+    [InlineData(0, 5, "chases comets", "Aquaria")]
+    [InlineData(1, 5, "coral seas of Aquaria", "chases comets")]
+    [InlineData(2, 0, "cinders of Pyros", "Aquaria")]
+    [InlineData(13, 17, "golden clouds of Zenith", "chases comets")]
+    [InlineData(5, 7, "", "Aquaria")]
+    public void The_description_is_the_planets_own_for_its_own_cats(int idPlanet, int idCreature, string says, string never)
+    {
+        Start(idPlanet);
+        var popup = Open(idCreature);
+        var text = popup.creatureDescriptionText!.Value;
+        Assert.Contains(says, text, StringComparison.Ordinal);
+        Assert.DoesNotContain(never, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("_planet", text, StringComparison.Ordinal);
+    }
+
     // planet 5 is an event reward planet
     [Theory]
     [InlineData(0, 5, "", 1, "region", false)]

@@ -92,7 +92,7 @@ public sealed partial class NewCreatureIsOpenedPopup : BasePopup
         {
             var meters = CreaturesDB.GetRaceInfoOfCreature(info, race)?.Meters ?? "";
             creatureDescriptionText.Value = Localizator.Translate("wiki_labels_size") + " " + meters + "\n"
-                + Localizator.Translate(CreaturesDB.GetTranslationKeyOfDescruptionCreature(info, race));
+                + CreaturesDB.TranslateDescriptionOnPlanet(info, race, idPlanet);
         }
         if (progressFillImage != null) progressFillImage.FillAmount = (idCreature - idRegion * PlanetProgressDataWrapper.CreaturesInEachRegion) / 6f;
         if (rewardPlanet)

@@ -1,0 +1,65 @@
+using MergeOrbit.Art;
+using MergeOrbit.Engine.Rendering;
+
+namespace MergeOrbit.Art.Tests;
+
+public class LikenessTests
+{
+    /// <summary>
+    /// The bar per kind of pair, in mean delta E of the shrunk pictures, set by looking at pairs on both sides of it.
+    /// Tiers: the old age-II cats (the grey pair 8.9, the cream pair with one bow 12.9) read as one creature, a new coat
+    /// on the next build (14 and up) as the next one. Ages: the old meadow and houses under a bluer sky (3.8) and the
+    /// old sea ages (2.0) read as one place, volcanoes against statues (7 and up) as two. Planets: the old green
+    /// meadows of the cats, bugs and birds (9.0 to 11.6) read as one world, a new ground and sky (14 and up) as another.
+    /// Races (share of the outline): the old planet cats, recoloured home cats, score 0; a tail and crest of their own
+    /// (a flame, leaf ears: 4.8 and up) make another race at a glance.
+    /// </summary>
+    public static TheoryData<string, double> Bars() => new()
+    {
+        { LikenessPairs.Tiers, 14 },
+        { LikenessPairs.Ages, 6 },
+        { LikenessPairs.Planets, 12.5 },
+        { LikenessPairs.Races, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bars))]
+    public async Task No_two_sprites_a_player_must_tell_apart_look_alike_at_play_size(string kind, double bar)
+    {
+        var library = new ArtLibrary(null);
+        var pairs = LikenessPairs.All().Where(p => p.Kind == kind).ToList();
+        await library.Prepare(pairs.SelectMany(p => new[] { p.A, p.B }).Distinct().ToList());
+        var meter = new LikenessPairs.Meter(library);
+        var alike = pairs.Select(p => (p, d: meter.Difference(p))).Where(x => x.d < bar)
+            .Select(x => FormattableString.Invariant($"{x.p.A}~{x.p.B} {x.d:F1}")).ToList();
+        Assert.True(alike.Count == 0, $"{kind} too alike (bar {bar}): {string.Join(", ", alike)}");
+    }
+
+    [Fact]
+    public void The_measure_sees_a_recolour_and_a_new_shape_but_not_the_same_picture()
+    {
+        var red = Square(0xFF3030, 8, 24);
+        Assert.Equal(0, Likeness.Difference(red, Square(0xFF3030, 8, 24), 32, 32), 6);
+        Assert.True(Likeness.Difference(red, Square(0x3060FF, 8, 24), 32, 32) > 30, "a recolour");
+        Assert.True(Likeness.Difference(red, Square(0xFF3030, 4, 28), 32, 32) > 14, "a bigger shape");
+        // one pixel changed is nothing at play size
+        var speck = Square(0xFF3030, 8, 24);
+        speck.Pixels[(16 * 64 + 16) * 4 + 2] = 0xFF;
+        Assert.True(Likeness.Difference(red, speck, 32, 32) < 1);
+    }
+
+    private static RgbaImage Square(uint rgb, int from, int to)
+    {
+        var image = new RgbaImage(64, 64);
+        for (var y = from * 2; y < to * 2; y++)
+            for (var x = from * 2; x < to * 2; x++)
+            {
+                var i = (y * 64 + x) * 4;
+                image.Pixels[i] = (byte)(rgb >> 16);
+                image.Pixels[i + 1] = (byte)(rgb >> 8);
+                image.Pixels[i + 2] = (byte)rgb;
+                image.Pixels[i + 3] = 0xFF;
+            }
+        return image;
+    }
+}
