@@ -42,10 +42,11 @@ public sealed class AnalyticsFilesTests : IDisposable
     public void Two_runs_more_than_a_minute_apart_each_send_Session_Start_after_the_user_properties()
     {
         var data = Path.Combine(_dir, "data");
-        var first = DesktopProcess.RunStepped("--native-consent", "1", "--quit-after", "8", "--data-dir", data, "--seed", "1");
+        // the session is judged in the game scene: each run plays a few seconds of it, however long the start took
+        var first = DesktopProcess.RunStepped("--native-consent", "1", "--quit-after", "Game+4", "--data-dir", data, "--seed", "1");
         Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Errors}");
         // the second start comes two minutes later by the game's clock
-        var second = DesktopProcess.RunStepped("--native-consent", "1", "--quit-after", "8", "--clock-offset", "120", "--data-dir", data, "--seed", "1");
+        var second = DesktopProcess.RunStepped("--native-consent", "1", "--quit-after", "Game+4", "--clock-offset", "120", "--data-dir", data, "--seed", "1");
         Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{second.Errors}");
 
         var counts = new List<int>();
