@@ -37,8 +37,20 @@ public sealed class StorePurchaseKillTests : IDisposable
         var paid = Assert.Single(Entries(ledger));
         Assert.Equal("com.quenlark.velmora.diamonds.small", paid.Product);
 
-        var second = DesktopProcess.RunStepped("--data-dir", data, "--scene", "store-rows", "--quit-after", "4");
-        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{second.Errors}");
+        // the next start: it runs until the store has heard the grant is saved, then is asked to close, however
+        // long its start and the save's write take on this machine
+        using (var second = DesktopProcess.Start("--data-dir", data, "--scene", "store-rows", "--quit-after", "600"))
+        {
+            var errors = second.StandardError.ReadToEndAsync();
+            _ = second.StandardOutput.ReadToEndAsync();
+            var waited = Stopwatch.StartNew();
+            while (!Entries(ledger).All(e => e.State == "finished") && !second.HasExited && waited.Elapsed < DesktopProcess.Timeout) Thread.Sleep(1);
+            Assert.False(second.HasExited, "the program ended before the purchase was settled");
+            using (var term = Process.Start("kill", ["-TERM", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                term.WaitForExit();
+            Assert.True(second.WaitForExit(DesktopProcess.Timeout), "the program did not close on TERM");
+            Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{errors.GetAwaiter().GetResult()}");
+        }
         Assert.Equal([(paid.Id, paid.Product, "finished")], Entries(ledger));
         using var host = new HeadlessHost(prefs: new FilePrefs(data));
         var save = SaveController.LoadPrefData<SaveData>(SaveController.MainSaveKey)!;

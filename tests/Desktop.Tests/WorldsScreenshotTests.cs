@@ -68,6 +68,9 @@ public sealed class WorldsScreenshotTests : IDisposable
                     planet.PlanetProgressData.LastIssuedBubbleFirstWorldTime = TimeController.Instance.GetCurrentInterpolatedTime() - 3600;
                     hud.RefreshRegionButtons();
                 }
+                // a popup that came by itself meanwhile (an offer, a video's reward) would cover the world pictured
+                foreach (var shot in (double[])[Crowded, Fire, Stars])
+                    if (at > shot - 0.3 && at < shot) PopupSystem.Instance!.CloseAll();
                 if (GameInWindow.Due(at, Crowded - 0.2, steps, "count"))
                 {
                     capsules = planet.PlanetResourceData.GetCapsulesArray().Length;

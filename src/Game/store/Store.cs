@@ -225,8 +225,14 @@ public static class Store
             }
             if (resources.HasReciept(transaction.TransactionId))
             {
-                // granted before: done once the save holding it is in storage
-                WaitForSave(s, transaction.TransactionId, PlayerData.GetCountSaves());
+                // granted before. Granted in this run, it is done once the save holding it is in storage; a receipt
+                // this run is not waiting on came with the save read at the start, which is in storage already, so it
+                // is confirmed at once (waiting for a save of this run kept it unfinished where nothing else saves)
+                if (!s.Unconfirmed.Exists(u => u.TransactionId == transaction.TransactionId))
+                {
+                    Log.Info("TRY BUY: " + transaction.TransactionId + " was granted before; it is confirmed");
+                    WaitForSave(s, transaction.TransactionId, 0);
+                }
                 return PurchaseProcessingResult.Pending;
             }
             if (transaction.Restored)

@@ -90,8 +90,13 @@ public sealed partial class PurchaseGameFlowTests : BootTestBase
 
         Restart();
         Assert.Equal(before + 50, Diamonds);
+        // delivered again after the run that granted it: its receipt came with the save read at the start, so it is
+        // confirmed without waiting for a save of this run
+        Root.CanSaving = false;
+        var confirmed = _library.Confirmed.Count(c => c == "t2");
         _library.Deliver(Small, "t2");
         Assert.Equal(before + 50, Diamonds);
+        Harness.RunUntil(() => _library.Confirmed.Count(c => c == "t2") == confirmed + 1, 600);
     }
 
     [Fact]
