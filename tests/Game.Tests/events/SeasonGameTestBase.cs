@@ -47,7 +47,12 @@ public abstract class SeasonGameTestBase : BootTestBase
         context.Provide<ISeasonScheduleSource>(new EmbeddedSeasonScheduleSource(plan, now: () => _now));
     }
 
-    protected override void Cleanup() => Directory.Delete(Folder, true);
+    // a cloud push's commit may still be writing into the folder on its worker
+    protected override void Cleanup()
+    {
+        GameServices.WaitForWrites(TimeSpan.FromSeconds(30));
+        Directory.Delete(Folder, true);
+    }
 
     internal void At(long week, double days = 3) => _now = DateTimeOffset.FromUnixTimeSeconds(PlanStart + week * Week + (long)(days * 86400));
 

@@ -26,9 +26,9 @@ public sealed class HudGameFlowTests : BootTestBase
     public void The_settings_saved_games_entry_asks_before_the_cloud_slot_replaces_the_game()
     {
         var folder = Directory.CreateTempSubdirectory("merge-orbit-hud-saves-").FullName;
+        var services = new FolderGameServices(folder, Host.MainThread);
         try
         {
-            var services = new FolderGameServices(folder, Host.MainThread);
             Host.SetService<IGameServices>(services);
             BootUntil(GameScenes.Game);
             Harness.Advance(1);
@@ -47,6 +47,7 @@ public sealed class HudGameFlowTests : BootTestBase
         }
         finally
         {
+            services.WaitForWrites(TimeSpan.FromSeconds(30));
             Directory.Delete(folder, true);
         }
     }

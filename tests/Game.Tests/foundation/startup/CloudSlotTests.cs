@@ -19,7 +19,12 @@ public sealed class CloudSlotTests : BootTestBase
         SocialServicesInitializer.LoadFailedEvent += _failures.Add;
     }
 
-    protected override void Cleanup() => Directory.Delete(_folder, true);
+    // a push's commit may still be writing into the folder on its worker
+    protected override void Cleanup()
+    {
+        _services.WaitForWrites(TimeSpan.FromSeconds(30));
+        Directory.Delete(_folder, true);
+    }
 
     private void SignIn()
     {

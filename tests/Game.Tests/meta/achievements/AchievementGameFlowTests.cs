@@ -27,7 +27,12 @@ public sealed class AchievementGameFlowTests : BootTestBase
 
     protected override bool StartsPastTutorial => true;
 
-    protected override void Cleanup() => Directory.Delete(_folder, true);
+    // a cloud push's commit may still be writing into the folder on its worker
+    protected override void Cleanup()
+    {
+        _services.WaitForWrites(TimeSpan.FromSeconds(30));
+        Directory.Delete(_folder, true);
+    }
 
     private static PlayerAchievementDataWrapper Data => (PlayerAchievementDataWrapper)Root.DataAchievement!;
 

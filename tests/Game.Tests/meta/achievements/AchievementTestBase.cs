@@ -77,6 +77,7 @@ public abstract class AchievementTestBase : PlayerDataTestBase, IDisposable
     void IDisposable.Dispose()
     {
         Dispose();
+        Services.WaitForWrites(TimeSpan.FromSeconds(30));
         try { Directory.Delete(ServicesFolder, true); }
         catch (DirectoryNotFoundException) { }
         GC.SuppressFinalize(this);

@@ -28,6 +28,7 @@ public sealed class LeaderboardsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
+        _services.WaitForWrites(TimeSpan.FromSeconds(30));
         Directory.Delete(_folder, true);
     }
 
