@@ -62,7 +62,8 @@ public sealed class WindowSmokeTests : IDisposable
         // a folder where a file already is: the PNG can't be written
         var blocker = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(blocker, "");
-        var run = DesktopProcess.Run("--quit-after", "0.6", "--screenshot", Path.Combine(blocker, "shot.png") + "@0.2",
+        // stepped: the picture's moment comes before the quit in frames, however slowly the first frames come
+        var run = DesktopProcess.RunStepped("--quit-after", "0.6", "--screenshot", Path.Combine(blocker, "shot.png") + "@0.2",
             "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.Equal(1, run.ExitCode);
