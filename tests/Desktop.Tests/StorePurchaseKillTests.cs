@@ -41,15 +41,26 @@ public sealed class StorePurchaseKillTests : IDisposable
         // long its start and the save's write take on this machine
         using (var second = DesktopProcess.Start("--data-dir", data, "--scene", "store-rows", "--quit-after", "600"))
         {
-            var errors = second.StandardError.ReadToEndAsync();
+            var errors = new System.Text.StringBuilder();
+            second.ErrorDataReceived += (_, line) =>
+            {
+                if (line.Data != null) lock (errors) errors.AppendLine(line.Data);
+            };
+            second.BeginErrorReadLine();
             _ = second.StandardOutput.ReadToEndAsync();
+            bool Playing()
+            {
+                lock (errors) return errors.ToString().Contains("first interactive frame", StringComparison.Ordinal);
+            }
+            // settled, and far enough in to close as a player would (a kill that landed late leaves it settled already)
             var waited = Stopwatch.StartNew();
-            while (!Entries(ledger).All(e => e.State == "finished") && !second.HasExited && waited.Elapsed < DesktopProcess.Timeout) Thread.Sleep(1);
+            while (!(Playing() && Entries(ledger).All(e => e.State == "finished")) && !second.HasExited && waited.Elapsed < DesktopProcess.Timeout) Thread.Sleep(1);
             Assert.False(second.HasExited, "the program ended before the purchase was settled");
             using (var term = Process.Start("kill", ["-TERM", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
                 term.WaitForExit();
             Assert.True(second.WaitForExit(DesktopProcess.Timeout), "the program did not close on TERM");
-            Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{errors.GetAwaiter().GetResult()}");
+            second.WaitForExit();
+            lock (errors) Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{errors}");
         }
         Assert.Equal([(paid.Id, paid.Product, "finished")], Entries(ledger));
         using var host = new HeadlessHost(prefs: new FilePrefs(data));
