@@ -32,7 +32,7 @@ public class CreatureArtTests
             // something drawn, and the lowest drawn row sits on the pivot line (feet 14 px above the edge)
             Assert.True(coverage > 0.08, $"{key} bottom {bottom}");
             Assert.True(coverage > 0.08, $"{key} covers only {coverage:P0}");
-            Assert.InRange(bottom, 256 - 14 - 8, 256 - 14 + 6);
+            Assert.True(bottom is >= 256 - 14 - 8 and <= 256 - 14 + 6, $"{key} stands at {bottom}, not on the pivot line");
             Assert.True(top > 0, $"{key} is cut at the top");
             Assert.True(seen.Add(Convert.ToBase64String(image.Pixels)), $"{key} looks exactly like another level");
         }

@@ -13,6 +13,9 @@ public class LikenessTests
     /// meadows of the cats, bugs and birds (9.0 to 11.6) read as one world, a new ground and sky (14 and up) as another.
     /// Races (share of the outline): the old planet cats, recoloured home cats, score 0; a tail and crest of their own
     /// (a flame, leaf ears: 4.8 and up) make another race at a glance.
+    /// Figures (share of the silhouette, size and build taken away): the old event lines, one beetle, bird, snowman or
+    /// mushroom per line, scored 0.7 to 9 between most neighbours and 18.7 at most where a ghost became a zombie; two
+    /// animals of their own (a chick in its shell and a sparrow, an octopus and a turtle) score 21 and up.
     /// </summary>
     public static TheoryData<string, double> Bars() => new()
     {
@@ -20,6 +23,7 @@ public class LikenessTests
         { LikenessPairs.Ages, 6 },
         { LikenessPairs.Planets, 12.5 },
         { LikenessPairs.Races, 4 },
+        { LikenessPairs.Figures, 20 },
     };
 
     [Theory]

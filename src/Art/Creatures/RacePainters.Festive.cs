@@ -7,6 +7,7 @@ internal static partial class RacePainters
     /// <summary>Halloween: each tier is another monster (pumpkin, ghost, zombie, mummy, vampire).</summary>
     public static void Monster(SKCanvas c, CreatureLook k)
     {
+        if (EventFigure(c, k, SpookyFigure)) return;
         var skin = k.Main;
         if (k.Tier == 4) Kit.Cape(c, k, new SKColor(0x2A, 0x1A, 0x3A), 1.1f);
         if (k.Has(16) && k.Tier != 4) Kit.BatWings(c, k, new SKColor(0x3A, 0x2A, 0x55), -96f, 0.6f + k.T * 0.3f);
@@ -103,6 +104,7 @@ internal static partial class RacePainters
     /// <summary>New Year: snow folk with hats and scarves, later with gifts, antlers and a star.</summary>
     public static void Festive(SKCanvas c, CreatureLook k)
     {
+        if (EventFigure(c, k, WinterFigure)) return;
         // the snow takes a tint of the coat and the scarf the coat itself, so each snowman of an age wears its own colour
         var snow = Ink.Lerp(new SKColor(0xF4, 0xF7, 0xFB), k.Main, k.Tier == 0 ? 0.34f : 0.42f);
         using (var body = Ink.Oval(0, -52f, 60f, 52f)) Ink.Shape(c, body, snow, k.Outline, 0.6f);
@@ -170,6 +172,7 @@ internal static partial class RacePainters
     /// <summary>Fantasy forest: mushroom folk that sprout leaves, flowers and fairy wings.</summary>
     public static void Forest(SKCanvas c, CreatureLook k)
     {
+        if (EventFigure(c, k, WoodlandFigure)) return;
         var bark = new SKColor(0xF4, 0xE3, 0xC8);
         if (k.Has(16)) foreach (var side in Kit.Sides)
         {

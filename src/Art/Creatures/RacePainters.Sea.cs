@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace MergeOrbit.Art;
 
 /// <summary>
-/// The sea creatures of the ocean line that are animals rather than merfolk: each its own figure (plankton, seahorse,
-/// crab, jellyfish, octopus, turtle, dolphin, whale, kraken), so no two read as one fish in a new colour.
+/// The sea creatures of the ocean line: each its own figure (plankton, shrimp, clownfish, seahorse, crab, jellyfish,
+/// octopus, turtle, dolphin, shark, whale, kraken), so no two read as one fish in a new colour.
 /// </summary>
 internal static partial class RacePainters
 {
@@ -14,6 +14,8 @@ internal static partial class RacePainters
         // these figures stand on y = 0 with their outline, where feet reach 7 units lower
         c.Save();
         c.Translate(0, 7f);
+        var grow = Math.Max(1f, 1.4f - k.Id * 0.05f);
+        c.Scale(grow, grow);
         var drawn = SeaAnimalAt(c, k);
         c.Restore();
         return drawn;
@@ -22,16 +24,19 @@ internal static partial class RacePainters
     private static bool SeaAnimalAt(SKCanvas c, CreatureLook k)
     {
         // the places follow the ocean event's line: plankton, shrimp, clownfish, seahorse, crab, jellyfish, octopus,
-        // turtle, dolphin, shark, whale, kraken; the merfolk painter draws the fish among them and the emperor
+        // turtle, dolphin, shark, whale, kraken; the merfolk painter draws the emperor after them
         switch (k.Id)
         {
             case 0: Tadpole(c, k); return true;
+            case 1: Shrimp(c, k); return true;
+            case 2: Clownfish(c, k); return true;
             case 3: Seahorse(c, k); return true;
             case 4: Crab(c, k); return true;
             case 5: Octopus(c, k, 7, 0, jelly: true); return true;
             case 6: Octopus(c, k, 8, 0); return true;
             case 7: Turtle(c, k); return true;
             case 8: Narwhal(c, k, tusk: false); return true;
+            case 9: Shark(c, k); return true;
             case 10: Narwhal(c, k, tusk: false, spout: true); return true;
             case 11: Octopus(c, k, 10, 1); return true;
             default: return false;
@@ -233,5 +238,60 @@ internal static partial class RacePainters
                 c.DrawLine(-20f, -124f, -6f, -186f, water);
             }
         SeaFace(c, k, -76f, 24f, 13f);
+    }
+
+    private static void Shrimp(SKCanvas c, CreatureLook k)
+    {
+        // a curled body of bands, a fan tail, long feelers
+        for (var i = 4; i >= 0; i--)
+        {
+            var a = (200f - i * 40f) * MathF.PI / 180f;
+            Blob(c, k, Ink.Shade(k.Main, i % 2 == 0 ? 0f : -0.1f), MathF.Cos(a) * 50f, -70f + MathF.Sin(a) * 50f, 30f - i * 2f, 28f - i * 2f);
+        }
+        foreach (var d in new[] { -14f, 14f }) Tri(c, k, Ink.Shade(k.Main, 0.2f), 44f, -30f, 52f, -24f, 70f + d, 4f, 4f);
+        using (var legs = Ink.Stroke(Ink.OutlineOf(k.Main), 4f))
+            for (var i = 0; i < 4; i++) c.DrawLine(-20f + i * 14f, -36f, -26f + i * 14f, -10f, legs);
+        Blob(c, k, k.Main, -50f, -90f, 30f, 26f);
+        foreach (var d in new[] { 0f, 10f }) Bend(c, k, Ink.OutlineOf(k.Main), new SKPoint(-66f, -108f), new SKPoint(-90f + d, -190f), new SKPoint(-10f + d, -210f), 2f);
+        SideEye(c, -56f, -100f, 9f);
+    }
+
+    private static void Clownfish(SKCanvas c, CreatureLook k)
+    {
+        // an orange fish from the side with white bands edged in black
+        var orange = Ink.Lerp(new SKColor(0xFF, 0x7A, 0x1A), k.Main, 0.3f);
+        Tri(c, k, orange, 50f, -80f, 50f, -40f, 104f, -110f, 8f);
+        Tri(c, k, orange, 50f, -80f, 50f, -40f, 104f, -10f, 8f);
+        Tri(c, k, orange, -20f, -100f, 30f, -100f, 10f, -140f, 8f);
+        using var body = Ink.Oval(0, -62f, 64f, 44f);
+        Ink.Shape(c, body, orange, k.Outline, 0.6f);
+        c.Save();
+        c.ClipPath(body, SKClipOperation.Intersect, true);
+        using (var black = Ink.Fill(Ink0)) foreach (var x in new[] { -30f, 20f }) c.DrawRect(x - 13f, -110f, 26f, 100f, black);
+        using (var white = Ink.Fill(SKColors.White)) foreach (var x in new[] { -30f, 20f }) c.DrawRect(x - 9f, -110f, 18f, 100f, white);
+        c.Restore();
+        SideEye(c, -44f, -70f, 9f);
+    }
+
+    private static void Shark(SKCanvas c, CreatureLook k)
+    {
+        // a long grey-blue body, a tall back fin, a crescent tail and a toothy grin
+        var skin = Ink.Lerp(new SKColor(0x7A, 0x8A, 0xA0), k.Main, 0.35f);
+        Tri(c, k, skin, 76f, -66f, 90f, -50f, 136f, -130f, 6f);
+        Tri(c, k, skin, 76f, -66f, 90f, -50f, 130f, -10f, 6f);
+        Tri(c, k, skin, -20f, -90f, 30f, -90f, 20f, -160f, 6f);
+        using (var body = new SKPath())
+        {
+            body.MoveTo(-110f, -56f);
+            body.CubicTo(-80f, -110f, 40f, -110f, 90f, -58f);
+            body.CubicTo(40f, -10f, -80f, -10f, -110f, -56f);
+            body.Close();
+            Ink.Shape(c, body, skin, k.Outline, 0.5f);
+        }
+        using (var belly = Ink.Oval(-20f, -40f, 60f, 14f)) Ink.Body(c, belly, Ink.Shade(skin, 0.55f), 0.2f);
+        using (var teeth = Ink.Fill(SKColors.White))
+            for (var i = 0; i < 5; i++) c.DrawRect(-96f + i * 10f, -48f, 5f, 7f, teeth);
+        using (var gills = Ink.Stroke(Ink.OutlineOf(skin), 3f)) foreach (var x in new[] { -40f, -30f, -20f }) c.DrawLine(x, -70f, x - 4f, -52f, gills);
+        SideEye(c, -70f, -70f, 8f);
     }
 }

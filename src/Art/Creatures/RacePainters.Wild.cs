@@ -6,6 +6,7 @@ internal static partial class RacePainters
 {
     public static void Bug(SKCanvas c, CreatureLook k)
     {
+        if (EventFigure(c, k, InsectFigure)) return;
         var shell = k.Main;
         var dark = new SKColor(0x2A, 0x22, 0x30);
         if (k.Has(12)) foreach (var side in Kit.Sides)
@@ -157,6 +158,7 @@ internal static partial class RacePainters
 
     public static void Dragon(SKCanvas c, CreatureLook k)
     {
+        if (EventFigure(c, k, RaptorFigure)) return;
         var hide = k.Main;
         if (k.Has(6)) Kit.BatWings(c, k, Ink.Shade(hide, -0.15f), -96f, 0.7f + k.T * 0.55f);
         Kit.Tail(c, k, hide, k.L * 1.4f, 16f);
@@ -189,6 +191,7 @@ internal static partial class RacePainters
 
     public static void Avian(SKCanvas c, CreatureLook k)
     {
+        if (EventFigure(c, k, BirdFigure)) return;
         var plume = k.Main;
         // tail feathers fan out more with level
         var fan = 3 + k.L / 4;

@@ -49,6 +49,53 @@ public static class Likeness
         return cells == 0 ? 0 : 100 * sum / cells;
     }
 
+    /// <summary>
+    /// The solid part of a picture (alpha of at least 0.6: glows and soft shadows left out) stretched from its own
+    /// bounding box to <paramref name="cells"/> x <paramref name="cells"/>, as coverage 0..1 per cell: the figure with
+    /// its size and build taken away, so a bigger or stockier copy of one animal still reads as that animal.
+    /// </summary>
+    public static double[] Silhouette(RgbaImage image, int cells)
+    {
+        var px = image.Pixels;
+        var (left, top, right, bottom) = (image.Width, image.Height, -1, -1);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (px[(y * image.Width + x) * 4 + 3] < 153) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        var cover = new double[cells * cells];
+        if (right < 0) return cover;
+        var counts = new int[cells * cells];
+        var (w, h) = (right - left + 1, bottom - top + 1);
+        for (var y = top; y <= bottom; y++)
+            for (var x = left; x <= right; x++)
+            {
+                var cell = Math.Min(cells - 1, (y - top) * cells / h) * cells + Math.Min(cells - 1, (x - left) * cells / w);
+                counts[cell]++;
+                if (px[(y * image.Width + x) * 4 + 3] >= 153) cover[cell]++;
+            }
+        for (var cell = 0; cell < cover.Length; cell++) cover[cell] /= Math.Max(1, counts[cell]);
+        return cover;
+    }
+
+    /// <summary>How much two silhouettes (<see cref="Silhouette"/>) differ, 0 to 100, over the cells either covers.</summary>
+    public static double FigureDifference(double[] sa, double[] sb)
+    {
+        var sum = 0.0;
+        var cells = 0;
+        for (var i = 0; i < sa.Length; i++)
+        {
+            if (Math.Max(sa[i], sb[i]) < 0.1) continue;
+            sum += Math.Abs(sa[i] - sb[i]);
+            cells++;
+        }
+        return cells == 0 ? 0 : 100 * sum / cells;
+    }
+
     /// <summary>Mean delta E between two thumbnails of one grid.</summary>
     public static double Difference(double[] ta, double[] tb)
     {
@@ -141,9 +188,13 @@ public static class LikenessPairs
     public const string Ages = "ages";
     public const string Planets = "planets";
     public const string Races = "races";
+    public const string Figures = "figures";
 
     /// <summary>Creature thumbnails: 256 px shrunk to 32 cells, about what 110 px on the play area leaves of detail.</summary>
     public const int CreatureCells = 32;
+
+    /// <summary>Figures of an event line: the silhouette's own bounding box shrunk to 24 x 24 cells.</summary>
+    public const int FigureCells = 24;
 
     /// <summary>Backgrounds: 540 x 960 shrunk to 27 x 48 cells.</summary>
     public const int BackgroundColumns = 27;
@@ -186,6 +237,10 @@ public static class LikenessPairs
     {
         foreach (var (_, keys) in Lines())
             for (var i = 0; i + 1 < keys.Count; i++) yield return new LikenessPair(Tiers, keys[i], keys[i + 1]);
+        // an event line is a row of different animals: neighbours differ in figure, not only in coat
+        for (var race = 6; race <= 12; race++)
+            for (var id = 0; id < CreatureLine.MaxId(race); id++)
+                yield return new LikenessPair(Figures, ArtKeys.Creature(race, id), ArtKeys.Creature(race, id + 1));
         // each main planet's own creatures against the home planet's and the other planets'
         var skinned = Lines().Skip(16).Select(l => l.Keys).Prepend(Lines().First().Keys).ToList();
         for (var a = 0; a < skinned.Count; a++)
@@ -210,20 +265,33 @@ public static class LikenessPairs
     public sealed class Meter(ArtLibrary library)
     {
         private readonly Dictionary<string, double[]> _thumbs = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, double[]> _figures = new(StringComparer.Ordinal);
 
         /// <summary>
         /// The delta E of the two thumbnails; for two ages of a planet no more than the lightness of the land under the
         /// sky's upper third (props, hills, ground), doubled to read on the same scale, so that one landscape under a new
-        /// sky is not a new age. Two planets are told apart by their colours as well; two races by their outlines.
+        /// sky is not a new age. Two planets are told apart by their colours as well; two races by their outlines; two
+        /// animals of an event line by their silhouettes.
         /// </summary>
         public double Difference(LikenessPair pair)
         {
+            // two animals of an event line differ in figure whatever their size and build
+            if (pair.Kind == Figures) return Likeness.FigureDifference(Figure(pair.A), Figure(pair.B));
             var (a, b) = (Thumb(pair.A), Thumb(pair.B));
             // a race of its own must differ in figure, not only in coat
             if (pair.Kind == Races) return Likeness.ShapeDifference(a, b);
             return pair.Kind == Ages
                 ? Math.Min(Likeness.Difference(a, b), 2 * Likeness.LightnessDifference(a, b, BackgroundColumns * BackgroundRows / 3))
                 : Likeness.Difference(a, b);
+        }
+
+        private double[] Figure(string key)
+        {
+            lock (_figures)
+                if (_figures.TryGetValue(key, out var known)) return known;
+            var figure = Likeness.Silhouette(library.GetImage(key), FigureCells);
+            lock (_figures) _figures[key] = figure;
+            return figure;
         }
 
         private double[] Thumb(string key)
