@@ -27,7 +27,7 @@ internal static partial class RacePainters
         // turtle, dolphin, shark, whale, kraken; the merfolk painter draws the emperor after them
         switch (k.Id)
         {
-            case 0: Tadpole(c, k); return true;
+            case 0: Plankton(c, k); return true;
             case 1: Shrimp(c, k); return true;
             case 2: Clownfish(c, k); return true;
             case 3: Seahorse(c, k); return true;
@@ -50,7 +50,7 @@ internal static partial class RacePainters
         Kit.Cheeks(c, y + 14f, spread + 14f);
     }
 
-    private static void Tadpole(SKCanvas c, CreatureLook k)
+    private static void Plankton(SKCanvas c, CreatureLook k)
     {
         using (var tail = new SKPath())
         {

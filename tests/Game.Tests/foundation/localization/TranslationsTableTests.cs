@@ -47,6 +47,44 @@ public sealed class TranslationsTableTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_planet_names_each_creature_as_its_event_does_the_picture_they_share()
+    {
+        // the event field and the reward planet show one picture per place: one animal, so one name and a description of it
+        using var events = System.Text.Json.JsonDocument.Parse(Resources.LoadText("tables/GameEventDB.json")!);
+        var faults = new List<string>();
+        var races = new HashSet<TypeRace>();
+        foreach (var item in events.RootElement.GetProperty("GameEvents").EnumerateArray())
+        {
+            var prefix = item.GetProperty("TranslationsPrefix").GetString()!;
+            var race = ShippedTables.Planets.all[item.GetProperty("IdRewardPlanet").GetInt32()].Race;
+            races.Add(race);
+            using var assets = System.Text.Json.JsonDocument.Parse(Resources.LoadText("bundles/" + item.GetProperty("AssetBundle").GetProperty("Android").GetString() + "/EventAssets.json")!);
+            var pictures = assets.RootElement.GetProperty("Creatures").GetProperty("Creatures").EnumerateArray().Select(c => c.GetProperty("Skin").GetString()).ToList();
+            for (var id = 0; id < item.GetProperty("NumberOfCreatures").GetInt32(); id++)
+            {
+                var creature = CreaturesDB.GetCreatureInfo(id);
+                var shown = CreaturesDB.GetSpriteOfCreature(id, race, item.GetProperty("IdRewardPlanet").GetInt32());
+                if (shown != pictures[id]) faults.Add($"{race} {id}: the planet shows {shown}, the event {pictures[id]}");
+                foreach (var language in Localizator.Languages())
+                {
+                    var name = Localizator.Translate(CreaturesDB.GetTranslationKeyOfNameCreature(creature, race), language);
+                    var own = Localizator.Translate($"{prefix}.Creature.Name.{id}", language);
+                    if (name != own) faults.Add($"{race} {id} [{language}]: \"{name}\" on the planet, \"{own}\" in the event");
+                    if (!Localizator.Translate(CreaturesDB.GetTranslationKeyOfDescruptionCreature(creature, race), language).StartsWith(name, StringComparison.Ordinal))
+                        faults.Add($"{race} {id} [{language}]: the description is not about \"{name}\"");
+                }
+            }
+            // the planet's last creature is not one of the event's: a name of its own
+            var last = CreaturesDB.GetMaxCreature(race);
+            var lastNames = Localizator.Languages().Select(l => Localizator.Translate(CreaturesDB.GetTranslationKeyOfNameCreature(CreaturesDB.GetCreatureInfo(last), race), l)).ToList();
+            var before = Localizator.Languages().Select(l => Localizator.Translate(CreaturesDB.GetTranslationKeyOfNameCreature(CreaturesDB.GetCreatureInfo(last - 1), race), l)).ToList();
+            if (lastNames.Intersect(before).Any()) faults.Add($"{race}: creatures {last - 1} and {last} share the name {string.Join("/", lastNames)}");
+        }
+        Assert.Equal(ShippedTables.EventRaces.Order(), races.Order());
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void Every_key_the_game_uses_has_an_english_text()
     {
         var keys = TranslationKeys.All().Distinct().ToList();
