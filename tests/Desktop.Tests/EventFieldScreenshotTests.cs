@@ -12,8 +12,8 @@ using MergeOrbit.Game.UI;
 namespace MergeOrbit.Desktop.Tests;
 
 /// <summary>
-/// The running event's field in the real program with four kinds of its creatures on it: each its own animal, spread
-/// over the ground. The picture is kept for a person to look at with MERGE_ORBIT_KEEP_SHOTS set.
+/// An event's field in the real program, in a season of that event, with four kinds of its creatures on it: each its
+/// own animal, spread over the ground. The pictures are kept for a person to look at with MERGE_ORBIT_KEEP_SHOTS set.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class EventFieldScreenshotTests : IDisposable
@@ -27,10 +27,18 @@ public sealed class EventFieldScreenshotTests : IDisposable
         if (Environment.GetEnvironmentVariable("MERGE_ORBIT_KEEP_SHOTS") == null) Directory.Delete(_dir, recursive: true);
     }
 
-    [WindowFact]
-    public void Four_kinds_of_event_creatures_stand_apart_on_the_field()
+    [WindowTheory]
+    [InlineData("Ocean")]
+    [InlineData("RedurOdAvivado")]
+    [InlineData("Halloween")]
+    [InlineData("NewYear2020")]
+    public void Four_kinds_of_event_creatures_stand_apart_on_the_field(string eventName)
     {
-        var shot = Path.Combine(_dir, "event-four-kinds.png");
+        var shot = Path.Combine(_dir, "event-four-kinds-" + eventName + ".png");
+        // an hour into that event's next season
+        var (start, _) = SeasonFlowTests.NextSeason(eventName);
+        var options = DesktopOptions.Parse(["--clock-offset", SeasonFlowTests.Offset(start + 3600)]);
+        TypeGameEvent? running = null;
         var data = Path.Combine(_dir, "data");
         var steps = new List<string>();
         var kinds = new List<int>();
@@ -43,7 +51,7 @@ public sealed class EventFieldScreenshotTests : IDisposable
             QuitAfter = Quit,
             FrameStep = 1 / 60.0,
         }, openAudio: false);
-        using var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 7);
+        using var host = GameInWindow.Start(window, data, options, seed: 7);
         window.Run(_ =>
         {
             PastTutorial.Apply();
@@ -52,6 +60,7 @@ public sealed class EventFieldScreenshotTests : IDisposable
             {
                 PlayerData.DataStatistic!.PlayerStatisticData.ShownIntroComics = true;
                 var kind = GameEventSystem.GetCurrentEvent();
+                running = kind;
                 var controller = GameEventSystem.GetGameEventController(kind)!;
                 if (GameInWindow.Due(at, Open, steps, "open")) GuiController.Instance!.OpenSpaceScreen(false);
                 if (GameInWindow.Due(at, Enter, steps, "enter"))
@@ -77,6 +86,7 @@ public sealed class EventFieldScreenshotTests : IDisposable
         });
         GameInWindow.Close(host);
         Assert.Equal(0, window.FailedScreenshots);
+        Assert.Equal(Enum.Parse<TypeGameEvent>(eventName), running);
         Assert.Equal([0, 2, 3, 5], kinds.Distinct().Order());
         // the new ones came on free nodes: none on top of another
         for (var a = 0; a < spots.Count; a++)

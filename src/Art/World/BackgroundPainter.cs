@@ -47,7 +47,7 @@ internal static partial class BackgroundPainter
         var far = Ink.Lerp(land, skyBottom, 0.55f);
         Hills(c, rng, Height * 0.50f, 38f, far, 3);
         var propColor = Ink.Lerp(Ink.Shade(land, -0.35f), skyBottom, 0.3f);
-        AgeProps(c, age, rng, propColor, accent);
+        ThemeProps(c, race, age, rng, propColor, accent);
         // the cats' houses belong to their first age; every other race keeps its own world in front of the age's
         if (race != ArtRace.Simple || age == 0) Props(c, race, age, rng, propColor, accent);
         Hills(c, rng, Height * 0.60f, 30f, Ink.Lerp(land, skyBottom, 0.22f), 4);
