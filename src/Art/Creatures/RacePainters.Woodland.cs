@@ -79,7 +79,7 @@ internal static partial class RacePainters
     private static void MossSprite(SKCanvas c, CreatureLook k)
     {
         // a mossy lump with tufts and a flower
-        var moss = Ink.Lerp(new SKColor(0x4A, 0x8A, 0x3A), k.Main, 0.35f);
+        var moss = Ink.Lerp(new SKColor(0x5A, 0xA8, 0x3A), k.Main, 0.15f);
         using (var body = new SKPath())
         {
             body.MoveTo(-70f, -10f);
@@ -91,6 +91,13 @@ internal static partial class RacePainters
             }
             body.Close();
             Ink.Shape(c, body, moss, k.Outline, 0.3f);
+        }
+        foreach (var (x, a) in new[] { (-40f, -30f), (-6f, 0f), (30f, 24f) })
+        {
+            c.Save();
+            c.RotateDegrees(a, x, -128f);
+            Blob(c, k, Ink.Shade(moss, 0.15f), x, -146f, 10f, 22f, 0.3f);
+            c.Restore();
         }
         Kit.Star(c, 36f, -122f, 14f, k.Accent, 3f);
         Face(c, k, 0, -66f, 18f, 11f);
