@@ -19,6 +19,9 @@ internal static partial class BackgroundPainter
         (0x0C0A2A, 0x3A2A7A, 0x2A3A6A), // ascension: space over floating rock
     ];
 
+    /// <summary>A bright noon over green ground: the second age of the worlds whose second age is no fire.</summary>
+    private static readonly (uint Top, uint Bottom, uint Ground) ClearDay = (0x3A8AE8, 0xC8ECFF, 0x3A7A3A);
+
     /// <summary>A main planet's own world: sky tint, land, ground and landmark.</summary>
     internal readonly record struct PlanetWorld(uint Sky, uint Land, uint Ground, int Landmark);
 

@@ -28,7 +28,8 @@ internal static partial class BackgroundPainter
     {
         var palette = RacePalette.For(race);
         var (main, accent) = palette.At(age * 5 + 2);
-        var look = AgeLooks[age];
+        // a meadow, cloud plains, a frozen lake or a grove of the second age lie under a clear day, not the Age of Fire's sky
+        var look = age == 1 && race is ArtRace.Bugs or ArtRace.Avians or ArtRace.NewYear or ArtRace.FantasyForest ? ClearDay : AgeLooks[age];
         var tint = SkyOf(race) is { } own ? C(own) : main;
         var skyTop = Ink.Lerp(C(look.Top), tint, 0.3f);
         var skyBottom = Ink.Lerp(C(look.Bottom), tint, 0.32f);
