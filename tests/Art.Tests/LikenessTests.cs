@@ -14,8 +14,9 @@ public class LikenessTests
     /// Races (share of the outline): the old planet cats, recoloured home cats, score 0; a tail and crest of their own
     /// (a flame, leaf ears: 4.8 and up) make another race at a glance.
     /// Figures (share of the silhouette, size and build taken away): the old event lines, one beetle, bird, snowman or
-    /// mushroom per line, scored 0.7 to 9 between most neighbours and 18.7 at most where a ghost became a zombie; two
-    /// animals of their own (a chick in its shell and a sparrow, an octopus and a turtle) score 21 and up.
+    /// mushroom per line, scored 0.7 to 9 between most neighbours and 19 at most (a zombie cat beside a werecat), 72 of
+    /// their 84 pairs under 20; two animals of their own (a chick in its shell and a sparrow, an octopus and a turtle)
+    /// score 21 and up.
     /// </summary>
     public static TheoryData<string, double> Bars() => new()
     {
@@ -50,6 +51,33 @@ public class LikenessTests
         var speck = Square(0xFF3030, 8, 24);
         speck.Pixels[(16 * 64 + 16) * 4 + 2] = 0xFF;
         Assert.True(Likeness.Difference(red, speck, 32, 32) < 1);
+    }
+
+    [Fact]
+    public void The_silhouette_measure_ignores_size_build_and_coat_but_not_another_figure()
+    {
+        var small = Likeness.Silhouette(Square(0xFF3030, 8, 24), LikenessPairs.FigureCells);
+        // a bigger, recoloured copy, and one stretched wide, are the same figure
+        Assert.True(Likeness.FigureDifference(small, Likeness.Silhouette(Square(0x3060FF, 2, 30), LikenessPairs.FigureCells)) < 2);
+        var wide = Paint((x, y) => x is >= 4 and < 60 && y is >= 24 and < 40);
+        Assert.True(Likeness.FigureDifference(small, Likeness.Silhouette(wide, LikenessPairs.FigureCells)) < 2);
+        // an L is another figure, whatever its size
+        var ell = Paint((x, y) => x is >= 8 and < 48 && y is >= 8 and < 56 && (x < 20 || y >= 44));
+        Assert.True(Likeness.FigureDifference(small, Likeness.Silhouette(ell, LikenessPairs.FigureCells)) > 20);
+    }
+
+    private static RgbaImage Paint(Func<int, int, bool> inside)
+    {
+        var image = new RgbaImage(64, 64);
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 64; x++)
+                if (inside(x, y))
+                {
+                    var i = (y * 64 + x) * 4;
+                    image.Pixels[i] = 0xFF;
+                    image.Pixels[i + 3] = 0xFF;
+                }
+        return image;
     }
 
     private static RgbaImage Square(uint rgb, int from, int to)

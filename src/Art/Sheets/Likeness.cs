@@ -69,16 +69,23 @@ public static class Likeness
             }
         var cover = new double[cells * cells];
         if (right < 0) return cover;
-        var counts = new int[cells * cells];
         var (w, h) = (right - left + 1, bottom - top + 1);
-        for (var y = top; y <= bottom; y++)
-            for (var x = left; x <= right; x++)
+        for (var row = 0; row < cells; row++)
+        {
+            // every cell reads at least one pixel row and column, however small the figure
+            var y0 = top + row * h / cells;
+            var y1 = Math.Max(y0 + 1, top + (row + 1) * h / cells);
+            for (var column = 0; column < cells; column++)
             {
-                var cell = Math.Min(cells - 1, (y - top) * cells / h) * cells + Math.Min(cells - 1, (x - left) * cells / w);
-                counts[cell]++;
-                if (px[(y * image.Width + x) * 4 + 3] >= 153) cover[cell]++;
+                var x0 = left + column * w / cells;
+                var x1 = Math.Max(x0 + 1, left + (column + 1) * w / cells);
+                var solid = 0;
+                for (var y = y0; y < y1; y++)
+                    for (var x = x0; x < x1; x++)
+                        if (px[(y * image.Width + x) * 4 + 3] >= 153) solid++;
+                cover[row * cells + column] = solid / (double)((y1 - y0) * (x1 - x0));
             }
-        for (var cell = 0; cell < cover.Length; cell++) cover[cell] /= Math.Max(1, counts[cell]);
+        }
         return cover;
     }
 
