@@ -11,13 +11,13 @@ namespace MergeOrbit.Desktop.Tests;
 
 /// <summary>
 /// Story hints in the real game in a window: the rewarding hint's diamond half-way up its flight, and the hints of
-/// the first start and of a new planet with their texts. Kept for a person to look at with MERGE_ORBIT_KEEP_SHOTS set.
+/// the first start, of a new planet and (in Russian) of the first merge with their texts. Kept for a person to look at with MERGE_ORBIT_KEEP_SHOTS set.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class StoryHintScreenshotTests : IDisposable
 {
     // seconds of game time (the window steps a fixed 1/60 s a frame)
-    private const double Reward = 4, Flight = Reward + 2, Welcome = 11, NewPlanet = 15;
+    private const double Reward = 4, Flight = Reward + 2, Welcome = 11, NewPlanet = 15, Merged = 19;
     private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-hints-").FullName;
 
     public void Dispose()
@@ -33,9 +33,9 @@ public sealed class StoryHintScreenshotTests : IDisposable
         var shots = new[]
         {
             new ScreenshotRequest(Shot("flight"), Flight), new ScreenshotRequest(Shot("welcome"), Welcome + 2.5),
-            new ScreenshotRequest(Shot("new-planet"), NewPlanet + 2.5),
+            new ScreenshotRequest(Shot("new-planet"), NewPlanet + 2.5), new ScreenshotRequest(Shot("merged-ru"), Merged + 2.5),
         };
-        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = NewPlanet + 2.7, FrameStep = 1 / 60.0 },
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = shots, QuitAfter = Merged + 2.7, FrameStep = 1 / 60.0 },
             openAudio: false);
         var data = Path.Combine(_dir, "data");
         using var host = new EngineHost(new EngineHostOptions
@@ -74,6 +74,13 @@ public sealed class StoryHintScreenshotTests : IDisposable
                 At(Welcome, "welcome", () => Show(NarrativeStep.GameStart, reward: false));
                 At(NewPlanet - 1, "tap welcome", () => narrative.OnClick());
                 At(NewPlanet, "new planet", () => Show(NarrativeStep.PlanetPurchase, reward: false));
+                At(Merged - 1, "tap new planet", () => narrative.OnClick());
+                // the longest of the texts, in Russian
+                At(Merged, "merged", () =>
+                {
+                    Localizator.ChangeLanguage(SystemLanguage.Russian);
+                    Show(NarrativeStep.FirstMerge, reward: false);
+                });
             }
             host.Tick(1 / 60.0);
         });
