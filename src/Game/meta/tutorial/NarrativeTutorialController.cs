@@ -140,7 +140,7 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
     public void ShowRewardStep(NarrativeStep step, Action? callback = null, Action? finishCallback = null, float delay = 1.8f)
     {
         if (PlayerData.DataProgress is not { } progress || IsOldVersionPlayer() || progress.HasSeenNarrativeStep((int)step)) return;
-        if (_diamondOwed && ActiveStep == step) return;
+        if (_diamondOwed && _owedStep == step) return;
         // a second reward hint over a flying diamond pays the first one now
         PayDiamond();
         ActiveStep = step;
