@@ -27,10 +27,22 @@ public sealed class RaylibTexture : ITexture
     internal Texture2D Texture => _texture;
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Set once the factory frees this texture's GPU memory when nothing holds the texture any more.</summary>
+    internal HandOver? Released { get; set; }
+
+    /// <summary>What the factory keeps of a texture handed over to it: never the texture itself.</summary>
+    internal sealed class HandOver(RaylibTexture owner)
+    {
+        public readonly WeakReference<RaylibTexture> Owner = new(owner);
+        public readonly Texture2D Native = owner._texture;
+        public bool Freed;
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
+        if (Released != null) Released.Freed = true;
         if (_texture.Id != 0) RL.UnloadTexture(_texture);
         _texture = default;
     }

@@ -7,6 +7,7 @@ namespace MergeOrbit.Engine.Raylib;
 public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
 {
     private readonly RaylibTextureAtlas _atlas = new();
+    private readonly List<RaylibTexture.HandOver> _handedOver = [];
 
     public ITexture CreateTexture(RgbaImage image, bool smooth = true)
     {
@@ -43,6 +44,34 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
     }
 
     public void Dispose() => _atlas.Dispose();
+
+    public bool ReleaseWhenUnreferenced(ITexture texture)
+    {
+        // a copy in a shared atlas page can't be given back: such a texture stays for good
+        if (texture is not RaylibTexture t || t.IsDisposed || t.Slot.PageId != 0 || t.Released != null) return false;
+        var handOver = new RaylibTexture.HandOver(t);
+        t.Released = handOver;
+        _handedOver.Add(handOver);
+        return true;
+    }
+
+    public int ReleaseUnreferenced()
+    {
+        var released = 0;
+        for (var i = _handedOver.Count - 1; i >= 0; i--)
+        {
+            var handOver = _handedOver[i];
+            if (!handOver.Freed && handOver.Owner.TryGetTarget(out _)) continue;
+            // gone without its Dispose: nothing can draw it any more, so its GPU memory goes now
+            if (!handOver.Freed)
+            {
+                RL.UnloadTexture(handOver.Native);
+                released++;
+            }
+            _handedOver.RemoveAt(i);
+        }
+        return released;
+    }
 
     /// <summary>The bounding box of the texels with any alpha, grown by one texel, in normalised coordinates.</summary>
     internal static Rect OpaqueOf(RgbaImage image)

@@ -11,8 +11,8 @@ internal sealed class DesktopSprites : ISpriteSource
 {
     private readonly ArtLibrary _library;
     private readonly TextureCache _cache;
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _icons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _cacheKeys = new(StringComparer.Ordinal);
 
     public DesktopSprites(ArtLibrary library, EngineHost host)
     {
@@ -25,17 +25,26 @@ internal sealed class DesktopSprites : ISpriteSource
     {
         // the tables name coins of the default currency; the art numbers currencies
         if (artKey.StartsWith("coin/default/", StringComparison.Ordinal)) artKey = "coin/0/" + artKey["coin/default/".Length..];
-        if (_sprites.TryGetValue(artKey, out var sprite)) return sprite;
-        if (!_library.Contains(artKey)) return null;
-        var info = _library.GetInfo(artKey);
-        var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
+        if (!_cacheKeys.TryGetValue(artKey, out var cacheKey))
+        {
+            if (!_library.Contains(artKey)) return null;
+            _cacheKeys[artKey] = cacheKey = "art/" + artKey;
+        }
+        if (_cache.TryGetSprite(cacheKey, out var sprite)) return sprite;
         var key = artKey;
-        var texture = _cache.GetOrCreate("art/" + key, () => _library.GetImage(key));
-        // the texture holds the pixels now: the library's copy would only grow the heap with every sprite shown
-        _library.Evict(key);
-        sprite = new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + key);
-        _sprites[artKey] = sprite;
-        return sprite;
+        // kept by the cache, which may free it once nothing shows it any more (and makes it again when asked)
+        return _cache.GetOrCreateSprite(cacheKey, () =>
+        {
+            var image = _library.GetImage(key);
+            // the texture holds the pixels now: the library's copy would only grow the heap with every sprite shown
+            _library.Evict(key);
+            return image;
+        }, texture =>
+        {
+            var info = _library.GetInfo(key);
+            var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
+            return new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + key);
+        }, releasable: true);
     }
 
     public Sprite? GetIcon(string artKey)

@@ -34,6 +34,12 @@ public static class Resources
 
     public static bool Unregister(string path) => Registered.Remove(path);
 
+    /// <summary>
+    /// Frees the host's releasable textures that nothing holds any more; they are made again when asked for. A full
+    /// garbage collection: call it seldom, when a large one-time screen has gone. Returns how many were freed.
+    /// </summary>
+    public static int UnloadUnusedAssets() => Hosting.EngineHost.Current?.GetService<Rendering.TextureCache>()?.ReleaseUnused() ?? 0;
+
     /// <summary>A registered object of type <typeparamref name="T"/>; for <c>string</c> and <c>byte[]</c> also a data
     /// file. Null, with a log line, when there is none.</summary>
     public static T? Load<T>(string path) where T : class

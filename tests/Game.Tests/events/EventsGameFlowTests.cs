@@ -80,7 +80,7 @@ public sealed class EventsGameFlowTests : BootTestBase
 
         // what the pause notifications (amber box, reminder) are told about
         var running = StartupLinks.GameScene.RunningEvent!;
-        Assert.Equal((TypeGameEvent.RedurOdAvivado, "RaptorEvent", false), (running.Event, running.TranslationPrefix, running.HasUnrewardedSeason));
+        Assert.Equal((TypeGameEvent.RedurOdAvivado, "RaptorEvent", false), (running.Event, running.TranslationPrefix, running.HasJoinedSeason));
         Assert.Equal(PlanStart + 70 * Week, running.SeasonStart);
     }
 
@@ -92,7 +92,7 @@ public sealed class EventsGameFlowTests : BootTestBase
         // the event planet is not in the game yet: the season is joined as its first opening would
         data.StartNewSeason(GameEventSystem.GetSeasonManager(TypeGameEvent.RedurOdAvivado)!.GetActualSeason()!);
         data.AddScore(1234);
-        Assert.Equal((true, 7200d), (StartupLinks.GameScene.RunningEvent!.HasUnrewardedSeason, StartupLinks.GameScene.RunningEvent!.AmberBoxSecondsLeft));
+        Assert.Equal((true, 7200d), (StartupLinks.GameScene.RunningEvent!.HasJoinedSeason, StartupLinks.GameScene.RunningEvent!.AmberBoxSecondsLeft));
         _now += TimeSpan.FromHours(1);
         Restart();
         // an hour away went into the season's amber box

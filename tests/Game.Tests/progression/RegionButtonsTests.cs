@@ -128,7 +128,7 @@ public sealed class RegionButtonsTests : BootTestBase
     }
 
     [Fact]
-    public void The_third_age_hint_waits_for_its_popup_to_close_then_shows_once_after_a_moment()
+    public void The_third_age_hint_waits_for_its_popup_to_close_then_shows_once_the_moment_it_does()
     {
         Start(3);
         Window.TryChangeRegion(2);
@@ -136,16 +136,14 @@ public sealed class RegionButtonsTests : BootTestBase
         Assert.Equal(2, Planet.GetIdCurrentRegion);
         // the first visit is greeted by the age's popup; the hint waits behind it
         var popup = Assert.Single(PopupSystem.Controller!.ActivePopups.OfType<NewAgePopup>());
-        Harness.Advance(BranchChoiceHint.HintDelay + 0.5);
+        Harness.Advance(2.3);
         Assert.Equal(0, _neighbours.Hints);
 
         popup.Close();
-        Harness.Advance(1);
-        Assert.Equal(0, _neighbours.Hints);
-        Harness.Advance(BranchChoiceHint.HintDelay);
+        Harness.RunUntil(() => PopupSystem.Instance!.GetAmountActivePopups() == 0, 120);
         Assert.Equal(1, _neighbours.Hints);
         PopupSystem.Instance!.OpenPopup<LockedRegionPopup>().Close();
-        Harness.Advance(BranchChoiceHint.HintDelay + 1);
+        Harness.Advance(2.8);
         Assert.Equal(1, _neighbours.Hints);
     }
 
@@ -163,7 +161,7 @@ public sealed class RegionButtonsTests : BootTestBase
         SceneObject.Destroy(GameController.Instance!.SceneObject);
         Harness.Step();
         popup.Close();
-        Harness.Advance(BranchChoiceHint.HintDelay + 1);
+        Harness.Advance(2.8);
         Assert.Equal(0, _neighbours.Hints);
         Assert.DoesNotContain(Logged, l => l.Level == LogLevel.Error);
     }

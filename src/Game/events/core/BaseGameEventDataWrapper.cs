@@ -22,6 +22,12 @@ public abstract class BaseGameEventDataWrapper : IDisposable
 
     public SeasonData? GetSeasonData(int seasonId) => GetSeasonDatas()?.Find(s => s.IdSeason == seasonId);
 
+    /// <summary>
+    /// The player joined <paramref name="running"/>: its own record is open. An ended season still waiting for its
+    /// pay is not it, so playing, scoring and paying into the event wait for the join.
+    /// </summary>
+    public bool HasJoined(SeasonInfo? running) => running != null && GetSeasonData(running.Id) is { Rank: SeasonData.Unrewarded };
+
     public SeasonData? GetLastSeason() => GetSeasonDatas()?.FindLast(static s => s.Score > 0);
 
     public virtual double GetScoresOfAllSeasons()

@@ -23,7 +23,7 @@ public sealed class EventsGameSceneLink : IGameSceneLink
             if (GameEventSystem.GetSeasonManager(kind)?.GetActualSeason() is not { } season || GameEventDB.GetGameEvent(kind) is not { } item) return null;
             var data = GameEventSystem.GetGameEventData(kind);
             var left = data.GetMaxWorkingTimeAmberBox - data.GetTimeOfWorkingAmberBox;
-            return new RunningEventInfo(kind, item.TranslationsPrefix, data.GetUnrewardedSeason() != null, left, season.StartDate);
+            return new RunningEventInfo(kind, item.TranslationsPrefix, data.HasJoined(season), left, season.StartDate);
         }
     }
 

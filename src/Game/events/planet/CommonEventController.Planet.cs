@@ -151,8 +151,7 @@ public partial class CommonEventController
     public void OpenPlanet(Action? callback)
     {
         if (EventData is not { } data || _gameElementsController == null) return;
-        // joined means the running season's own record is open; an ended season still waiting for its pay is not it
-        if (_actualSeason != null && data.GetSeasonData(_actualSeason.Id) is { Rank: SeasonData.Unrewarded })
+        if (data.HasJoined(_actualSeason))
         {
             LoadArt(callback);
             return;

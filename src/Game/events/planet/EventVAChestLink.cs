@@ -28,8 +28,9 @@ public sealed partial class EventVAChestLink : IVAChestEvents, IEventPlanetComme
     public void ShowVAChest(CommonEventController controller) =>
         controller.Screen?.field?.GetComponentInChildren<VAChestEventObject>(includeInactive: true)?.ShowChest();
 
+    // the same decision as entering the planet: an ended season still waiting for its pay is not the running one
     public bool HasEventData(TypeGameEvent gameEvent) =>
-        GameEventSystem.IsInitialized && GameEventSystem.GetGameEventData(gameEvent).GetUnrewardedSeason() != null;
+        GameEventSystem.IsInitialized && GameEventSystem.GetGameEventData(gameEvent).HasJoined(GameEventSystem.GetSeasonManager(gameEvent)?.GetActualSeason());
 
     public TypeGameEvent CurrentEvent => GameEventSystem.GetCurrentEvent();
 
@@ -40,10 +41,11 @@ public sealed partial class EventVAChestLink : IVAChestEvents, IEventPlanetComme
 
     public Action? CreateEggForVAChest(TypeGameEvent gameEvent)
     {
+        // a season not joined yet starts its planet afresh at the join: an egg put there now would be wiped
+        if (!HasEventData(gameEvent)) return null;
         if (GameEventSystem.GetGameEventController(gameEvent) is not { IsEventInProgress: true } controller)
         {
             // the egg the popup shows is never lost: without its controller it waits in the event's save
-            if (!HasEventData(gameEvent)) return null;
             GameEventSystem.GetGameEventData(gameEvent).AddNewEgg(new EggItem(new MyVector3()));
             return static () => { };
         }

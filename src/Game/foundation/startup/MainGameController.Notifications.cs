@@ -61,7 +61,7 @@ public sealed partial class MainGameController
                 Send(service, MissionNotificationId, "notification_mission_end_title", "notification_mission_end_message", missionLeft, ChestIcon, "Missions");
             if (link.RunningEvent is { } running)
             {
-                if (running.HasUnrewardedSeason && running.AmberBoxSecondsLeft > 10)
+                if (running.HasJoinedSeason && running.AmberBoxSecondsLeft > 10)
                 {
                     Send(service, AmberBoxNotificationId, running.TranslationPrefix + ".Amberbox.Notification.Title",
                         running.TranslationPrefix + ".Amberbox.Notification.Message", running.AmberBoxSecondsLeft, CrystalIcon, "AmberBox");

@@ -46,6 +46,7 @@ public sealed class ComicsController : Component
         comics.ComicsFinished += _ =>
         {
             SetEnableComicsCanvas(false);
+            comics.ReleaseArt();
             PlayMainMusic(false);
             if (page == 0) NarrativeTutorialController.Instance?.ShowStep(NarrativeStep.GameStart, null, null, HintDelay);
             else ShowSpaceOpenedWhenFree();
@@ -79,12 +80,17 @@ public sealed class ComicsController : Component
         if (canvasScaler != null) canvasScaler.Enabled = value;
     }
 
-    /// <summary>Stops the effects the comics played and gives the music its set volume back.</summary>
+    /// <summary>
+    /// Stops the effects the comics played and gives the music its set volume back; with false, also frees the
+    /// pictures nothing shows any more (the comic's panels), which are made again if ever asked for.
+    /// </summary>
     public static void PlayMainMusic(bool value)
     {
         SoundController.Stop();
         MainMusicController.Volume = MusicAndSoundSettings.MusicVolume;
-        _ = value;
+        if (value) return;
+        var freed = Engine.Assets.Resources.UnloadUnusedAssets();
+        if (freed > 0) Log.Info("COMICS: " + freed + " pictures no longer shown were freed");
     }
 
     /// <summary>Above the space screen, which opens over the main canvas.</summary>

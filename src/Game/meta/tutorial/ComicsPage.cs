@@ -39,6 +39,12 @@ public abstract class ComicsPage : Component, IPointerClickHandler
         ShowPanel();
     }
 
+    /// <summary>Lets go of the painted panels once the page is over, so their memory can go; <see cref="Show"/> loads them again.</summary>
+    public void ReleaseArt()
+    {
+        foreach (var (image, _) in panelArt) image.Sprite = null;
+    }
+
     public void OnPointerClick(PointerEventData eventData) => OnClick();
 
     public void OnClick()

@@ -16,6 +16,11 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
     public const string OldVersion = "1.7.19";
     public const string KeyFormat = "Tutorial.Narrative.{0}";
     public const float CharacterDrop = 400;
+    public const float DiamondDelay = 1.2f;
+    public const float DiamondScaleTime = 0.8f;
+    public const float DiamondFlightTime = 1.6f;
+    public static readonly Vector2 DiamondStart = new(60, -250);
+    public static readonly Vector2 DiamondTarget = new(60, 250);
 
     private sealed class State { public NarrativeTutorialController? Instance; }
 
@@ -28,10 +33,15 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
     public Image? fadeImage;
     public SceneObject? tutorialFinger;
     public SceneObject? tutorialFingerTap;
+    public SceneObject? diamondBackground;
+    public RectTransform? diamondTransform;
 
     private DelayedCall? _tappable;
     private Action? _afterDelay;
     private Action? _finishCallback;
+    private Action? _onDiamondArrived;
+    private bool _diamondOwed;
+    private NarrativeStep _owedStep;
 
     public static NarrativeTutorialController? Instance => HostState.Of<State>().Instance;
 
@@ -45,6 +55,9 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
     public bool IsShown { get; private set; }
 
     public NarrativeStep ActiveStep { get; private set; }
+
+    /// <summary>A reward hint's diamond is on its way and not paid yet.</summary>
+    public bool IsDiamondFlying => _diamondOwed;
 
     /// <summary>Made the one the game reaches; the tutorial controller does it when it starts.</summary>
     public void Publish() => HostState.Of<State>().Instance = this;
@@ -76,6 +89,11 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
     public void ShowStep(NarrativeStep step, Action? callback = null, Action? finishCallback = null, float delay = 1.8f)
     {
         if (PlayerData.DataProgress is not { } progress || IsOldVersionPlayer() || progress.HasSeenNarrativeStep((int)step)) return;
+        Show(progress, step, callback, finishCallback, delay, markSeen: true);
+    }
+
+    private void Show(PlayerProgressDataWrapper progress, NarrativeStep step, Action? callback, Action? finishCallback, float delay, bool markSeen)
+    {
         ActiveStep = step;
         IsShown = false;
         IsActive = true;
@@ -109,23 +127,51 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
         _afterDelay ??= AfterDelay;
         _tappable = Scheduler.Delay(delay, _afterDelay, unscaled: true);
         // seen at once: a hint cut short by quitting is not shown again
-        progress.SetNarrativeStepSeen((int)step);
+        if (markSeen) progress.SetNarrativeStepSeen((int)step);
         // the chest hint speaks of a main-menu button: its path is looked at again
         if (step == NarrativeStep.ChestTutorial) UI.GuiController.Instance?.GetUsersPathMainMenuButtons?.Refresh();
     }
 
-    /// <summary>The same hint with a diamond flying in and paid before it; no step of the game uses it yet.</summary>
+    /// <summary>
+    /// The same hint with a diamond that grows and flies up over its own backdrop; it is paid when it arrives, and
+    /// the hint is marked seen in the same save, so a game ended mid-flight shows the hint and its diamond again
+    /// rather than losing the diamond.
+    /// </summary>
     public void ShowRewardStep(NarrativeStep step, Action? callback = null, Action? finishCallback = null, float delay = 1.8f)
     {
         if (PlayerData.DataProgress is not { } progress || IsOldVersionPlayer() || progress.HasSeenNarrativeStep((int)step)) return;
+        if (_diamondOwed && _owedStep == step) return;
+        // a second reward hint over a flying diamond pays the first one now
+        PayDiamond();
         ActiveStep = step;
         IsActive = true;
-        Scheduler.Delay(2.8f, static () =>
+        _diamondOwed = true;
+        _owedStep = step;
+        diamondBackground?.SetActive(true);
+        _onDiamondArrived ??= PayDiamond;
+        if (diamondTransform is { } diamond)
         {
-            PlayerData.DataResources?.AddMoney(1, TypeMoney.Diamond, true);
-            PlayerData.DataResources?.AddDiamondsInSafe(1);
-        });
-        ShowStep(step, callback, finishCallback, delay);
+            Tweens.Kill(diamond);
+            diamond.AnchoredPosition = DiamondStart;
+            diamond.LocalScale = Vector3.Zero;
+            diamond.DoScale(1f, DiamondScaleTime).SetDelay(DiamondDelay).SetLoops(2, LoopType.Yoyo).SetUpdate(true);
+            diamond.DoAnchorPos(DiamondTarget, DiamondFlightTime).SetDelay(DiamondDelay).SetUpdate(true).OnComplete(_onDiamondArrived);
+        }
+        else Scheduler.Delay(DiamondDelay + DiamondFlightTime, _onDiamondArrived, unscaled: true);
+        Show(progress, step, callback, finishCallback, delay, markSeen: false);
+    }
+
+    private void PayDiamond()
+    {
+        if (!_diamondOwed) return;
+        _diamondOwed = false;
+        diamondBackground?.SetActive(false);
+        if (PlayerData.DataResources is not { } resources || PlayerData.DataProgress is not { } progress) return;
+        resources.AddMoney(1, TypeMoney.Diamond, true);
+        resources.AddDiamondsInSafe(1);
+        progress.SetNarrativeStepSeen((int)_owedStep);
+        // written at once, lesson or not: the diamond and the seen mark reach the store together
+        PlayerData.SaveThroughTutorial(false);
     }
 
     private void AfterDelay()
@@ -168,6 +214,8 @@ public sealed class NarrativeTutorialController : Component, IPointerClickHandle
     protected override void OnDestroy()
     {
         _tappable?.Cancel();
+        // a diamond still on its way is not paid: its hint was not marked seen either, so it comes again
+        if (diamondTransform != null) Tweens.Kill(diamondTransform);
         var state = HostState.Of<State>();
         if (state.Instance == this) state.Instance = null;
     }

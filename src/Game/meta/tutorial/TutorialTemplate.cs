@@ -81,6 +81,16 @@ public static class TutorialTemplate
         var fingerTap = HudUi.Rect(container, "Finger Tap", new Vector2(1, 0), new Vector2(-140, 560), new Vector2(100, 100));
         HudUi.Image(fingerTap, "tutorial/finger_tap", Color.White);
         narrative.tutorialFingerTap = fingerTap.SceneObject;
+        // the reward hint's diamond rises over a backdrop of its own, above the hint
+        var diamondBack = HudUi.Stretch(root.Transform, "Diamond Background");
+        HudUi.Image(diamondBack, null, new Color(0.04f, 0.03f, 0.12f, 0.45f));
+        narrative.diamondBackground = diamondBack.SceneObject;
+        var diamond = HudUi.Rect(diamondBack, "Diamond", new Vector2(0.5f, 0.5f), NarrativeTutorialController.DiamondStart, new Vector2(190, 190));
+        HudUi.Image(HudUi.Rect(diamond, "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 380)), "ui/glow_rays", new Color(0.55f, 0.85f, 1f, 0.9f));
+        HudUi.Image(HudUi.Rect(diamond, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 190)), "obj/diamond", Color.White);
+        diamond.LocalScale = Vector3.Zero;
+        narrative.diamondTransform = diamond;
+        diamondBack.SceneObject.SetActive(false);
         container.SceneObject.SetActive(false);
         fade.SceneObject.GetComponent<Image>()!.Enabled = false;
         canvas.Enabled = false;

@@ -6,20 +6,17 @@ using MergeOrbit.Game.UI;
 namespace MergeOrbit.Game.Progression;
 
 /// <summary>
-/// After the first arrival in the third age, once its new-age popup has closed, the narrative tutorial shows the
-/// way-of-evolution hint. Lives on the planet screen: when the screen goes, nothing is left listening.
+/// After the first arrival in the third age, the narrative tutorial shows the way-of-evolution hint the moment its
+/// new-age popup has closed (no popup open). Lives on the planet screen: when the screen goes, nothing is left listening.
 /// </summary>
 public sealed class BranchChoiceHint : Component
 {
     public const int HintRegion = 2;
-    public const float HintDelay = 1.8f;
 
     private GameController? _game;
     private IPopupController? _popups;
     private Action? _onFinished;
     private Action? _onPopupsChanged;
-    private Action? _show;
-    private DelayedCall? _pending;
 
     public bool IsWaiting => _popups != null;
 
@@ -45,8 +42,7 @@ public sealed class BranchChoiceHint : Component
         if (_popups == null || _popups.GetAmountActivePopups() > 0) return;
         if (PlayerData.DataPlanets is not { HasCurrentPlanet: true } planets || !planets.GetCurrentPlanet.PlanetProgressData.IsRegionShowed(HintRegion)) return;
         StopListening();
-        _show ??= static () => ProgressionLinks.Meta.ShowBranchChoiceStep();
-        _pending = Scheduler.Delay(HintDelay, _show);
+        ProgressionLinks.Meta.ShowBranchChoiceStep();
     }
 
     private void StopListening()
@@ -58,7 +54,6 @@ public sealed class BranchChoiceHint : Component
     protected override void OnDestroy()
     {
         StopListening();
-        _pending?.Cancel();
         if (_game != null && _onFinished != null) _game.ChangeRegionFinishedEvent -= _onFinished;
     }
 }

@@ -77,6 +77,10 @@ public sealed class FirstGameTutorialTests : BootTestBase
         // the first hint takes a tap only after its delay
         Assert.True(Narrative.IsActive);
         Assert.Equal(NarrativeStep.GameStart, Narrative.ActiveStep);
+        // it asks for the button the finger shows next, which is on screen while it is read
+        Assert.NotNull(MergeScenario.QuickBuyScreenPoint());
+        Assert.False(Hand.IsShown);
+        Assert.Contains(Localizator.Translate("menu_quick_buy"), Narrative.messageText!.Value, StringComparison.Ordinal);
         Harness.Tap(Centre);
         Assert.True(Narrative.IsActive);
         Harness.Advance(1.8, dt);

@@ -163,14 +163,15 @@ public sealed class NewCreaturePopupTests : BootTestBase
     }
 
     [Fact]
-    public void The_last_creature_ends_with_its_narrative_hint_a_moment_after_the_close()
+    public void The_last_creature_ends_with_its_narrative_hint_as_the_popup_goes()
     {
         Start();
         var popup = Open(24);
         popup.PressOk();
-        Harness.Advance(1);
         Assert.Empty(_meta.Steps);
-        Harness.Advance(1.2);
+        Harness.RunUntil(() => popup.State == PopupState.Closed || popup.IsDestroyed, 120);
+        Assert.Equal(["LastCreature"], _meta.Steps);
+        Harness.Advance(2);
         Assert.Equal(["LastCreature"], _meta.Steps);
     }
 

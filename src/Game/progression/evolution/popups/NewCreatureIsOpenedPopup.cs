@@ -14,7 +14,6 @@ namespace MergeOrbit.Game.Progression;
 public sealed partial class NewCreatureIsOpenedPopup : BasePopup
 {
     public const float PaneFadeTime = 0.4f;
-    public const float LastCreatureHintDelay = 1.8f;
     public const int RegionIcons = 7;
 
     public Image?[] iconsOfRegions = new Image?[RegionIcons];
@@ -200,11 +199,8 @@ public sealed partial class NewCreatureIsOpenedPopup : BasePopup
     protected override void OnCloseWindowComplete()
     {
         GuiController.Instance?.Refresh(false);
-        if (idRegion == 4)
-        {
-            var meta = ProgressionLinks.Meta;
-            Scheduler.Delay(LastCreatureHintDelay, () => meta.ShowNarrativeStep("LastCreature"));
-        }
+        // the last age's creature: the hint comes as the popup goes
+        if (idRegion == 4) ProgressionLinks.Meta.ShowNarrativeStep("LastCreature");
         base.OnCloseWindowComplete();
     }
 
