@@ -25,7 +25,8 @@ public static partial class SaveController
     // in the whole document the planets come just before this record
     private const int PlanetsBeforeRecord = 4;
     private const string VersionName = "\"version\":";
-    private const string EventsName = ",\"" + nameof(MainSaveHead.EventsData) + "\":";
+    private const string RestName = ",\"" + nameof(MainSaveHead.NoAds) + "\":";
+    private const string LegacyKey = MainSaveKey + "/Legacy";
 
     private static readonly string[] RecordPartKeys = Array.ConvertAll(MainRecordParts, name => MainSaveKey + "/" + name);
 
@@ -36,6 +37,7 @@ public static partial class SaveController
         public readonly List<string> PlanetKeys = [];
         public readonly PlanetItem MissingPlanet = new();
         public readonly object[] Records = new object[MainRecordParts.Length];
+        public readonly MainSaveLegacy Legacy = new();
     }
 
     /// <summary>The entry key of the planet at <paramref name="index"/> of the main document's planets.</summary>
@@ -46,14 +48,15 @@ public static partial class SaveController
         return keys[index];
     }
 
-    /// <summary>The entry keys of the main document's records beside its head.</summary>
-    public static IReadOnlyList<string> MainRecordKeys => RecordPartKeys;
+    /// <summary>The entry keys of the main document's records beside its head (the legacy ones last).</summary>
+    public static IReadOnlyList<string> MainRecordKeys => [.. RecordPartKeys, LegacyKey];
 
     private static bool SaveMainDocument(SaveData document)
     {
         var parts = HostState.Of<MainParts>();
         var head = parts.Head;
         head.Fill(document);
+        parts.Legacy.Fill(document);
         var records = parts.Records;
         records[0] = document.ResourcesData;
         records[1] = document.ProgressData;
@@ -69,6 +72,7 @@ public static partial class SaveController
             SaveWriter.CollectUtf8(MainSaveKey, utf8, length);
             for (var i = 0; i < records.Length; i++) CollectIfChanged(writer, parts.Image, RecordPartKeys[i], records[i]);
             for (var i = 0; i < head.PlanetCount; i++) CollectIfChanged(writer, parts.Image, MainPlanetKey(i), planets![i] ?? parts.MissingPlanet);
+            CollectIfChanged(writer, parts.Image, LegacyKey, parts.Legacy);
             Array.Clear(records);
             return true;
         }
@@ -79,6 +83,7 @@ public static partial class SaveController
             var ok = WriteNow(MainSaveKey, head);
             for (var i = 0; i < records.Length; i++) ok &= WriteNow(RecordPartKeys[i], records[i]);
             for (var i = 0; i < head.PlanetCount; i++) ok &= WriteNow(MainPlanetKey(i), planets![i] ?? parts.MissingPlanet);
+            ok &= WriteNow(LegacyKey, parts.Legacy);
             Array.Clear(records);
             return batch?.Commit() ?? ok;
         }
@@ -117,7 +122,7 @@ public static partial class SaveController
         var head = JsonFieldSerializer.Deserialize<MainSaveHead>(text);
         // the head's own fields come first and are all numbers, so these are the first of their kind in the text
         var start = text.IndexOf(VersionName, StringComparison.Ordinal);
-        var rest = text.IndexOf(EventsName, StringComparison.Ordinal);
+        var rest = text.IndexOf(RestName, StringComparison.Ordinal);
         if (start < 0 || rest < start) throw new System.Text.Json.JsonException("the main save's head is not whole");
         // the same text, field for field, as the whole document's
         var whole = new StringBuilder(text.Length + 4096 * (MainRecordParts.Length + head.PlanetCount));
@@ -140,6 +145,8 @@ public static partial class SaveController
             if (!TryReadPart(RecordPartKeys[i], out var part)) continue;
             whole.Append(",\"").Append(MainRecordParts[i]).Append("\":").Append(part);
         }
+        // the legacy records' fields, between the records and the head's last fields
+        if (TryReadPart(LegacyKey, out var legacy) && legacy.Length > 2) whole.Append(',').Append(legacy, 1, legacy.LastIndexOf('}') - 1);
         whole.Append(text, rest, text.Length - rest);
         text = whole.ToString();
         return true;
@@ -161,6 +168,7 @@ public static partial class SaveController
         if (store.HasKey(aside)) return false;
         store.SetString(aside, store.GetString(SPlayerPrefs.GetEncryptKey(MainSaveKey)));
         for (var i = 0; i < MainRecordParts.Length; i++) CopyAside(store, RecordPartKeys[i], asideKey + "/" + MainRecordParts[i]);
+        CopyAside(store, LegacyKey, asideKey + "/Legacy");
         for (var i = 0; store.HasKey(SPlayerPrefs.GetEncryptKey(MainPlanetKey(i))); i++)
             CopyAside(store, MainPlanetKey(i), asideKey + "/Planet/" + i.ToString(CultureInfo.InvariantCulture));
         return true;
@@ -190,9 +198,6 @@ internal sealed class MainSaveHead
     public double LastSaveSynchronized = -1;
     public double LastSaveStartSession = -1;
     public uint SaveCount;
-    public PlayerEventsData? EventsData;
-    public ExperimentData? ExperimentData;
-    public PlayerGraphicSettings? GraphicSettings;
     public bool NoAds;
     public float MusicVolume;
     public float SoundVolume;
@@ -206,11 +211,23 @@ internal sealed class MainSaveHead
         LastSaveSynchronized = document.LastSaveSynchronized;
         LastSaveStartSession = document.LastSaveStartSession;
         SaveCount = document.SaveCount;
-        EventsData = document.EventsData;
-        ExperimentData = document.ExperimentData;
-        GraphicSettings = document.GraphicSettings;
         NoAds = document.NoAds;
         MusicVolume = document.MusicVolume;
         SoundVolume = document.SoundVolume;
+    }
+}
+
+/// <summary>The main document's legacy records, never read: kept apart from the head, as they never change.</summary>
+internal sealed class MainSaveLegacy
+{
+    public PlayerEventsData? EventsData;
+    public ExperimentData? ExperimentData;
+    public PlayerGraphicSettings? GraphicSettings;
+
+    public void Fill(SaveData document)
+    {
+        EventsData = document.EventsData;
+        ExperimentData = document.ExperimentData;
+        GraphicSettings = document.GraphicSettings;
     }
 }

@@ -389,7 +389,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             foreach (var d in documents)
             {
                 bool same;
+                // the same text as written, and still in the store (it may have been cleared since)
                 lock (_gate) same = _written.TryGetValue(d.Key, out var last) && last.SameText(d);
+                same = same && _store.HasKey(d.Entry);
                 if (same)
                 {
                     d.Release(_documentBuffers);
