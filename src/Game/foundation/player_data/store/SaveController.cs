@@ -41,9 +41,9 @@ public static partial class SaveController
         if (serializableObject is SaveData main && prefKey == MainSaveKey) return SaveMainDocument(main);
         if (SaveWriter.IsCapturing)
         {
-            // inside a save the text stays in pooled UTF-8 until the writer seals it
-            var utf8 = JsonFieldSerializer.SerializeToRentedUtf8(serializableObject, SaveWriter.Current.DocumentBuffers, out var length);
-            SaveWriter.CollectUtf8(prefKey, utf8, length);
+            // inside a save the text stays in pooled UTF-8 until the writer seals it, and is not made at all when the
+            // document is as it was last handed over
+            CollectIfChanged(SaveWriter.Current, HostState.Of<MainParts>().Image, prefKey, serializableObject);
             return true;
         }
         var json = JsonFieldSerializer.Serialize(serializableObject);
