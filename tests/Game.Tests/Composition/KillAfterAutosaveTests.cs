@@ -10,7 +10,7 @@ namespace MergeOrbit.Game.Tests;
 
 /// <summary>
 /// The whole game on a store in a folder: something bought, an autosave written in pieces, the game killed (the
-/// folder as the kill leaves it, nothing closed or flushed) and started again: the purchase is there.
+/// folder as the kill leaves it, nothing closed) and started again: the purchase is there.
 /// </summary>
 public sealed class KillAfterAutosaveTests : IDisposable
 {
@@ -42,14 +42,18 @@ public sealed class KillAfterAutosaveTests : IDisposable
             var saves = PlayerData.GetCountSaves();
             harness.RunUntil(() => PlayerData.GetCountSavesWritten() > saves, 400);
 
-            // what the kill leaves: the folder as it is between two frames
+            // what a kill leaves once the writes in flight have landed (a kill amid them is the crash probe's)
+            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
             foreach (var file in Directory.GetFiles(_dir)) File.Copy(file, Path.Combine(_killed, Path.GetFileName(file)));
             var store = (FilePrefs)Prefs.Current;
-            // the autosave wrote the head and the pieces that changed, not the whole document
-            using (var record = System.Text.Json.JsonDocument.Parse(File.ReadAllLines(store.JournalPath)[^1]))
+            // the autosave (the last record holding the head; settings may follow it) wrote the head and the pieces
+            // that changed, not the whole document
+            var head = SPlayerPrefs.GetEncryptKey(SaveController.MainSaveKey);
+            var autosave = File.ReadAllLines(store.JournalPath).Last(line => line.Contains('"' + head + '"', StringComparison.Ordinal));
+            using (var record = System.Text.Json.JsonDocument.Parse(autosave))
             {
                 var set = record.RootElement.GetProperty("set");
-                Assert.True(set.TryGetProperty(SPlayerPrefs.GetEncryptKey(SaveController.MainSaveKey), out _));
+                Assert.True(set.TryGetProperty(head, out _));
                 Assert.False(set.TryGetProperty(SPlayerPrefs.GetEncryptKey(SaveController.MainRecordKeys[^1]), out _));
                 Assert.False(set.TryGetProperty(SPlayerPrefs.GetEncryptKey(SaveController.HistorySaveKey), out _));
             }

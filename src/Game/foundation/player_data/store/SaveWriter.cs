@@ -426,8 +426,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             {
                 foreach (var d in sealedOf)
                 {
-                    // a newer text handed over meanwhile replaces it anyway
+                    // a newer text handed over meanwhile replaces it anyway; a save already waiting takes it along
                     if (_waiting.ContainsKey(d.Key) || _carried.ContainsKey(d.Key)) d.Release(_documentBuffers);
+                    else if (_hasWaiting) _waiting[d.Key] = d;
                     else _carried[d.Key] = d;
                 }
             }
