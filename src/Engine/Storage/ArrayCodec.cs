@@ -25,6 +25,14 @@ internal sealed class ArrayCodec : FieldCodec
         writer.WriteEndArray();
     }
 
+    public override void WriteImage(FieldImage image, object? value, int depth)
+    {
+        var array = value as Array;
+        image.Add(array?.Length ?? 0);
+        if (array != null)
+            for (var i = 0; i < array.Length; i++) _item.WriteImage(image, array.GetValue(i), depth + 1);
+    }
+
     public override bool TryRead(JsonElement e, object? existing, int depth, out object? value)
     {
         value = null;

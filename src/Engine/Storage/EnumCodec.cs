@@ -22,6 +22,12 @@ internal sealed class EnumCodec : FieldCodec
         else writer.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    public override void WriteImage(FieldImage image, object? value, int depth)
+    {
+        if (_unsigned) image.Add(Convert.ToUInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+        else image.Add(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     public override bool TryRead(JsonElement e, object? existing, int depth, out object? value)
     {
         value = null;

@@ -11,6 +11,9 @@ internal abstract class FieldCodec
 
     public abstract void Write(Utf8JsonWriter writer, object? value, int depth);
 
+    /// <summary>Lays the value out as <see cref="Write"/> would write it, in raw bytes (see <see cref="FieldImage"/>).</summary>
+    public abstract void WriteImage(FieldImage image, object? value, int depth);
+
     /// <summary>Reads a value; false when the JSON is of another kind (the field then keeps its value).</summary>
     public abstract bool TryRead(JsonElement element, object? existing, int depth, out object? value);
 

@@ -73,6 +73,18 @@ public static class JsonFieldSerializer
         return rented;
     }
 
+    /// <summary>
+    /// Lays the record out into <paramref name="image"/> (cleared first): equal images mean equal texts, so a writer
+    /// can tell an unchanged record without writing it. Makes no garbage once the record's writers are compiled.
+    /// </summary>
+    public static void WriteImage(object value, FieldImage image)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(image);
+        image.Reset();
+        RecordFor(value.GetType()).WriteImage(image, value, 0);
+    }
+
     /// <summary>A new <typeparamref name="T"/> (from its parameterless constructor) with the JSON read over it.</summary>
     /// <exception cref="JsonException">The text is not JSON or its root is not an object.</exception>
     public static T Deserialize<T>(string json) => (T)Deserialize(json, typeof(T));

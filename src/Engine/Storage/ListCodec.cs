@@ -21,6 +21,14 @@ internal sealed class ListCodec : FieldCodec
         writer.WriteEndArray();
     }
 
+    public override void WriteImage(FieldImage image, object? value, int depth)
+    {
+        var list = value as IList;
+        image.Add(list?.Count ?? 0);
+        if (list != null)
+            for (var i = 0; i < list.Count; i++) _item.WriteImage(image, list[i], depth + 1);
+    }
+
     public override bool TryRead(JsonElement e, object? existing, int depth, out object? value)
     {
         value = null;

@@ -45,6 +45,26 @@ internal sealed class PrimitiveCodec : FieldCodec
         }
     }
 
+    public override void WriteImage(FieldImage image, object? value, int depth)
+    {
+        switch (_code)
+        {
+            case TypeCode.Boolean: image.Add((bool)value!); break;
+            case TypeCode.Byte: image.Add((byte)value!); break;
+            case TypeCode.SByte: image.Add((sbyte)value!); break;
+            case TypeCode.Int16: image.Add((short)value!); break;
+            case TypeCode.UInt16: image.Add((ushort)value!); break;
+            case TypeCode.Int32: image.Add((int)value!); break;
+            case TypeCode.UInt32: image.Add((uint)value!); break;
+            case TypeCode.Int64: image.Add((long)value!); break;
+            case TypeCode.UInt64: image.Add((ulong)value!); break;
+            case TypeCode.Single: image.Add((float)value!); break;
+            case TypeCode.Double: image.Add((double)value!); break;
+            case TypeCode.Decimal: image.Add((decimal)value!); break;
+            default: image.Add((string?)value); break;
+        }
+    }
+
     public override bool TryRead(JsonElement e, object? existing, int depth, out object? value)
     {
         value = null;

@@ -12,6 +12,7 @@ internal sealed class RecordCodec : FieldCodec
     private Dictionary<string, int> _byName = new(StringComparer.Ordinal);
     // the fields' writer, once compiled on a worker; see TypedFieldWriters
     private Action<Utf8JsonWriter, object, int>? _typed;
+    private Action<FieldImage, object, int>? _typedImage;
     // what a missing record is written as: its type's defaults, made once
     private object? _writtenDefault;
     private int _typedAsked;
@@ -70,11 +71,7 @@ internal sealed class RecordCodec : FieldCodec
             var target = value ?? (_writtenDefault ??= CreateDefault());
             var fields = _fields;
             var typed = Volatile.Read(ref _typed);
-            if (typed == null && Interlocked.Exchange(ref _typedAsked, 1) == 0)
-            {
-                JsonFieldSerializer.CompileStarted();
-                ThreadPool.UnsafeQueueUserWorkItem(static codec => codec.CompileWriters(), this, preferLocal: false);
-            }
+            if (typed == null) AskCompiled();
             if (typed != null) typed(writer, target, depth + 1);
             else
             {
@@ -88,6 +85,28 @@ internal sealed class RecordCodec : FieldCodec
         writer.WriteEndObject();
     }
 
+    public override void WriteImage(FieldImage image, object? value, int depth)
+    {
+        if (depth > JsonFieldSerializer.MaxDepth) return;
+        var target = value ?? (_writtenDefault ??= CreateDefault());
+        var typed = Volatile.Read(ref _typedImage);
+        AskCompiled();
+        if (typed != null)
+        {
+            typed(image, target, depth + 1);
+            return;
+        }
+        var fields = _fields;
+        for (var i = 0; i < fields.Length; i++) fields[i].Codec.WriteImage(image, fields[i].Field.GetValue(target), depth + 1);
+    }
+
+    private void AskCompiled()
+    {
+        if (Volatile.Read(ref _typedAsked) != 0 || Interlocked.Exchange(ref _typedAsked, 1) != 0) return;
+        JsonFieldSerializer.CompileStarted();
+        ThreadPool.UnsafeQueueUserWorkItem(static codec => codec.CompileWriters(), this, preferLocal: false);
+    }
+
     /// <summary>The written fields with their JSON names, in order.</summary>
     public IEnumerable<(FieldInfo Field, JsonEncodedText Name)> WrittenFields => _fields.Select(f => (f.Field, f.Name));
 
@@ -98,6 +117,7 @@ internal sealed class RecordCodec : FieldCodec
         try
         {
             Volatile.Write(ref _typed, TypedFieldWriters.For(this));
+            Volatile.Write(ref _typedImage, TypedFieldWriters.ImageFor(this));
         }
 #pragma warning disable CA1031 // a runtime that can't compile them keeps writing through reflection
         catch (Exception e)

@@ -107,6 +107,88 @@ internal static class TypedFieldWriters
             Expression.Call(writer, nameof(Utf8JsonWriter.WriteEndObject), null));
     }
 
+    private static readonly MethodInfo CodecImage = typeof(FieldCodec).GetMethod(nameof(FieldCodec.WriteImage))!;
+
+    /// <summary>The image of a record's fields (see <see cref="FieldImage"/>), read as <see cref="For"/> reads them.</summary>
+    public static Action<FieldImage, object, int> ImageFor(RecordCodec record)
+    {
+        var image = Expression.Parameter(typeof(FieldImage), "image");
+        var owner = Expression.Parameter(typeof(object), "owner");
+        var depth = Expression.Parameter(typeof(int), "depth");
+        var target = Expression.Variable(record.Type, "target");
+        var body = new List<Expression> { Expression.Assign(target, Expression.Convert(owner, record.Type)) };
+        foreach (var (field, _) in record.WrittenFields) body.Add(ImageValue(image, Expression.Field(target, field), depth));
+        return Expression.Lambda<Action<FieldImage, object, int>>(Expression.Block([target], body), image, owner, depth).Compile();
+    }
+
+    private static Expression ImageValue(ParameterExpression image, Expression value, Expression depth)
+    {
+        var type = value.Type;
+        if (IsScalar(type))
+        {
+            var scalar = type.IsEnum ? ImageEnum(value) : Type.GetTypeCode(type) switch
+            {
+                TypeCode.Byte or TypeCode.SByte or TypeCode.Int16 or TypeCode.UInt16 => Expression.Convert(value, typeof(int)),
+                _ => value,
+            };
+            return Expression.Call(image, typeof(FieldImage).GetMethod(nameof(FieldImage.Add), [scalar.Type])!, scalar);
+        }
+        if (StructRecord(type) is { } record)
+        {
+            var local = Expression.Variable(type, "record");
+            var inner = Expression.Add(depth, Expression.Constant(1));
+            var fields = new List<Expression>();
+            foreach (var (field, _) in record.WrittenFields) fields.Add(ImageValue(image, Expression.Field(local, field), inner));
+            Expression body = fields.Count == 0 ? Expression.Empty() : Expression.Block(fields);
+            return Expression.Block([local],
+                Expression.Assign(local, value),
+                Expression.IfThen(Expression.LessThanOrEqual(depth, Expression.Constant(JsonFieldSerializer.MaxDepth)), body));
+        }
+        if (ItemOf(type) is { } item && NeedsTyped(item))
+        {
+            var sequence = Activator.CreateInstance(typeof(SequenceImage<>).MakeGenericType(item))!;
+            return Expression.Call(Expression.Constant(sequence), sequence.GetType().GetMethod(nameof(SequenceImage<int>.Write))!,
+                image, Expression.Convert(value, typeof(object)), depth);
+        }
+        var codec = JsonFieldSerializer.CodecFor(type) ?? throw new InvalidOperationException($"{type.Name} has no codec");
+        return Expression.Call(Expression.Constant(codec, typeof(FieldCodec)), CodecImage, image, Expression.Convert(value, typeof(object)), depth);
+    }
+
+    private static UnaryExpression ImageEnum(Expression value)
+    {
+        var code = Type.GetTypeCode(Enum.GetUnderlyingType(value.Type));
+        var unsigned = code is TypeCode.Byte or TypeCode.UInt16 or TypeCode.UInt32 or TypeCode.UInt64;
+        return Expression.Convert(value, unsigned ? typeof(ulong) : typeof(long));
+    }
+
+    private sealed class SequenceImage<T>
+    {
+        private readonly Action<FieldImage, T, int> _item;
+
+        public SequenceImage()
+        {
+            var image = Expression.Parameter(typeof(FieldImage), "image");
+            var value = Expression.Parameter(typeof(T), "value");
+            var depth = Expression.Parameter(typeof(int), "depth");
+            _item = Expression.Lambda<Action<FieldImage, T, int>>(ImageValue(image, value, depth), image, value, depth).Compile();
+        }
+
+        public void Write(FieldImage image, object? sequence, int depth)
+        {
+            if (sequence is List<T> list)
+            {
+                image.Add(list.Count);
+                for (var i = 0; i < list.Count; i++) _item(image, list[i], depth + 1);
+            }
+            else if (sequence is T[] array)
+            {
+                image.Add(array.Length);
+                for (var i = 0; i < array.Length; i++) _item(image, array[i], depth + 1);
+            }
+            else image.Add(0);
+        }
+    }
+
     private sealed class SequenceWriter<T>
     {
         private readonly Action<Utf8JsonWriter, T, int> _item;

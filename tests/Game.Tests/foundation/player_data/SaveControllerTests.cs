@@ -115,7 +115,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void Get_saves_is_exactly_the_entry_that_save_then_writes()
+    public void Get_saves_is_exactly_the_document_that_save_then_writes()
     {
         var save = new SaveData { SaveCount = 3 };
         var (name, text) = SaveController.GetSaves("Data", save);
@@ -123,7 +123,10 @@ public sealed class SaveControllerTests : IDisposable
 
         SaveController.SavePrefData("Data", save);
 
-        Assert.Equal(text, _host.Prefs.GetString(name));
+        // the main document is stored in pieces: read back whole it is the exported text
+        Assert.True(_host.Prefs.HasKey(name));
+        Assert.True(SaveController.TryReadMainText(out var stored));
+        Assert.Equal(SPlayerPrefs.Decrypt(text), stored);
         Assert.Equal(JsonFieldSerializer.Serialize(save), SPlayerPrefs.Decrypt(text));
     }
 

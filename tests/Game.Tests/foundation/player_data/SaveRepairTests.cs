@@ -45,7 +45,8 @@ public sealed class SaveRepairTests : PlayerDataTestBase
         StartGame();
         Resources.AddMoney(125, TypeMoney.Coin, false);
         Root.Save(false);
-        var damaged = Damage(JsonNode.Parse(StoredText(SaveManagerBase.DataKey))!.AsObject(), damage).ToJsonString();
+        Assert.True(SaveController.TryReadMainText(out var stored));
+        var damaged = Damage(JsonNode.Parse(stored)!.AsObject(), damage).ToJsonString();
         SPlayerPrefs.SetString(SaveManagerBase.DataKey, damaged);
 
         RestartGame();

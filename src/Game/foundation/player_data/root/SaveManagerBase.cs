@@ -65,9 +65,8 @@ public class SaveManagerBase
     // The stored text is copied as it stands (it may only need other store settings to open); the first one kept stays.
     private static void KeepUnreadableSave()
     {
-        var store = Prefs.Current;
-        var aside = SPlayerPrefs.GetEncryptKey(UnreadableDataKey);
-        if (!store.HasKey(aside)) store.SetString(aside, store.GetString(SPlayerPrefs.GetEncryptKey(DataKey)));
+        SaveController.KeepMainEntriesAside(UnreadableDataKey);
+        SaveWriter.Current.MarkDirty();
         Log.Error($"SAVES: the main save could not be read; a new game starts and the old entry is kept under \"{UnreadableDataKey}\"");
     }
 
@@ -88,7 +87,8 @@ public class SaveManagerBase
         var store = Prefs.Current;
         var aside = SPlayerPrefs.GetEncryptKey(RepairedDataKey);
         var kept = !store.HasKey(aside);
-        if (kept) store.SetString(aside, store.GetString(SPlayerPrefs.GetEncryptKey(DataKey)));
+        // the text as read: put together from the pieces of a document stored in pieces
+        if (kept) store.SetString(aside, SPlayerPrefs.Encrypt(text));
         SaveWriter.Current.MarkDirty();
         Log.Error($"SAVES: the main save was repaired on loading ({string.Join("; ", repairs)}); "
             + (kept ? $"the document as it was is kept under \"{RepairedDataKey}\"" : $"an earlier one is already kept under \"{RepairedDataKey}\""));

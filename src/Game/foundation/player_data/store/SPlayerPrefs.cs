@@ -58,6 +58,9 @@ public static partial class SPlayerPrefs
         return s.Batch = new SPlayerPrefsBatch(Prefs.Current);
     }
 
+    /// <summary>The batch open on this host's store, if any.</summary>
+    internal static SPlayerPrefsBatch? OpenBatch => S.Batch is { } batch && ReferenceEquals(batch.Store, Prefs.Current) ? batch : null;
+
     internal static void EndBatch(SPlayerPrefsBatch batch)
     {
         var s = S;

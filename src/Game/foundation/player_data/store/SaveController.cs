@@ -38,11 +38,12 @@ public static partial class SaveController
     {
         ArgumentNullException.ThrowIfNull(serializableObject);
         if (!SPlayerPrefs.GetBool(IsJsonKey) && !SPlayerPrefs.SetBool(IsJsonKey, true)) return false;
+        if (serializableObject is SaveData main && prefKey == MainSaveKey) return SaveMainDocument(main);
         if (SaveWriter.IsCapturing)
         {
-            // inside a save the text stays in pooled UTF-8 until the writer seals it
-            var utf8 = JsonFieldSerializer.SerializeToRentedUtf8(serializableObject, SaveWriter.Current.DocumentBuffers, out var length);
-            SaveWriter.CollectUtf8(prefKey, utf8, length);
+            // inside a save the text stays in pooled UTF-8 until the writer seals it, and is not made at all when the
+            // document is as it was last handed over
+            CollectIfChanged(SaveWriter.Current, HostState.Of<MainParts>().Image, prefKey, serializableObject);
             return true;
         }
         var json = JsonFieldSerializer.Serialize(serializableObject);
@@ -62,7 +63,12 @@ public static partial class SaveController
     {
         json = null;
         if (!HasSaveGame(prefKey)) return null;
-        if (!SPlayerPrefs.TryGetString(prefKey, out var text)) return null;
+        string text;
+        if (prefKey == MainSaveKey)
+        {
+            if (!TryReadMainText(out text)) return null;
+        }
+        else if (!SPlayerPrefs.TryGetString(prefKey, out text)) return null;
         if (SPlayerPrefs.GetBool(IsJsonKey))
         {
             var document = JsonFieldSerializer.Deserialize<T>(text);
@@ -98,8 +104,17 @@ public static partial class SaveController
         for (var i = 0; i < DocumentKeys.Length; i++)
         {
             if (i > 0) builder.Append("\n\n");
-            if (SPlayerPrefs.HasKey(DocumentKeys[i]) && SPlayerPrefs.TryGetString(DocumentKeys[i], out var text))
-                builder.Append(text);
+            if (!SPlayerPrefs.HasKey(DocumentKeys[i])) continue;
+            string text;
+            try
+            {
+                if (DocumentKeys[i] == MainSaveKey ? TryReadMainText(out text) : SPlayerPrefs.TryGetString(DocumentKeys[i], out text))
+                    builder.Append(text);
+            }
+            catch (System.Text.Json.JsonException e)
+            {
+                builder.Append("(unreadable: ").Append(e.Message).Append(')');
+            }
         }
         return Encoding.UTF8.GetBytes(builder.ToString());
     }

@@ -21,6 +21,10 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     private readonly bool _onWorker;
     private readonly Dictionary<string, Document> _waiting = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Document> _written = new(StringComparer.Ordinal);
+    // a refused write's documents, still the newest of their keys: they go with the next write unless it brings newer
+    private readonly Dictionary<string, Document> _carried = new(StringComparer.Ordinal);
+    // by document key: the image of the newest text handed over, whether written yet or still on its way
+    private readonly Dictionary<string, (byte[] Bytes, int Length)> _latest = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(LogLevel Level, string Text)> _lines = new();
     private readonly List<string?> _plainPrevious = [];
     // by store entry; used only by the one write running at a time
@@ -45,7 +49,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     }
 
     // a document's text, as a string or as pooled UTF-8 (Utf8Length bytes of Utf8, owned by whoever holds it)
-    private readonly record struct Document(string Key, string Entry, string? Text, byte[]? Utf8 = null, int Utf8Length = 0)
+    private readonly record struct Document(string Key, string Entry, string? Text, byte[]? Utf8 = null, int Utf8Length = 0, byte[]? Image = null, int ImageLength = 0)
     {
         public bool SameText(Document other) => Utf8 != null && other.Utf8 != null
             ? Utf8.AsSpan(0, Utf8Length).SequenceEqual(other.Utf8.AsSpan(0, other.Utf8Length))
@@ -54,6 +58,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
         public void Release(ArrayPool<byte> pool)
         {
             if (Utf8 != null) pool.Return(Utf8);
+            if (Image != null) pool.Return(Image);
         }
     }
 
@@ -123,10 +128,31 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     }
 
     /// <summary>Takes a pooled UTF-8 text over: the writer returns it to the pool.</summary>
-    internal static void CollectUtf8(string key, byte[] utf8, int length)
+    internal static void CollectUtf8(string key, byte[] utf8, int length) => CollectUtf8(key, utf8, length, default);
+
+    /// <summary>
+    /// As <see cref="CollectUtf8(string, byte[], int)"/>, with the document's image: once handed over, a later save
+    /// whose image of it is the same may leave it out (see <see cref="IsLatest"/>).
+    /// </summary>
+    internal static void CollectUtf8(string key, byte[] utf8, int length, ReadOnlySpan<byte> image)
     {
         var capture = HostState.Of<State>().Capture ?? throw new InvalidOperationException("No save is being collected.");
-        capture.Add(new Document(key, SPlayerPrefs.GetEncryptKey(key), null, utf8, length));
+        byte[]? copy = null;
+        if (!image.IsEmpty)
+        {
+            copy = Current._documentBuffers.Rent(image.Length);
+            image.CopyTo(copy);
+        }
+        capture.Add(new Document(key, SPlayerPrefs.GetEncryptKey(key), null, utf8, length, copy, image.Length));
+    }
+
+    /// <summary>
+    /// True when the newest text handed over for <paramref name="key"/> had this image: written, or on its way (a
+    /// refused write keeps it for the next one), so a save need not hand the document over again.
+    /// </summary>
+    internal bool IsLatest(string key, ReadOnlySpan<byte> image)
+    {
+        lock (_gate) return _latest.TryGetValue(key, out var latest) && image.SequenceEqual(latest.Bytes.AsSpan(0, latest.Length));
     }
 
     internal static void Collect(string key, string text)
@@ -180,6 +206,10 @@ public sealed class SaveWriter : IThreadPoolWorkItem
         bool dirty;
         lock (_gate) dirty = _dirty && !_running && !_hasWaiting;
         if (dirty) Submit([], WrittenTagAsUint());
+        // a refused write's documents are tried again at the next chance, not only at the next save
+        bool carried;
+        lock (_gate) carried = _carried.Count > 0 && !_running && !_hasWaiting;
+        if (carried) Submit([], WrittenTagAsUint());
     }
 
     /// <summary>
@@ -190,6 +220,11 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     {
         if (IsBusy) Flush(TimeSpan.FromSeconds(5));
         Forget(key);
+        lock (_gate)
+        {
+            _latest.Remove(key);
+            if (_carried.Remove(key, out var carried)) carried.Release(_documentBuffers);
+        }
     }
 
     /// <summary>
@@ -230,6 +265,7 @@ public sealed class SaveWriter : IThreadPoolWorkItem
     {
         DrainLog();
         var secrets = SPlayerPrefs.Secrets;
+        Accept(documents);
         if (!_onWorker)
         {
             lock (_gate) _dirty = false;
@@ -256,6 +292,44 @@ public sealed class SaveWriter : IThreadPoolWorkItem
         }
         if (start) Dispatch(this);
         return true;
+    }
+
+    // Notes each document's image as its key's newest, and adds a refused write's documents this save brings no newer
+    // text of: a save that left an unchanged document out must still find it on disk.
+    private void Accept(List<Document> documents)
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < documents.Count; i++)
+            {
+                var d = documents[i];
+                if (d.Image == null)
+                {
+                    _latest.Remove(d.Key);
+                    continue;
+                }
+                if (!_latest.TryGetValue(d.Key, out var latest) || latest.Bytes.Length < d.ImageLength)
+                    latest.Bytes = new byte[Math.Max(d.ImageLength, (latest.Bytes?.Length ?? 0) * 2)];
+                d.Image.AsSpan(0, d.ImageLength).CopyTo(latest.Bytes);
+                _latest[d.Key] = (latest.Bytes, d.ImageLength);
+                _documentBuffers.Return(d.Image);
+                documents[i] = d with { Image = null, ImageLength = 0 };
+            }
+            if (_carried.Count == 0) return;
+            foreach (var (key, carried) in _carried)
+            {
+                if (Brings(documents, key) || _waiting.ContainsKey(key)) carried.Release(_documentBuffers);
+                else documents.Add(carried);
+            }
+            _carried.Clear();
+        }
+    }
+
+    private static bool Brings(List<Document> documents, string key)
+    {
+        for (var i = 0; i < documents.Count; i++)
+            if (string.Equals(documents[i].Key, key, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     void IThreadPoolWorkItem.Execute()
@@ -315,7 +389,9 @@ public sealed class SaveWriter : IThreadPoolWorkItem
             foreach (var d in documents)
             {
                 bool same;
+                // the same text as written, and still in the store (it may have been cleared since)
                 lock (_gate) same = _written.TryGetValue(d.Key, out var last) && last.SameText(d);
+                same = same && _store.HasKey(d.Entry);
                 if (same)
                 {
                     d.Release(_documentBuffers);
@@ -345,7 +421,16 @@ public sealed class SaveWriter : IThreadPoolWorkItem
                 // a save on another thread may have read the refused entry before it was taken back: never reused
                 _buffers[d.Entry].Abandon();
                 Forget(d.Key);
-                d.Release(_documentBuffers);
+            }
+            lock (_gate)
+            {
+                foreach (var d in sealedOf)
+                {
+                    // a newer text handed over meanwhile replaces it anyway; a save already waiting takes it along
+                    if (_waiting.ContainsKey(d.Key) || _carried.ContainsKey(d.Key)) d.Release(_documentBuffers);
+                    else if (_hasWaiting) _waiting[d.Key] = d;
+                    else _carried[d.Key] = d;
+                }
             }
             _lines.Enqueue((LogLevel.Error, "SAVES: the store refused the save; the previous save is kept"));
             return false;
