@@ -170,7 +170,7 @@ public sealed class RegionFlowScreenshotTests : IDisposable
             host.Tick(dt);
         });
         // as the program does when its window closes
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
         Assert.Equal(0, window.FailedScreenshots);
         Assert.Empty(_failures);

@@ -155,7 +155,7 @@ public sealed class SeasonFlowTests : IDisposable
         for (var region = 0; region < 3; region++) planet.SetRegionStatusAsShowed(region);
         PlayerData.Save(false);
         host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
     }
 }

@@ -204,7 +204,7 @@ public sealed class ShopFlowTests : IDisposable
             host.Tick(1 / 60.0);
         });
         Assert.Equal(0, window.FailedScreenshots);
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         Assert.Equal("done", step.Name);
     }
 

@@ -91,7 +91,7 @@ public sealed class TutorialRunTests : IDisposable
             host.Tick(1 / Fps);
         });
         host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
     }
 
