@@ -166,7 +166,7 @@ public sealed class AchievementsWindowTests : IDisposable
             DataDirectory = Data,
             Prefs = new FilePrefs(Data),
         });
-        GameSetup.Install(host, Data, DesktopOptions.Parse(args));
+        GameSetup.Install(host, Data, SharedArt.Options(args));
         var step = "start";
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>

@@ -43,7 +43,7 @@ public sealed class EventFieldScreenshotTests : IDisposable
             QuitAfter = Quit,
             FrameStep = 1 / 60.0,
         }, openAudio: false);
-        using var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 7);
+        using var host = GameInWindow.Start(window, data, SharedArt.Options(), seed: 7);
         window.Run(_ =>
         {
             PastTutorial.Apply();

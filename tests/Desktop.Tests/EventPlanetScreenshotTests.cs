@@ -101,7 +101,7 @@ public sealed class EventPlanetScreenshotTests : IDisposable
             DataDirectory = data,
             Prefs = new FilePrefs(data),
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {

@@ -153,7 +153,7 @@ public sealed class EvolutionFlowTests : IDisposable
             DataDirectory = Data,
             Prefs = new FilePrefs(Data),
         });
-        GameSetup.Install(host, Data, new DesktopOptions());
+        GameSetup.Install(host, Data, SharedArt.Options());
         var step = new Step("start", 0);
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>

@@ -127,7 +127,7 @@ public sealed class MissionFlowScreenshotTests : IDisposable
             DataDirectory = data,
             Prefs = new FilePrefs(data),
         });
-        GameSetup.Install(host, data, DesktopOptions.Parse(args));
+        GameSetup.Install(host, data, SharedArt.Options(args));
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {

@@ -151,7 +151,7 @@ public sealed class RegionFlowScreenshotTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         _last = _now = -1;
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>

@@ -57,7 +57,7 @@ public sealed class RegionSwipeScreenshotTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         var regions = new List<int>();
         var presses = new List<string>();
         var opened = false;

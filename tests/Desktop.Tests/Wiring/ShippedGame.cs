@@ -43,7 +43,7 @@ internal sealed class ShippedGame : IDisposable
         var host = new HeadlessHost(seed: 1, width: 540, height: 960, dataDirectory: data, prefs: new FilePrefs(data));
         var game = new ShippedGame(dir, host);
         beforeStart?.Invoke(host);
-        GameSetup.Install(host, data, DesktopOptions.Parse(["--native-consent", "1", .. args]));
+        GameSetup.Install(host, data, SharedArt.Options(["--native-consent", "1", .. args]));
         SceneManager.LoadScene(Game.Sdk.TolvaneScene.Name);
         game.RunUntil(() =>
         {
