@@ -28,6 +28,9 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public double ClockOffset { get; private set; }
     public string? SavedGamesDir { get; private set; }
+
+    /// <summary>Where the drawn sprites are kept (null: the art cache folder in the data directory).</summary>
+    public string? ArtCacheDir { get; private set; }
     public Uri? AssetServer { get; private set; }
     public Uri? TimeServer { get; private set; }
 
@@ -107,6 +110,8 @@ public sealed class DesktopOptions
           --clock-offset SECONDS   move the game's clock by SECONDS seconds (may be negative) to try timed
                                    features
           --saved-games DIR        the game services' saved games (default: DATA-DIR/saved-games)
+          --art-cache DIR          where the drawn sprites are kept (default: DATA-DIR/art-cache-vN); copies
+                                   of the same version may share one
           --asset-server URL       base address of remote bundles (default: none, no network is used)
           --time-server URL        ask this http(s) time-stamp service for the time (default: none, the
                                    computer's clock is used)
@@ -217,6 +222,11 @@ public sealed class DesktopOptions
                     var saves = Value();
                     if (saves.Length == 0) throw new FormatException("--saved-games needs a folder");
                     o.SavedGamesDir = saves;
+                    break;
+                case "--art-cache":
+                    var art = Value();
+                    if (art.Length == 0) throw new FormatException("--art-cache needs a folder");
+                    o.ArtCacheDir = art;
                     break;
                 case "--asset-server":
                     var server = Value();

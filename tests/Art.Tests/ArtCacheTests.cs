@@ -63,6 +63,38 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal([cached], Directory.GetFiles(_dir));
     }
 
+    // a folder several copies of the game share: a file another copy is still writing stays for it to finish
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_half_written_file_in_a_shared_folder_is_swept_only_once_its_writer_has_ended(bool writerRunning)
+    {
+        var cached = CachedFile();
+        using var writer = System.Diagnostics.Process.Start("sleep", "600");
+        if (!writerRunning)
+        {
+            writer.Kill();
+            writer.WaitForExit();
+        }
+        var leftover = cached + "." + writer.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-7.tmp";
+        File.WriteAllBytes(leftover, []);
+        try
+        {
+            new ArtLibrary(_dir, 1, 5).GetImage(Key);
+            Assert.Equal(writerRunning, File.Exists(leftover));
+        }
+        finally
+        {
+            if (!writer.HasExited) writer.Kill();
+        }
+    }
+
+    private string CachedFile()
+    {
+        new ArtLibrary(_dir, 1, 5).GetImage(Key);
+        return Assert.Single(Directory.GetFiles(_dir));
+    }
+
     [Fact]
     public void A_cache_of_an_older_generator_is_ignored_and_swept()
     {

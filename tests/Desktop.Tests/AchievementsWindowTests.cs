@@ -166,7 +166,7 @@ public sealed class AchievementsWindowTests : IDisposable
             DataDirectory = Data,
             Prefs = new FilePrefs(Data),
         });
-        GameSetup.Install(host, Data, DesktopOptions.Parse(args));
+        GameSetup.Install(host, Data, SharedArt.Options(args));
         var step = "start";
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
@@ -182,7 +182,7 @@ public sealed class AchievementsWindowTests : IDisposable
             host.Tick(1 / 60.0);
         });
         Assert.Equal(0, window.FailedScreenshots);
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
     }
 
     /// <summary>Taps on a creature, one after another (a frame pressed, a frame released); the window's input otherwise.</summary>

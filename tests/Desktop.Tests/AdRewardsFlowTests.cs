@@ -175,7 +175,7 @@ public sealed class AdRewardsFlowTests : IDisposable
             Prefs = new FilePrefs(Data),
         });
         // a player who answered the consent question on an earlier start, so the ad network has videos
-        GameSetup.Install(host, Data, DesktopOptions.Parse(["--native-consent", "1"]));
+        GameSetup.Install(host, Data, SharedArt.Options(["--native-consent", "1"]));
         var step = new Step("start", 0);
         SceneManager.LoadScene(Game.Sdk.TolvaneScene.Name);
         window.Run(_ =>

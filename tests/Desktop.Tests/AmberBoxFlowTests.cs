@@ -209,7 +209,7 @@ public sealed class AmberBoxFlowTests : IDisposable
         _window = window;
         var gestures = new QueuedTaps(window.Input, () => window.Elapsed);
         var step = new Step("start", 0);
-        using var host = GameInWindow.Start(window, Data, DesktopOptions.Parse(["--native-consent", "1", "--clock-offset", clockOffset]), seed: 5, input: gestures,
+        using var host = GameInWindow.Start(window, Data, SharedArt.Options(["--native-consent", "1", "--clock-offset", clockOffset]), seed: 5, input: gestures,
             firstScene: Game.Sdk.TolvaneScene.Name);
         window.Run(_ =>
         {
@@ -237,7 +237,7 @@ public sealed class AmberBoxFlowTests : IDisposable
     private void PastTheTutorial()
     {
         using var host = new HeadlessHost(seed: 1, width: 540, height: 960, dataDirectory: Data, prefs: new FilePrefs(Data));
-        GameSetup.Install(host, Data, DesktopOptions.Parse(["--native-consent", "1"]));
+        GameSetup.Install(host, Data, SharedArt.Options(["--native-consent", "1"]));
         SceneManager.LoadScene(GameScenes.Init);
         for (var frame = 0; frame < 3000 && GameController.Instance is not { IsGameStarted: true }; frame++)
         {

@@ -10,6 +10,7 @@ public class DesktopOptionsTests
         var o = DesktopOptions.Parse([
             "--data-dir", "/tmp/d", "--seed", "-7", "--size", "720x1280", "--screenshot", "a.png@1.5",
             "--screenshot=dir/b@c.png@3", "--quit-after", "4", "--frame-step", "0.02", "--script", "s.txt", "--scene", "gallery",
+            "--art-cache", "/tmp/art",
         ]);
 
         Assert.Equal("/tmp/d", o.DataDir);
@@ -23,6 +24,7 @@ public class DesktopOptionsTests
         Assert.Equal(0.02, o.FrameStep);
         Assert.Equal("s.txt", o.ScriptPath);
         Assert.Equal("gallery", o.Scene);
+        Assert.Equal("/tmp/art", o.ArtCacheDir);
         Assert.False(o.Help);
     }
 
@@ -33,6 +35,7 @@ public class DesktopOptionsTests
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Null(o.QuitAfter);
         Assert.Null(o.Seed);
+        Assert.Null(o.ArtCacheDir);
         Assert.Empty(o.Screenshots);
         Assert.True(DesktopOptions.Parse(["--help"]).Help);
         Assert.Null(o.Ads);
@@ -70,6 +73,7 @@ public class DesktopOptionsTests
     [InlineData("--share-result", "maybe")]
     [InlineData("--share-result", "1")]
     [InlineData("--share-delay", "-2")]
+    [InlineData("--art-cache", "")]
     public void Rejects_bad_values_with_a_message_naming_the_option(string option, string value)
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse([option, value]));

@@ -42,7 +42,8 @@ internal static class DesktopProcess
     /// program and its arguments) under <paramref name="launcher"/>, such as <c>unshare</c>.</summary>
     public static Result RunWrapped(string[] launcher, string shellCommand, params string[] args)
     {
-        var inner = StartInfo(args, stepped: true);
+        // the wrapped runs are the ones on a tiny disk of their own: their art is written there too
+        var inner = StartInfo(args, stepped: true, sharedArt: false);
         var start = new ProcessStartInfo(launcher[0])
         {
             RedirectStandardOutput = true,
@@ -63,7 +64,7 @@ internal static class DesktopProcess
     public static Process Start(params string[] args) =>
         Process.Start(StartInfo(args, stepped: true)) ?? throw new InvalidOperationException("dotnet did not start");
 
-    private static ProcessStartInfo StartInfo(string[] args, bool stepped)
+    private static ProcessStartInfo StartInfo(string[] args, bool stepped, bool sharedArt = true)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -82,6 +83,12 @@ internal static class DesktopProcess
         {
             start.ArgumentList.Add("--native-consent");
             start.ArgumentList.Add("1");
+        }
+        // a stepped run is a test's scene, not a first start: its sprites come from the tests' one cache
+        if (stepped && sharedArt && Array.IndexOf(args, "--art-cache") < 0)
+        {
+            start.ArgumentList.Add("--art-cache");
+            start.ArgumentList.Add(SharedArt.Folder);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;

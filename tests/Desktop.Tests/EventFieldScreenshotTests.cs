@@ -37,7 +37,7 @@ public sealed class EventFieldScreenshotTests : IDisposable
         var shot = Path.Combine(_dir, "event-four-kinds-" + eventName + ".png");
         // an hour into that event's next season
         var (start, _) = SeasonFlowTests.NextSeason(eventName);
-        var options = DesktopOptions.Parse(["--clock-offset", SeasonFlowTests.Offset(start + 3600)]);
+        var options = SharedArt.Options(["--clock-offset", SeasonFlowTests.Offset(start + 3600)]);
         TypeGameEvent? running = null;
         var data = Path.Combine(_dir, "data");
         var steps = new List<string>();

@@ -60,7 +60,7 @@ public sealed class EventOffersScreenshotTests : IDisposable
             openAudio: false))
         {
             var taps = new QueuedTaps(window.Input, () => window.Elapsed);
-            using var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 7, input: taps);
+            using var host = GameInWindow.Start(window, data, SharedArt.Options(), seed: 7, input: taps);
             window.Run(_ =>
             {
                 PastTutorial.Apply();

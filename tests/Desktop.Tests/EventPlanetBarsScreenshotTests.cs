@@ -57,7 +57,7 @@ public sealed class EventPlanetBarsScreenshotTests : IDisposable
         var marks = new List<bool>();
         var fill = -1f;
         var isLong = false;
-        var options = DesktopOptions.Parse(["--clock-offset", OffsetInto(kind).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var options = SharedArt.Options(["--clock-offset", OffsetInto(kind).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         Run(data, options, [(name + "-bars", Bars), (name + "-info", Infos)], (at, map) =>
         {
             if (!GameEventSystem.IsInitialized) return;

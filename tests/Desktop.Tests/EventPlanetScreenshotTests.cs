@@ -101,7 +101,7 @@ public sealed class EventPlanetScreenshotTests : IDisposable
             DataDirectory = data,
             Prefs = new FilePrefs(data),
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
@@ -114,7 +114,7 @@ public sealed class EventPlanetScreenshotTests : IDisposable
             host.Tick(1.0 / fps);
         });
         host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
         Assert.Equal(0, window.FailedScreenshots);
     }

@@ -273,7 +273,7 @@ public sealed class EventQuestsFlowTests : IDisposable
         var data = Path.Combine(_dir, "data");
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = 120, FrameStep = 1 / 60.0 }, openAudio: false);
         flow.Input.Inner = window.Input;
-        using var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 11, input: flow.Input);
+        using var host = GameInWindow.Start(window, data, SharedArt.Options(), seed: 11, input: flow.Input);
         window.Run(_ =>
         {
             PastTutorial.Apply();

@@ -153,7 +153,7 @@ public sealed class EvolutionFlowTests : IDisposable
             DataDirectory = Data,
             Prefs = new FilePrefs(Data),
         });
-        GameSetup.Install(host, Data, new DesktopOptions());
+        GameSetup.Install(host, Data, SharedArt.Options());
         var step = new Step("start", 0);
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
@@ -168,7 +168,7 @@ public sealed class EvolutionFlowTests : IDisposable
             host.Tick(1 / 60.0);
         });
         Assert.Equal(0, window.FailedScreenshots);
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
     }
 
     /// <summary>Pointer gestures added while the game runs, at places read from the game; the window's own input otherwise.</summary>

@@ -23,7 +23,8 @@ public sealed class FullDiskFactAttribute : FactAttribute
             using var p = Process.Start(start);
             if (p == null) return false;
             p.StandardError.ReadToEnd();
-            return p.WaitForExit(10_000) && p.ExitCode == 0;
+            // a slow answer on a loaded machine must not skip the full-disk tests quietly
+            return p.WaitForExit(DesktopProcess.Timeout) && p.ExitCode == 0;
         }
         catch (System.ComponentModel.Win32Exception)
         {

@@ -15,6 +15,11 @@ namespace MergeOrbit.Desktop.Tests;
 /// </summary>
 internal static class GameInWindow
 {
+    /// <summary>How long a test waits for a save or a log file its workers are still writing: a hang guard only, so
+    /// generous (a worker may wait long for a thread on a machine loaded many times over); a finished write ends
+    /// the wait at once.</summary>
+    public static readonly TimeSpan WorkerBound = TimeSpan.FromMinutes(2);
+
     public static EngineHost Start(WindowHost window, string data, DesktopOptions options, int seed, IInputSource? input = null,
         string firstScene = GameScenes.Init)
     {
@@ -38,7 +43,7 @@ internal static class GameInWindow
     public static void Close(EngineHost host)
     {
         host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
     }
 

@@ -127,7 +127,7 @@ public sealed class MissionFlowScreenshotTests : IDisposable
             DataDirectory = data,
             Prefs = new FilePrefs(data),
         });
-        GameSetup.Install(host, data, DesktopOptions.Parse(args));
+        GameSetup.Install(host, data, SharedArt.Options(args));
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
@@ -141,7 +141,7 @@ public sealed class MissionFlowScreenshotTests : IDisposable
             host.Tick(1.0 / fps);
         });
         host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
         Assert.Equal(0, window.FailedScreenshots);
     }

@@ -36,7 +36,7 @@ public sealed class OffersFlowTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         var video = new InstantVideo();
         Seams.Provide<ITolvane>(video);
         var flow = new Flow(host, window);

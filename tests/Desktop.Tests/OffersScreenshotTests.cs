@@ -47,7 +47,7 @@ public sealed class OffersScreenshotTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         Seams.Provide<ITolvane>(new VideoPlugin());
         var stage = new Stage(host);
         SceneManager.LoadScene(GameScenes.Init);

@@ -47,7 +47,7 @@ public sealed class RateUsScreenshotTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         var stage = new Stage(host);
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ => stage.Frame(window.Elapsed));

@@ -151,7 +151,7 @@ public sealed class RegionFlowScreenshotTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         _last = _now = -1;
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
@@ -170,7 +170,7 @@ public sealed class RegionFlowScreenshotTests : IDisposable
             host.Tick(dt);
         });
         // as the program does when its window closes
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
         Assert.Equal(0, window.FailedScreenshots);
         Assert.Empty(_failures);

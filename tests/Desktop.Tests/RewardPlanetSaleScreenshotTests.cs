@@ -96,7 +96,7 @@ public sealed class RewardPlanetSaleScreenshotTests : IDisposable
         var requests = shots.Select(s => new ScreenshotRequest(Shot(s.Name), s.At)).ToArray();
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, Screenshots = requests, QuitAfter = Quit, FrameStep = 1.0 / fps },
             openAudio: false);
-        using var host = GameInWindow.Start(window, data, DesktopOptions.Parse(["--clock-offset", clockOffset.ToString(CultureInfo.InvariantCulture)]), seed: 7);
+        using var host = GameInWindow.Start(window, data, SharedArt.Options(["--clock-offset", clockOffset.ToString(CultureInfo.InvariantCulture)]), seed: 7);
         window.Run(_ =>
         {
             PastTutorial.Apply();

@@ -44,7 +44,7 @@ public sealed class ScreensScreenshotTests : IDisposable
             FrameStep = 1 / 60.0,
         }, openAudio: false);
         var data = Path.Combine(_dir, "data-" + language + width);
-        var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 5);
+        var host = GameInWindow.Start(window, data, SharedArt.Options(), seed: 5);
         Seams.Provide<ITolvane>(new VideoPlugin());
         var stage = new Stage(language == "ru" ? SystemLanguage.Russian : SystemLanguage.English);
         window.Run(_ =>

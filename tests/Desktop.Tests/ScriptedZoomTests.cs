@@ -29,7 +29,7 @@ public sealed class ScriptedZoomTests : IDisposable
         var opening = false;
         // the script's seconds count from the moment the map stands open, however many frames the start took
         var input = new ScriptedInputSource(window.Input, script, () => openedAt is { } o ? window.Elapsed - o : -1);
-        using var host = GameInWindow.Start(window, data, DesktopOptions.Parse(["--native-consent", "1"]), seed: 3, input: input);
+        using var host = GameInWindow.Start(window, data, SharedArt.Options(["--native-consent", "1"]), seed: 3, input: input);
         var scales = new List<(double At, float Scale)>();
         window.Run(_ =>
         {

@@ -141,7 +141,7 @@ public sealed class SeasonFlowTests : IDisposable
     private void PastTheTutorial()
     {
         using var host = new HeadlessHost(seed: 1, width: 540, height: 960, dataDirectory: Data, prefs: new FilePrefs(Data));
-        GameSetup.Install(host, Data, DesktopOptions.Parse(["--native-consent", "1"]));
+        GameSetup.Install(host, Data, SharedArt.Options(["--native-consent", "1"]));
         SceneManager.LoadScene(GameScenes.Init);
         for (var frame = 0; frame < 3000 && GameController.Instance is not { IsGameStarted: true }; frame++)
         {
@@ -155,7 +155,7 @@ public sealed class SeasonFlowTests : IDisposable
         for (var region = 0; region < 3; region++) planet.SetRegionStatusAsShowed(region);
         PlayerData.Save(false);
         host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
     }
 }

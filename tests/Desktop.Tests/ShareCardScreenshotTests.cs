@@ -47,7 +47,7 @@ public sealed class ShareCardScreenshotTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         var stage = new Stage(host);
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ => stage.Frame(window.Elapsed));
@@ -93,7 +93,7 @@ public sealed class ShareCardScreenshotTests : IDisposable
         });
         var logged = new List<string>();
         host.MessageLogged += (_, text) => logged.Add(text);
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         SceneManager.LoadScene(GameScenes.Init);
         Game.Events.EndSeasonPopup? popup = null;
         string? pictureKey = null;

@@ -188,7 +188,7 @@ public sealed class ShopFlowTests : IDisposable
             Prefs = new FilePrefs(Data),
         });
         // a player who answered the consent question on an earlier start, so the ad network has videos
-        GameSetup.Install(host, Data, DesktopOptions.Parse(["--native-consent", "1"]));
+        GameSetup.Install(host, Data, SharedArt.Options(["--native-consent", "1"]));
         var step = new Step("start", 0);
         // from the publisher SDK's scene, as the program starts, so the ad network runs
         SceneManager.LoadScene(Game.Sdk.TolvaneScene.Name);
@@ -204,7 +204,7 @@ public sealed class ShopFlowTests : IDisposable
             host.Tick(1 / 60.0);
         });
         Assert.Equal(0, window.FailedScreenshots);
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         Assert.Equal("done", step.Name);
     }
 

@@ -128,7 +128,7 @@ public sealed class SpaceMapScreenshotTests : IDisposable
             DataDirectory = data,
             Prefs = new FilePrefs(data),
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         SceneManager.LoadScene(GameScenes.Init);
         window.Run(_ =>
         {
@@ -142,7 +142,7 @@ public sealed class SpaceMapScreenshotTests : IDisposable
         });
         host.RaiseApplicationQuit();
         // as the program does: the last save is on disk before the game ends
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
         Assert.Equal(0, window.FailedScreenshots);
     }

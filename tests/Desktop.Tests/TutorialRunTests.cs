@@ -77,7 +77,7 @@ public sealed class TutorialRunTests : IDisposable
             DataDirectory = data,
             Prefs = new FilePrefs(data),
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         SceneManager.LoadScene(GameScenes.Init);
         var started = -1.0;
         window.Run(_ =>
@@ -91,7 +91,7 @@ public sealed class TutorialRunTests : IDisposable
             host.Tick(1 / Fps);
         });
         host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         host.Prefs.Save();
     }
 

@@ -50,7 +50,7 @@ public sealed class TutorialScreenshotTests : IDisposable
             ScreenHeight = window.Height,
             DataDirectory = data,
         });
-        GameSetup.Install(host, data, new DesktopOptions());
+        GameSetup.Install(host, data, SharedArt.Options());
         SceneManager.LoadScene(GameScenes.Init);
         var seen = new Dictionary<string, bool>();
         var done = new HashSet<string>();

@@ -42,7 +42,7 @@ public sealed class WorldsScreenshotTests : IDisposable
             Screenshots = names.Select((n, i) => new ScreenshotRequest(Shot(n), times[i])).ToArray(),
         }, openAudio: false);
         var data = Path.Combine(_dir, "data");
-        using var host = GameInWindow.Start(window, data, new DesktopOptions(), seed: 7);
+        using var host = GameInWindow.Start(window, data, SharedArt.Options(), seed: 7);
         var steps = new List<string>();
         var capsules = 0;
         var backgrounds = new List<string?>();

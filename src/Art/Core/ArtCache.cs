@@ -6,7 +6,8 @@ namespace MergeOrbit.Art;
 
 /// <summary>
 /// PNG files of generated sprites, one per key. The generator version is part of every file name, so a cache
-/// written by an older generator is never read (and is swept away on the first write).
+/// written by an older generator is never read (and is swept away on the first write). Several processes may share
+/// one folder: each writes under a name of its own and moves the finished file in place.
 /// </summary>
 internal sealed class ArtCache(string directory, int version)
 {
@@ -54,7 +55,8 @@ internal sealed class ArtCache(string directory, int version)
             System.IO.Directory.CreateDirectory(Directory);
             SweepOnce();
             var path = PathOf(key);
-            temp = path + "." + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+            temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" +
+                Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
             File.WriteAllBytes(temp, SkiaImages.EncodePng(image));
             File.Move(temp, path, overwrite: true);
         }
@@ -67,8 +69,8 @@ internal sealed class ArtCache(string directory, int version)
         }
     }
 
-    /// <summary>Removes what an earlier run left half written or an older generator drew; once per run, at the
-    /// first read or write.</summary>
+    /// <summary>Removes what an ended run left half written or an older generator drew; once per run, at the
+    /// first read or write. A file another running process is still writing is left to it.</summary>
     private void SweepOnce()
     {
         if (Interlocked.Exchange(ref _swept, 1) != 0) return;
@@ -77,7 +79,7 @@ internal sealed class ArtCache(string directory, int version)
             foreach (var file in System.IO.Directory.EnumerateFiles(Directory))
             {
                 var name = Path.GetFileName(file);
-                var stale = name.EndsWith(".tmp", StringComparison.Ordinal) ||
+                var stale = (name.EndsWith(".tmp", StringComparison.Ordinal) && !WriterIsRunning(name)) ||
                             (name.EndsWith(".png", StringComparison.Ordinal) && !name.EndsWith(_stamp, StringComparison.Ordinal));
                 if (stale) TryDelete(file);
             }
@@ -85,6 +87,28 @@ internal sealed class ArtCache(string directory, int version)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // no cache folder yet, or one that can't be read: nothing to sweep
+        }
+    }
+
+    // "<name>.<process>-<thread>.tmp"; one without a process is an older run's
+    private static bool WriterIsRunning(string tempName)
+    {
+        var end = tempName.Length - ".tmp".Length;
+        var dot = tempName.LastIndexOf('.', end - 1);
+        var dash = tempName.IndexOf('-', dot + 1);
+        if (dot < 0 || dash < 0 || dash > end
+            || !int.TryParse(tempName.AsSpan(dot + 1, dash - dot - 1), NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
+            return false;
+        // this process's own are in flight on its other threads
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

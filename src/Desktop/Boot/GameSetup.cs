@@ -15,7 +15,7 @@ internal static class GameSetup
 {
     public static void Install(EngineHost host, string dataDir, DesktopOptions options)
     {
-        var library = new ArtLibrary(ArtLibrary.CacheDirectoryIn(dataDir));
+        var library = new ArtLibrary(options.ArtCacheDir ?? ArtLibrary.CacheDirectoryIn(dataDir));
         var sprites = new DesktopSprites(library, host);
         // the loading screen's picture is drawn off the main thread while the window opens (only for the game's start:
         // other scenes need none of it)

@@ -26,7 +26,7 @@ public sealed class ReportKeptScreenshotTests : IDisposable
         var shot = Path.Combine(_dir, "kept.png");
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = 60, FrameStep = 1 / 60.0 }, openAudio: false);
         var data = Path.Combine(_dir, "data");
-        using var host = GameInWindow.Start(window, data, DesktopOptions.Parse(["--open-with", "/nonexistent/merge-orbit-opener"]), seed: 5);
+        using var host = GameInWindow.Start(window, data, SharedArt.Options(["--open-with", "/nonexistent/merge-orbit-opener"]), seed: 5);
         var sent = false;
         double shownAt = -1;
         ReportKeptPopup? kept = null;

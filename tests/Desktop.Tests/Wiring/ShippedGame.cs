@@ -43,7 +43,7 @@ internal sealed class ShippedGame : IDisposable
         var host = new HeadlessHost(seed: 1, width: 540, height: 960, dataDirectory: data, prefs: new FilePrefs(data));
         var game = new ShippedGame(dir, host);
         beforeStart?.Invoke(host);
-        GameSetup.Install(host, data, DesktopOptions.Parse(["--native-consent", "1", .. args]));
+        GameSetup.Install(host, data, SharedArt.Options(["--native-consent", "1", .. args]));
         SceneManager.LoadScene(Game.Sdk.TolvaneScene.Name);
         game.RunUntil(() =>
         {
@@ -58,13 +58,13 @@ internal sealed class ShippedGame : IDisposable
 
     /// <summary>
     /// Steps frames until <paramref name="done"/>; fails with <paramref name="what"/> after a few game minutes, and
-    /// not before half a minute of the computer's time, for what other threads answer (the ad network's callbacks,
+    /// not before a few minutes of the computer's time, for what other threads answer (the ad network's callbacks,
     /// the analytics files) on a loaded machine.
     /// </summary>
     public void RunUntil(Func<bool> done, string what, double seconds = 240)
     {
         var real = System.Diagnostics.Stopwatch.StartNew();
-        for (var t = 0.0; t < seconds || real.Elapsed < TimeSpan.FromSeconds(30); t += Frame)
+        for (var t = 0.0; t < seconds || real.Elapsed < GameInWindow.WorkerBound; t += Frame)
         {
             if (done()) return;
             Host.Step(Frame);
@@ -105,7 +105,7 @@ internal sealed class ShippedGame : IDisposable
     public void Close()
     {
         Host.RaiseApplicationQuit();
-        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+        Assert.True(PlayerData.FlushPendingSaves(GameInWindow.WorkerBound));
         Host.Prefs.Save();
     }
 

@@ -111,7 +111,7 @@ public sealed class ShippedWiringTests : IDisposable
     private static List<string> RevenueRecords(ShippedGame game)
     {
         var client = (AnalyticsClientStandIn)game.Host.GetService<IProductAnalyticsClient>()!;
-        Assert.True(client.Calls.FlushAsync().Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(client.Calls.FlushAsync().Wait(GameInWindow.WorkerBound));
         return File.ReadAllLines(client.Calls.Path!).Where(l => l.Contains("\"logRevenue\"", StringComparison.Ordinal)).ToList();
     }
 
