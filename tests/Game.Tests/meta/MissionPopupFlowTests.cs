@@ -29,6 +29,8 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
 
         Start(popup);
         Assert.Equal("flying", Screen(popup));
+        // the message asks for the first launch: gone once the rocket is away and when it is back
+        Assert.False(popup.tutorialMessage.ActiveSelf);
         Assert.Equal(1, started);
         Assert.True(popup.asteroidMinigame!.IsRunning);
         Assert.Equal(300, Flight!.GetFullTime(), 3);
@@ -37,6 +39,7 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
 
         Harness.Advance(301);
         Assert.Equal("finish", Screen(popup));
+        Assert.False(popup.tutorialMessage.ActiveSelf);
         Assert.False(popup.asteroidMinigame.IsRunning);
         Assert.Equal(2, popup.missionRewards!.GetParent()!.ChildCount);
 
@@ -118,7 +121,9 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
         Close(popup);
         Assert.Equal(end, Flight?.TimeEnd);
         Assert.Same(record, PlayerData.DataResources.GetCurrentMissionData());
-        Assert.Equal(state, Screen(OpenMissions()));
+        var reopened = OpenMissions();
+        Assert.Equal(state, Screen(reopened));
+        Assert.Equal(state == "list", reopened.tutorialMessage!.ActiveSelf);
     }
 
     [Fact]
