@@ -1,6 +1,7 @@
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.Tests.UI;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Meta;
@@ -83,6 +84,14 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
                 Assert.True(icon.XMin >= area.XMin - 0.5f && icon.XMax <= area.XMax + 0.5f, $"{each.GetMissionType} icon {i} at {icon} outside {area}");
                 Assert.True(icon.XMax <= button.XMin, $"{each.GetMissionType} icon {i} at {icon} under the start button {button}");
             }
+        }
+
+        // the widest figure the game writes stays one line inside its place
+        var widest = GameHelper.FormatPrice(8.8888e17, true);
+        foreach (var amount in popup.Rows.SelectMany(r => r.missionRewards!.moneyMissionRewardList).Select(m => m.moneyText!))
+        {
+            amount.Value = widest;
+            Assert.Null(TextFit.OneLineFault(amount));
         }
     }
 

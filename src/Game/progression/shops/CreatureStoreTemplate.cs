@@ -11,6 +11,7 @@ public static class CreatureStoreTemplate
 {
     private static readonly Color Divider = UiPalette.TextDark.WithAlpha(0.18f);
     private static readonly Color DiamondTint = UiPalette.Diamond.WithAlpha(0.16f);
+    private const float TwoLineButtons = CatShopElem.TwoLineHeight - CatShopElem.OneLineHeight - 6;
 
     public static CreatureStorePopup Build(Transform? parent)
     {
@@ -85,17 +86,18 @@ public static class CreatureStoreTemplate
         row.oneGoToChestButton = PopupLayout.Localize(PopupLayout.Button(one, "Chest", "Chest", ButtonStyle.Warning, new Vector2(0, -12), row.OnGoToChest, new Vector2(190, 80)), "menu_chest");
         row.oneGoToChestButton.SceneObject.SetActive(false);
 
-        var two = PopupLayout.Element("Two Lines", rt, Vector2.Zero, new Vector2(CatShopElem.Width, 80));
+        // the second line: the buttons in the band the taller row adds under the texts
+        var two = PopupLayout.Element("Two Lines", rt, Vector2.Zero, new Vector2(CatShopElem.Width, TwoLineButtons));
         two.AnchorMin = two.AnchorMax = new Vector2(0.5f, 0);
         two.Pivot = new Vector2(0.5f, 0);
-        two.AnchoredPosition = new Vector2(0, 10);
+        two.AnchoredPosition = new Vector2(0, 4);
         row.twoButtonContainer = two.SceneObject;
-        row.twoBuyForCoinButton = PriceButton(two, "Coins", "icon/coin", UiPalette.Coin, ButtonStyle.Primary, new Vector2(-170, 0), new Vector2(220, 70), row.BuyForCoins, out row.twoCoinPriceText);
+        row.twoBuyForCoinButton = PriceButton(two, "Coins", "icon/coin", UiPalette.Coin, ButtonStyle.Primary, new Vector2(-150, 0), new Vector2(250, TwoLineButtons), row.BuyForCoins, out row.twoCoinPriceText);
         row.twoButtonStateChanger = UpgradeShopTemplate.StateChanger(row.twoBuyForCoinButton);
-        row.twoBuyForDiamondButton = PriceButton(two, "Diamonds", "obj/diamond", UiPalette.Diamond, ButtonStyle.Secondary, new Vector2(40, 0), new Vector2(170, 70), row.BuyForDiamonds, out row.twoDiamondPriceText);
-        row.twoBuyForAdsButton = PopupLayout.Button(two, "Video", "", ButtonStyle.Warning, new Vector2(205, 0), row.BuyForAds, new Vector2(140, 70));
-        PopupLayout.Picture((RectTransform)row.twoBuyForAdsButton.Transform, "Icon", "icon/video", UiPalette.TextLight, Vector2.Zero, new Vector2(56, 56));
-        var wait = PopupLayout.Element("Wait", two, new Vector2(205, 0), new Vector2(140, 70));
+        row.twoBuyForDiamondButton = PriceButton(two, "Diamonds", "obj/diamond", UiPalette.Diamond, ButtonStyle.Secondary, new Vector2(75, 0), new Vector2(170, TwoLineButtons), row.BuyForDiamonds, out row.twoDiamondPriceText);
+        row.twoBuyForAdsButton = PopupLayout.Button(two, "Video", "", ButtonStyle.Warning, new Vector2(220, 0), row.BuyForAds, new Vector2(120, TwoLineButtons));
+        PopupLayout.Picture((RectTransform)row.twoBuyForAdsButton.Transform, "Icon", "icon/video", UiPalette.TextLight, Vector2.Zero, new Vector2(50, 50));
+        var wait = PopupLayout.Element("Wait", two, new Vector2(220, 0), new Vector2(120, TwoLineButtons));
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);
         PopupLayout.Picture(wait, "Icon", "icon/wait", UiPalette.TextDark, Vector2.Zero, new Vector2(52, 52));
         row.twoWaitAdsButton = wait.SceneObject;
@@ -130,6 +132,9 @@ public static class CreatureStoreTemplate
         price!.RectTransform.Stretch(size.Y * 0.8f, 8, 10, 12);
         price.FontSize = 34;
         price.MaxSize = 34;
+        // a price reads as one figure: it shrinks rather than breaking "110.05 K" over two lines
+        price.Wrap = false;
+        price.MinSize = 14;
         PopupLayout.Picture((RectTransform)button.Transform, "Currency", icon, tint, new Vector2(-size.X / 2 + size.Y * 0.45f, 0), new Vector2(size.Y * 0.7f, size.Y * 0.7f));
         return button;
     }
