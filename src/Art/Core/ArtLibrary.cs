@@ -12,7 +12,7 @@ namespace MergeOrbit.Art;
 public sealed class ArtLibrary
 {
     /// <summary>Bump when any drawing code changes: older cache files are then ignored.</summary>
-    public const int GeneratorVersion = 3;
+    public const int GeneratorVersion = 4;
 
     private readonly ArtCatalog _catalog = ArtCatalog.Instance;
     private readonly ConcurrentDictionary<string, Lazy<RgbaImage>> _images = new(StringComparer.Ordinal);
