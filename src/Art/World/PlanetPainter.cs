@@ -111,7 +111,8 @@ internal static partial class PlanetPainter
 
     private static void Locked(SKCanvas c, StableRandom rng)
     {
-        var look = new Look(new SKColor(0x4A, 0x4E, 0x6A), new SKColor(0x6A, 0x70, 0x8C), new SKColor(0x8A, 0x90, 0xB0), Surface.Craters, false);
+        // a pale stone with a lock: the map tints and fades it, so it starts light enough to stay readable on the dark sky
+        var look = new Look(new SKColor(0xA6, 0xAC, 0xC6), new SKColor(0xC4, 0xCA, 0xE0), new SKColor(0xE2, 0xE6, 0xF4), Surface.Craters, false);
         Paint(c, look, rng);
         c.Save();
         c.Translate(128, 136);

@@ -13,7 +13,11 @@ namespace MergeOrbit.Game.Progression;
 public sealed class PlanetButton : Component
 {
     /// <summary>The tint of a planet the player does not own (also the nebula of an event that is not running).</summary>
-    public static readonly Color LockedTint = new(0.145f, 0.007f, 0.278f, 0.5f);
+    // dimmed and cooled, yet plain to see on the dark map: the picture itself is grey with a lock on it
+    public static readonly Color LockedTint = new(0.9f, 0.9f, 1f, 1f);
+
+    /// <summary>A planet out of reach fades back behind the one to buy next, but not out of sight.</summary>
+    public const float LockedAlpha = 0.75f;
 
     public event Action<int>? OnPlanetClicked;
 
@@ -176,7 +180,7 @@ public sealed class PlanetButton : Component
         }
         var next = data.Id == PlanetsDB.GetNextMainPlanetId(-1)
             && (PlayerData.DataResources?.IsEnoughtMoneyForRemove(Balance.GetPlanetPrice(data.Id), TypeMoney.Coin) ?? false);
-        SetAlpha(next ? 1 : 0.5f);
+        SetAlpha(next ? 1 : LockedAlpha);
         notificationContainer?.SetActive(next);
         coinsGlow?.SetActive(next);
     }

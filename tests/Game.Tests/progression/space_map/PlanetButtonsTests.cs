@@ -113,6 +113,9 @@ public sealed class PlanetButtonsTests : SpaceMapTestBase
         Assert.Equal(GameHelper.FormatPrice(Balance.GetPlanetPrice(1), true), poor.planetPriceText!.Value);
         poor.PressNo();
         Harness.Advance(1);
+        // planet 3 lies above the screen's top edge: brought into view as a player would
+        Map.ScrollToPosition(Map.planetsController!.GetPlanetPosition(3), 0);
+        Harness.Step();
         TapPlanet(3);
         Assert.Equal("Glacia", Assert.IsType<PlanetIsLockedPopup>(Popups.ActivePopups[^1]).planetNameText!.Value);
     }
@@ -150,7 +153,8 @@ public sealed class PlanetButtonsTests : SpaceMapTestBase
         Assert.Equal(PlanetButton.LockedTint, next.planetImage!.Color);
 
         var locked = Button(3);
-        Assert.Equal(0.5f, locked.canvasGroup!.Alpha);
+        Assert.Equal(PlanetButton.LockedAlpha, locked.canvasGroup!.Alpha);
+        Assert.True(locked.canvasGroup.Alpha < next.canvasGroup.Alpha);
         Assert.False(locked.notificationContainer!.ActiveSelf);
         Assert.True(locked.priceText!.SceneObject.ActiveSelf);
         Assert.False(locked.levelBadge!.ActiveSelf);
