@@ -73,6 +73,9 @@ public static class CreatureStoreTemplate
         row.creatureSprite = widget;
         row.creatureNameText = Left(PopupLayout.Label(top, "Name", "", 34, UiPalette.TextDark, new Vector2(-45, 46), new Vector2(220, 46)));
         row.creatureNameText.Bold = true;
+        // one line: a two-line name would pull every name in the list down to its size
+        row.creatureNameText.Wrap = false;
+        row.creatureNameText.MinSize = 16;
         row.creatureIncomeText = Left(PopupLayout.Label(top, "Income", "", 26, UiPalette.TextDark, new Vector2(-45, 2), new Vector2(220, 38)));
         row.creatureBuyingText = Left(PopupLayout.Label(top, "Bought", "", 24, UiPalette.TextDark.WithAlpha(0.7f), new Vector2(-45, -38), new Vector2(220, 36)));
         row.chanceChastText = PopupLayout.Label(top, "Chance", "", 28, UiPalette.Warning, new Vector2(180, 52), new Vector2(200, 40));
