@@ -13,8 +13,8 @@ namespace MergeOrbit.Game.Progression;
 public sealed class PlanetButton : Component
 {
     /// <summary>The tint of a planet the player does not own (also the nebula of an event that is not running).</summary>
-    // dimmed and cooled, yet plain to see on the dark map: the picture itself is grey with a lock on it
-    public static readonly Color LockedTint = new(0.9f, 0.9f, 1f, 1f);
+    // dimmed and cooled, yet plain to see on the dark map; the padlock says why
+    public static readonly Color LockedTint = new(0.76f, 0.74f, 0.86f, 1f);
 
     /// <summary>A planet out of reach fades back behind the one to buy next, but not out of sight.</summary>
     public const float LockedAlpha = 0.75f;
@@ -32,6 +32,8 @@ public sealed class PlanetButton : Component
     public Text? levelText;
     public RectTransform? rectTransform;
     public Sprite? lockPlanetSprite;
+    /// <summary>The padlock over a planet not owned.</summary>
+    public SceneObject? lockObject;
     public RectTransform? titanOrbiter;
     public float titanOrbitTime = 2.4f;
     public Image? titanImage;
@@ -123,10 +125,12 @@ public sealed class PlanetButton : Component
             if (isBought) PopupLayout.SetSprite(planetImage, PlanetsDB.GetPlanetSprite(data.Id), UiPalette.Secondary);
             else
             {
-                planetImage.Sprite = lockPlanetSprite ?? GameSprites.Disc;
+                // the planet's own picture, dimmed under a padlock: the same planet the buy popup and its world show
+                planetImage.Sprite = GameSprites.Get(PlanetsDB.GetPlanetSprite(data.Id)) ?? lockPlanetSprite ?? GameSprites.Disc;
                 planetImage.Color = LockedTint;
             }
         }
+        lockObject?.SetActive(!isBought);
         if (planetGlowImage != null) planetGlowImage.Enabled = isBought;
         CheckIsNextPlanet();
         if (priceText != null)

@@ -33,11 +33,10 @@ public static class SpaceMapTemplate
 
         BuildSpace(root.RectTransform, zoom);
 
-        // the map scrolls above the dock of the fixed buttons, so no planet or name ever passes under them
+        // the map scrolls above the dock of the fixed buttons (drawn over it), so no planet or name shows under them
         var view = HudUi.Stretch(root.Transform, "Scroll", bottom: SpaceMapLayout.DockHeight);
         // the scroll view takes drags over the whole screen above the dock, also between planets
         HudUi.Image(view, null, Color.White.WithAlpha(0), raycast: true);
-        view.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         var content = HudUi.Rect(view, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, SpaceMapLayout.ContentSize);
         scroll.Content = content;
@@ -152,7 +151,8 @@ public static class SpaceMapTemplate
         zone.asteroidsButton = HudUi.Button(asteroids, zone.ClickAsteroids, field);
         zone.asteroidsButton.Interactable = false;
         var planet = HudUi.Rect(rt, "EventPlanet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 280));
-        var picture = HudUi.Image(planet, "planet/7", UiPalette.Warning, raycast: true);
+        // unseen until the running event dresses it: no other planet's picture stands in for the event's own
+        var picture = HudUi.Image(planet, "planet/locked", Color.White.WithAlpha(0), raycast: true);
         zone.eventPlanet = planet;
         var enter = planet.SceneObject.AddComponent<Button>();
         enter.TargetGraphic = picture;
@@ -231,6 +231,10 @@ public static class SpaceMapTemplate
         var planet = HudUi.Rect(body, "Planet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
         button.planetImage = HudUi.Image(planet, null, UiPalette.Secondary, raycast: true);
         button.lockPlanetSprite = GameSprites.Get("planet/locked");
+        var padlock = HudUi.Rect(planet, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        HudUi.Image(padlock, "icon/lock", Color.White);
+        padlock.SceneObject.SetActive(false);
+        button.lockObject = padlock.SceneObject;
         var pin = HudUi.Rect(rt, "Pin", new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(90, 110));
         HudUi.Image(pin, "ui/badge_counter", UiPalette.Primary);
         pin.SceneObject.SetActive(false);

@@ -113,9 +113,6 @@ public sealed class PlanetButtonsTests : SpaceMapTestBase
         Assert.Equal(GameHelper.FormatPrice(Balance.GetPlanetPrice(1), true), poor.planetPriceText!.Value);
         poor.PressNo();
         Harness.Advance(1);
-        // planet 3 lies above the screen's top edge: brought into view as a player would
-        Map.ScrollToPosition(Map.planetsController!.GetPlanetPosition(3), 0);
-        Harness.Step();
         TapPlanet(3);
         Assert.Equal("Glacia", Assert.IsType<PlanetIsLockedPopup>(Popups.ActivePopups[^1]).planetNameText!.Value);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeOrbit.Art;
 using MergeOrbit.Engine;
 using MergeOrbit.Engine.UI;
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.Tests.UI;
 
@@ -10,6 +11,12 @@ namespace MergeOrbit.Game.Tests.Progression;
 /// <summary>The space map as a player sees it: the fixed buttons clear of the planets scrolling past, locked planets plain to see.</summary>
 public sealed class SpaceMapLookTests : SpaceMapTestBase
 {
+    protected override void Override(GameInstallContext context)
+    {
+        base.Override(context);
+        context.Provide<Game.UI.ISpriteSource>(new NamedSprites());
+    }
+
     [Fact]
     public void Scrolled_from_end_to_end_no_planet_or_name_shows_where_the_fixed_buttons_are()
     {
@@ -21,7 +28,13 @@ public sealed class SpaceMapLookTests : SpaceMapTestBase
         var scroll = Map.spaceScroller!;
         var view = ((RectTransform)scroll.Transform).WorldRect;
         var fixedButtons = new[] { Map.leaderboardButton, Map.calendarButton }.Select(b => b.RectTransform.WorldRect).ToList();
-        Assert.NotNull(scroll.SceneObject.GetComponent<Mask>());
+        // the dock is drawn over the map and hides what passes under it
+        var dock = Map.dock!;
+        Assert.True(dock.SiblingIndex > scroll.Transform.SiblingIndex);
+        Assert.True(dock.SceneObject.GetComponent<Image>()!.Color.A >= 0.95f);
+        var hidden = dock.WorldRect;
+        Assert.True(view.Y >= hidden.Y + hidden.Height - 0.5f, $"the map {view} reaches into the dock {hidden}");
+        Assert.All(fixedButtons, f => Assert.True(f.Y >= hidden.Y - 0.5f && f.Y + f.Height <= hidden.Y + hidden.Height + 0.5f, $"{f} outside the dock {hidden}"));
 
         for (var at = 0f; at <= 1.0001f; at += 0.05f)
         {
@@ -29,7 +42,7 @@ public sealed class SpaceMapLookTests : SpaceMapTestBase
             Harness.Step();
             foreach (var button in Map.planetsController!.planetButtons.Where(b => b.SceneObject.ActiveInHierarchy))
             {
-                // what the map's mask lets show of the planet and its name
+                // what the dock leaves in view of the planet and its name
                 var shown = new[] { button.planetText!.IsActiveAndEnabled ? TextFit.InkRect(button.planetText) : (Engine.Rect?)null, button.rectTransform!.WorldRect }
                     .OfType<Engine.Rect>().Select(r => Clip(r, view)).OfType<Engine.Rect>();
                 foreach (var part in shown)
@@ -46,8 +59,12 @@ public sealed class SpaceMapLookTests : SpaceMapTestBase
         var locked = Button(3);
         Assert.False(locked.isBought);
 
-        // the locked picture's mean colour as tinted and faded on the map, laid over the space
-        var picture = new ArtLibrary(null).GetImage("planet/locked");
+        Assert.True(locked.lockObject!.ActiveSelf);
+        Assert.False(Button(0).lockObject!.ActiveSelf);
+
+        // the planet's own picture (the buy popup's and its world's), as tinted and faded on the map, over the space
+        Assert.Equal(PlanetsDB.GetPlanetSprite(3), NamedSprites.NameOf(locked.planetImage));
+        var picture = new ArtLibrary(null).GetImage(PlanetsDB.GetPlanetSprite(3)!);
         double r = 0, g = 0, b = 0, n = 0;
         for (var i = 0; i < picture.Pixels.Length; i += 4)
         {
