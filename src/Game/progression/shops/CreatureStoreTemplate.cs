@@ -71,13 +71,12 @@ public static class CreatureStoreTemplate
         var widget = picture.SceneObject.AddComponent<CreatureFromAssetBundle>();
         widget.creatureImage = picture;
         row.creatureSprite = widget;
-        row.creatureNameText = Left(PopupLayout.Label(top, "Name", "", 34, UiPalette.TextDark, new Vector2(-45, 46), new Vector2(220, 46)));
+        // room for a name on two lines, so the longest names keep a size every row can share
+        row.creatureNameText = Left(PopupLayout.Label(top, "Name", "", 28, UiPalette.TextDark, new Vector2(-45, 40), new Vector2(220, 66)));
         row.creatureNameText.Bold = true;
-        // one line: a two-line name would pull every name in the list down to its size
-        row.creatureNameText.Wrap = false;
-        row.creatureNameText.MinSize = 16;
-        row.creatureIncomeText = Left(PopupLayout.Label(top, "Income", "", 26, UiPalette.TextDark, new Vector2(-45, 2), new Vector2(220, 38)));
-        row.creatureBuyingText = Left(PopupLayout.Label(top, "Bought", "", 24, UiPalette.TextDark.WithAlpha(0.7f), new Vector2(-45, -38), new Vector2(220, 36)));
+        row.creatureNameText.LineSpacing = 0.95f;
+        row.creatureIncomeText = Left(PopupLayout.Label(top, "Income", "", 24, UiPalette.TextDark, new Vector2(-45, -13), new Vector2(220, 32)));
+        row.creatureBuyingText = Left(PopupLayout.Label(top, "Bought", "", 22, UiPalette.TextDark.WithAlpha(0.7f), new Vector2(-45, -45), new Vector2(220, 30)));
         row.chanceChastText = PopupLayout.Label(top, "Chance", "", 28, UiPalette.Warning, new Vector2(180, 52), new Vector2(200, 40));
         row.chanceChastText.Bold = true;
 

@@ -64,5 +64,5 @@ public static class SpaceMapLayout
     /// <summary>Height of the band at the bottom that holds the map's fixed buttons, canvas units.</summary>
     public const float DockHeight = 200;
 
-    public static Color DockTint => Color.FromHex("#0B0A24FA");
+    public static Color DockTint => Color.FromHex("#0B0A24");
 }
