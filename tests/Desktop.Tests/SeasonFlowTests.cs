@@ -40,7 +40,7 @@ public sealed class SeasonFlowTests : IDisposable
     // its buttons; last the buy-egg button
     internal static string Play()
     {
-        var script = new System.Text.StringBuilder("8.0 tap 270 700\n9.5 tap 443 895\n12.5 tap 130 860\n15.0 tap 270 700\n");
+        var script = new System.Text.StringBuilder("8.0 tap 270 700\n9.5 tap 443 895\n12.5 tap 130 740\n15.0 tap 270 700\n");
         var at = 19.0;
         for (var y = 440; y <= 800; y += 45)
         {

@@ -22,11 +22,15 @@ internal static class SpacePainter
 
     private static void Starfield(SKCanvas c, StableRandom rng)
     {
-        using (var bg = new SKPaint())
+        // the tile repeats in both directions: a flat sky with soft glows drawn at every wrapped place, never a gradient that
+        // ends in another shade than it starts (that showed as a line across the flight and the map)
+        c.Clear(new SKColor(0x12, 0x0F, 0x34));
+        for (var i = 0; i < 4; i++)
         {
-            bg.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(512, 512),
-                [new SKColor(0x10, 0x0E, 0x2E), new SKColor(0x1A, 0x14, 0x44), new SKColor(0x10, 0x0E, 0x2E)], SKShaderTileMode.Clamp);
-            c.DrawRect(0, 0, 512, 512, bg);
+            var (gx, gy, gr) = (rng.Range(0, 512f), rng.Range(0, 512f), rng.Range(150f, 230f));
+            for (var dx = -512; dx <= 512; dx += 512)
+                for (var dy = -512; dy <= 512; dy += 512)
+                    Ink.Glow(c, gx + dx, gy + dy, gr, new SKColor(0x22, 0x1A, 0x56), 0.7f);
         }
         using var star = Ink.Fill(SKColors.White);
         for (var i = 0; i < 220; i++)

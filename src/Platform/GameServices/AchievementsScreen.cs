@@ -26,7 +26,8 @@ public sealed class AchievementsScreen : Component, IOwnsBackKey
         root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
         var back = SceneObject.CreateUI("Background", root.Transform);
         back.RectTransform.Stretch();
-        back.AddComponent<Image>().Color = new Color(0.1f, 0.11f, 0.16f, 0.97f);
+        // a screen of its own: nothing of the popup that opened it shows through or takes a tap
+        back.AddComponent<Image>().Color = new Color(0.1f, 0.11f, 0.16f, 1f);
         var done = rows.Count(r => r.Done);
         Label(root.Transform, "Title", "Achievements", 56, new Vector2(0, -90), Color.White);
         Label(root.Transform, "Summary", $"{done} of {rows.Count} unlocked", 34, new Vector2(0, -160), new Color(0.7f, 0.75f, 0.85f, 1));

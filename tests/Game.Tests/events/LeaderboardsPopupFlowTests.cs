@@ -55,6 +55,10 @@ public sealed class LeaderboardsPopupFlowTests : SeasonGameTestBase
         // ranked 57 on the service, outside the ten rows
         Assert.True(popup.IsCurrentPlayerOut());
         Assert.Equal("57 Me (you) 700", Shown(popup.PlayerOutItem!));
+        // the own row stands out from the others' at a glance
+        var (own, rival) = (popup.PlayerOutItem!.backgroundImage!.Color, popup.Items[0].backgroundImage!.Color);
+        Assert.True(new[] { own.R - rival.R, own.G - rival.G, own.B - rival.B }.Max(MathF.Abs) >= 0.5f, $"own {own}, a rival's {rival}");
+        Assert.True(popup.PlayerOutItem.nameText!.Bold && !popup.Items[0].nameText!.Bold);
         Assert.True(popup.IsRewardBarShown);
         Assert.Equal(0.07f, popup.RewardProgress, 3);
         // the pictures arrive after the rows and show by themselves

@@ -1,6 +1,7 @@
 using MergeOrbit.Engine.UI;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
+using MergeOrbit.Game.Tests.UI;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Meta;
@@ -29,6 +30,8 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
 
         Start(popup);
         Assert.Equal("flying", Screen(popup));
+        // the message asks for the first launch: gone once the rocket is away and when it is back
+        Assert.False(popup.tutorialMessage.ActiveSelf);
         Assert.Equal(1, started);
         Assert.True(popup.asteroidMinigame!.IsRunning);
         Assert.Equal(300, Flight!.GetFullTime(), 3);
@@ -37,6 +40,7 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
 
         Harness.Advance(301);
         Assert.Equal("finish", Screen(popup));
+        Assert.False(popup.tutorialMessage.ActiveSelf);
         Assert.False(popup.asteroidMinigame.IsRunning);
         Assert.Equal(2, popup.missionRewards!.GetParent()!.ChildCount);
 
@@ -81,6 +85,14 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
                 Assert.True(icon.XMax <= button.XMin, $"{each.GetMissionType} icon {i} at {icon} under the start button {button}");
             }
         }
+
+        // the widest figure the game writes stays one line inside its place
+        var widest = GameHelper.FormatPrice(8.8888e17, true);
+        foreach (var amount in popup.Rows.SelectMany(r => r.missionRewards!.moneyMissionRewardList).Select(m => m.moneyText!))
+        {
+            amount.Value = widest;
+            Assert.Null(TextFit.OneLineFault(amount));
+        }
     }
 
     [Fact]
@@ -118,7 +130,9 @@ public sealed class MissionPopupFlowTests : MissionsTestBase
         Close(popup);
         Assert.Equal(end, Flight?.TimeEnd);
         Assert.Same(record, PlayerData.DataResources.GetCurrentMissionData());
-        Assert.Equal(state, Screen(OpenMissions()));
+        var reopened = OpenMissions();
+        Assert.Equal(state, Screen(reopened));
+        Assert.Equal(state == "list", reopened.tutorialMessage!.ActiveSelf);
     }
 
     [Fact]

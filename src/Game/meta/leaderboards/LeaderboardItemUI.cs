@@ -22,7 +22,8 @@ public sealed class LeaderboardItemUI : Component
     public Text? rankText;
     public Image? rankImage;
     public Text? onlineText;
-    public Color playerColor = Color.FromHex("#FFE9A8");
+    // gold, not a pale cream: the player finds their own row at a glance
+    public Color playerColor = Color.FromHex("#FFC94A");
     public bool isViewPlayerColor = true;
     public Color onlineColor = Color.FromHex("#2FA84F");
     public Color offlineColor = Color.FromHex("#9A93B5");
@@ -44,7 +45,9 @@ public sealed class LeaderboardItemUI : Component
             onlineText.Value = Localizator.Translate(item.IsOnline ? "online" : "offline", CaseType.Capitalize);
             onlineText.Color = item.IsOnline ? onlineColor : offlineColor;
         }
-        if (backgroundImage != null) backgroundImage.Color = isViewPlayerColor && item.IsCurrentPlayer ? playerColor : Color.White;
+        var own = isViewPlayerColor && item.IsCurrentPlayer;
+        if (backgroundImage != null) backgroundImage.Color = own ? playerColor : Color.White;
+        if (nameText != null) nameText.Bold = own;
         ShowAvatar();
     }
 

@@ -146,7 +146,7 @@ public sealed partial class MissionPopup
         if (!HasFinishedMission) BuildRows(true);
         Progress?.SetHasFinishedMission();
         StopCheckingButtonSkip();
-        tutorialMessage?.SetActive(!HasFinishedMission);
+        RefreshTutorialMessage();
         MissionLinks.Achievements.SayAboutComplitenessOfSpaceMission();
         if (popup == null) CloseReward();
     }

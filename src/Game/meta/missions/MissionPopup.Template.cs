@@ -112,6 +112,9 @@ public sealed partial class MissionPopup
         icon.missionRewardType = type;
         icon.moneyText = PopupLayout.Label(rt, "Amount", "", 40, UiPalette.TextDark, new Vector2(height / 2, 0), new Vector2(height * 1.1f, height));
         icon.moneyText.Bold = true;
+        // an amount reads as one figure: it shrinks rather than breaking "25.8 T" over two lines
+        icon.moneyText.Wrap = false;
+        icon.moneyText.MinSize = 14;
     }
 
     private static void BuildIdle(MissionPopup popup, RectTransform window)

@@ -78,7 +78,7 @@ public sealed partial class MissionPopup : BasePopup
         finishPanel?.SetActive(false);
         noActiveMissionPanel?.SetActive(false);
         ShowActivePanel(false);
-        tutorialMessage?.SetActive(!HasFinishedMission);
+        RefreshTutorialMessage();
         BuildRows(HasStartedFirstMission);
         if (MissionTimer is { } timer && activeMission != null)
         {
@@ -243,6 +243,9 @@ public sealed partial class MissionPopup : BasePopup
         confettiParticles?.Play();
     }
 
+    // the message asks for the first launch, so it goes once a rocket has been sent, not when its reward is collected
+    private void RefreshTutorialMessage() => tutorialMessage?.SetActive(!HasStartedFirstMission && !HasFinishedMission);
+
     private static TopPanelInfo? TopPanel => GuiController.Instance?.GetTopPanel;
 
     private static void SetImage(Image? image, Sprite? sprite)
@@ -274,6 +277,7 @@ public sealed partial class MissionPopup : BasePopup
         activeMission.MissionIsComplitedEvent += CompliteMissionHandler;
         SoundController.Play2D(missionStartedSound);
         Progress?.SetHasStartedFistMission();
+        RefreshTutorialMessage();
         StartCheckingButtonSkip();
         _missionStarted?.Invoke();
     }

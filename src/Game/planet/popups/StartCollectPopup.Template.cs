@@ -36,9 +36,12 @@ public sealed partial class StartCollectPopup
             popup.coinObjectsImage[i] = coin;
         }
 
-        popup.coinsImage = PopupLayout.Picture(window, "Coins Icon", CoinKey("coin"), UiPalette.Coin, new Vector2(-170, 170), new Vector2(110, 110));
-        popup.coinText = PopupLayout.Label(window, "Coins", "0", 96, UiPalette.TextDark, new Vector2(70, 170), new Vector2(420, 130));
+        popup.coinsImage = PopupLayout.Picture(window, "Coins Icon", CoinKey("coin"), UiPalette.Coin, new Vector2(-170, 170), new Vector2(AmountIcon, AmountIcon));
+        popup.coinText = PopupLayout.Label(window, "Coins", "0", 96, UiPalette.TextDark, new Vector2(70, 170), new Vector2(AmountWidth, 130));
         popup.coinText.Bold = true;
+        popup.coinText.Wrap = false;
+        popup.coinText.MinSize = 40;
+        popup.coinText.Alignment = TextAnchor.MiddleLeft;
 
         var bar = PopupLayout.Element("Bar", window, new Vector2(0, 40), new Vector2(600, 44));
         PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.Inset);

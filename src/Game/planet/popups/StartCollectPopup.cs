@@ -107,9 +107,25 @@ public sealed partial class StartCollectPopup : BasePopup
         if (coinsImage != null && !(box?.IsX2Used ?? false)) PopupLayout.SetSprite(coinsImage, CoinKey("coin"), UiPalette.Coin);
     }
 
+    internal const float AmountIcon = 110, AmountGap = 18, AmountWidth = 440;
+
     private void RefreshAmount()
     {
-        if (coinText != null) coinText.Value = GameHelper.FormatPrice(Box?.GetCoinsInMoneyBox ?? 0, true);
+        if (coinText == null) return;
+        coinText.Value = GameHelper.FormatPrice(Box?.GetCoinsInMoneyBox ?? 0, true);
+        PlaceAmount(coinText, coinsImage);
+    }
+
+    // the coin and the amount as one centred pair, the coin just left of the first digit however long the amount is
+    private static void PlaceAmount(Text amount, Image? icon)
+    {
+        var segments = amount.Segments;
+        float width = 0;
+        for (var i = 0; i < segments.Count; i++) width = MathF.Max(width, segments[i].X + segments[i].Width);
+        var left = -(AmountIcon + AmountGap + width) / 2;
+        var y = amount.RectTransform.AnchoredPosition.Y;
+        if (icon != null) icon.RectTransform.AnchoredPosition = new Vector2(left + AmountIcon / 2, y);
+        amount.RectTransform.AnchoredPosition = new Vector2(left + AmountIcon + AmountGap + AmountWidth / 2, y);
     }
 
     private void CheckAds()

@@ -13,7 +13,7 @@ namespace MergeOrbit.Game.Progression;
 public sealed class CatShopElem : Component
 {
     public const float Width = 576;
-    public const float OneLineHeight = 176;
+    public const float OneLineHeight = 150;
     public const float TwoLineHeight = 216;
     public const int MaxVideosPerRun = 10;
     public const float VideoCheckPeriod = 1f;

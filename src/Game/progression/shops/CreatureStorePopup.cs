@@ -109,6 +109,18 @@ public sealed class CreatureStorePopup : BasePopup
             else shopElements[i - 1].TurnOffDivider();
         }
         if (shopElements.Count > 0) shopElements[^1].TurnOffDivider();
+        MatchNameSizes();
+    }
+
+    // each name shrinks to fit its own row; the list reads as one when every name takes the smallest of those sizes
+    private void MatchNameSizes()
+    {
+        var smallest = float.MaxValue;
+        foreach (var row in shopElements)
+            if (row.creatureNameText is { } name && !string.IsNullOrEmpty(name.Value)) smallest = MathF.Min(smallest, name.RenderedSize);
+        if (smallest == float.MaxValue) return;
+        foreach (var row in shopElements)
+            if (row.creatureNameText is { } name) name.MaxSize = (int)smallest;
     }
 
     /// <summary>

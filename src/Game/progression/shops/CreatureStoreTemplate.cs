@@ -11,6 +11,7 @@ public static class CreatureStoreTemplate
 {
     private static readonly Color Divider = UiPalette.TextDark.WithAlpha(0.18f);
     private static readonly Color DiamondTint = UiPalette.Diamond.WithAlpha(0.16f);
+    private const float TwoLineButtons = CatShopElem.TwoLineHeight - CatShopElem.OneLineHeight - 6;
 
     public static CreatureStorePopup Build(Transform? parent)
     {
@@ -70,10 +71,12 @@ public static class CreatureStoreTemplate
         var widget = picture.SceneObject.AddComponent<CreatureFromAssetBundle>();
         widget.creatureImage = picture;
         row.creatureSprite = widget;
-        row.creatureNameText = Left(PopupLayout.Label(top, "Name", "", 34, UiPalette.TextDark, new Vector2(-45, 46), new Vector2(220, 46)));
+        // room for a name on two lines, so the longest names keep a size every row can share
+        row.creatureNameText = Left(PopupLayout.Label(top, "Name", "", 28, UiPalette.TextDark, new Vector2(-45, 40), new Vector2(220, 66)));
         row.creatureNameText.Bold = true;
-        row.creatureIncomeText = Left(PopupLayout.Label(top, "Income", "", 26, UiPalette.TextDark, new Vector2(-45, 2), new Vector2(220, 38)));
-        row.creatureBuyingText = Left(PopupLayout.Label(top, "Bought", "", 24, UiPalette.TextDark.WithAlpha(0.7f), new Vector2(-45, -38), new Vector2(220, 36)));
+        row.creatureNameText.LineSpacing = 0.95f;
+        row.creatureIncomeText = Left(PopupLayout.Label(top, "Income", "", 24, UiPalette.TextDark, new Vector2(-45, -13), new Vector2(220, 32)));
+        row.creatureBuyingText = Left(PopupLayout.Label(top, "Bought", "", 22, UiPalette.TextDark.WithAlpha(0.7f), new Vector2(-45, -45), new Vector2(220, 30)));
         row.chanceChastText = PopupLayout.Label(top, "Chance", "", 28, UiPalette.Warning, new Vector2(180, 52), new Vector2(200, 40));
         row.chanceChastText.Bold = true;
 
@@ -85,17 +88,18 @@ public static class CreatureStoreTemplate
         row.oneGoToChestButton = PopupLayout.Localize(PopupLayout.Button(one, "Chest", "Chest", ButtonStyle.Warning, new Vector2(0, -12), row.OnGoToChest, new Vector2(190, 80)), "menu_chest");
         row.oneGoToChestButton.SceneObject.SetActive(false);
 
-        var two = PopupLayout.Element("Two Lines", rt, Vector2.Zero, new Vector2(CatShopElem.Width, 80));
+        // the second line: the buttons in the band the taller row adds under the texts
+        var two = PopupLayout.Element("Two Lines", rt, Vector2.Zero, new Vector2(CatShopElem.Width, TwoLineButtons));
         two.AnchorMin = two.AnchorMax = new Vector2(0.5f, 0);
         two.Pivot = new Vector2(0.5f, 0);
-        two.AnchoredPosition = new Vector2(0, 10);
+        two.AnchoredPosition = new Vector2(0, 4);
         row.twoButtonContainer = two.SceneObject;
-        row.twoBuyForCoinButton = PriceButton(two, "Coins", "icon/coin", UiPalette.Coin, ButtonStyle.Primary, new Vector2(-170, 0), new Vector2(220, 70), row.BuyForCoins, out row.twoCoinPriceText);
+        row.twoBuyForCoinButton = PriceButton(two, "Coins", "icon/coin", UiPalette.Coin, ButtonStyle.Primary, new Vector2(-150, 0), new Vector2(250, TwoLineButtons), row.BuyForCoins, out row.twoCoinPriceText);
         row.twoButtonStateChanger = UpgradeShopTemplate.StateChanger(row.twoBuyForCoinButton);
-        row.twoBuyForDiamondButton = PriceButton(two, "Diamonds", "obj/diamond", UiPalette.Diamond, ButtonStyle.Secondary, new Vector2(40, 0), new Vector2(170, 70), row.BuyForDiamonds, out row.twoDiamondPriceText);
-        row.twoBuyForAdsButton = PopupLayout.Button(two, "Video", "", ButtonStyle.Warning, new Vector2(205, 0), row.BuyForAds, new Vector2(140, 70));
-        PopupLayout.Picture((RectTransform)row.twoBuyForAdsButton.Transform, "Icon", "icon/video", UiPalette.TextLight, Vector2.Zero, new Vector2(56, 56));
-        var wait = PopupLayout.Element("Wait", two, new Vector2(205, 0), new Vector2(140, 70));
+        row.twoBuyForDiamondButton = PriceButton(two, "Diamonds", "obj/diamond", UiPalette.Diamond, ButtonStyle.Secondary, new Vector2(75, 0), new Vector2(170, TwoLineButtons), row.BuyForDiamonds, out row.twoDiamondPriceText);
+        row.twoBuyForAdsButton = PopupLayout.Button(two, "Video", "", ButtonStyle.Warning, new Vector2(220, 0), row.BuyForAds, new Vector2(120, TwoLineButtons));
+        PopupLayout.Picture((RectTransform)row.twoBuyForAdsButton.Transform, "Icon", "icon/video", UiPalette.TextLight, Vector2.Zero, new Vector2(50, 50));
+        var wait = PopupLayout.Element("Wait", two, new Vector2(220, 0), new Vector2(120, TwoLineButtons));
         PopupLayout.Panel(wait.SceneObject.AddComponent<Image>(), "ui/button_disabled", UiPalette.Inset);
         PopupLayout.Picture(wait, "Icon", "icon/wait", UiPalette.TextDark, Vector2.Zero, new Vector2(52, 52));
         row.twoWaitAdsButton = wait.SceneObject;
@@ -130,6 +134,9 @@ public static class CreatureStoreTemplate
         price!.RectTransform.Stretch(size.Y * 0.8f, 8, 10, 12);
         price.FontSize = 34;
         price.MaxSize = 34;
+        // a price reads as one figure: it shrinks rather than breaking "110.05 K" over two lines
+        price.Wrap = false;
+        price.MinSize = 14;
         PopupLayout.Picture((RectTransform)button.Transform, "Currency", icon, tint, new Vector2(-size.X / 2 + size.Y * 0.45f, 0), new Vector2(size.Y * 0.7f, size.Y * 0.7f));
         return button;
     }

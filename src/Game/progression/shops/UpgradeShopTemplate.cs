@@ -32,6 +32,9 @@ public static class UpgradeShopTemplate
         return popup;
     }
 
+    /// <summary>The kind's own picture; the planet may give two kinds pictures of its own later (see the row).</summary>
+    public static string IconOf(TypeImprovement kind) => "upgrade/" + ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static List<TypeImprovement> KindsOfTable()
     {
         var kinds = new List<TypeImprovement>();
@@ -95,7 +98,7 @@ public static class UpgradeShopTemplate
         var row = rt.SceneObject.AddComponent<UpgradeShopElement>();
         row.typeImprovement = kind;
         row.layoutElement = rt.SceneObject.AddComponent<LayoutElement>();
-        row.iconImprovement = PopupLayout.Picture(rt, "Icon", "icon/upgrades", UiPalette.Secondary, new Vector2(-345, 10), new Vector2(150, 150));
+        row.iconImprovement = PopupLayout.Picture(rt, "Icon", IconOf(kind), UiPalette.Secondary, new Vector2(-345, 10), new Vector2(150, 150));
         row.titleUpgradeText = PopupLayout.Label(rt, "Title", kind.ToString(), 42, UiPalette.TextDark, new Vector2(-20, 78), new Vector2(460, 56));
         row.titleUpgradeText.Bold = true;
         row.titleUpgradeText.Alignment = TextAnchor.MiddleLeft;

@@ -13,7 +13,11 @@ namespace MergeOrbit.Game.Progression;
 public sealed class PlanetButton : Component
 {
     /// <summary>The tint of a planet the player does not own (also the nebula of an event that is not running).</summary>
-    public static readonly Color LockedTint = new(0.145f, 0.007f, 0.278f, 0.5f);
+    // dimmed and cooled, yet plain to see on the dark map; the padlock says why
+    public static readonly Color LockedTint = new(0.76f, 0.74f, 0.86f, 1f);
+
+    /// <summary>A planet out of reach fades back behind the one to buy next, but not out of sight.</summary>
+    public const float LockedAlpha = 0.75f;
 
     public event Action<int>? OnPlanetClicked;
 
@@ -28,6 +32,8 @@ public sealed class PlanetButton : Component
     public Text? levelText;
     public RectTransform? rectTransform;
     public Sprite? lockPlanetSprite;
+    /// <summary>The padlock over a planet not owned.</summary>
+    public SceneObject? lockObject;
     public RectTransform? titanOrbiter;
     public float titanOrbitTime = 2.4f;
     public Image? titanImage;
@@ -119,10 +125,12 @@ public sealed class PlanetButton : Component
             if (isBought) PopupLayout.SetSprite(planetImage, PlanetsDB.GetPlanetSprite(data.Id), UiPalette.Secondary);
             else
             {
-                planetImage.Sprite = lockPlanetSprite ?? GameSprites.Disc;
+                // the planet's own picture, dimmed under a padlock: the same planet the buy popup and its world show
+                planetImage.Sprite = GameSprites.Get(PlanetsDB.GetPlanetSprite(data.Id)) ?? lockPlanetSprite ?? GameSprites.Disc;
                 planetImage.Color = LockedTint;
             }
         }
+        lockObject?.SetActive(!isBought);
         if (planetGlowImage != null) planetGlowImage.Enabled = isBought;
         CheckIsNextPlanet();
         if (priceText != null)
@@ -176,7 +184,7 @@ public sealed class PlanetButton : Component
         }
         var next = data.Id == PlanetsDB.GetNextMainPlanetId(-1)
             && (PlayerData.DataResources?.IsEnoughtMoneyForRemove(Balance.GetPlanetPrice(data.Id), TypeMoney.Coin) ?? false);
-        SetAlpha(next ? 1 : 0.5f);
+        SetAlpha(next ? 1 : LockedAlpha);
         notificationContainer?.SetActive(next);
         coinsGlow?.SetActive(next);
     }

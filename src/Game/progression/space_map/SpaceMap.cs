@@ -35,6 +35,8 @@ public sealed partial class SpaceMap : Component, ISpaceMapScreen
     public CanvasScaler? spaceCanvasScaler;
     public Image? blocker;
     public SceneObject? leaderboardButton;
+    /// <summary>The band along the bottom that holds the fixed buttons; the map scrolls above it.</summary>
+    public RectTransform? dock;
     public SceneObject? calendarButton;
 
     public bool closing = true;

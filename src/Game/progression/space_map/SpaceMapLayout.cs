@@ -60,4 +60,9 @@ public static class SpaceMapLayout
     ];
 
     public static Color SpaceTint => Color.FromHex("#0B0A24");
+
+    /// <summary>Height of the band at the bottom that holds the map's fixed buttons, canvas units.</summary>
+    public const float DockHeight = 200;
+
+    public static Color DockTint => Color.FromHex("#0B0A24");
 }

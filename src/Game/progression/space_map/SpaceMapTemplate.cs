@@ -33,8 +33,9 @@ public static class SpaceMapTemplate
 
         BuildSpace(root.RectTransform, zoom);
 
-        var view = HudUi.Stretch(root.Transform, "Scroll");
-        // the scroll view takes drags over the whole screen, also between planets
+        // the map scrolls above the dock of the fixed buttons (drawn over it), so no planet or name shows under them
+        var view = HudUi.Stretch(root.Transform, "Scroll", bottom: SpaceMapLayout.DockHeight);
+        // the scroll view takes drags over the whole screen above the dock, also between planets
         HudUi.Image(view, null, Color.White.WithAlpha(0), raycast: true);
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         var content = HudUi.Rect(view, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, SpaceMapLayout.ContentSize);
@@ -150,7 +151,8 @@ public static class SpaceMapTemplate
         zone.asteroidsButton = HudUi.Button(asteroids, zone.ClickAsteroids, field);
         zone.asteroidsButton.Interactable = false;
         var planet = HudUi.Rect(rt, "EventPlanet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 280));
-        var picture = HudUi.Image(planet, "planet/7", UiPalette.Warning, raycast: true);
+        // unseen until the running event dresses it: no other planet's picture stands in for the event's own
+        var picture = HudUi.Image(planet, "planet/locked", Color.White.WithAlpha(0), raycast: true);
         zone.eventPlanet = planet;
         var enter = planet.SceneObject.AddComponent<Button>();
         enter.TargetGraphic = picture;
@@ -187,12 +189,22 @@ public static class SpaceMapTemplate
 
     private static void BuildTopButtons(RectTransform root, SpaceMap map)
     {
-        var leaderboard = HudUi.Rect(root, "Leaderboard", new Vector2(0, 0), new Vector2(110, 300), new Vector2(150, 150));
+        var dock = HudUi.Rect(root, "Dock", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, SpaceMapLayout.DockHeight), new Vector2(0.5f, 0));
+        dock.AnchorMin = Vector2.Zero;
+        dock.AnchorMax = new Vector2(1, 0);
+        HudUi.Image(dock, null, SpaceMapLayout.DockTint, raycast: true);
+        var rim = HudUi.Rect(dock, "Rim", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 4), new Vector2(0.5f, 1));
+        rim.AnchorMin = new Vector2(0, 1);
+        rim.AnchorMax = Vector2.One;
+        HudUi.Image(rim, null, UiPalette.Header.WithAlpha(0.7f));
+        map.dock = dock;
+        var y = SpaceMapLayout.DockHeight / 2;
+        var leaderboard = HudUi.Rect(root, "Leaderboard", new Vector2(0, 0), new Vector2(110, y), new Vector2(150, 150));
         var image = HudUi.Image(leaderboard, "icon/leaderboards", UiPalette.Header, raycast: true);
         HudUi.Button(leaderboard, map.ClickGlobalLeaderboards, image);
         leaderboard.SceneObject.SetActive(false);
         map.leaderboardButton = leaderboard.SceneObject;
-        var calendar = HudUi.Rect(root, "Calendar", new Vector2(1, 0), new Vector2(-110, 300), new Vector2(150, 150));
+        var calendar = HudUi.Rect(root, "Calendar", new Vector2(1, 0), new Vector2(-110, y), new Vector2(150, 150));
         var calendarImage = HudUi.Image(calendar, "icon/calendar", UiPalette.Header, raycast: true);
         HudUi.Button(calendar, map.OpenEventsCalendar, calendarImage);
         calendar.SceneObject.SetActive(false);
@@ -219,6 +231,10 @@ public static class SpaceMapTemplate
         var planet = HudUi.Rect(body, "Planet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
         button.planetImage = HudUi.Image(planet, null, UiPalette.Secondary, raycast: true);
         button.lockPlanetSprite = GameSprites.Get("planet/locked");
+        var padlock = HudUi.Rect(planet, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        HudUi.Image(padlock, "icon/lock", Color.White);
+        padlock.SceneObject.SetActive(false);
+        button.lockObject = padlock.SceneObject;
         var pin = HudUi.Rect(rt, "Pin", new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(90, 110));
         HudUi.Image(pin, "ui/badge_counter", UiPalette.Primary);
         pin.SceneObject.SetActive(false);

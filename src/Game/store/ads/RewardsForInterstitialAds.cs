@@ -25,6 +25,8 @@ public sealed class RewardsForInterstitialAds : BasePopup
 
     public Text?[] rewardsTexts = new Text?[PrizeCount];
     public Image?[] rewardsGlows = new Image?[PrizeCount];
+    /// <summary>Each prize's won mark: a gold rim and a larger cell, shown on the drawn prize once the spin stops.</summary>
+    public SceneObject?[] wonMarks = new SceneObject?[PrizeCount];
     public Image?[] creaturesImages = new Image?[2];
     public Button? getButton;
     public Button? spinButtonButton;
@@ -63,6 +65,7 @@ public sealed class RewardsForInterstitialAds : BasePopup
         {
             if (rewardsTexts[i] is { } text) text.Value = LabelOf(i);
             if (rewardsGlows[i] is { } glow) glow.Color = glow.Color.WithAlpha(0);
+            MarkWon(i, false);
         }
         foreach (var i in (ReadOnlySpan<int>)[1, 4, 5])
             if (_prizePictures[i] is { } picture && _rewards[i].Sprite is { } sprite)
@@ -117,7 +120,19 @@ public sealed class RewardsForInterstitialAds : BasePopup
         }
         if (rewardsGlows[_rewardIndex] is { } final)
             _animation.Append(final.DoFade(1, FinalGlowSeconds).SetEase(Ease.InOutSine).SetLoops(3, LoopType.Yoyo));
-        _animation.AppendCallback(() => getButton?.SceneObject.SetActive(true)).SetLink(SceneObject);
+        _animation.AppendCallback(() =>
+        {
+            MarkWon(_rewardIndex, true);
+            getButton?.SceneObject.SetActive(true);
+        }).SetLink(SceneObject);
+    }
+
+    // a glow alone is easy to miss on a light cell: the won prize is also rimmed and stands out in size
+    private void MarkWon(int index, bool won)
+    {
+        if (wonMarks[index] is not { } mark) return;
+        mark.SetActive(won);
+        if (mark.Transform.Parent is { } cell) cell.LocalScale = won ? new Vector3(1.12f) : Vector3.One;
     }
 
     private static void SetGlow(Image? glow, float alpha)
@@ -206,6 +221,12 @@ public sealed class RewardsForInterstitialAds : BasePopup
             glow.Color = glow.Color.WithAlpha(0);
             glow.RaycastTarget = false;
             popup.rewardsGlows[i] = glow;
+            var rim = PopupLayout.Picture(cell, "Won", null, UiPalette.Coin, Vector2.Zero, new Vector2(264, 304), round: false);
+            PopupLayout.Panel(rim, "ui/panel_inset", UiPalette.Coin);
+            rim.Color = UiPalette.Coin;
+            rim.RaycastTarget = false;
+            rim.SceneObject.SetActive(false);
+            popup.wonMarks[i] = rim.SceneObject;
             PopupLayout.Panel(PopupLayout.Picture(cell, "Frame", null, UiPalette.Inset, Vector2.Zero, new Vector2(240, 280), round: false), "ui/panel_inset", UiPalette.Inset);
             var picture = PopupLayout.Picture(cell, "Picture", null, UiPalette.Coin, new Vector2(0, 30), new Vector2(170, 170));
             switch (i)

@@ -1,5 +1,6 @@
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.PlanetPlay;
+using MergeOrbit.Game.Tests.UI;
 using MergeOrbit.Game.UI;
 using Root = MergeOrbit.Game.Foundation.PlayerData;
 
@@ -39,6 +40,24 @@ public sealed class CollectPopupTests : MoneyBoxWorld
         Assert.Equal("120", popup.maxTimerText!.Value);
         Assert.Equal(0.75f, popup.progressBar!.FillAmount, 0.001f);
         Assert.Equal("10", popup.doubleByDiamondPriceText!.Value);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(974_970)]
+    [InlineData(8.8888e17)]
+    public void The_coin_stands_just_before_the_first_digit_of_any_amount_and_the_pair_stays_in_the_window(double coins)
+    {
+        var popup = Open(coins, 600, false, 7200);
+        var digits = TextFit.InkRect(popup.coinText!);
+        var coin = popup.coinsImage!.RectTransform.WorldRect;
+        var window = ((Engine.UI.RectTransform)popup.coinText!.Transform.Parent!).WorldRect;
+        Assert.Null(TextFit.OneLineFault(popup.coinText));
+        Assert.True(coin.XMax <= digits.XMin, $"the coin {coin} covers {popup.coinText.Value} at {digits}");
+        Assert.InRange(digits.XMin - coin.XMax, 0, 40);
+        Assert.True(coin.XMin >= window.XMin && digits.XMax <= window.XMax, $"{coin} and {digits} leave {window}");
+        // centred as a pair
+        Assert.Equal(window.Center.X, (coin.XMin + digits.XMax) / 2, 12f);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Progression;
+using MergeOrbit.Game.Tests.UI;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Game.Tests.Progression;
@@ -53,6 +54,39 @@ public sealed class CreatureShopTests : ShopTestBase
         }
         Assert.Equal(blocks, shop.regionsContainers.Length);
         Assert.All(shop.shopElements, r => Assert.Equal(r.GetIdCat / 6, shop.regionsContainers.ToList().IndexOf((RectTransformOf(r)))));
+        NoErrors();
+    }
+
+    [Fact]
+    public void Rows_read_as_one_list_names_one_size_prices_one_line_and_the_video_rows_buttons_clear_of_its_texts()
+    {
+        Ads.Loaded = true;
+        Start(25, coins: 10);
+        PassTapTeaching();
+        var shop = OpenShop();
+        Harness.Step();
+
+        Assert.Single(shop.shopElements.Select(r => r.creatureNameText!.RenderedSize).Distinct());
+        // the widest figure the game writes, in every price place
+        var widest = GameHelper.FormatPrice(8.8888e17, true);
+        foreach (var price in shop.shopElements.SelectMany(r => new[] { r.oneCoinPriceText, r.twoCoinPriceText }))
+        {
+            price!.Value = widest;
+            Assert.Null(TextFit.OneLineFault(price));
+        }
+
+        var video = shop.shopElements.Single(r => r.willShowAds);
+        var one = shop.shopElements.First(r => r.oneButtonContainer!.ActiveSelf);
+        Assert.True(video.GetRect!.SizeDelta.Y - one.GetRect!.SizeDelta.Y >= 60, "the video row is hardly taller than the others");
+        var texts = new[] { video.creatureNameText!, video.creatureIncomeText!, video.creatureBuyingText! }.Select(TextFit.InkRect)
+            .Append(((Engine.UI.RectTransform)video.creatureImage!.Transform).WorldRect).ToList();
+        var row = video.GetRect.WorldRect;
+        foreach (var button in new[] { video.twoBuyForCoinButton!, video.twoBuyForDiamondButton!, video.twoBuyForAdsButton! })
+        {
+            var rect = ((Engine.UI.RectTransform)button.Transform).WorldRect;
+            Assert.True(rect.XMin >= row.XMin && rect.XMax <= row.XMax && rect.Y >= row.Y, $"{button.SceneObject.Name} at {rect} leaves its row {row}");
+            Assert.All(texts, t => Assert.False(TextFit.Overlap(rect, t), $"{button.SceneObject.Name} at {rect} covers {t}"));
+        }
         NoErrors();
     }
 

@@ -150,7 +150,8 @@ public sealed class PlanetButtonsTests : SpaceMapTestBase
         Assert.Equal(PlanetButton.LockedTint, next.planetImage!.Color);
 
         var locked = Button(3);
-        Assert.Equal(0.5f, locked.canvasGroup!.Alpha);
+        Assert.Equal(PlanetButton.LockedAlpha, locked.canvasGroup!.Alpha);
+        Assert.True(locked.canvasGroup.Alpha < next.canvasGroup.Alpha);
         Assert.False(locked.notificationContainer!.ActiveSelf);
         Assert.True(locked.priceText!.SceneObject.ActiveSelf);
         Assert.False(locked.levelBadge!.ActiveSelf);

@@ -114,8 +114,11 @@ public sealed class RewardsForInterstitialAdsTests : BootTestBase
         Assert.InRange(spin.RewardIndex, 0, 5);
         Harness.Advance(1);
         Assert.False(get.ActiveInHierarchy);
+        Assert.DoesNotContain(spin.wonMarks, m => m!.ActiveInHierarchy);
         Harness.Advance(2);
         Assert.True(get.ActiveInHierarchy);
+        // once it stops, the drawn prize alone is marked won, whatever glow is left on it
+        Assert.Equal([spin.RewardIndex], Enumerable.Range(0, RewardsForInterstitialAds.PrizeCount).Where(i => spin.wonMarks[i]!.ActiveInHierarchy));
 
         var prize = spin.Rewards[spin.RewardIndex];
         var (coins, diamonds) = (Root.DataResources!.Coins, Root.DataResources.Diamonds);

@@ -35,7 +35,12 @@ public sealed class GameEventPlanet : Component, IPointerClickHandler
     public static GameEventPlanet? Attach(SpaceMap? map)
     {
         if (map?.gameEventPlanetsZone?.EventPlanet is not { } place) return null;
-        if (place.SceneObject.GetComponent<GameEventPlanet>() is { } existing) return existing;
+        if (place.SceneObject.GetComponent<GameEventPlanet>() is { } existing)
+        {
+            // a season of another event may have begun since: the map shows the event running now
+            existing.Init();
+            return existing;
+        }
         var planet = place.SceneObject.AddComponent<GameEventPlanet>();
         planet.planetImage = place.SceneObject.GetComponent<Image>();
         planet.namePlanet = HudUi.Label(place, "Name", "", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(420, 60), 40, Color.White, bold: true);
@@ -76,7 +81,11 @@ public sealed class GameEventPlanet : Component, IPointerClickHandler
             planetImage.Sprite = sprite;
             planetImage.Color = Color.White;
         }
-        else if (planetImage != null) Log.Warning("EVENTS: no art for " + _gameEvent + "'s planet \"" + _gameEventDBItem?.PlanetSprite + "\"; the map keeps its default picture");
+        else if (planetImage != null)
+        {
+            planetImage.Color = Color.White;
+            Log.Warning("EVENTS: no art for " + _gameEvent + "'s planet \"" + _gameEventDBItem?.PlanetSprite + "\"; the map keeps its default picture");
+        }
         RefreshName();
         if (_refreshName == null)
         {
