@@ -8,7 +8,15 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { if (_sprite != value) { _sprite = value; LayoutInput.Changed(this); } }
+    }
+
+    internal override bool AffectsLayout => true;
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
