@@ -184,4 +184,42 @@ public sealed class RaylibBatchingTests
             Assert.NotEqual(Blue, image.GetPixel(32, 52));
         });
     }
+    [WindowFact]
+    public void A_labels_shadow_outline_and_fill_go_out_as_one_command_with_the_same_pixels()
+    {
+        InFrame(w =>
+        {
+            var regular = FontLibrary.Shared.Regular;
+            var bold = FontLibrary.Shared.Bold;
+            w.Renderer.Preload(regular);
+            w.Renderer.Preload(bold);
+            // a shadow, four outline passes and the fill, as an outlined label draws them; then a bold word
+            void Label(RaylibRenderer r)
+            {
+                var at = new Vector2(10, 10);
+                r.DrawText(regular, "Quick Buy", at + new Vector2(2, 3), 28, new Color(0, 0, 0, 0.5f));
+                foreach (var d in (Vector2[])[new(-2, 0), new(2, 0), new(0, -2), new(0, 2)])
+                    r.DrawText(regular, "Quick Buy", at + d, 28, Blue);
+                r.DrawText(regular, "Quick Buy", at, 28, Color.White);
+                r.DrawText(bold, "x2", at + new Vector2(0, 30), 28, Red);
+            }
+
+            var before = w.Renderer.DrawCommands;
+            var (apart, _) = DrawInto(w, 200, Label);
+            var apartCommands = w.Renderer.DrawCommands - before;
+            before = w.Renderer.DrawCommands;
+            var (run, _) = DrawInto(w, 200, r =>
+            {
+                r.BeginTextRun();
+                Label(r);
+                r.EndTextRun();
+            });
+            var runCommands = w.Renderer.DrawCommands - before;
+
+            Assert.Equal(7, apartCommands);
+            // the bold word's atlas is another texture: it starts a command of its own
+            Assert.Equal(2, runCommands);
+            Assert.Equal(apart.Pixels, run.Pixels);
+        });
+    }
 }

@@ -59,6 +59,18 @@ public sealed partial class LayoutSystem : IFrameSystem
     /// horizontal and vertical passes together count once): a still screen adds none.</summary>
     public long ControllerRuns { get; private set; }
 
+    /// <summary>The controllers enabled now (each of which a frame laying out everything would run).</summary>
+    public int ActiveControllers
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _registered.Count; i++)
+                if (_registered[i].Controller.IsActiveAndEnabled) n++;
+            return n;
+        }
+    }
+
     internal void Register(ILayoutController controller)
     {
         for (var i = 0; i < _registered.Count; i++)
