@@ -222,4 +222,41 @@ public sealed class RaylibBatchingTests
             Assert.Equal(apart.Pixels, run.Pixels);
         });
     }
+    [Theory]
+    [InlineData("creatures", 1)]
+    [InlineData(null, 4)]
+    public void Textures_of_one_group_share_a_page_whatever_came_between_them(string? group, int expectedCalls)
+    {
+        InFrame(w =>
+        {
+            ITexture Picture(Color color, string? of)
+            {
+                var pixels = new RgbaImage(256, 256);
+                for (var y = 0; y < 256; y++)
+                    for (var x = 0; x < 256; x++) pixels.SetPixel(x, y, color);
+                return w.Textures.CreateTexture(pixels, smooth: true, group: of);
+            }
+
+            var shadow = Picture(Red, group);
+            // a page's worth of other pictures made between a creature's shadow and its body
+            var others = Enumerable.Range(0, 49).Select(_ => Picture(Green, null)).ToList();
+            var body = Picture(Blue, group);
+
+            var (image, calls) = DrawInto(w, 64, r =>
+            {
+                // two creatures over each other: shadow, body, shadow, body
+                r.DrawQuad(shadow, Whole, Quad(new Rect(0, 0, 32, 32)), Color.White);
+                r.DrawQuad(body, Whole, Quad(new Rect(8, 8, 32, 32)), Color.White);
+                r.DrawQuad(shadow, Whole, Quad(new Rect(16, 16, 32, 32)), Color.White);
+                r.DrawQuad(body, Whole, Quad(new Rect(24, 24, 32, 32)), Color.White);
+            });
+
+            Assert.Equal(expectedCalls, calls);
+            Assert.Equal(Red, image.GetPixel(4, 4));
+            Assert.Equal(Blue, image.GetPixel(12, 12));
+            Assert.Equal(Red, image.GetPixel(20, 20));
+            Assert.Equal(Blue, image.GetPixel(30, 30));
+            foreach (var t in others.Append(shadow).Append(body)) t.Dispose();
+        });
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeOrbit.Art;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Desktop.Boot;
@@ -30,7 +31,7 @@ internal sealed class DesktopSprites : ISpriteSource
         var info = _library.GetInfo(artKey);
         var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
         var key = artKey;
-        var texture = _cache.GetOrCreate("art/" + key, () => _library.GetImage(key));
+        var texture = _cache.GetOrCreate("art/" + key, () => _library.GetImage(key), group: CreatureSprites.AtlasGroupOf(key));
         // the texture holds the pixels now: the library's copy would only grow the heap with every sprite shown
         _library.Evict(key);
         sprite = new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + key);

@@ -7,7 +7,7 @@ public sealed class HeadlessTextureFactory : ITextureFactory
 {
     public int TexturesCreated { get; private set; }
 
-    public ITexture CreateTexture(RgbaImage image, bool smooth = true)
+    public ITexture CreateTexture(RgbaImage image, bool smooth = true, string? group = null)
     {
         ArgumentNullException.ThrowIfNull(image);
         TexturesCreated++;

@@ -16,11 +16,13 @@ public sealed class TextureCache
 
     public bool TryGet(string key, out ITexture texture) => _textures.TryGetValue(key, out texture!);
 
-    public ITexture GetOrCreate(string key, Func<RgbaImage> draw, bool smooth = true)
+    /// <summary>The texture of a key, made from <paramref name="draw"/> the first time; <paramref name="group"/>: see
+    /// <see cref="ITextureFactory.CreateTexture"/>.</summary>
+    public ITexture GetOrCreate(string key, Func<RgbaImage> draw, bool smooth = true, string? group = null)
     {
         ArgumentNullException.ThrowIfNull(draw);
         if (_textures.TryGetValue(key, out var texture)) return texture;
-        texture = _factory.CreateTexture(draw(), smooth);
+        texture = _factory.CreateTexture(draw(), smooth, group);
         _textures[key] = texture;
         return texture;
     }
