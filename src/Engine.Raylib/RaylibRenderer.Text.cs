@@ -65,6 +65,7 @@ public sealed partial class RaylibRenderer
                 _textRunTexture = texture;
             }
         }
+        if (Recording != null) NoteTexture(texture, null, f);
         var first = _inTextRun ? _textRunFirst : BeginCommand();
         for (var i = 0; i < codepoints.Length; i++)
         {

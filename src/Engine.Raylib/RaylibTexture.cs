@@ -21,8 +21,6 @@ public sealed class RaylibTexture : ITexture
     /// <summary>Its copy in a shared atlas page, if it has one (page id 0: none).</summary>
     internal AtlasSlot Slot { get; set; }
 
-    public override string ToString() => $"{Width}x{Height} page {Slot.PageId}";
-
     public int Width => _texture.Width;
     public int Height => _texture.Height;
     internal uint Id => _texture.Id;
