@@ -108,6 +108,7 @@ public sealed partial class RectTransform : Transform
         _pivot = pivot;
         _anchoredPosition = anchoredPosition;
         _sizeDelta = sizeDelta;
+        MarkPlaceChanged();
         Resolve(force: true);
     }
 
