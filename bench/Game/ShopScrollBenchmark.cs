@@ -37,6 +37,15 @@ public class ShopScrollBenchmark
         for (var i = 0; i < 240; i++) ScrollFrame();
         var steady = AllocationProbe.LeastBytes(ScrollFrame);
         Console.WriteLine($"// {(CreatureShop ? "creature" : "upgrade")} shop scrolling: {steady} B a frame, {GameBenchScene.DrawCommands(_host)} draw commands");
+        // layout work counted, not timed: how many controllers lay out a frame, scrolling and with the list still
+        var layout = LayoutSystem.Of(_host);
+        var runs = layout.ControllerRuns;
+        for (var i = 0; i < 60; i++) ScrollFrame();
+        var scrolling = (layout.ControllerRuns - runs) / 60.0;
+        runs = layout.ControllerRuns;
+        for (var i = 0; i < 60; i++) _host.Step(1.0 / 60);
+        var still = (layout.ControllerRuns - runs) / 60.0;
+        Console.WriteLine($"// layout: {layout.ActiveControllers} controllers on, {scrolling:F1} laid out a frame scrolling, {still:F1} still");
     }
 
     [Benchmark]

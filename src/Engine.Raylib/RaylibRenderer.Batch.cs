@@ -60,6 +60,7 @@ public sealed partial class RaylibRenderer
         DrawCommands++;
         var count = _vertexCount - first;
         if (count == 0) return;
+        if (Recording != null) Record(first, count, texture, blend);
         var bounds = BoundsOf(first, count);
         if (covers is { } c) bounds = bounds.Intersect(c);
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);

@@ -13,6 +13,9 @@ public sealed partial class RaylibRenderer
     private readonly ConditionalWeakTable<char[], List<RaylibTextRun>> _bufferRuns = new();
     private readonly Dictionary<IFont, RaylibFontAtlas?> _atlases = new(ReferenceEqualityComparer.Instance);
     private Task<List<(IFont Font, RaylibFontAtlas.Prepared? Atlas)>>? _preparing;
+    private bool _inTextRun;
+    private int _textRunFirst = -1;
+    private uint _textRunTexture;
 
     /// <summary>Text runs decoded so far (each string instance once per font); for tests of the cache.</summary>
     public int DecodedRuns { get; private set; }
@@ -51,14 +54,44 @@ public sealed partial class RaylibRenderer
         var offsets = run.Offsets;
         var glyphs = run.GlyphIndices(atlas);
         var f = atlas.Font;
-        var first = BeginCommand();
+        var texture = f.Texture.Id;
+        if (_inTextRun)
+        {
+            // one label's shadow, outline and fill go out as one command while they share the font's texture
+            if (_textRunFirst >= 0 && _textRunTexture != texture) EndTextCommand();
+            if (_textRunFirst < 0)
+            {
+                _textRunFirst = BeginCommand();
+                _textRunTexture = texture;
+            }
+        }
+        if (Recording != null) NoteTexture(texture, null, f);
+        var first = _inTextRun ? _textRunFirst : BeginCommand();
         for (var i = 0; i < codepoints.Length; i++)
         {
             var cp = codepoints[i];
             if (cp == ' ' || cp == 0xA0) continue;
             PutGlyph(f, glyphs[i], new Vector2(position.X + offsets[i] * size, y), drawSize, tint);
         }
-        EndCommand(first, f.Texture.Id, BlendState.Straight);
+        if (!_inTextRun) EndCommand(first, texture, BlendState.Straight);
+    }
+
+    public void BeginTextRun()
+    {
+        if (_inTextRun) EndTextRun();
+        _inTextRun = true;
+    }
+
+    public void EndTextRun()
+    {
+        if (_textRunFirst >= 0) EndTextCommand();
+        _inTextRun = false;
+    }
+
+    private void EndTextCommand()
+    {
+        EndCommand(_textRunFirst, _textRunTexture, BlendState.Straight);
+        _textRunFirst = -1;
     }
 
     // the quad Raylib's DrawTextCodepoint draws, in its own float arithmetic, so every glyph lands on the same pixels

@@ -83,6 +83,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         // Raylib's quads go counter-clockwise from the top-left
         PutQuad(Vertex(corners[0], uv.XMin, v0, c), Vertex(corners[3], uv.XMin, v1, c), Vertex(corners[2], uv.XMax, v1, c),
             Vertex(corners[1], uv.XMax, v0, c));
+        if (Recording != null) NoteTexture(id, texture);
         EndCommand(first, id, blend, covers);
     }
 
@@ -105,6 +106,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             PutTriangle(TriangleVertex(positions[i], uvs[i], flipV, region, c), TriangleVertex(positions[i + 1], uvs[i + 1], flipV, region, c),
                 TriangleVertex(positions[i + 2], uvs[i + 2], flipV, region, c));
         }
+        if (Recording != null) NoteTexture(id, texture);
         EndCommand(first, id, blend);
     }
 
@@ -116,6 +118,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         var first = BeginCommand();
         PutQuad(Vertex(screen.XMin, screen.YMin, 0, 0, c), Vertex(screen.XMin, screen.YMax, 0, 1, c),
             Vertex(screen.XMax, screen.YMax, 1, 1, c), Vertex(screen.XMax, screen.YMin, 1, 0, c));
+        if (Recording != null) NoteTexture(Rlgl.GetTextureIdDefault(), null);
         EndCommand(first, Rlgl.GetTextureIdDefault(), BlendState.Straight);
     }
 
@@ -161,6 +164,44 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     private static Rect Remap(Rect uv, Rect region) =>
         new(region.X + uv.X * region.Width, region.Y + uv.Y * region.Height, uv.Width * region.Width, uv.Height * region.Height);
+
+    /// <summary>When set, every command drawn onto the screen is added to it (for tools that replay a frame).</summary>
+    public RecordedFrame? Recording { get; set; }
+
+    private void Record(int first, int count, uint texture, BlendState blend)
+    {
+        var frame = Recording!;
+        if (_targets.Count > 0)
+        {
+            frame.LeftOutInTargets++;
+            return;
+        }
+        frame.Width = _screenWidth;
+        frame.Height = _screenHeight;
+        frame.Commands.Add(new RecordedFrame.Command(texture, blend == BlendState.Premultiplied, frame.Vertices.Count, count));
+        for (var i = first; i < first + count; i++)
+        {
+            ref var v = ref _vertices[i];
+            frame.Vertices.Add(new RecordedFrame.Vertex(v.X, v.Y, v.U, v.V, v.R, v.G, v.B, v.A));
+        }
+    }
+
+    // what a recorded command's texture id is, so the tool can read its texels back
+    private void NoteTexture(uint id, ITexture? texture, Raylib_cs.Font? font = null)
+    {
+        var textures = Recording!.Textures;
+        if (textures.ContainsKey(id)) return;
+        var rgba = PixelFormat.UncompressedR8G8B8A8;
+        textures[id] = texture switch
+        {
+            RaylibTexture t when id == t.Slot.PageId && id != 0 =>
+                new Texture2D { Id = id, Width = RaylibTextureAtlas.PageSize, Height = RaylibTextureAtlas.PageSize, Mipmaps = 1, Format = rgba },
+            RaylibTexture t => t.Texture,
+            RaylibRenderTarget rt => rt.Target.Texture,
+            _ when font is { } f => f.Texture,
+            _ => new Texture2D { Id = id, Width = 1, Height = 1, Mipmaps = 1, Format = rgba },
+        };
+    }
 
     private static uint Bind(ITexture? texture, ref Engine.Color tint, out bool flipV, out BlendState blend)
     {

@@ -23,28 +23,39 @@ internal sealed unsafe class RaylibTextureAtlas
     {
         public Texture2D Texture;
         public bool Smooth;
+        public string? Group;
         public int X;
         public int Y;
         public int ShelfHeight;
     }
 
-    /// <summary>Copies the image into a page; false when it is too large or every page of its filter is full.</summary>
-    public bool TryPlace(RgbaImage image, bool smooth, out AtlasSlot slot)
+    /// <summary>
+    /// Copies the image into a page; false when it is too large or every page of its filter is full. A texture of a
+    /// group goes to its group's page (a new one while the filter has pages to spare), others to pages of no group;
+    /// when those are full, either takes room wherever there is some.
+    /// </summary>
+    public bool TryPlace(RgbaImage image, bool smooth, string? group, out AtlasSlot slot)
     {
         slot = default;
         if (image.Width > MaxSide || image.Height > MaxSide) return false;
         var w = image.Width + 2;
         var h = image.Height + 2;
-        foreach (var page in _pages)
-            if (page.Smooth == smooth && TryShelf(page, w, h, out slot)) break;
-        if (slot.PageId == 0)
+        if (!TryPages(smooth, group, sameGroup: true, w, h, out slot))
         {
-            if (CountPages(smooth) >= MaxPagesPerFilter) return false;
-            var page = NewPage(smooth);
-            if (page == null || !TryShelf(page, w, h, out slot)) return false;
+            var page = CountPages(smooth) < MaxPagesPerFilter ? NewPage(smooth, group) : null;
+            if ((page == null || !TryShelf(page, w, h, out slot)) && !TryPages(smooth, group, sameGroup: false, w, h, out slot))
+                return false;
         }
         Upload(slot, image);
         return true;
+    }
+
+    private bool TryPages(bool smooth, string? group, bool sameGroup, int w, int h, out AtlasSlot slot)
+    {
+        slot = default;
+        foreach (var page in _pages)
+            if (page.Smooth == smooth && (page.Group == group) == sameGroup && TryShelf(page, w, h, out slot)) return true;
+        return false;
     }
 
     /// <summary>Writes a new picture of the same size into its place.</summary>
@@ -74,14 +85,14 @@ internal sealed unsafe class RaylibTextureAtlas
         return n;
     }
 
-    private Page? NewPage(bool smooth)
+    private Page? NewPage(bool smooth, string? group)
     {
         var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return null;
         var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        var page = new Page { Texture = texture, Smooth = smooth };
+        var page = new Page { Texture = texture, Smooth = smooth, Group = group };
         _pages.Add(page);
         return page;
     }

@@ -9,7 +9,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
     private readonly RaylibTextureAtlas _atlas = new();
     private readonly List<RaylibTexture.HandOver> _handedOver = [];
 
-    public ITexture CreateTexture(RgbaImage image, bool smooth = true)
+    public ITexture CreateTexture(RgbaImage image, bool smooth = true, string? group = null)
     {
         ArgumentNullException.ThrowIfNull(image);
         fixed (byte* pixels = image.Pixels)
@@ -26,7 +26,7 @@ public sealed unsafe class RaylibTextureFactory : ITextureFactory, IDisposable
             RL.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
             var result = new RaylibTexture(texture, OpaqueOf(image));
-            if (_atlas.TryPlace(image, smooth, out var slot)) result.Slot = slot;
+            if (_atlas.TryPlace(image, smooth, group, out var slot)) result.Slot = slot;
             return result;
         }
     }

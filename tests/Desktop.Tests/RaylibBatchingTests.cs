@@ -184,4 +184,79 @@ public sealed class RaylibBatchingTests
             Assert.NotEqual(Blue, image.GetPixel(32, 52));
         });
     }
+    [WindowFact]
+    public void A_labels_shadow_outline_and_fill_go_out_as_one_command_with_the_same_pixels()
+    {
+        InFrame(w =>
+        {
+            var regular = FontLibrary.Shared.Regular;
+            var bold = FontLibrary.Shared.Bold;
+            w.Renderer.Preload(regular);
+            w.Renderer.Preload(bold);
+            // a shadow, four outline passes and the fill, as an outlined label draws them; then a bold word
+            void Label(RaylibRenderer r)
+            {
+                var at = new Vector2(10, 10);
+                r.DrawText(regular, "Quick Buy", at + new Vector2(2, 3), 28, new Color(0, 0, 0, 0.5f));
+                foreach (var d in (Vector2[])[new(-2, 0), new(2, 0), new(0, -2), new(0, 2)])
+                    r.DrawText(regular, "Quick Buy", at + d, 28, Blue);
+                r.DrawText(regular, "Quick Buy", at, 28, Color.White);
+                r.DrawText(bold, "x2", at + new Vector2(0, 30), 28, Red);
+            }
+
+            var before = w.Renderer.DrawCommands;
+            var (apart, _) = DrawInto(w, 200, Label);
+            var apartCommands = w.Renderer.DrawCommands - before;
+            before = w.Renderer.DrawCommands;
+            var (run, _) = DrawInto(w, 200, r =>
+            {
+                r.BeginTextRun();
+                Label(r);
+                r.EndTextRun();
+            });
+            var runCommands = w.Renderer.DrawCommands - before;
+
+            Assert.Equal(7, apartCommands);
+            // the bold word's atlas is another texture: it starts a command of its own
+            Assert.Equal(2, runCommands);
+            Assert.Equal(apart.Pixels, run.Pixels);
+        });
+    }
+    [Theory]
+    [InlineData("creatures", 1)]
+    [InlineData(null, 4)]
+    public void Textures_of_one_group_share_a_page_whatever_came_between_them(string? group, int expectedCalls)
+    {
+        InFrame(w =>
+        {
+            ITexture Picture(Color color, string? of)
+            {
+                var pixels = new RgbaImage(256, 256);
+                for (var y = 0; y < 256; y++)
+                    for (var x = 0; x < 256; x++) pixels.SetPixel(x, y, color);
+                return w.Textures.CreateTexture(pixels, smooth: true, group: of);
+            }
+
+            var shadow = Picture(Red, group);
+            // a page's worth of other pictures made between a creature's shadow and its body
+            var others = Enumerable.Range(0, 49).Select(_ => Picture(Green, null)).ToList();
+            var body = Picture(Blue, group);
+
+            var (image, calls) = DrawInto(w, 64, r =>
+            {
+                // two creatures over each other: shadow, body, shadow, body
+                r.DrawQuad(shadow, Whole, Quad(new Rect(0, 0, 32, 32)), Color.White);
+                r.DrawQuad(body, Whole, Quad(new Rect(8, 8, 32, 32)), Color.White);
+                r.DrawQuad(shadow, Whole, Quad(new Rect(16, 16, 32, 32)), Color.White);
+                r.DrawQuad(body, Whole, Quad(new Rect(24, 24, 32, 32)), Color.White);
+            });
+
+            Assert.Equal(expectedCalls, calls);
+            Assert.Equal(Red, image.GetPixel(4, 4));
+            Assert.Equal(Blue, image.GetPixel(12, 12));
+            Assert.Equal(Red, image.GetPixel(20, 20));
+            Assert.Equal(Blue, image.GetPixel(30, 30));
+            foreach (var t in others.Append(shadow).Append(body)) t.Dispose();
+        });
+    }
 }

@@ -18,7 +18,9 @@ namespace MergeOrbit.FrameCompare;
 /// </summary>
 internal static class GameRun
 {
-    public static Measurement Measure(int creatures)
+    /// <summary>Measures the game; with <paramref name="recordTo"/>, one frame in the middle of the warm-up is
+    /// recorded there (<see cref="FrameFile"/>) for the replay.</summary>
+    public static Measurement Measure(int creatures, string? recordTo = null)
     {
         var started = Stopwatch.StartNew();
         var dataDir = Directory.CreateTempSubdirectory("merge-orbit-compare-").FullName;
@@ -47,10 +49,18 @@ internal static class GameRun
             var startCost = (0.0, 0.0, 0.0);
             var ready = false;
             var played = false;
+            var sinceReady = 0;
             window.Run(_ =>
             {
+                var record = recordTo != null && ready && ++sinceReady == Measurement.WarmUpFrames / 2;
+                if (record) window.Renderer.Recording = new RecordedFrame();
                 // every frame is 1/60 s of game time, whatever it costs, so both runs play the same seconds
                 host.Tick(1.0 / 60);
+                if (record)
+                {
+                    FrameFile.Write(window.Renderer.Recording!, recordTo!);
+                    window.Renderer.Recording = null;
+                }
                 if (!played && PlayerData.DataProgress != null && PlayerData.DataPlanets is { HasCurrentPlanet: true })
                 {
                     played = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using MergeOrbit.Art;
 using MergeOrbit.Engine.Hosting;
 using MergeOrbit.Engine.Rendering;
+using MergeOrbit.Game.PlanetPlay;
 using MergeOrbit.Game.UI;
 
 namespace MergeOrbit.Desktop.Boot;
@@ -44,7 +45,7 @@ internal sealed class DesktopSprites : ISpriteSource
             var info = _library.GetInfo(key);
             var border = new Vector4(info.BorderLeft, info.BorderBottom, info.BorderRight, info.BorderTop);
             return new Sprite(texture, null, new Vector2(info.PivotX, info.PivotY), info.PixelsPerUnit, border, "art/" + key);
-        }, releasable: true);
+        }, releasable: true, group: CreatureSprites.AtlasGroupOf(key));
     }
 
     public Sprite? GetIcon(string artKey)

@@ -54,9 +54,14 @@ public abstract partial class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (_sceneObject != null && AffectsLayout) _sceneObject.Transform.OnLayoutInputChanged();
             if (_sceneObject != null && !IsDestroyed) _sceneObject.Host.Components.OnEnabledChanged(this);
         }
     }
+
+    /// <summary>True for components whose presence changes what their object asks of a layout (sizes, being
+    /// skipped): adding, enabling or removing one lays its object's parents out again.</summary>
+    internal virtual bool AffectsLayout => false;
 
     internal void AttachTo(SceneObject owner) => _sceneObject = owner;
 

@@ -10,6 +10,7 @@ internal sealed partial class ComponentRunner
     {
         if (obj.IsDestroying) return;
         obj.IsDestroying = true;
+        obj.Transform.OnLayoutInputChanged(); // layouts leave it out from now on
         _destroyObjects.Add(obj);
     }
 

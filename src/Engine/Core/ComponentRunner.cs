@@ -98,6 +98,7 @@ internal sealed partial class ComponentRunner
     private void Enable(Component c)
     {
         c.IsActiveAndEnabled = true;
+        if (c.AffectsLayout) c.SceneObject.Transform.OnLayoutInputChanged();
         c.CallOnEnable();
         if (!c.IsActiveAndEnabled) return;
         if (!c.Started)
@@ -120,6 +121,7 @@ internal sealed partial class ComponentRunner
     private void Disable(Component c, bool objectDeactivated)
     {
         c.IsActiveAndEnabled = false;
+        if (c.AffectsLayout) c.SceneObject.Transform.OnLayoutInputChanged();
         Unregister(c);
         if (objectDeactivated) c.StopAllCoroutines();
         c.CallOnDisable();

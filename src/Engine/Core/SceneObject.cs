@@ -90,6 +90,7 @@ public sealed partial class SceneObject
         var now = _activeSelf && (parent == null || parent.SceneObject._activeInHierarchy);
         if (now == wasActive && now == _activeInHierarchy) return;
         SetActivityFlags(now);
+        Transform.OnLayoutInputChanged();
         RaiseActivityHooks(now);
     }
 

@@ -192,6 +192,14 @@ public partial class Transform
     {
     }
 
+    /// <summary>Called when a layout element on this object changed what it asks for, or the object was shown,
+    /// hidden or is being destroyed.</summary>
+    internal virtual void OnLayoutInputChanged()
+    {
+    }
+
+    internal SceneObject? OwnerOrNull => _sceneObject;
+
     /// <summary>Called after a child was added, removed or reordered.</summary>
     protected virtual void OnChildrenChanged()
     {

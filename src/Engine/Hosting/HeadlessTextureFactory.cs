@@ -12,7 +12,7 @@ public sealed class HeadlessTextureFactory : ITextureFactory
     /// <summary>Textures handed over by <see cref="ReleaseWhenUnreferenced"/> that were found unreferenced.</summary>
     public int TexturesReleased { get; private set; }
 
-    public ITexture CreateTexture(RgbaImage image, bool smooth = true)
+    public ITexture CreateTexture(RgbaImage image, bool smooth = true, string? group = null)
     {
         ArgumentNullException.ThrowIfNull(image);
         TexturesCreated++;

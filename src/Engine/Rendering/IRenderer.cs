@@ -30,6 +30,16 @@ public interface IRenderer
     /// when the characters there differ from the last draw.</summary>
     void DrawText(IFont font, ReadOnlyMemory<char> text, Vector2 position, float size, Color color);
 
+    /// <summary>The texts drawn until <see cref="EndTextRun"/> are one label's (its shadow, outline and fill):
+    /// a backend may send those that share a font texture as one command, in the order drawn.</summary>
+    void BeginTextRun()
+    {
+    }
+
+    void EndTextRun()
+    {
+    }
+
     /// <summary>Clips later draws to the rectangle, intersected with any clip already pushed.</summary>
     void PushScissor(Rect screen);
 

@@ -3,7 +3,10 @@ namespace MergeOrbit.Engine.Rendering;
 /// <summary>Creates backend resources. Main thread only.</summary>
 public interface ITextureFactory
 {
-    ITexture CreateTexture(RgbaImage image, bool smooth = true);
+    /// <summary>Uploads a picture. Textures of one <paramref name="group"/> are drawn together (a creature's body
+    /// and shadow): a backend that packs small textures into shared pages keeps a group on a page of its own while
+    /// there is room, so drawing them in turn needs no texture switch.</summary>
+    ITexture CreateTexture(RgbaImage image, bool smooth = true, string? group = null);
 
     void UpdateTexture(ITexture texture, RgbaImage image);
 

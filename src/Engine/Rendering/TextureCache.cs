@@ -20,11 +20,12 @@ public sealed class TextureCache
 
     /// <param name="releasable">the entry may be freed by <see cref="ReleaseUnused"/> once nothing else holds it
     /// (where the backend can free it on its own)</param>
-    public ITexture GetOrCreate(string key, Func<RgbaImage> draw, bool smooth = true, bool releasable = false)
+    /// <param name="group">see <see cref="ITextureFactory.CreateTexture"/></param>
+    public ITexture GetOrCreate(string key, Func<RgbaImage> draw, bool smooth = true, bool releasable = false, string? group = null)
     {
         ArgumentNullException.ThrowIfNull(draw);
         if (_textures.TryGetValue(key, out var texture)) return texture;
-        texture = _factory.CreateTexture(draw(), smooth);
+        texture = _factory.CreateTexture(draw(), smooth, group);
         _textures[key] = texture;
         if (releasable && _factory.ReleaseWhenUnreferenced(texture)) _releasable.Add(key);
         return texture;
@@ -33,11 +34,11 @@ public sealed class TextureCache
     public bool TryGetSprite(string key, out Sprite sprite) => _sprites.TryGetValue(key, out sprite!);
 
     /// <summary>A sprite kept with its texture under the same key, made once by <paramref name="make"/>.</summary>
-    public Sprite GetOrCreateSprite(string key, Func<RgbaImage> draw, Func<ITexture, Sprite> make, bool releasable)
+    public Sprite GetOrCreateSprite(string key, Func<RgbaImage> draw, Func<ITexture, Sprite> make, bool releasable, string? group = null)
     {
         ArgumentNullException.ThrowIfNull(make);
         if (_sprites.TryGetValue(key, out var sprite)) return sprite;
-        sprite = make(GetOrCreate(key, draw, true, releasable));
+        sprite = make(GetOrCreate(key, draw, true, releasable, group));
         _sprites[key] = sprite;
         return sprite;
     }

@@ -3,9 +3,21 @@ namespace MergeOrbit.Engine.UI;
 /// <summary>Sizes its own rectangle to what its layout elements ask for (a text's or a group's preferred size).</summary>
 public sealed class ContentSizeFitter : Component, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set { if (_horizontalFit != value) { _horizontalFit = value; LayoutInput.Changed(this); } }
+    }
+
+    private FitMode _verticalFit;
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set { if (_verticalFit != value) { _verticalFit = value; LayoutInput.Changed(this); } }
+    }
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
 

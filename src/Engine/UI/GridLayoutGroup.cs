@@ -5,19 +5,55 @@ namespace MergeOrbit.Engine.UI;
 /// <summary>Children in cells of one size, filled row by row (or column by column) from a corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    private Vector2 _cellSize = new(100, 100);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set { if (_cellSize != value) { _cellSize = value; LayoutInput.Changed(this); } }
+    }
+
+    private Vector2 _spacing;
+
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set { if (_spacing != value) { _spacing = value; LayoutInput.Changed(this); } }
+    }
+
+    private int _startCorner;
 
     /// <summary>0 upper-left, 1 upper-right, 2 lower-left, 3 lower-right.</summary>
-    public int StartCorner { get; set; }
+    public int StartCorner
+    {
+        get => _startCorner;
+        set { if (_startCorner != value) { _startCorner = value; LayoutInput.Changed(this); } }
+    }
+
+    private bool _startAlongColumns;
 
     /// <summary>Fill along rows (false) or down columns (true).</summary>
-    public bool StartAlongColumns { get; set; }
+    public bool StartAlongColumns
+    {
+        get => _startAlongColumns;
+        set { if (_startAlongColumns != value) { _startAlongColumns = value; LayoutInput.Changed(this); } }
+    }
 
-    public GridConstraint Constraint { get; set; }
+    private GridConstraint _constraint;
 
-    public int ConstraintCount { get; set; } = 2;
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set { if (_constraint != value) { _constraint = value; LayoutInput.Changed(this); } }
+    }
+
+    private int _constraintCount = 2;
+
+    public int ConstraintCount
+    {
+        get => _constraintCount;
+        set { if (_constraintCount != value) { _constraintCount = value; LayoutInput.Changed(this); } }
+    }
 
     public override LayoutSizes CalculateSizes(int axis)
     {

@@ -8,15 +8,45 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private float[] _positions = new float[16];
     private float[] _lengths = new float[16];
 
-    public float Spacing { get; set; }
+    private float _spacing;
 
-    public bool ChildControlWidth { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set { if (_spacing != value) { _spacing = value; LayoutInput.Changed(this); } }
+    }
 
-    public bool ChildControlHeight { get; set; }
+    private bool _childControlWidth;
 
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set { if (_childControlWidth != value) { _childControlWidth = value; LayoutInput.Changed(this); } }
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    private bool _childControlHeight;
+
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set { if (_childControlHeight != value) { _childControlHeight = value; LayoutInput.Changed(this); } }
+    }
+
+    private bool _childForceExpandWidth;
+
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set { if (_childForceExpandWidth != value) { _childForceExpandWidth = value; LayoutInput.Changed(this); } }
+    }
+
+    private bool _childForceExpandHeight;
+
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set { if (_childForceExpandHeight != value) { _childForceExpandHeight = value; LayoutInput.Changed(this); } }
+    }
 
     protected abstract int MainAxis { get; }
 

@@ -8,7 +8,15 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set { if (_sprite != value) { _sprite = value; LayoutInput.Changed(this); } }
+    }
+
+    internal override bool AffectsLayout => true;
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
@@ -74,9 +82,60 @@ public sealed class Image : Graphic, ILayoutElement
             context.DrawLocalQuad(texture, uv, rect, m, tint);
             return;
         }
-        var n = Geometry(rect, uv, context.Positions, context.Uvs);
-        context.DrawLocalTriangles(texture, n, m, tint);
+        _geometry ??= new CachedGeometry();
+        var key = new GeometryKey(rect, uv, Type, FillMethod, FillOrigin, FillClockwise, _fillAmount, FillCenter,
+            PixelsPerUnitMultiplier, Sprite?.Border ?? default, Sprite?.UvBorder ?? default);
+        var g = _geometry;
+        if (!g.Valid || key != g.Key)
+        {
+            g.Count = Geometry(rect, uv, g.Positions, g.Uvs);
+            g.Key = key;
+            g.Valid = true;
+            g.OnScreen = false;
+            GeometryBuilds++;
+        }
+        if (g.Count == 0) return;
+        if (!g.OnScreen || m != g.LocalToWorld || context.View != g.View)
+        {
+            context.MapToScreen(g.Positions.AsSpan(0, g.Count), m, g.Screen);
+            g.LocalToWorld = m;
+            g.View = context.View;
+            g.OnScreen = true;
+        }
+        context.Renderer.DrawTriangles(texture, g.Screen.AsSpan(0, g.Count), g.Uvs.AsSpan(0, g.Count), tint);
     }
+
+    /// <summary>How many times this image has built its sliced or filled triangles: a still image builds them once.</summary>
+    internal int GeometryBuilds { get; private set; }
+
+    // sliced and filled triangles stay as built until what they are made from changes; the screen positions until
+    // the image or the view moves
+    private CachedGeometry? _geometry;
+
+    private readonly record struct GeometryKey(Rect Rect, Rect Uv, ImageType Type, FillMethod Method, int Origin,
+        bool Clockwise, float Amount, bool FillCenter, float PixelsPerUnit, Vector4 Border, Vector4 UvBorder);
+
+    private sealed class CachedGeometry
+    {
+        public readonly Vector2[] Positions = new Vector2[ImageGeometry.MaxVertices];
+        public readonly Vector2[] Uvs = new Vector2[ImageGeometry.MaxVertices];
+        public readonly Vector2[] Screen = new Vector2[ImageGeometry.MaxVertices];
+        public GeometryKey Key;
+        public bool Valid;
+        public int Count;
+        public bool OnScreen;
+        public Matrix3x2 LocalToWorld;
+        public Matrix3x2 View;
+    }
+
+    // an image scrolled out of a mask gets its buffers anyway, so the frame it comes into view makes nothing
+    public override void KeepReady()
+    {
+        if (Type != ImageType.Simple) _geometry ??= new CachedGeometry();
+    }
+
+    // a copy made by Instantiate builds triangles of its own
+    protected override void OnCloned() => _geometry = null;
 
     /// <summary>The triangles this image draws, in local space; returns the vertex count.</summary>
     public int Geometry(Rect rect, Rect uv, Span<Vector2> positions, Span<Vector2> uvs)

@@ -8,11 +8,25 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
 {
     private List<RectTransform> _children = new(16);
 
-    public RectOffset Padding { get; set; }
+    private RectOffset _padding;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding
+    {
+        get => _padding;
+        set { if (_padding != value) { _padding = value; LayoutInput.Changed(this); } }
+    }
+
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set { if (_childAlignment != value) { _childAlignment = value; LayoutInput.Changed(this); } }
+    }
 
     protected RectTransform Rect => SceneObject.RectTransform;
+
+    internal override bool AffectsLayout => true;
 
     /// <summary>The active children that take part (refreshed at each use).</summary>
     protected List<RectTransform> Children

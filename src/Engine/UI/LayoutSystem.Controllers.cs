@@ -2,15 +2,70 @@ namespace MergeOrbit.Engine.UI;
 
 public sealed partial class LayoutSystem
 {
-    /// <summary>Runs <paramref name="controllers"/> parents first: all horizontal passes, then all vertical ones
-    /// (a text's height depends on the width it was given).</summary>
+    /// <summary>A registered controller and the layout version of its object when it last laid out.</summary>
+    private sealed class ControllerState(ILayoutController controller)
+    {
+        public readonly ILayoutController Controller = controller;
+        public readonly RectTransform? Rect = controller.Transform as RectTransform;
+        public int Key;
+        public bool LaidOut;
+        public int Version;
+        public bool RunsThisFrame;
+
+        // nothing it reads changed since it last ran: running it again would set what is already there
+        public bool Changed => Rect == null || !LaidOut || Rect.LayoutVersion != Version;
+    }
+
+    /// <summary>Runs, parents first, the controllers whose object's layout version moved since they last ran:
+    /// all horizontal passes, then all vertical ones (a text's height depends on the width it was given). A
+    /// controller a child's horizontal pass touched runs its vertical pass in the same frame, as it would have had
+    /// everything run.</summary>
+    private void RunChanged()
+    {
+        if (_registered.Count == 0) return;
+        if (_orderDirty) SortRegistered();
+        for (var i = 0; i < _registered.Count; i++)
+        {
+            var state = _registered[i];
+            state.RunsThisFrame = state.Controller.IsActiveAndEnabled && state.Changed;
+            if (state.RunsThisFrame) state.Controller.SetLayoutHorizontal();
+        }
+        for (var i = 0; i < _registered.Count; i++)
+        {
+            var state = _registered[i];
+            if (!state.RunsThisFrame && !(state.Controller.IsActiveAndEnabled && state.Changed)) continue;
+            state.Controller.SetLayoutVertical();
+            ControllerRuns++;
+            // what it set itself is taken in; what runs after it and touches it brings it back next frame
+            state.LaidOut = state.Rect != null;
+            if (state.Rect != null) state.Version = state.Rect.LayoutVersion;
+        }
+    }
+
+    // depths change only with reparenting, which sets _orderDirty
+    private void SortRegistered()
+    {
+        _orderDirty = false;
+        for (var i = 0; i < _registered.Count; i++) _registered[i].Key = SortKey(_registered[i].Controller);
+        for (var i = 1; i < _registered.Count; i++)
+        {
+            var c = _registered[i];
+            var j = i - 1;
+            while (j >= 0 && _registered[j].Key > c.Key)
+            {
+                _registered[j + 1] = _registered[j];
+                j--;
+            }
+            _registered[j + 1] = c;
+        }
+    }
+
+    /// <summary>Runs <paramref name="controllers"/> parents first: all horizontal passes, then all vertical ones.</summary>
     private void RunControllers(List<ILayoutController> controllers)
     {
         if (controllers.Count == 0) return;
         _depths.Clear();
-        for (var i = 0; i < controllers.Count; i++) _depths.Add(0);
-        // depths may change with reparenting, so order afresh each run (a short insertion sort on few items)
-        for (var i = 0; i < controllers.Count; i++) _depths[i] = SortKey(controllers[i]);
+        for (var i = 0; i < controllers.Count; i++) _depths.Add(SortKey(controllers[i]));
         for (var i = 1; i < controllers.Count; i++)
         {
             var c = controllers[i];

@@ -9,9 +9,10 @@ namespace MergeOrbit.Engine.UI;
 public sealed partial class LayoutSystem : IFrameSystem
 {
     private readonly List<Canvas> _canvases = new(8);
-    private readonly List<ILayoutController> _controllers = new(32);
     private readonly List<int> _depths = new(32);
+    private readonly List<ControllerState> _registered = new(32);
     private bool _canvasesDirty;
+    private bool _orderDirty;
     private int _enableCounter;
 
     private LayoutSystem()
@@ -54,18 +55,48 @@ public sealed partial class LayoutSystem : IFrameSystem
 
     internal void CanvasOrderChanged() => _canvasesDirty = true;
 
-    internal void Register(ILayoutController controller)
+    /// <summary>How many times a layout controller has laid out its object since the host started (the
+    /// horizontal and vertical passes together count once): a still screen adds none.</summary>
+    public long ControllerRuns { get; private set; }
+
+    /// <summary>The controllers enabled now (each of which a frame laying out everything would run).</summary>
+    public int ActiveControllers
     {
-        if (!_controllers.Contains(controller)) _controllers.Add(controller);
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _registered.Count; i++)
+                if (_registered[i].Controller.IsActiveAndEnabled) n++;
+            return n;
+        }
     }
 
-    internal void Unregister(ILayoutController controller) => _controllers.Remove(controller);
+    internal void Register(ILayoutController controller)
+    {
+        for (var i = 0; i < _registered.Count; i++)
+            if (_registered[i].Controller == controller) return;
+        _registered.Add(new ControllerState(controller));
+        _orderDirty = true;
+    }
+
+    internal void Unregister(ILayoutController controller)
+    {
+        for (var i = 0; i < _registered.Count; i++)
+        {
+            if (_registered[i].Controller != controller) continue;
+            _registered.RemoveAt(i);
+            return;
+        }
+    }
+
+    /// <summary>An object moved to another parent: controllers' depths, hence their order, may have changed.</summary>
+    internal void HierarchyChanged() => _orderDirty = true;
 
     public void Run(FrameStage stage)
     {
         if (stage != FrameStage.Layout) return;
         for (var i = 0; i < _canvases.Count; i++) _canvases[i].ApplyScreen();
-        RunControllers(_controllers);
+        RunChanged();
     }
 
     private void SortCanvases()

@@ -20,6 +20,7 @@ public sealed partial class RectTransform
         var local = LocalPosition;
         if (local.X == _applied.X && local.Y == _applied.Y) return;
         _applied = new Vector2(local.X, local.Y);
+        MarkPlaceChanged();
         _anchoredPosition = Parent is RectTransform p ? _applied - AnchorReference(p.Rect) : _applied;
     }
 
@@ -34,6 +35,7 @@ public sealed partial class RectTransform
             position = _anchoredPosition;
             size = _sizeDelta;
         }
+        if (position != _applied) MarkPlaceChanged();
         _resolving = true;
         try
         {
@@ -48,7 +50,11 @@ public sealed partial class RectTransform
         {
             var changed = size != _size;
             _size = size;
-            if (changed) SizeVersion++;
+            if (changed)
+            {
+                SizeVersion++;
+                MarkLayoutChanged();
+            }
             MarkDirty();
             for (var i = 0; i < ChildCount; i++)
                 if (GetChild(i) is RectTransform child) child.Resolve();
@@ -59,5 +65,15 @@ public sealed partial class RectTransform
 
     // a move that kept the world position already came through as an external position; otherwise the
     // anchored values stay, as a freshly built element expects
-    protected override void OnParentChanged(Transform? previous) => Resolve();
+    protected override void OnParentChanged(Transform? previous)
+    {
+        MarkLayoutChanged();
+        // controllers run parents first: a move may change who is whose parent
+        if (OwnerOrNull is { } owner) LayoutSystem.Of(owner.Host).HierarchyChanged();
+        Resolve();
+    }
+
+    protected override void OnChildrenChanged() => MarkLayoutChanged();
+
+    internal override void OnLayoutInputChanged() => MarkLayoutChanged();
 }

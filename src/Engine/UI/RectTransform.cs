@@ -21,22 +21,40 @@ public sealed partial class RectTransform : Transform
     /// <summary>Bumped whenever this rectangle's size changes (layout and graphics rebuild on it).</summary>
     public int SizeVersion { get; private set; }
 
+    /// <summary>Bumped whenever something a layout controller on this object reads may have changed: this
+    /// rectangle's size, its children (added, removed, reordered, shown, hidden, moved, resized), or what any
+    /// object below asks of its layout. Controllers run again only when it moved since their last run.</summary>
+    internal int LayoutVersion { get; private set; }
+
+    /// <summary>What this object asks of its layout changed: its own controllers and every one above may lay
+    /// out differently.</summary>
+    internal void MarkLayoutChanged()
+    {
+        for (Transform? t = this; t is RectTransform rt; t = t.Parent) rt.LayoutVersion++;
+    }
+
+    // a child's place is its parent's group's to set: only that group reads it
+    private void MarkPlaceChanged()
+    {
+        if (Parent is RectTransform p) p.LayoutVersion++;
+    }
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { if (_anchorMin != value) { _anchorMin = value; Resolve(); } }
+        set { if (_anchorMin != value) { _anchorMin = value; MarkPlaceChanged(); Resolve(); } }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { if (_anchorMax != value) { _anchorMax = value; Resolve(); } }
+        set { if (_anchorMax != value) { _anchorMax = value; MarkPlaceChanged(); Resolve(); } }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { if (_pivot != value) { _pivot = value; Resolve(force: true); } }
+        set { if (_pivot != value) { _pivot = value; MarkPlaceChanged(); Resolve(force: true); } }
     }
 
     /// <summary>The pivot's offset from the point the anchors give it.</summary>
@@ -90,6 +108,7 @@ public sealed partial class RectTransform : Transform
         _pivot = pivot;
         _anchoredPosition = anchoredPosition;
         _sizeDelta = sizeDelta;
+        MarkPlaceChanged();
         Resolve(force: true);
     }
 

@@ -21,6 +21,7 @@ public sealed partial class Text
         var size = _layout.FontSize * scale;
         if (size < 0.5f) return;
         var segments = _layout.Segments;
+        context.Renderer.BeginTextRun();
         if (ShadowOffset != Vector2.Zero && ShadowColor.A > 0)
             DrawAll(context, segments, rect, m, size, ShadowOffset, ShadowColor.WithAlpha(ShadowColor.A * a), true);
         if (OutlineWidth > 0 && OutlineColor.A > 0)
@@ -33,6 +34,7 @@ public sealed partial class Text
             DrawAll(context, segments, rect, m, size, new Vector2(0, w), outline, true);
         }
         DrawAll(context, segments, rect, m, size, Vector2.Zero, main, false);
+        context.Renderer.EndTextRun();
     }
 
     private static void DrawAll(UiDrawContext context, IReadOnlyList<TextSegment> segments, Rect rect, in Matrix3x2 m,

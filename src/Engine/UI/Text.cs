@@ -40,7 +40,7 @@ public sealed partial class Text : Graphic, ILayoutElement
             _value = value;
             _byChars = false;
             _parsed = false;
-            _laidOut = false;
+            Relayout();
         }
     }
 
@@ -57,7 +57,7 @@ public sealed partial class Text : Graphic, ILayoutElement
         _byChars = true;
         _value = null;
         _parsed = false;
-        _laidOut = false;
+        Relayout();
     }
 
     private int Length => _byChars ? _charCount : _value!.Length;
@@ -78,16 +78,16 @@ public sealed partial class Text : Graphic, ILayoutElement
 
     public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
 
-    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _parsed = false; _laidOut = false; } } }
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _parsed = false; Relayout(); } } }
 
     /// <summary>The whole text in bold (<c>&lt;b&gt;</c> does it for a part).</summary>
-    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _parsed = false; _laidOut = false; } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; _parsed = false; Relayout(); } } }
 
     /// <summary>The fonts to use; the shared system library when not set.</summary>
     public FontLibrary Fonts
     {
         get => _fonts ?? FontLibrary.Shared;
-        set { _fonts = value; _laidOut = false; }
+        set { _fonts = value; Relayout(); }
     }
 
     public Color OutlineColor { get; set; } = Color.Black;
@@ -150,8 +150,17 @@ public sealed partial class Text : Graphic, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        _laidOut = false;
+        Relayout();
     }
+
+    // what the label asks of a layout (its preferred size) may have changed with it
+    private void Relayout()
+    {
+        _laidOut = false;
+        LayoutInput.Changed(this);
+    }
+
+    internal override bool AffectsLayout => true;
 
     private void Parse()
     {

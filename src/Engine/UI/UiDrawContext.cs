@@ -54,6 +54,12 @@ public sealed class UiDrawContext
         Renderer.DrawTriangles(texture, _screen.AsSpan(0, count), Uvs.AsSpan(0, count), tint);
     }
 
+    /// <summary>Maps local positions through <paramref name="localToWorld"/> onto the pixels being drawn.</summary>
+    public void MapToScreen(ReadOnlySpan<Vector2> local, in Matrix3x2 localToWorld, Span<Vector2> screen)
+    {
+        for (var i = 0; i < local.Length; i++) screen[i] = ToScreen(Vector2.Transform(local[i], localToWorld));
+    }
+
     /// <summary>Draws a local rectangle as a quad (corners clockwise from the top-left on screen).</summary>
     public void DrawLocalQuad(ITexture? texture, Rect uv, Rect local, in Matrix3x2 localToWorld, Color tint)
     {

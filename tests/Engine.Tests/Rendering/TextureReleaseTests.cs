@@ -82,7 +82,7 @@ public sealed class TextureReleaseTests : IDisposable
     /// <summary>A backend that can't free textures on its own (a shared atlas page holds them).</summary>
     private sealed class KeepingFactory(ITextureFactory inner) : ITextureFactory
     {
-        public ITexture CreateTexture(RgbaImage image, bool smooth = true) => inner.CreateTexture(image, smooth);
+        public ITexture CreateTexture(RgbaImage image, bool smooth = true, string? group = null) => inner.CreateTexture(image, smooth, group);
 
         public void UpdateTexture(ITexture texture, RgbaImage image) => inner.UpdateTexture(texture, image);
 

@@ -11,6 +11,14 @@ public static class CreatureSprites
     public const string GlowX10 = "creaturefx/glow_x10";
     public const string Beam = "creaturefx/beam";
 
+    /// <summary>The textures drawn together with a creature (its bodies, their white flashes, its shadow and glows)
+    /// share a group, so creatures standing over each other draw without a texture switch between their pieces.</summary>
+    public static string? AtlasGroupOf(string artKey) =>
+        artKey.StartsWith("creature/", StringComparison.Ordinal) || artKey.StartsWith("white/", StringComparison.Ordinal)
+        || artKey.StartsWith("creaturefx/", StringComparison.Ordinal)
+            ? "creatures"
+            : null;
+
     public static Sprite? Get(string? key)
     {
         if (string.IsNullOrEmpty(key)) return null;
