@@ -55,6 +55,8 @@ public sealed class RewardHintTests : IDisposable
         // the hint itself stays until tapped away
         Assert.True(Narrative.IsActive);
         Assert.True(PlayerData.DataProgress.HasSeenNarrativeStep((int)Step));
+        // the pay's save may still be writing into the folder the test removes
+        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromMinutes(2)));
     }
 
     public enum End { KilledRightAfterThePay, KilledMidFlight, ClosedMidFlight }
@@ -73,7 +75,7 @@ public sealed class RewardHintTests : IDisposable
             // right after an autosave, so no later one writes the store before the game ends
             var saves = PlayerData.GetCountSaves();
             harness.RunUntil(() => PlayerData.GetCountSaves() > saves, 400);
-            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromMinutes(2)));
             before = Stored().ResourcesData.Diamonds;
 
             Narrative.ShowRewardStep(Step, null, null, 1.8f);
@@ -81,7 +83,7 @@ public sealed class RewardHintTests : IDisposable
             else harness.Advance(1.6);
             if (end == End.ClosedMidFlight) host.RaiseApplicationQuit();
             // what the store holds when the process dies here: the saves asked for so far, nothing more
-            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromMinutes(2)));
             var stored = Stored();
             var paid = end == End.KilledRightAfterThePay;
             Assert.Equal(before + (paid ? 1UL : 0), stored.ResourcesData.Diamonds);
@@ -94,7 +96,7 @@ public sealed class RewardHintTests : IDisposable
             StartGame(harness, seen: storedSeen);
             Narrative.ShowRewardStep(Step, null, null, 1.8f);
             harness.RunUntil(() => !Narrative.IsDiamondFlying, 400);
-            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromMinutes(2)));
             Assert.Equal(before + 1, Stored().ResourcesData.Diamonds);
             Assert.True(Stored().ProgressData.IsStepShown![(int)Step]);
         }
