@@ -67,8 +67,7 @@ public sealed partial class MissionPopup
         PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.TextDark.WithAlpha(0.25f));
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta);
         var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Sprite = GameSprites.RoundedPanel;
-        fillImage.Color = UiPalette.Primary;
+        PopupLayout.Panel(fillImage, "ui/bar_fill", UiPalette.Primary);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0;

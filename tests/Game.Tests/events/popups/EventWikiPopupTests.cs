@@ -27,7 +27,8 @@ public sealed class EventWikiPopupTests : EventPopupsTestBase
         var lit = popup.creatures[5];
         Assert.Equal(("creature/8/5", true), (lit.creatureImage!.Sprite!.Name, lit.creatureGlow!.ActiveSelf));
         var dark = popup.creatures[6];
-        Assert.Equal((false, dark.inactiveSprite), (dark.creatureGlow!.ActiveSelf, dark.creatureImage!.Sprite));
+        // a creature not met shows as its own dark shape
+        Assert.Equal((false, "creature/8/6", dark.creatureInactiveColor), (dark.creatureGlow!.ActiveSelf, dark.creatureImage!.Sprite!.Name, dark.creatureImage.Color));
         // every cell but the last has its divider
         Assert.Equal(Enumerable.Range(0, 12).Select(i => i < 11), popup.creatures.Select(c => c.creatureDividerImage!.SceneObject.ActiveSelf));
     }
@@ -43,11 +44,11 @@ public sealed class EventWikiPopupTests : EventPopupsTestBase
 
         popup.creatures[3].OpenCreatureInfoPopup();
         var detail = Shown<WikiDetailPopup>();
-        Assert.Equal(("Clawling", "Size: 8.9m"), (detail.nameText!.Value, detail.sizeText!.Value));
+        Assert.Equal(("Clawling", "Size: 8.9 m"), (detail.nameText!.Value, detail.sizeText!.Value));
     }
 
     [Theory]
-    [InlineData(true, "Striker", "Stage 5 of 12 of the raptor line. Merge two to meet the next one.", "9.2m", true)]
+    [InlineData(true, "Striker", "Stage 5 of 12 of the raptor line. Merge two to meet the next one.", "9.2 m", true)]
     [InlineData(false, "???", "???", "?", false)]
     public void The_detail_of_a_creature_not_met_keeps_its_secrets(bool opened, string name, string description, string size, bool hasSprite)
     {
