@@ -130,6 +130,7 @@ internal sealed partial class ScreenAudit
         {
             if (d.Graphic is not Text text || !ink.TryGetValue(text, out var lines) || lines.Count == 0) continue;
             var tolerance = text.RenderedSize * Scale(text) * 0.15f;
+            CheckOnRibbon(text, lines, tolerance / 3);
             foreach (var other in drawn)
             {
                 if (other.Order <= d.Order || other.Canvas != d.Canvas) continue;
@@ -146,6 +147,25 @@ internal sealed partial class ScreenAudit
                 }
             }
         }
+    }
+
+    // a title on the header ribbon stays on its band: not on the folded ends, not below it
+    private void CheckOnRibbon(Text text, List<Rect> lines, float tolerance)
+    {
+        if (text.Transform.Parent is not RectTransform parent || parent.SceneObject.GetComponent<Image>() is not { } ribbon
+            || ribbon.Sprite?.Name.EndsWith("popup_header", StringComparison.Ordinal) != true || !ribbon.IsActiveAndEnabled) return;
+        var local = parent.Rect;
+        var scale = ribbon.PixelsPerUnitMultiplier <= 0 ? 1f : 1f / ribbon.PixelsPerUnitMultiplier;
+        // the art's band: 24 px in from each end plus its rounded corner; 8 of 88 px from the top, 20 from the bottom
+        var ends = MathF.Min(32 * scale, local.Width / 4);
+        var band = WorldBox(parent, Rect.FromMinMax(new Vector2(local.XMin + ends, local.YMin + local.Height * 20 / 88),
+            new Vector2(local.XMax - ends, local.YMax - local.Height * 8 / 88)));
+        foreach (var line in lines)
+            if (line.XMin < band.XMin - tolerance || line.XMax > band.XMax + tolerance || line.YMin < band.YMin - tolerance || line.YMax > band.YMax + tolerance)
+            {
+                Add($"\"{text.VisibleText()}\" ({text.SceneObject.Name}) runs off its ribbon: letters {line.XMin:0}..{line.XMax:0} x {line.YMin:0}..{line.YMax:0}, band {band.XMin:0}..{band.XMax:0} x {band.YMin:0}..{band.YMax:0}");
+                return;
+            }
     }
 
     // a list's fade lies over the rows on purpose while more of them are below

@@ -85,6 +85,11 @@ public sealed class ScreenWalkTests : EventPopupsTestBase
                 popup = (BasePopup)open.MakeGenericMethod(type).Invoke(Popups, null)!;
             }
             Harness.Advance(1);
+            if (WalkOpeners.Then.TryGetValue(type.Name, out var then))
+            {
+                then(popup);
+                Harness.Step();
+            }
             audit.Check([popup.Transform]);
             CloseAll();
         }

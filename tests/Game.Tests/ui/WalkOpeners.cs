@@ -69,5 +69,16 @@ internal static class WalkOpeners
             TimeController.Instance.GetCurrentTime() + 2 * 86400),
     };
 
+    /// <summary>What a far-come player's popup shows once it is open: amounts of the late game.</summary>
+    public static readonly Dictionary<string, Action<BasePopup>> Then = new(StringComparer.Ordinal)
+    {
+        [nameof(MissionPopup)] = popup =>
+        {
+            var rewards = new List<MoneyMissionReward>();
+            popup.SceneObject.GetComponentsInChildren(rewards);
+            foreach (var reward in rewards) reward.Init(TypeMoney.Coin, 1.34e9);
+        },
+    };
+
     private static int RewardPlanet(TypeGameEvent kind) => GameEventDB.GetGameEvent(kind)?.IdRewardPlanet ?? 7;
 }

@@ -111,6 +111,8 @@ public sealed partial class MissionPopup
         icon.missionRewardType = type;
         icon.moneyText = PopupLayout.Label(rt, "Amount", "", 40, UiPalette.TextDark, new Vector2(height / 2, 0), new Vector2(height * 1.1f, height));
         icon.moneyText.Bold = true;
+        // a figure stays on one line ("1.34B"), shrinking to fit
+        icon.moneyText.Wrap = false;
     }
 
     private static void BuildIdle(MissionPopup popup, RectTransform window)
