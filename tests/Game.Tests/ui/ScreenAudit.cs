@@ -52,6 +52,8 @@ internal sealed partial class ScreenAudit
                 if (d.Graphic is Text text) CheckText(text);
                 else if (d.Graphic is Image { Sprite.Name: { } sprite } image && sprite.StartsWith(StandInPrefix, StringComparison.Ordinal))
                     Add($"a stand-in {sprite[StandInPrefix.Length..]} shows at {PathOf(image.Transform)}");
+                else if (d.Graphic is Image { Sprite: not null } cut && d.CutAtSide && !IsLight(cut))
+                    Add($"{PathOf(cut.Transform)} is cut at the side of its mask");
             }
             CheckOverlaps(drawn);
         }
@@ -60,7 +62,7 @@ internal sealed partial class ScreenAudit
     private const string StandInPrefix = "ui-default/";
 
     /// <summary>A graphic as drawn: its place in the drawing order, its canvas, its box on screen (cut by its masks).</summary>
-    private readonly record struct Drawn(Graphic Graphic, int Order, Canvas? Canvas, Rect Box);
+    private readonly record struct Drawn(Graphic Graphic, int Order, Canvas? Canvas, Rect Box, bool CutAtSide = false);
 
     // the hierarchy in the renderer's order, with what masks and fully transparent groups hide left out
     private static void Collect(Transform t, Rect? clip, List<Drawn> drawn, Canvas? canvas = null)
@@ -72,9 +74,10 @@ internal sealed partial class ScreenAudit
         var graphic = obj.GetComponent<Graphic>();
         if (graphic != null && graphic.IsActiveAndEnabled && graphic.Color.A > 0.01f && t is RectTransform rt)
         {
-            var box = graphic is Image image ? WorldBox(rt, image.DrawRect()) : rt.WorldRect;
-            if (clip is { } c) box = Intersect(box, c);
-            if (box.Width > 0 && box.Height > 0) drawn.Add(new Drawn(graphic, drawn.Count, canvas, box));
+            var whole = graphic is Image image ? WorldBox(rt, image.DrawRect()) : rt.WorldRect;
+            var box = clip is { } c ? Intersect(whole, c) : whole;
+            // lists scroll up and down and cut their rows there; a row of pictures shows each one whole
+            if (box.Width > 0 && box.Height > 0) drawn.Add(new Drawn(graphic, drawn.Count, canvas, box, box.Width < whole.Width - 1));
         }
         if (obj.GetComponent<Mask>() != null && t is RectTransform mask)
             clip = clip is { } outer ? Intersect(outer, mask.WorldRect) : mask.WorldRect;
@@ -167,6 +170,11 @@ internal sealed partial class ScreenAudit
                 return;
             }
     }
+
+    // a glare or shine sweeps across what it lights, cut by it on purpose
+    private static bool IsLight(Image image) =>
+        image.SceneObject.Name.Contains("Glare", StringComparison.Ordinal) || image.SceneObject.Name.Contains("Shine", StringComparison.Ordinal)
+        || image.SceneObject.Name.Contains("Glow", StringComparison.Ordinal);
 
     // a list's fade lies over the rows on purpose while more of them are below
     private static bool IsFade(Image image) => image.Sprite?.Name.EndsWith("fade_bottom", StringComparison.Ordinal) == true

@@ -56,11 +56,25 @@ public sealed class EventNewCreaturePopup : BasePopup
         var count = Math.Max(1, GameEventDB.GetGameEvent(type)?.NumberOfCreatures ?? 1);
         if (progressFillImage != null) progressFillImage.FillAmount = (float)id / count;
         if (id >= FirstShiftedId && scrollPosition != null) scrollPosition.AnchoredPosition = new Vector2(StripShift, scrollPosition.AnchoredPosition.Y);
+        ShowWholeCells();
         FillPictures();
         if (EventAssetsDB.Current == null && _fillPictures == null)
         {
             _fillPictures = FillPictures;
             EventAssetsDB.OnInitialized += _fillPictures;
+        }
+    }
+
+    // the strip's window shows whole cells only: one its edge would cut is left out
+    private void ShowWholeCells()
+    {
+        if (scrollPosition?.Parent is not RectTransform window) return;
+        var width = window.Rect.Width;
+        foreach (var cell in creatures)
+        {
+            if (cell.Transform is not RectTransform rt) continue;
+            var left = scrollPosition.AnchoredPosition.X + rt.AnchoredPosition.X - rt.SizeDelta.X / 2;
+            cell.SceneObject.SetActive(left >= 0 && left + rt.SizeDelta.X <= width);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class EventWikiDetailData : WikiDetailData
         SetMeters(Size(creatureDBItem.Scale));
     }
 
-    /// <summary>An event creature's size from its scale, in metres written in the player's language.</summary>
+    /// <summary>An event creature's size from its scale: "9.2m", the unit written in the player's language.</summary>
     public static string Size(float scale) =>
-        MainGameWikiDetailData.TranslateSize(Math.Round((double)scale * 10, 3).ToString(CultureInfo.InvariantCulture) + " m");
+        Math.Round((double)scale * 10, 3).ToString(CultureInfo.InvariantCulture) + Localizator.Translate("wiki_unit_m");
 }

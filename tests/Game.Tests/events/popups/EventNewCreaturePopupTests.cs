@@ -8,8 +8,8 @@ namespace MergeOrbit.Game.Tests.Events;
 public sealed class EventNewCreaturePopupTests : EventPopupsTestBase
 {
     [Theory]
-    [InlineData(Running, 3, "Clawling", "Size: 8.9 m\nStage 4 of 12 of the raptor line. Merge two to meet the next one.", 0f)]
-    [InlineData(Running, 4, "Striker", "Size: 9.2 m\nStage 5 of 12 of the raptor line. Merge two to meet the next one.", -36f)]
+    [InlineData(Running, 3, "Clawling", "Size: 8.9m\nStage 4 of 12 of the raptor line. Merge two to meet the next one.", 0f)]
+    [InlineData(Running, 4, "Striker", "Size: 9.2m\nStage 5 of 12 of the raptor line. Merge two to meet the next one.", -36f)]
     [InlineData(TypeGameEvent.NewYear2020, 4, "Penguin", "", -36f)]
     public void A_new_creature_shows_its_name_size_bonus_and_the_strip_up_to_it(TypeGameEvent kind, int id, string name, string description, float stripX)
     {

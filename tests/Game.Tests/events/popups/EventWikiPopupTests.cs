@@ -44,11 +44,11 @@ public sealed class EventWikiPopupTests : EventPopupsTestBase
 
         popup.creatures[3].OpenCreatureInfoPopup();
         var detail = Shown<WikiDetailPopup>();
-        Assert.Equal(("Clawling", "Size: 8.9 m"), (detail.nameText!.Value, detail.sizeText!.Value));
+        Assert.Equal(("Clawling", "Size: 8.9m"), (detail.nameText!.Value, detail.sizeText!.Value));
     }
 
     [Theory]
-    [InlineData(true, "Striker", "Stage 5 of 12 of the raptor line. Merge two to meet the next one.", "9.2 m", true)]
+    [InlineData(true, "Striker", "Stage 5 of 12 of the raptor line. Merge two to meet the next one.", "9.2m", true)]
     [InlineData(false, "???", "???", "?", false)]
     public void The_detail_of_a_creature_not_met_keeps_its_secrets(bool opened, string name, string description, string size, bool hasSprite)
     {
