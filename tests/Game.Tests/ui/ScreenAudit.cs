@@ -136,6 +136,10 @@ internal sealed partial class ScreenAudit
             CheckOnRibbon(text, lines, tolerance / 3);
             foreach (var other in drawn)
             {
+                // the alert badge carries its own "!": a text on it is written over that mark
+                if (other.Order < d.Order && other.Canvas == d.Canvas && text.VisibleText() != "!" && other.Graphic is Image { Sprite.Name: { } mark } badge
+                    && mark.EndsWith("badge_alert", StringComparison.Ordinal) && Crossing(lines, [Shrunk(other.Box, 0.3f)], tolerance) is { } on)
+                    Add($"\"{text.VisibleText()}\" ({text.SceneObject.Name}) is written over the \"!\" of {PathOf(badge.Transform)} {on}");
                 if (other.Order <= d.Order || other.Canvas != d.Canvas) continue;
                 if (other.Graphic is Text neighbour)
                 {
