@@ -12,13 +12,13 @@ namespace MergeOrbit.Desktop.Tests;
 /// <summary>
 /// The paid and reward screens in the real game in a window, in English and Russian, portrait and landscape: the shop
 /// opened plain and at its boosters, the no-diamonds offer, a creature pack's and the mega tap's rewards over the shop,
-/// the double coins popup and the settings. The pictures are kept for
+/// the double coins popup, the settings, the space map and the event planet. The pictures are kept for
 /// a person to look at with MERGE_ORBIT_KEEP_SHOTS set.
 /// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class ScreensScreenshotTests : IDisposable
 {
-    private static readonly string[] Names = ["shop", "shop-boosters", "no-diamonds", "pack-reward", "megatap-reward", "x2", "settings"];
+    private static readonly string[] Names = ["shop", "shop-boosters", "no-diamonds", "pack-reward", "megatap-reward", "x2", "settings", "space-map", "event-planet"];
     private const double First = 6, Every = 1.5;
     private readonly string _dir = Directory.CreateTempSubdirectory("merge-orbit-screens-").FullName;
 
@@ -84,6 +84,8 @@ public sealed class ScreensScreenshotTests : IDisposable
             }
             for (var i = 0; i < Names.Length; i++)
                 if (now >= First + i * Every - 1 && Steps.Add(Names[i])) Show(Names[i]);
+            // the season's greeting that meets the map's first opening is closed: the map itself in its picture
+            if (Steps.Contains("space-map") && !Steps.Contains("event-planet")) Popups.GetActivePopup<Game.Events.StartEventPopup>()?.Close();
         }
 
         private static void Show(string name)
@@ -114,6 +116,19 @@ public sealed class ScreensScreenshotTests : IDisposable
                 case "settings":
                     Popups.OpenPopup<SettingsPopup>();
                     break;
+                case "space-map":
+                    GuiController.Instance!.OpenSpaceScreen(true);
+                    break;
+                case "event-planet":
+                    {
+                        // the running event's planet, entered from the map as its planet's tap does
+                        var kind = Game.Events.GameEventSystem.GetCurrentEvent();
+                        var eventData = Game.Events.GameEventSystem.GetGameEventData(kind);
+                        var season = Game.Events.GameEventSystem.GetGameEventController(kind)!.ActualSeason!;
+                        if (eventData.GetUnrewardedSeason() == null) eventData.StartNewSeason(season);
+                        Game.Progression.SpaceMap.Current!.gameEventPlanetsZone!.CheckPlanet();
+                        break;
+                    }
             }
         }
     }

@@ -36,6 +36,7 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary, IDisposable
     private bool _sheetOpen;
     private FileStream? _lock;
     private string? _lastProblem;
+    private string? _textsLanguage;
 
     private sealed class Entry
     {
@@ -82,7 +83,7 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary, IDisposable
         }
         if (_lastProblem != null) Log.Info("STORE: the store account can be used again");
         _lastProblem = null;
-        var language = Language?.Invoke();
+        var language = _textsLanguage = Language?.Invoke();
         foreach (var (id, type) in products)
         {
             if (!_catalogue.Products.TryGetValue(id, out var p)) continue;
@@ -99,11 +100,26 @@ public sealed class DesktopPurchaseStore : IPurchaseLibrary, IDisposable
         });
     }
 
-    public PurchaseProduct? GetProduct(string id) => _products.GetValueOrDefault(id);
+    /// <summary>The product with its texts in the player's language as it is now (it may have changed since the fetch).</summary>
+    public PurchaseProduct? GetProduct(string id)
+    {
+        if (!_products.ContainsKey(id)) return null;
+        var language = Language?.Invoke();
+        if (language != _textsLanguage)
+        {
+            _textsLanguage = language;
+            foreach (var key in _products.Keys.ToArray())
+            {
+                var (title, description) = _catalogue.TextsFor(key, language);
+                _products[key] = _products[key] with { LocalizedTitle = title, LocalizedDescription = description };
+            }
+        }
+        return _products[id];
+    }
 
     public void InitiatePurchase(string productId)
     {
-        if (_listener is not { } listener || !_products.TryGetValue(productId, out var product)) return;
+        if (_listener is not { } listener || GetProduct(productId) is not { } product) return;
         if (_sheetOpen)
         {
             _mainThread.Post(() => listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending));

@@ -1,6 +1,7 @@
 using MergeOrbit.Engine;
 using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Store;
+using MergeOrbit.Game.UI;
 using MergeOrbit.Platform;
 
 namespace MergeOrbit.Game.Tests.Store;
@@ -13,8 +14,14 @@ public sealed class StoreAccountGameTests : BundlesTestBase
     private readonly string _account = Directory.CreateTempSubdirectory("merge-orbit-account-game-").FullName;
     private DesktopPurchaseStore? _store;
 
-    protected override IPurchaseLibrary PurchaseLibrary => _store ??= new DesktopPurchaseStore(
-        DesktopStoreCatalogue.Parse(Engine.Assets.Resources.LoadText("store/catalogue.json")), _account, offline: false, Host.MainThread);
+    // as the program makes it: translated texts, answered in the game's language
+    private static DesktopStoreCatalogue Catalogue => DesktopStoreCatalogue.Parse(Engine.Assets.Resources.LoadText("store/catalogue.json"))
+        .WithTranslations(Engine.Assets.Resources.LoadText("store/catalogue-texts.json"));
+
+    protected override IPurchaseLibrary PurchaseLibrary => _store ??= new DesktopPurchaseStore(Catalogue, _account, offline: false, Host.MainThread)
+    {
+        Language = static () => Localizator.GetLanguage().ToString(),
+    };
 
     protected override void Cleanup()
     {
@@ -73,6 +80,50 @@ public sealed class StoreAccountGameTests : BundlesTestBase
         // a new save's own five
         Assert.Equal(5UL, Resources.Diamonds);
         Assert.True(Resources.HasReciept("dt-owned"));
+    }
+
+    [Fact]
+    public void A_language_changed_in_settings_shows_at_once_in_the_shop_rows_built_before_and_on_the_payment_sheet()
+    {
+        File.WriteAllText(KeyPath, new string('7', 64));
+        Boot();
+        var shop = Popups.OpenPopup<StoreDiamondPopup>();
+        shop.OpenToDiamonds();
+        Harness.Advance(1);
+        var rows = new List<StoreElem>();
+        shop.SceneObject.GetComponentsInChildren(rows, includeInactive: true);
+        rows = [.. rows.Where(r => r.item is { Product: not TypeProduct.Free } && r.title != null)];
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(Title(r.GetKey(), null), r.title!.Value));
+
+        // the player opens settings over the shop and picks Russian
+        SceneObject.FindObjectOfType<TopPanelInfo>(includeInactive: true)!.OpenSettingsPopup();
+        Harness.Advance(1);
+        var settings = Popups.GetActivePopup<SettingsPopup>()!;
+        Harness.Tap(settings.languageButtons.Single(b => b.language == SystemLanguage.Russian).SceneObject);
+        Harness.Advance(1);
+        Assert.Equal(SystemLanguage.Russian, Localizator.GetLanguage());
+
+        foreach (var row in rows)
+        {
+            Assert.Equal(Title(row.GetKey(), "Russian"), row.title!.Value);
+            Assert.Equal(Catalogue.TextsFor(row.GetKey(), "Russian").Description, row.description!.Value);
+            Assert.NotEqual(Title(row.GetKey(), null), row.title!.Value);
+        }
+        var id = rows[0].GetKey();
+        StoreController.Instance.BuyGoods(id);
+        Harness.RunUntil(() => _store!.OpenSheet != null, 120);
+        var sheetTitle = Harness.Find("Payment Sheet/Panel/Title")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(Catalogue.TextsFor(id, "Russian").Title, sheetTitle.Value);
+        _store!.Answer(PaymentChoice.Cancel);
+    }
+
+    // a row shows the store's title without the game's name in brackets
+    private static string Title(string id, string? language)
+    {
+        var title = Catalogue.TextsFor(id, language).Title;
+        var bracket = title.IndexOf('(', StringComparison.Ordinal);
+        return bracket > 0 ? title[..bracket] : title;
     }
 
     private sealed class ThrowingLibrary : IPurchaseLibrary

@@ -31,4 +31,26 @@ public sealed class StoreIconArtTests
         var english = catalogue.Products.Where(p => catalogue.TextsFor(p.Key, "Russian") == (p.Value.Title, p.Value.Description)).Select(p => p.Key).ToList();
         Assert.True(english.Count == 0, "English only: " + string.Join(", ", english));
     }
+
+    [Fact]
+    public void A_reward_planet_on_sale_has_the_planet_s_own_name_on_the_payment_sheet_in_every_language()
+    {
+        var catalogue = Platform.DesktopStoreCatalogue.Parse(Engine.Assets.Resources.LoadText("store/catalogue.json"))
+            .WithTranslations(Engine.Assets.Resources.LoadText("store/catalogue-texts.json"));
+        var table = MergeOrbit.Game.Foundation.TranslationTable.Parse(Engine.Assets.Resources.LoadText("translations.txt"));
+        var store = StoreItems.Read(Engine.Assets.Resources.LoadText("tables/StoreItemsDB.json"))!;
+        using var events = System.Text.Json.JsonDocument.Parse(Engine.Assets.Resources.LoadText("tables/GameEventDB.json")!);
+        var sold = new List<(string Product, int Planet)>();
+        foreach (var item in events.RootElement.GetProperty("GameEvents").EnumerateArray())
+            if (item.GetProperty("RewardPlanetInappKey").GetString() is { Length: > 0 } key)
+                sold.Add((store.GetByNameKey(key)!.KeyAndroid, item.GetProperty("IdRewardPlanet").GetInt32()));
+        Assert.Equal(2, sold.Count);
+        foreach (var (product, planet) in sold)
+            foreach (var (language, column) in new[] { ((string?)null, 0), ("Russian", 1) })
+            {
+                var title = catalogue.TextsFor(product, language).Title;
+                var name = table.ByKey[Game.UI.WikiPopup.TitleKey(planet)].val[column];
+                Assert.Equal(name, title[..title.IndexOf('(', StringComparison.Ordinal)].Trim());
+            }
+    }
 }

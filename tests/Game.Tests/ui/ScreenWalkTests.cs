@@ -45,7 +45,17 @@ public sealed class ScreenWalkTests : EventPopupsTestBase
         Boot();
         Localizator.ChangeLanguage(language);
         Harness.Advance(1);
-        var audit = new ScreenAudit(_sprites, ScreenAudit.RussianLatinWords()) { Russian = language == SystemLanguage.Russian };
+        var audit = new ScreenAudit(_sprites, ScreenAudit.RussianLatinWords(), new ShownTexts(language, StoreTexts(language)))
+        {
+            Russian = language == SystemLanguage.Russian,
+        };
+
+        // every canvas is laid out for this screen (a portrait layout stretched to landscape is wider than it is tall)
+        foreach (var root in Roots())
+        {
+            var size = ((RectTransform)root).Size;
+            Assert.True(Math.Abs(size.X / size.Y - (float)width / height) < 0.01f, $"{root.SceneObject.Name} is laid out {size.X:0}x{size.Y:0} on a {width}x{height} screen");
+        }
 
         // the planet screen with every menu button a far-come player has
         audit.Screen = "planet screen";
@@ -61,8 +71,25 @@ public sealed class ScreenWalkTests : EventPopupsTestBase
         {
             var type = typeof(BasePopup).Assembly.GetType(row.TypeFullName) ?? throw new InvalidOperationException("no class " + row.TypeFullName);
             audit.Screen = type.Name;
-            var popup = (BasePopup)open.MakeGenericMethod(type).Invoke(Popups, null)!;
+            // a popup shows what the game gives it: opened as play opens it, with the player's data and the running event
+            BasePopup? popup;
+            if (WalkOpeners.ByPopup.TryGetValue(type.Name, out var opener))
+            {
+                EventAssetsDB.LoadFor(Running)?.Initialize();
+                opener(Running);
+                popup = Popups.ActivePopups.LastOrDefault(p => p.GetType() == type);
+                Assert.True(popup != null, type.Name + " did not open");
+            }
+            else
+            {
+                popup = (BasePopup)open.MakeGenericMethod(type).Invoke(Popups, null)!;
+            }
             Harness.Advance(1);
+            if (WalkOpeners.Then.TryGetValue(type.Name, out var then))
+            {
+                then(popup);
+                Harness.Step();
+            }
             audit.Check([popup.Transform]);
             CloseAll();
         }
@@ -95,6 +122,21 @@ public sealed class ScreenWalkTests : EventPopupsTestBase
         Assert.True(drawn.Count == 0, "the art kit draws these now, take them off the list: " + string.Join(", ", drawn));
         faults.AddRange(Lines.Where(l => l.StartsWith("SOUND:", StringComparison.Ordinal)));
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults));
+    }
+
+    // the store's titles and descriptions in the language, as the rows show them (without the game's name in brackets)
+    private static IEnumerable<string> StoreTexts(SystemLanguage language)
+    {
+        var catalogue = Platform.DesktopStoreCatalogue.Parse(Engine.Assets.Resources.LoadText("store/catalogue.json"))
+            .WithTranslations(Engine.Assets.Resources.LoadText("store/catalogue-texts.json"));
+        foreach (var id in catalogue.Products.Keys)
+        {
+            var (title, description) = catalogue.TextsFor(id, language.ToString());
+            yield return title;
+            var bracket = title.IndexOf('(', StringComparison.Ordinal);
+            if (bracket > 0) yield return title[..bracket];
+            yield return description;
+        }
     }
 
     private static IEnumerable<Transform> Roots() =>

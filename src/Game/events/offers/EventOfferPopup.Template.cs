@@ -26,7 +26,9 @@ public abstract partial class EventOfferPopup
         row.description = PopupLayout.Label(window, "Description", "", 38, UiPalette.TextDark, new Vector2(0, -90), new Vector2(800, 110));
 
         var sale = PopupLayout.Element("Sale", window, new Vector2(300, 360), new Vector2(200, 200));
-        PopupLayout.Panel(sale.SceneObject.AddComponent<Image>(), "ui/badge_alert", Color.FromHex("#FF3B5C"));
+        // a plain red disc: the alert badge's own "!" would stand under the sale's text
+        var saleBadge = PopupLayout.Picture(sale, "Badge", "ui/slider_knob", Color.FromHex("#FF3B5C"), Vector2.Zero, sale.SizeDelta);
+        saleBadge.Color = Color.FromHex("#FF3B5C");
         var saleText = PopupLayout.Localize(PopupLayout.Label(sale, "Sale Text", "SALE", 50, UiPalette.TextLight, Vector2.Zero, new Vector2(190, 90)), "shop_sale");
         saleText.Bold = true;
         // the badge is small: a long word shrinks further rather than breaking

@@ -51,17 +51,30 @@ public sealed class EventNewCreaturePopup : BasePopup
         if (newCreatureText != null) newCreatureText.Value = EventPopupTexts.CreatureName(type, id);
         var scale = EventAssetsDB.Current?.Creatures.Item(id)?.Scale ?? 0;
         if (creatureDescriptionText != null)
-            creatureDescriptionText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}m\n{2}", Localizator.Translate("wiki_labels_size"),
-                Math.Round((double)scale * 10, 3), EventPopupTexts.CreatureDescription(type, id));
+            creatureDescriptionText.Value = Localizator.Translate("wiki_labels_size") + " " + EventWikiDetailData.Size(scale) + "\n" + EventPopupTexts.CreatureDescription(type, id);
         if (amberRewardText != null) amberRewardText.Value = "+" + GameHelper.FormatPrice(amberCount, true);
         var count = Math.Max(1, GameEventDB.GetGameEvent(type)?.NumberOfCreatures ?? 1);
         if (progressFillImage != null) progressFillImage.FillAmount = (float)id / count;
         if (id >= FirstShiftedId && scrollPosition != null) scrollPosition.AnchoredPosition = new Vector2(StripShift, scrollPosition.AnchoredPosition.Y);
+        ShowWholeCells();
         FillPictures();
         if (EventAssetsDB.Current == null && _fillPictures == null)
         {
             _fillPictures = FillPictures;
             EventAssetsDB.OnInitialized += _fillPictures;
+        }
+    }
+
+    // the strip's window shows whole cells only: one its edge would cut is left out
+    private void ShowWholeCells()
+    {
+        if (scrollPosition?.Parent is not RectTransform window) return;
+        var width = window.Rect.Width;
+        foreach (var cell in creatures)
+        {
+            if (cell.Transform is not RectTransform rt) continue;
+            var left = scrollPosition.AnchoredPosition.X + rt.AnchoredPosition.X - rt.SizeDelta.X / 2;
+            cell.SceneObject.SetActive(left >= 0 && left + rt.SizeDelta.X <= width);
         }
     }
 
@@ -142,10 +155,9 @@ public sealed class EventNewCreaturePopup : BasePopup
             cell.AnchorMin = cell.AnchorMax = new Vector2(0, 0.5f);
             cell.AnchoredPosition = new Vector2(60 + i * 118, 6);
             var item = cell.SceneObject.AddComponent<CreatureScrollItem>();
-            item.simpleDivideImage = PopupLayout.Picture(cell, "Divide", null, UiPalette.Inset, Vector2.Zero, new Vector2(110, 110));
+            item.simpleDivideImage = PopupLayout.Picture(cell, "Divide", "ui/slider_knob", UiPalette.Inset, Vector2.Zero, new Vector2(110, 110));
             item.shineDivide = PopupLayout.Picture(cell, "Shine", "ui/glow_soft", UiPalette.Glow, Vector2.Zero, new Vector2(150, 150)).SceneObject;
             item.creatureImage = PopupLayout.Picture(cell, "Creature", null, UiPalette.Secondary, Vector2.Zero, new Vector2(96, 96));
-            item.unknownCreatureSprite = GameSprites.Disc;
             cells[i] = item;
         }
         return (viewport.SceneObject, fill, cells, scroll);

@@ -20,6 +20,10 @@ public sealed class EventWikiDetailData : WikiDetailData
         SetName(EventPopupTexts.CreatureName(typeEvent, id));
         SetDescription(EventPopupTexts.CreatureDescription(typeEvent, id));
         SetSprite(GameSprites.Get(creatureDBItem.Skin));
-        SetMeters(Math.Round((double)creatureDBItem.Scale * 10, 3).ToString(CultureInfo.InvariantCulture) + "m");
+        SetMeters(Size(creatureDBItem.Scale));
     }
+
+    /// <summary>An event creature's size from its scale: "9.2m", the unit written in the player's language.</summary>
+    public static string Size(float scale) =>
+        Math.Round((double)scale * 10, 3).ToString(CultureInfo.InvariantCulture) + Localizator.Translate("wiki_unit_m");
 }

@@ -107,7 +107,7 @@ public sealed class EventWikiPopup : BasePopup
         rt.SizeDelta = new Vector2(700, CellHeight);
         rt.SceneObject.AddComponent<LayoutElement>().PreferredHeight = CellHeight;
         var cell = rt.SceneObject.AddComponent<EventWikiCreature>();
-        var back = PopupLayout.Picture(rt, "Background", null, Color.White, new Vector2(0, 8), new Vector2(680, CellHeight - 30), round: false);
+        var back = PopupLayout.Picture(rt, "Background", "ui/row", Color.White, new Vector2(0, 8), new Vector2(680, CellHeight - 30), round: false);
         back.RaycastTarget = true;
         cell.backgroundImage = back;
         var button = back.SceneObject.AddComponent<Button>();
@@ -116,8 +116,7 @@ public sealed class EventWikiPopup : BasePopup
         cell.creatureGlow = PopupLayout.Picture(rt, "Glow", "ui/glow_soft", UiPalette.Glow, new Vector2(0, 8), new Vector2(240, 240)).SceneObject;
         cell.creatureImageOutline = PopupLayout.Picture(rt, "Outline", null, Color.White.WithAlpha(0), new Vector2(0, 8), new Vector2(184, 184));
         cell.creatureImage = PopupLayout.Picture(rt, "Creature", null, UiPalette.Secondary, new Vector2(0, 8), new Vector2(170, 170));
-        cell.inactiveSprite = GameSprites.Disc;
-        cell.creatureDividerImage = PopupLayout.Picture(rt, "Divider", null, Color.White, new Vector2(0, -CellHeight / 2 + 6), new Vector2(520, 8), round: false);
+        cell.creatureDividerImage = PopupLayout.Picture(rt, "Divider", "ui/bar_bg", Color.White, new Vector2(0, -CellHeight / 2 + 6), new Vector2(520, 8), round: false);
         return cell;
     }
 }

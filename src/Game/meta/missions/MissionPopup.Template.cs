@@ -67,8 +67,7 @@ public sealed partial class MissionPopup
         PopupLayout.Panel(bar.SceneObject.AddComponent<Image>(), "ui/bar_bg", UiPalette.TextDark.WithAlpha(0.25f));
         var fill = PopupLayout.Element("Fill", bar, Vector2.Zero, bar.SizeDelta);
         var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Sprite = GameSprites.RoundedPanel;
-        fillImage.Color = UiPalette.Primary;
+        PopupLayout.Panel(fillImage, "ui/bar_fill", UiPalette.Primary);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0;
@@ -112,7 +111,7 @@ public sealed partial class MissionPopup
         icon.missionRewardType = type;
         icon.moneyText = PopupLayout.Label(rt, "Amount", "", 40, UiPalette.TextDark, new Vector2(height / 2, 0), new Vector2(height * 1.1f, height));
         icon.moneyText.Bold = true;
-        // an amount reads as one figure: it shrinks rather than breaking "25.8 T" over two lines
+        // an amount reads as one figure: it shrinks rather than breaking "25.8 T" or "1.34B" over two lines
         icon.moneyText.Wrap = false;
         icon.moneyText.MinSize = 14;
     }

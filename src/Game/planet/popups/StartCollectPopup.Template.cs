@@ -22,7 +22,7 @@ public sealed partial class StartCollectPopup
 
         var pig = PopupLayout.Picture(window, "Pig", "obj/pig_full", UiPalette.Warning, new Vector2(0, 390), new Vector2(300, 300));
         popup.pigObject = pig.Transform;
-        popup.pigEyeImage = PopupLayout.Picture(pig.RectTransform, "Eye", null, UiPalette.TextDark, new Vector2(60, 40), new Vector2(34, 34));
+        popup.pigEyeImage = PopupLayout.Picture(pig.RectTransform, "Eye", "obj/pig_eye_open", UiPalette.TextDark, new Vector2(60, 40), new Vector2(34, 34));
         popup.coinObjects = new SceneObject[2];
         popup.coinObjectsPlume = new SceneObject?[2];
         popup.coinObjectsImage = new Image?[2];

@@ -180,7 +180,8 @@ public static class SpaceMapTemplate
         var label = HudUi.Label(caption, "Missions", 40, Color.White, bold: true);
         PopupLayout.Localize(label, "space_missions");
         map.missionTextContainer = caption.SceneObject;
-        var badge = HudUi.Rect(rt, "Badge", new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(64, 64));
+        // at the station's top left: the fixed calendar button sits to the right of where the map opens
+        var badge = HudUi.Rect(rt, "Badge", new Vector2(0.5f, 0.5f), new Vector2(-90, 90), new Vector2(64, 64));
         HudUi.Image(badge, "ui/badge_alert", Color.FromHex("#FF4D5E"));
         HudUi.Label(badge, "Text", "!", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64), 40, Color.White, bold: true);
         map.missionNotification = badge.SceneObject;

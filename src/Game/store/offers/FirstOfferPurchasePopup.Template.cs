@@ -26,7 +26,9 @@ public sealed partial class FirstOfferPurchasePopup
         row.description = PopupLayout.Label(window, "Description", "", 38, UiPalette.TextDark, new Vector2(0, -90), new Vector2(800, 110));
 
         var sale = PopupLayout.Element("Sale", window, new Vector2(300, 360), new Vector2(200, 200));
-        PopupLayout.Panel(sale.SceneObject.AddComponent<Image>(), "ui/badge_alert", Color.FromHex("#FF3B5C"));
+        // a plain red disc: the alert badge's own "!" would stand under the sale's text
+        var saleBadge = PopupLayout.Picture(sale, "Badge", "ui/slider_knob", Color.FromHex("#FF3B5C"), Vector2.Zero, sale.SizeDelta);
+        saleBadge.Color = Color.FromHex("#FF3B5C");
         PopupLayout.Label(sale, "Sale Text", "-30%", 56, UiPalette.TextLight, Vector2.Zero, new Vector2(190, 90)).Bold = true;
         popup.saleTransform = sale;
 

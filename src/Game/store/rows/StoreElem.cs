@@ -68,6 +68,14 @@ public sealed class StoreElem : Component
 
     private static IStoreLogic Logic => StoreController.Instance;
 
+    // the store's titles come in the player's language: a language changed with the shop built shows at once
+    protected override void Awake() => Localizator.OnLanguageChanged += OnLanguageChanged;
+
+    private void OnLanguageChanged()
+    {
+        if (!IsFree && Logic.IsInitialized()) RefreshText();
+    }
+
     public void Init()
     {
         item = StoreItems.Current.GetByNameKey(nameKeyOfGoods.Name);
@@ -219,6 +227,7 @@ public sealed class StoreElem : Component
 
     protected override void OnDestroy()
     {
+        Localizator.OnLanguageChanged -= OnLanguageChanged;
         if (_completeSubscribed) Logic.BuyCompliteEvent -= BuyCompliteHandler;
         if (_initSubscribed) Logic.InitedEvent -= ReInit;
         _completeSubscribed = _initSubscribed = false;

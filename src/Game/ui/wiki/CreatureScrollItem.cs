@@ -13,13 +13,15 @@ public sealed class CreatureScrollItem : Component
     public Image? simpleDivideImage;
     public Color shineColor = Color.FromHex("#FFE080");
     public Color generalColor = new(0.3f, 0.28f, 0.45f, 1f);
+    public Color unknownColor = new(0.1f, 0.08f, 0.2f, 0.9f);
 
     public void SetNewItem(Sprite? creatureSprite, bool isOpened, bool isSelected)
     {
         if (creatureImage != null)
         {
-            creatureImage.Sprite = isOpened ? creatureSprite : unknownCreatureSprite;
-            creatureImage.Color = isOpened ? Color.White : generalColor;
+            // a creature not met yet shows as its dark shape
+            creatureImage.Sprite = isOpened || creatureSprite != null ? creatureSprite : unknownCreatureSprite;
+            creatureImage.Color = isOpened ? Color.White : unknownColor;
         }
         shineDivide?.SetActive(isSelected);
         if (simpleDivideImage != null) simpleDivideImage.Color = isSelected ? Color.White : isOpened ? shineColor : generalColor;

@@ -30,7 +30,9 @@ public sealed class EventNewCreaturePopupTests : EventPopupsTestBase
         for (var i = 0; i < popup.creatures.Length; i++)
         {
             var known = i <= id;
-            Assert.Equal(known ? skins.Item(i)!.Skin : null, popup.creatures[i].creatureImage!.Sprite?.Name is { } n && n.StartsWith("creature/", StringComparison.Ordinal) ? n : null);
+            // met: its picture; not met yet: its dark shape
+            var image = popup.creatures[i].creatureImage!;
+            Assert.Equal((skins.Item(i)!.Skin, known), (image.Sprite?.Name, image.Color == Engine.Color.White));
             Assert.Equal(i == id, popup.creatures[i].shineDivide!.ActiveSelf);
         }
     }

@@ -27,7 +27,8 @@ public sealed class EventWikiPopupTests : EventPopupsTestBase
         var lit = popup.creatures[5];
         Assert.Equal(("creature/8/5", true), (lit.creatureImage!.Sprite!.Name, lit.creatureGlow!.ActiveSelf));
         var dark = popup.creatures[6];
-        Assert.Equal((false, dark.inactiveSprite), (dark.creatureGlow!.ActiveSelf, dark.creatureImage!.Sprite));
+        // a creature not met shows as its own dark shape
+        Assert.Equal((false, "creature/8/6", dark.creatureInactiveColor), (dark.creatureGlow!.ActiveSelf, dark.creatureImage!.Sprite!.Name, dark.creatureImage.Color));
         // every cell but the last has its divider
         Assert.Equal(Enumerable.Range(0, 12).Select(i => i < 11), popup.creatures.Select(c => c.creatureDividerImage!.SceneObject.ActiveSelf));
     }

@@ -36,7 +36,12 @@ public sealed class TranslationsTableTests : IDisposable
             for (var language = 0; language < table[key].Length; language++)
             {
                 var name = table[key][language];
-                foreach (var text in new[] { ".StartEventPopup.Title", ".FirstOpenEventPlanet.Title", ".Popup.FirstSeenNewPlanet.Message", ".EndSeasonPopup.Description" })
+                foreach (var text in new[]
+                         {
+                             ".StartEventPopup.Title", ".FirstOpenEventPlanet.Title", ".Popup.FirstSeenNewPlanet.Message", ".EndSeasonPopup.Description",
+                             ".EndSeasonPopup.ShareRankMessage.NoRank", ".EndSeasonPopup.ShareRankMessage.1", ".EndSeasonPopup.ShareRankMessage.10",
+                             ".EndEventPopup.Description", ".EndEventPopup.ShareMessage",
+                         })
                     if (table.TryGetValue(prefix + text, out var values) && language < values.Length && !values[language].Contains(name, StringComparison.Ordinal))
                         faults.Add($"{prefix}{text} [{language}] \"{values[language]}\" does not say \"{name}\"");
             }

@@ -214,7 +214,7 @@ public sealed class EndSeasonPopup : BasePopup
         PopupLayout.CloseButton(window, popup.PressNo);
         popup._messageText = PopupLayout.Label(window, "Message", "", PopupLayout.BodySize, UiPalette.TextDark, new Vector2(0, 470), new Vector2(780, 220));
 
-        var medal = PopupLayout.Picture(window, "RewardPicture", null, MedalColors[0], new Vector2(0, 230), new Vector2(220, 220));
+        var medal = PopupLayout.Picture(window, "RewardPicture", "ui/slider_knob", MedalColors[0], new Vector2(0, 230), new Vector2(220, 220));
         popup._rewardPicture = medal;
         popup._rankMedalText = PopupLayout.Label(window, "RankMedal", "", 96, UiPalette.TextDark, new Vector2(0, 230), new Vector2(220, 220));
         popup._rankMedalText.Bold = true;

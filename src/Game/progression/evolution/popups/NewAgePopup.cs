@@ -218,8 +218,9 @@ public sealed class NewAgePopup : BasePopup
         manager.items = new AgeScrollItem[ages];
         for (var i = 0; i < ages; i++)
         {
-            var image = PopupLayout.Picture(row, "Age" + (i + 1).ToString(CultureInfo.InvariantCulture), null, UiPalette.PanelRim.WithAlpha(0.5f),
+            var image = PopupLayout.Picture(row, "Age" + (i + 1).ToString(CultureInfo.InvariantCulture), "ui/slider_knob", UiPalette.PanelRim.WithAlpha(0.5f),
                 new Vector2((i - (ages - 1) / 2f) * step, 0), new Vector2(110, 110));
+            image.Color = UiPalette.PanelRim.WithAlpha(0.5f);
             var number = PopupLayout.Label(image.RectTransform, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 50, UiPalette.TextLight);
             number.Bold = true;
             var item = image.SceneObject.AddComponent<AgeScrollItem>();

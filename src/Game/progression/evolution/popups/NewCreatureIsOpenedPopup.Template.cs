@@ -24,7 +24,12 @@ public sealed partial class NewCreatureIsOpenedPopup
         PopupLayout.CloseButton(window, popup.PressNo);
         var icons = PopupLayout.Element("RegionIcons", window, Vector2.Zero, new Vector2(10, 10));
         for (var i = 0; i < popup.iconsOfRegions.Length; i++)
-            popup.iconsOfRegions[i] = PopupLayout.Picture(icons, "Icon" + i.ToString(CultureInfo.InvariantCulture), null, AgeColors[i], Vector2.Zero, new Vector2(10, 10));
+        {
+            // the knob takes each age's colour
+            var icon = PopupLayout.Picture(icons, "Icon" + i.ToString(CultureInfo.InvariantCulture), "ui/slider_knob", AgeColors[i], Vector2.Zero, new Vector2(10, 10));
+            icon.Color = AgeColors[i];
+            popup.iconsOfRegions[i] = icon;
+        }
         icons.SceneObject.SetActive(false);
         BuildFirstPane(popup, window);
         BuildSecondPane(popup, window);
@@ -62,11 +67,10 @@ public sealed partial class NewCreatureIsOpenedPopup
         {
             var cell = PopupLayout.Element("Cell" + i.ToString(CultureInfo.InvariantCulture), stripRoot, new Vector2((i - 2.5f) * 118, 0), new Vector2(110, 110));
             var item = cell.SceneObject.AddComponent<CreatureScrollItem>();
-            var divide = PopupLayout.Picture(cell, "Divide", null, UiPalette.Inset, Vector2.Zero, new Vector2(110, 110));
+            var divide = PopupLayout.Picture(cell, "Divide", "ui/slider_knob", UiPalette.Inset, Vector2.Zero, new Vector2(110, 110));
             item.simpleDivideImage = divide;
             item.shineDivide = PopupLayout.Picture(cell, "Shine", "ui/glow_soft", UiPalette.Glow, Vector2.Zero, new Vector2(150, 150)).SceneObject;
             item.creatureImage = PopupLayout.Picture(cell, "Creature", null, UiPalette.Secondary, Vector2.Zero, new Vector2(96, 96));
-            item.unknownCreatureSprite = GameSprites.Disc;
             strip.items[i] = item;
         }
         popup.ageOfCreaturesProgress = strip;

@@ -90,7 +90,7 @@ public sealed partial class NewCreatureIsOpenedPopup : BasePopup
         if (creatureDescriptionText != null)
         {
             var meters = CreaturesDB.GetRaceInfoOfCreature(info, race)?.Meters ?? "";
-            creatureDescriptionText.Value = Localizator.Translate("wiki_labels_size") + " " + meters + "\n"
+            creatureDescriptionText.Value = Localizator.Translate("wiki_labels_size") + " " + MainGameWikiDetailData.TranslateSize(meters) + "\n"
                 + CreaturesDB.TranslateDescriptionOnPlanet(info, race, idPlanet);
         }
         if (progressFillImage != null) progressFillImage.FillAmount = (idCreature - idRegion * PlanetProgressDataWrapper.CreaturesInEachRegion) / 6f;

@@ -42,7 +42,8 @@ public static partial class PopupLayout
         ribbon.AnchoredPosition = new Vector2(0, -10);
         Panel(ribbon.SceneObject.AddComponent<Image>(), "ui/popup_header", UiPalette.Header);
         var text = Label(ribbon, "Title", caption, TitleSize, UiPalette.TextLight);
-        text.RectTransform.Stretch(30, 10, 30, 14);
+        // on the ribbon's band: clear of its folded ends and of the tails below it; a long title shrinks to fit there
+        text.RectTransform.Stretch(44, 30, 44, 14);
         text.Bold = true;
         text.ShadowOffset = new Vector2(0, -3);
         text.ShadowColor = new Color(0, 0, 0, 0.35f);
