@@ -30,8 +30,7 @@ public sealed class KillAfterAutosaveTests : IDisposable
         using (var host = NewHost(_dir, out var harness))
         {
             StartGame(harness);
-            var written = PlayerData.GetCountSavesWritten();
-            harness.RunUntil(() => PlayerData.GetCountSavesWritten() > written, 400);
+            AutosaveWritten(harness);
             PlayerData.DataResources!.AddMoney(1e9, TypeMoney.Coin, false);
             var planet = PlayerData.DataPlanets!.GetCurrentPlanet.PlanetResourceData;
             var before = planet.GetCountStoreBox;
@@ -39,11 +38,8 @@ public sealed class KillAfterAutosaveTests : IDisposable
             harness.Step();
             boxes = planet.GetCountStoreBox;
             Assert.Equal(before + 1, boxes);
-            var saves = PlayerData.GetCountSaves();
-            harness.RunUntil(() => PlayerData.GetCountSavesWritten() > saves, 400);
-
             // what a kill leaves once the writes in flight have landed (a kill amid them is the crash probe's)
-            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+            AutosaveWritten(harness);
             foreach (var file in Directory.GetFiles(_dir)) File.Copy(file, Path.Combine(_killed, Path.GetFileName(file)));
             var store = (FilePrefs)Prefs.Current;
             // the autosave (the last record holding the head; settings may follow it) wrote the head and the pieces
@@ -58,15 +54,24 @@ public sealed class KillAfterAutosaveTests : IDisposable
                 Assert.False(set.TryGetProperty(SPlayerPrefs.GetEncryptKey(SaveController.HistorySaveKey), out _));
             }
             Assert.StartsWith("{\"Pieces\":1,", SPlayerPrefs.GetString(SaveController.MainSaveKey), StringComparison.Ordinal);
-            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromMinutes(2)));
         }
 
         using (NewHost(_killed, out var again))
         {
             StartGame(again);
             Assert.Equal(boxes, PlayerData.DataPlanets!.GetCurrentPlanet.PlanetResourceData.GetCountStoreBox);
-            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromSeconds(10)));
+            Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromMinutes(2)));
         }
+    }
+
+    // steps frames until the next autosave is asked for, then waits (on its state, not a span of frames) for the
+    // worker to have written it: frames run far faster than a loaded machine writes
+    private static void AutosaveWritten(TestHarness harness)
+    {
+        var saves = PlayerData.GetCountSaves();
+        harness.RunUntil(() => PlayerData.GetCountSaves() > saves, 400);
+        Assert.True(PlayerData.FlushPendingSaves(TimeSpan.FromMinutes(2)));
     }
 
     private static HeadlessHost NewHost(string dir, out TestHarness harness)
