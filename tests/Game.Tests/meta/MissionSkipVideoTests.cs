@@ -89,4 +89,16 @@ public sealed class MissionSkipVideoTests : MissionsTestBase
         Assert.True(popup.finishPanel!.ActiveSelf);
         Assert.False(popup.activeMissionPanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_video_button_reads_in_the_players_language()
+    {
+        Localizator.LoadFromText(MergeOrbit.Engine.Assets.Resources.LoadText("translations.txt")!);
+        var popup = Flying();
+        var caption = popup.videoAdsButton!.Transform.Find("Caption")!.SceneObject.GetComponent<MergeOrbit.Engine.UI.Text>()!;
+        Assert.Equal("-30 min", caption.Value);
+        Localizator.ChangeLanguage(SystemLanguage.Russian);
+        Harness.Step();
+        Assert.Equal("-30 мин", caption.Value);
+    }
 }

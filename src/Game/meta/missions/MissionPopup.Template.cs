@@ -136,7 +136,8 @@ public sealed partial class MissionPopup
         row.SceneObject.RectTransform.AnchoredPosition = new Vector2(0, -560);
         popup.activeMission = row;
 
-        var video = PopupLayout.Button(active, "Skip Video", "-30 min", ButtonStyle.Warning, new Vector2(0, -330), popup.Skip30Minutes, new Vector2(460, 130));
+        var video = PopupLayout.Localize(PopupLayout.Button(active, "Skip Video", "-30 min", ButtonStyle.Warning, new Vector2(0, -330), popup.Skip30Minutes,
+            new Vector2(460, 130)), "mission_skip_video");
         PopupLayout.VideoIcon(video, 90);
         popup.videoAdsButton = video.SceneObject;
         var wait = PopupLayout.Element("Video Wait", active, new Vector2(0, -330), new Vector2(460, 130));
