@@ -1,5 +1,6 @@
 using System.Text.Json;
 using MergeOrbit.Game.Events;
+using MergeOrbit.Game.Foundation;
 using MergeOrbit.Game.Meta;
 using MergeOrbit.Game.Progression;
 using MergeOrbit.Game.UI;
@@ -88,6 +89,29 @@ public sealed class LeaderboardsPopupFlowTests : SeasonGameTestBase
         Assert.True(popup.GlobalMode);
         Assert.True(popup.IsLoaded);
         Assert.Contains(popup.Items.Where(i => i.SceneObject.ActiveSelf), i => i.nameText!.Value == "Me (you)");
+    }
+
+    [Fact]
+    public void Tabs_and_stand_in_rows_read_in_the_players_language()
+    {
+        At(70);
+        SignIn();
+        Boot();
+        var season = Join(Short, 700);
+        RivalsAbove(season.LeaderboardKey, GameEventSystem.GetKeyOfGlobalLeaderboard(), 2, 5000);
+        Localizator.LoadFromText(Engine.Assets.Resources.LoadText("translations.txt")!);
+        Localizator.ChangeLanguage(SystemLanguage.Russian);
+        GameEventSystem.OpenGlobalLeaderboard(false);
+        Harness.Advance(1.5);
+        var popup = PopupSystem.Instance!.GetActivePopup<LeaderboardsPopup>()!;
+        Assert.True(popup.IsLoaded);
+
+        string Caption(string tab) => Harness.Find(tab)!.Transform.Find("Caption")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.Equal(("Общий", "Событие"), (Caption("GlobalTab"), Caption("EventTab")));
+        var names = popup.Items.Where(i => i.SceneObject.ActiveSelf).Select(i => i.nameText!.Value).ToList();
+        Assert.Equal(["Rival 0", "Rival 1", "Me (вы)"], names.Take(3));
+        Assert.All(names.Skip(3), name => Assert.Equal("Свободное место", name));
+        Assert.NotEmpty(names.Skip(3));
     }
 
     private LeaderboardsPopup OpenLoadedEventTab()

@@ -32,8 +32,11 @@ public sealed class CacheOfProfiles
 /// <summary>A player the services sent no profile for.</summary>
 public sealed class AnonymousProfile(string id)
 {
+    /// <summary>The name the boards give such a player (a row shows it translated).</summary>
+    public const string Name = "Anonymous";
+
 #pragma warning disable IDE1006 // the names of a service profile's properties
-    public string userName { get; set; } = "Anonymous";
+    public string userName { get; set; } = Name;
     public string id { get; } = id;
     public bool isFriend => false;
     public bool state => false;

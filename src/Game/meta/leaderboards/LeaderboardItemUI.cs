@@ -36,7 +36,7 @@ public sealed class LeaderboardItemUI : Component
     {
         ArgumentNullException.ThrowIfNull(item);
         _item = item;
-        if (nameText != null) nameText.Value = ShownName(item.Name, item.IsCurrentPlayer, Localizator.Translate("you"));
+        if (nameText != null) nameText.Value = ShownName(NameToShow(item), item.IsCurrentPlayer, Localizator.Translate("you"));
         if (scoreText != null) scoreText.Value = item.Score.ToString(CultureInfo.InvariantCulture);
         if (rankText != null) rankText.Value = position.ToString(CultureInfo.InvariantCulture);
         ApplyViewRank(position);
@@ -49,6 +49,13 @@ public sealed class LeaderboardItemUI : Component
         if (backgroundImage != null) backgroundImage.Color = own ? playerColor : Color.White;
         if (nameText != null) nameText.Bold = own;
         ShowAvatar();
+    }
+
+    // the boards' stand-in names are kept as the boards give them; a row shows them in the player's language
+    private static string NameToShow(LeaderboardItem item)
+    {
+        if (string.IsNullOrEmpty(item.ProfileID) && item.Name == LeaderboardsManager.FreePosition) return Localizator.Translate("leaderboard_free_position");
+        return item.Name == AnonymousProfile.Name && !item.IsCurrentPlayer ? Localizator.Translate("leaderboard_anonymous") : item.Name;
     }
 
     /// <summary>

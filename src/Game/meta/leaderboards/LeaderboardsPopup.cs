@@ -274,9 +274,11 @@ public sealed class LeaderboardsPopup : BasePopup
 
         var buttons = PopupLayout.Element("Tabs", window, new Vector2(0, 760), new Vector2(900, 130));
         popup._buttonsPanel = buttons.SceneObject;
-        var global = PopupLayout.Button(buttons, "GlobalTab", "Global", ButtonStyle.Secondary, new Vector2(-225, 0), () => popup.SwitchMode(true), new Vector2(430, 120));
+        var global = PopupLayout.Localize(PopupLayout.Button(buttons, "GlobalTab", "Global", ButtonStyle.Secondary, new Vector2(-225, 0), () => popup.SwitchMode(true),
+            new Vector2(430, 120)), "leaderboard_global");
         popup._globalTab = global.SceneObject.GetComponent<Image>();
-        var ev = PopupLayout.Button(buttons, "EventTab", "Event", ButtonStyle.Secondary, new Vector2(225, 0), () => popup.SwitchMode(false), new Vector2(430, 120));
+        var ev = PopupLayout.Localize(PopupLayout.Button(buttons, "EventTab", "Event", ButtonStyle.Secondary, new Vector2(225, 0), () => popup.SwitchMode(false),
+            new Vector2(430, 120)), "leaderboard_event");
         popup._eventTab = ev.SceneObject.GetComponent<Image>();
         popup._eventText = ev.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
 
