@@ -54,7 +54,8 @@ public sealed class AdRewardsFlowTests : IDisposable
         Cat? marked = null;
         var rewardShowing = true;
         var region = 0;
-        Run(150, (gestures, step) =>
+        var waitedFor = "";
+        Run(150, () => waitedFor, (gestures, step) =>
         {
             switch (step.Name)
             {
@@ -122,7 +123,13 @@ public sealed class AdRewardsFlowTests : IDisposable
                     gestures.Tap(ScreenPoints.Of(marked.SceneObject));
                     return step.Next("upgrade watch", 1);
                 case "upgrade watch":
-                    if (Open<UpgradeCreaturePopup>() is not { videoAdsButton.ActiveInHierarchy: true } upgrade) return step;
+                    if (Open<UpgradeCreaturePopup>() is not { } upgrade)
+                    {
+                        // a tap that met something else first (the creature walking off, a popup arriving): tap again
+                        return Step.Elapsed - step.At > 3 ? step.Next("tap marked", 0) : step;
+                    }
+                    waitedFor = $"the upgrade popup's video button (a rewarded video loaded: {Game.Sdk.TolvaneLocator.getPlugin().IsRewardedVideoLoaded})";
+                    if (upgrade.videoAdsButton is not { ActiveInHierarchy: true }) return step;
                     gestures.Tap(ScreenPoints.Of(upgrade.videoAdsButton));
                     return step.Next("upgrade video", 1);
                 case "upgrade video":
@@ -159,7 +166,7 @@ public sealed class AdRewardsFlowTests : IDisposable
     }
 
     // the stage runs once the game has started and its step is due; the run ends when the stage says "done"
-    private void Run(double seconds, Func<QueuedTaps, Step, Step> stage)
+    private void Run(double seconds, Func<string> waitedFor, Func<QueuedTaps, Step, Step> stage)
     {
         using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960, QuitAfter = seconds, FrameStep = 1 / 60.0 }, openAudio: false);
         var gestures = new QueuedTaps(window.Input, () => window.Elapsed);
@@ -194,6 +201,6 @@ public sealed class AdRewardsFlowTests : IDisposable
             }
             host.Tick(1 / 60.0);
         });
-        Assert.True(step.Name == "done", "stopped at " + step.Name);
+        Assert.True(step.Name == "done", "stopped at " + step.Name + (waitedFor() is { Length: > 0 } what ? ", waiting for " + what : ""));
     }
 }
