@@ -14,7 +14,6 @@ namespace MergeOrbit.Game.Tests.Foundation;
 /// bench/Foundation/AutosaveBenchmark; here the thread that touches the store is what is checked, so a slow or
 /// busy machine can't change the answer.
 /// </summary>
-[Collection(AloneTiming.Name)]
 public sealed class AutosaveFrameCostTests : PlayerDataTestBase
 {
     // made by the field initialisers, which run before the base constructor asks for the store
@@ -123,11 +122,4 @@ public sealed class AutosaveFrameCostTests : PlayerDataTestBase
             return _inner.Save();
         }
     }
-}
-
-/// <summary>Timings measured with nothing else running in the test process.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AloneTiming
-{
-    public const string Name = "timings, run alone";
 }
