@@ -37,6 +37,9 @@ internal static class DesktopGame
 
     private static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script, string dataDir)
     {
+        // first of all: what the start compiles is recorded from here, and an earlier start's record replayed
+        using var jitProfile = Boot.StartupJitProfile.Start(options.ArtCacheDir ?? Art.ArtLibrary.CacheDirectoryIn(dataDir));
+        var jitProfileKept = Task.CompletedTask;
         // the serializer's first reads compile on a worker while the window opens, not in the boot and loading scenes
         _ = Game.StartWarmUp.Begin();
         WindowHost window;
@@ -89,7 +92,8 @@ internal static class DesktopGame
                 catalog.RegisterAll();
                 Boot.GameSetup.Install(host, dataDir, options);
                 host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
-                Boot.StartupTimer.Attach(host, options.Scene == null ? MergeOrbit.Game.Foundation.GameScenes.Game : options.Scene);
+                Boot.StartupTimer.Attach(host, options.Scene == null ? MergeOrbit.Game.Foundation.GameScenes.Game : options.Scene,
+                    () => jitProfileKept = jitProfile?.FinishInBackground() ?? Task.CompletedTask);
                 var untaken = Boot.SceneTimers.Attach(host, window, options);
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
                 // a terminal's Ctrl+C or a kill's TERM closes the window as its close button does: the game saves first
@@ -118,6 +122,7 @@ internal static class DesktopGame
                 if (host.GetService<MergeOrbit.Platform.IGameServices>() is MergeOrbit.Platform.FolderGameServices cloud && !cloud.WaitForWrites(TimeSpan.FromSeconds(5)))
                     Log.Warning("Desktop: the saved game being written did not finish in 5 s");
                 Boot.AnalyticsClients.Flush(host, TimeSpan.FromSeconds(5));
+                jitProfileKept.Wait(TimeSpan.FromSeconds(5));
             }
             return window.FailedScreenshots > 0 ? 1 : 0;
         }
