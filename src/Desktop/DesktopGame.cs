@@ -13,7 +13,7 @@ namespace MergeOrbit.Desktop;
 /// <summary>Opens the window, builds the engine host on its backends and runs the chosen scene.</summary>
 internal static class DesktopGame
 {
-    public static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script)
+    public static int Run(DesktopOptions options, Func<SceneCatalog> catalog, InputScript? script)
     {
         // before the window and the log: a copy that may not use the directory leaves every file in it as it was
         string requested;
@@ -35,7 +35,7 @@ internal static class DesktopGame
         return Run(options, catalog, script, data.Path);
     }
 
-    private static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script, string dataDir)
+    private static int Run(DesktopOptions options, Func<SceneCatalog> scenes, InputScript? script, string dataDir)
     {
         // first of all: what the start compiles is recorded from here, and an earlier start's record replayed
         using var jitProfile = Boot.StartupJitProfile.Start(options.ArtCacheDir ?? Art.ArtLibrary.CacheDirectoryIn(dataDir));
@@ -89,6 +89,7 @@ internal static class DesktopGame
 
             try
             {
+                var catalog = scenes();
                 catalog.RegisterAll();
                 Boot.GameSetup.Install(host, dataDir, options);
                 host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
