@@ -121,7 +121,7 @@ internal static class DesktopGame
                     Log.Error("Desktop: the last save did not finish writing in 10 s");
                 host.Prefs.Save();
                 if (host.GetService<MergeOrbit.Platform.IGameServices>() is MergeOrbit.Platform.FolderGameServices cloud && !cloud.WaitForWrites(TimeSpan.FromSeconds(5)))
-                    Log.Warning("Desktop: the saved game being written did not finish in 5 s");
+                    Log.Warning("Desktop: the game services' writes (saved game, achievements, scores) did not finish in 5 s");
                 Boot.AnalyticsClients.Flush(host, TimeSpan.FromSeconds(5));
                 jitProfileKept.Wait(TimeSpan.FromSeconds(5));
             }
