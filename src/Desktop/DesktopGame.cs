@@ -13,7 +13,7 @@ namespace MergeOrbit.Desktop;
 /// <summary>Opens the window, builds the engine host on its backends and runs the chosen scene.</summary>
 internal static class DesktopGame
 {
-    public static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script)
+    public static int Run(DesktopOptions options, Func<SceneCatalog> catalog, InputScript? script)
     {
         // before the window and the log: a copy that may not use the directory leaves every file in it as it was
         string requested;
@@ -35,8 +35,11 @@ internal static class DesktopGame
         return Run(options, catalog, script, data.Path);
     }
 
-    private static int Run(DesktopOptions options, SceneCatalog catalog, InputScript? script, string dataDir)
+    private static int Run(DesktopOptions options, Func<SceneCatalog> scenes, InputScript? script, string dataDir)
     {
+        // first of all: what the start compiles is recorded from here, and an earlier start's record replayed
+        using var jitProfile = Boot.StartupJitProfile.Start(options.ArtCacheDir ?? Art.ArtLibrary.CacheDirectoryIn(dataDir));
+        var jitProfileKept = Task.CompletedTask;
         // the serializer's first reads compile on a worker while the window opens, not in the boot and loading scenes
         _ = Game.StartWarmUp.Begin();
         WindowHost window;
@@ -86,10 +89,12 @@ internal static class DesktopGame
 
             try
             {
+                var catalog = scenes();
                 catalog.RegisterAll();
                 Boot.GameSetup.Install(host, dataDir, options);
                 host.Scenes.SceneLoaded += scene => Console.Error.WriteLine($"MergeOrbit: scene {scene.Name}");
-                Boot.StartupTimer.Attach(host, options.Scene == null ? MergeOrbit.Game.Foundation.GameScenes.Game : options.Scene);
+                Boot.StartupTimer.Attach(host, options.Scene == null ? MergeOrbit.Game.Foundation.GameScenes.Game : options.Scene,
+                    () => jitProfileKept = jitProfile?.FinishInBackground() ?? Task.CompletedTask);
                 var untaken = Boot.SceneTimers.Attach(host, window, options);
                 SceneManager.LoadScene(options.Scene ?? catalog.DefaultScene);
                 // a terminal's Ctrl+C or a kill's TERM closes the window as its close button does: the game saves first
@@ -116,8 +121,9 @@ internal static class DesktopGame
                     Log.Error("Desktop: the last save did not finish writing in 10 s");
                 host.Prefs.Save();
                 if (host.GetService<MergeOrbit.Platform.IGameServices>() is MergeOrbit.Platform.FolderGameServices cloud && !cloud.WaitForWrites(TimeSpan.FromSeconds(5)))
-                    Log.Warning("Desktop: the saved game being written did not finish in 5 s");
+                    Log.Warning("Desktop: the game services' writes (saved game, achievements, scores) did not finish in 5 s");
                 Boot.AnalyticsClients.Flush(host, TimeSpan.FromSeconds(5));
+                jitProfileKept.Wait(TimeSpan.FromSeconds(5));
             }
             return window.FailedScreenshots > 0 ? 1 : 0;
         }

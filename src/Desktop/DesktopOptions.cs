@@ -110,8 +110,8 @@ public sealed class DesktopOptions
           --clock-offset SECONDS   move the game's clock by SECONDS seconds (may be negative) to try timed
                                    features
           --saved-games DIR        the game services' saved games (default: DATA-DIR/saved-games)
-          --art-cache DIR          where the drawn sprites are kept (default: DATA-DIR/art-cache-vN); copies
-                                   of the same version may share one
+          --art-cache DIR          where the drawn sprites and the start's compile record are kept (default:
+                                   DATA-DIR/art-cache-vN); copies of the same version may share one
           --asset-server URL       base address of remote bundles (default: none, no network is used)
           --time-server URL        ask this http(s) time-stamp service for the time (default: none, the
                                    computer's clock is used)

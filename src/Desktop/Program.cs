@@ -8,6 +8,9 @@ public static class Program
     /// saved, a crash); 2: bad command line or script.</summary>
     public static int Main(string[] args)
     {
+        // the scene list is found by reflection over the program's types: on a worker, while the options are read
+        // and the window opens
+        var catalog = Task.Run(SceneCatalog.CreateDefault);
         DesktopOptions options;
         try
         {
@@ -24,13 +27,12 @@ public static class Program
             return 0;
         }
 
-        var catalog = SceneCatalog.CreateDefault();
         if (options.Scene == "list")
         {
-            foreach (var e in catalog.Entries) Console.WriteLine($"{e.Name,-12} {e.Description}");
+            foreach (var e in Scenes(catalog).Entries) Console.WriteLine($"{e.Name,-12} {e.Description}");
             return 0;
         }
-        if (options.Scene != null && catalog.Find(options.Scene) == null)
+        if (options.Scene != null && Scenes(catalog).Find(options.Scene) == null)
         {
             Console.Error.WriteLine($"MergeOrbit: no scene \"{ConsoleText.Printable(options.Scene)}\" (--scene list shows them)");
             return 2;
@@ -50,6 +52,10 @@ public static class Program
             }
         }
 
-        return DesktopGame.Run(options, catalog, script);
+        return DesktopGame.Run(options, () => Scenes(catalog), script);
     }
+
+#pragma warning disable RS0030 // waited for once, before the first frame
+    private static SceneCatalog Scenes(Task<SceneCatalog> made) => made.GetAwaiter().GetResult();
+#pragma warning restore RS0030
 }

@@ -14,18 +14,21 @@ internal sealed class StartupTimer : IFrameSystem
 
     private readonly EngineHost _host;
     private readonly string _scene;
+    private readonly Action? _reached;
     private bool _sceneLoaded;
     private bool _done;
 
-    private StartupTimer(EngineHost host, string scene)
+    private StartupTimer(EngineHost host, string scene, Action? reached)
     {
         _host = host;
         _scene = scene;
+        _reached = reached;
     }
 
-    public static void Attach(EngineHost host, string scene)
+    /// <param name="reached">Called once, right after the line is written.</param>
+    public static void Attach(EngineHost host, string scene, Action? reached = null)
     {
-        var timer = new StartupTimer(host, scene);
+        var timer = new StartupTimer(host, scene, reached);
         host.Scenes.SceneLoaded += timer.OnSceneLoaded;
         host.AddSystem(timer, int.MaxValue);
     }
@@ -43,6 +46,7 @@ internal sealed class StartupTimer : IFrameSystem
         // beside the scene lines on stderr: the game scene switches the info log off
         Console.Error.WriteLine($"{LinePrefix}{SinceProcessStart().TotalMilliseconds:0} ms");
         _host.RemoveSystem(this);
+        _reached?.Invoke();
     }
 
     private static TimeSpan SinceProcessStart()
