@@ -92,6 +92,8 @@ public abstract class SeasonGameTestBase : BootTestBase
         var data = GameEventSystem.GetGameEventData(kind);
         data.StartNewSeason(season);
         data.AddScore(score);
+        // the score report writes on the services' worker: boards loaded next read it
+        Assert.True(GameServices.WaitForWrites(TimeSpan.FromSeconds(30)));
         return season;
     }
 
