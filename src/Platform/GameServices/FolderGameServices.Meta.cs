@@ -284,7 +284,9 @@ public sealed partial class FolderGameServices
         {
             try
             {
-                return Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Game services") is { } text ? JsonNode.Parse(text) : null;
+                // a key twice is refused here: the object would otherwise throw later, when the key is first used
+                return Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Game services") is { } text
+                    ? JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) : null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {

@@ -196,6 +196,11 @@ public sealed partial class FolderGameServices : IGameServices
             {
                 Unusable("a queued operation", e);
             }
+            catch (Exception e)
+            {
+                // a fault in one operation must not stop the writes queued behind it nor keep the closing program waiting
+                MergeOrbit.Engine.Log.Exception(e);
+            }
         }
     }
 

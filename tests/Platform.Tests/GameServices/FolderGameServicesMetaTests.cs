@@ -245,15 +245,34 @@ public sealed class FolderGameServicesMetaTests : IDisposable
         Assert.NotNull(services.OpenScreen);
     }
 
+    [Fact]
+    public void A_fault_in_one_queued_write_leaves_the_worker_to_the_writes_behind_it()
+    {
+        var services = SignedIn("me");
+        var faults = 1;
+        services.Writing = () =>
+        {
+            if (Interlocked.Decrement(ref faults) == 0) throw new InvalidOperationException("a fault no write expects");
+        };
+        var later = false;
+        services.ReportAchievement("a1", static _ => { });
+        services.ReportScore("b", 3, ok => later = ok);
+        Assert.True(services.WaitForWrites(HangBound));
+        Step();
+        Assert.True(later);
+        Assert.True(Answer<bool>(services, done => services.ReportAchievement("a2", done)));
+    }
+
     [Theory]
-    [InlineData("unreadable file")]
-    [InlineData("players folder is a file")]
-    [InlineData("temporary file can't be made")]
-    public void A_failed_write_answers_false_on_the_main_thread_and_keeps_what_the_file_held(string fault)
+    [InlineData("cut short", "{\"Achievements\": [\"a0\"")]
+    [InlineData("a key twice", """{"Achievements": ["a0"], "Achievements": ["a2"]}""")]
+    [InlineData("not an object", """["a0"]""")]
+    [InlineData("players folder is a file", "not a folder")]
+    [InlineData("temporary file can't be made", """{"Name":"me","Achievements":["a0"],"Scores":{"b":9}}""")]
+    public void A_failed_write_answers_false_on_the_main_thread_and_keeps_what_the_file_held(string fault, string kept)
     {
         var players = Path.Combine(_folder, FolderGameServices.PlayersFolder);
         var file = Path.Combine(players, "me.json");
-        var kept = fault == "players folder is a file" ? "not a folder" : fault == "unreadable file" ? "{\"Achievements\": [\"a0\"" : """{"Name":"me","Achievements":["a0"],"Scores":{"b":9}}""";
         if (fault == "players folder is a file")
         {
             File.WriteAllText(players, kept);
