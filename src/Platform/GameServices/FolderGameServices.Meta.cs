@@ -61,17 +61,19 @@ public sealed partial class FolderGameServices
     public void ReportAchievement(string id, Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
-        var ok = Check("report-achievement") == SavedGameStatus.Success && !string.IsNullOrEmpty(id);
-        if (ok)
+        var asked = Check("report-achievement") == SavedGameStatus.Success && !string.IsNullOrEmpty(id);
+        var name = OwnName;
+        // the player's file is written on the worker, behind the writes asked before it; the answer comes once written
+        Enqueue(() =>
         {
-            ok = UpdateOwn(record =>
+            var ok = asked && UpdateOwn(name, record =>
             {
                 var list = record["Achievements"] as JsonArray ?? [];
-                if (!list.Any(n => n?.GetValue<string>() == id)) list.Add(id);
+                if (!list.Any(n => Text(n) == id)) list.Add(id);
                 record["Achievements"] = list;
             });
-        }
-        Deliver(() => done(ok));
+            Deliver(() => done(ok));
+        }, toWorker: asked);
     }
 
     public void LoadAchievements(Action<bool, IReadOnlyList<AchievementEntry>> done)
@@ -79,57 +81,69 @@ public sealed partial class FolderGameServices
         ArgumentNullException.ThrowIfNull(done);
         if (Check("load-achievements") != SavedGameStatus.Success)
         {
-            Deliver(() => done(false, []));
+            AfterWrites(() => Deliver(() => done(false, [])));
             return;
         }
-        var completed = CompletedOf(ReadPlayer(UserId));
-        var list = new List<AchievementEntry>();
-        foreach (var (id, _) in AchievementCatalogue()) list.Add(new AchievementEntry(id, completed.Contains(id)));
-        foreach (var id in completed)
+        AfterWrites(() =>
         {
-            if (!list.Exists(e => e.Id == id)) list.Add(new AchievementEntry(id, true));
-        }
-        Deliver(() => done(true, list));
+            var completed = CompletedOf(ReadPlayer(UserId));
+            var list = new List<AchievementEntry>();
+            foreach (var (id, _) in AchievementCatalogue()) list.Add(new AchievementEntry(id, completed.Contains(id)));
+            foreach (var id in completed)
+            {
+                if (!list.Exists(e => e.Id == id)) list.Add(new AchievementEntry(id, true));
+            }
+            Deliver(() => done(true, list));
+        });
     }
 
     public void ShowAchievementsUI(Action? closed = null)
     {
         if (!IsSignedIn)
         {
-            Deliver(() => closed?.Invoke());
+            AfterWrites(() => Deliver(() => closed?.Invoke()));
             return;
         }
-        var completed = CompletedOf(ReadPlayer(UserId));
-        var catalogue = AchievementCatalogue();
-        var rows = new List<AchievementsScreen.Row>();
-        foreach (var (id, name) in catalogue) rows.Add(new AchievementsScreen.Row(id, name, completed.Contains(id)));
-        foreach (var id in completed)
+        // at once when nothing is being written; else once the unlocks asked for are in the file
+        AfterWrites(() =>
         {
-            if (!catalogue.Any(c => c.Id == id)) rows.Add(new AchievementsScreen.Row(id, id, true));
-        }
-        OpenScreen?.Close();
-        OpenScreen = AchievementsScreen.Show(rows, () =>
-        {
-            OpenScreen = null;
-            closed?.Invoke();
+            var completed = CompletedOf(ReadPlayer(UserId));
+            var catalogue = AchievementCatalogue();
+            var rows = new List<AchievementsScreen.Row>();
+            foreach (var (id, name) in catalogue) rows.Add(new AchievementsScreen.Row(id, name, completed.Contains(id)));
+            foreach (var id in completed)
+            {
+                if (!catalogue.Any(c => c.Id == id)) rows.Add(new AchievementsScreen.Row(id, id, true));
+            }
+            OpenScreen?.Close();
+            OpenScreen = AchievementsScreen.Show(rows, () =>
+            {
+                OpenScreen = null;
+                closed?.Invoke();
+            });
         });
     }
 
     public void ReportScore(string board, long score, Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
-        var ok = Check("report-score") == SavedGameStatus.Success && !string.IsNullOrEmpty(board);
-        if (ok)
+        var asked = Check("report-score") == SavedGameStatus.Success && !string.IsNullOrEmpty(board);
+        var name = OwnName;
+        Enqueue(() =>
         {
-            ok = UpdateOwn(record =>
+            var ok = asked && UpdateOwn(name, record =>
             {
                 var scores = record["Scores"] as JsonObject ?? [];
-                if (scores[board] is not JsonValue best || best.GetValue<long>() < score) scores[board] = score;
+                if (Below(scores[board], score)) scores[board] = score;
                 record["Scores"] = scores;
             });
-        }
-        Deliver(() => done(ok));
+            Deliver(() => done(ok));
+        }, toWorker: asked);
     }
+
+    // a best that isn't a number is replaced: the board can't rank it anyway
+    private static bool Below(JsonNode? best, long score) => best is not JsonValue value
+        || (value.TryGetValue<long>(out var whole) ? whole < score : !value.TryGetValue<double>(out var number) || number < score);
 
     public void LoadScores(string board, ScoreStart start, int count, Action<ScoresAnswer> done)
     {
@@ -138,9 +152,14 @@ public sealed partial class FolderGameServices
         if (status != SavedGameStatus.Success)
         {
             var failed = new ScoresAnswer(status == SavedGameStatus.NotSignedIn ? ScoreStatus.NotSignedIn : ScoreStatus.Failed, [], null);
-            Deliver(() => done(failed));
+            AfterWrites(() => Deliver(() => done(failed)));
             return;
         }
+        AfterWrites(() => RankScores(board, start, count, done));
+    }
+
+    private void RankScores(string board, ScoreStart start, int count, Action<ScoresAnswer> done)
+    {
         var all = new List<(string Id, long Value)>();
         foreach (var player in EveryPlayer())
         {
@@ -164,9 +183,15 @@ public sealed partial class FolderGameServices
         ProfileLoads++;
         if (Check("load-users") != SavedGameStatus.Success)
         {
-            Deliver(() => done([]));
+            AfterWrites(() => Deliver(() => done([])));
             return;
         }
+        var wanted = ids.ToArray();
+        AfterWrites(() => Profiles(wanted, done));
+    }
+
+    private void Profiles(string[] ids, Action<IReadOnlyList<UserProfile>> done)
+    {
         var known = EveryPlayer().ToDictionary(p => p.Id, StringComparer.Ordinal);
         var profiles = new List<UserProfile>();
         var pictures = new List<(UserProfile Profile, RgbaImage Image)>();
@@ -259,7 +284,9 @@ public sealed partial class FolderGameServices
         {
             try
             {
-                return Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Game services") is { } text ? JsonNode.Parse(text) : null;
+                // a key twice is refused here: the object would otherwise throw later, when the key is first used
+                return Engine.Storage.InputFile.ReadText(path, Engine.Storage.InputFile.SmallSettings, "Game services") is { } text
+                    ? JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) : null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
             {
@@ -269,9 +296,13 @@ public sealed partial class FolderGameServices
         }
     }
 
-    /// <summary>Changes the signed-in player's file; false when it can't be written (or can't be read: nothing is lost then).</summary>
-    private bool UpdateOwn(Action<JsonObject> change)
+    // the name the player's record is written under, taken on the main thread when the write is asked for
+    private string OwnName => PlayerName.Length > 0 ? PlayerName : UserId;
+
+    /// <summary>Changes the signed-in player's file (on the worker); false when it can't be written (or can't be read: nothing is lost then).</summary>
+    private bool UpdateOwn(string name, Action<JsonObject> change)
     {
+        Writing?.Invoke();
         var path = PlayerFile(UserId);
         lock (_gate)
         {
@@ -285,7 +316,7 @@ public sealed partial class FolderGameServices
             {
                 record = [];
             }
-            record["Name"] = PlayerName.Length > 0 ? PlayerName : UserId;
+            record["Name"] = name;
             change(record);
             try
             {

@@ -12,10 +12,11 @@ public sealed partial class FolderGameServices : IGameServices
     public const string Extension = ".savedgame";
     private readonly MainThreadQueue _main;
     private readonly object _gate = new();
-    // commits flush to disk, which can take long on a busy disk: they run on a worker, one file operation at a time
-    // and in the order asked, so a read or a listing asked after a commit sees it
+    // commits flush to disk and the player's achievements and scores rewrite a file, which can take long on a busy
+    // disk: they run on a worker, one file operation at a time and in the order asked, so what is asked after one sees it
     private readonly Queue<Action> _work = new();
     private bool _working;
+    private int _waitingReads;
     private TaskCompletionSource? _idle;
 
     public FolderGameServices(string folder, MainThreadQueue mainThread, string userId = "local-player")
@@ -107,7 +108,7 @@ public sealed partial class FolderGameServices : IGameServices
         }, toWorker: status == SavedGameStatus.Success);
     }
 
-    /// <summary>True while a commit (or an operation queued behind one) has not finished on disk.</summary>
+    /// <summary>True while a commit or a report (or an operation queued behind one) has not finished on disk.</summary>
     public bool IsWriting
     {
         get
@@ -116,7 +117,7 @@ public sealed partial class FolderGameServices : IGameServices
         }
     }
 
-    /// <summary>Waits (at most <paramref name="limit"/>) for the commits still writing: the program is closing.</summary>
+    /// <summary>Waits (at most <paramref name="limit"/>) for the commits and reports still writing: the program is closing.</summary>
     public bool WaitForWrites(TimeSpan limit)
     {
         Task idle;
@@ -147,6 +148,34 @@ public sealed partial class FolderGameServices : IGameServices
         operation();
     }
 
+    // a read asked while writes are queued runs once they are done, back on the main thread; a read asked behind
+    // such a read keeps its turn. With nothing queued it runs at once on the calling thread.
+    private void AfterWrites(Action onMain)
+    {
+        lock (_work)
+        {
+            if (_working)
+            {
+                _waitingReads++;
+                _work.Enqueue(() => _main.Post(() => RunWaiting(onMain)));
+                return;
+            }
+            if (_waitingReads > 0)
+            {
+                _waitingReads++;
+                _main.Post(() => RunWaiting(onMain));
+                return;
+            }
+        }
+        onMain();
+    }
+
+    private void RunWaiting(Action onMain)
+    {
+        lock (_work) _waitingReads--;
+        onMain();
+    }
+
     private void Drain()
     {
         while (true)
@@ -166,6 +195,11 @@ public sealed partial class FolderGameServices : IGameServices
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Unusable("a queued operation", e);
+            }
+            catch (Exception e)
+            {
+                // a fault in one operation must not stop the writes queued behind it nor keep the closing program waiting
+                MergeOrbit.Engine.Log.Exception(e);
             }
         }
     }
@@ -273,7 +307,7 @@ public sealed partial class FolderGameServices : IGameServices
         return Failing.Contains(operation) ? SavedGameStatus.IoError : SavedGameStatus.Success;
     }
 
-    /// <summary>Called as a commit starts writing its file; tests use it to see where writes run.</summary>
+    /// <summary>Called as a commit or a report starts writing its file; tests use it to see where writes run.</summary>
     internal Action? Writing { get; set; }
 
     private SavedGameStatus Write(string path, byte[] data)

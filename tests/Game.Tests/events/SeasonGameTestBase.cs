@@ -32,7 +32,19 @@ public abstract class SeasonGameTestBase : BootTestBase
         TableFixtures.Shipped();
         GameServices = new FolderGameServices(Folder, Host.MainThread, "me") { PlayerName = "Me", AllowSignIn = false };
         Host.SetService<IGameServices>(GameServices);
+        _servicesFence = ServicesFence;
+        Host.MainThread.Post(_servicesFence);
         Host.SetService<ITimestampSource>(new EmbeddedTimestampSource(now: () => _now));
+    }
+
+    // the services write scores on their worker, and a stepped frame is far shorter than a write: each frame begins
+    // once what was asked before it is written, as a real frame's length covers a write
+    private readonly Action _servicesFence;
+
+    private void ServicesFence()
+    {
+        Host.MainThread.Post(_servicesFence);
+        GameServices.WaitForWrites(TimeSpan.FromSeconds(30));
     }
 
     protected override GameLayer BuildUpTo => GameLayer.Events;

@@ -75,6 +75,8 @@ public sealed class AchievementGameFlowTests : BootTestBase
 
     private bool ServicesList(string id)
     {
+        // unlocks are written on the services' worker: with none still writing the list answers in one frame
+        Assert.True(_services.WaitForWrites(TimeSpan.FromSeconds(30)));
         var done = false;
         _services.LoadAchievements((ok, list) => done = ok && list.Any(e => e.Id == id && e.Completed));
         Harness.Step();
@@ -101,6 +103,7 @@ public sealed class AchievementGameFlowTests : BootTestBase
         // the settings popup's achievements entry opens the services' screen, which counts as opening the list
         HudLinks.Shell.OpenSettings();
         Harness.Advance(1);
+        Assert.True(_services.WaitForWrites(TimeSpan.FromSeconds(30)));
         PopupSystem.Instance!.GetActivePopup<SettingsPopup>()!.OpenAchievements();
         Harness.Step();
         var screen = _services.OpenScreen!;

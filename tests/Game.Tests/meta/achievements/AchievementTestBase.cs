@@ -37,10 +37,15 @@ public abstract class AchievementTestBase : PlayerDataTestBase, IDisposable
         Host.Step(1 / 60.0);
     }
 
-    /// <summary>Runs frames until the services' answers have arrived.</summary>
+    /// <summary>Runs frames until the services' answers have arrived (reports write on the services' worker: each
+    /// frame waits for what is written before it takes the answers).</summary>
     internal void Settle(int frames = 4)
     {
-        for (var i = 0; i < frames; i++) Host.Step(1 / 60.0);
+        for (var i = 0; i < frames; i++)
+        {
+            Assert.True(Services.WaitForWrites(TimeSpan.FromSeconds(30)));
+            Host.Step(1 / 60.0);
+        }
     }
 
     internal static List<string> Unlocked => Data.Record.Achievements.Select(a => a.Key).ToList();

@@ -56,6 +56,13 @@ public sealed class LeaderboardsTests : IDisposable
         return (data, raised);
     }
 
+    // a report writes on the services' worker: the test goes on once it is in the file and answered
+    private void Written()
+    {
+        Assert.True(_services.WaitForWrites(TimeSpan.FromSeconds(30)));
+        _harness.Step();
+    }
+
     private static string Row(LeaderboardItem r) => $"{r.Name}|{r.Rank}|{r.Score}|{(r.IsOnline ? "on" : "off")}";
 
     [Fact]
@@ -106,7 +113,7 @@ public sealed class LeaderboardsTests : IDisposable
     public void A_reported_score_is_cut_to_a_whole_number(double reported, long kept)
     {
         new LeaderboardsManager().UpdateLeaderboard(Board, reported);
-        _harness.Step();
+        Written();
         var data = new LeaderboardData(1) { PlayerId = "me" };
         var manager = new LeaderboardsManager();
         manager.LoadPlayerScore(Board, data);
@@ -126,7 +133,7 @@ public sealed class LeaderboardsTests : IDisposable
     {
         if (knob == "load-scores") _services.Failing.Add(knob);
         if (knob is "ok" or "load-scores") new LeaderboardsManager().UpdateLeaderboard(Board, 70);
-        _harness.Step();
+        Written();
         var data = new LeaderboardData(1) { PlayerId = withId ? "me" : "" };
         data.SetPlayerLoadingStatus(true);
         var manager = new LeaderboardsManager();
@@ -146,6 +153,7 @@ public sealed class LeaderboardsTests : IDisposable
     public void The_own_row_with_profile_carries_the_players_name()
     {
         new LeaderboardsManager().UpdateLeaderboard(Board, 55);
+        Written();
         Rivals(2);
         var data = new LeaderboardData(1) { PlayerId = "me" };
         var manager = new LeaderboardsManager();
