@@ -59,4 +59,41 @@ public sealed class AnalyticsGameFlowTests : BootTestBase
         var last = _recorder.Snapshots[^1];
         Assert.Equal((0.5, 0.5), ((double)last["revenue_overal"], (double)last["ad_reward_revenue_overall"]));
     }
+
+    [Theory]
+    [InlineData("focus lost")]
+    [InlineData("autosave")]
+    public void A_save_of_the_second_start_before_its_game_scene_still_lets_it_count_as_a_session(string saved)
+    {
+        ConsentFixture.StoreAnswered(personalized: true);
+        SceneManager.LoadScene(TolvaneScene.Name);
+        Harness.RunFrames(1);
+        TolvanePlugin.Instance!.Analytics = _recorder;
+        Harness.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Game, 900);
+        Harness.Advance(3);
+        Root.Save(false);
+
+        SceneManager.LoadScene(GameScenes.Init);
+        Harness.RunFrames(1);
+        ForgetPlayerData();
+        _serverNow += 120;
+        BootUntil(GameScenes.Loading);
+        Harness.RunUntil(() => Root.IsInited && SynchronizedTime.IsTimeSynced, 600);
+        // what a slow start or a player switching windows does before the game scene: the save is stamped now
+        if (saved == "focus lost")
+        {
+            Harness.SetFocus(false);
+            Harness.RunFrames(1);
+            Harness.SetFocus(true);
+        }
+        else
+        {
+            Root.Save(false);
+        }
+        Harness.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Game, 900);
+        Harness.Advance(3);
+
+        Assert.Equal(2, Root.DataStatistic!.GetNowSession());
+        Assert.Equal([0, 1], _recorder.Events.Where(e => e.Name == "Session_Start").Select(e => (int)e.Map[0].Value));
+    }
 }

@@ -13,16 +13,19 @@ public sealed partial class GameController
     public void CheckStartSession()
     {
         if (_sessionStartWaitTimeSync) return;
-        if (SynchronizedTime.IsTimeSynced)
+        // a start's first check judges by the game before it: this start may have saved already (a focus loss, an
+        // autosave while it loaded slowly), which would make the return look like no time away
+        if (!PlayerData.TakeTimesBeforeThisStart(out _lastSaveAtCheck, out _lastSessionStartAtCheck))
         {
             _lastSaveAtCheck = PlayerData.GetSyncTimeOfLastSave;
             _lastSessionStartAtCheck = PlayerData.GetSyncTimeOfStartSession;
+        }
+        if (SynchronizedTime.IsTimeSynced)
+        {
             SessionCheck();
             return;
         }
         // the start of the game saves before the clock may be synchronised: judge by the save before this start
-        _lastSaveAtCheck = PlayerData.GetSyncTimeOfLastSave;
-        _lastSessionStartAtCheck = PlayerData.GetSyncTimeOfStartSession;
         _sessionStartWaitTimeSync = true;
         _sessionCheck ??= SessionCheck;
         SynchronizedTime.OnSynchronized += _sessionCheck;

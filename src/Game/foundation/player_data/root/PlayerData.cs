@@ -21,6 +21,8 @@ public sealed partial class PlayerData
         public bool SavePending;
         public bool PendingCloud;
         public bool TutorialWasActive;
+        // the last save and session start as this start found them, until the first session check takes them
+        public (double LastSave, double SessionStart)? BeforeThisStart;
         public PlayerStatisticDataWrapper? DataStatistic;
         public PlayerProgressDataWrapper? DataProgress;
         public PlayerResourcesDataWrapper? DataResources;
@@ -113,6 +115,20 @@ public sealed partial class PlayerData
         if (save.LastSaveSynchronized > 0 && time > save.LastSaveSynchronized) save.LastSaveSynchronized = time;
     }
 
+    /// <summary>
+    /// Once a start: the last save's time and the last session's start as the saves were when this start read them.
+    /// A start judges its session by the game before it; a save made on the way to that check (a focus loss, an
+    /// autosave of a slow start) is this start's own and would hide the return.
+    /// </summary>
+    public static bool TakeTimesBeforeThisStart(out double lastSave, out double sessionStart)
+    {
+        var s = S;
+        (lastSave, sessionStart) = s.BeforeThisStart ?? (0, 0);
+        if (s.BeforeThisStart == null) return false;
+        s.BeforeThisStart = null;
+        return true;
+    }
+
     private static SaveData Document => (S.SaveManager ?? throw new InvalidOperationException("saves are not loaded")).SaveData;
 
     public static void LoadSaves()
@@ -124,6 +140,7 @@ public sealed partial class PlayerData
             var manager = PlayerDataLinks.SaveManagers.Create();
             s.SaveManager = manager;
             manager.Load();
+            s.BeforeThisStart = (manager.SaveData.LastSaveSynchronized, manager.SaveData.LastSaveStartSession);
         }
         catch (Exception e)
         {
