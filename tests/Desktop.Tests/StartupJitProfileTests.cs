@@ -50,9 +50,10 @@ public sealed class StartupJitProfileTests : IDisposable
     public void A_copy_killed_before_its_first_frame_leaves_no_record_and_the_next_start_writes_one()
     {
         var data = Path.Combine(_root, "data");
-        using (var copy = DesktopProcess.Start("--seed", "1", "--data-dir", data, "--art-cache", Art))
+        // a new player asked for consent: the start waits on the question, so the kill lands before any game frame
+        using (var copy = DesktopProcess.Start("--eu-reply", "1,DE", "--seed", "1", "--data-dir", data, "--art-cache", Art))
         {
-            WaitFor(copy, "MergeOrbit: scene Loading");
+            WaitFor(copy, "MergeOrbit: scene boot");
             copy.Kill(entireProcessTree: true);
             copy.WaitForExit();
         }
