@@ -12,6 +12,13 @@ internal static partial class WindowManagerStandIn
     private const int NormalState = 1;
     private const int IconicState = 3;
 
+    // Another test's window may close between listing the windows and asking one for its property: Xlib's default
+    // handler would end the whole test host over that BadWindow, so the calls here turn X errors into their result.
+    private static readonly unsafe delegate* unmanaged[Cdecl]<nint, nint, int> Quiet = &IgnoreError;
+
+    [System.Runtime.InteropServices.UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int IgnoreError(nint display, nint error) => 0;
+
     public static void Iconify(ulong window) => SetState(window, IconicState);
 
     public static void Restore(ulong window) => SetState(window, NormalState);
@@ -19,7 +26,19 @@ internal static partial class WindowManagerStandIn
     /// <summary>The top-level window whose _NET_WM_PID is <paramref name="pid"/>; 0 while it has none.</summary>
     public static unsafe ulong FindWindowOf(int pid)
     {
-        var display = XOpenDisplay(0);
+        var before = XSetErrorHandler(Quiet);
+        try
+        {
+            return FindWindowOf(pid, XOpenDisplay(0));
+        }
+        finally
+        {
+            XSetErrorHandler(before);
+        }
+    }
+
+    private static unsafe ulong FindWindowOf(int pid, nint display)
+    {
         if (display == 0) return 0;
         try
         {
@@ -51,6 +70,7 @@ internal static partial class WindowManagerStandIn
 
     private static unsafe void SetState(ulong window, int state)
     {
+        var before = XSetErrorHandler(Quiet);
         var display = XOpenDisplay(0);
         Assert.NotEqual(0, display);
         try
@@ -63,9 +83,14 @@ internal static partial class WindowManagerStandIn
         }
         finally
         {
+            // closing waits for the server's answers, errors included: the quiet handler stays until then
             XCloseDisplay(display);
+            XSetErrorHandler(before);
         }
     }
+
+    [LibraryImport(X11)]
+    private static unsafe partial delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 
     [LibraryImport(X11)]
     private static partial nint XOpenDisplay(nint name);
