@@ -123,7 +123,7 @@ internal static class DesktopGame
                 if (host.GetService<MergeOrbit.Platform.IGameServices>() is MergeOrbit.Platform.FolderGameServices cloud && !cloud.WaitForWrites(TimeSpan.FromSeconds(5)))
                     Log.Warning("Desktop: the game services' writes (saved game, achievements, scores) did not finish in 5 s");
                 Boot.AnalyticsClients.Flush(host, TimeSpan.FromSeconds(5));
-                jitProfileKept.Wait(TimeSpan.FromSeconds(5));
+                if (!jitProfileKept.Wait(TimeSpan.FromSeconds(10))) Log.Warning("Desktop: the start-up compile record was not kept in 10 s");
             }
             return window.FailedScreenshots > 0 ? 1 : 0;
         }

@@ -19,8 +19,7 @@ public sealed class StartupJitProfileTests : IDisposable
     {
         var first = Play("a");
         Assert.True(first.ExitCode == 0, first.Errors);
-        var record = Assert.Single(Directory.GetFiles(Art, "jit-*.profile"));
-        Assert.True(new FileInfo(record).Length > 0);
+        var record = Kept(first);
         Assert.Empty(Directory.GetDirectories(Art, "jit-work-*"));
 
         // a record torn by a full disk, another build's, the folder of a copy killed an hour ago and one still recording
@@ -62,7 +61,14 @@ public sealed class StartupJitProfileTests : IDisposable
         var next = Play("data");
 
         Assert.True(next.ExitCode == 0, next.Errors);
-        Assert.True(new FileInfo(Assert.Single(Directory.GetFiles(Art, "jit-*.profile"))).Length > 0);
+        Kept(next);
+    }
+
+    private string Kept(DesktopProcess.Result run)
+    {
+        var records = Directory.GetFiles(Art, "jit-*.profile");
+        Assert.True(records.Length == 1 && new FileInfo(records[0]).Length > 0, $"{records.Length} records kept; the run said:\n{run.Errors}");
+        return records[0];
     }
 
     private static void WaitFor(Process process, string line)

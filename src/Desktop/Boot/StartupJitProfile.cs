@@ -57,8 +57,11 @@ internal sealed class StartupJitProfile : IDisposable
     }
 
     /// <summary>Ends the recording (the start is over) and keeps it for the next start, off the calling thread.</summary>
+    // a thread of its own: the pool is busy drawing the first screens' sprites then, and a record queued behind
+    // them could miss the end of a short run
     public Task FinishInBackground() =>
-        Interlocked.Exchange(ref _state, 1) != 0 ? Task.CompletedTask : Task.Run(Publish);
+        Interlocked.Exchange(ref _state, 1) != 0 ? Task.CompletedTask
+            : Task.Factory.StartNew(Publish, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private void Publish()
     {
@@ -68,6 +71,7 @@ internal sealed class StartupJitProfile : IDisposable
             ProfileOptimization.StartProfile(null);
             var written = Path.Combine(_work, _name);
             if (File.Exists(written) && new FileInfo(written).Length > 0) File.Move(written, SharedPath, overwrite: true);
+            else Log.Warning($"Desktop: the runtime wrote no start-up compile record into {_work}");
             SweepOthers();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
