@@ -11,8 +11,9 @@ public sealed class StartupJitProfileTests : IDisposable
 
     private string Art => Path.Combine(_root, "art");
 
+    // a second into the game scene, however long the start took: the record is kept at its first frame
     private DesktopProcess.Result Play(string data) =>
-        DesktopProcess.RunStepped("--quit-after", "1", "--seed", "1", "--data-dir", Path.Combine(_root, data), "--art-cache", Art);
+        DesktopProcess.RunStepped("--quit-after", "Game+1", "--seed", "1", "--data-dir", Path.Combine(_root, data), "--art-cache", Art);
 
     [WindowFact]
     public void A_start_keeps_its_record_and_the_next_replaces_a_torn_one_and_clears_what_others_left()
