@@ -55,7 +55,6 @@ public static class Program
         return DesktopGame.Run(options, () => Scenes(catalog), script);
     }
 
-#pragma warning disable RS0030 // waited for once, before the first frame
+    // waited for once, before the first frame
     private static SceneCatalog Scenes(Task<SceneCatalog> made) => made.GetAwaiter().GetResult();
-#pragma warning restore RS0030
 }
